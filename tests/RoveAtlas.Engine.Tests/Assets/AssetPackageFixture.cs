@@ -81,6 +81,15 @@ internal sealed class AssetPackageFixture : IDisposable
         }
     }
 
+    /// <summary>Renames an entry in place (same length), for names the zip writer would clean up.</summary>
+    public static byte[] Rename(byte[] zip, string from, string to)
+    {
+        var a = Encoding.ASCII.GetBytes(from);
+        var b = Encoding.ASCII.GetBytes(to);
+        for (int i; (i = zip.AsSpan().IndexOf(a)) >= 0;) b.CopyTo(zip, i);
+        return zip;
+    }
+
     public string Save(string file, byte[] bytes)
     {
         var path = Path.Combine(Dir, file);
