@@ -1,0 +1,16 @@
+using RoveAtlas.Forge.Puzzles;
+
+namespace RoveAtlas.Forge.Server;
+
+/// <summary>
+/// Where the server folder's pictures come from. The real one paints them; tests hand in small ones so the
+/// folder's structure can be checked without painting a thousand levels. Must be safe to call from several threads.
+/// </summary>
+public interface IServerContent
+{
+    LevelItems Level(int n);
+
+    LevelItems Event(int e);
+
+    IReadOnlyList<(string Name, byte[] Png)> PromotionPictures();
+}
