@@ -1,0 +1,47 @@
+namespace RoveAtlas.Forge.Server;
+
+/// <summary>
+/// Where each file of the server folder lives, relative to the folder (and so to the server's base address).
+/// docs/server-folder.md describes the same layout for whoever configures the game or hosts the folder.
+/// </summary>
+public static class ServerLayout
+{
+    public const string InformationDocument = "ServerInformation.txt";
+
+    /// <summary>Level and thumbnail packages; the game's download prefix points here.</summary>
+    public const string PackageFolder = "packages";
+
+    public const string NoticeFolder = "notice";
+    public const string CrossFolder = "cross";
+
+    public const string PatchFolder = "patch";
+    public const string PatchList = "AssetBundleInfo.json";
+
+    /// <summary>The developer test package fetched by the patch screen's test loader.</summary>
+    public const string TestPackagePath = "assetbundle/rove_atlas/subject";
+
+    public const int LevelsPerPackage = 10;
+
+    /// <summary>The game counts a package download of this many bytes or fewer as failed, so none may be that small.</summary>
+    public const int MinimumDownloadBytes = 7001;
+
+    /// <summary>The game ignores a promotion picture smaller than this.</summary>
+    public const int MinimumPromotionPictureBytes = 2000;
+
+    /// <summary>Content version of a new folder: above 99, the version a fresh install assumes, so it applies at once.</summary>
+    public const int FirstContentVersion = 100;
+
+    /// <summary>Language codes of the per-language documents, in the game's list order (0 English, 1 Korean).</summary>
+    public static readonly string[] Languages = ["en", "ko"];
+
+    public static string LevelPackageName(int packageIndex) => "subject" + packageIndex;
+    public static string ThumbnailPackageName(int level) => "level_" + level;
+
+    public static string PackagePath(string name) => PackageFolder + "/" + name;
+    public static string NoticePath(string lang) => $"{NoticeFolder}/notice_{lang}.txt";
+    public static string CrossSettingPath(string lang) => $"{CrossFolder}/setting_{lang}.txt";
+    public static string CrossPictureFolder(string lang) => $"{CrossFolder}/{lang}/";
+    public static string PatchPackagePath(string name) => PatchFolder + "/" + name;
+
+    public static string Full(string outDir, string relative) => Path.Combine(outDir, relative.Replace('/', Path.DirectorySeparatorChar));
+}
