@@ -9,7 +9,9 @@ namespace RoveAtlas.Forge.Packages;
 /// Writes asset packages in the engine's format (<see cref="PackageFormat"/>): a zip archive without extension with
 /// "manifest.json" first, then every asset in the order given — pictures as "&lt;name&gt;.png"
 /// (e.g. "427.png", "427_a.png"), templates as "&lt;name&gt;.json" (e.g. "SubjectArea427.json").
-/// The bytes depend only on the input: fixed entry timestamps, fixed order, deflate level 9.
+/// The bytes depend only on the input: fixed entry timestamps, fixed order, deflate level 9 for the manifest and
+/// templates. Pictures are stored as they are: a PNG is deflated already, and deflating it again made it slightly
+/// larger while costing a third of a second per level package to write and a good part of the time to open it.
 /// </summary>
 public static class PackageWriter
 {
@@ -67,21 +69,30 @@ public static class PackageWriter
             zip.SetLevel(9);
             zip.UseZip64 = UseZip64.Off;
             if (comment.Length > 0) zip.SetComment(comment);
-            Put(zip, PackageFormat.ManifestEntry, manifest);
-            for (var i = 0; i < entries.Count; i++) Put(zip, assets[i].EntryName, entries[i].Data);
+            Put(zip, PackageFormat.ManifestEntry, manifest, CompressionMethod.Deflated);
+            for (var i = 0; i < entries.Count; i++)
+                Put(zip, assets[i].EntryName, entries[i].Data,
+                    entries[i].Kind == PackageAssetKind.Picture ? CompressionMethod.Stored : CompressionMethod.Deflated);
             zip.Finish();
         }
         return buffer.ToArray();
     }
 
-    private static void Put(ZipOutputStream zip, string name, byte[] data)
+    private static void Put(ZipOutputStream zip, string name, byte[] data, CompressionMethod method)
     {
         var entry = new ZipEntry(name)
         {
             DateTime = EntryTime,
             Size = data.LongLength,
-            CompressionMethod = CompressionMethod.Deflated,
+            CompressionMethod = method,
         };
+        if (method == CompressionMethod.Stored)
+        {
+            var crc = new ICSharpCode.SharpZipLib.Checksum.Crc32();
+            crc.Update(data);
+            entry.Crc = crc.Value;
+            entry.CompressedSize = data.LongLength;
+        }
         zip.PutNextEntry(entry);
         zip.Write(data, 0, data.Length);
         zip.CloseEntry();

@@ -49,6 +49,9 @@ public static class ServerFolder
     /// Writes one level package and the thumbnail packages of its levels (below <paramref name="maxLevel"/>), for a
     /// server that makes packages when they are first asked for.
     /// </summary>
+    public static void WriteLevelPackage(string outDir, int packageIndex, int maxLevel, int seed) =>
+        WriteLevelPackage(outDir, packageIndex, maxLevel, new ForgeServerContent(seed));
+
     public static void WriteLevelPackage(string outDir, int packageIndex, int maxLevel, IServerContent content)
     {
         var first = packageIndex * ServerLayout.LevelsPerPackage;

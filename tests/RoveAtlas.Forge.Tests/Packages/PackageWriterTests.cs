@@ -45,7 +45,7 @@ public sealed class PackageWriterTests : IDisposable
     }
 
     [Fact]
-    public void BytesAreDeterministicWithManifestFirstAndFixedStamps()
+    public void BytesAreDeterministicWithManifestFirstFixedStampsAndPicturesStored()
     {
         var a = PackageWriter.Build("subject42", Level427());
         var b = PackageWriter.Build("subject42", Level427());
@@ -55,7 +55,21 @@ public sealed class PackageWriterTests : IDisposable
         var entries = zip.Cast<ZipEntry>().ToList();
         Assert.Equal(["manifest.json", "427.png", "427_a.png", "SubjectArea427.json"], entries.Select(e => e.Name));
         Assert.All(entries, e => Assert.Equal(new DateTime(2020, 1, 1), e.DateTime));
-        Assert.All(entries, e => Assert.Equal(CompressionMethod.Deflated, e.CompressionMethod));
+        Assert.Equal([CompressionMethod.Deflated, CompressionMethod.Stored, CompressionMethod.Stored, CompressionMethod.Deflated],
+            entries.Select(e => e.CompressionMethod));
+    }
+
+    [Fact]
+    public void DamagedByteInAStoredPictureKeepsThePackageShut()
+    {
+        var bytes = PackageWriter.Build("subject42", Level427());
+        var png = bytes.AsSpan().IndexOf(new byte[] { 0x89, 0x50, 0x4E, 0x47 });
+        Assert.True(png > 0);
+        bytes[png + 60] ^= 0x01;
+        var path = Path.Combine(_dir, "subject42");
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Null(AssetPackage.Open(path));
     }
 
     [Theory]
