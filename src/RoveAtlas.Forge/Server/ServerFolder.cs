@@ -27,13 +27,14 @@ public static class ServerFolder
         ArgumentOutOfRangeException.ThrowIfNegative(maxLevel);
         Directory.CreateDirectory(outDir);
         var previous = ReadPrevious(outDir);
+        var promotion = CheckedPromotion(content.PromotionPictures());
 
         var changedPackages = new ConcurrentBag<string>();
         var events = new LevelItems[EventStages];
         Generate(outDir, maxLevel, content, progress, changedPackages, events);
 
         var patchChanged = WritePatchPackages(outDir, events);
-        WritePromotion(outDir, content.PromotionPictures());
+        WritePromotion(outDir, promotion);
 
         var info = NextInformation(previous, maxLevel, changedPackages, patchChanged);
         var patchList = new[] { "image", "prefab", "video" }
@@ -158,9 +159,8 @@ public static class ServerFolder
         return changed;
     }
 
-    private static void WritePromotion(string outDir, IReadOnlyList<(string Name, byte[] Png)> pictures)
+    private static IReadOnlyList<(string Name, byte[] Png)> CheckedPromotion(IReadOnlyList<(string Name, byte[] Png)> pictures)
     {
-        var games = new List<PromotionGame>();
         foreach (var (name, png) in pictures)
         {
             if (!Engine.Assets.PackageFormat.IsPlainName(name)) throw new InvalidOperationException($"promotion picture name \"{name}\" is not a plain name");
@@ -168,8 +168,13 @@ public static class ServerFolder
             // The game shows nothing for a smaller picture, so publishing one would be a silent dead promotion.
             if (png.Length < ServerLayout.MinimumPromotionPictureBytes)
                 throw new InvalidOperationException($"promotion picture {name} is {png.Length} bytes; the game ignores pictures under {ServerLayout.MinimumPromotionPictureBytes}");
-            games.Add(ServerDocuments.PromotionFor(name));
         }
+        return pictures;
+    }
+
+    private static void WritePromotion(string outDir, IReadOnlyList<(string Name, byte[] Png)> pictures)
+    {
+        var games = pictures.Select(p => ServerDocuments.PromotionFor(p.Name)).ToList();
         foreach (var lang in ServerLayout.Languages)
         {
             AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.NoticePath(lang)), ServerDocuments.Notice(lang));

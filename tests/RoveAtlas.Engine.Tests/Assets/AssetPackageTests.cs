@@ -1,5 +1,6 @@
 using System.Text;
 using RoveAtlas.Engine.Assets;
+using RoveAtlas.Engine.Diagnostics;
 using static RoveAtlas.Engine.Tests.Assets.AssetPackageFixture;
 
 namespace RoveAtlas.Engine.Tests.Assets;
@@ -41,7 +42,7 @@ public sealed class AssetPackageTests : IDisposable
         Assert.DoesNotContain(package, AssetPackage.AllLoaded);
         Assert.Null(package.LoadPicture("120_a"));
         Assert.False(package.Contains("120"));
-        Assert.DoesNotContain(_log.Lines, l => l.Level == Diagnostics.LogLevel.Error);
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
