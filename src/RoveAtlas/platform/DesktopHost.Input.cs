@@ -1,0 +1,10 @@
+using RoveAtlas.Engine.Scenes;
+
+namespace RoveAtlas.platform;
+
+public sealed partial class DesktopHost
+{
+    private void InstallServices(Scene scene) { }
+
+    private void FeedInput() { }
+}

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using RoveAtlas.Engine.Assets;
+using RoveAtlas.Engine.Audio;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Scenes;
+using XnaGameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace RoveAtlas.platform;
+
+/// <summary>
+/// The desktop window: a resizable portrait window whose game viewport is letterboxed to 9:21 … 3:4, stepping the
+/// scene at 60 frames per second and drawing its draw list. Under <c>--frames</c> each frame is exactly 1/60 s, so
+/// a screenshot after N frames is the same every run.
+/// </summary>
+public sealed partial class DesktopHost : Game
+{
+    public const float FrameSeconds = 1f / 60f;
+    public static readonly Microsoft.Xna.Framework.Color BarColour = new(12, 12, 16);
+
+    private readonly LaunchOptions _options;
+    private readonly Action<Scene> _build;
+    private readonly GraphicsDeviceManager _graphics;
+    private PrimitiveBatch _batch;
+    private GpuTextureFactory _textures;
+    private FontLibrary _fonts;
+    private PixelRect _viewport;
+    private bool _resizePending;
+    private int _framesDrawn;
+
+    public DesktopHost(LaunchOptions options, Action<Scene> build)
+    {
+        _options = options;
+        _build = build;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = !options.IsScripted,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = !options.IsScripted;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Rove Atlas";
+    }
+
+    public Scene Scene { get; private set; }
+
+    /// <summary>0 after a normal run; 1 when the screenshot could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Called after every drawn frame with its CPU cost split (for the benchmark).</summary>
+    public Action<FrameTiming> FrameMeasured { get; set; }
+
+    /// <summary>The viewport in window pixels.</summary>
+    public PixelRect Viewport => _viewport;
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += (_, _) => _resizePending = true;
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new PrimitiveBatch(GraphicsDevice);
+        _textures = new GpuTextureFactory(GraphicsDevice);
+        TextureFactory.Current = _textures;
+        _fonts = FontLibrary.Load(FontLibrary.DefaultFolder);
+
+        Scene = new Scene();
+        IAudioBackend audio = MonoGameAudioBackend.TryCreate();
+        Scene.SetService(audio ?? new SilentAudioBackend());
+        InstallServices(Scene);
+        ApplyWindowSize();
+        _build(Scene);
+        Scene.Load();
+    }
+
+    protected override void Update(XnaGameTime gameTime)
+    {
+        if (_resizePending) ApplyWindowSize();
+        var started = Stopwatch.GetTimestamp();
+        FeedInput();
+        var dt = _options.IsScripted ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        Scene.Step(dt);
+        _lastUpdateTicks = Stopwatch.GetTimestamp() - started;
+        base.Update(gameTime);
+    }
+
+    private long _lastUpdateTicks;
+
+    protected override void Draw(XnaGameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        device.Viewport = new Microsoft.Xna.Framework.Graphics.Viewport(0, 0,
+            device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        device.Clear(BarColour);
+
+        var started = Stopwatch.GetTimestamp();
+        var vp = new Microsoft.Xna.Framework.Graphics.Viewport(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
+        var listTicks = RenderScene(vp);
+        var drawTicks = Stopwatch.GetTimestamp() - started;
+        FrameMeasured?.Invoke(new FrameTiming(_lastUpdateTicks, listTicks, drawTicks - listTicks, _batch.DrawCalls));
+
+        _framesDrawn++;
+        base.Draw(gameTime);
+        if (_options.Frames is { } frames && _framesDrawn >= frames)
+        {
+            if (_options.Screenshot != null && !BackBufferCapture.Save(device, _options.Screenshot)) ExitCode = 1;
+            Exit();
+        }
+    }
+
+    /// <summary>Follows the window: back buffer, letterboxed viewport and the scene's screen and safe area.</summary>
+    private void ApplyWindowSize()
+    {
+        _resizePending = false;
+        var client = Window.ClientBounds;
+        int w = client.Width > 0 ? client.Width : _options.WindowWidth, h = client.Height > 0 ? client.Height : _options.WindowHeight;
+        if (_graphics.PreferredBackBufferWidth != w || _graphics.PreferredBackBufferHeight != h)
+        {
+            _graphics.PreferredBackBufferWidth = w;
+            _graphics.PreferredBackBufferHeight = h;
+            _graphics.ApplyChanges();
+        }
+        _viewport = ViewportFit.Fit(w, h);
+        var safe = (_options.SafeArea ?? SafeAreaInsets.None).Resolve(_viewport.Width, _viewport.Height);
+        Scene?.Screen.Set(_viewport.Width, _viewport.Height, safe);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        if (Scene is { IsPaused: true }) Scene.SetPaused(false);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        // A scripted run has no player to leave the window; its frames must not depend on focus.
+        if (!_options.IsScripted && Scene is { IsPaused: false }) Scene.SetPaused(true);
+    }
+
+    protected override void UnloadContent()
+    {
+        _batch?.Dispose();
+        _fonts?.Dispose();
+        base.UnloadContent();
+    }
+}
+
+/// <summary>CPU cost of one frame in stopwatch ticks: scene step, draw-list build, render submit.</summary>
+public readonly record struct FrameTiming(long UpdateTicks, long DrawListTicks, long RenderTicks, int DrawCalls)
+{
+    public double UpdateMs => UpdateTicks * 1000.0 / Stopwatch.Frequency;
+    public double DrawListMs => DrawListTicks * 1000.0 / Stopwatch.Frequency;
+    public double RenderMs => RenderTicks * 1000.0 / Stopwatch.Frequency;
+    public double TotalMs => UpdateMs + DrawListMs + RenderMs;
+}

@@ -1,0 +1,71 @@
+using FontStashSharp;
+using RoveAtlas.Engine.Diagnostics;
+
+namespace RoveAtlas.platform;
+
+/// <summary>
+/// The bundled TTF fonts by name (file name without extension), each a FontStashSharp font system. Sizes are
+/// rasterised at whole pixels and the rest is a scale, so a tweened size does not fill the atlas with glyph sets.
+/// Measuring needs no graphics device.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public const string DefaultFontName = "NanumSquareRoundB";
+
+    private readonly Dictionary<string, FontSystem> _systems = new(StringComparer.OrdinalIgnoreCase);
+    private readonly FontSystem _default;
+
+    private FontLibrary(Dictionary<string, FontSystem> systems, FontSystem fallback)
+    {
+        foreach (var (k, v) in systems) _systems[k] = v;
+        _default = fallback;
+    }
+
+    public IReadOnlyCollection<string> Names => _systems.Keys;
+
+    /// <summary>The folder the game ships its fonts in.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+
+    /// <summary>Loads every .ttf of a folder; null (logged) when there is none usable.</summary>
+    public static FontLibrary Load(string folder)
+    {
+        var systems = new Dictionary<string, FontSystem>(StringComparer.OrdinalIgnoreCase);
+        if (Directory.Exists(folder))
+        {
+            foreach (var file in Directory.GetFiles(folder, "*.ttf").Order(StringComparer.Ordinal))
+            {
+                try
+                {
+                    var fs = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+                    fs.AddFont(File.ReadAllBytes(file));
+                    systems[Path.GetFileNameWithoutExtension(file)] = fs;
+                }
+                catch (Exception e)
+                {
+                    Log.Warning($"fonts: cannot load {Path.GetFileName(file)} ({e.Message})");
+                }
+            }
+        }
+        if (systems.Count == 0)
+        {
+            Log.Error($"fonts: no usable .ttf in {folder}; texts will not be drawn");
+            return null;
+        }
+        var fallback = systems.TryGetValue(DefaultFontName, out var d) ? d : systems.Values.First();
+        return new FontLibrary(systems, fallback);
+    }
+
+    /// <summary>The font for a name and a size in pixels, and the scale that brings the rasterised size to it.</summary>
+    public (SpriteFontBase font, float scale) Get(string name, float size)
+    {
+        var fs = name != null && _systems.TryGetValue(name, out var s) ? s : _default;
+        var raster = Math.Clamp(MathF.Round(size), 1f, 512f);
+        return (fs.GetFont(raster), size / raster);
+    }
+
+    public void Dispose()
+    {
+        foreach (var fs in _systems.Values) fs.Dispose();
+        _systems.Clear();
+    }
+}
