@@ -1,1 +1,1 @@
-Console.WriteLine("forge");
+return RoveAtlas.Forge.Cli.ForgeCli.Run(args);

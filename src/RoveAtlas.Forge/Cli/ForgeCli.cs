@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using RoveAtlas.Forge.Puzzles;
+using RoveAtlas.Forge.Validation;
+
+namespace RoveAtlas.Forge.Cli;
+
+/// <summary>The Forge's command line. Exit codes: 0 done, 1 failed (faults found, generation failed), 2 bad arguments.</summary>
+public static class ForgeCli
+{
+    public const string Usage = """
+        Rove Atlas content forge
+
+        usage: RoveAtlas.Forge COMMAND [options]
+
+          levels --from A --to B --out DIR   levels A..B (inclusive) as flat files: N.png, N_a.png,
+                                             SubjectAreaN.json, level_N.png, level_N_blur.png
+          builtin --out DIR                  the content built into the game: levels 0-29, event stages,
+                                             art, sounds and content.json
+          server --out DIR --max-level N     the content server folder with levels 0..N-1
+          validate DIR                       prove every puzzle in a content or server folder
+          preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
+
+        options for every generating command:
+          --seed S                           content seed (default 1); the same seed gives the same bytes
+          --help                             this text
+        """;
+
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "help", "event" };
+
+    public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
+    {
+        var o = stdout ?? Console.Out;
+        var e = stderr ?? Console.Error;
+        if (args.Length == 0 || args.Contains("--help") || args[0] is "help" or "-h")
+        {
+            o.WriteLine(Usage);
+            return args.Length == 0 ? 2 : 0;
+        }
+        try
+        {
+            var a = CliArgs.Parse(args, Flags);
+            return a.Command switch
+            {
+                "levels" => Levels(a, o),
+                "builtin" => Builtin(a, o),
+                "server" => Server(a, o),
+                "validate" => Validate(a, o),
+                "preview" => PreviewCommand(a, o),
+                _ => throw new UsageException($"unknown command \"{a.Command}\" (try --help)"),
+            };
+        }
+        catch (UsageException ex)
+        {
+            e.WriteLine("forge: " + ex.Message);
+            return 2;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or AggregateException)
+        {
+            var inner = ex is AggregateException ag ? ag.Flatten().InnerExceptions[0] : ex;
+            e.WriteLine("forge: failed: " + inner.Message);
+            return 1;
+        }
+    }
+
+    private static int Seed(CliArgs a) => a.Int("seed") ?? LevelForge.DefaultSeed;
+
+    private static string OutDir(CliArgs a)
+    {
+        var dir = a.RequiredString("out");
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"{a.Command}: cannot use --out \"{dir}\": {ex.Message}");
+        }
+        return dir;
+    }
+
+    private static int Levels(CliArgs a, TextWriter o)
+    {
+        int from = a.RequiredInt("from", 0, 999_999), to = a.RequiredInt("to", 0, 999_999), seed = Seed(a);
+        if (to < from) throw new UsageException($"levels: --to {to} is below --from {from}");
+        var dir = OutDir(a);
+        a.EnsureAllUsed(0);
+        var sw = Stopwatch.StartNew();
+        int count = to - from + 1, done = 0;
+        var progress = new ConsoleProgress("levels", count);
+        Parallel.For(from, to + 1, n =>
+        {
+            LevelFiles.Write(dir, LevelForge.Level(n, seed));
+            progress.Report(Interlocked.Increment(ref done));
+        });
+        o.WriteLine($"levels {from}-{to}: {count} puzzles written to {dir} in {sw.Elapsed.TotalSeconds:0.0} s");
+        return 0;
+    }
+
+    private static int Builtin(CliArgs a, TextWriter o)
+    {
+        int seed = Seed(a);
+        var dir = OutDir(a);
+        a.EnsureAllUsed(0);
+        var sw = Stopwatch.StartNew();
+        BuiltinContent.Write(dir, seed, new ConsoleProgress("builtin", BuiltinContent.Levels + LevelForge.EventStages));
+        o.WriteLine($"builtin: content written to {dir} in {sw.Elapsed.TotalSeconds:0.0} s");
+        return 0;
+    }
+
+    private static int Server(CliArgs a, TextWriter o)
+    {
+        int max = a.RequiredInt("max-level", 1, 1_000_000), seed = Seed(a);
+        var dir = OutDir(a);
+        a.EnsureAllUsed(0);
+        var sw = Stopwatch.StartNew();
+        RoveAtlas.Forge.Server.ServerFolder.Write(dir, max, seed, new ConsoleProgress("server", max));
+        o.WriteLine($"server: {max} levels written to {dir} in {sw.Elapsed.TotalSeconds:0.0} s");
+        return 0;
+    }
+
+    private static int Validate(CliArgs a, TextWriter o)
+    {
+        if (a.Positional.Count == 0) throw new UsageException("validate: the folder to validate is required");
+        var dir = a.Positional[0];
+        a.EnsureAllUsed(1);
+        if (!Directory.Exists(dir)) throw new UsageException($"validate: no folder \"{dir}\"");
+        var sw = Stopwatch.StartNew();
+        ConsoleProgress? progress = null;
+        var report = ContentValidator.Validate(dir, progress: new Relay(() => progress), total: n => progress = new ConsoleProgress("validate", n));
+        foreach (var f in report.Faults) o.WriteLine("fault: " + f);
+        o.WriteLine($"validate: {report.Puzzles} puzzles, {report.Thumbnails} thumbnails, {report.Faults.Count} faults" +
+                    (report.ClosestPair >= 0 ? $", closest pair of pictures {report.ClosestPair} bits apart" : "") + $" ({sw.Elapsed.TotalSeconds:0.0} s)");
+        if (report.Puzzles == 0)
+        {
+            o.WriteLine("validate: no puzzles found");
+            return 1;
+        }
+        return report.Ok ? 0 : 1;
+    }
+
+    private sealed class Relay(Func<IProgress<int>?> target) : IProgress<int>
+    {
+        public void Report(int value) => target()?.Report(value);
+    }
+
+    private static int PreviewCommand(CliArgs a, TextWriter o)
+    {
+        bool ev = a.Flag("event");
+        int n = a.PositionalInt(0, ev ? "the event stage number" : "the level number", 0, ev ? LevelForge.EventStages - 1 : 999_999);
+        var file = a.RequiredString("out");
+        int seed = Seed(a);
+        a.EnsureAllUsed(1);
+        var p = ev ? LevelForge.MakeEvent(n, seed) : LevelForge.MakeLevel(n, seed);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (dir != null) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(file, Preview.Render(p));
+        o.WriteLine($"preview: {(ev ? "event stage" : "level")} {n}, {p.Scene.Nation.Name}, {p.Scene.Theme}, {p.Scene.Mood.Time}, " +
+                    $"{p.Scene.VisibleCount} objects; differences: " + string.Join(", ", p.Differences.Select(d => $"{d.Kind} {d.ObjectKind}")));
+        o.WriteLine($"preview: written to {file}");
+        return 0;
+    }
+}

@@ -1,0 +1,90 @@
+using SkiaSharp;
+
+namespace RoveAtlas.Forge.Painting;
+
+/// <summary>Which single changes a drawable can take part in as a difference.</summary>
+[Flags]
+public enum DiffTraits
+{
+    None = 0,
+    Remove = 1,
+    Recolour = 2,
+    Resize = 4,
+    Mirror = 8,
+    Detail = 16,
+    Movable = Remove | Resize,
+    All = Remove | Recolour | Resize | Mirror | Detail,
+}
+
+/// <summary>
+/// One object of a scene. It draws itself in local coordinates around its anchor (usually the middle of its
+/// foot, y up is negative), and the scene places it with a position, a scale and a horizontal flip.
+/// A difference is always a change of one copy of one drawable, so every state it needs is in plain fields
+/// and <see cref="Copy"/> is a memberwise clone.
+/// </summary>
+public abstract class Drawable
+{
+    public float X;
+    public float Y;
+    public float S = 1;
+    public bool Flip;
+    public bool Hidden;
+
+    /// <summary>Present only in the bottom picture when chosen as an "added" difference.</summary>
+    public bool Spare;
+
+    public SKColor Main;
+    public SKColor Accent;
+
+    /// <summary>A second look of the object (a hat, a lit window, a flag on the mast...).</summary>
+    public int Detail;
+
+    public DiffTraits Traits = DiffTraits.None;
+
+    /// <summary>Bounds around the anchor at scale 1, outline included.</summary>
+    public abstract SKRect LocalBounds { get; }
+
+    public SKRect Bounds
+    {
+        get
+        {
+            var b = LocalBounds;
+            float l = b.Left * S, r = b.Right * S;
+            if (Flip) (l, r) = (-r, -l);
+            return new SKRect(X + l, Y + b.Top * S, X + r, Y + b.Bottom * S);
+        }
+    }
+
+    public void Draw(SKCanvas c)
+    {
+        if (Hidden) return;
+        c.Save();
+        c.Translate(X, Y);
+        if (S != 1 || Flip) c.Scale(Flip ? -S : S, S);
+        DrawLocal(c);
+        c.Restore();
+    }
+
+    protected abstract void DrawLocal(SKCanvas c);
+
+    public Drawable Copy() => (Drawable)MemberwiseClone();
+
+    /// <summary>A new main colour clearly apart from the current one.</summary>
+    public virtual void Recolour(Rng rng) => Main = Colors.Rotate(Main, rng.Range(110, 250), 0.15f);
+
+    public virtual void ToggleDetail() => Detail ^= 1;
+
+    public T At<T>(float x, float y, float s = 1) where T : Drawable
+    {
+        X = x;
+        Y = y;
+        S = s;
+        return (T)this;
+    }
+}
+
+/// <summary>A full-frame background piece drawn in picture coordinates (sky, sea, ground, hills).</summary>
+public abstract class Backdrop : Drawable
+{
+    public override SKRect LocalBounds => new(0, 0, ScenePainter.Width, ScenePainter.Height);
+}

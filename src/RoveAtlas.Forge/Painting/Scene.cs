@@ -1,0 +1,15 @@
+namespace RoveAtlas.Forge.Painting;
+
+/// <summary>A composed picture: the ordered drawables (painted first to last) and what it was composed from.</summary>
+public sealed class Scene
+{
+    public required NationStyle Nation { get; init; }
+    public required SceneTheme Theme { get; init; }
+    public required Mood Mood { get; init; }
+    public required List<Drawable> Items { get; init; }
+
+    /// <summary>Where sky meets land or sea; thumbnails are framed around it.</summary>
+    public float Horizon { get; init; }
+
+    public int VisibleCount => Items.Count(d => !d.Hidden);
+}

@@ -1,0 +1,346 @@
+using RoveAtlas.Forge.Painting.Objects;
+using SkiaSharp;
+
+namespace RoveAtlas.Forge.Painting;
+
+public sealed partial class SceneComposer
+{
+    private SKPoint[] Specks(int n, float y0, float y1) =>
+        Enumerable.Range(0, n).Select(_ => new SKPoint(_r.Range(0, W), _r.Range(y0, y1))).ToArray();
+
+    private SKColor GroundColor(GroundPattern p) => p switch
+    {
+        GroundPattern.Snow => T(0xF2F5FB),
+        GroundPattern.Sand => T(Colors.Hsv(38 + _r.Range(-5, 5), 0.35f, 0.95f)),
+        GroundPattern.Tiles => T(Colors.Hsv(30 + _r.Range(-10, 10), 0.16f, 0.86f)),
+        GroundPattern.Road => T(Colors.Hsv(35, 0.12f, 0.85f)),
+        GroundPattern.Field => T(Colors.Hsv(70 + _r.Range(-15, 15), 0.45f, 0.78f)),
+        _ => Grass(),
+    };
+
+    private Ground AddGround(float top, GroundPattern p, float roadTop = 0, float roadBottom = 0)
+    {
+        var c = GroundColor(p);
+        var g = new Ground { Top = top, Main = c, Lower = Colors.Darker(c, 0.12f), Pattern = p, RoadTop = roadTop, RoadBottom = roadBottom, Specks = Specks(140, top + 10, Hgt) };
+        _items.Add(g);
+        return g;
+    }
+
+    private void AddSea(float top, float bottom, bool glint)
+    {
+        var sea = T(Colors.Hsv(_n.Climate == Climate.Tropical ? 185 : 200 + _r.Range(-8, 8), 0.55f, 0.85f));
+        var waves = Enumerable.Range(0, 26).Select(_ => new SKPoint(_r.Range(10, W - 10), _r.Range(top + 12, bottom - 6))).ToArray();
+        _items.Add(new Sea { Top = top, BottomY = bottom, Main = sea, Deep = Colors.Darker(sea, 0.25f), Waves = waves, GlintX = glint && _mood.Time is TimeOfDay.Sunset or TimeOfDay.Night ? _r.Range(150, 870) : -1 });
+    }
+
+    private Func<Drawable>[] StreetLife => new Func<Drawable>[]
+    {
+        () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeLamp, MakeBench, MakeSign, MakeFlowers, MakeBicycle, MakeMailbox,
+        () => MakeTree(110), () => MakeFlag(), MakeBush, () => MakeAnimal(_r.Chance(0.5f) ? AnimalKind.Dog : AnimalKind.Cat),
+    };
+
+    private void Street()
+    {
+        float hz = _r.Range(380, 450);
+        AddSky(hz);
+        Birds(_r.Int(2, 5), hz - 80);
+        float row = _r.Range(590, 630);
+        bool hills = _r.Chance(0.5f);
+        if (hills) FarHills(hz + 40, 70, T(Colors.Mix(Leaf(), _skyAt, 0.4f)));
+        AddLandmark(row - 40, _r.Range(240, 330));
+        var lmb = _items[^1].Bounds;
+        AddGround(row - 6, GroundPattern.Road, row + 70, row + 150);
+        BuildingRow(row, 150, 290, lmb.Left + 20, lmb.Right - 20, shops: true);
+        var gapTrees = Depth(row - 10, row, 1, 1);
+        for (int i = 0; i < 3; i++) PlaceFree(MakeTree(120), lmb.Left + 30, lmb.Right - 30, row - 4, row, gapTrees);
+        FlushProps();
+        Sprinkle(12, row + 8, row + 62, 0.8f, 0.95f, StreetLife);
+        Spares(row + 8, row + 62, 0.8f, 0.95f, () => MakePerson(), MakeSign, MakeFlowers, MakeBench, () => MakeAnimal(AnimalKind.Cat));
+        FlushProps();
+        var vehicles = Depth(row + 95, row + 140, 0.95f, 1.05f);
+        for (int i = 0; i < 3; i++)
+        {
+            Drawable v = _r.Chance(0.25f) ? new Bus { W = 170, Tram = _n.Climate is Climate.Temperate or Climate.Nordic && _r.Chance(0.5f), Main = Acc(), Accent = T(0xFFFFFF), Flip = _r.Chance(0.5f), Traits = DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Detail } : MakeCar();
+            PlaceFree(v, 80, W - 80, row + 110, row + 140, vehicles);
+        }
+        FlushProps();
+        Sprinkle(6, row + 165, Hgt - 4, 1.05f, 1.25f, () => MakePerson(), MakeFlowers, MakeBush, MakeLamp, MakeBench, () => MakeAnimal(AnimalKind.Dog));
+        FlushProps();
+    }
+
+    private void Harbour()
+    {
+        float hz = _r.Range(360, 430);
+        AddSky(hz);
+        Birds(_r.Int(3, 6), hz - 40);
+        float quay = _r.Range(630, 670);
+        FarHills(hz + 6, 40, T(Colors.Mix(Leaf(), _skyAt, 0.5f)));
+        AddSea(hz + 2, quay + 20, true);
+        bool left = _r.Chance(0.5f);
+        AddLandmark(hz + 10, _r.Range(200, 280), left ? _r.Range(620, 860) : _r.Range(160, 400));
+        var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
+        _items.Add(lh.At<Lighthouse>(left ? _r.Range(860, 960) : _r.Range(60, 160), hz + 60));
+        Reserve(lh.Bounds);
+        var boats = Depth(hz + 40, quay - 10, 0.55f, 1.0f);
+        for (int i = 0; i < 6; i++) PlaceFree(MakeBoat(), 60, W - 60, hz + 40, quay - 10, boats);
+        FlushProps();
+        var g = AddGround(quay + 14, GroundPattern.Tiles);
+        _items.Add(new Pier { W = W + 40, Main = T(0x9C7452) }.At<Pier>(W / 2, quay + 18));
+        float bx0 = left ? -20 : W * 0.58f, bx1 = left ? W * 0.42f : W + 20;
+        BuildingRow(quay + 14, 130, 210, shops: true, x0: bx0, x1: bx1);
+        Sprinkle(14, quay + 40, Hgt - 6, 0.9f, 1.2f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
+            () => MakeAnimal(AnimalKind.Cat), MakeSign, MakeBicycle, MakeFlowers);
+        Spares(quay + 40, Hgt - 6, 0.9f, 1.2f, MakeCrate, () => MakePerson(), () => MakeAnimal(AnimalKind.Dog), MakeSign);
+        FlushProps();
+    }
+
+    private void MountainVillage()
+    {
+        float hz = _r.Range(300, 360);
+        AddSky(hz);
+        Birds(_r.Int(2, 4), hz - 120);
+        Mountains(hz + 90, _r.Range(230, 300), true, Colors.Hex(0x6F7FA6));
+        AddLandmark(hz + 110, _r.Range(160, 230), far: true);
+        FarHills(hz + 110, 50, T(Colors.Mix(Leaf(), _skyAt, 0.3f)));
+        var slope = Grass();
+        _items.Add(new Hills { Ridge = new[] { hz + 150, hz + 190, hz + 170, hz + 210, hz + 180, hz + 200 }.Select(v => v + _r.Range(-20, 20)).ToArray(), Main = slope, Lower = Colors.Darker(slope, 0.2f), Accent = slope });
+        var far = Depth(hz + 230, Hgt - 40, 0.6f, 1.15f);
+        for (int i = 0; i < 7; i++) PlaceFree(MakeHouse(_r.Range(70, 100)), 50, W - 50, hz + 230, hz + 330, far);
+        for (int i = 0; i < 9; i++) PlaceFree(MakeTree(100), 20, W - 20, hz + 220, Hgt - 120, far);
+        FlushProps();
+        Sprinkle(14, hz + 330, Hgt - 6, 0.9f, 1.2f, () => MakePerson(), () => MakeAnimal(_r.Pick(new[] { AnimalKind.Cow, AnimalKind.Sheep, AnimalKind.Goat })),
+            () => MakeAnimal(AnimalKind.Sheep), MakeFlowers, MakeRock, () => new Fence { W = _r.Range(90, 140), Main = T(0xC9A47A), Traits = DiffTraits.Detail | DiffTraits.Remove }, MakeSign, MakeBush, () => MakeFlag(100));
+        Spares(hz + 300, Hgt - 6, 0.9f, 1.2f, MakeFlowers, MakeRock, () => MakeAnimal(AnimalKind.Sheep), MakeBush);
+        FlushProps();
+        if (_r.Chance(0.6f)) { PlaceFree(MakeBalloon(), 60, W - 60, 90, hz - 20, _ => 1); FlushProps(); }
+    }
+
+    private void Desert()
+    {
+        float hz = _r.Range(430, 500);
+        AddSky(hz);
+        Birds(_r.Int(1, 3), hz - 120);
+        var sand = T(Colors.Hsv(35, 0.42f, 0.93f));
+        FarHills(hz + 20, 40, Colors.Mix(sand, _skyAt, 0.3f));
+        AddLandmark(hz + 40, _r.Range(220, 300));
+        _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(80, 140)).ToArray(), Main = sand, Lower = Colors.Darker(sand, 0.15f), Accent = sand });
+        var pond = new Pond { W = _r.Range(240, 340), H = 60, Main = T(0x4FB3CF), Accent = T(0x8DBF6A) };
+        float px = _r.Range(260, 760);
+        _items.Add(pond.At<Pond>(px, hz + 190));
+        Reserve(pond.Bounds);
+        var near = Depth(hz + 150, Hgt - 10, 0.8f, 1.2f);
+        for (int i = 0; i < 5; i++) PlaceFree(MakeTree(130), px - 240, px + 240, hz + 150, hz + 200, near);
+        for (int i = 0; i < 3; i++) PlaceFree(new Tent { W = _r.Range(80, 110), Main = Acc(), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove }, 60, W - 60, hz + 150, hz + 240, near);
+        FlushProps();
+        Sprinkle(14, hz + 210, Hgt - 6, 0.9f, 1.2f, () => MakeAnimal(AnimalKind.Camel), () => MakeAnimal(AnimalKind.Camel), () => MakePerson(), () => MakePerson(), MakeRock,
+            MakeCrate, () => MakeTree(90, TreeKind.Palm), MakeSign, () => MakeFlag(100), MakeParasol);
+        Spares(hz + 210, Hgt - 6, 0.9f, 1.2f, MakeRock, () => MakePerson(), MakeCrate, () => MakeAnimal(AnimalKind.Goat));
+        FlushProps();
+        if (_r.Chance(0.5f)) { PlaceFree(MakeBalloon(), 60, W - 60, 80, hz - 60, _ => 1); FlushProps(); }
+    }
+
+    private void Beach()
+    {
+        float hz = _r.Range(360, 430);
+        AddSky(hz);
+        Birds(_r.Int(3, 6), hz - 40);
+        float shore = _r.Range(540, 590);
+        AddSea(hz + 2, shore + 20, true);
+        bool left = _r.Chance(0.5f);
+        float headX = left ? 0 : W;
+        var cape = T(Colors.Mix(Leaf(), _skyAt, 0.2f));
+        _items.Add(new Hills { Ridge = left ? new[] { hz - 40, hz - 10, hz + 30, hz + 60, hz + 200, hz + 200 } : new[] { hz + 200, hz + 200, hz + 60, hz + 30, hz - 10, hz - 40 }, Main = cape, Lower = Colors.Darker(cape, 0.2f), Accent = cape });
+        AddLandmark(hz - 20, _r.Range(180, 240), left ? _r.Range(120, 240) : _r.Range(780, 900), far: false);
+        var boats = Depth(hz + 30, shore, 0.5f, 0.9f);
+        for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.7f) ? BoatKind.Sail : BoatKind.Canoe), left ? 380 : 80, left ? W - 60 : W - 380, hz + 30, shore - 10, boats);
+        FlushProps();
+        var g = AddGround(shore, GroundPattern.Sand);
+        Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), () => new Hut { W = _r.Range(80, 100), Main = T(0xC9A15A), Accent = T(0xB98552), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour });
+        Sprinkle(16, shore + 60, Hgt - 6, 0.9f, 1.25f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush);
+        Spares(shore + 40, Hgt - 6, 0.9f, 1.2f, MakeParasol, () => MakePerson(), MakeRock, MakeCrate);
+        FlushProps();
+        if (_r.Chance(0.7f)) { PlaceFree(MakeKite(), 80, W - 80, 120, hz - 60, _ => 1.2f); FlushProps(); }
+    }
+
+    private void Market()
+    {
+        float hz = _r.Range(390, 450);
+        AddSky(hz);
+        Birds(_r.Int(2, 4), hz - 100);
+        float row = _r.Range(540, 580);
+        AddLandmark(row - 60, _r.Range(250, 320));
+        var lmb = _items[^1].Bounds;
+        AddGround(row - 4, GroundPattern.Tiles);
+        BuildingRow(row, 130, 230, lmb.Left + 30, lmb.Right - 30, shops: true);
+        // strings of lanterns or bunting over the square
+        var lanterns = Depth(row + 10, row + 20, 0.9f, 1f);
+        for (int i = 0; i < 5; i++) PlaceFree(MakeLantern(), 40, W - 40, row - 110, row - 80, _ => 1);
+        FlushProps();
+        var stalls = Depth(row + 60, row + 130, 0.9f, 1.05f);
+        for (int i = 0; i < 5; i++)
+            PlaceFree(new Stall { W = _r.Range(100, 125), Main = Acc(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail }, 70, W - 70, row + 60, row + 130, stalls);
+        FlushProps();
+        Sprinkle(16, row + 100, Hgt - 6, 0.95f, 1.25f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeCrate, MakeParasol, MakeBicycle, () => MakeFlag(110), MakeFlowers, () => MakeAnimal(AnimalKind.Cat), MakeSign);
+        Spares(row + 100, Hgt - 6, 0.95f, 1.2f, MakeCrate, () => MakePerson(), MakeFlowers, () => MakeAnimal(AnimalKind.Dog));
+        FlushProps();
+    }
+
+    private void Countryside()
+    {
+        float hz = _r.Range(380, 450);
+        AddSky(hz);
+        Birds(_r.Int(2, 5), hz - 60);
+        FarHills(hz + 30, 60, T(Colors.Mix(Leaf(), _skyAt, 0.45f)));
+        AddLandmark(hz + 40, _r.Range(170, 240));
+        var field = T(Colors.Hsv(80 + _r.Range(-20, 20), 0.5f, 0.75f));
+        _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 110)).ToArray(), Main = field, Lower = Colors.Darker(field, 0.2f), Accent = T(Colors.Hsv(48, 0.55f, 0.9f)), Stripes = true });
+        var mid = Depth(hz + 110, hz + 200, 0.7f, 0.95f);
+        var wm = new Windmill { H = _r.Range(120, 150), Main = Wall(), Accent = Roof(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
+        PlaceFree(wm, 80, W - 80, hz + 120, hz + 160, mid);
+        for (int i = 0; i < 3; i++) PlaceFree(MakeHouse(_r.Range(80, 110)), 60, W - 60, hz + 110, hz + 200, mid);
+        for (int i = 0; i < 8; i++) PlaceFree(MakeTree(110), 20, W - 20, hz + 100, hz + 220, mid);
+        FlushProps();
+        Sprinkle(16, hz + 220, Hgt - 6, 0.9f, 1.25f, () => MakeAnimal(AnimalKind.Cow), () => MakeAnimal(AnimalKind.Sheep), () => MakeAnimal(AnimalKind.Sheep), () => MakePerson(),
+            () => new Fence { W = _r.Range(100, 150), Main = T(0xD8B98A), Traits = DiffTraits.Detail | DiffTraits.Remove }, MakeFlowers, MakeFlowers, MakeBush, MakeRock, MakeBicycle, () => MakeCar(), MakeSign);
+        Spares(hz + 220, Hgt - 6, 0.9f, 1.2f, MakeFlowers, () => MakeAnimal(AnimalKind.Sheep), MakeBush, MakeRock);
+        FlushProps();
+        for (int i = 0; i < _r.Int(1, 4); i++) PlaceFree(MakeBalloon(), 60, W - 60, 70, hz - 40, _ => _r.Range(0.8f, 1.1f));
+        FlushProps();
+    }
+
+    private void SnowyTown()
+    {
+        float hz = _r.Range(360, 430);
+        AddSky(hz);
+        if (_r.Chance(0.6f)) Mountains(hz + 60, 180, true, Colors.Hex(0x8E9CC0));
+        float row = _r.Range(570, 620);
+        AddLandmark(row - 50, _r.Range(220, 300));
+        var lmb = _items[^1].Bounds;
+        AddGround(row - 6, GroundPattern.Snow);
+        var houses = Depth(row - 10, row, 1, 1);
+        float x = -10;
+        while (x < W + 10)
+        {
+            float w = _r.Range(90, 130);
+            if (x + w > lmb.Left + 30 && x < lmb.Right - 30) { x = lmb.Right - 30; continue; }
+            var h = MakeHouse(w);
+            h.Traits = DiffTraits.Recolour | DiffTraits.Detail;
+            _items.Add(h.At<House>(x + w / 2, row + _r.Range(-6, 6), _r.Range(1.1f, 1.4f)));
+            x += w * 1.35f + _r.Range(4, 20);
+        }
+        for (int i = 0; i < 6; i++) PlaceFree(MakeTree(120, TreeKind.Pine), 20, W - 20, row - 4, row + 30, Depth(row, row + 30, 0.9f, 1f));
+        FlushProps();
+        Sprinkle(16, row + 50, Hgt - 6, 0.9f, 1.25f, () => MakePerson(), () => MakePerson(), () => MakePerson(),
+            () => new Snowman { H = _r.Range(56, 70), Main = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove | DiffTraits.Mirror },
+            MakeLamp, MakeBench, MakeSign, () => MakeTree(90, TreeKind.Pine), () => MakeAnimal(AnimalKind.Dog), MakeMailbox, () => MakeFlag(110));
+        Spares(row + 50, Hgt - 6, 0.9f, 1.2f, () => MakePerson(), MakeMailbox, MakeSign, () => MakeAnimal(AnimalKind.Dog));
+        FlushProps();
+        Birds(_r.Int(1, 3), hz - 100);
+    }
+
+    private void Jungle()
+    {
+        float hz = _r.Range(400, 460);
+        AddSky(hz);
+        Birds(_r.Int(2, 4), hz - 80);
+        Mountains(hz + 40, 160, false, Colors.Hex(0x4F7F6A));
+        AddLandmark(hz + 70, _r.Range(200, 270));
+        var dark = T(Colors.Hsv(130, 0.5f, 0.42f));
+        FarHills(hz + 70, 40, Colors.Mix(dark, _skyAt, 0.2f));
+        var back = Depth(hz + 60, hz + 100, 0.8f, 0.9f);
+        for (int i = 0; i < 10; i++) PlaceFree(MakeTree(150, _r.Chance(0.6f) ? TreeKind.Palm : TreeKind.Banana), -20, W + 20, hz + 60, hz + 100, back, gap: -30);
+        FlushProps();
+        float riverY = hz + _r.Range(170, 200);
+        AddGround(hz + 100, GroundPattern.Grass);
+        AddSea(riverY - 40, riverY + 40, false);
+        var canoes = Depth(riverY - 30, riverY + 30, 0.8f, 1);
+        for (int i = 0; i < 2; i++) PlaceFree(MakeBoat(BoatKind.Canoe), 100, W - 100, riverY - 20, riverY + 30, canoes);
+        var huts = Depth(hz + 100, riverY - 40, 0.8f, 0.95f);
+        for (int i = 0; i < 3; i++) PlaceFree(new Hut { W = _r.Range(80, 105), Main = T(0xC9A15A), Accent = T(0xA87A52), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour }, 70, W - 70, hz + 110, riverY - 42, huts);
+        FlushProps();
+        Sprinkle(16, riverY + 60, Hgt - 6, 0.9f, 1.25f, () => MakeTree(140, TreeKind.Banana), MakeFlowers, MakeFlowers, MakeBush, MakeBush, () => MakePerson(), MakeRock,
+            () => new Bird { W = 30, Detail = 1, Main = Bright(), Flip = _r.Chance(0.5f), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Resize }, MakeSign);
+        Spares(riverY + 60, Hgt - 6, 0.9f, 1.2f, MakeFlowers, MakeBush, MakeRock, () => new Bird { W = 30, Detail = 1, Main = Bright(), Traits = DiffTraits.Remove });
+        FlushProps();
+        // big leaves framing the view
+        for (int s = 0; s < 2; s++)
+        {
+            var t = MakeTree(_r.Range(300, 380), TreeKind.Palm);
+            t.Traits = DiffTraits.None;
+            t.Lean = s == 0 ? 0.25f : -0.25f;
+            _items.Add(t.At<Tree>(s == 0 ? _r.Range(-10, 40) : W - _r.Range(-10, 40), Hgt + 20));
+        }
+    }
+
+    private void TempleGarden()
+    {
+        float hz = _r.Range(400, 460);
+        AddSky(hz);
+        Birds(_r.Int(2, 4), hz - 120);
+        if (_r.Chance(0.6f)) Mountains(hz + 20, 170, _n.Climate != Climate.Tropical, Colors.Hex(0x7F8FB0));
+        FarHills(hz + 30, 40, T(Colors.Mix(Leaf(), _skyAt, 0.4f)));
+        var lk = _n.Landmarks.FirstOrDefault(k => k is LandmarkKind.Pagoda or LandmarkKind.Palace or LandmarkKind.Stupa, _n.Landmarks[0]);
+        AddLandmark(hz + 90, _r.Range(240, 310), _r.Range(300, 720), far: false);
+        ((Landmark)_items[^1]).Kind = lk;
+        AddGround(hz + 70, GroundPattern.Grass);
+        var pond = new Pond { W = _r.Range(360, 480), H = _r.Range(80, 110), Main = T(0x5DB7D6), Accent = T(0x9DA58A) };
+        _items.Add(pond.At<Pond>(_r.Range(330, 700), hz + 220));
+        Reserve(pond.Bounds);
+        var mid = Depth(hz + 90, hz + 160, 0.8f, 1);
+        var gate = new Gate { W = _r.Range(100, 130), Main = T(0xD0453A), Accent = T(0x2F3A48), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
+        PlaceFree(gate, 80, W - 80, hz + 120, hz + 170, mid);
+        for (int i = 0; i < 8; i++) PlaceFree(MakeTree(130, _r.Chance(0.6f) ? TreeKind.Blossom : TreeKind.Pine), 20, W - 20, hz + 90, hz + 180, mid);
+        FlushProps();
+        Sprinkle(16, hz + 200, Hgt - 6, 0.9f, 1.25f, MakeLantern, () => MakePerson(), () => MakePerson(), MakeRock, MakeRock, MakeBush, MakeFlowers, MakeFlowers, () => MakeTree(120, TreeKind.Blossom), MakeBench, MakeSign);
+        Spares(hz + 200, Hgt - 6, 0.9f, 1.2f, MakeLantern, MakeRock, MakeFlowers, MakeBush);
+        FlushProps();
+    }
+
+    private void Canal()
+    {
+        float hz = _r.Range(370, 430);
+        AddSky(hz);
+        Birds(_r.Int(2, 5), hz - 60);
+        float row = _r.Range(540, 580);
+        AddLandmark(row - 40, _r.Range(230, 300));
+        var lmb = _items[^1].Bounds;
+        AddGround(row - 4, GroundPattern.Tiles);
+        BuildingRow(row, 170, 270, lmb.Left + 40, lmb.Right - 40, shops: false);
+        float waterBottom = row + _r.Range(110, 140);
+        AddSea(row + 14, waterBottom, false);
+        _items.Add(new Pier { W = W + 40, Main = T(0xA89880) }.At<Pier>(W / 2, row + 16));
+        var boats = Depth(row + 40, waterBottom - 10, 0.7f, 0.9f);
+        for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.5f) ? BoatKind.Canoe : BoatKind.Fishing), 60, W - 60, row + 50, waterBottom - 8, boats);
+        FlushProps();
+        _items.Add(new Pier { W = W + 40, Main = T(0xA89880) }.At<Pier>(W / 2, waterBottom + 4));
+        Sprinkle(15, waterBottom + 30, Hgt - 6, 0.95f, 1.2f, MakeBicycle, MakeBicycle, () => MakePerson(), () => MakePerson(), MakeLamp, MakeFlowers, MakeFlowers, MakeBench, () => MakeTree(110), () => MakeFlag(), () => MakeAnimal(AnimalKind.Cat));
+        Spares(waterBottom + 30, Hgt - 6, 0.95f, 1.2f, MakeBicycle, MakeFlowers, () => MakePerson(), MakeBench);
+        FlushProps();
+    }
+
+    private void Park()
+    {
+        float hz = _r.Range(420, 480);
+        AddSky(hz);
+        Birds(_r.Int(2, 5), hz - 80);
+        AddLandmark(hz + 50, _r.Range(240, 320));
+        var lmb = _items[^1].Bounds;
+        BuildingRow(hz + 60, 90, 180, lmb.Left + 10, lmb.Right - 10);
+        AddGround(hz + 56, GroundPattern.Grass);
+        var mid = Depth(hz + 60, hz + 140, 0.8f, 1);
+        for (int i = 0; i < 9; i++) PlaceFree(MakeTree(130), 10, W - 10, hz + 70, hz + 130, mid, gap: -6);
+        FlushProps();
+        var pond = new Pond { W = _r.Range(260, 360), H = 70, Main = T(0x5DB7D6), Accent = T(0xCDBB95) };
+        _items.Add(pond.At<Pond>(_r.Range(300, 720), hz + 190));
+        Reserve(pond.Bounds);
+        var f = new Fountain { W = _r.Range(90, 110), Main = T(0xD8D2C6), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
+        PlaceFree(f, 100, W - 100, hz + 200, hz + 260, Depth(hz + 200, hz + 260, 1, 1.1f));
+        Sprinkle(16, hz + 160, Hgt - 6, 0.9f, 1.25f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeBench, MakeLamp, MakeFlowers, MakeFlowers, MakeBush, MakeBicycle, () => MakeAnimal(AnimalKind.Dog), MakeSign, () => MakeFlag(),
+            () => new Stall { W = 100, Main = Bright(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Traits = DiffTraits.Recolour | DiffTraits.Detail });
+        Spares(hz + 160, Hgt - 6, 0.9f, 1.2f, MakeFlowers, () => MakePerson(), MakeBush, () => MakeAnimal(AnimalKind.Dog));
+        FlushProps();
+        for (int i = 0; i < _r.Int(1, 3); i++) PlaceFree(MakeKite(), 80, W - 80, 100, hz - 60, _ => 1.2f);
+        if (_r.Chance(0.5f)) PlaceFree(MakeBalloon(), 80, W - 80, 90, hz - 80, _ => 1);
+        FlushProps();
+    }
+}

@@ -1,0 +1,239 @@
+using RoveAtlas.Forge.Painting.Objects;
+using SkiaSharp;
+
+namespace RoveAtlas.Forge.Painting;
+
+/// <summary>
+/// Builds the drawable list of one travel scene: sky, light, far land, the nation's landmark, the town or
+/// landscape of the theme and a foreground full of small things to look at.
+/// </summary>
+public sealed partial class SceneComposer
+{
+    private const float W = ScenePainter.Width;
+    private const float Hgt = ScenePainter.Height;
+
+    private readonly Rng _r;
+    private readonly NationStyle _n;
+    private readonly Mood _mood;
+    private readonly SceneTheme _theme;
+    private readonly List<Drawable> _items = new();
+    private readonly List<Drawable> _props = new();
+    private readonly List<SKRect> _taken = new();
+    private float _horizon;
+    private float _landmarkX;
+    private SKColor _skyAt;
+
+    private SceneComposer(NationStyle nation, SceneTheme theme, Mood mood, Rng rng)
+    {
+        _n = nation;
+        _theme = theme;
+        _mood = mood;
+        _r = rng;
+    }
+
+    public static Scene Compose(NationStyle nation, SceneTheme theme, Mood mood, Rng rng)
+    {
+        var c = new SceneComposer(nation, theme, mood, rng);
+        c.Build();
+        return new Scene { Nation = nation, Theme = theme, Mood = mood, Items = c._items, Horizon = c._horizon };
+    }
+
+    /// <summary>The theme and light of level <paramref name="n"/>: the ten levels of a nation walk through its
+    /// themes so neighbours never look alike.</summary>
+    public static (SceneTheme Theme, TimeOfDay Time) Plan(NationStyle nation, int levelInNation, Rng rng)
+    {
+        var themes = nation.Themes;
+        var theme = themes[(levelInNation + rng.Int(0, 2) * (levelInNation % 2)) % themes.Length];
+        if (levelInNation >= themes.Length && rng.Chance(0.35f)) theme = rng.Pick(themes);
+        TimeOfDay[] times = { TimeOfDay.Day, TimeOfDay.Morning, TimeOfDay.Day, TimeOfDay.Sunset, TimeOfDay.Day, TimeOfDay.Night, TimeOfDay.Morning, TimeOfDay.Sunset, TimeOfDay.Day, TimeOfDay.Night };
+        var time = times[(levelInNation * 3 + nation.Index) % times.Length];
+        if (nation.Climate is Climate.Nordic or Climate.Alpine && time == TimeOfDay.Morning) time = TimeOfDay.Overcast;
+        return (theme, time);
+    }
+
+    private void Build()
+    {
+        switch (_theme)
+        {
+            case SceneTheme.Street: Street(); break;
+            case SceneTheme.Harbour: Harbour(); break;
+            case SceneTheme.MountainVillage: MountainVillage(); break;
+            case SceneTheme.Desert: Desert(); break;
+            case SceneTheme.Beach: Beach(); break;
+            case SceneTheme.Market: Market(); break;
+            case SceneTheme.Countryside: Countryside(); break;
+            case SceneTheme.SnowyTown: SnowyTown(); break;
+            case SceneTheme.Jungle: Jungle(); break;
+            case SceneTheme.TempleGarden: TempleGarden(); break;
+            case SceneTheme.Canal: Canal(); break;
+            default: Park(); break;
+        }
+    }
+
+    // ---------- colours ----------
+
+    private SKColor T(SKColor c) => _mood.Tone(c);
+    private SKColor T(uint rgb) => _mood.Tone(Colors.Hex(rgb));
+    private SKColor Wall() => T(_r.Pick(_n.Palette.Walls));
+    private SKColor Roof() => T(_r.Pick(_n.Palette.Roofs));
+    private SKColor Acc() => T(_r.Pick(_n.Palette.Accents));
+    private SKColor Trim => T(_n.Palette.Trim);
+    private bool Snowy => _theme == SceneTheme.SnowyTown;
+    private bool Dry => _n.Climate == Climate.Desert || _theme == SceneTheme.Desert;
+    private bool Hot => _n.Climate is Climate.Tropical or Climate.Desert;
+
+    private SKColor Leaf()
+    {
+        float h = _n.Climate switch { Climate.Tropical => 120, Climate.Nordic or Climate.Alpine => 135, Climate.Desert => 95, _ => 110 };
+        return T(Colors.Hsv(h + _r.Range(-14, 14), _r.Range(0.45f, 0.62f), _r.Range(0.5f, 0.7f)));
+    }
+
+    private SKColor Bright() => T(Colors.Hsv(_r.Range(0, 360), _r.Range(0.55f, 0.8f), _r.Range(0.82f, 0.97f)));
+
+    private SKColor Skin() => T(_r.Pick(new[] { Colors.Hex(0xF2C9A0), Colors.Hex(0xE0A878), Colors.Hex(0xB97A50), Colors.Hex(0x8D5A3B), Colors.Hex(0xF6D7B8) }));
+
+    private SKColor Hair() => T(_r.Pick(new[] { Colors.Hex(0x2B2024), Colors.Hex(0x5A3A22), Colors.Hex(0x9A6A3A), Colors.Hex(0xD9B26A), Colors.Hex(0x3A2A2A) }));
+
+    private SKColor Grass() => T(Colors.Hsv(_n.Climate == Climate.Tropical ? 105 : 95 + _r.Range(-8, 8), 0.45f, 0.72f));
+
+    // ---------- sky and far land ----------
+
+    private void AddSky(float horizon)
+    {
+        _horizon = horizon;
+        var sky = new Sky { Top = _mood.SkyTop, Bottom = _mood.SkyBottom, Glow = _mood.Glow, Horizon = horizon };
+        if (_mood.IsNight)
+            sky.Stars = Enumerable.Range(0, 60).Select(_ => new SKPoint(_r.Range(0, W), _r.Range(0, horizon - 60))).ToArray();
+        _items.Add(sky);
+        _skyAt = Colors.Mix(_mood.SkyTop, _mood.SkyBottom, 0.3f);
+
+        bool moon = _mood.IsNight;
+        if (_mood.Time != TimeOfDay.Overcast)
+        {
+            float sx = _r.Chance(0.5f) ? _r.Range(90, 330) : _r.Range(690, 930);
+            float sy = _mood.Time == TimeOfDay.Sunset ? horizon - _r.Range(60, 120) : _r.Range(80, 170);
+            var body = new Celestial { Moon = moon, R = moon ? _r.Range(26, 34) : _r.Range(30, 44), Main = _mood.Sun, SkyBehind = Colors.Mix(_mood.SkyTop, _mood.SkyBottom, sy / (horizon + 40)), Detail = moon ? 1 : 0 };
+            body.Traits = DiffTraits.Remove | DiffTraits.Resize | (moon ? DiffTraits.Detail : DiffTraits.Detail);
+            _items.Add(body.At<Celestial>(sx, sy));
+            Reserve(body.Bounds);
+        }
+        int clouds = _mood.Time == TimeOfDay.Overcast ? 7 : _r.Int(3, 6);
+        for (int i = 0; i < clouds; i++)
+        {
+            var cloud = new Cloud
+            {
+                W = _r.Range(90, 190),
+                Puffs = Enumerable.Range(0, _r.Int(3, 5)).Select(_ => _r.Range(0.3f, 0.62f)).ToArray(),
+                Main = _mood.IsNight ? Colors.Hex(0x4A5684) : T(_mood.Time == TimeOfDay.Sunset ? Colors.Hex(0xFFD9C9) : Colors.Hex(0xFFFFFF)),
+                Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize,
+            };
+            PlaceFree(cloud, 40, W - 40, 50, horizon - 110, _ => 1);
+        }
+        FlushProps();
+    }
+
+    private void Birds(int count, float yMax)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var b = new Bird { W = _r.Range(20, 30), Main = _mood.IsNight ? Colors.Hex(0xC8CCE0) : T(0x3D3A55), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize };
+            PlaceFree(b, 40, W - 40, 60, yMax, _ => 1);
+        }
+        FlushProps();
+    }
+
+    private void Mountains(float baseY, float height, bool snow, SKColor tone)
+    {
+        int n = _r.Int(4, 7);
+        var pts = new List<float>();
+        float x = -30;
+        for (int i = 0; i <= n; i++)
+        {
+            pts.Add(x); pts.Add(baseY - height * _r.Range(0.55f, 1f));
+            x += (W + 60) / n * 0.5f;
+            pts.Add(x); pts.Add(baseY - height * _r.Range(0.18f, 0.42f));
+            x += (W + 60) / n * 0.5f;
+        }
+        var far = T(Colors.Mix(tone, _skyAt, 0.45f));
+        _items.Add(new Mountains { Peaks = pts.ToArray(), Base = baseY, Main = far, Accent = Colors.Darker(far, 0.2f), Snow = T(0xF7F9FF), Snowcaps = snow });
+    }
+
+    private void FarHills(float baseY, float amp, SKColor color, bool stripes = false)
+    {
+        int n = 6;
+        var ridge = Enumerable.Range(0, n).Select(_ => baseY - _r.Range(0, amp)).ToArray();
+        _items.Add(new Hills { Ridge = ridge, Main = color, Lower = Colors.Darker(color, 0.2f), Accent = Colors.Darker(color, 0.08f), Stripes = stripes });
+    }
+
+    private void AddLandmark(float baseY, float height, float? x = null, bool far = true)
+    {
+        var kind = _n.Landmarks[_r.Int(0, _n.Landmarks.Length)];
+        float lx = x ?? _r.Pick(new[] { _r.Range(200, 330), _r.Range(430, 600), _r.Range(690, 830) });
+        _landmarkX = lx;
+        var (main, accent) = LandmarkColours(kind);
+        float haze = far ? 0.28f : 0.1f;
+        var lm = new Landmark
+        {
+            Kind = kind, H = height, Variant = _r.Int(0, 4),
+            Main = T(Colors.Mix(main, _skyAt, haze)), Accent = T(Colors.Mix(accent, _skyAt, haze)),
+            Light = T(Colors.Mix(Colors.Lighter(main, 0.35f), _skyAt, haze)), Dark = T(Colors.Mix(Colors.Darker(main, 0.35f), _skyAt, haze)),
+        };
+        _items.Add(lm.At<Landmark>(lx, baseY));
+        Reserve(lm.Bounds);
+    }
+
+    private (SKColor, SKColor) LandmarkColours(LandmarkKind k) => k switch
+    {
+        LandmarkKind.Pyramids or LandmarkKind.StepPyramid or LandmarkKind.Terraces => (Colors.Hex(0xD9A86A), Colors.Hex(0x9C6B3C)),
+        LandmarkKind.Volcano or LandmarkKind.TableMountain => (Colors.Hex(0x7E8AA8), Colors.Hex(0x5C6784)),
+        LandmarkKind.StatueOnHill => (Colors.Hex(0x5E9A6A), Colors.Hex(0xEFEFEF)),
+        LandmarkKind.Pagoda or LandmarkKind.Palace => (Colors.Hex(0xC9463D), Colors.Hex(0xE8B730)),
+        LandmarkKind.OnionDomes => (Colors.Hex(0xD94F45), Colors.Hex(0x3FA37A)),
+        LandmarkKind.Mosque => (Colors.Hex(0x3B8FB8), Colors.Hex(0xE6C14A)),
+        LandmarkKind.WhiteDome or LandmarkKind.OperaShells or LandmarkKind.Temple or LandmarkKind.SailTower => (Colors.Hex(0xE9E4DA), Colors.Hex(0xB9A98F)),
+        LandmarkKind.Stupa => (Colors.Hex(0xF0D27A), Colors.Hex(0xE0A92E)),
+        LandmarkKind.LatticeTower or LandmarkKind.SuspensionBridge => (_n.Index == 1 || _n.Index == 21 ? Colors.Hex(0xC8503C) : Colors.Hex(0x7A6A5C), Colors.Hex(0xB09070)),
+        LandmarkKind.Skyline or LandmarkKind.TwinTowers or LandmarkKind.StackedTower or LandmarkKind.NeedleTower => (Colors.Hex(0x8FA3BF), Colors.Hex(0xDCE6F2)),
+        LandmarkKind.Statues => (Colors.Hex(0x8A8276), Colors.Hex(0x5E574E)),
+        LandmarkKind.GreatWall => (Colors.Hex(0x6E9A62), Colors.Hex(0xC8B48E)),
+        _ => (Colors.Hex(0xC8B8A0), _n.Palette.Roofs[0]),
+    };
+
+    // ---------- placement ----------
+
+    private void Reserve(SKRect r) => _taken.Add(r);
+
+    /// <summary>Places a drawable at a free spot in the box, its scale following the depth; false when crowded.</summary>
+    private bool PlaceFree(Drawable d, float x0, float x1, float y0, float y1, Func<float, float> scaleAt, int tries = 30, float gap = 4)
+    {
+        for (int t = 0; t < tries; t++)
+        {
+            float x = _r.Range(x0, x1), y = _r.Range(y0, MathF.Max(y0 + 1, y1));
+            d.X = x; d.Y = y; d.S = scaleAt(y);
+            var b = d.Bounds;
+            b.Inflate(gap, gap);
+            if (_taken.Any(o => o.IntersectsWith(b))) continue;
+            _taken.Add(d.Bounds);
+            _props.Add(d);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Adds the pending props nearest-last so nearer things overlap farther ones.</summary>
+    private void FlushProps()
+    {
+        foreach (var d in _props.Select((d, i) => (d, i)).OrderBy(p => p.d.Y).ThenBy(p => p.i).Select(p => p.d)) _items.Add(d);
+        _props.Clear();
+    }
+
+    private static Func<float, float> Depth(float y0, float y1, float s0, float s1) =>
+        y => s0 + (s1 - s0) * Math.Clamp((y - y0) / MathF.Max(1, y1 - y0), 0, 1);
+
+    private Drawable Spare(Drawable d)
+    {
+        d.Spare = true;
+        d.Hidden = true;
+        return d;
+    }
+}

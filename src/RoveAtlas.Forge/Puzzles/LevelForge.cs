@@ -1,0 +1,83 @@
+using System.Text;
+using RoveAtlas.Forge.Painting;
+using RoveAtlas.Forge.Validation;
+
+namespace RoveAtlas.Forge.Puzzles;
+
+/// <summary>
+/// Makes the items of a level or event stage from a seed. Every attempt paints a new scene from its own sub-seed;
+/// an attempt whose puzzle fails validation is thrown away, so whatever comes out has been proven fair.
+/// Deterministic and safe to call from many threads.
+/// </summary>
+public static class LevelForge
+{
+    public const int DefaultSeed = 1;
+    public const int MaxAttempts = 12;
+    public const int EventStages = 5;
+
+    /// <summary>Nation of each event stage.</summary>
+    public static readonly int[] EventNations = { 12, 4, 40, 7, 3 };
+
+    private const int EventKeyBase = 1_000_000;
+
+    public static int DifferenceCount(int level) => PuzzleValidator.ExpectedCount(level);
+
+    public static int NationOf(int level) => level / 10 % Nations.Count;
+
+    public static LevelItems Level(int n, int seed)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(n);
+        var p = MakeLevel(n, seed);
+        var (thumb, blur) = Thumbnails.Make(p.Top, p.Scene.Horizon);
+        return new LevelItems(n.ToString(), p.Top.EncodePng(true), n + "_a", p.Overlay.EncodePng(false),
+            "SubjectArea" + n, Layout("SubjectArea" + n, p), "level_" + n, thumb, "level_" + n + "_blur", blur);
+    }
+
+    public static LevelItems Event(int e, int seed)
+    {
+        if (e < 0 || e >= EventStages) throw new ArgumentOutOfRangeException(nameof(e), $"event stages are 0 to {EventStages - 1}");
+        var p = MakeEvent(e, seed);
+        var (thumb, _) = Thumbnails.Make(p.Top, p.Scene.Horizon);
+        return new LevelItems("event_" + e, p.Top.EncodePng(true), "event_" + e + "_a", p.Overlay.EncodePng(false),
+            "EventStage" + e, Layout("EventStage" + e, p), "event_level_" + e, thumb, null, null);
+    }
+
+    public static Puzzle MakeLevel(int n, int seed) => Make(Nations.Get(NationOf(n)), n % 10, n, DifferenceCount(n), seed);
+
+    public static Puzzle MakeEvent(int e, int seed) => Make(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, 5, seed);
+
+    private static string Layout(string name, Puzzle p) =>
+        new DifferenceLayout(name, p.Top.Width, p.Top.Height, p.Areas).ToJson();
+
+    private static Puzzle Make(NationStyle nation, int variant, int key, int count, int seed)
+    {
+        var rules = ValidationRules.Default;
+        var reasons = new StringBuilder();
+        for (int attempt = 0; attempt < MaxAttempts; attempt++)
+        {
+            var rng = Rng.For(seed, key, attempt);
+            var (theme, time) = SceneComposer.Plan(nation, variant, rng);
+            var scene = SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2));
+            using var topBmp = ScenePainter.Render(scene.Items);
+            var plan = DifferencePlanner.Plan(scene, topBmp, count, rng.Fork(3), rules);
+            if (plan == null)
+            {
+                reasons.Append($" attempt {attempt}: too few fair differences;");
+                continue;
+            }
+            using var bottomBmp = plan.Value.Bottom;
+            var top = RgbaImage.FromBitmap(topBmp);
+            var bottom = RgbaImage.FromBitmap(bottomBmp);
+            var overlay = PuzzleValidator.Overlay(top, bottom);
+            var areas = plan.Value.Differences.Select(d => d.Area).ToList();
+            var faults = PuzzleValidator.Check(top, bottom, overlay, areas, count, rules);
+            if (faults.Count > 0)
+            {
+                reasons.Append($" attempt {attempt}: {faults[0]};");
+                continue;
+            }
+            return new Puzzle(scene, top, bottom, overlay, plan.Value.Differences, attempt);
+        }
+        throw new InvalidOperationException($"no fair puzzle for {nation.Name} (key {key}, seed {seed}):{reasons}");
+    }
+}

@@ -1,0 +1,144 @@
+namespace RoveAtlas.Forge.Validation;
+
+/// <summary>
+/// Proves one puzzle: the pictures differ only inside the hit areas, every area holds a change a player can
+/// see, the areas do not overlap, the count follows the special-level rule and the overlay drawn over the
+/// picture gives exactly the bottom picture. Returns one line per fault; an empty list means the puzzle is fair.
+/// </summary>
+public static class PuzzleValidator
+{
+    public static int ExpectedCount(int level) => level % 10 == 9 && level >= 1 && level <= 999 ? 7 : 5;
+
+    /// <summary>Checks a puzzle whose bottom picture is known (while generating).</summary>
+    public static List<string> Check(RgbaImage top, RgbaImage bottom, RgbaImage overlay, IReadOnlyList<HitArea> areas,
+        int expectedCount, ValidationRules? rules = null)
+    {
+        var faults = new List<string>();
+        if (!SameSize(top, bottom, faults, "bottom picture") || !SameSize(top, overlay, faults, "overlay")) return faults;
+        CheckOverlay(top, overlay, faults);
+        var composed = Compose(top, overlay);
+        int wrong = 0, firstWrong = -1;
+        for (int i = 0; i < composed.Pixels.Length; i++)
+        {
+            if (composed.Pixels[i] == bottom.Pixels[i]) continue;
+            if (wrong++ == 0) firstWrong = i;
+        }
+        if (wrong > 0)
+            faults.Add($"overlay: the picture with its overlay differs from the bottom picture in {wrong} pixels (first at {firstWrong % top.Width},{firstWrong / top.Width})");
+        CheckAreas(top, bottom, areas, expectedCount, rules ?? ValidationRules.Default, faults);
+        return faults;
+    }
+
+    /// <summary>Checks a shipped puzzle: the picture, its overlay and its layout (the bottom is their composition).</summary>
+    public static List<string> CheckShipped(RgbaImage top, RgbaImage overlay, DifferenceLayout layout, int expectedCount, ValidationRules? rules = null)
+    {
+        var faults = new List<string>();
+        if (!SameSize(top, overlay, faults, "overlay")) return faults;
+        if (layout.Width != top.Width || layout.Height != top.Height)
+            faults.Add($"layout: authored for {layout.Width}x{layout.Height}, the picture is {top.Width}x{top.Height}");
+        CheckOverlay(top, overlay, faults);
+        CheckAreas(top, Compose(top, overlay), layout.Differences, expectedCount, rules ?? ValidationRules.Default, faults);
+        return faults;
+    }
+
+    /// <summary>The bottom picture: the overlay drawn over the picture (source-over).</summary>
+    public static RgbaImage Compose(RgbaImage top, RgbaImage overlay)
+    {
+        var o = new RgbaImage(top.Width, top.Height);
+        for (int i = 0; i < o.Pixels.Length; i++)
+        {
+            uint t = top.Pixels[i], v = overlay.Pixels[i];
+            uint a = v >> 24;
+            if (a == 255) o.Pixels[i] = v;
+            else if (a == 0) o.Pixels[i] = t;
+            else
+            {
+                uint Mix(int shift) => ((v >> shift & 255) * a + (t >> shift & 255) * (255 - a) + 127) / 255;
+                o.Pixels[i] = Mix(0) | Mix(8) << 8 | Mix(16) << 16 | 0xFF000000u;
+            }
+        }
+        return o;
+    }
+
+    /// <summary>The overlay of a pair: the bottom's pixels where it differs, fully transparent elsewhere.</summary>
+    public static RgbaImage Overlay(RgbaImage top, RgbaImage bottom)
+    {
+        var o = new RgbaImage(top.Width, top.Height);
+        for (int i = 0; i < o.Pixels.Length; i++)
+            o.Pixels[i] = top.Pixels[i] == bottom.Pixels[i] ? 0u : bottom.Pixels[i] | 0xFF000000u;
+        return o;
+    }
+
+    private static bool SameSize(RgbaImage a, RgbaImage b, List<string> faults, string what)
+    {
+        if (a.Width == b.Width && a.Height == b.Height) return true;
+        faults.Add($"size: the {what} is {b.Width}x{b.Height}, the picture {a.Width}x{a.Height}");
+        return false;
+    }
+
+    private static void CheckOverlay(RgbaImage top, RgbaImage overlay, List<string> faults)
+    {
+        int partial = 0, idle = 0, notOpaque = 0;
+        for (int i = 0; i < overlay.Pixels.Length; i++)
+        {
+            uint a = overlay.Pixels[i] >> 24;
+            if (top.Pixels[i] >> 24 != 255) notOpaque++;
+            if (a != 0 && a != 255) partial++;
+            else if (a == 255 && overlay.Pixels[i] == (top.Pixels[i] | 0xFF000000u)) idle++;
+        }
+        if (notOpaque > 0) faults.Add($"picture: {notOpaque} pixels are not opaque");
+        // A partly transparent overlay pixel blends differently on every renderer, so it could never be exact.
+        if (partial > 0) faults.Add($"overlay: {partial} pixels are partly transparent");
+        if (idle > 0) faults.Add($"overlay: {idle} opaque pixels repeat the picture instead of being transparent");
+    }
+
+    private static void CheckAreas(RgbaImage top, RgbaImage bottom, IReadOnlyList<HitArea> areas, int expectedCount,
+        ValidationRules rules, List<string> faults)
+    {
+        if (areas.Count != expectedCount) faults.Add($"count: {areas.Count} differences, expected {expectedCount}");
+        for (int i = 0; i < areas.Count; i++)
+        {
+            var a = areas[i];
+            if (a.X < 0 || a.Y < 0 || a.Right > top.Width || a.Bottom > top.Height || a.W <= 0 || a.H <= 0)
+                faults.Add($"area {i} {a}: outside the picture");
+            else if (a.W < rules.MinAreaSize || a.H < rules.MinAreaSize)
+                faults.Add($"area {i} {a}: smaller than {rules.MinAreaSize}x{rules.MinAreaSize}");
+            for (int j = i + 1; j < areas.Count; j++)
+                if (a.Overlaps(areas[j])) faults.Add($"overlap: areas {i} {a} and {j} {areas[j]}");
+        }
+
+        // outside every area: identical pixel for pixel
+        int stray = 0, firstStray = -1;
+        for (int y = 0; y < top.Height; y++)
+        {
+            int row = y * top.Width;
+            for (int x = 0; x < top.Width; x++)
+            {
+                if (top.Pixels[row + x] == bottom.Pixels[row + x]) continue;
+                bool inside = false;
+                foreach (var a in areas)
+                    if (a.Contains(x, y)) { inside = true; break; }
+                if (inside) continue;
+                if (stray++ == 0) firstStray = row + x;
+            }
+        }
+        if (stray > 0) faults.Add($"outside: {stray} changed pixels outside every area (first at {firstStray % top.Width},{firstStray / top.Width})");
+
+        for (int i = 0; i < areas.Count; i++)
+        {
+            var a = areas[i];
+            int x0 = Math.Max(0, a.X), y0 = Math.Max(0, a.Y), x1 = Math.Min(top.Width, a.Right), y1 = Math.Min(top.Height, a.Bottom);
+            int visible = 0, changed = 0;
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    uint t = top.Pixels[y * top.Width + x], b = bottom.Pixels[y * top.Width + x];
+                    if (t == b) continue;
+                    changed++;
+                    if (ColorDifference.DeltaE76(t, b) >= rules.MinDeltaE) visible++;
+                }
+            if (visible < rules.MinVisiblePixels)
+                faults.Add($"invisible: area {i} {a} has {visible} clearly changed pixels (ΔE ≥ {rules.MinDeltaE}) of {changed} changed, needs {rules.MinVisiblePixels}");
+        }
+    }
+}

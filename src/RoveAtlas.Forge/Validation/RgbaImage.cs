@@ -1,0 +1,99 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace RoveAtlas.Forge.Validation;
+
+/// <summary>Straight (not premultiplied) RGBA pixels, one uint per pixel with red in the low byte.</summary>
+public sealed class RgbaImage
+{
+    public int Width { get; }
+    public int Height { get; }
+    public uint[] Pixels { get; }
+
+    public RgbaImage(int width, int height, uint[]? pixels = null)
+    {
+        Width = width;
+        Height = height;
+        Pixels = pixels ?? new uint[width * height];
+        if (Pixels.Length != width * height) throw new ArgumentException("pixel count does not match the size");
+    }
+
+    public uint this[int x, int y]
+    {
+        get => Pixels[y * Width + x];
+        set => Pixels[y * Width + x] = value;
+    }
+
+    public static uint Rgba(byte r, byte g, byte b, byte a = 255) => r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
+
+    public static byte A(uint p) => (byte)(p >> 24);
+
+    /// <summary>Copies an opaque or straight-alpha RGBA bitmap.</summary>
+    public static RgbaImage FromBitmap(SKBitmap bmp)
+    {
+        if (bmp.ColorType != SKColorType.Rgba8888 || bmp.AlphaType == SKAlphaType.Premul && !IsOpaque(bmp))
+        {
+            using var converted = new SKBitmap(new SKImageInfo(bmp.Width, bmp.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            if (!bmp.CopyTo(converted, SKColorType.Rgba8888)) throw new InvalidDataException("picture cannot be read as RGBA");
+            return Copy(converted);
+        }
+        return Copy(bmp);
+    }
+
+    private static bool IsOpaque(SKBitmap bmp)
+    {
+        var px = MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan());
+        foreach (var p in px) if (p >> 24 != 255) return false;
+        return true;
+    }
+
+    private static RgbaImage Copy(SKBitmap bmp)
+    {
+        var img = new RgbaImage(bmp.Width, bmp.Height);
+        MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan())[..img.Pixels.Length].CopyTo(img.Pixels);
+        return img;
+    }
+
+    /// <summary>Decodes PNG bytes; null when they are not a picture.</summary>
+    public static RgbaImage? Decode(byte[] png)
+    {
+        using var codec = SKCodec.Create(new MemoryStream(png));
+        if (codec == null) return null;
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var img = new RgbaImage(info.Width, info.Height);
+        var handle = GCHandle.Alloc(img.Pixels, GCHandleType.Pinned);
+        try
+        {
+            var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
+            return result == SKCodecResult.Success ? img : null;
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    /// <summary>PNG bytes; opaque pictures are written without an alpha channel.</summary>
+    public byte[] EncodePng(bool opaque)
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
+        var handle = GCHandle.Alloc(Pixels, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), Width * 4);
+            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6));
+            return data.ToArray();
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    public SKBitmap ToBitmap()
+    {
+        var bmp = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        MemoryMarshal.AsBytes(Pixels.AsSpan()).CopyTo(bmp.GetPixelSpan());
+        return bmp;
+    }
+}

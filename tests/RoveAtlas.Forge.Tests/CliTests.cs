@@ -1,0 +1,80 @@
+using RoveAtlas.Forge.Cli;
+
+namespace RoveAtlas.Forge.Tests;
+
+public sealed class TempDir : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("forge-test-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, true); } catch (IOException) { }
+    }
+}
+
+public class CliTests
+{
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        return (ForgeCli.Run(args, o, e), o.ToString(), e.ToString());
+    }
+
+    [Theory]
+    [InlineData("unknown command", "frobnicate")]
+    [InlineData("--out is required", "levels", "--from", "1", "--to", "2")]
+    [InlineData("--from must be a whole number", "levels", "--from", "x", "--to", "2", "--out", "o")]
+    [InlineData("is below --from", "levels", "--from", "5", "--to", "2", "--out", "o")]
+    [InlineData("unknown option --colour", "preview", "3", "--out", "p.png", "--colour", "red")]
+    [InlineData("needs a value", "builtin", "--out")]
+    [InlineData("no folder", "validate", "/nonexistent/forge/folder")]
+    [InlineData("level number must be a whole number", "preview", "-3", "--out", "p.png")]
+    public void BadArgumentsGiveOneLineAndExitTwo(string expected, params string[] args)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(expected, err);
+        Assert.Single(err.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void HelpListsTheCommands()
+    {
+        var (code, o, _) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var c in new[] { "levels", "builtin", "server", "validate", "preview" }) Assert.Contains(c, o);
+    }
+
+    [Fact]
+    public void LevelsThenValidatePassesAndCatchesASpoiledOverlay()
+    {
+        using var dir = new TempDir();
+        Assert.Equal(0, Run("levels", "--from", "8", "--to", "9", "--out", dir.Path, "--seed", "2").Code);
+        var (ok, okOut, _) = Run("validate", dir.Path);
+        Assert.True(ok == 0, okOut);
+        Assert.Contains("2 puzzles, 2 thumbnails, 0 faults", okOut);
+
+        // a changed pixel far from every difference, carried by the overlay
+        var overlayPath = System.IO.Path.Combine(dir.Path, "8_a.png");
+        var overlay = RoveAtlas.Forge.Validation.RgbaImage.Decode(File.ReadAllBytes(overlayPath))!;
+        overlay[0, 0] = 0xFF0000FFu;
+        overlay[1, 0] = 0xFF0000FFu;
+        File.WriteAllBytes(overlayPath, overlay.EncodePng(false));
+        var (bad, badOut, _) = Run("validate", dir.Path);
+        Assert.Equal(1, bad);
+        Assert.Contains("fault: 8: outside:", badOut);
+    }
+
+    [Fact]
+    public void PreviewWritesThePairSideBySide()
+    {
+        using var dir = new TempDir();
+        var file = System.IO.Path.Combine(dir.Path, "p.png");
+        var (code, o, _) = Run("preview", "1", "--event", "--out", file);
+        Assert.Equal(0, code);
+        Assert.Contains("France", o);
+        var img = RoveAtlas.Forge.Validation.RgbaImage.Decode(File.ReadAllBytes(file))!;
+        Assert.Equal((2 * 1024 + 16, 820), (img.Width, img.Height));
+    }
+}
