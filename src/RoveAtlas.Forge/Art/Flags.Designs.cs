@@ -68,7 +68,7 @@ internal static partial class Flags
             case 24: H3(c, C(0x0057B7), C(0xFFD700)); break;
             case 25: HStripes(c, new[] { 1f, 1, 2, 1, 1 }, C(0xA51931), Wh, C(0x2D2A4A), Wh, C(0xA51931)); break;
             case 26: H3(c, Wh, C(0xDC143C)); break;
-            case 27: H3(c, C(0xCE1126), Wh); break;
+            case 27: H3(c, C(0xE70011), Wh); break;
             case 28:
                 Rect(c, 0, 0, W, H, C(0xDA291C));
                 Rect(c, 133, 45, 34, 110, Wh);
@@ -206,7 +206,7 @@ internal static partial class Flags
                 Rect(c, 0, 0, 75, H, C(0xFF0000));
                 break;
             case 64: H3(c, Wh, C(0x00966E), C(0xD62612)); break;
-            case 65: H3(c, C(0xCE1126), Wh); Rect(c, 0, 0, W, 2, C(0xCE1126)); break;
+            case 65: H3(c, C(0xCE1126), Wh); break;
             case 66: Rect(c, 0, 0, W, H, C(0xDA251D)); StarAt(c, 150, 104, 60, C(0xFFFF00)); break;
             case 67:
                 H3(c, Wh, C(0x005DA4), C(0xED1C24));
