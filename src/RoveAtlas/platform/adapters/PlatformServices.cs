@@ -1,0 +1,47 @@
+namespace RoveAtlas.platform.adapters;
+
+/// <summary>
+/// Everything the game reaches on the platform, bundled. Set as a scene service so components find it with
+/// <c>Scene.GetService&lt;PlatformServices&gt;()</c>.
+/// </summary>
+public sealed record PlatformServices(
+    GameSettings Settings,
+    string DataPath,
+    PlatformDispatcher Dispatcher,
+    IDevice Device,
+    ILinks Links,
+    IVibration Vibration,
+    IAdNetwork Ads,
+    IConsent Consent,
+    IAnalytics Analytics,
+    IPushMessaging Push,
+    ILocalNotifications Notifications,
+    IInstalledApps InstalledApps)
+{
+    /// <summary>The local asset folder: downloaded and patched packages.</summary>
+    public string AssetBundlesPath => Path.Combine(DataPath, DataFolder.AssetBundles);
+
+    /// <summary>The desktop implementations, configured from the command line and the shipped settings.</summary>
+    public static PlatformServices CreateDesktop(LaunchOptions options, GameSettings settings = null)
+    {
+        options ??= new LaunchOptions();
+        settings ??= GameSettings.Load(GameSettings.DefaultPath);
+        settings.WithOverrides(options);
+        var data = DataFolder.Resolve(options.DataDir);
+        Directory.CreateDirectory(data);
+        var dispatcher = new PlatformDispatcher();
+        return new PlatformServices(
+            settings,
+            data,
+            dispatcher,
+            new DesktopDevice(options.Language, options.Offline, settings.ServerAddress),
+            new DesktopLinks(),
+            new DesktopVibration(),
+            new DesktopAdNetwork(dispatcher),
+            new DesktopConsent(dispatcher),
+            new JsonLinesAnalytics(data),
+            new DesktopPushMessaging(dispatcher, options.Link),
+            new DesktopLocalNotifications(data, options.FromNotificationDay),
+            new SettingsInstalledApps(settings.InstalledApps));
+    }
+}
