@@ -1,3 +1,4 @@
+using RoveAtlas.Forge.Art;
 using RoveAtlas.Forge.Puzzles;
 
 namespace RoveAtlas.Forge.Server;
@@ -5,14 +6,9 @@ namespace RoveAtlas.Forge.Server;
 /// <summary>The painted content for a seed.</summary>
 public sealed class ForgeServerContent(int seed) : IServerContent
 {
-    // PENDING LevelForge / ArtForge: the painter and the art are not committed yet; these calls become
-    // LevelForge.Level(n, seed), LevelForge.Event(e, seed) and ArtForge.PromotionPictures(seed) when they land.
-    public LevelItems Level(int n) => throw Pending($"level {n}");
+    public LevelItems Level(int n) => LevelForge.Level(n, seed);
 
-    public LevelItems Event(int e) => throw Pending($"event stage {e}");
+    public LevelItems Event(int e) => LevelForge.Event(e, seed);
 
-    public IReadOnlyList<(string Name, byte[] Png)> PromotionPictures() => throw Pending("promotion pictures");
-
-    private InvalidOperationException Pending(string what) =>
-        new($"{what} (seed {seed}): the painter is not in this build yet");
+    public IReadOnlyList<(string Name, byte[] Png)> PromotionPictures() => ArtForge.PromotionPictures(seed);
 }

@@ -179,9 +179,9 @@ public static class ServerFolder
         {
             AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.NoticePath(lang)), ServerDocuments.Notice(lang));
             AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.CrossSettingPath(lang)), ServerDocuments.CrossSetting(games));
-            for (var i = 0; i < games.Count; i++)
-                AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.CrossPictureFolder(lang) + games[i].Banner), pictures[i].Png);
         }
+        for (var i = 0; i < games.Count; i++)
+            AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.CrossPictureFolder + games[i].Banner), pictures[i].Png);
     }
 
     private static bool WritePackage(string outDir, string relative, string name, IReadOnlyList<PackageEntry> entries)

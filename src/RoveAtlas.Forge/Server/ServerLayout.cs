@@ -40,7 +40,8 @@ public static class ServerLayout
     public static string PackagePath(string name) => PackageFolder + "/" + name;
     public static string NoticePath(string lang) => $"{NoticeFolder}/notice_{lang}.txt";
     public static string CrossSettingPath(string lang) => $"{CrossFolder}/setting_{lang}.txt";
-    public static string CrossPictureFolder(string lang) => $"{CrossFolder}/{lang}/";
+    /// <summary>Promotion pictures hold no text, so both languages' picture prefixes point at this one folder.</summary>
+    public const string CrossPictureFolder = CrossFolder + "/images/";
     public static string PatchPackagePath(string name) => PatchFolder + "/" + name;
 
     public static string Full(string outDir, string relative) => Path.Combine(outDir, relative.Replace('/', Path.DirectorySeparatorChar));

@@ -80,7 +80,7 @@ public sealed class ServerFolderTests : IDisposable
             for (var i = 0; i < 2; i++)
             {
                 Assert.InRange(TagDocument.FindInt(cross, "Unit_" + i)!.Value, 0, 1);
-                var banner = ServerLayout.Full(dir, ServerLayout.CrossPictureFolder(lang) + TagDocument.Find(cross, "AppBanner_" + i));
+                var banner = ServerLayout.Full(dir, ServerLayout.CrossPictureFolder + TagDocument.Find(cross, "AppBanner_" + i));
                 Assert.True(new FileInfo(banner).Length >= 2000, banner);
                 Assert.StartsWith("https://", TagDocument.Find(cross, "AppLink_" + i));
                 Assert.False(string.IsNullOrWhiteSpace(TagDocument.Find(cross, "AppPackage_" + i)));
