@@ -34,10 +34,14 @@ internal static partial class Flags
             case 12: V3(c, C(0x009246), Wh, C(0xCE2B37)); break;
             case 13:
                 V3(c, C(0x006847), Wh, C(0xCE1126));
-                Disc(c, 150, 96, 20, C(0x8C5A2B));
-                Poly(c, C(0x8C5A2B), 130, 92, 112, 78, 138, 84);
-                Poly(c, C(0x8C5A2B), 170, 92, 188, 78, 162, 84);
-                using (var w = Stroke(C(0x2E7D32), 6)) { using var a = new SKPath(); a.AddArc(new SKRect(122, 90, 178, 134), 20, 140); c.DrawPath(a, w); }
+                using (var pad = Fill(C(0x3E8E41)))
+                {
+                    c.DrawOval(new SKRect(138, 104, 162, 124), pad);
+                    c.DrawOval(new SKRect(128, 96, 144, 112), pad);
+                    c.DrawOval(new SKRect(156, 96, 172, 112), pad);
+                }
+                Eagle(c, 150, 86, 20, C(0x8C5A2B));
+                using (var w = Stroke(C(0x2E7D32), 5)) { using var a = new SKPath(); a.AddArc(new SKRect(118, 88, 182, 136), 20, 140); c.DrawPath(a, w); }
                 break;
             case 14:
                 HStripes(c, new[] { 1f, 2, 1 }, C(0xAA151B), C(0xF1BF00), C(0xAA151B));
@@ -685,14 +689,27 @@ internal static partial class Flags
         Rect(c, 44, 12, 32, 176, C(0xEB7400));
         Rect(c, 86, 12, 202, 176, C(0x8D153A));
         var gold = C(0xFFBE29);
+        // a striding lion holding a sword, reduced to a few rounded shapes
+        StarN(c, 222, 78, 26, 19, 14, gold);
         using (var lion = Fill(gold))
         {
-            c.DrawRoundRect(new SKRect(150, 78, 228, 130), 20, 20, lion);
-            c.DrawCircle(218, 76, 18, lion);
-            c.DrawRect(new SKRect(156, 124, 166, 158), lion);
-            c.DrawRect(new SKRect(208, 124, 218, 158), lion);
+            c.DrawRoundRect(new SKRect(146, 90, 226, 128), 18, 18, lion);
+            c.DrawCircle(224, 78, 16, lion);
+            c.DrawRoundRect(new SKRect(150, 120, 162, 160), 5, 5, lion);
+            c.DrawRoundRect(new SKRect(178, 120, 190, 160), 5, 5, lion);
+            c.DrawRoundRect(new SKRect(204, 120, 216, 160), 5, 5, lion);
         }
-        Line(c, 238, 52, 238, 110, 5, gold);
+        using (var tail = Stroke(gold, 7))
+        {
+            using var t = new SKPath();
+            t.MoveTo(148, 100);
+            t.QuadTo(126, 92, 132, 70);
+            c.DrawPath(t, tail);
+            c.DrawLine(232, 96, 250, 84, tail);
+        }
+        Line(c, 250, 50, 250, 100, 5, gold);
+        Line(c, 242, 88, 258, 88, 4, gold);
+        Disc(c, 228, 76, 3, C(0x8D153A));
         foreach (var (x, y) in new[] { (104f, 30f), (270f, 30f), (104f, 170f), (270f, 170f) })
         {
             using var leaf = Fill(gold);

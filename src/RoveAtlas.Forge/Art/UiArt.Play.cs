@@ -94,8 +94,12 @@ internal static partial class UiArt
         });
         yield return new("mark_x", 110, 110, c =>
         {
-            Shadow(c, Circle(55, 55, 38), 6, 50);
-            Glyphs.Cross(c, 55, 53, 66, Palette.White, 0.42f);
+            using (var blur = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0, 4, 3, 3, new SKColor(40, 20, 30, 90)) })
+            {
+                c.SaveLayer(blur);
+                Glyphs.Cross(c, 55, 53, 66, Palette.White, 0.42f);
+                c.Restore();
+            }
             Glyphs.Cross(c, 55, 53, 66, Palette.Red, 0.26f);
         });
         yield return new("white", 8, 8, c => c.Clear(SKColors.White));
