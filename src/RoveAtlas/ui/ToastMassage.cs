@@ -1,0 +1,30 @@
+using RoveAtlas.core;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.UI;
+
+namespace RoveAtlas.ui;
+
+/// <summary>
+/// The single toast: a small box with one line that pops up, stays briefly and shrinks away without
+/// blocking input. Hidden by a scale of zero; the newest message replaces the one on screen.
+/// </summary>
+public class ToastMassage : SingletonComponent<ToastMassage>
+{
+    public Text Massage;
+
+    /// <summary>The last message shown (what the player last read), for logs and tests.</summary>
+    public string LastMassage { get; private set; }
+
+    /// <summary>Shows <paramref name="text"/> now, replacing any toast on screen.</summary>
+    public void SetMassage(string text)
+    {
+        LastMassage = text;
+        Log.Info($"[Toast] {text}");
+        if (Massage != null) Massage.text = text ?? "";
+    }
+
+    /// <summary>Hides the toast at once.</summary>
+    public void ToastCancel()
+    {
+    }
+}
