@@ -23,6 +23,8 @@ public sealed class RectTransform
 
     private int _cacheVersion = -1;
     private Matrix3x2 _cachedLocalToScreen;
+    private int _rectVersion = -1;
+    private RectF _cachedRect;
 
     internal RectTransform(SceneObject owner) => gameObject = owner;
 
@@ -144,9 +146,40 @@ public sealed class RectTransform
         get
         {
             if (gameObject == gameObject.Scene.Root) return ScreenRect(gameObject.Scene);
+            if (_rectVersion == _version) return _cachedRect;
             var size = Size;
-            return new RectF(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            _cachedRect = new RectF(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            _rectVersion = _version;
+            return _cachedRect;
         }
+    }
+
+    /// <summary>
+    /// Own rectangle and local → parent matrix from the parent's rectangle, without walking up the tree:
+    /// the draw list and the raycaster walk top-down and pass the parent's rectangle along.
+    /// </summary>
+    internal Matrix3x2 ComputeLocal(in RectF parentRect, out RectF ownRect)
+    {
+        var size = (_anchorMax - _anchorMin) * parentRect.size + _sizeDelta;
+        ownRect = new RectF(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        var aMin = parentRect.min + _anchorMin * parentRect.size;
+        var aMax = parentRect.min + _anchorMax * parentRect.size;
+        var lp = aMin + (aMax - aMin) * _pivot + _anchoredPosition;
+        var m = _rotationZ == 0f
+            ? Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+            : Matrix3x2.CreateScale(_localScale.X, _localScale.Y) * Matrix3x2.CreateRotation(_rotationZ * MathF.PI / 180f);
+        m.M31 = lp.X;
+        m.M32 = lp.Y;
+        return m;
+    }
+
+    /// <summary>Stores what a top-down walk computed, so later reads this frame are free.</summary>
+    internal void StoreComputed(in Matrix3x2 localToRoot, in RectF ownRect)
+    {
+        _cachedLocalToScreen = localToRoot;
+        _cacheVersion = _version;
+        _cachedRect = ownRect;
+        _rectVersion = _version;
     }
 
     /// <summary>Pivot position in the parent's local space.</summary>

@@ -8,9 +8,14 @@ namespace RoveAtlas.Engine.UI;
 /// </summary>
 public sealed class ScreenInfo
 {
-    public int Width { get; set; } = 720;
-    public int Height { get; set; } = 1280;
-    public RectF SafeArea { get; set; } = new(0, 0, 720, 1280);
+    private int _width = 720;
+    private int _height = 1280;
+    private RectF _safeArea = new(0, 0, 720, 1280);
+
+    // Every setter announces a real change, so canvases and cached matrices follow even a single-field change.
+    public int Width { get => _width; set { if (_width == value) return; _width = value; Changed?.Invoke(); } }
+    public int Height { get => _height; set { if (_height == value) return; _height = value; Changed?.Invoke(); } }
+    public RectF SafeArea { get => _safeArea; set { if (_safeArea == value) return; _safeArea = value; Changed?.Invoke(); } }
 
     /// <summary>Raised after the host changed the size (window resize).</summary>
     public event Action? Changed;
@@ -18,9 +23,9 @@ public sealed class ScreenInfo
     public void Set(int width, int height, RectF? safeArea = null)
     {
         var changed = width != Width || height != Height || (safeArea ?? new RectF(0, 0, width, height)) != SafeArea;
-        Width = width;
-        Height = height;
-        SafeArea = safeArea ?? new RectF(0, 0, width, height);
+        _width = width;
+        _height = height;
+        _safeArea = safeArea ?? new RectF(0, 0, width, height);
         if (changed) Changed?.Invoke();
     }
 

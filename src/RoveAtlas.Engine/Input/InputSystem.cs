@@ -1,0 +1,233 @@
+using System.Numerics;
+using RoveAtlas.Engine.Scenes;
+
+namespace RoveAtlas.Engine.Input;
+
+/// <summary>
+/// The scene's input: the host (or a test) feeds raw events at any time; at the start of the next frame
+/// (<see cref="Scene.EarlyUpdate"/>) they are applied to the per-frame snapshot in arrival order and the
+/// <see cref="EventSystem"/> dispatches them to handlers. Positions are screen pixels (origin top-left, y down).
+/// Pointer 0 is the mouse and the first finger.
+/// </summary>
+public sealed class InputSystem
+{
+    internal enum EventKind { Down, Move, Up, Wheel, KeyDown, KeyUp }
+
+    internal readonly record struct RawEvent(EventKind Kind, int Id, Vector2 Position, float Value, Key Key);
+
+    internal sealed class PointerState
+    {
+        public int Id;
+        public bool Down;
+        public bool PressedThisFrame;
+        public bool ReleasedThisFrame;
+        public Vector2 Position;
+        public Vector2 FrameStartPosition;
+    }
+
+    private readonly List<RawEvent> _queue = new();
+    private readonly List<RawEvent> _frameEvents = new();
+    private readonly List<PointerState> _pointers = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _downThisFrame = new();
+    private readonly HashSet<Key> _upThisFrame = new();
+    private Vector2 _mousePosition;
+
+    public InputSystem(Scene scene)
+    {
+        Scene = scene;
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>The scene's input system, created (with its event system) on first use.</summary>
+    public static InputSystem Of(Scene scene)
+    {
+        var input = scene.GetService<InputSystem>();
+        if (input != null) return input;
+        input = new InputSystem(scene);
+        scene.SetService(input);
+        var events = new EventSystem(scene, input);
+        scene.SetService(events);
+        scene.EarlyUpdate += _ => events.Process();
+        return input;
+    }
+
+    /// <summary>True while a text field has the keyboard: Backspace edits instead of going back.</summary>
+    public bool TextFieldFocused { get; set; }
+
+    // ---- fed by the host or the harness ----
+
+    public void PointerDown(int id, Vector2 screen) => _queue.Add(new RawEvent(EventKind.Down, id, screen, 0, Key.None));
+    public void PointerMove(int id, Vector2 screen) => _queue.Add(new RawEvent(EventKind.Move, id, screen, 0, Key.None));
+    public void PointerUp(int id, Vector2 screen) => _queue.Add(new RawEvent(EventKind.Up, id, screen, 0, Key.None));
+
+    /// <summary>Wheel movement in notches (positive = away from the player, which zooms in) at a screen point.</summary>
+    public void Wheel(float delta, Vector2 screen) => _queue.Add(new RawEvent(EventKind.Wheel, 0, screen, delta, Key.None));
+
+    public void KeyDown(Key k) => _queue.Add(new RawEvent(EventKind.KeyDown, 0, default, 0, k));
+    public void KeyUp(Key k) => _queue.Add(new RawEvent(EventKind.KeyUp, 0, default, 0, k));
+
+    /// <summary>Events fed since the last frame began, not yet applied.</summary>
+    public int PendingEvents => _queue.Count;
+
+    // ---- the snapshot of this frame ----
+
+    /// <summary>The back key was released during this frame (Escape; Backspace unless a text field has focus).</summary>
+    public bool BackKeyUp { get; private set; }
+
+    /// <summary>Where the mouse (pointer 0) was last seen.</summary>
+    public Vector2 MousePosition => _mousePosition;
+
+    /// <summary>Wheel movement this frame, in notches.</summary>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>Where the last wheel event of this frame happened.</summary>
+    public Vector2 WheelPosition { get; private set; }
+
+    /// <summary>Pointers down now.</summary>
+    public int PointerCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var p in _pointers) if (p.Down) n++;
+            return n;
+        }
+    }
+
+    public bool IsPointerDown(int id) => Find(id)?.Down == true;
+    public bool WasPressedThisFrame(int id) => Find(id)?.PressedThisFrame == true;
+    public bool WasReleasedThisFrame(int id) => Find(id)?.ReleasedThisFrame == true;
+
+    public bool TryGetPointer(int id, out Vector2 position)
+    {
+        var p = Find(id);
+        position = p?.Position ?? default;
+        return p != null && (p.Down || p.ReleasedThisFrame);
+    }
+
+    public bool GetKey(Key k) => _held.Contains(k);
+    public bool GetKeyDown(Key k) => _downThisFrame.Contains(k);
+    public bool GetKeyUp(Key k) => _upThisFrame.Contains(k);
+
+    /// <summary>The i-th pointer that is down or was released this frame, in order of pointer id.</summary>
+    public int TouchCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var p in _pointers) if (p.Down || p.ReleasedThisFrame) n++;
+            return n;
+        }
+    }
+
+    public Touch GetTouch(int index)
+    {
+        var n = 0;
+        foreach (var p in _pointers)
+        {
+            if (!p.Down && !p.ReleasedThisFrame) continue;
+            if (n++ != index) continue;
+            var phase = p.PressedThisFrame ? TouchPhase.Began
+                : p.ReleasedThisFrame ? TouchPhase.Ended
+                : p.Position != p.FrameStartPosition ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            return new Touch(p.Id, p.Position, p.Position - p.FrameStartPosition, phase);
+        }
+        throw new ArgumentOutOfRangeException(nameof(index), $"Touch {index} of {TouchCount}.");
+    }
+
+    internal IReadOnlyList<PointerState> PointerStates => _pointers;
+
+    private PointerState? Find(int id)
+    {
+        foreach (var p in _pointers) if (p.Id == id) return p;
+        return null;
+    }
+
+    private PointerState Get(int id)
+    {
+        var p = Find(id);
+        if (p != null) return p;
+        p = new PointerState { Id = id };
+        // Keep the list ordered by id, so touch indices are stable.
+        var i = 0;
+        while (i < _pointers.Count && _pointers[i].Id < id) i++;
+        _pointers.Insert(i, p);
+        return p;
+    }
+
+    /// <summary>Starts a frame: clears this-frame flags and hands back the events to apply, in order.</summary>
+    internal List<RawEvent> BeginFrame()
+    {
+        BackKeyUp = false;
+        WheelDelta = 0;
+        _downThisFrame.Clear();
+        _upThisFrame.Clear();
+        foreach (var p in _pointers)
+        {
+            p.PressedThisFrame = false;
+            p.ReleasedThisFrame = false;
+            p.FrameStartPosition = p.Position;
+        }
+        _frameEvents.Clear();
+        _frameEvents.AddRange(_queue);
+        _queue.Clear();
+        return _frameEvents;
+    }
+
+    /// <summary>Applies one event to the snapshot (called by the event system just before dispatching it).</summary>
+    internal void Apply(in RawEvent e)
+    {
+        switch (e.Kind)
+        {
+            case EventKind.Down:
+            {
+                var p = Get(e.Id);
+                if (!p.Down) p.FrameStartPosition = e.Position;
+                p.Down = true;
+                p.PressedThisFrame = true;
+                p.Position = e.Position;
+                if (e.Id == 0) _mousePosition = e.Position;
+                break;
+            }
+            case EventKind.Move:
+            {
+                var p = Get(e.Id);
+                p.Position = e.Position;
+                if (e.Id == 0) _mousePosition = e.Position;
+                break;
+            }
+            case EventKind.Up:
+            {
+                var p = Get(e.Id);
+                p.Position = e.Position;
+                if (p.Down) p.ReleasedThisFrame = true;
+                p.Down = false;
+                if (e.Id == 0) _mousePosition = e.Position;
+                break;
+            }
+            case EventKind.Wheel:
+                WheelDelta += e.Value;
+                WheelPosition = e.Position;
+                break;
+            case EventKind.KeyDown:
+                if (_held.Add(e.Key)) _downThisFrame.Add(e.Key);
+                break;
+            case EventKind.KeyUp:
+                // A key-up without a key-down (focus came back with the key held) still counts as a release.
+                _held.Remove(e.Key);
+                _upThisFrame.Add(e.Key);
+                if (e.Key == Key.Escape || (e.Key == Key.Backspace && !TextFieldFocused)) BackKeyUp = true;
+                break;
+        }
+    }
+
+    /// <summary>Drops pointers that were released in an earlier frame, so the list stays small.</summary>
+    internal void EndFrameCleanup()
+    {
+        for (var i = _pointers.Count - 1; i >= 0; i--)
+            if (!_pointers[i].Down && !_pointers[i].ReleasedThisFrame && _pointers[i].Id != 0) _pointers.RemoveAt(i);
+    }
+}

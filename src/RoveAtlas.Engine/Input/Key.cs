@@ -1,0 +1,30 @@
+namespace RoveAtlas.Engine.Input;
+
+/// <summary>Keys the game and the host talk about. Escape is the device's back button.</summary>
+public enum Key
+{
+    None = 0,
+    Escape,
+    Backspace,
+    Enter,
+    Space,
+    Tab,
+    Up,
+    Down,
+    Left,
+    Right,
+    F1,
+    F2,
+    F3,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
+    F11,
+    F12,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+}

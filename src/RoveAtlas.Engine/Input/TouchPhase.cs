@@ -1,0 +1,9 @@
+namespace RoveAtlas.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
