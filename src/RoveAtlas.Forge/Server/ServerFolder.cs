@@ -188,7 +188,15 @@ public static class ServerFolder
     {
         var path = ServerLayout.Full(outDir, relative);
         var existed = File.Exists(path);
-        var bytes = PackageWriter.Build(name, entries, ServerLayout.MinimumDownloadBytes);
+        byte[] bytes;
+        try
+        {
+            bytes = PackageWriter.Build(name, entries, ServerLayout.MinimumDownloadBytes);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidOperationException($"package {name} cannot be written: {e.Message}", e);
+        }
         return AtomicFile.WriteIfChanged(path, bytes) && existed;
     }
 
@@ -203,7 +211,7 @@ public static class ServerFolder
         catch (InvalidDataException e)
         {
             // Its version is what devices compare against; guessing a new one could leave them stuck on old packages.
-            throw new InvalidDataException($"{path} is not a readable server information document ({e.Message}); " +
+            throw new InvalidOperationException($"{path} is not a readable server information document ({e.Message}); " +
                 "fix it or move it away to start a new folder", e);
         }
     }

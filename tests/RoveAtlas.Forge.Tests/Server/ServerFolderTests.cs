@@ -170,12 +170,12 @@ public sealed class ServerFolderTests : IDisposable
         var path = ServerLayout.Full(dir, ServerLayout.InformationDocument);
         File.WriteAllText(path, "{ServerVersion}1O4{/ServerVersion}");
 
-        var e = Assert.Throws<InvalidDataException>(() => ServerFolder.Write(dir, 3, new FakeServerContent(), null));
+        var e = Assert.Throws<InvalidOperationException>(() => ServerFolder.Write(dir, 3, new FakeServerContent(), null));
         Assert.Contains(ServerLayout.InformationDocument, e.Message);
         Assert.Equal("{ServerVersion}1O4{/ServerVersion}", File.ReadAllText(path));
     }
 
-    public static TheoryData<string> BadContent => new() { "misnamed picture", "no blurred thumbnail", "tiny promotion picture" };
+    public static TheoryData<string> BadContent => new() { "misnamed picture", "no blurred thumbnail", "overlay not a PNG", "tiny promotion picture" };
 
     [Theory]
     [MemberData(nameof(BadContent))]
@@ -185,6 +185,7 @@ public sealed class ServerFolderTests : IDisposable
         {
             "misnamed picture" => new FakeServerContent { Tamper = (n, l) => n == 4 ? l with { PictureName = "04" } : l },
             "no blurred thumbnail" => new FakeServerContent { Tamper = (n, l) => n == 1 ? l with { ThumbBlur = null } : l },
+            "overlay not a PNG" => new FakeServerContent { Tamper = (n, l) => n == 2 ? l with { Overlay = [1, 2, 3] } : l },
             _ => new FakeServerContent { SmallPromotion = true },
         };
         var dir = Dir("bad");
