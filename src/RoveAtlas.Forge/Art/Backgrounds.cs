@@ -295,8 +295,9 @@ internal static class Backgrounds
         using var stripeB = Fill(Palette.Red.WithAlpha(110));
         for (float x = -40; x < w + 40; x += 56)
         {
-            c.DrawPath(Polygon(x, 0, x + 22, 0, x + 8, 14, x - 14, 14), (int)(x / 56) % 2 == 0 ? stripeA : stripeB);
-            c.DrawPath(Polygon(x, h - 14, x + 22, h - 14, x + 8, h, x - 14, h), (int)(x / 56) % 2 == 0 ? stripeB : stripeA);
+            // kept inside the 10-unit slide frame
+            c.DrawPath(Polygon(x, 12, x + 22, 12, x + 8, 26, x - 14, 26), (int)(x / 56) % 2 == 0 ? stripeA : stripeB);
+            c.DrawPath(Polygon(x, h - 26, x + 22, h - 26, x + 8, h - 12, x - 14, h - 12), (int)(x / 56) % 2 == 0 ? stripeB : stripeA);
         }
         var accent = Mix(accents[index], Palette.White, 0.25f);
         float cx = w / 2, cy = h / 2 + 6;

@@ -54,7 +54,6 @@ internal static class PromoArt
 
     private static void Tiles(SKCanvas c, ArtRandom rnd)
     {
-        using var sea = VerticalGradient(new SKRect(0, 600, Width, Height), new SKColor(0x3F, 0xA9, 0xD9), new SKColor(0x2A, 0x6F, 0xB5));
         Scenery.Hills(c, Width, Height, 640, 20, 1, new SKColor(0x3F, 0xA9, 0xD9), 4);
         var colours = new[] { Palette.Coral, Palette.Gold, Palette.Teal, Palette.Purple, Palette.Orange };
         for (int row = 0; row < 3; row++)

@@ -11,12 +11,19 @@ internal static partial class UiArt
     {
         yield return new("slide_frame", SlideWidth, SlideHeight, c =>
         {
-            var r = new SKRect(5, 5, SlideWidth - 5, SlideHeight - 5);
-            using var frame = Stroke(Palette.Cream, 10);
-            c.DrawRoundRect(r, 26, 26, frame);
-            using var line = Stroke(new SKColor(0x4A, 0x36, 0x4E, 90), 2);
-            var o = new SKRect(1, 1, SlideWidth - 1, SlideHeight - 1);
-            c.DrawRoundRect(o, 30, 30, line);
+            // square outside, rounded inside: laid over a rectangular thumbnail it rounds its corners
+            var inner = new SKRect(10, 10, SlideWidth - 10, SlideHeight - 10);
+            using var frame = new SKPath { FillType = SKPathFillType.EvenOdd };
+            frame.AddRect(new SKRect(0, 0, SlideWidth, SlideHeight));
+            frame.AddRoundRect(inner, 24, 24);
+            using var cream = Fill(Palette.Cream);
+            c.DrawPath(frame, cream);
+            using var line = Stroke(new SKColor(0x4A, 0x36, 0x4E, 70), 2.5f);
+            c.DrawRoundRect(inner, 24, 24, line);
+            using var glow = Stroke(new SKColor(255, 255, 255, 110), 3);
+            var i2 = inner;
+            i2.Inflate(-3, -3);
+            c.DrawRoundRect(i2, 21, 21, glow);
         });
         yield return new("slide_special_cover", SlideWidth, SlideHeight, c =>
         {
