@@ -23,7 +23,7 @@ public sealed class ConsoleProgress : IProgress<int>
         lock (_gate)
         {
             if (done <= _shown) return;
-            int step = Math.Max(1, _total / 20);
+            int step = Math.Max(1, _total / 10);
             if (!_live && done != _total && done / step == _shown / step) return;
             _shown = done;
             if (_live)

@@ -54,7 +54,7 @@ public sealed partial class SceneComposer
         var gapTrees = Depth(row - 10, row, 1, 1);
         for (int i = 0; i < 3; i++) PlaceFree(MakeTree(120), lmb.Left + 30, lmb.Right - 30, row - 4, row, gapTrees);
         FlushProps();
-        Sprinkle(12, row + 8, row + 62, 0.8f, 0.95f, StreetLife);
+        Sprinkle(18, row + 8, row + 62, 0.85f, 1f, StreetLife);
         Spares(row + 8, row + 62, 0.8f, 0.95f, () => MakePerson(), MakeSign, MakeFlowers, MakeBench, () => MakeAnimal(AnimalKind.Cat));
         FlushProps();
         var vehicles = Depth(row + 95, row + 140, 0.95f, 1.05f);
@@ -64,7 +64,7 @@ public sealed partial class SceneComposer
             PlaceFree(v, 80, W - 80, row + 110, row + 140, vehicles);
         }
         FlushProps();
-        Sprinkle(6, row + 165, Hgt - 4, 1.05f, 1.25f, () => MakePerson(), MakeFlowers, MakeBush, MakeLamp, MakeBench, () => MakeAnimal(AnimalKind.Dog));
+        Sprinkle(12, row + 165, Hgt - 4, 1.1f, 1.35f, () => MakePerson(), MakeFlowers, MakeBush, MakeLamp, MakeBench, () => MakeAnimal(AnimalKind.Dog));
         FlushProps();
     }
 
@@ -88,7 +88,7 @@ public sealed partial class SceneComposer
         _items.Add(new Pier { W = W + 40, Main = T(0x9C7452) }.At<Pier>(W / 2, quay + 18));
         float bx0 = left ? -20 : W * 0.58f, bx1 = left ? W * 0.42f : W + 20;
         BuildingRow(quay + 14, 130, 210, shops: true, x0: bx0, x1: bx1);
-        Sprinkle(14, quay + 40, Hgt - 6, 0.9f, 1.2f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
+        Sprinkle(22, quay + 40, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
             () => MakeAnimal(AnimalKind.Cat), MakeSign, MakeBicycle, MakeFlowers);
         Spares(quay + 40, Hgt - 6, 0.9f, 1.2f, MakeCrate, () => MakePerson(), () => MakeAnimal(AnimalKind.Dog), MakeSign);
         FlushProps();
@@ -108,7 +108,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 7; i++) PlaceFree(MakeHouse(_r.Range(70, 100)), 50, W - 50, hz + 230, hz + 330, far);
         for (int i = 0; i < 9; i++) PlaceFree(MakeTree(100), 20, W - 20, hz + 220, Hgt - 120, far);
         FlushProps();
-        Sprinkle(14, hz + 330, Hgt - 6, 0.9f, 1.2f, () => MakePerson(), () => MakeAnimal(_r.Pick(new[] { AnimalKind.Cow, AnimalKind.Sheep, AnimalKind.Goat })),
+        Sprinkle(22, hz + 330, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakeAnimal(_r.Pick(new[] { AnimalKind.Cow, AnimalKind.Sheep, AnimalKind.Goat })),
             () => MakeAnimal(AnimalKind.Sheep), MakeFlowers, MakeRock, () => new Fence { W = _r.Range(90, 140), Main = T(0xC9A47A), Traits = DiffTraits.Detail | DiffTraits.Remove }, MakeSign, MakeBush, () => MakeFlag(100));
         Spares(hz + 300, Hgt - 6, 0.9f, 1.2f, MakeFlowers, MakeRock, () => MakeAnimal(AnimalKind.Sheep), MakeBush);
         FlushProps();
@@ -132,7 +132,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 5; i++) PlaceFree(MakeTree(130), px - 240, px + 240, hz + 150, hz + 200, near);
         for (int i = 0; i < 3; i++) PlaceFree(new Tent { W = _r.Range(80, 110), Main = Acc(), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove }, 60, W - 60, hz + 150, hz + 240, near);
         FlushProps();
-        Sprinkle(14, hz + 210, Hgt - 6, 0.9f, 1.2f, () => MakeAnimal(AnimalKind.Camel), () => MakeAnimal(AnimalKind.Camel), () => MakePerson(), () => MakePerson(), MakeRock,
+        Sprinkle(22, hz + 210, Hgt - 6, 1f, 1.4f, () => MakeAnimal(AnimalKind.Camel), () => MakeAnimal(AnimalKind.Camel), () => MakePerson(), () => MakePerson(), MakeRock,
             MakeCrate, () => MakeTree(90, TreeKind.Palm), MakeSign, () => MakeFlag(100), MakeParasol);
         Spares(hz + 210, Hgt - 6, 0.9f, 1.2f, MakeRock, () => MakePerson(), MakeCrate, () => MakeAnimal(AnimalKind.Goat));
         FlushProps();
@@ -156,7 +156,7 @@ public sealed partial class SceneComposer
         FlushProps();
         var g = AddGround(shore, GroundPattern.Sand);
         Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), () => new Hut { W = _r.Range(80, 100), Main = T(0xC9A15A), Accent = T(0xB98552), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour });
-        Sprinkle(16, shore + 60, Hgt - 6, 0.9f, 1.25f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush);
+        Sprinkle(24, shore + 60, Hgt - 6, 1f, 1.45f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush);
         Spares(shore + 40, Hgt - 6, 0.9f, 1.2f, MakeParasol, () => MakePerson(), MakeRock, MakeCrate);
         FlushProps();
         if (_r.Chance(0.7f)) { PlaceFree(MakeKite(), 80, W - 80, 120, hz - 60, _ => 1.2f); FlushProps(); }
@@ -180,8 +180,8 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 5; i++)
             PlaceFree(new Stall { W = _r.Range(100, 125), Main = Acc(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail }, 70, W - 70, row + 60, row + 130, stalls);
         FlushProps();
-        Sprinkle(16, row + 100, Hgt - 6, 0.95f, 1.25f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeCrate, MakeParasol, MakeBicycle, () => MakeFlag(110), MakeFlowers, () => MakeAnimal(AnimalKind.Cat), MakeSign);
-        Spares(row + 100, Hgt - 6, 0.95f, 1.2f, MakeCrate, () => MakePerson(), MakeFlowers, () => MakeAnimal(AnimalKind.Dog));
+        Sprinkle(24, row + 100, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeCrate, MakeParasol, MakeBicycle, () => MakeFlag(110), MakeFlowers, () => MakeAnimal(AnimalKind.Cat), MakeSign);
+        Spares(row + 100, Hgt - 6, 1f, 1.4f, MakeCrate, () => MakePerson(), MakeFlowers, () => MakeAnimal(AnimalKind.Dog));
         FlushProps();
     }
 
@@ -200,7 +200,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 3; i++) PlaceFree(MakeHouse(_r.Range(80, 110)), 60, W - 60, hz + 110, hz + 200, mid);
         for (int i = 0; i < 8; i++) PlaceFree(MakeTree(110), 20, W - 20, hz + 100, hz + 220, mid);
         FlushProps();
-        Sprinkle(16, hz + 220, Hgt - 6, 0.9f, 1.25f, () => MakeAnimal(AnimalKind.Cow), () => MakeAnimal(AnimalKind.Sheep), () => MakeAnimal(AnimalKind.Sheep), () => MakePerson(),
+        Sprinkle(24, hz + 220, Hgt - 6, 1f, 1.45f, () => MakeAnimal(AnimalKind.Cow), () => MakeAnimal(AnimalKind.Sheep), () => MakeAnimal(AnimalKind.Sheep), () => MakePerson(),
             () => new Fence { W = _r.Range(100, 150), Main = T(0xD8B98A), Traits = DiffTraits.Detail | DiffTraits.Remove }, MakeFlowers, MakeFlowers, MakeBush, MakeRock, MakeBicycle, () => MakeCar(), MakeSign);
         Spares(hz + 220, Hgt - 6, 0.9f, 1.2f, MakeFlowers, () => MakeAnimal(AnimalKind.Sheep), MakeBush, MakeRock);
         FlushProps();
@@ -230,10 +230,10 @@ public sealed partial class SceneComposer
         }
         for (int i = 0; i < 6; i++) PlaceFree(MakeTree(120, TreeKind.Pine), 20, W - 20, row - 4, row + 30, Depth(row, row + 30, 0.9f, 1f));
         FlushProps();
-        Sprinkle(16, row + 50, Hgt - 6, 0.9f, 1.25f, () => MakePerson(), () => MakePerson(), () => MakePerson(),
+        Sprinkle(24, row + 50, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(),
             () => new Snowman { H = _r.Range(56, 70), Main = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove | DiffTraits.Mirror },
             MakeLamp, MakeBench, MakeSign, () => MakeTree(90, TreeKind.Pine), () => MakeAnimal(AnimalKind.Dog), MakeMailbox, () => MakeFlag(110));
-        Spares(row + 50, Hgt - 6, 0.9f, 1.2f, () => MakePerson(), MakeMailbox, MakeSign, () => MakeAnimal(AnimalKind.Dog));
+        Spares(row + 50, Hgt - 6, 1f, 1.4f, () => MakePerson(), MakeMailbox, MakeSign, () => MakeAnimal(AnimalKind.Dog));
         FlushProps();
         Birds(_r.Int(1, 3), hz - 100);
     }
@@ -258,7 +258,7 @@ public sealed partial class SceneComposer
         var huts = Depth(hz + 100, riverY - 40, 0.8f, 0.95f);
         for (int i = 0; i < 3; i++) PlaceFree(new Hut { W = _r.Range(80, 105), Main = T(0xC9A15A), Accent = T(0xA87A52), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour }, 70, W - 70, hz + 110, riverY - 42, huts);
         FlushProps();
-        Sprinkle(16, riverY + 60, Hgt - 6, 0.9f, 1.25f, () => MakeTree(140, TreeKind.Banana), MakeFlowers, MakeFlowers, MakeBush, MakeBush, () => MakePerson(), MakeRock,
+        Sprinkle(24, riverY + 60, Hgt - 6, 1f, 1.45f, () => MakeTree(140, TreeKind.Banana), MakeFlowers, MakeFlowers, MakeBush, MakeBush, () => MakePerson(), MakeRock,
             () => new Bird { W = 30, Detail = 1, Main = Bright(), Flip = _r.Chance(0.5f), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Resize }, MakeSign);
         Spares(riverY + 60, Hgt - 6, 0.9f, 1.2f, MakeFlowers, MakeBush, MakeRock, () => new Bird { W = 30, Detail = 1, Main = Bright(), Traits = DiffTraits.Remove });
         FlushProps();
@@ -280,8 +280,7 @@ public sealed partial class SceneComposer
         if (_r.Chance(0.6f)) Mountains(hz + 20, 170, _n.Climate != Climate.Tropical, Colors.Hex(0x7F8FB0));
         FarHills(hz + 30, 40, T(Colors.Mix(Leaf(), _skyAt, 0.4f)));
         var lk = _n.Landmarks.FirstOrDefault(k => k is LandmarkKind.Pagoda or LandmarkKind.Palace or LandmarkKind.Stupa, _n.Landmarks[0]);
-        AddLandmark(hz + 90, _r.Range(240, 310), _r.Range(300, 720), far: false);
-        ((Landmark)_items[^1]).Kind = lk;
+        AddLandmark(hz + 90, _r.Range(240, 310), _r.Range(300, 720), far: false, kind: lk);
         AddGround(hz + 70, GroundPattern.Grass);
         var pond = new Pond { W = _r.Range(360, 480), H = _r.Range(80, 110), Main = T(0x5DB7D6), Accent = T(0x9DA58A) };
         _items.Add(pond.At<Pond>(_r.Range(330, 700), hz + 220));
@@ -291,7 +290,7 @@ public sealed partial class SceneComposer
         PlaceFree(gate, 80, W - 80, hz + 120, hz + 170, mid);
         for (int i = 0; i < 8; i++) PlaceFree(MakeTree(130, _r.Chance(0.6f) ? TreeKind.Blossom : TreeKind.Pine), 20, W - 20, hz + 90, hz + 180, mid);
         FlushProps();
-        Sprinkle(16, hz + 200, Hgt - 6, 0.9f, 1.25f, MakeLantern, () => MakePerson(), () => MakePerson(), MakeRock, MakeRock, MakeBush, MakeFlowers, MakeFlowers, () => MakeTree(120, TreeKind.Blossom), MakeBench, MakeSign);
+        Sprinkle(24, hz + 200, Hgt - 6, 1f, 1.45f, MakeLantern, () => MakePerson(), () => MakePerson(), MakeRock, MakeRock, MakeBush, MakeFlowers, MakeFlowers, () => MakeTree(120, TreeKind.Blossom), MakeBench, MakeSign);
         Spares(hz + 200, Hgt - 6, 0.9f, 1.2f, MakeLantern, MakeRock, MakeFlowers, MakeBush);
         FlushProps();
     }
@@ -313,8 +312,8 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.5f) ? BoatKind.Canoe : BoatKind.Fishing), 60, W - 60, row + 50, waterBottom - 8, boats);
         FlushProps();
         _items.Add(new Pier { W = W + 40, Main = T(0xA89880) }.At<Pier>(W / 2, waterBottom + 4));
-        Sprinkle(15, waterBottom + 30, Hgt - 6, 0.95f, 1.2f, MakeBicycle, MakeBicycle, () => MakePerson(), () => MakePerson(), MakeLamp, MakeFlowers, MakeFlowers, MakeBench, () => MakeTree(110), () => MakeFlag(), () => MakeAnimal(AnimalKind.Cat));
-        Spares(waterBottom + 30, Hgt - 6, 0.95f, 1.2f, MakeBicycle, MakeFlowers, () => MakePerson(), MakeBench);
+        Sprinkle(23, waterBottom + 30, Hgt - 6, 1f, 1.4f, MakeBicycle, MakeBicycle, () => MakePerson(), () => MakePerson(), MakeLamp, MakeFlowers, MakeFlowers, MakeBench, () => MakeTree(110), () => MakeFlag(), () => MakeAnimal(AnimalKind.Cat));
+        Spares(waterBottom + 30, Hgt - 6, 1f, 1.4f, MakeBicycle, MakeFlowers, () => MakePerson(), MakeBench);
         FlushProps();
     }
 
@@ -335,7 +334,7 @@ public sealed partial class SceneComposer
         Reserve(pond.Bounds);
         var f = new Fountain { W = _r.Range(90, 110), Main = T(0xD8D2C6), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
         PlaceFree(f, 100, W - 100, hz + 200, hz + 260, Depth(hz + 200, hz + 260, 1, 1.1f));
-        Sprinkle(16, hz + 160, Hgt - 6, 0.9f, 1.25f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeBench, MakeLamp, MakeFlowers, MakeFlowers, MakeBush, MakeBicycle, () => MakeAnimal(AnimalKind.Dog), MakeSign, () => MakeFlag(),
+        Sprinkle(24, hz + 160, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeBench, MakeLamp, MakeFlowers, MakeFlowers, MakeBush, MakeBicycle, () => MakeAnimal(AnimalKind.Dog), MakeSign, () => MakeFlag(),
             () => new Stall { W = 100, Main = Bright(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Traits = DiffTraits.Recolour | DiffTraits.Detail });
         Spares(hz + 160, Hgt - 6, 0.9f, 1.2f, MakeFlowers, () => MakePerson(), MakeBush, () => MakeAnimal(AnimalKind.Dog));
         FlushProps();

@@ -68,6 +68,21 @@ public sealed partial class SceneComposer
             case SceneTheme.Canal: Canal(); break;
             default: Park(); break;
         }
+        TopUp();
+    }
+
+    /// <summary>Every scene holds plenty to look at: small things are added until it does.</summary>
+    private void TopUp()
+    {
+        const int wanted = 46;
+        var depth = Depth(Hgt - 150, Hgt - 6, 1.1f, 1.4f);
+        Func<Drawable>[] small = { MakeFlowers, MakeBush, MakeRock, MakeFlowers };
+        for (int i = 0; i < 60 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
+            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, Hgt - 150, Hgt - 6, depth);
+        FlushProps();
+        for (int i = 0; i < 30 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
+            PlaceFree(new Objects.Bird { W = _r.Range(18, 26), Main = _mood.IsNight ? Colors.Hex(0xC8CCE0) : T(0x3D3A55), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize }, 40, W - 40, 50, _horizon - 60, _ => 1);
+        FlushProps();
     }
 
     // ---------- colours ----------
@@ -165,16 +180,17 @@ public sealed partial class SceneComposer
         _items.Add(new Hills { Ridge = ridge, Main = color, Lower = Colors.Darker(color, 0.2f), Accent = Colors.Darker(color, 0.08f), Stripes = stripes });
     }
 
-    private void AddLandmark(float baseY, float height, float? x = null, bool far = true)
+    private void AddLandmark(float baseY, float height, float? x = null, bool far = true, LandmarkKind? kind = null)
     {
-        var kind = _n.Landmarks[_r.Int(0, _n.Landmarks.Length)];
+        var picked = _n.Landmarks[_r.Int(0, _n.Landmarks.Length)];
+        var lk = kind ?? picked;
         float lx = x ?? _r.Pick(new[] { _r.Range(200, 330), _r.Range(430, 600), _r.Range(690, 830) });
         _landmarkX = lx;
-        var (main, accent) = LandmarkColours(kind);
+        var (main, accent) = LandmarkColours(lk);
         float haze = far ? 0.28f : 0.1f;
         var lm = new Landmark
         {
-            Kind = kind, H = height, Variant = _r.Int(0, 4),
+            Kind = lk, H = height, Variant = _r.Int(0, 4),
             Main = T(Colors.Mix(main, _skyAt, haze)), Accent = T(Colors.Mix(accent, _skyAt, haze)),
             Light = T(Colors.Mix(Colors.Lighter(main, 0.35f), _skyAt, haze)), Dark = T(Colors.Mix(Colors.Darker(main, 0.35f), _skyAt, haze)),
         };

@@ -81,7 +81,8 @@ public sealed class RgbaImage
         try
         {
             using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), Width * 4);
-            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6));
+            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
+                ?? throw new InvalidOperationException("the PNG encoder refused the picture");
             return data.ToArray();
         }
         finally

@@ -10,6 +10,7 @@ public sealed record ValidationRules(int MinAreaSize = 70, int MinVisiblePixels 
 {
     public static readonly ValidationRules Default = new();
 
-    /// <summary>Two pictures whose perceptual hashes are closer than this many bits count as the same picture.</summary>
-    public int MinHashDistance { get; init; } = 40;
+    /// <summary>Two pictures whose perceptual hashes are closer than this many bits count as the same picture.
+    /// A puzzle's own pair stays within about 56 bits of each other; different scenes are 80 and more apart.</summary>
+    public int MinHashDistance { get; init; } = 64;
 }
