@@ -1,5 +1,6 @@
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.platform;
+using RoveAtlas.platform.gallery;
 
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
@@ -19,9 +20,19 @@ Log.SetSink((level, line) =>
     Console.Error.WriteLine(level == LogLevel.Info ? $"{stamp} {line}" : $"{stamp} [{level}] {line}");
 });
 
+if (options.IsGallery && !GalleryPages.TryGet(options.Gallery, out _))
+{
+    Console.Error.WriteLine($"{LaunchOptions.ProgramName}: unknown gallery page {options.Gallery} (pages: {string.Join(", ", GalleryPages.Names)})");
+    return 2;
+}
+
 try
 {
-    using var host = new DesktopHost(options, scene => { });
+    using var host = new DesktopHost(options, scene =>
+    {
+        if (options.IsGallery) GalleryScene.Build(scene, options.Gallery);
+        else TitleScene.Build(scene);
+    });
     host.Run();
     return host.ExitCode;
 }

@@ -1,22 +1,23 @@
 using System.Diagnostics;
+using RoveAtlas.Engine.Rendering;
 
 namespace RoveAtlas.platform;
 
 public sealed partial class DesktopHost
 {
+    private readonly DrawList _drawList = new();
+    private DrawListRenderer _renderer;
+
     /// <returns>Ticks spent building the draw list.</returns>
     private long RenderScene(Microsoft.Xna.Framework.Graphics.Viewport viewport)
     {
+        var started = Stopwatch.GetTimestamp();
+        DrawListBuilder.Build(Scene, _drawList);
+        var built = Stopwatch.GetTimestamp() - started;
+        _renderer ??= new DrawListRenderer(_batch, _textures, _fonts);
         _batch.Begin(viewport);
-        var v = _batch.Reserve(null, 6);
-        var c = new Microsoft.Xna.Framework.Color(40, 90, 160);
-        v[0] = new(new(0, 0, 0), c, new(0, 0));
-        v[1] = new(new(viewport.Width, 0, 0), c, new(1, 0));
-        v[2] = new(new(0, viewport.Height, 0), c, new(0, 1));
-        v[3] = v[1];
-        v[4] = new(new(viewport.Width, viewport.Height, 0), c, new(1, 1));
-        v[5] = v[2];
+        _renderer.Render(_drawList);
         _batch.End();
-        return 0;
+        return built;
     }
 }

@@ -89,9 +89,25 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
         v[0] = topLeft;
         v[1] = topRight;
         v[2] = bottomLeft;
-        v[3] = topRight;
         v[4] = bottomRight;
-        v[5] = bottomLeft;
+        if (TextTransform is { } m)
+        {
+            Carry(ref v[0], m);
+            Carry(ref v[1], m);
+            Carry(ref v[2], m);
+            Carry(ref v[4], m);
+        }
+        v[3] = v[1];
+        v[5] = v[2];
+    }
+
+    /// <summary>While set, glyph quads are carried from text-local pixels onto the screen by this matrix.</summary>
+    public System.Numerics.Matrix3x2? TextTransform { get; set; }
+
+    private static void Carry(ref VertexPositionColorTexture v, System.Numerics.Matrix3x2 m)
+    {
+        var p = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(v.Position.X, v.Position.Y), m);
+        v.Position = new Vector3(p.X, p.Y, 0);
     }
 
     public void Flush()

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.platform;
+using RoveAtlas.platform.gallery;
+
+namespace RoveAtlas.Bench;
+
+/// <summary>
+/// The busy-scene frame in the real window: 2,000 UI objects (images and texts, some nested, some masked) with
+/// 200 of them animated, stepped, listed and drawn by the desktop host. Needs a display: uses DISPLAY, or starts
+/// Xvfb itself. Options after "--": frames=N warmup=N.
+/// </summary>
+public sealed class RenderBench : IBench
+{
+    public string Name => "render";
+    public string Description => "CPU ms per frame in the window (update + draw list + render submit), 2,000 objects, 200 animated";
+
+    public void Run(string[] args)
+    {
+        var frames = Option(args, "frames", 600);
+        var warmup = Option(args, "warmup", 120);
+        using var display = BenchDisplay.Ensure(out var why);
+        if (display == null)
+        {
+            Console.WriteLine($"  skipped: {why}");
+            return;
+        }
+
+        var options = LaunchOptions.Parse(["--frames", (warmup + frames).ToString()], out _);
+        var timings = new List<FrameTiming>(frames);
+        var seen = 0;
+        var objects = 0;
+        using (var host = new DesktopHost(options, scene => objects = BuildScene(scene)))
+        {
+            host.FrameMeasured = t =>
+            {
+                if (++seen > warmup) timings.Add(t);
+            };
+            var wall = Stopwatch.StartNew();
+            host.Run();
+            Console.WriteLine($"  {objects} objects, {frames} frames after {warmup} warm-up, {wall.Elapsed.TotalSeconds:0.0} s wall");
+        }
+        if (timings.Count == 0)
+        {
+            Console.WriteLine("  no frames measured");
+            return;
+        }
+        Report("update (scene step)", timings.Select(t => t.UpdateMs));
+        Report("draw list build", timings.Select(t => t.DrawListMs));
+        Report("render submit", timings.Select(t => t.RenderMs));
+        Report("total CPU per frame", timings.Select(t => t.TotalMs));
+        Console.WriteLine($"  draw calls per frame: {timings.Average(t => t.DrawCalls):0.#}");
+    }
+
+    private static void Report(string what, IEnumerable<double> ms)
+    {
+        var sorted = ms.Order().ToArray();
+        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        Console.WriteLine($"  {what,-22} median {P(0.5),7:0.000} ms   p95 {P(0.95),7:0.000} ms");
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        foreach (var a in args)
+            if (a.StartsWith(name + "=", StringComparison.Ordinal) && int.TryParse(a[(name.Length + 1)..], out var v) && v > 0) return v;
+        return fallback;
+    }
+
+    /// <summary>
+    /// 40 cards of 50 objects: a plate, a title text, 42 cells (icons, six with a nested picture, six texts), every other
+    /// card masked; 200 objects spin, pulse and bob every frame.
+    /// </summary>
+    public static int BuildScene(Scene scene)
+    {
+        var canvas = GalleryScene.Canvas(scene, "Bench");
+        var disc = GalleryPictures.Disc();
+        var postcard = GalleryPictures.Postcard();
+        var animated = new List<RectTransform>();
+        var count = 0;
+        for (var c = 0; c < 40; c++)
+        {
+            var card = GalleryKit.Rect(canvas, "Card" + c, 10 + c % 5 * 142, 10 + c / 5 * 158, 136, 150, GalleryKit.Plate);
+            count++;
+            if (c % 2 == 0) card.gameObject.AddComponent<RectMask>();
+            GalleryKit.Label(card.gameObject, "Title", 4, 2, 128, 18, $"카드 {c} card", 14);
+            count++;
+            for (var i = 0; i < 42; i++)
+            {
+                float x = 4 + i % 7 * 18, y = 24 + i / 7 * 20;
+                SceneObject o;
+                if (i % 7 == 6) o = GalleryKit.Label(card.gameObject, "N" + i, x, y, 16, 18, (i % 10).ToString(), 12).gameObject;
+                else if (i % 7 == 3)
+                {
+                    o = GalleryKit.Picture(card.gameObject, "P" + i, x, y, 15, 15, postcard).gameObject;
+                    GalleryKit.Picture(o, "Inner", 4, 4, 7, 7, disc).color = GalleryKit.Accent;
+                    count++;
+                }
+                else
+                {
+                    var img = GalleryKit.Picture(card.gameObject, "D" + i, x, y, 14, 14, disc);
+                    img.color = new Color(0.4f + i % 5 * 0.12f, 0.5f, 1f - i % 7 * 0.1f);
+                    o = img.gameObject;
+                }
+                count++;
+                if (animated.Count < 200 && (c * 42 + i) % 8 == 0) animated.Add(o.transform);
+            }
+        }
+        canvas.AddComponent<Animator200>().Targets = animated;
+        return count;
+    }
+
+    /// <summary>Moves its targets every frame the way tweens would: a spin, a pulse and a bob each.</summary>
+    private sealed class Animator200 : Component
+    {
+        public List<RectTransform> Targets = new();
+        private Vector2[] _home = [];
+
+        protected override void Start() => _home = Targets.Select(t => t.anchoredPosition).ToArray();
+
+        protected override void Update()
+        {
+            var now = (float)Scene.Time.Now;
+            for (var i = 0; i < Targets.Count; i++)
+            {
+                var t = Targets[i];
+                var phase = now * 2f + i * 0.37f;
+                t.rotationZ = phase * 90f;
+                var s = 1f + 0.2f * MathF.Sin(phase);
+                t.localScale = new Vector3(s, s, 1);
+                t.anchoredPosition = _home[i] + new Vector2(0, 2f * MathF.Sin(phase * 1.3f));
+            }
+        }
+    }
+}
+
+/// <summary>A display for the benchmark: the session's DISPLAY, or an Xvfb started for the run.</summary>
+internal sealed class BenchDisplay : IDisposable
+{
+    private readonly Process _xvfb;
+
+    private BenchDisplay(Process xvfb) => _xvfb = xvfb;
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    public static BenchDisplay Ensure(out string why)
+    {
+        why = null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new BenchDisplay(null);
+        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        if (xvfb == null || !OperatingSystem.IsLinux())
+        {
+            why = "no DISPLAY and no Xvfb (install the Debian package xvfb, or run under xvfb-run)";
+            return null;
+        }
+        for (var n = 150 + Environment.ProcessId % 50; n < 260; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(25);
+            if (p.HasExited) continue;
+            // SDL reads the native environment, which Environment.SetEnvironmentVariable does not touch.
+            SetEnv("DISPLAY", $":{n}", 1);
+            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_DRIVERS"))) SetEnv("ALSOFT_DRIVERS", "null", 1);
+            return new BenchDisplay(p);
+        }
+        why = "could not start Xvfb";
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb == null) return;
+        try { if (!_xvfb.HasExited) _xvfb.Kill(); } catch (InvalidOperationException) { }
+        _xvfb.Dispose();
+    }
+}

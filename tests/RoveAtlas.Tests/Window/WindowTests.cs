@@ -1,0 +1,152 @@
+using RoveAtlas.platform;
+
+namespace RoveAtlas.Tests.Window;
+
+/// <summary>
+/// The real executable in a real window (Xvfb when there is no display), looked at through its screenshots.
+/// Gallery pages are laid out on 720 × 1280 units; the default 540 × 960 window shows them at 0.75.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class WindowTests : IDisposable
+{
+    private const float K = 0.75f; // layout units → pixels in the default window
+    private static readonly (byte, byte, byte) PageBackground = (0x1D, 0x24, 0x33);
+
+    private readonly XvfbDisplay _display;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rove-window-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public WindowTests(XvfbDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private (GameProcess.Result run, Picture shot) Shoot(string name, IDictionary<string, string> env, params string[] args)
+    {
+        Assert.True(_display.Display != null, _display.Failure);
+        var file = Path.Combine(_dir, name + ".png");
+        var all = new List<string>(args) { "--screenshot", file, "--frames", "3", "--data-dir", Path.Combine(_dir, "data") };
+        var e = new Dictionary<string, string> { ["DISPLAY"] = _display.Display };
+        if (env != null) foreach (var (k, v) in env) e[k] = v;
+        var run = GameProcess.Run(all, e);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(file), run.ToString());
+        return (run, Picture.Load(file));
+    }
+
+    private static int Px(float units) => (int)(units * K);
+
+    /// <summary>Share of pixels in a layout rectangle that differ clearly from the page background.</summary>
+    private static double Ink(Picture p, float x, float y, float w, float h) =>
+        p.Share(Px(x), Px(y), Px(w), Px(h), c => !Picture.Near(PageBackground.Item1, PageBackground.Item2, PageBackground.Item3, 30)(c));
+
+    [WindowFact]
+    public void Text_page_draws_korean_and_english_in_their_boxes()
+    {
+        var (_, p) = Shoot("text", null, "--gallery", "text");
+        Assert.Equal((540, 960), (p.Width, p.Height));
+        Assert.InRange(Ink(p, 20, 176, 680, 64), 0.04, 0.6);  // Korean at 48
+        Assert.InRange(Ink(p, 20, 86, 680, 34), 0.02, 0.6);   // Korean at 24
+        Assert.InRange(Ink(p, 20, 288, 680, 44), 0.03, 0.6);  // English at 32
+        Assert.InRange(Ink(p, 20, 1200, 680, 70), 0, 0.001);  // nothing below the last sample
+        // Wrapped paragraph: several lines of ink inside the plate, none past its right edge.
+        Assert.True(p.DistinctColours(Px(36), Px(544), Px(640), Px(120)) > 20);
+    }
+
+    [WindowFact]
+    public void Images_page_shows_fills_tints_and_the_grey_fade()
+    {
+        var (_, p) = Shoot("images", null, "--gallery", "images");
+        // The sun of the plain picture is yellow; in the grey copy it is grey.
+        var sunX = 190f / 256 * 160;
+        var sunY = 120 + 42f / 160 * 100;
+        var plain = p[Px(20 + sunX), Px(sunY)];
+        Assert.True(plain.r > 200 && plain.g > 150 && plain.b < 120, $"plain sun {plain}");
+        var grey = p[Px(20 + 2 * 175 + sunX), Px(sunY)];
+        Assert.True(Math.Abs(grey.r - grey.g) < 10 && Math.Abs(grey.g - grey.b) < 10 && grey.r > 120, $"grey sun {grey}");
+        var half = p[Px(20 + 3 * 175 + sunX), Px(sunY)];
+        Assert.True(half.r - half.b > 20 && half.r - half.b < plain.r - plain.b - 20, $"half-grey sun {half}");
+
+        // Horizontal fill 50 %: picture on the left half, background on the right half.
+        Assert.True(Ink(p, 195 + 10, 280, 60, 80) > 0.95);
+        Assert.True(Ink(p, 195 + 90, 280, 60, 80) < 0.02);
+        // Vertical fill 25 %: only the bottom quarter.
+        Assert.True(Ink(p, 30, 500, 140, 15) > 0.95);
+        Assert.True(Ink(p, 30, 430, 140, 40) < 0.02);
+        // Radial fill 25 % from the top, clockwise: the top-right quarter of the disc only.
+        Assert.True(Ink(p, 30 + 75, 580 + 10, 40, 40) > 0.9);
+        Assert.True(Ink(p, 30 + 25, 580 + 10, 40, 40) < 0.05);
+        Assert.True(Ink(p, 30 + 75, 580 + 80, 40, 40) < 0.05);
+        // Tinted discs keep their colours.
+        var red = p[Px(30 + 70), Px(760 + 70)];
+        var green = p[Px(30 + 175 + 70), Px(760 + 70)];
+        Assert.True(red.r > 200 && red.g < 120, $"red {red}");
+        Assert.True(green.g > 180 && green.r < 130, $"green {green}");
+    }
+
+    [WindowFact]
+    public void Group_page_multiplies_nested_alphas()
+    {
+        var (_, p) = Shoot("group", null, "--gallery", "group");
+        var bg = PageBackground.Item1;
+        int Expected(float a) => (int)MathF.Round(255 * a + bg * (1 - a));
+        (float x, float a)[] cases = [(20, 1f), (253, 0.5f), (486, 0.25f)];
+        foreach (var (x, a) in cases)
+        {
+            var c = p[Px(x + 107), Px(100 + 107)];
+            Assert.InRange(c.r, Expected(a) - 6, Expected(a) + 6);
+        }
+    }
+
+    [WindowFact]
+    public void A_wide_window_gets_side_bars_and_a_machine_without_sound_runs_silent()
+    {
+        var (run, p) = Shoot("bars", new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" }, "--window", "1000x800");
+        Assert.Equal((1000, 800), (p.Width, p.Height));
+        // 3:4 viewport of 600 × 800 in the middle, dark bars at the sides.
+        var bar = DesktopHost.BarColour;
+        Assert.True(p.Share(0, 0, 195, 800, Picture.Near(bar.R, bar.G, bar.B, 2)) > 0.999);
+        Assert.True(p.Share(805, 0, 195, 800, Picture.Near(bar.R, bar.G, bar.B, 2)) > 0.999);
+        Assert.True(p.Share(205, 0, 590, 100, Picture.Near(PageBackground.Item1, PageBackground.Item2, PageBackground.Item3, 2)) > 0.99);
+        Assert.Single(run.StdErr.Split('\n'), l => l.Contains("audio: no device, running silent"));
+        Assert.DoesNotContain("Exception", run.StdErr);
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        Assert.True(_display.Display != null, _display.Failure);
+        var blocker = Path.Combine(_dir, "file");
+        File.WriteAllText(blocker, "not a folder");
+        var run = GameProcess.Run(["--screenshot", Path.Combine(blocker, "shot.png"), "--frames", "1", "--data-dir", Path.Combine(_dir, "data")],
+            new Dictionary<string, string> { ["DISPLAY"] = _display.Display });
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("screenshot: cannot write", run.StdErr);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, 2, "rove-atlas: unknown option --bogus (see --help)")]
+    [InlineData(new[] { "--window", "wide" }, 2, "rove-atlas: bad value \"wide\" for --window")]
+    [InlineData(new[] { "--gallery", "nope" }, 2, "rove-atlas: unknown gallery page nope")]
+    public void Bad_arguments_exit_2_with_one_line(string[] args, int code, string line)
+    {
+        var run = GameProcess.Run(args);
+        Assert.Equal(code, run.ExitCode);
+        Assert.StartsWith(line, run.StdErr);
+        Assert.Single(run.StdErr.Trim().Split('\n'));
+        Assert.Equal("", run.StdOut);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        var run = GameProcess.Run(["--help"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("--screenshot FILE", run.StdOut);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+
+namespace RoveAtlas.Tests.Window;
+
+/// <summary>
+/// The X display window tests draw on: the session's own when DISPLAY is set, otherwise an Xvfb this fixture
+/// starts (and stops) itself. One per test run, shared by the window test classes.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private readonly Process _xvfb;
+
+    public XvfbDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+        if (XvfbPath == null)
+        {
+            Failure = "Xvfb is not installed";
+            return;
+        }
+        for (var n = 90 + Environment.ProcessId % 50; n < 240; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo(XvfbPath) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(25);
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                _xvfb = p;
+                Display = $":{n}";
+                return;
+            }
+            if (!p.HasExited) p.Kill();
+            p.Dispose();
+        }
+        Failure = "could not start Xvfb on any display number";
+    }
+
+    /// <summary>":N" to pass as DISPLAY; null when there is no display (see <see cref="Failure"/>).</summary>
+    public string Display { get; }
+
+    public string Failure { get; }
+
+    public static string XvfbPath =>
+        new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+
+    /// <summary>Window tests can run: a display is set or Xvfb can make one.</summary>
+    public static bool Available => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbPath != null;
+
+    public void Dispose()
+    {
+        if (_xvfb == null) return;
+        try
+        {
+            if (!_xvfb.HasExited)
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        _xvfb.Dispose();
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<XvfbDisplay>
+{
+    public const string Name = "window";
+}
+
+/// <summary>A test that needs a display; skipped with the reason on a machine that has neither DISPLAY nor Xvfb.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!XvfbDisplay.Available) Skip = "no DISPLAY and no Xvfb (install the Debian package xvfb)";
+    }
+}
