@@ -17,8 +17,12 @@ public static class ServerFolder
 {
     public const int EventStages = 5;
 
-    /// <param name="maxLevel">Levels 0 to maxLevel − 1 are written and offered.</param>
-    /// <param name="progress">Gets the number of levels finished so far, once per level (from worker threads).</param>
+    /// <param name="maxLevel">
+    /// Levels 0 to maxLevel − 1 are offered. Packages are always whole (the last one is filled up to ten levels with
+    /// their thumbnails): the game asks for all ten thumbnails of a level package, and one missing would fail the
+    /// download run of the last levels every time.
+    /// </param>
+    /// <param name="progress">Gets the number of offered levels finished so far, once per level (from worker threads).</param>
     public static void Write(string outDir, int maxLevel, int seed, IProgress<int>? progress) =>
         Write(outDir, maxLevel, new ForgeServerContent(seed), progress);
 
@@ -31,7 +35,7 @@ public static class ServerFolder
 
         var changedPackages = new ConcurrentBag<string>();
         var events = new LevelItems[EventStages];
-        Generate(outDir, maxLevel, content, progress, changedPackages, events);
+        Generate(outDir, WholePackages(maxLevel), maxLevel, content, progress, changedPackages, events);
 
         var patchChanged = WritePatchPackages(outDir, events);
         WritePromotion(outDir, promotion);
@@ -47,7 +51,7 @@ public static class ServerFolder
     }
 
     /// <summary>
-    /// Writes one level package and the thumbnail packages of its levels (below <paramref name="maxLevel"/>), for a
+    /// Writes one level package and the thumbnail packages of its ten levels, for a
     /// server that makes packages when they are first asked for.
     /// </summary>
     public static void WriteLevelPackage(string outDir, int packageIndex, int maxLevel, int seed) =>
@@ -56,8 +60,8 @@ public static class ServerFolder
     public static void WriteLevelPackage(string outDir, int packageIndex, int maxLevel, IServerContent content)
     {
         var first = packageIndex * ServerLayout.LevelsPerPackage;
-        var count = Math.Min(ServerLayout.LevelsPerPackage, maxLevel - first);
-        if (packageIndex < 0 || count <= 0) throw new ArgumentOutOfRangeException(nameof(packageIndex), $"package {packageIndex} holds no level below {maxLevel}");
+        var count = ServerLayout.LevelsPerPackage;
+        if (packageIndex < 0 || first >= maxLevel) throw new ArgumentOutOfRangeException(nameof(packageIndex), $"package {packageIndex} holds no level below {maxLevel}");
         var items = new LevelItems[count];
         Parallel.For(0, count, i =>
         {
@@ -67,7 +71,10 @@ public static class ServerFolder
         WriteLevelPackage(outDir, packageIndex, items);
     }
 
-    private static void Generate(string outDir, int maxLevel, IServerContent content, IProgress<int>? progress,
+    private static int WholePackages(int maxLevel) =>
+        (maxLevel + ServerLayout.LevelsPerPackage - 1) / ServerLayout.LevelsPerPackage * ServerLayout.LevelsPerPackage;
+
+    private static void Generate(string outDir, int maxLevel, int offered, IServerContent content, IProgress<int>? progress,
         ConcurrentBag<string> changedPackages, LevelItems[] events)
     {
         var packages = (maxLevel + ServerLayout.LevelsPerPackage - 1) / ServerLayout.LevelsPerPackage;
@@ -103,7 +110,7 @@ public static class ServerFolder
                     }
                     if (WriteLevelPackage(outDir, k, group)) changedPackages.Add(ServerLayout.LevelPackageName(k));
                 }
-                progress?.Report(Interlocked.Increment(ref finished));
+                if (n < offered) progress?.Report(Interlocked.Increment(ref finished));
             });
         }
         catch (AggregateException e) when (e.InnerExceptions.Count > 0)
@@ -218,10 +225,10 @@ public static class ServerFolder
 
     private static ServerInformation NextInformation(ServerInformation? previous, int maxLevel, IEnumerable<string> changed, bool patchChanged)
     {
-        var packages = (maxLevel + ServerLayout.LevelsPerPackage - 1) / ServerLayout.LevelsPerPackage;
+        var written = WholePackages(maxLevel);
         bool Offered(string name) =>
-            (name.StartsWith("subject", StringComparison.Ordinal) && int.TryParse(name.AsSpan(7), out var k) && k >= 0 && k < packages && name == ServerLayout.LevelPackageName(k))
-            || (name.StartsWith("level_", StringComparison.Ordinal) && int.TryParse(name.AsSpan(6), out var n) && n >= 0 && n < maxLevel && name == ServerLayout.ThumbnailPackageName(n));
+            (name.StartsWith("subject", StringComparison.Ordinal) && int.TryParse(name.AsSpan(7), out var k) && k >= 0 && k < written / ServerLayout.LevelsPerPackage && name == ServerLayout.LevelPackageName(k))
+            || (name.StartsWith("level_", StringComparison.Ordinal) && int.TryParse(name.AsSpan(6), out var n) && n >= 0 && n < written && name == ServerLayout.ThumbnailPackageName(n));
 
         if (previous == null) return new ServerInformation(ServerLayout.FirstContentVersion, maxLevel, []);
 

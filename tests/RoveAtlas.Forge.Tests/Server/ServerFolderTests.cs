@@ -41,13 +41,14 @@ public sealed class ServerFolderTests : IDisposable
         Assert.Equal((100, 23), (info.Version, info.MaxLevel));
         Assert.Empty(info.Files);
 
-        // Levels 20..22 make the last, short package; every package is big enough to count as a download.
+        // The last package is whole (levels 20..29 with all ten thumbnails) though only 23 levels are offered: the
+        // game fetches all ten thumbnails with it. Every package is big enough to count as a download.
         var packages = Directory.GetFiles(ServerLayout.Full(dir, ServerLayout.PackageFolder)).Select(Path.GetFileName).Order().ToList();
-        Assert.Equal(Enumerable.Range(0, 3).Select(k => "subject" + k).Concat(Enumerable.Range(0, 23).Select(n => "level_" + n)).Order(), packages);
+        Assert.Equal(Enumerable.Range(0, 3).Select(k => "subject" + k).Concat(Enumerable.Range(0, 30).Select(n => "level_" + n)).Order(), packages);
         Assert.All(packages, p => Assert.True(new FileInfo(ServerLayout.Full(dir, ServerLayout.PackagePath(p!))).Length >= 7001, p));
 
         var subject2 = AssetPackage.Open(ServerLayout.Full(dir, ServerLayout.PackagePath("subject2")))!;
-        Assert.Equal(["20", "20_a", "SubjectArea20", "21", "21_a", "SubjectArea21", "22", "22_a", "SubjectArea22"], subject2.AssetNames);
+        Assert.Equal(Enumerable.Range(20, 10).SelectMany(n => new[] { $"{n}", $"{n}_a", $"SubjectArea{n}" }), subject2.AssetNames);
         Assert.Contains("\"SubjectArea21\"", subject2.LoadTemplate("SubjectArea21"));
         subject2.Close(true);
 
@@ -144,22 +145,22 @@ public sealed class ServerFolderTests : IDisposable
         Assert.Equal(101, repainted.Version);
         Assert.Equal([new ListedFile("subject0", 101), new ListedFile("level_5", 101)], repainted.Files);
 
-        // More levels: the short last package grows (devices holding it need the new one); new packages are not
-        // listed, they are fetched when first needed. Earlier entries stay.
-        var grown = ServerFolder.Write(dir, 25, new FakeServerContent { Repainted = [5] }, null);
+        // More levels: a new level count is a new version, but no package changed (packages are whole), and new
+        // packages are never listed: they are fetched when first needed. Earlier entries stay.
+        var grown = ServerFolder.Write(dir, 35, new FakeServerContent { Repainted = [5] }, null);
         Assert.Equal(102, grown.Version);
-        Assert.Equal([new ListedFile("subject0", 101), new ListedFile("subject2", 102), new ListedFile("level_5", 101)], grown.Files);
+        Assert.Equal([new ListedFile("subject0", 101), new ListedFile("level_5", 101)], grown.Files);
         var published = ServerDocuments.ReadInformation(Text(dir, ServerLayout.InformationDocument));
-        Assert.Equal((102, 25), (published.Version, published.MaxLevel));
+        Assert.Equal((102, 35), (published.Version, published.MaxLevel));
         Assert.Equal(grown.Files, published.Files);
 
         using var patch = JsonDocument.Parse(Text(dir, ServerLayout.PatchPackagePath(ServerLayout.PatchList)));
         Assert.Equal("102", patch.RootElement.GetProperty("assetBundleInfoArray")[0].GetProperty("version").GetString());
 
-        // Fewer levels: entries of packages no longer offered drop out.
-        var shrunk = ServerFolder.Write(dir, 5, new FakeServerContent { Repainted = [5] }, null);
+        // Repainted again and fewer levels: entries of packages no longer offered drop out.
+        var shrunk = ServerFolder.Write(dir, 5, new FakeServerContent { Repainted = [5, 7] }, null);
         Assert.Equal(103, shrunk.Version);
-        Assert.Equal([new ListedFile("subject0", 103)], shrunk.Files);
+        Assert.Equal([new ListedFile("subject0", 103), new ListedFile("level_5", 101), new ListedFile("level_7", 103)], shrunk.Files);
     }
 
     [Fact]
@@ -201,7 +202,7 @@ public sealed class ServerFolderTests : IDisposable
         ServerFolder.WriteLevelPackage(Dir("one"), 2, 23, new FakeServerContent());
 
         var one = Files(Dir("one"));
-        Assert.Equal(["level_20", "level_21", "level_22", "subject2"], one.Keys.Select(Path.GetFileName).Order());
+        Assert.Equal(Enumerable.Range(20, 10).Select(n => "level_" + n).Append("subject2"), one.Keys.Select(Path.GetFileName).Order());
         Assert.All(one, f => Assert.Equal(File.ReadAllBytes(Path.Combine(Dir("full"), f.Key)), f.Value));
         Assert.Throws<ArgumentOutOfRangeException>(() => ServerFolder.WriteLevelPackage(Dir("one"), 3, 23, new FakeServerContent()));
     }
