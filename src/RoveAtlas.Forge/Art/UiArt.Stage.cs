@@ -80,8 +80,8 @@ internal static partial class UiArt
         yield return new("logo", 640, 300, c => LogoArt.Draw(c, 640, 300));
         yield return new("deco_o", 400, 400, c =>
         {
+            using var layer = DropShadowLayer(c, 14);
             using var halo = Stroke(Palette.White, 86);
-            Shadow(c, Circle(200, 200, 140), 16, 60);
             c.DrawCircle(200, 196, 140, halo);
             using var ring = Stroke(Palette.Coral, 60);
             c.DrawCircle(200, 196, 140, ring);
@@ -89,12 +89,14 @@ internal static partial class UiArt
             using var arc = new SKPath();
             arc.AddArc(new SKRect(60, 56, 340, 336), 200, 60);
             c.DrawPath(arc, shine);
+            c.Restore();
         });
         yield return new("deco_x", 400, 400, c =>
         {
-            Shadow(c, Circle(200, 200, 130), 16, 60);
+            using var layer = DropShadowLayer(c, 14);
             Glyphs.Cross(c, 200, 196, 250, Palette.White, 0.38f);
             Glyphs.Cross(c, 200, 196, 250, Palette.Sky, 0.26f);
+            c.Restore();
         });
         yield return new("bar_frame", 560, 56, c =>
         {
@@ -121,6 +123,14 @@ internal static partial class UiArt
             c.DrawRoundRect(new SKRect(10, 4, 526, 12), 4, 4, gloss);
             c.Restore();
         });
+    }
+
+    /// <summary>Starts a layer whose content gets a soft drop shadow; the caller restores the canvas.</summary>
+    internal static SKPaint DropShadowLayer(SKCanvas c, float size)
+    {
+        var paint = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0, size * 0.5f, size * 0.4f, size * 0.4f, new SKColor(40, 20, 30, 80)) };
+        c.SaveLayer(paint);
+        return paint;
     }
 
     private static void Ribbon(SKCanvas c, SKColor color, SKColor? edge = null)
