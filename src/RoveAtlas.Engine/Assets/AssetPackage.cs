@@ -12,7 +12,7 @@ namespace RoveAtlas.Engine.Assets;
 public sealed class AssetPackage
 {
     private static readonly object Gate = new();
-    private static readonly List<AssetPackage> Open_ = new();
+    private static readonly List<AssetPackage> OpenPackages = new();
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     private readonly Dictionary<string, (string Kind, byte[] Data)> _assets;
@@ -40,7 +40,7 @@ public sealed class AssetPackage
     /// <summary>Every package opened and not yet closed. Opening a file that is already open is refused.</summary>
     public static IReadOnlyList<AssetPackage> AllLoaded
     {
-        get { lock (Gate) return Open_.ToArray(); }
+        get { lock (Gate) return OpenPackages.ToArray(); }
     }
 
     public static AssetPackage? Open(string path)
@@ -58,7 +58,7 @@ public sealed class AssetPackage
 
         lock (Gate)
         {
-            if (Open_.Any(p => p.FilePath == full))
+            if (OpenPackages.Any(p => p.FilePath == full))
             {
                 Log.Warning($"Asset package {full} not opened: it is already open");
                 return null;
@@ -80,7 +80,7 @@ public sealed class AssetPackage
                 Log.Warning($"Asset package {full} not opened: {error}");
                 return null;
             }
-            Open_.Add(package);
+            OpenPackages.Add(package);
             return package;
         }
     }
@@ -138,7 +138,7 @@ public sealed class AssetPackage
     {
         if (IsClosed) return;
         IsClosed = true;
-        lock (Gate) Open_.Remove(this);
+        lock (Gate) OpenPackages.Remove(this);
         if (unloadAllLoadedObjects)
             foreach (var sprite in _loaded.Values) TextureFactory.Release(sprite.Texture);
         _loaded.Clear();
