@@ -284,7 +284,6 @@ internal static class Backgrounds
     /// <summary>A placeholder postcard for a level whose thumbnail is not on the device yet.</summary>
     public static void BlankThumb(SKCanvas c, int index, int seed)
     {
-        var rnd = new ArtRandom(seed, "thumb_blank_" + index);
         float w = UiArt.SlideWidth, h = UiArt.SlideHeight;
         var tints = new[] { new SKColor(0xD8, 0xEE, 0xFB), new SKColor(0xFD, 0xE3, 0xD0), new SKColor(0xDD, 0xF3, 0xE4) };
         var accents = new[] { Palette.Sky, Palette.Coral, Palette.Teal };
@@ -332,6 +331,5 @@ internal static class Backgrounds
         using var st = Star5(w - 74, 74, 20);
         using var stp = Fill(accent);
         c.DrawPath(st, stp);
-        _ = rnd;
     }
 }

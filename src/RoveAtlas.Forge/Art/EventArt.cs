@@ -24,7 +24,7 @@ internal static class EventArt
         using (var g = VerticalGradient(box, sky.Top, sky.Bottom)) c.DrawRect(box, g);
         Scenery.SunDisc(c, cx + 40, cy - 44, 14, sky.Sun);
         Scenery.Cloud(c, cx - 40, cy - 46, 56, new SKColor(255, 255, 255, 220));
-        var (land, dark) = Headers.TerrainColours(ground);
+        var (_, dark) = Headers.TerrainColours(ground);
         var col = Mix(dark, Ink, 0.45f);
         Scenery.Draw(c, main, cx - 6, cy + 44, main == Motif.Arena || main == Motif.Opera || main == Motif.Temple ? 62 : 78, col, Mix(col, sky.Bottom, 0.55f));
         Headers.Ground(c, ground, size, cy + r, cy + 40, new ArtRandom(eventIndex, "event_btn"));
@@ -41,6 +41,5 @@ internal static class EventArt
         using var shadow = RoundRect(dst, 8);
         Shadow(c, shadow, 6, 80);
         c.DrawImage(image, new SKRect(0, 0, flag.Width, flag.Height), dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-        _ = land;
     }
 }

@@ -400,8 +400,6 @@ internal static partial class Flags
         };
         foreach (var (dir, broken) in trigrams)
         {
-            double rad = dir * Math.PI / 180;
-            float ux = (float)Math.Cos(rad), uy = (float)Math.Sin(rad);
             c.Save();
             c.Translate(150, 100);
             c.RotateDegrees((float)dir);
@@ -416,7 +414,6 @@ internal static partial class Flags
                 else Rect(c, u - 4, -24, 8, 48, Bk);
             }
             c.Restore();
-            _ = ux + uy;
         }
     }
 

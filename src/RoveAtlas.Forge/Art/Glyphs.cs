@@ -165,7 +165,7 @@ internal static class Glyphs
         {
             using var h = new SKPath();
             h.AddArc(new SKRect(cx + side * s * 0.42f - s * 0.32f, cy - s * 0.72f, cx + side * s * 0.42f + s * 0.32f, cy - s * 0.1f),
-                side < 0 ? 90 : -90, 180 * (side < 0 ? 1 : 1));
+                side < 0 ? 90 : -90, 180);
             c.DrawPath(h, handles);
             c.DrawPath(h, handlesIn);
         }

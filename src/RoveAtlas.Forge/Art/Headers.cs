@@ -78,7 +78,7 @@ internal static class Headers
         Ground(c, ground, Width, Height, 228, rnd);
 
         using var flag = ArtKit.RenderBitmap(Flags.Width, Flags.Height, fc => Flags.Draw(fc, nation));
-        Bunting(c, flag, Width, rnd);
+        Bunting(c, flag, Width);
         FlagOnPole(c, flag, 92, 70, 128, rnd.Range(0, 6));
     }
 
@@ -114,7 +114,6 @@ internal static class Headers
             return;
         }
         Scenery.Hills(c, w, h, y, 8, rnd.Range(0, 6), land, 4);
-        using var shade = Fill(dark.WithAlpha(110));
         Scenery.Hills(c, w, h, y + 26, 6, rnd.Range(0, 6), dark.WithAlpha(90), 5);
         using var tuft = Fill(Lighter(land, 0.35f));
         for (int i = 0; i < 18; i++)
@@ -125,7 +124,7 @@ internal static class Headers
     }
 
     /// <summary>A string of pennants across the top in the flag's own colours.</summary>
-    private static void Bunting(SKCanvas c, SKBitmap flag, float w, ArtRandom rnd)
+    private static void Bunting(SKCanvas c, SKBitmap flag, float w)
     {
         var colours = FlagColours(flag);
         using var rope = Stroke(new SKColor(0x6B, 0x4E, 0x5E), 2.5f);
@@ -146,7 +145,6 @@ internal static class Headers
             using var o = Stroke(new SKColor(0, 0, 0, 40), 1.5f);
             c.DrawPath(pen, o);
         }
-        _ = rnd;
     }
 
     /// <summary>The distinct colours of a flag, most common first (white-heavy flags keep white).</summary>
