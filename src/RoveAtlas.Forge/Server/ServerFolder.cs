@@ -74,20 +74,20 @@ public static class ServerFolder
     private static int WholePackages(int maxLevel) =>
         (maxLevel + ServerLayout.LevelsPerPackage - 1) / ServerLayout.LevelsPerPackage * ServerLayout.LevelsPerPackage;
 
-    private static void Generate(string outDir, int maxLevel, int offered, IServerContent content, IProgress<int>? progress,
+    private static void Generate(string outDir, int written, int offered, IServerContent content, IProgress<int>? progress,
         ConcurrentBag<string> changedPackages, LevelItems[] events)
     {
-        var packages = (maxLevel + ServerLayout.LevelsPerPackage - 1) / ServerLayout.LevelsPerPackage;
-        var slots = new LevelItems?[maxLevel];
+        var packages = (written + ServerLayout.LevelsPerPackage - 1) / ServerLayout.LevelsPerPackage;
+        var slots = new LevelItems?[written];
         var waiting = new int[packages];
-        for (var k = 0; k < packages; k++) waiting[k] = Math.Min(ServerLayout.LevelsPerPackage, maxLevel - k * ServerLayout.LevelsPerPackage);
+        for (var k = 0; k < packages; k++) waiting[k] = Math.Min(ServerLayout.LevelsPerPackage, written - k * ServerLayout.LevelsPerPackage);
         var finished = 0;
 
         // One work item per level (events first, so they never form the tail); a level package is written by
         // whichever worker finishes its last level, so no core idles waiting for a whole package.
         try
         {
-            Parallel.For(0, EventStages + maxLevel, i =>
+            Parallel.For(0, EventStages + written, i =>
             {
                 if (i < EventStages)
                 {
@@ -102,7 +102,7 @@ public static class ServerFolder
                 if (Interlocked.Decrement(ref waiting[k]) == 0)
                 {
                     var first = k * ServerLayout.LevelsPerPackage;
-                    var group = new LevelItems[Math.Min(ServerLayout.LevelsPerPackage, maxLevel - first)];
+                    var group = new LevelItems[Math.Min(ServerLayout.LevelsPerPackage, written - first)];
                     for (var j = 0; j < group.Length; j++)
                     {
                         group[j] = slots[first + j]!;
