@@ -25,7 +25,7 @@ public class LevelForgeTests
         var thumb = RgbaImage.Decode(items.Thumb)!;
         var blur = RgbaImage.Decode(items.ThumbBlur!)!;
         Assert.Equal((630, 290), (thumb.Width, thumb.Height));
-        Assert.True(ContentValidator.Sharpness(blur) < ContentValidator.Sharpness(thumb) * 0.35);
+        Assert.True(ContentValidator.Sharpness(blur) < ContentValidator.Sharpness(thumb) * 0.2);
     }
 
     [Fact]

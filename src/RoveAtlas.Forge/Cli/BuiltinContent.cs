@@ -25,21 +25,8 @@ public static class BuiltinContent
             progress?.Report(Interlocked.Increment(ref done));
         });
         Art.ArtForge.WriteAll(dir, seed);
-        WriteAudio(dir, seed);
+        Audio.AudioForge.WriteAll(dir, seed);
         WriteIndex(dir);
-    }
-
-    /// <summary>The audio forge lands separately; until it is in the build the content ships without sounds.</summary>
-    private static void WriteAudio(string dir, int seed)
-    {
-        var forge = typeof(BuiltinContent).Assembly.GetType("RoveAtlas.Forge.Audio.AudioForge");
-        var write = forge?.GetMethod("WriteAll", new[] { typeof(string), typeof(int) });
-        if (write == null)
-        {
-            Console.Error.WriteLine("forge: warning: no audio forge in this build, the built-in content has no sounds");
-            return;
-        }
-        write.Invoke(null, new object[] { dir, seed });
     }
 
     public static void WriteIndex(string dir)

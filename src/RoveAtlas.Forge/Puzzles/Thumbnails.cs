@@ -34,7 +34,7 @@ public static class Thumbnails
         {
             canvas.DrawImage(sharpImage, 0, 0, paint);
         }
-        return (Opaque(sharp).EncodePng(true), Opaque(blurred).EncodePng(true));
+        return (Opaque(sharp).EncodePng(true, smooth: true), Opaque(blurred).EncodePng(true, smooth: true));
     }
 
     private static RgbaImage Opaque(SKBitmap bmp)

@@ -114,18 +114,20 @@ public static partial class ContentValidator
         if (blur == null) { faults.Add($"{name}_blur: not a readable PNG"); return; }
         if (blur.Width != sharp.Width || blur.Height != sharp.Height) { faults.Add($"{name}_blur: size differs from {name}"); return; }
         double s = Sharpness(sharp), b = Sharpness(blur);
-        if (b > s * 0.35) faults.Add($"{name}_blur: not visibly blurred (edge energy {b:0.0} against {s:0.0} sharp)");
+        if (b > s * 0.2) faults.Add($"{name}_blur: not visibly blurred (edge energy {b:0.0} against {s:0.0} sharp)");
     }
 
-    /// <summary>Mean absolute difference of neighbouring grey values: drops sharply when a picture is blurred.</summary>
+    /// <summary>Mean squared difference of neighbouring grey values (edge energy). Blurring spreads every edge
+    /// over many pixels, so this falls to a small fraction of the sharp picture's value.</summary>
     public static double Sharpness(RgbaImage img)
     {
         double sum = 0;
         int n = 0;
-        for (int y = 0; y < img.Height; y++)
+        for (int y = 1; y < img.Height; y++)
             for (int x = 1; x < img.Width; x++)
             {
-                sum += Math.Abs(Grey(img[x, y]) - Grey(img[x - 1, y]));
+                double g = Grey(img[x, y]), dx = g - Grey(img[x - 1, y]), dy = g - Grey(img[x, y - 1]);
+                sum += dx * dx + dy * dy;
                 n++;
             }
         return n == 0 ? 0 : sum / n;

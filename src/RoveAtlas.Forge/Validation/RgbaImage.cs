@@ -73,15 +73,16 @@ public sealed class RgbaImage
         }
     }
 
-    /// <summary>PNG bytes; opaque pictures are written without an alpha channel.</summary>
-    public byte[] EncodePng(bool opaque)
+    /// <summary>PNG bytes; opaque pictures are written without an alpha channel. Flat vector art packs smallest
+    /// and fastest without row filters; <paramref name="smooth"/> pictures (thumbnails, blurs) want them.</summary>
+    public byte[] EncodePng(bool opaque, bool smooth = false)
     {
         var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
         var handle = GCHandle.Alloc(Pixels, GCHandleType.Pinned);
         try
         {
             using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), Width * 4);
-            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
+            using var data = pixmap.Encode(new SKPngEncoderOptions(smooth ? SKPngEncoderFilterFlags.Paeth : SKPngEncoderFilterFlags.NoFilters, 6))
                 ?? throw new InvalidOperationException("the PNG encoder refused the picture");
             return data.ToArray();
         }
