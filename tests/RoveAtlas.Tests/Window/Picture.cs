@@ -61,3 +61,9 @@ public sealed class Picture
     public static Func<(byte r, byte g, byte b), bool> Near(byte r, byte g, byte b, int tolerance = 24) =>
         p => Math.Abs(p.r - r) <= tolerance && Math.Abs(p.g - g) <= tolerance && Math.Abs(p.b - b) <= tolerance;
 }
+
+internal static class ColourBytes
+{
+    public static (byte r, byte g, byte b) ToBytes(this Engine.UI.Color c) =>
+        ((byte)MathF.Round(c.r * 255), (byte)MathF.Round(c.g * 255), (byte)MathF.Round(c.b * 255));
+}

@@ -1,4 +1,5 @@
 using RoveAtlas.platform;
+using RoveAtlas.platform.gallery;
 
 namespace RoveAtlas.Tests.Window;
 
@@ -100,6 +101,35 @@ public class WindowTests : IDisposable
         {
             var c = p[Px(x + 107), Px(100 + 107)];
             Assert.InRange(c.r, Expected(a) - 6, Expected(a) + 6);
+        }
+    }
+
+    [WindowFact]
+    public void Scroll_view_clips_its_rows_to_the_mask()
+    {
+        var (_, p) = Shoot("scroll", null, "--gallery", "scroll");
+        var a = EngineGallery.RowA.ToBytes();
+        var b = EngineGallery.RowB.ToBytes();
+        Func<(byte r, byte g, byte b), bool> row = c => Picture.Near(a.r, a.g, a.b, 12)(c) || Picture.Near(b.r, b.g, b.b, 12)(c);
+        // The view (60, 100, 600 × 800) is mostly rows; the content runs far beyond it but nothing shows outside.
+        Assert.InRange(p.Share(Px(60), Px(100), Px(600), Px(800), row), 0.6, 0.95);
+        Assert.Equal(0, p.Share(Px(40), Px(74), Px(640), Px(24), row));
+        Assert.Equal(0, p.Share(Px(40), Px(902), Px(640), Px(378), row));
+        Assert.Equal(0, p.Share(0, Px(100), Px(58), Px(800), row));
+        // A row is cut by the top edge of the view: its colour reaches the very first line of the view.
+        Assert.True(p.Share(Px(80), Px(100) + 1, Px(500), 2, row) > 0.9);
+    }
+
+    [WindowFact]
+    public void All_page_shows_every_engine_page_in_a_grid()
+    {
+        var (_, p) = Shoot("all", null, "--gallery");
+        // Three cells to a row, 240 × 640 units each; every cell holds a page with content in it.
+        for (var i = 0; i < 5; i++)
+        {
+            var x = i % 3 * 240;
+            var y = i / 3 * 640;
+            Assert.True(p.DistinctColours(Px(x), Px(y + 120), Px(240), Px(400)) > 40, $"cell {i} looks empty");
         }
     }
 

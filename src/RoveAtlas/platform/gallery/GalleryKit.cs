@@ -24,6 +24,14 @@ public static class GalleryKit
         return o;
     }
 
+    /// <summary>An empty rectangle centred on (cx, cy) from the parent's top-left, pivot in its middle (for spins and pulses).</summary>
+    public static SceneObject Centred(SceneObject parent, string name, float cx, float cy, float w, float h)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        o.transform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(cx, -cy), new Vector2(w, h));
+        return o;
+    }
+
     /// <summary>A rectangle stretched over the whole parent.</summary>
     public static SceneObject Fill(SceneObject parent, string name)
     {
