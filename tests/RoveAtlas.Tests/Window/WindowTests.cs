@@ -31,7 +31,9 @@ public class WindowTests : IDisposable
     {
         Assert.True(_display.Display != null, _display.Failure);
         var file = Path.Combine(_dir, name + ".png");
-        var all = new List<string>(args) { "--screenshot", file, "--frames", "3", "--data-dir", Path.Combine(_dir, "data") };
+        // Defaults first: a later option of the same name wins.
+        var all = new List<string> { "--screenshot", file, "--frames", "3", "--data-dir", Path.Combine(_dir, "data") };
+        all.AddRange(args);
         var e = new Dictionary<string, string> { ["DISPLAY"] = _display.Display };
         if (env != null) foreach (var (k, v) in env) e[k] = v;
         var run = GameProcess.Run(all, e);
@@ -145,6 +147,19 @@ public class WindowTests : IDisposable
         Assert.True(p.Share(205, 0, 590, 100, Picture.Near(PageBackground.Item1, PageBackground.Item2, PageBackground.Item3, 2)) > 0.99);
         Assert.Single(run.StdErr.Split('\n'), l => l.Contains("audio: no device, running silent"));
         Assert.DoesNotContain("Exception", run.StdErr);
+    }
+
+    [WindowFact]
+    public void Sound_reaches_the_audio_device()
+    {
+        var wav = Path.Combine(_dir, "mix.wav");
+        var env = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = null, ["ALSOFT_CONF"] = WavRecording.WriteConfig(_dir, wav) };
+        var (run, _) = Shoot("sound", env, "--gallery", "sound", "--frames", "90");
+        Assert.DoesNotContain("audio: no device", run.StdErr);
+        var rec = WavRecording.Load(wav);
+        Assert.True(rec.Seconds > 0.05, $"recorded {rec.Seconds:0.000} s");
+        Assert.True(rec.Rms > 0.05, $"rms {rec.Rms:0.000}: the tone did not sound");
+        Assert.InRange(rec.DominantHz, EngineGallery.ToneHz - 15, EngineGallery.ToneHz + 15);
     }
 
     [WindowFact]

@@ -17,6 +17,7 @@ public static partial class EngineGallery
         GalleryPages.Register("scroll", ScrollPage);
         GalleryPages.Register("group", GroupPage);
         GalleryPages.Register("widgets", WidgetsPage);
+        GalleryPages.Register("sound", SoundPage);
         GalleryPages.Register(LaunchOptions.DefaultGalleryPage, AllPage);
     }
 
