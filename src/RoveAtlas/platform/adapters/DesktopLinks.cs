@@ -43,7 +43,7 @@ public sealed class DesktopLinks : ILinks
         if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri)) return null;
         if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) return uri.AbsoluteUri;
         if (uri.Scheme == "market")
-            return "https://play.google.com/store/apps/" + uri.GetComponents(UriComponents.Host | UriComponents.PathAndQuery, UriFormat.UriEscaped);
+            return "https://play.google.com/store/apps/" + uri.Host + uri.AbsolutePath.TrimEnd('/') + uri.Query;
         return null;
     }
 }

@@ -1,0 +1,37 @@
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.Storage;
+using RoveAtlas.platform;
+using RoveAtlas.platform.adapters;
+using RoveAtlas.scene;
+
+namespace RoveAtlas.core;
+
+/// <summary>
+/// Builds the game's scene: the window host and the test harness both come through here.
+/// </summary>
+public static class GameSetup
+{
+    /// <summary>
+    /// Opens the preferences store in the data folder, makes the platform a scene service, builds every object of
+    /// the game, and loads the scene (creation calls run here, first frames on the first step).
+    /// </summary>
+    public static void Build(Scene scene, LaunchOptions options, PlatformServices platform)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(platform);
+        scene.MakeCurrent();
+        Directory.CreateDirectory(platform.DataPath);
+        Directory.CreateDirectory(platform.AssetBundlesPath);
+        OpenPreferences(scene, platform.DataPath);
+        scene.SetService(platform);
+        platform.Dispatcher.AttachTo(scene);
+
+        // Managers first: every later object may reach them in its creation step.
+        ManagersBuilder.Build(scene, platform.Settings);
+
+        scene.Load();
+    }
+
+    /// <summary>The store file in the data folder becomes this scene's store, the one PlayerPrefs reaches.</summary>
+    private static void OpenPreferences(Scene scene, string dataPath) => Preferences.Open(dataPath).AttachTo(scene);
+}
