@@ -177,19 +177,28 @@ public sealed class ParticleEmitter : Graphic
 
     private static float Range(Random rnd, float min, float max) => min + (float)rnd.NextDouble() * (max - min);
 
-    protected override void OnEnable()
-    {
-        if (playOnEnable) Play();
-    }
+    // Played on the first frame, so settings made right after adding the emitter (a preset) apply to the burst.
+    private bool _playPending;
+
+    protected override void OnEnable() => _playPending = playOnEnable;
 
     protected override void OnDisable()
     {
+        _playPending = false;
         isPlaying = false;
         _count = 0;
     }
 
     /// <summary>Advances every particle by the frame time and emits at the steady rate.</summary>
-    protected override void Update() => Simulate(Scene.Time.DeltaTime);
+    protected override void Update()
+    {
+        if (_playPending)
+        {
+            _playPending = false;
+            Play();
+        }
+        Simulate(Scene.Time.DeltaTime);
+    }
 
     public void Simulate(float dt)
     {

@@ -141,7 +141,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         if (!isActiveAndEnabled || content == null || _dragging) return;
         UpdateBounds();
-        ViewRect.ScreenPointToLocal(eventData.position, out _pointerStartLocal);
+        // From where the finger went down, so the content stays under it despite the drag threshold.
+        ViewRect.ScreenPointToLocal(eventData.pressPosition, out _pointerStartLocal);
         _contentStartPosition = content.anchoredPosition;
         _dragging = true;
         _dragPointer = eventData.pointerId;

@@ -117,19 +117,12 @@ public class ZoomView : ScrollRect
     /// <summary>Moves the content's pivot without moving the content on screen.</summary>
     public void SetPivotKeepingPosition(Vector2 pivot)
     {
-        if (content == null) return;
-        var old = content.pivot;
-        if (old == pivot) return;
-        var size = content.rect.size;
-        var scale = new Vector2(content.localScale.X, content.localScale.Y);
-        var shift = (pivot - old) * size * scale;
-        if (content.rotationZ != 0f)
-        {
-            var a = content.rotationZ * MathF.PI / 180f;
-            shift = new Vector2(shift.X * MathF.Cos(a) - shift.Y * MathF.Sin(a), shift.X * MathF.Sin(a) + shift.Y * MathF.Cos(a));
-        }
+        if (content == null || content.pivot == pivot) return;
+        // With stretched anchors the anchor point moves with the pivot too, so compare a corner before and after.
+        var before = Vector2.Transform(content.rect.min, content.LocalToParent);
         content.pivot = pivot;
-        content.anchoredPosition += shift;
+        var after = Vector2.Transform(content.rect.min, content.LocalToParent);
+        content.anchoredPosition += before - after;
     }
 
     private void UpdatePinch()
