@@ -5,7 +5,7 @@ namespace RoveAtlas.Forge.Painting;
 
 public sealed partial class SceneComposer
 {
-    private Person MakePerson(float h = 72) => new()
+    private Person MakePerson(float h = 80) => new()
     {
         H = h * _r.Range(0.9f, 1.08f), Main = Bright(), Legs = T(_r.Pick(new uint[] { 0x3B4A6B, 0x5A4636, 0x2F3340, 0x6B6F7A, 0x7A3B4E }.Select(Colors.Hex).ToArray())),
         Skin = Skin(), Hair = Hair(), Hat = Bright(), Accent = Bright(), Carry = _r.Pick(new[] { 0, 0, 1, 1, 2, 3 }),

@@ -49,7 +49,7 @@ public sealed partial class SceneComposer
         if (hills) FarHills(hz + 40, 70, T(Colors.Mix(Leaf(), _skyAt, 0.4f)));
         AddLandmark(row - 40, _r.Range(240, 330));
         var lmb = _items[^1].Bounds;
-        AddGround(row - 6, GroundPattern.Road, row + 70, row + 150);
+        AddGround(row - 6, GroundPattern.Road, row + 70, row + 150).CrossingX = _r.Range(200, 820);
         BuildingRow(row, 150, 290, lmb.Left + 20, lmb.Right - 20, shops: true);
         var gapTrees = Depth(row - 10, row, 1, 1);
         for (int i = 0; i < 3; i++) PlaceFree(MakeTree(120), lmb.Left + 30, lmb.Right - 30, row - 4, row, gapTrees);

@@ -74,13 +74,29 @@ public sealed partial class SceneComposer
     /// <summary>Every scene holds plenty to look at: small things are added until it does.</summary>
     private void TopUp()
     {
+        // something in the sky of town scenes too
+        if (_theme is SceneTheme.Street or SceneTheme.Market or SceneTheme.Canal or SceneTheme.Harbour or SceneTheme.Beach && _r.Chance(0.6f))
+        {
+            PlaceFree(_r.Chance(0.5f) ? MakeBalloon() : MakeKite(), 60, W - 60, 70, _horizon - 70, _ => _r.Range(0.85f, 1.15f));
+            FlushProps();
+        }
         const int wanted = 46;
         var depth = Depth(Hgt - 150, Hgt - 6, 1.1f, 1.4f);
-        Func<Drawable>[] small = { MakeFlowers, MakeBush, MakeRock, MakeFlowers };
-        for (int i = 0; i < 60 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
-            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, Hgt - 150, Hgt - 6, depth);
+        Func<Drawable>[] small = Dry || _theme == SceneTheme.Beach
+            ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
+            : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, MakeFlowers, () => MakePerson() };
+        for (int i = 0; i < 80 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
+            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, Hgt - 220, Hgt - 6, depth, gap: 2);
         FlushProps();
-        for (int i = 0; i < 30 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
+        if (_theme is SceneTheme.Desert or SceneTheme.Countryside or SceneTheme.MountainVillage or SceneTheme.Park or SceneTheme.TempleGarden)
+        {
+            // open land further back takes smaller things
+            var far = Depth(_horizon + 60, Hgt - 200, 0.7f, 1f);
+            for (int i = 0; i < 80 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
+                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, _horizon + 140, Hgt - 200, far, gap: 2);
+            FlushProps();
+        }
+        for (int i = 0; i < 8 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
             PlaceFree(new Objects.Bird { W = _r.Range(18, 26), Main = _mood.IsNight ? Colors.Hex(0xC8CCE0) : T(0x3D3A55), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize }, 40, W - 40, 50, _horizon - 60, _ => 1);
         FlushProps();
     }
@@ -187,7 +203,7 @@ public sealed partial class SceneComposer
         float lx = x ?? _r.Pick(new[] { _r.Range(200, 330), _r.Range(430, 600), _r.Range(690, 830) });
         _landmarkX = lx;
         var (main, accent) = LandmarkColours(lk);
-        float haze = far ? 0.28f : 0.1f;
+        float haze = far ? 0.18f : 0.06f;
         var lm = new Landmark
         {
             Kind = lk, H = height, Variant = _r.Int(0, 4),

@@ -218,6 +218,7 @@ public sealed class Ground : Backdrop
     public SKColor Lower;
     public GroundPattern Pattern;
     public float RoadTop, RoadBottom;
+    public float CrossingX;
     public SKPoint[] Specks = Array.Empty<SKPoint>();
 
     protected override void DrawLocal(SKCanvas c)
@@ -237,8 +238,13 @@ public sealed class Ground : Backdrop
                 Ink.Rect(c, -10, RoadTop, ScenePainter.Width + 20, RoadBottom - RoadTop, Colors.Mix(road, Main, 0.2f), 2);
                 Ink.Rect(c, -10, RoadTop - 8, ScenePainter.Width + 20, 8, Colors.Lighter(Main, 0.3f), 1.5f);
                 float mid = (RoadTop + RoadBottom) / 2;
+                float zebra = CrossingX > 0 ? CrossingX : -1000;
                 for (float x = 10; x < ScenePainter.Width; x += 90)
-                    Ink.Rect(c, x, mid - 3, 46, 6, new SKColor(250, 240, 200), 0, 3);
+                    if (x + 46 < zebra - 70 || x > zebra + 70) Ink.Rect(c, x, mid - 3, 46, 6, new SKColor(250, 240, 200), 0, 3);
+                if (CrossingX > 0)
+                    for (int k = 0; k < 6; k++)
+                        Ink.Rect(c, CrossingX - 60 + k * 22, RoadTop + 6, 12, RoadBottom - RoadTop - 12, new SKColor(250, 248, 240, 230), 0, 2);
+                Ink.Line(c, -10, RoadBottom + 1, ScenePainter.Width + 10, RoadBottom + 1, Colors.Lighter(Main, 0.3f), 3);
                 break;
             }
             case GroundPattern.Tiles:

@@ -79,11 +79,11 @@ public sealed class Building : Drawable
             case RoofKind.Dome:
             {
                 using var p = new SKPath();
-                p.AddArc(new SKRect(-W * 0.36f, t - RoofHeight * 1.6f, W * 0.36f, t + RoofHeight * 0.4f), 180, 180);
+                p.AddArc(new SKRect(-W * 0.36f, t - RoofHeight, W * 0.36f, t + RoofHeight), 180, 180);
                 p.Close();
                 Ink.Shape(c, p, RoofColor);
                 Ink.Rect(c, l - 3, t - 6, W + 6, 7, Trim, 1.5f);
-                Ink.Line(c, 0, t - RoofHeight * 1.2f, 0, t - RoofHeight * 1.45f, Trim, 3);
+                Ink.Line(c, 0, t - RoofHeight, 0, t - RoofHeight * 1.25f, Trim, 3);
                 break;
             }
             case RoofKind.Onion:

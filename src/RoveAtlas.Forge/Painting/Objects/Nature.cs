@@ -234,7 +234,11 @@ public sealed class Animal : Drawable
         var body = Main;
         float legH = W * (Kind == AnimalKind.Camel ? 0.4f : Kind == AnimalKind.Cat || Kind == AnimalKind.Dog ? 0.2f : 0.28f);
         for (int i = 0; i < 4; i++)
-            Ink.Rect(c, -W * 0.32f + i * W * 0.2f, -legH - 2, W * 0.07f, legH + 2, Colors.Darker(body, 0.25f), 1.2f);
+        {
+            float lx = Kind == AnimalKind.Camel ? -W * 0.28f + i * W * 0.17f + (i > 1 ? W * 0.06f : 0) : -W * 0.32f + i * W * 0.2f;
+            float lw = Kind == AnimalKind.Camel ? W * 0.05f : W * 0.07f;
+            Ink.Rect(c, lx, -legH - 2, lw, legH + 2, Colors.Darker(body, 0.25f), 1.2f);
+        }
         float by = -legH - W * 0.16f;
         switch (Kind)
         {
@@ -243,12 +247,36 @@ public sealed class Animal : Drawable
                 Ink.Oval(c, W * 0.42f, by - W * 0.06f, W * 0.1f, W * 0.12f, Accent, 1.4f);
                 break;
             case AnimalKind.Camel:
-                Ink.Oval(c, 0, by, W * 0.38f, W * 0.15f, body);
-                Ink.Circle(c, -W * 0.05f, by - W * 0.14f, W * 0.16f, body);
-                Ink.Line(c, W * 0.32f, by - 2, W * 0.46f, by - W * 0.38f, body, W * 0.09f);
-                Ink.Oval(c, W * 0.52f, by - W * 0.4f, W * 0.1f, W * 0.06f, body, 1.4f);
-                if (Detail == 1) Ink.Rect(c, -W * 0.22f, by - W * 0.08f, W * 0.36f, W * 0.14f, Accent, 1.2f, 3);
+            {
+                // long legs, one hump, a curved neck and a small head held forward
+                float top = -legH - 2;
+                Ink.Oval(c, -W * 0.02f, top - W * 0.1f, W * 0.34f, W * 0.14f, body);
+                using (var hump = new SKPath())
+                {
+                    hump.MoveTo(-W * 0.26f, top - W * 0.16f);
+                    hump.CubicTo(-W * 0.2f, top - W * 0.5f, W * 0.12f, top - W * 0.5f, W * 0.2f, top - W * 0.16f);
+                    hump.Close();
+                    Ink.Shape(c, hump, body);
+                }
+                using (var neck = new SKPath())
+                {
+                    neck.MoveTo(W * 0.24f, top - W * 0.16f);
+                    neck.QuadTo(W * 0.44f, top - W * 0.1f, W * 0.44f, top - W * 0.46f);
+                    neck.LineTo(W * 0.54f, top - W * 0.46f);
+                    neck.QuadTo(W * 0.52f, top - W * 0.02f, W * 0.3f, top - W * 0.02f);
+                    neck.Close();
+                    Ink.Shape(c, neck, body);
+                }
+                Ink.Oval(c, W * 0.55f, top - W * 0.5f, W * 0.1f, W * 0.055f, body, 1.6f);
+                Ink.Circle(c, W * 0.56f, top - W * 0.52f, 1.6f, SKColors.Black, 0);
+                Ink.Line(c, -W * 0.34f, top - W * 0.12f, -W * 0.4f, top + W * 0.05f, body, 3);
+                if (Detail == 1)
+                {
+                    Ink.Rect(c, -W * 0.2f, top - W * 0.34f, W * 0.34f, W * 0.12f, Accent, 1.2f, 3);
+                    Ink.Line(c, -W * 0.2f, top - W * 0.22f, W * 0.14f, top - W * 0.22f, Colors.Lighter(Accent, 0.4f), 2);
+                }
                 break;
+            }
             case AnimalKind.Cat:
             case AnimalKind.Dog:
                 Ink.Oval(c, 0, by + W * 0.05f, W * 0.32f, W * 0.13f, body);
