@@ -97,11 +97,14 @@ internal sealed class UiWalker
     {
         if (o.IsDestroyed || !o.activeInHierarchy) return;
         var comps = o.Components;
-        if (!parent.InCanvas && !canvasRoot)
+        if (!canvasRoot)
         {
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is Canvas c && c.enabled && !c.IsDestroyed)
+                if (comps[i] is not Canvas c || c.IsDestroyed) continue;
+                // A switched-off canvas hides everything on it, as a hidden layer should.
+                if (!c.enabled) return;
+                if (!parent.InCanvas)
                 {
                     _canvases.Add((c, parent));
                     return;

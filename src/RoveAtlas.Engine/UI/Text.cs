@@ -25,8 +25,6 @@ public sealed class Text : Graphic
     private float _lWidth;
     private int _lVersion;
 
-    public Text() => raycastTarget = false;
-
     public string text
     {
         get => _text;

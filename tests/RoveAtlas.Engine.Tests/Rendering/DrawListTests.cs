@@ -205,6 +205,13 @@ public class DrawListTests
         var list = Build(ui);
         var seen = list.Commands.Select(c => (c.Texture?.Name ?? "white", c.VertexCount / 6, c.Grey)).ToArray();
         Assert.Equal(new[] { ("A", 2, 0f), ("A", 1, 0.7f), ("white", 1, 0f), ("B", 1, 0f) }, seen);
+
+        // A switched-off canvas hides its layer, for drawing and for hits.
+        var events = RoveAtlas.Engine.Input.EventSystem.Of(ui.Scene);
+        Assert.Equal("p1", events.Raycast(new Vector2(360, 640))?.name);
+        popup.GetComponent<Canvas>()!.enabled = false;
+        Assert.DoesNotContain(Build(ui).Commands, c => c.Texture == texB);
+        Assert.Equal("plain", events.Raycast(new Vector2(360, 640))?.name);
     }
 
     [Fact]
