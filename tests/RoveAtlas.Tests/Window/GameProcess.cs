@@ -53,3 +53,55 @@ public static class GameProcess
         return new Result(p.ExitCode, stdout.ToString(), stderr.ToString());
     }
 }
+
+/// <summary>A game left running: its stderr lines can be waited for while a test drives the window.</summary>
+public sealed class RunningGame : IDisposable
+{
+    private readonly Process _p;
+    private readonly List<string> _lines = new();
+
+    public RunningGame(IEnumerable<string> args, IDictionary<string, string> env)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameProcess.GameDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (k, v) in env) psi.Environment[k] = v;
+        _p = Process.Start(psi)!;
+        _p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_lines) { _lines.Add(e.Data); Monitor.PulseAll(_lines); } };
+        _p.OutputDataReceived += (_, _) => { };
+        _p.BeginErrorReadLine();
+        _p.BeginOutputReadLine();
+    }
+
+    public int Id => _p.Id;
+    public bool HasExited => _p.HasExited;
+
+    public string Output
+    {
+        get { lock (_lines) return string.Join("\n", _lines); }
+    }
+
+    /// <summary>Waits for a stderr line containing <paramref name="text"/>; false on timeout or exit.</summary>
+    public bool WaitForLine(string text, int timeoutMs = 20000)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        lock (_lines)
+        {
+            while (true)
+            {
+                if (_lines.Any(l => l.Contains(text, StringComparison.Ordinal))) return true;
+                var left = until - Environment.TickCount64;
+                if (left <= 0 || _p.HasExited) return _lines.Any(l => l.Contains(text, StringComparison.Ordinal));
+                Monitor.Wait(_lines, (int)Math.Min(left, 200));
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        try { if (!_p.HasExited) _p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        _p.WaitForExit(5000);
+        _p.Dispose();
+    }
+}

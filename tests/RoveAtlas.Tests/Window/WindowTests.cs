@@ -162,6 +162,34 @@ public class WindowTests : IDisposable
         Assert.InRange(rec.DominantHz, EngineGallery.ToneHz - 15, EngineGallery.ToneHz + 15);
     }
 
+    [XdotoolFact]
+    public void A_real_click_in_the_window_presses_the_button_under_it()
+    {
+        Assert.True(_display.Display != null, _display.Failure);
+        using var game = new RunningGame(["--gallery", "widgets", "--data-dir", Path.Combine(_dir, "data")],
+            new Dictionary<string, string> { ["DISPLAY"] = _display.Display });
+        var window = Xdo("search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "no window appeared\n" + game.Output);
+        // "확인 OK" sits at (20, 100) 214 × 90 on the page; hold the button a few frames, as a finger would.
+        var (x, y) = (Px(20 + 107).ToString(), Px(100 + 45).ToString());
+        Xdo("windowfocus", "--sync", window, "mousemove", "--window", window, x, y, "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        Assert.True(game.WaitForLine("gallery: clicked 확인 OK (1)"), game.Output);
+        // A press on the disabled button does nothing.
+        Xdo("mousemove", "--window", window, Px(486 + 107).ToString(), y, "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        Assert.False(game.WaitForLine("gallery: clicked 잠김", 1500), game.Output);
+    }
+
+    private string Xdo(params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = _display.Display;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(20000)) p.Kill();
+        return output.Result;
+    }
+
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {

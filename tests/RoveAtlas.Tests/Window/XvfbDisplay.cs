@@ -86,3 +86,13 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!XvfbDisplay.Available) Skip = "no DISPLAY and no Xvfb (install the Debian package xvfb)";
     }
 }
+
+/// <summary>A window test that clicks with xdotool; skipped with the reason when either tool is missing.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (!XvfbDisplay.Available) Skip = "no DISPLAY and no Xvfb (install the Debian package xvfb)";
+        else if (!File.Exists("/usr/bin/xdotool")) Skip = "xdotool is not installed (install the Debian package xdotool)";
+    }
+}

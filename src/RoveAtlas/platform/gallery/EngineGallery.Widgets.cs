@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using static RoveAtlas.platform.gallery.GalleryKit;
@@ -56,7 +57,11 @@ public static partial class EngineGallery
             b.interactable = buttons[i].enabled;
             Label(img.gameObject, "Label", 0, 0, 214, 90, buttons[i].text, 28, TextAnchor.MiddleCenter);
             var name = buttons[i].text;
-            b.onClick.AddListener(() => counter.text = $"{name} × {++clicks}");
+            b.onClick.AddListener(() =>
+            {
+                counter.text = $"{name} × {++clicks}";
+                Log.Info($"gallery: clicked {name} ({clicks})");
+            });
         }
         // A button held down shows its press tint.
         var held = Rect(page, "Pressed", 20, 210, 214, 70, Color.FromHex("#4CAF50"));
