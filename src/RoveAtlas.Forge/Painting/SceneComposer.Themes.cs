@@ -5,6 +5,16 @@ namespace RoveAtlas.Forge.Painting;
 
 public sealed partial class SceneComposer
 {
+    /// <summary>The stretch of the town row left open so the landmark shows: all of a narrow one, the middle of a wide one.</summary>
+    private SKRect LandmarkGap()
+    {
+        var b = _items[^1].Bounds;
+        const float most = 340;
+        if (b.Width <= most) return b;
+        float cx = Math.Clamp(_landmarkX, b.Left + most / 2, b.Right - most / 2);
+        return new SKRect(cx - most / 2, b.Top, cx + most / 2, b.Bottom);
+    }
+
     private SKPoint[] Specks(int n, float y0, float y1) =>
         Enumerable.Range(0, n).Select(_ => new SKPoint(_r.Range(0, W), _r.Range(y0, y1))).ToArray();
 
@@ -48,7 +58,7 @@ public sealed partial class SceneComposer
         bool hills = _r.Chance(0.5f);
         if (hills) FarHills(hz + 40, 70, T(Colors.Mix(Leaf(), _skyAt, 0.4f)));
         AddLandmark(row - 40, _r.Range(240, 330));
-        var lmb = _items[^1].Bounds;
+        var lmb = LandmarkGap();
         AddGround(row - 6, GroundPattern.Road, row + 70, row + 150).CrossingX = _r.Range(200, 820);
         BuildingRow(row, 150, 290, lmb.Left + 20, lmb.Right - 20, shops: true);
         var gapTrees = Depth(row - 10, row, 1, 1);
@@ -169,7 +179,7 @@ public sealed partial class SceneComposer
         Birds(_r.Int(2, 4), hz - 100);
         float row = _r.Range(540, 580);
         AddLandmark(row - 60, _r.Range(250, 320));
-        var lmb = _items[^1].Bounds;
+        var lmb = LandmarkGap();
         AddGround(row - 4, GroundPattern.Tiles);
         BuildingRow(row, 130, 230, lmb.Left + 30, lmb.Right - 30, shops: true);
         // strings of lanterns or bunting over the square
@@ -215,7 +225,7 @@ public sealed partial class SceneComposer
         if (_r.Chance(0.6f)) Mountains(hz + 60, 180, true, Colors.Hex(0x8E9CC0));
         float row = _r.Range(570, 620);
         AddLandmark(row - 50, _r.Range(220, 300));
-        var lmb = _items[^1].Bounds;
+        var lmb = LandmarkGap();
         AddGround(row - 6, GroundPattern.Snow);
         var houses = Depth(row - 10, row, 1, 1);
         float x = -10;
@@ -302,7 +312,7 @@ public sealed partial class SceneComposer
         Birds(_r.Int(2, 5), hz - 60);
         float row = _r.Range(540, 580);
         AddLandmark(row - 40, _r.Range(230, 300));
-        var lmb = _items[^1].Bounds;
+        var lmb = LandmarkGap();
         AddGround(row - 4, GroundPattern.Tiles);
         BuildingRow(row, 170, 270, lmb.Left + 40, lmb.Right - 40, shops: false);
         float waterBottom = row + _r.Range(110, 140);
@@ -323,7 +333,7 @@ public sealed partial class SceneComposer
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
         AddLandmark(hz + 50, _r.Range(240, 320));
-        var lmb = _items[^1].Bounds;
+        var lmb = LandmarkGap();
         BuildingRow(hz + 60, 90, 180, lmb.Left + 10, lmb.Right - 10);
         AddGround(hz + 56, GroundPattern.Grass);
         var mid = Depth(hz + 60, hz + 140, 0.8f, 1);

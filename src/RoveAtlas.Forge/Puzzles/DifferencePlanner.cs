@@ -45,7 +45,9 @@ public static class DifferencePlanner
                 kinds[result.Count] = rng.Pick(Enum.GetValues<DifferenceKind>());
                 continue;
             }
-            int idx = rng.Pick(candidates);
+            // a new kind of object where possible, so five differences are not five flower beds
+            var fresh = candidates.Where(i => result.All(r => r.ObjectKind != items[i].GetType().Name)).ToList();
+            int idx = rng.Pick(fresh.Count > 0 ? fresh : candidates);
             var before = items[idx];
             var after = before.Copy();
             Apply(after, kind, rng);
