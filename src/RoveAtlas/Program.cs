@@ -1,5 +1,8 @@
+using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.UI;
 using RoveAtlas.platform;
+using RoveAtlas.platform.adapters;
 using RoveAtlas.platform.gallery;
 
 var options = LaunchOptions.Parse(args, out var error);
@@ -13,6 +16,11 @@ if (options.Help)
     Console.WriteLine(LaunchOptions.Usage);
     return 0;
 }
+if (options.IsGallery && !GalleryPages.TryGet(options.Gallery, out _))
+{
+    Console.Error.WriteLine($"{LaunchOptions.ProgramName}: unknown gallery page {options.Gallery} (pages: {string.Join(", ", GalleryPages.Names)})");
+    return 2;
+}
 
 Log.SetSink((level, line) =>
 {
@@ -20,24 +28,36 @@ Log.SetSink((level, line) =>
     Console.Error.WriteLine(level == LogLevel.Info ? $"{stamp} {line}" : $"{stamp} [{level}] {line}");
 });
 
-if (options.IsGallery && !GalleryPages.TryGet(options.Gallery, out _))
-{
-    Console.Error.WriteLine($"{LaunchOptions.ProgramName}: unknown gallery page {options.Gallery} (pages: {string.Join(", ", GalleryPages.Names)})");
-    return 2;
-}
-
+DesktopHost host = null;
 try
 {
-    using var host = new DesktopHost(options, scene =>
+    host = new DesktopHost(options, scene =>
     {
-        if (options.IsGallery) GalleryScene.Build(scene, options.Gallery);
-        else TitleScene.Build(scene);
+        if (options.IsGallery)
+        {
+            GalleryScene.Build(scene, options.Gallery);
+            return;
+        }
+        var platform = PlatformServices.CreateDesktop(options);
+        if (platform.Device is DesktopDevice device) device.QuitRequested += () => host.Exit();
+        GameSetup.Build(scene, options, platform);
+        // Until the game has screens of its own, the window shows the title rather than nothing.
+        if (scene.FindObjectOfType<Canvas>() == null) TitleScene.Build(scene);
     });
     host.Run();
     return host.ExitCode;
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Log.Error($"cannot start: {e.Message}");
+    return 1;
 }
 catch (Exception e)
 {
     Log.Error($"host: {e}");
     return 1;
+}
+finally
+{
+    host?.Dispose();
 }

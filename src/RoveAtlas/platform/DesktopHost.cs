@@ -28,6 +28,7 @@ public sealed partial class DesktopHost : Game
     private PixelRect _viewport;
     private bool _resizePending;
     private int _framesDrawn;
+    private int _frameRate = 60;
 
     public DesktopHost(LaunchOptions options, Action<Scene> build)
     {
@@ -83,6 +84,11 @@ public sealed partial class DesktopHost : Game
     protected override void Update(XnaGameTime gameTime)
     {
         if (_resizePending) ApplyWindowSize();
+        if (!_options.IsScripted && Scene.Time.TargetFrameRate is > 0 and var fps && fps != _frameRate)
+        {
+            _frameRate = fps;
+            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps);
+        }
         var started = Stopwatch.GetTimestamp();
         FeedInput();
         var dt = _options.IsScripted ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
