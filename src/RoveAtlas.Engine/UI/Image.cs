@@ -86,7 +86,8 @@ public sealed class Image : Graphic
         var c = ctx.Fade(color * tintColor);
         if (c.a <= 0f) return;
         var tex = sprite?.Texture;
-        if (tex != null && tex.IsReleased) tex = null;
+        // A picture whose package was closed draws nothing rather than a white block.
+        if (tex != null && tex.IsReleased) return;
         var r = GetDrawingRect(ctx.Rect);
         if (type == Type.Simple || _fillAmount >= 1f)
         {

@@ -256,6 +256,7 @@ public sealed class ParticleEmitter : Graphic
             var br = Vector2.Transform(p.Position + ux - uy, m);
             var bl = Vector2.Transform(p.Position - ux - uy, m);
             var tex = p.Sprite >= 0 && p.Sprite < sprites.Count ? sprites[p.Sprite].Texture : null;
+            if (tex != null && tex.IsReleased) continue;
             ctx.AddScreenQuad(tex, tl, tr, br, bl, c);
         }
     }

@@ -25,6 +25,9 @@ public sealed class Text : Graphic
     private float _lWidth;
     private int _lVersion;
 
+    /// <summary>Dark grey until set, so a new label shows on a light plate.</summary>
+    public Text() => color = new Color(50 / 255f, 50 / 255f, 50 / 255f);
+
     public string text
     {
         get => _text;
@@ -74,7 +77,7 @@ public sealed class Text : Graphic
     {
         var wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
         var width = wrap ? rect.width : 0f;
-        if (_layoutValid && ReferenceEquals(_lText, _text) && _lFont == font && _lSize == fontSize && _lWrap == wrap
+        if (_layoutValid && string.Equals(_lText, _text, StringComparison.Ordinal) && _lFont == font && _lSize == fontSize && _lWrap == wrap
             && _lWidth == width && _lVersion == TextMeasurer.Version) return;
         TextLayout.BreakLines(_text, font, fontSize, rect.width, wrap, TextMeasurer.Current, _lines);
         _joined = string.Join('\n', _lines);

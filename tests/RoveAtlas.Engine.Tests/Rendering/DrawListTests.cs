@@ -229,6 +229,10 @@ public class DrawListTests
         img.transform.pivot = new Vector2(0, 0.5f);
         list = Build(ui);
         Assert.Equal(new RectF(360, 590, 100, 100), Bounds(list, list.Commands[0]));
+
+        // A picture released with its package leaves a gap, not a white block.
+        TextureFactory.Release(img.sprite.Texture);
+        Assert.Empty(Build(ui).Commands);
     }
 
     [Fact]
