@@ -55,7 +55,10 @@ public sealed class Canvas : Scenes.Component
 
     protected override void OnDestroy() => Scene.Screen.Changed -= ApplySize;
 
-    /// <summary>Fits a canvas under the root to the screen; a nested canvas keeps its own layout.</summary>
+    /// <summary>
+    /// Fits a canvas under the root to the screen; a nested canvas keeps its own layout. Runs on enable, on
+    /// screen and scaler changes and before each draw; call it to lay out against the canvas before the scene loads.
+    /// </summary>
     public void ApplySize()
     {
         if (gameObject == null || gameObject.Parent != Scene.Root) return;

@@ -8,8 +8,10 @@ namespace RoveAtlas.Engine.UI;
 /// zooms around the pointer (the desktop's pinch), an optional double tap toggles a zoom. The zoom is applied as
 /// the content's scale: zoom × the content's scale at start. Panning is the scroll view's drag with elastic
 /// limits. The current zoom moves towards <see cref="targetZoom"/> by frame time / <see cref="zoomSmoothing"/>
-/// (at once when 0). Derived views hook in through the virtual steps; <see cref="OnZoom"/> and <see cref="OnPan"/>
-/// report changes so another view can copy them.
+/// (at once when 0). Derived views hook in through the virtual steps (<see cref="ZoomPivot"/>,
+/// <see cref="OnWheelZoom"/>, <see cref="UpdateZoom"/>); a step that must see the frame's final state (copying it
+/// to a second view) belongs after <c>base.LateUpdate()</c>, when pan springs and inertia have moved the content.
+/// <see cref="OnZoom"/> and <see cref="OnPan"/> report changes as they happen.
 /// </summary>
 public class ZoomView : ScrollRect
 {

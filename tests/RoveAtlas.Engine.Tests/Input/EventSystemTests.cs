@@ -104,7 +104,7 @@ public class EventSystemTests
         Assert.Equal(new[] { "down", "up", "click", "scroll 2" }, rec.Calls);
     }
 
-    public static TheoryData<string, string?> HitCases => new()
+    public static TheoryData<string, string> HitCases => new()
     {
         { "plain", "Top" },
         { "top-inactive", "Bottom" },
@@ -120,7 +120,7 @@ public class EventSystemTests
 
     [Theory]
     [MemberData(nameof(HitCases))]
-    public void Raycast_finds_the_topmost_target(string setup, string? expected)
+    public void Raycast_finds_the_topmost_target(string setup, string expected)
     {
         var ui = new UiFixture();
         var bottom = ui.AddImage("Bottom", size: new Vector2(400, 400));

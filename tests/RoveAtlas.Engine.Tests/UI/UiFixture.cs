@@ -25,7 +25,7 @@ internal sealed class UiFixture
     public CanvasScaler Scaler { get; }
     public InputSystem Input { get; }
 
-    public SceneObject Add(string name, SceneObject? parent = null, Vector2? size = null, Vector2? pos = null)
+    public SceneObject Add(string name, SceneObject parent = null, Vector2? size = null, Vector2? pos = null)
     {
         var o = Scene.CreateObject(name, parent ?? CanvasObject);
         if (size is { } s) o.transform.sizeDelta = s;
@@ -33,7 +33,7 @@ internal sealed class UiFixture
         return o;
     }
 
-    public Image AddImage(string name, SceneObject? parent = null, Vector2? size = null, Vector2? pos = null) =>
+    public Image AddImage(string name, SceneObject parent = null, Vector2? size = null, Vector2? pos = null) =>
         Add(name, parent, size, pos).AddComponent<Image>();
 
     public void Step(float dt = 1f / 60f) => Scene.Step(dt);
