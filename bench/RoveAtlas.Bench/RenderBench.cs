@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.Tweens;
+using Tweens = RoveAtlas.Engine.Tweens;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform;
 using RoveAtlas.platform.gallery;
@@ -71,7 +73,7 @@ public sealed class RenderBench : IBench
 
     /// <summary>
     /// 40 cards of 50 objects: a plate, a title text, 42 cells (icons, six with a nested picture, six texts), every other
-    /// card masked; 200 objects spin, pulse and bob every frame.
+    /// card masked; 200 endless tweens spin, pulse and bob them.
     /// </summary>
     public static int BuildScene(Scene scene)
     {
@@ -108,31 +110,19 @@ public sealed class RenderBench : IBench
                 if (animated.Count < 200 && (c * 42 + i) % 8 == 0) animated.Add(o.transform);
             }
         }
-        canvas.AddComponent<Animator200>().Targets = animated;
-        return count;
-    }
-
-    /// <summary>Moves its targets every frame the way tweens would: a spin, a pulse and a bob each.</summary>
-    private sealed class Animator200 : Component
-    {
-        public List<RectTransform> Targets = new();
-        private Vector2[] _home = [];
-
-        protected override void Start() => _home = Targets.Select(t => t.anchoredPosition).ToArray();
-
-        protected override void Update()
+        // 200 endless tweens, as busy screens have: spins, pulses and bobs.
+        for (var i = 0; i < animated.Count; i++)
         {
-            var now = (float)Scene.Time.Now;
-            for (var i = 0; i < Targets.Count; i++)
+            var t = animated[i];
+            var seconds = 0.6f + i % 7 * 0.15f;
+            Tweens.Tween tween = (i % 3) switch
             {
-                var t = Targets[i];
-                var phase = now * 2f + i * 0.37f;
-                t.rotationZ = phase * 90f;
-                var s = 1f + 0.2f * MathF.Sin(phase);
-                t.localScale = new Vector3(s, s, 1);
-                t.anchoredPosition = _home[i] + new Vector2(0, 2f * MathF.Sin(phase * 1.3f));
-            }
+                0 => t.TweenRotationZ(360f, seconds).SetEase(Ease.Linear).SetLoops(-1),
+                1 => t.TweenScale(1.3f, seconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo),
+                _ => t.TweenAnchorPosY(t.anchoredY + 3f, seconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo),
+            };
         }
+        return count;
     }
 }
 
