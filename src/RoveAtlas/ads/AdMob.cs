@@ -23,4 +23,11 @@ public class AdMob : SingletonComponent<AdMob>
         Requests.Add((time, level));
         Log.Info($"[AdMob] interstitial asked for after level {level} (delay {time:0.##} s).");
     }
+
+    /// <summary>Asks for an interstitial whatever the level (after an event stage).</summary>
+    public void ShowAd()
+    {
+        Requests.Add((0.1f, -1));
+        Log.Info("[AdMob] interstitial asked for (any level).");
+    }
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Tweens;
 using RoveAtlas.Engine.UI;
 
 namespace RoveAtlas.ui;
@@ -20,11 +22,17 @@ public class ToastMassage : SingletonComponent<ToastMassage>
     {
         LastMassage = text;
         Log.Info($"[Toast] {text}");
+        Scene.Tweens.Kill(transform, false);
+        transform.localScale = Vector3.Zero;
         if (Massage != null) Massage.text = text ?? "";
+        transform.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack)
+            .OnComplete(() => transform.TweenScale(Vector3.Zero, 0.2f).SetDelay(0.8f).SetEase(Ease.InBack));
     }
 
     /// <summary>Hides the toast at once.</summary>
     public void ToastCancel()
     {
+        Scene.Tweens.Kill(transform, false);
+        transform.localScale = Vector3.Zero;
     }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.Tweens;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.platform.adapters;
+
+namespace RoveAtlas.ui;
+
+/// <summary>
+/// Carried by every popup: fits it into the safe area, pops its box open, closes it with the button sound
+/// and takes it off the popup stack when it goes inactive.
+/// </summary>
+public class PopCommon : Component
+{
+    public RectTransform SafeTarget;
+    public RectTransform InnerBox;
+    public bool IsDestroy;
+    public bool flag;
+
+    /// <summary>First frame: keep the safe part of the popup clear of notches and home bars.</summary>
+    protected override void Start()
+    {
+        if (SafeTarget == null) return;
+        var screen = Scene.Screen;
+        var safe = screen.SafeArea;
+        SafeTarget.offsetMax = new Vector2(SafeTarget.offsetMax.X, -(screen.Height - safe.yMax));
+        SafeTarget.offsetMin = new Vector2(SafeTarget.offsetMin.X, safe.y);
+    }
+
+    /// <summary>On activation: the opening pop, except for the result popup, which has its own entrance.</summary>
+    protected override void OnEnable()
+    {
+        if (gameObject.name != "PopupGameOver") PopOpen();
+    }
+
+    /// <summary>On deactivation: a popup from the stack leaves it and is destroyed.</summary>
+    protected override void OnDisable()
+    {
+        if (!IsDestroy) return;
+        if (PopupManager.Exists()) PopupManager.Instance.DeleteName(gameObject.name);
+        Destroy(gameObject);
+    }
+
+    public void PopOpen()
+    {
+        if (InnerBox == null) return;
+        InnerBox.localScale = Vector3.Zero;
+        InnerBox.TweenScale(Vector3.One, 0.4f).SetEase(Ease.OutBack);
+    }
+
+    public void PopClose()
+    {
+        if (SoundController.Exists()) SoundController.Instance.SoundPlayClip(SoundController.Instance.eff_button);
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Ends the application (bound to the quit control of the quit confirmation).</summary>
+    public void QuitApp()
+    {
+        Log.Info("[PopCommon] quitting on the player's request.");
+        Scene.GetService<PlatformServices>()?.Device.Quit();
+    }
+}

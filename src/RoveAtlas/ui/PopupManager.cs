@@ -1,0 +1,199 @@
+using System.Numerics;
+using System.Reflection;
+using RoveAtlas.ads;
+using RoveAtlas.core;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Input;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.screens;
+
+namespace RoveAtlas.ui;
+
+/// <summary>
+/// Owns the popup templates, creates popups above the screens, keeps the open ones in opening order (the
+/// popup stack) and answers the back key for the whole game, each frame.
+/// </summary>
+public class PopupManager : SingletonComponent<PopupManager>
+{
+    public ObjectTemplate PopupSetting;
+    public SceneObject PopupExit;
+    public ObjectTemplate PopupRevive;
+    public ObjectTemplate PopupGift;
+    public ObjectTemplate PopupDownLoad;
+    public ObjectTemplate PopupNetwork;
+    public ObjectTemplate PopupPrepareStage;
+    public ObjectTemplate PopupFailDownload;
+    public ObjectTemplate PopupGameOver;
+    public ObjectTemplate PopupAppCross;
+    public ObjectTemplate PopupDialog;
+    public ObjectTemplate PopupDailyGift;
+    public ObjectTemplate PopupEventGift;
+    public ObjectTemplate PopupEventStage;
+    public ObjectTemplate PopupReview;
+    public List<SceneObject> NameList = new();
+
+    /// <summary>
+    /// Creates a popup from <paramref name="template"/> on the popup layer and puts it on the stack; none when
+    /// a popup of that name is already open (or the template is missing).
+    /// </summary>
+    public SceneObject OpenNewPopup(ObjectTemplate template)
+    {
+        if (template == null)
+        {
+            Log.Warning("[PopupManager] asked to open a popup without a template; nothing opened.");
+            return null;
+        }
+        if (FindPopup(template.Name) != null) return null;
+
+        // Named, placed and marked for destruction before its first activation, which runs on the build's end.
+        var popup = Scene.Build(() =>
+        {
+            var obj = template.Instantiate(Scene, gameObject);
+            obj.name = template.Name;
+            obj.transform.localPosition = Vector2.Zero;
+            var common = obj.GetComponent<PopCommon>();
+            if (common != null) common.IsDestroy = true;
+            obj.SetActive(true);
+            return obj;
+        });
+        NameList.Add(popup);
+        return popup;
+    }
+
+    /// <summary>The first open popup with this object name, or none.</summary>
+    public SceneObject FindPopup(string _name)
+    {
+        foreach (var popup in NameList)
+            if (!SceneObject.IsNull(popup) && popup.name == _name) return popup;
+        return null;
+    }
+
+    /// <summary>Takes every popup of this name off the stack; nothing is hidden or destroyed.</summary>
+    public void DeleteName(string _name) => NameList.RemoveAll(p => p == null || p.name == _name);
+
+    protected override void Update()
+    {
+        if (Input.BackKeyUp) BackKey();
+    }
+
+    /// <summary>What the back key does this frame: the top popup first, otherwise the shown screen.</summary>
+    public void BackKey()
+    {
+        if (BlandArea.Exists() && !BlandArea.Instance.IsCloseAble) return;
+
+        // A popup destroyed without being closed is no longer open.
+        NameList.RemoveAll(SceneObject.IsNull);
+        if (NameList.Count > 0)
+        {
+            BackOnPopup(NameList[^1]);
+            return;
+        }
+        BackOnScreen();
+    }
+
+    private void BackOnPopup(SceneObject top)
+    {
+        switch (top.name)
+        {
+            case "PopupEventGift":
+            case "PopupDailyGift":
+            case "PopupRevive":
+            case "PopupReview":
+            case "PopupDownLoad":
+                return;
+            case "PopupGift":
+                if (ReadCloseAble(top)) top.SetActive(false);
+                return;
+            case "PopupGameOver":
+                if (ReadCloseAble(top)) CallOwn(top, "BtnBackActive");
+                return;
+            default:
+                ButtonSound();
+                top.SetActive(false);
+                return;
+        }
+    }
+
+    private void BackOnScreen()
+    {
+        var screens = ScreenManager.Exists() ? ScreenManager.Instance : null;
+        if (screens == null) return;
+
+        if (IsShown(screens.MainScreenObj))
+        {
+            if (PopupExit == null) return;
+            var wasActive = PopupExit.activeSelf;
+            ButtonSound();
+            PopupExit.SetActive(!wasActive);
+        }
+        else if (IsShown(screens.StageScreenObj))
+        {
+            screens.StageScreenObj.gameObject.SetActive(false);
+            screens.MainScreenObj?.gameObject.SetActive(true);
+        }
+        else if (IsShown(screens.GameScreenObj))
+        {
+            BlandArea.Instance.ScreenInOut(
+                () =>
+                {
+                    ButtonSound();
+                    AdMob.Instance.ShowAdDelay(0.2f, Global.Instance.CurrentGameStage);
+                },
+                () =>
+                {
+                    screens.GameScreenObj.gameObject.SetActive(false);
+                    screens.StageScreenObj?.gameObject.SetActive(true);
+                },
+                null,
+                0.25f);
+        }
+    }
+
+    private static bool IsShown(Component screen) => !Component.IsNull(screen) && screen.gameObject.activeInHierarchy;
+
+    private static void ButtonSound()
+    {
+        if (SoundController.Exists()) SoundController.Instance.SoundPlayClip(SoundController.Instance.eff_button);
+    }
+
+    // The gift and result popups belong to their own subsystems; they are reached by their names, as the
+    // stack knows them, so the stack does not depend on their classes.
+
+    /// <summary>
+    /// Reads the public <c>IsCloseAble</c> flag of the popup's own component (the one named like the popup,
+    /// else any that has the flag). Missing flag reads as false: such a popup ignores the back key.
+    /// </summary>
+    internal static bool ReadCloseAble(SceneObject popup)
+    {
+        Component fallback = null;
+        foreach (var c in popup.Components)
+        {
+            if (c is PopCommon || c.IsDestroyed) continue;
+            if (c.GetType().Name == popup.name) return ReadFlag(c) ?? false;
+            if (fallback == null && ReadFlag(c) != null) fallback = c;
+        }
+        return fallback != null && (ReadFlag(fallback) ?? false);
+    }
+
+    /// <summary>Calls a handler without arguments on the popup's own component.</summary>
+    private static void CallOwn(SceneObject popup, string handler)
+    {
+        foreach (var c in popup.Components)
+        {
+            if (c.IsDestroyed || c.GetType().Name != popup.name) continue;
+            var method = c.GetType().GetMethod(handler, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+            if (method != null) method.Invoke(c, null);
+            else Log.Warning($"[PopupManager] {popup.name} has no {handler}.");
+            return;
+        }
+    }
+
+    private static bool? ReadFlag(Component c)
+    {
+        const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
+        var type = c.GetType();
+        if (type.GetField("IsCloseAble", Public) is { FieldType: var ft } field && ft == typeof(bool)) return (bool)field.GetValue(c);
+        if (type.GetProperty("IsCloseAble", Public) is { PropertyType: var pt } prop && pt == typeof(bool)) return (bool)prop.GetValue(c);
+        return null;
+    }
+}
