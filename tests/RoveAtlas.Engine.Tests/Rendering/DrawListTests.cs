@@ -259,6 +259,25 @@ public class DrawListTests
         Assert.Equal(new Vector2(690, 885), Vector2.Round(Vector2.Transform(new Vector2(300, 0), run.Transform)));
     }
 
+    // One line "ab" (11 units wide at size 10, 12 high) in a 100 × 50 box: its top-left in text-local units.
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
+    [InlineData(TextAnchor.UpperCenter, 44.5f, 0f)]
+    [InlineData(TextAnchor.MiddleLeft, 0f, 19f)]
+    [InlineData(TextAnchor.MiddleRight, 89f, 19f)]
+    [InlineData(TextAnchor.LowerCenter, 44.5f, 38f)]
+    [InlineData(TextAnchor.LowerRight, 89f, 38f)]
+    public void Text_aligns_nine_ways(TextAnchor anchor, float x, float y)
+    {
+        var ui = new UiFixture();
+        var text = ui.Add("label", size: new Vector2(100, 50)).AddComponent<Text>();
+        text.text = "ab";
+        text.fontSize = 10;
+        text.alignment = anchor;
+        var run = Build(ui).Commands[0].Text!;
+        Assert.Equal(new Vector2(x, y), run.Lines[0].Offset);
+    }
+
     [Fact]
     public void A_warm_rebuild_allocates_nothing()
     {
