@@ -297,7 +297,9 @@ public sealed partial class SceneComposer
         Reserve(pond.Bounds);
         var mid = Depth(hz + 90, hz + 160, 0.8f, 1);
         var gate = new Gate { W = _r.Range(100, 130), Main = T(0xD0453A), Accent = T(0x2F3A48), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
-        PlaceFree(gate, 80, W - 80, hz + 120, hz + 170, mid);
+        // the two-beam shrine gate belongs to East Asian gardens; elsewhere a fountain stands in the garden
+        if (_n.Index is 0 or 2 or 9 or 29 or 53 or 69) PlaceFree(gate, 80, W - 80, hz + 120, hz + 170, mid);
+        else PlaceFree(new Fountain { W = _r.Range(90, 110), Main = T(0xE2D6BE), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour }, 80, W - 80, hz + 120, hz + 170, mid);
         for (int i = 0; i < 8; i++) PlaceFree(MakeTree(130, _r.Chance(0.6f) ? TreeKind.Blossom : TreeKind.Pine), 20, W - 20, hz + 90, hz + 180, mid);
         FlushProps();
         Sprinkle(24, hz + 200, Hgt - 6, 1f, 1.45f, MakeLantern, () => MakePerson(), () => MakePerson(), MakeRock, MakeRock, MakeBush, MakeFlowers, MakeFlowers, () => MakeTree(120, TreeKind.Blossom), MakeBench, MakeSign);
