@@ -67,6 +67,22 @@ public class CliTests
     }
 
     [Fact]
+    public void DamagedFilesAreFaultsNotCrashes()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(System.IO.Path.Combine(dir.Path, "SubjectArea5.json"), "{ \"name\": \"SubjectArea5\", \"width\": 1024, \"height\": 820, \"differences\": [] }");
+        File.WriteAllBytes(System.IO.Path.Combine(dir.Path, "5.png"), new byte[] { 1, 2, 3 });
+        File.WriteAllBytes(System.IO.Path.Combine(dir.Path, "5_a.png"), new byte[] { 4, 5, 6 });
+        File.WriteAllText(System.IO.Path.Combine(dir.Path, "SubjectArea6.json"), "{ broken");
+        File.WriteAllBytes(System.IO.Path.Combine(dir.Path, "subject0"), "PK\u0003\u0004 not really a zip"u8.ToArray());
+        var (code, o, _) = Run("validate", dir.Path);
+        Assert.Equal(1, code);
+        Assert.Contains("fault: 5: picture or overlay is not a readable PNG", o);
+        Assert.Contains("fault: 6: layout SubjectArea6 is malformed", o);
+        Assert.Contains("fault: subject0: damaged package", o);
+    }
+
+    [Fact]
     public void PreviewWritesThePairSideBySide()
     {
         using var dir = new TempDir();
