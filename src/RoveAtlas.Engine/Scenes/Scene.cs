@@ -274,12 +274,12 @@ public sealed class Scene
             Time.FixedAccumulator -= Time.FixedDeltaTime;
             fixedSteps++;
             foreach (var c in Snapshot())
-                if (c.Started && c.isActiveAndEnabled) Safe(c, "FixedUpdate", c.CallFixedUpdate);
+                if (c.Started && c.isActiveAndEnabled) RunPhase(c, Phase.FixedUpdate);
         }
 
         RunStarts();
         foreach (var c in Snapshot())
-            if (c.Started && c.isActiveAndEnabled) Safe(c, "Update", c.CallUpdate);
+            if (c.Started && c.isActiveAndEnabled) RunPhase(c, Phase.Update);
 
         RunStarts();
         Invokes.Tick(Time.Now);
@@ -287,7 +287,7 @@ public sealed class Scene
         Tweens.Update(Time.Now);
 
         foreach (var c in Snapshot())
-            if (c.Started && c.isActiveAndEnabled) Safe(c, "LateUpdate", c.CallLateUpdate);
+            if (c.Started && c.isActiveAndEnabled) RunPhase(c, Phase.LateUpdate);
 
         LateFrame?.Invoke(this);
 
@@ -337,6 +337,26 @@ public sealed class Scene
             var batch = _destroyQueue.ToArray();
             _destroyQueue.Clear();
             foreach (var o in batch) DestroyImmediate(o);
+        }
+    }
+
+    private enum Phase { FixedUpdate, Update, LateUpdate }
+
+    // Per-frame calls without a delegate per component and phase: the frame loop must not allocate.
+    private static void RunPhase(Component c, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.FixedUpdate: c.CallFixedUpdate(); break;
+                case Phase.Update: c.CallUpdate(); break;
+                default: c.CallLateUpdate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{phase} of {c.GetType().Name} on {c.gameObject?.Path}: {e}");
         }
     }
 
