@@ -29,6 +29,9 @@ public static class GameSetup
         // Managers first: every later object may reach them in its creation step.
         ManagersBuilder.Build(scene, platform.Settings);
 
+        // The frame: canvases, background, screens, popup layer, toast, screen fade, sound sources.
+        var layout = SceneLayout.Build(scene);
+
         scene.Load();
     }
 
