@@ -173,9 +173,26 @@ public sealed partial class SceneComposer
                 };
                 _items.Add(win.At<Window>(left + cw * (col + 0.5f), top + 22 + 30 + row * 46));
             }
+        if (rows >= 2 && _r.Chance(0.55f))
+        {
+            var balcony = new Balcony { W = MathF.Min(48, cw * 0.85f), Main = T(0x4A4458), Plant = Leaf(), Accent = Bright(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Detail };
+            int bc = _r.Int(0, cols);
+            _items.Add(balcony.At<Balcony>(left + cw * (bc + 0.5f), top + 22 + 30 + _r.Int(0, rows - 1) * 46 + 6));
+        }
         float doorX = left + cw * (_r.Int(0, cols) + 0.5f);
         var door = new Door { W = 26, H = 42, Arched = _r.Chance(0.4f), Main = Acc(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
         _items.Add(door.At<Door>(doorX, b.Y - 8));
+        if (shop && _r.Chance(0.45f))
+        {
+            bool right = doorX < b.X;
+            var sign = new ShopSign { W = 28, Main = Acc(), Icon = _r.Pick(Enum.GetValues<SignIcon>()), Flip = !right, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
+            _items.Add(sign.At<ShopSign>(doorX + (right ? 18 : -18), b.Y - 92));
+        }
+        if (_r.Chance(0.4f))
+        {
+            var pot = new PlantPot { H = _r.Range(28, 36), Main = T(_r.Chance(0.5f) ? Colors.Hex(0xC8693E) : Colors.Hex(0x8E9AA8)), Leaf = Leaf(), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Recolour };
+            _items.Add(pot.At<PlantPot>(doorX + (_r.Chance(0.5f) ? 24 : -24), b.Y - 2));
+        }
         if (shop && b.W > 100 && _r.Chance(0.7f))
         {
             var awn = new Awning { W = MathF.Min(b.W - 20, 70), Main = Acc(), Accent = T(0xFFFFFF), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove };

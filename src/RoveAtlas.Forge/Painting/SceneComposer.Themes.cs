@@ -15,6 +15,12 @@ public sealed partial class SceneComposer
         return new SKRect(cx - most / 2, b.Top, cx + most / 2, b.Bottom);
     }
 
+    private void AddPath(float endY)
+    {
+        var path = new Objects.Path { StartX = _r.Range(300, 720), EndX = _r.Range(200, 820), EndY = endY, Bend = _r.Range(-160, 160), Width = _r.Range(120, 170), Main = T(Dry ? Colors.Hex(0xE9CFA0) : Snowy ? Colors.Hex(0xDDE3EE) : Colors.Hex(0xE6D2A8)) };
+        _items.Add(path);
+    }
+
     private SKPoint[] Specks(int n, float y0, float y1) =>
         Enumerable.Range(0, n).Select(_ => new SKPoint(_r.Range(0, W), _r.Range(y0, y1))).ToArray();
 
@@ -114,6 +120,7 @@ public sealed partial class SceneComposer
         FarHills(hz + 110, 50, T(Colors.Mix(Leaf(), _skyAt, 0.3f)));
         var slope = Grass();
         _items.Add(new Hills { Ridge = new[] { hz + 150, hz + 190, hz + 170, hz + 210, hz + 180, hz + 200 }.Select(v => v + _r.Range(-20, 20)).ToArray(), Main = slope, Lower = Colors.Darker(slope, 0.2f), Accent = slope });
+        AddPath(hz + 240);
         var far = Depth(hz + 230, Hgt - 40, 0.6f, 1.15f);
         for (int i = 0; i < 7; i++) PlaceFree(MakeHouse(_r.Range(70, 100)), 50, W - 50, hz + 230, hz + 330, far);
         for (int i = 0; i < 9; i++) PlaceFree(MakeTree(100), 20, W - 20, hz + 220, Hgt - 120, far);
@@ -204,6 +211,7 @@ public sealed partial class SceneComposer
         AddLandmark(hz + 40, _r.Range(170, 240));
         var field = T(Colors.Hsv(80 + _r.Range(-20, 20), 0.5f, 0.75f));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 110)).ToArray(), Main = field, Lower = Colors.Darker(field, 0.2f), Accent = T(Colors.Hsv(48, 0.55f, 0.9f)), Stripes = true });
+        AddPath(hz + 120);
         var mid = Depth(hz + 110, hz + 200, 0.7f, 0.95f);
         var wm = new Windmill { H = _r.Range(120, 150), Main = Wall(), Accent = Roof(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
         PlaceFree(wm, 80, W - 80, hz + 120, hz + 160, mid);

@@ -17,7 +17,7 @@ public sealed record PlannedDifference(DifferenceKind Kind, string ObjectKind, H
 public static class DifferencePlanner
 {
     /// <summary>Largest changed box: beyond this a difference stops being a find and becomes a glare.</summary>
-    public const int MaxChangeSize = 220;
+    public const int MaxChangeSize = 200;
 
     /// <summary>Most changed pixels of one difference.</summary>
     public const int MaxChangedPixels = 18000;
@@ -113,7 +113,7 @@ public static class DifferencePlanner
             case DifferenceKind.Removed: d.Hidden = true; break;
             case DifferenceKind.Added: d.Hidden = false; break;
             case DifferenceKind.Recoloured: d.Recolour(rng); break;
-            case DifferenceKind.Resized: d.S *= rng.Chance(0.5f) ? rng.Range(1.3f, 1.45f) : rng.Range(0.62f, 0.72f); break;
+            case DifferenceKind.Resized: d.S *= rng.Chance(0.5f) ? rng.Range(1.22f, 1.34f) : rng.Range(0.68f, 0.78f); break;
             case DifferenceKind.Mirrored: d.Flip = !d.Flip; break;
             default: d.ToggleDetail(); break;
         }
