@@ -95,7 +95,7 @@ public class WindowTests : IDisposable
     [WindowFact]
     public void Group_page_multiplies_nested_alphas()
     {
-        var (_, p) = Shoot("group", null, "--gallery", "group");
+        var (_, p) = Shoot("group", null, "--gallery", "group", "--safe-area", "40,24,0,0");
         var bg = PageBackground.Item1;
         int Expected(float a) => (int)MathF.Round(255 * a + bg * (1 - a));
         (float x, float a)[] cases = [(20, 1f), (253, 0.5f), (486, 0.25f)];
@@ -104,6 +104,14 @@ public class WindowTests : IDisposable
             var c = p[Px(x + 107), Px(100 + 107)];
             Assert.InRange(c.r, Expected(a) - 6, Expected(a) + 6);
         }
+        // The insets outside the safe area are tinted, the rest of the page is not.
+        var t = SafeAreaOverlay.Tint;
+        var tint = ((byte)(bg + (t.r * 255 - bg) * t.a), (byte)(PageBackground.Item2 + (t.g * 255 - PageBackground.Item2) * t.a),
+            (byte)(PageBackground.Item3 + (t.b * 255 - PageBackground.Item3) * t.a));
+        var tinted = Picture.Near(tint.Item1, tint.Item2, tint.Item3, 8);
+        Assert.True(p.Share(300, 0, 200, 40, tinted) > 0.99);
+        Assert.True(p.Share(0, 936, 540, 24, tinted) > 0.99);
+        Assert.Equal(0, p.Share(0, 41, 540, 894, tinted));
     }
 
     [WindowFact]

@@ -17,6 +17,7 @@ public static class GalleryScene
         var page = build(scene);
         page.SetParent(canvas);
         page.transform.Stretch();
+        SafeAreaOverlay.AddTo(canvas);
         return true;
     }
 
