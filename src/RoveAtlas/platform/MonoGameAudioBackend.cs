@@ -19,6 +19,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     /// <summary>The device backend, or null (one log line) when OpenAL finds no device.</summary>
     public static MonoGameAudioBackend TryCreate()
     {
+        AlsaQuiet.Install();
         try
         {
             // The first touch of SoundEffect opens the device; without hardware it throws.
