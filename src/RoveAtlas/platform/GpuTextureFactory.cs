@@ -11,6 +11,9 @@ namespace RoveAtlas.platform;
 /// </summary>
 public sealed class GpuTextureFactory : ITextureFactory
 {
+    /// <summary>Largest side the HiDef profile guarantees.</summary>
+    public const int MaxSide = 4096;
+
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Texture2D, Texture2D> _grey = new(ReferenceEqualityComparer.Instance);
 
@@ -20,7 +23,13 @@ public sealed class GpuTextureFactory : ITextureFactory
 
     public Texture Create(string name, byte[] png)
     {
-        if (!PngInfo.TryReadSize(png, out _, out _)) return null;
+        if (!PngInfo.TryReadSize(png, out var w, out var h)) return null;
+        if (w > MaxSide || h > MaxSide)
+        {
+            // Larger than the device's textures may be (and than anything the game ships).
+            Log.Warning($"texture {name}: {w}x{h} is larger than {MaxSide}x{MaxSide}; not loaded");
+            return null;
+        }
         try
         {
             using var stream = new MemoryStream(png, writable: false);
@@ -29,8 +38,9 @@ public sealed class GpuTextureFactory : ITextureFactory
             Live++;
             return new Texture(name, gpu.Width, gpu.Height, gpu, png);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or NotSupportedException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Damaged picture data from a package or the network: the picture is missing, the game goes on.
             Log.Warning($"texture {name}: not a readable PNG ({e.Message})");
             return null;
         }
