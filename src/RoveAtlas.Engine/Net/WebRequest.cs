@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http;
 using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Routines;
 using RoveAtlas.Engine.Scenes;
 
 namespace RoveAtlas.Engine.Net;
@@ -11,7 +12,7 @@ namespace RoveAtlas.Engine.Net;
 /// thread, at most once per frame of the scene the request was sent from, so every read within a frame agrees
 /// and no game code ever runs off the main thread. Without a scene each read publishes the latest state.
 /// </summary>
-public sealed class WebRequest : IDisposable
+public sealed class WebRequest : IDisposable, IYieldInstruction
 {
     public enum Result
     {
@@ -88,6 +89,9 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>What went wrong, null on success.</summary>
     public string? error { get { Publish(); return _error; } }
+
+    /// <summary>A routine may also wait on the request itself once it is sent.</summary>
+    bool IYieldInstruction.KeepWaiting => _operation != null && !isDone;
 
     /// <summary>Worker side finished (tests: publication lags until the next frame).</summary>
     internal bool WorkerDone

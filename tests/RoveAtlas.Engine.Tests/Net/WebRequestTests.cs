@@ -35,25 +35,30 @@ public sealed class WebRequestTests : IDisposable
     private sealed class Fetcher : Component
     {
         public string Url = "";
+        public bool WaitOnRequest;
         public string? Text;
         public WebRequest.Result Result;
 
         public IEnumerator Fetch()
         {
             using var req = WebRequest.Get(Url);
-            yield return req.SendWebRequest();
+            var op = req.SendWebRequest();
+            yield return WaitOnRequest ? req : op;
             Result = req.result;
             Text = req.downloadHandler.text;
         }
     }
 
-    [Fact]
-    public void A_routine_waits_for_a_request_and_reads_the_body()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_waits_for_a_request_and_reads_the_body(bool waitOnRequest)
     {
         var body = Encoding.UTF8.GetBytes("{Version}12{/Version} 안녕");
         _server.Body("/info.txt", body);
         var fetcher = _scene.CreateObject("server").AddComponent<Fetcher>();
         fetcher.Url = _server.Url("/info.txt");
+        fetcher.WaitOnRequest = waitOnRequest;
         fetcher.StartCoroutine(nameof(Fetcher.Fetch));
 
         StepUntil(() => fetcher.Text != null, "the routine never resumed");
