@@ -41,15 +41,18 @@ public sealed class TweenTests
     [Fact]
     public void A_delay_holds_the_start_value_which_is_read_when_the_tween_begins()
     {
-        var t = _rt.TweenAnchorPosY(100f, 1f).SetDelay(0.5f);
+        var starts = 0;
+        var t = _rt.TweenAnchorPosY(100f, 1f).SetDelay(0.5f).OnStart(() => starts++);
         At(0.25);
         Assert.Equal(0f, _rt.anchoredY);
         Assert.False(t.HasStarted);
+        Assert.Equal(0, starts);
         _rt.anchoredY = 60f; // moved by something else during the delay
         At(1.0);
         Assert.Equal(80f, _rt.anchoredY);
         At(1.5);
         Assert.Equal(100f, _rt.anchoredY);
+        Assert.Equal(1, starts);
     }
 
     [Fact]
