@@ -115,19 +115,25 @@ public class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Scroll_view_clips_its_rows_to_the_mask()
+    public void Scroll_view_clips_its_rows_to_the_mask_in_a_letterboxed_window()
     {
-        var (_, p) = Shoot("scroll", null, "--gallery", "scroll");
+        // 1000 × 800 letterboxes a 600 × 800 viewport at x = 200: clips must follow the viewport's offset.
+        var (_, p) = Shoot("scroll", null, "--gallery", "scroll", "--window", "1000x800");
+        var k = MathF.Sqrt(600f / 720 * (800f / 1280)); // the canvas scale, matching width and height evenly
+        int X(float u) => 200 + (int)(u * k);
+        int Y(float u) => (int)(u * k);
+        int L(float u) => (int)(u * k);
         var a = EngineGallery.RowA.ToBytes();
         var b = EngineGallery.RowB.ToBytes();
         Func<(byte r, byte g, byte b), bool> row = c => Picture.Near(a.r, a.g, a.b, 12)(c) || Picture.Near(b.r, b.g, b.b, 12)(c);
         // The view (60, 100, 600 × 800) is mostly rows; the content runs far beyond it but nothing shows outside.
-        Assert.InRange(p.Share(Px(60), Px(100), Px(600), Px(800), row), 0.6, 0.95);
-        Assert.Equal(0, p.Share(Px(40), Px(74), Px(640), Px(24), row));
-        Assert.Equal(0, p.Share(Px(40), Px(902), Px(640), Px(378), row));
-        Assert.Equal(0, p.Share(0, Px(100), Px(58), Px(800), row));
+        Assert.InRange(p.Share(X(60), Y(100), L(600), L(800), row), 0.6, 0.95);
+        Assert.Equal(0, p.Share(X(40), Y(74), L(640), L(24), row));
+        Assert.Equal(0, p.Share(X(40), Y(902), L(640), 800 - Y(902), row));
+        Assert.Equal(0, p.Share(0, Y(100), X(58), L(800), row));
+        Assert.Equal(0, p.Share(X(662), Y(100), 1000 - X(662), L(800), row));
         // A row is cut by the top edge of the view: its colour reaches the very first line of the view.
-        Assert.True(p.Share(Px(80), Px(100) + 1, Px(500), 2, row) > 0.9);
+        Assert.True(p.Share(X(80), Y(100) + 1, L(500), 2, row) > 0.9);
     }
 
     [WindowFact]
@@ -144,15 +150,15 @@ public class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_wide_window_gets_side_bars_and_a_machine_without_sound_runs_silent()
+    public void Game_mode_in_a_wide_window_gets_side_bars_and_runs_silent_without_a_sound_device()
     {
         var (run, p) = Shoot("bars", new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" }, "--window", "1000x800");
         Assert.Equal((1000, 800), (p.Width, p.Height));
-        // 3:4 viewport of 600 × 800 in the middle, dark bars at the sides.
-        var bar = DesktopHost.BarColour;
-        Assert.True(p.Share(0, 0, 195, 800, Picture.Near(bar.R, bar.G, bar.B, 2)) > 0.999);
-        Assert.True(p.Share(805, 0, 195, 800, Picture.Near(bar.R, bar.G, bar.B, 2)) > 0.999);
-        Assert.True(p.Share(205, 0, 590, 100, Picture.Near(PageBackground.Item1, PageBackground.Item2, PageBackground.Item3, 2)) > 0.99);
+        // 3:4 viewport of 600 × 800 in the middle, dark bars at the sides, the game drawn between them.
+        var bar = Picture.Near(DesktopHost.BarColour.R, DesktopHost.BarColour.G, DesktopHost.BarColour.B, 2);
+        Assert.True(p.Share(0, 0, 199, 800, bar) > 0.999);
+        Assert.True(p.Share(801, 0, 199, 800, bar) > 0.999);
+        Assert.True(p.Share(201, 0, 598, 800, bar) < 0.5);
         Assert.Single(run.StdErr.Split('\n'), l => l.Contains("audio: no device, running silent"));
         Assert.DoesNotContain("Exception", run.StdErr);
     }
