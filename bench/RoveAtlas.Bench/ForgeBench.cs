@@ -43,7 +43,7 @@ public sealed class ForgeBench : IBench
         double single = sample / sw.Elapsed.TotalSeconds;
         Console.WriteLine($"one core:  {single:0.0} puzzles/s with encoding and thumbnails ({1000 / single:0} ms each); painting + proving alone {paintOnly:0.0}/s");
 
-        int batch = cores * 6;
+        int batch = cores * 12;
         sw.Restart();
         Parallel.For(100, 100 + batch, n => LevelForge.Level(n, seed));
         double all = batch / sw.Elapsed.TotalSeconds;
