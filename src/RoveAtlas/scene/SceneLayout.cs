@@ -110,7 +110,7 @@ public sealed class SceneLayout
         MainScreenObj = FrameKit.Fill(Scene, ScreenLayer, "MainScreen");
         var main = MainScreenObj.AddComponent<MainScreen>();
         main.CG = MainScreenObj.AddComponent<CanvasGroup>();
-        StandInMainLook(MainScreenObj);
+        StandInMainLook(Scene, MainScreenObj);
         Screens.MainScreenObj = main;
 
         StageScreenObj = FrameKit.Fill(Scene, ScreenLayer, "StageScreen");
@@ -123,9 +123,9 @@ public sealed class SceneLayout
     }
 
     // Until the menus arrive the main screen shows the title over the travelling background.
-    private void StandInMainLook(SceneObject screen)
+    internal static void StandInMainLook(Scene scene, SceneObject screen)
     {
-        var top = Scene.CreateObject("Logo", screen);
+        var top = scene.CreateObject("Logo", screen);
         top.transform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(640, 300));
         FrameKit.Picture(top, "logo");
     }

@@ -15,13 +15,21 @@ public static class ToastBuilder
 
     public static ToastMassage Build(Scene scene, SceneObject parent)
     {
-        var obj = FrameKit.Rect(scene, parent, "ToastMassage", new Vector2(0, PositionY), Size);
-        FrameKit.Picture(obj, "plate_toast");
-        var text = FrameKit.Label(scene, obj, "Massage", new Vector2(0, 2), new Vector2(548, 84), null, null, 30, Color.white);
-        text.text = "";
+        var text = BuildLook(scene, parent, new Vector2(0, PositionY));
+        var obj = text.gameObject.Parent;
         obj.transform.localScale = Vector3.Zero;
         var toast = obj.AddComponent<ToastMassage>();
         toast.Massage = text;
         return toast;
+    }
+
+    /// <summary>The box and its line, shown (scale 1) and empty; returns the line.</summary>
+    public static Text BuildLook(Scene scene, SceneObject parent, Vector2 position)
+    {
+        var obj = FrameKit.Rect(scene, parent, "ToastMassage", position, Size);
+        FrameKit.Picture(obj, "plate_toast");
+        var text = FrameKit.Label(scene, obj, "Massage", new Vector2(0, 2), new Vector2(548, 84), null, null, 30, Color.white);
+        text.text = "";
+        return text;
     }
 }

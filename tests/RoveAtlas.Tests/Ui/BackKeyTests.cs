@@ -1,0 +1,209 @@
+using RoveAtlas.ads;
+using RoveAtlas.Engine.Audio;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.Harness;
+using RoveAtlas.screens;
+using RoveAtlas.ui;
+
+namespace RoveAtlas.Tests.Ui;
+
+public class BackKeyTests
+{
+    private static GameHarness Started()
+    {
+        var h = new GameHarness();
+        h.Step(0.2f);
+        return h;
+    }
+
+    private static int ButtonSounds(GameHarness h) =>
+        ((SilentAudioBackend)AudioBackend.For(h.Scene)).PlayedNames.Count(n => n == "eff_button");
+
+    private static SceneObject Open(string name, Action<SceneObject> extra = null) =>
+        PopupManager.Instance.OpenNewPopup(TestPopups.Template(name, extra: extra));
+
+    [Theory]
+    [InlineData("PopupEventGift", false, false)]
+    [InlineData("PopupDailyGift", false, false)]
+    [InlineData("PopupRevive", false, false)]
+    [InlineData("PopupReview", false, false)]
+    [InlineData("PopupDownLoad", false, false)]
+    [InlineData("PopupSetting", true, true)]
+    [InlineData("PopupNetwork", true, true)]
+    [InlineData("PopupPrepareStage", true, true)]
+    [InlineData("PopupFailDownload", true, true)]
+    [InlineData("PopupAppCross", true, true)]
+    [InlineData("PopupDialog", true, true)]
+    [InlineData("PopupEventStage", true, true)]
+    public void Back_on_a_popup_closes_it_or_not_by_its_name(string name, bool closes, bool sound)
+    {
+        using var h = Started();
+        var below = Open("PopupSetting" == name ? "PopupDialog" : "PopupSetting");
+        var top = Open(name);
+        var sounds = ButtonSounds(h);
+
+        h.Back();
+
+        Assert.Equal(closes, top.IsDestroyed);
+        Assert.Equal(sound ? sounds + 1 : sounds, ButtonSounds(h));
+        // Only the top popup hears the key.
+        Assert.False(below.IsDestroyed);
+        Assert.Equal(closes ? 1 : 2, PopupManager.Instance.NameList.Count);
+        Assert.False(PopupManager.Instance.PopupExit.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Back_on_the_gift_popup_closes_it_silently_only_when_it_allows(bool closeAble)
+    {
+        using var h = Started();
+        var gift = Open("PopupGift", o => o.AddComponent<PopupGift>().IsCloseAble = closeAble);
+        var sounds = ButtonSounds(h);
+
+        h.Back();
+
+        Assert.Equal(closeAble, gift.IsDestroyed);
+        Assert.Equal(sounds, ButtonSounds(h));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Back_on_the_result_popup_takes_its_own_way_back_once_its_entrance_is_over(bool closeAble, int backCalls)
+    {
+        using var h = Started();
+        var result = Open("PopupGameOver", o => o.AddComponent<PopupGameOver>().IsCloseAble = closeAble);
+
+        h.Back();
+
+        Assert.Equal(backCalls, result.GetComponent<PopupGameOver>().BackCalls);
+        Assert.False(result.IsDestroyed);
+    }
+
+    [Fact]
+    public void Back_with_settings_over_the_result_popup_closes_the_settings_first()
+    {
+        using var h = Started();
+        var result = Open("PopupGameOver", o => o.AddComponent<PopupGameOver>());
+        var settings = Open("PopupSetting");
+
+        h.Back();
+        Assert.True(settings.IsDestroyed);
+        Assert.Equal(0, result.GetComponent<PopupGameOver>().BackCalls);
+
+        h.Back();
+        Assert.Equal(1, result.GetComponent<PopupGameOver>().BackCalls);
+    }
+
+    [Fact]
+    public void Back_does_nothing_while_the_screen_fade_runs_also_with_popups_open()
+    {
+        using var h = Started();
+        var settings = Open("PopupSetting");
+        BlandArea.Instance.ScreenInOut(null, null, null, 0.5f);
+
+        h.Back();
+        Assert.False(settings.IsDestroyed);
+        Assert.False(PopupManager.Instance.PopupExit.activeSelf);
+
+        h.RunUntil(() => BlandArea.Instance.IsCloseAble, 2f, "the fade's end");
+        h.Back();
+        Assert.True(settings.IsDestroyed);
+    }
+
+    [Fact]
+    public void Back_on_the_main_screen_toggles_the_quit_confirmation_which_blocks_the_main_screen()
+    {
+        using var h = Started();
+        var exit = PopupManager.Instance.PopupExit;
+        var main = ScreenManager.Instance.MainScreenObj;
+        var sounds = ButtonSounds(h);
+
+        h.Back();
+        Assert.True(exit.activeSelf);
+        Assert.False(main.CG.interactable);
+        Assert.False(main.CG.blocksRaycasts);
+        Assert.Equal(sounds + 1, ButtonSounds(h));
+        Assert.Empty(PopupManager.Instance.NameList); // the quit confirmation never joins the stack
+
+        h.Back();
+        Assert.False(exit.activeSelf);
+        Assert.True(main.CG.interactable);
+        Assert.Equal(sounds + 2, ButtonSounds(h));
+    }
+
+    [Fact]
+    public void The_quit_control_ends_the_application_and_the_other_one_closes_the_confirmation()
+    {
+        using var h = Started();
+        var exit = PopupManager.Instance.PopupExit;
+        h.Back();
+        h.Step(0.5f);
+
+        h.Tap(exit.Find("SafeArea/InnerBox/BtnCancel"));
+        Assert.False(exit.activeSelf);
+        Assert.Equal(0, h.Device.QuitCount);
+
+        h.Back();
+        h.Step(0.5f);
+        h.Tap(exit.Find("SafeArea/InnerBox/BtnQuit"));
+        Assert.Equal(1, h.Device.QuitCount);
+    }
+
+    [Fact]
+    public void Back_on_the_stage_list_returns_to_the_main_screen_at_once()
+    {
+        using var h = Started();
+        var screens = ScreenManager.Instance;
+        screens.MainScreenObj.gameObject.SetActive(false);
+        screens.StageScreenObj.gameObject.SetActive(true);
+        var sounds = ButtonSounds(h);
+
+        h.Back();
+
+        Assert.True(screens.MainScreenObj.gameObject.activeSelf);
+        Assert.False(screens.StageScreenObj.gameObject.activeSelf);
+        Assert.True(BlandArea.Instance.IsCloseAble);
+        Assert.Equal(sounds, ButtonSounds(h));
+    }
+
+    [Fact]
+    public void Back_on_the_play_screen_fades_to_the_stage_list_and_asks_for_an_interstitial()
+    {
+        using var h = Started();
+        var screens = ScreenManager.Instance;
+        h.Global.CurrentGameStage = 13;
+        screens.MainScreenObj.gameObject.SetActive(false);
+        screens.GameScreenObj.gameObject.SetActive(true);
+        h.Step();
+        var sounds = ButtonSounds(h);
+
+        h.Back();
+        Assert.False(BlandArea.Instance.IsCloseAble);
+        Assert.Equal(sounds + 1, ButtonSounds(h));
+        Assert.Equal((0.2f, 13), AdMob.Instance.Requests.Last());
+        Assert.True(screens.GameScreenObj.gameObject.activeSelf); // still covered over
+
+        h.RunUntil(() => BlandArea.Instance.IsCloseAble, 2f, "the fade's end");
+        Assert.False(screens.GameScreenObj.gameObject.activeSelf);
+        Assert.True(screens.StageScreenObj.gameObject.activeSelf);
+        Assert.False(screens.MainScreenObj.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Back_during_the_intro_does_nothing()
+    {
+        using var h = Started();
+        var screens = ScreenManager.Instance;
+        screens.MainScreenObj.gameObject.SetActive(false);
+        screens.IntroScreenObj.gameObject.SetActive(true);
+
+        h.Back();
+
+        Assert.True(screens.IntroScreenObj.gameObject.activeSelf);
+        Assert.False(PopupManager.Instance.PopupExit.activeSelf);
+        Assert.True(BlandArea.Instance.IsCloseAble);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using RoveAtlas.Engine.Audio;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.Harness;
+using RoveAtlas.ui;
+
+namespace RoveAtlas.Tests.Ui;
+
+public class PopupStackTests
+{
+    private static GameHarness Started(Action<HarnessOptions> configure = null)
+    {
+        var h = GameHarness.Create(configure);
+        h.Step(0.2f);
+        return h;
+    }
+
+    private static IEnumerable<string> Played(GameHarness h) => ((SilentAudioBackend)AudioBackend.For(h.Scene)).PlayedNames;
+
+    [Fact]
+    public void A_popup_opens_on_the_popup_layer_once_per_name()
+    {
+        using var h = Started();
+        var pm = PopupManager.Instance;
+        var template = TestPopups.Template("PopupSetting");
+
+        var first = pm.OpenNewPopup(template);
+        var second = pm.OpenNewPopup(template);
+
+        Assert.NotNull(first);
+        Assert.Null(second);
+        Assert.Equal("PopupSetting", first.name);
+        Assert.Same(pm.gameObject, first.Parent);
+        Assert.True(first.activeInHierarchy);
+        Assert.Single(pm.NameList);
+        Assert.Same(first, pm.FindPopup("PopupSetting"));
+        Assert.Null(pm.FindPopup("PopupNetwork"));
+        Assert.True(first.GetComponent<PopCommon>().IsDestroy);
+    }
+
+    [Fact]
+    public void Opening_without_a_template_logs_and_opens_nothing()
+    {
+        using var h = Started();
+        Assert.Null(PopupManager.Instance.OpenNewPopup(null));
+        Assert.Empty(PopupManager.Instance.NameList);
+        Assert.Contains(h.Warnings, l => l.Contains("[PopupManager]"));
+    }
+
+    [Fact]
+    public void Closing_plays_the_button_sound_takes_the_popup_off_the_stack_and_destroys_it()
+    {
+        using var h = Started();
+        var pm = PopupManager.Instance;
+        var popup = pm.OpenNewPopup(TestPopups.Template("PopupNetwork"));
+        h.Step(0.5f);
+
+        h.Tap(popup.Find("Safe/InnerBox/BtnClose"));
+
+        Assert.True(popup.IsDestroyed);
+        Assert.Empty(pm.NameList);
+        Assert.Null(pm.FindPopup("PopupNetwork"));
+        Assert.Contains("eff_button", Played(h));
+        Assert.NotNull(pm.OpenNewPopup(TestPopups.Template("PopupNetwork")));
+    }
+
+    [Fact]
+    public void DeleteName_only_takes_the_popup_off_the_stack()
+    {
+        using var h = Started();
+        var pm = PopupManager.Instance;
+        var popup = pm.OpenNewPopup(TestPopups.Template("PopupDialog"));
+        pm.DeleteName("PopupDialog");
+        h.Step();
+
+        Assert.Empty(pm.NameList);
+        Assert.True(popup.activeInHierarchy);
+        Assert.False(popup.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("PopupSetting", true, true)]
+    [InlineData("PopupSetting", false, false)]   // no box: opens as laid out
+    [InlineData("PopupGameOver", true, false)]   // the result popup has its own entrance
+    public void The_box_pops_open_over_four_tenths_of_a_second(string name, bool withBox, bool pops)
+    {
+        using var h = Started();
+        var popup = PopupManager.Instance.OpenNewPopup(TestPopups.Template(name, withBox));
+        var box = popup.Find("Safe/InnerBox").transform;
+
+        Assert.Equal(pops ? Vector3.Zero : Vector3.One, box.localScale);
+        h.Step(0.2f);
+        if (pops) Assert.InRange(box.localScale.X, 0.5f, 1.2f);
+        h.Step(0.25f);
+        Assert.Equal(1f, box.localScale.X, 3);
+    }
+
+    [Fact]
+    public void The_safe_part_of_a_popup_keeps_clear_of_the_notch_and_the_home_bar()
+    {
+        using var h = Started();
+        h.Scene.Screen.Set(720, 1280, new RectF(0, 40, 720, 1180)); // 40 px bar below, 60 px notch above
+        var popup = PopupManager.Instance.OpenNewPopup(TestPopups.Template("PopupDialog"));
+        h.Step();
+
+        var safe = popup.Find("Safe").transform;
+        Assert.Equal(-60f, safe.offsetMax.Y);
+        Assert.Equal(40f, safe.offsetMin.Y);
+        Assert.Equal(0f, safe.offsetMin.X);
+        Assert.Equal(0f, safe.offsetMax.X);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.ui;
+
+namespace RoveAtlas.Tests.Ui;
+
+/// <summary>Stand-in for the gift popup: only what the back key reads.</summary>
+public class PopupGift : Component
+{
+    public bool IsCloseAble = true;
+}
+
+/// <summary>Stand-in for the result popup: the flag the back key reads and its own way back.</summary>
+public class PopupGameOver : Component
+{
+    public bool IsCloseAble = true;
+    public int BackCalls;
+
+    public void BtnBackActive() => BackCalls++;
+}
+
+/// <summary>Plain popup templates as the popup builders make them: a box that pops and a close button.</summary>
+internal static class TestPopups
+{
+    public static ObjectTemplate Template(string name, bool innerBox = true, Action<SceneObject> extra = null) =>
+        new(name, scene =>
+        {
+            var root = scene.CreateObject(name);
+            root.transform.Stretch();
+            var common = root.AddComponent<PopCommon>();
+            var safe = scene.CreateObject("Safe", root);
+            safe.transform.Stretch();
+            common.SafeTarget = safe.transform;
+            var half = new Vector2(0.5f, 0.5f);
+            var box = scene.CreateObject("InnerBox", safe);
+            box.transform.Set(half, half, half, Vector2.Zero, new Vector2(600, 500));
+            box.AddComponent<Image>();
+            if (innerBox) common.InnerBox = box.transform;
+            var close = scene.CreateObject("BtnClose", box);
+            close.transform.Set(half, half, half, new Vector2(250, 200), new Vector2(96, 96));
+            close.AddComponent<Image>();
+            close.AddComponent<Button>().onClick.AddListener(common.PopClose);
+            extra?.Invoke(root);
+            return root;
+        });
+}
