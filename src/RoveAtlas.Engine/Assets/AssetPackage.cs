@@ -99,6 +99,8 @@ public sealed class AssetPackage
             return null;
         }
         _loaded[name] = sprite;
+        // Unused pictures of an open package can be released between levels; a later load makes them again.
+        AssetRegistry.Track(sprite, this);
         return sprite;
     }
 
@@ -141,6 +143,7 @@ public sealed class AssetPackage
         lock (Gate) OpenPackages.Remove(this);
         if (unloadAllLoadedObjects)
             foreach (var sprite in _loaded.Values) TextureFactory.Release(sprite.Texture);
+        AssetRegistry.UntrackOwner(this);
         _loaded.Clear();
         _assets.Clear();
     }
