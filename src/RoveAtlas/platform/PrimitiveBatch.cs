@@ -5,22 +5,31 @@ using FontStashSharp.Interfaces;
 namespace RoveAtlas.platform;
 
 /// <summary>
-/// Collects textured, per-vertex coloured triangles in viewport pixels and sends them in as few draw calls as the
-/// texture and clip changes allow. Colours are premultiplied, like the uploaded textures. Also takes FontStashSharp's
-/// glyph quads, so text sorts with everything else in one stream.
+/// Collects textured, per-vertex coloured triangles in viewport pixels for one frame, then sends them at
+/// <see cref="End"/>: one vertex-buffer upload and one draw per run of the same texture and clip. Colours are
+/// premultiplied, like the uploaded textures. Also takes FontStashSharp's glyph quads, so text sorts with
+/// everything else in one stream.
 /// </summary>
 public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
 {
-    private const int MaxVertices = 6 * 8192;
-
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private static readonly RasterizerState Open = new() { CullMode = CullMode.None, ScissorTestEnable = false };
 
+    private readonly struct Run(Texture2D texture, Rectangle? clip, int start, int count)
+    {
+        public readonly Texture2D Texture = texture;
+        public readonly Rectangle? Clip = clip;
+        public readonly int Start = start;
+        public readonly int Count = count;
+        public Run Grow(int more) => new(Texture, Clip, Start, Count + more);
+    }
+
     private readonly BasicEffect _effect;
     private readonly Texture2D _white;
-    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
+    private readonly List<Run> _runs = new();
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[8192];
+    private DynamicVertexBuffer _buffer;
     private int _count;
-    private Texture2D _texture;
     private Rectangle? _clip;
     private Viewport _viewport;
 
@@ -34,49 +43,35 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
 
     public GraphicsDevice GraphicsDevice { get; }
 
-    /// <summary>Draw calls sent since <see cref="Begin"/> (for the benchmark).</summary>
+    /// <summary>Draw calls sent by the last <see cref="End"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
     public Texture2D White => _white;
+
+    /// <summary>While set, glyph quads are carried from text-local pixels onto the screen by this matrix.</summary>
+    public System.Numerics.Matrix3x2? TextTransform { get; set; }
 
     /// <summary>Starts a frame drawing into <paramref name="viewport"/> (window pixels), with its own pixel space.</summary>
     public void Begin(Viewport viewport)
     {
         _viewport = viewport;
-        DrawCalls = 0;
-        var device = GraphicsDevice;
-        device.Viewport = viewport;
-        device.BlendState = BlendState.AlphaBlend;
-        device.DepthStencilState = DepthStencilState.None;
-        device.SamplerStates[0] = SamplerState.LinearClamp;
-        // Half-pixel free in GL; pixel centres land where SpriteBatch puts them.
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, 1);
-        _effect.View = Matrix.Identity;
-        _effect.World = Matrix.Identity;
         _count = 0;
-        _texture = null;
+        _runs.Clear();
         _clip = null;
     }
 
-    /// <summary>Clip in viewport pixels (null = none). Changing it flushes what was collected.</summary>
-    public void SetClip(Rectangle? clip)
-    {
-        if (clip == _clip) return;
-        Flush();
-        _clip = clip;
-    }
+    /// <summary>Clip in viewport pixels (null = none) for what is added next.</summary>
+    public void SetClip(Rectangle? clip) => _clip = clip;
 
     /// <summary>Makes room for <paramref name="count"/> vertices of <paramref name="texture"/> (null = white) and returns where to write them.</summary>
     public Span<VertexPositionColorTexture> Reserve(Texture2D texture, int count)
     {
         texture ??= _white;
-        if (texture != _texture || _count + count > MaxVertices)
-        {
-            Flush();
-            _texture = texture;
-        }
         if (_count + count > _vertices.Length)
             Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + count));
+        var n = _runs.Count;
+        if (n > 0 && _runs[n - 1].Texture == texture && _runs[n - 1].Clip == _clip) _runs[n - 1] = _runs[n - 1].Grow(count);
+        else _runs.Add(new Run(texture, _clip, _count, count));
         var span = _vertices.AsSpan(_count, count);
         _count += count;
         return span;
@@ -101,46 +96,62 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
         v[5] = v[2];
     }
 
-    /// <summary>While set, glyph quads are carried from text-local pixels onto the screen by this matrix.</summary>
-    public System.Numerics.Matrix3x2? TextTransform { get; set; }
-
     private static void Carry(ref VertexPositionColorTexture v, System.Numerics.Matrix3x2 m)
     {
         var p = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(v.Position.X, v.Position.Y), m);
         v.Position = new Vector3(p.X, p.Y, 0);
     }
 
-    public void Flush()
+    /// <summary>Uploads the frame's vertices once and draws each run.</summary>
+    public void End()
     {
+        DrawCalls = 0;
         if (_count == 0) return;
         var device = GraphicsDevice;
-        if (_clip is { } c)
+        if (_buffer == null || _buffer.VertexCount < _count)
         {
-            // Scissor rectangles are in render-target pixels, not viewport pixels.
-            var r = Rectangle.Intersect(new Rectangle(c.X + _viewport.X, c.Y + _viewport.Y, c.Width, c.Height), _viewport.Bounds);
-            if (r.Width <= 0 || r.Height <= 0)
-            {
-                _count = 0;
-                return;
-            }
-            device.RasterizerState = Scissored;
-            device.ScissorRectangle = r;
+            _buffer?.Dispose();
+            _buffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, Math.Max(_count, _vertices.Length), BufferUsage.WriteOnly);
         }
-        else device.RasterizerState = Open;
-        _effect.Texture = _texture ?? _white;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
-        {
-            pass.Apply();
-            device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, 0, _count / 3);
-        }
-        DrawCalls++;
-        _count = 0;
-    }
+        _buffer.SetData(_vertices, 0, _count, SetDataOptions.Discard);
 
-    public void End() => Flush();
+        device.Viewport = _viewport;
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.SetVertexBuffer(_buffer);
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, _viewport.Width, _viewport.Height, 0, 0, 1);
+        _effect.View = Matrix.Identity;
+        _effect.World = Matrix.Identity;
+        _effect.Texture = _white;
+        _effect.CurrentTechnique.Passes[0].Apply();
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+
+        Rectangle? lastClip = new Rectangle(-1, -1, -1, -1);
+        foreach (var run in _runs)
+        {
+            if (run.Clip != lastClip)
+            {
+                lastClip = run.Clip;
+                if (run.Clip is { } c)
+                {
+                    device.RasterizerState = Scissored;
+                    // Scissor rectangles are in render-target pixels, not viewport pixels.
+                    device.ScissorRectangle = Rectangle.Intersect(new Rectangle(c.X + _viewport.X, c.Y + _viewport.Y, c.Width, c.Height), _viewport.Bounds);
+                }
+                else device.RasterizerState = Open;
+            }
+            // A clip with nothing of the viewport in it hides the run.
+            if (run.Clip != null && (device.ScissorRectangle.Width <= 0 || device.ScissorRectangle.Height <= 0)) continue;
+            device.Textures[0] = run.Texture;
+            device.DrawPrimitives(PrimitiveType.TriangleList, run.Start, run.Count / 3);
+            DrawCalls++;
+        }
+        device.SetVertexBuffer(null);
+    }
 
     public void Dispose()
     {
+        _buffer?.Dispose();
         _effect.Dispose();
         _white.Dispose();
     }
