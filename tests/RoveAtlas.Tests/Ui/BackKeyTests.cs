@@ -134,6 +134,19 @@ public class BackKeyTests
         Assert.Equal(sounds + 2, ButtonSounds(h));
     }
 
+    [Theory]
+    [InlineData(true, "여행을 마칠까요?", "종료")]
+    [InlineData(false, "Leaving so soon?", "Quit")]
+    public void The_quit_confirmation_speaks_the_language_of_the_device(bool korean, string title, string quit)
+    {
+        using var h = GameHarness.Create(o => { if (korean) o.Korean(); });
+        h.Step(0.2f);
+        h.Back();
+        var exit = PopupManager.Instance.PopupExit;
+        Assert.Equal(title, exit.Find("SafeArea/InnerBox/Title").GetComponent<Text>().text);
+        Assert.Equal(quit, exit.Find("SafeArea/InnerBox/BtnQuit/Text").GetComponent<Text>().text);
+    }
+
     [Fact]
     public void The_quit_control_ends_the_application_and_the_other_one_closes_the_confirmation()
     {
