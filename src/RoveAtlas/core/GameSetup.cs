@@ -31,6 +31,8 @@ public static class GameSetup
 
         // The frame: canvases, background, screens, popup layer, toast, screen fade, sound sources.
         var layout = SceneLayout.Build(scene);
+        GameScreenBuilder.Build(layout);
+        if (options?.Level is { } level) GameScreenBuilder.StartLevelAtLaunch(scene, level);
 
         scene.Load();
     }
