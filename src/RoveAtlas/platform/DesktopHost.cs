@@ -126,6 +126,8 @@ public sealed partial class DesktopHost : Game
     {
         _resizePending = false;
         var client = Window.ClientBounds;
+        // A minimised window may report no size: keep the last one rather than resizing it back.
+        if (_viewport.Width > 0 && (client.Width <= 0 || client.Height <= 0)) return;
         int w = client.Width > 0 ? client.Width : _options.WindowWidth, h = client.Height > 0 ? client.Height : _options.WindowHeight;
         if (_graphics.PreferredBackBufferWidth != w || _graphics.PreferredBackBufferHeight != h)
         {
