@@ -32,6 +32,7 @@ public static class GameSetup
         // The frame: canvases, background, screens, popup layer, toast, screen fade, sound sources.
         var layout = SceneLayout.Build(scene);
         GameScreenBuilder.Build(layout);
+        MenuScreens.Build(scene, layout, options);
         if (options?.Level is { } level) GameScreenBuilder.StartLevelAtLaunch(scene, level);
 
         scene.Load();
