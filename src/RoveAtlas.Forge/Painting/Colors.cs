@@ -30,6 +30,13 @@ public static class Colors
 
     public static SKColor Alpha(SKColor c, float alpha) => c.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255));
 
+    /// <summary>Turns the hue a little and keeps saturation and value as they are.</summary>
+    public static SKColor Shift(SKColor c, float degrees)
+    {
+        c.ToHsv(out float h, out float s, out float v);
+        return Hsv(h + degrees, s / 100f, v / 100f).WithAlpha(c.Alpha);
+    }
+
     /// <summary>Shifts hue, keeps lightness: used for the "recoloured" difference.</summary>
     public static SKColor Rotate(SKColor c, float degrees, float satBoost = 0)
     {

@@ -76,12 +76,27 @@ public static class Nations
 
     public static NationStyle Get(int index) => All[((index % All.Length) + All.Length) % All.Length];
 
+    /// <summary>The family's colours leaned towards the nation's own flag, so no two nations paint alike.</summary>
+    private static Palette OwnPalette(Palette family, FlagSpec flag, int index)
+    {
+        var own = flag.Colors.Where(c =>
+        {
+            c.ToHsv(out _, out float sat, out float val);
+            return sat > 25 && val > 30;
+        }).ToArray();
+        if (own.Length == 0) return family;
+        float shift = (index * 37 % 21) - 10;
+        var walls = family.Walls.Select((w, i) => Colors.Shift(Colors.Mix(w, own[i % own.Length], 0.12f), shift)).ToArray();
+        var accents = family.Accents.Take(2).Concat(own.Select(c => Colors.Mix(c, Colors.Hex(0xFFFFFF), 0.08f))).ToArray();
+        return family with { Walls = walls, Accents = accents };
+    }
+
     private static NationStyle[] Build()
     {
         var L = typeof(LandmarkKind);
         var list = new List<NationStyle>();
         void N(string name, LandmarkKind[] lm, Climate cl, Palette pal, FlagSpec flag, SceneTheme[] themes) =>
-            list.Add(new NationStyle(list.Count, name, lm, cl, pal, flag, themes));
+            list.Add(new NationStyle(list.Count, name, lm, cl, OwnPalette(pal, flag, list.Count), flag, themes));
         LandmarkKind[] M(params LandmarkKind[] k) => k;
         const LandmarkKind lat = LandmarkKind.LatticeTower, ndl = LandmarkKind.NeedleTower, sky = LandmarkKind.Skyline,
             twin = LandmarkKind.TwinTowers, pag = LandmarkKind.Pagoda, pal = LandmarkKind.Palace, oni = LandmarkKind.OnionDomes,
