@@ -34,6 +34,7 @@ public static class GameSetup
         GameScreenBuilder.Build(layout);
         MenuScreens.Build(scene, layout, options);
         if (options?.Level is { } level) GameScreenBuilder.StartLevelAtLaunch(scene, level);
+        PopupReviveBuilder.Build(scene, layout.Popups, platform.Settings);
 
         scene.Load();
     }

@@ -1,3 +1,4 @@
+using RoveAtlas.ads;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.platform.adapters;
 
@@ -51,6 +52,7 @@ public partial class Global
     private void OnAdsInitialized()
     {
         Log.Info("Ads: network ready.");
+        if (AdMob_Screen_Reward.Exists()) AdMob_Screen_Reward.Instance.LoadRewardedInterstitialAd();
     }
 
     /// <summary>The settings popup's privacy button.</summary>

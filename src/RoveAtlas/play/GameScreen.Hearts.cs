@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Globalization;
+using RoveAtlas.ads;
+using RoveAtlas.content;
+using RoveAtlas.core;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Routines;
+using RoveAtlas.Engine.Storage;
+using RoveAtlas.Engine.Tweens;
+using RoveAtlas.screens;
+using RoveAtlas.ui;
+
+namespace RoveAtlas.play;
+
+// Hearts, the end of a level, the revive and the hand-over to the result popup.
+public partial class GameScreen
+{
+    /// <summary>Gauge fill per heart left.</summary>
+    public const float HeartFill = 0.333f;
+
+    /// <summary>Milliseconds a wrong tap vibrates for.</summary>
+    public const long WrongTapVibration = 20;
+
+    /// <summary>Hearts left (for tests and the benchmark).</summary>
+    internal int HeartsLeft => TotalHeart;
+
+    /// <summary>The hearts gauge as drawn.</summary>
+    internal float HeartGauge => Heart.fillAmount;
+
+    /// <summary>Whether the end-of-level blocker is up.</summary>
+    internal bool InputBlocked => DoNotTouch != null && DoNotTouch.activeSelf;
+
+    /// <summary>A wrong tap on either picture: one heart less, and the level may end.</summary>
+    public void IncorrectActive()
+    {
+        var sc = SoundController.Instance;
+        if (sc != null) sc.SoundPlayClip(sc.eff_wrong);
+        var global = Global.Instance;
+        if (global.IsVibration > 0) global.Platform.Vibration.Vibrate(WrongTapVibration);
+        TotalHeart -= 1;
+        GaugeHeart();
+        GameEndCheck();
+    }
+
+    private void GaugeHeart()
+    {
+        Scene.Tweens.Kill(Heart);
+        Heart.TweenFillAmount(TotalHeart * HeartFill, 0.2f).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>
+    /// The end routine: blocks taps at once, then hands a win to the result after the last star landed, or
+    /// offers the revive (when an ad is ready) half a second after the last heart went.
+    /// </summary>
+    public IEnumerator DelayEnd(bool _is_win)
+    {
+        DoNotTouch.SetActive(true);
+        if (_is_win)
+        {
+            yield return new WaitForSeconds(2.3f);
+            GameOver(true);
+            yield break;
+        }
+
+        yield return new WaitForSeconds(0.5f);
+        var reward = AdMob_Screen_Reward.Instance;
+        if (reward == null || !reward.IsLoaded())
+        {
+            GameOver(false);
+            yield break;
+        }
+        Global.Instance.AnalyticsLogEvent_Sigle(AnalyticsEvents.Revive_Request);
+        var pm = PopupManager.Instance;
+        var popup = pm?.PopupRevive == null ? null : pm.OpenNewPopup(pm.PopupRevive);
+        var revive = popup?.GetComponent<PopupRevive>();
+        if (revive == null)
+        {
+            Log.Warning("[GameScreen] the revive popup could not open; the level ends as lost.");
+            GameOver(false);
+            yield break;
+        }
+        revive.Setting(this);
+    }
+
+    /// <summary>After the revive ad paid: three hearts again, and the level goes on where it was.</summary>
+    public void Revive()
+    {
+        Global.Instance.AnalyticsLogEvent_Sigle(AnalyticsEvents.Revive_Response);
+        var sc = SoundController.Instance;
+        if (sc != null) sc.SoundPlayClip(sc.eff_reward);
+        HintStressReStart();
+        DoNotTouch.SetActive(false);
+        TotalHeart = 3;
+        GaugeHeart();
+    }
+
+    /// <summary>Ends the level: saves a first clear, prefetches the next package and opens the result popup.</summary>
+    public void GameOver(bool _iswin)
+    {
+        SZ.SetZoom(1, 0);
+        ScreenOut();
+
+        var pm = PopupManager.Instance;
+        var popup = pm?.PopupGameOver == null ? null : pm.OpenNewPopup(pm.PopupGameOver);
+        var result = popup?.GetComponent<PopupGameOver>();
+        if (result == null) Log.Warning("[GameScreen] the result popup could not open; the result is still recorded.");
+        var global = Global.Instance;
+        var korean = global.IsKorean;
+
+        if (IsMaster)
+        {
+            result?.Setting(_iswin, StageNumber, korean ? "마스터" : "Master", TopOriImage.sprite, IsSpacial, false, true);
+        }
+        else if (IsEvent)
+        {
+            if (_iswin) global.AnalyticsLogEvent_Sigle(AnalyticsEvents.EventStageClear(StageNumber));
+            result?.EventSetting(_iswin, StageNumber, EventNationNameOf(StageNumber), TopOriImage.sprite);
+        }
+        else
+        {
+            var n = StageNumber;
+            PrefetchAfter(n);
+
+            var entry = StageEntry(n);
+            var wasLocked = entry?.Lock ?? !(PlayerPrefs.GetInt(SaveKeys.StageClear(n), 0) > 0);
+            if (_iswin && wasLocked)
+            {
+                PlayerPrefs.SetInt(SaveKeys.StageClear(n), SaveKeys.Flag);
+                PlayerPrefs.Save();
+                global.IndexCurrentStage = n + 1;
+                if (entry != null) entry.Lock = false;
+                if (n / 10 < (n + 1) / 10) Background.Instance?.ChangeBackground();
+                global.LevelEventLog(n);
+            }
+            result?.Setting(_iswin, n, TextNation.text, TopOriImage.sprite, IsSpacial, wasLocked, false);
+        }
+
+        popup?.SetActive(true);
+    }
+
+    private static StageSlideInfor StageEntry(int n)
+    {
+        var list = LevelManager.Instance?.StageBoxList;
+        return list != null && n >= 0 && n < list.Count ? list[n] : null;
+    }
+
+    /// <summary>
+    /// Near the end of the downloaded range the next level package and its ten thumbnails are fetched in the
+    /// background, after a win or a loss alike.
+    /// </summary>
+    internal void PrefetchAfter(int n)
+    {
+        var global = Global.Instance;
+        if (!(n + 1 < global.ServerMaxLevel - 10 && n + 1 > global.LocalMaxLevel - 10)) return;
+        var range = Math.Max(1, global.LevelPakageRange);
+        var k = n / range;
+        if (n + 1 < range * k || n + 1 > range * k + 10) return;
+        var downloads = AssetDownloadManager.Instance;
+        if (downloads == null) return;
+        var subject = "subject" + (k + 1).ToString(CultureInfo.InvariantCulture);
+        downloads.DownloadFile(subject, subject, false);
+        for (var i = 0; i < 10; i++)
+        {
+            var thumb = "level_" + ((k + 1) * 10 + i).ToString(CultureInfo.InvariantCulture);
+            downloads.DownloadFile(thumb, thumb, false);
+        }
+    }
+}

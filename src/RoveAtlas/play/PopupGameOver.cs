@@ -1,0 +1,455 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using RoveAtlas.ads;
+using RoveAtlas.content;
+using RoveAtlas.core;
+using RoveAtlas.Engine.Assets;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Routines;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.Storage;
+using RoveAtlas.Engine.Tweens;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.screens;
+using RoveAtlas.ui;
+
+namespace RoveAtlas.play;
+
+/// <summary>
+/// The result popup at the end of every level: picture, nation and level, a comment, trophy or medal, and the
+/// back, settings and confirm controls. A clear enters with colour and confetti, a failure with a slow grey fade;
+/// leaving flies the trophy off and hands over to the next level, the stage list or the main screen.
+/// </summary>
+public class PopupGameOver : Component
+{
+    public SceneObject PaperParticle;
+    public SceneObject PaperParticle2;
+    public SceneObject TrophyParticle;
+    public SceneObject TrophyBox;
+    public SceneObject LightBox;
+    public SceneObject ItemTrophy;
+    public SceneObject ItemMedal;
+    public SceneObject LevelBoxObj;
+    public SceneObject EventLevelBoxObj;
+    public Image ImageLevelBox;
+    public Image ImageTrophy;
+    public Image ImageSubject;
+    public Text TextNation;
+    public Text TextLevel;
+    public Text TextWow;
+    public Text TextConfirm;
+    public Sprite SpriteLevelbox_Noraml;
+    public Sprite SpriteLevelbox_Spacial;
+    public Sprite SpriteLevelbox_Master;
+    public Sprite SpriteTrophy_Noraml;
+    public Sprite SpriteTrophy_Spacial;
+    public RectTransform BtnBack;
+    public RectTransform BtnSetting;
+    public RectTransform BtnConfirm;
+    public RectTransform TrophyMovePos;
+    public bool IsAdSkip;
+    public bool IsWin;
+    public bool IsSpacial;
+    public bool IsLock = true;
+    public bool IsMaster;
+    public bool IsEvent;
+    public int CurrentLevel;
+    public bool IsCloseAble = true;
+
+    /// <summary>Grey-fade step per frame.</summary>
+    public const float GrayStep = 0.005f;
+
+    // The gallery shows this popup without the game's managers: English then, no sounds, the layout's comment.
+    private static bool Korean => Global.Instance?.IsKorean == true;
+
+    private static string LevelWord => Korean ? "레벨" : "Level";
+
+    private static void Play(Func<SoundController, Engine.Audio.AudioClip> clip)
+    {
+        var sc = SoundController.Instance;
+        if (sc != null) sc.SoundPlayClip(clip(sc));
+    }
+
+    // ---- configuration ----
+
+    /// <summary>Configures the popup for a normal, special or master level; called right after opening.</summary>
+    public void Setting(bool _is_win, int _idx, string _nation, Sprite _ori_image, bool _is_spacial, bool _is_lock, bool _is_master)
+    {
+        IsWin = _is_win;
+        IsSpacial = _is_spacial;
+        IsLock = _is_lock;
+        IsMaster = _is_master;
+        IsEvent = false;
+        CurrentLevel = _idx;
+
+        SetPicture(_ori_image);
+        TextNation.text = _nation ?? "";
+        TextLevel.text = LevelWord + " " + (_idx + 1).ToString(CultureInfo.InvariantCulture);
+
+        if (IsSpacial)
+        {
+            ImageLevelBox.sprite = SpriteLevelbox_Spacial;
+            ItemTrophy.SetActive(false);
+            ItemMedal.SetActive(true);
+        }
+        else
+        {
+            ImageLevelBox.sprite = SpriteLevelbox_Noraml;
+            ItemTrophy.SetActive(true);
+            ItemMedal.SetActive(false);
+        }
+
+        if (IsMaster)
+        {
+            ImageLevelBox.sprite = SpriteLevelbox_Master;
+            TextLevel.text = LevelWord + " 1000+";
+            TextLevel.color = Color.white;
+        }
+
+        TextConfirm.text = IsWin ? (Korean ? "다음" : "Next") : (Korean ? "재시도" : "Retry");
+        PaperParticle.SetActive(false);
+        TrophyBox.SetActive(false);
+    }
+
+    /// <summary>Configures the popup for an event stage; called right after opening.</summary>
+    public void EventSetting(bool _is_win, int _idx, string _nation, Sprite _ori_image)
+    {
+        IsWin = _is_win;
+        IsSpacial = false;
+        IsLock = false;
+        IsMaster = false;
+        IsEvent = true;
+        CurrentLevel = _idx;
+
+        SetPicture(_ori_image);
+        LevelBoxObj.SetActive(false);
+        EventLevelBoxObj.SetActive(true);
+        TextNation.text = _nation ?? "";
+        TextLevel.text = LevelWord + " " + (_idx + 1).ToString(CultureInfo.InvariantCulture);
+        ImageLevelBox.sprite = SpriteLevelbox_Noraml;
+        ItemTrophy.SetActive(true);
+        ItemMedal.SetActive(false);
+        TextConfirm.text = IsWin ? (Korean ? "완료" : "Complete") : (Korean ? "재시도" : "Retry");
+        PaperParticle.SetActive(false);
+        TrophyBox.SetActive(false);
+        // A cleared event stage offers only "Complete".
+        if (IsWin) BtnBack.gameObject.SetActive(false);
+    }
+
+    private void SetPicture(Sprite picture)
+    {
+        ImageSubject.sprite = picture;
+        ImageSubject.color = new Color(1, 1, 1, 0);
+        ImageSubject.material.SetFloat(Material.EffectAmount, 0f);
+    }
+
+    // ---- lifecycle ----
+
+    protected override void Start()
+    {
+        var w = rectTransform.rect.width;
+        ImageSubject.rectTransform.sizeDelta = new Vector2(w - 100, (w - 100) * 0.80078125f);
+    }
+
+    protected override void OnEnable()
+    {
+        if (AdMob_Banner.Exists()) AdMob_Banner.Instance.ShowBanner();
+        BtnConfirm.localScale = Vector3.Zero;
+        StartCoroutine(nameof(Entrance));
+    }
+
+    // ---- entrance ----
+
+    /// <summary>The staged entrance; its first step waits a frame so the configuration is in place.</summary>
+    private IEnumerator Entrance()
+    {
+        IsCloseAble = false;
+        yield return null;
+        var start = Scene.Time.Now;
+        IEnumerator At(float t) => WaitFrom(start, t);
+
+        if (!IsWin)
+        {
+            Play(s => s.eff_popup_lose);
+            ImageSubject.TweenAlpha(1f, 0.5f);
+            TextWow.text = LevelManager.Instance?.GetLosecomment() ?? TextWow.text;
+
+            yield return At(0.5f);
+            ImageSubject.rectTransform.TweenScale(0.8f, 20f);
+            StartCoroutine(GrayScaleAnimation(ImageSubject.material, true));
+            TextWow.TweenAlpha(1f, 1f);
+
+            yield return At(1.0f);
+            GrowControls(null);
+
+            yield return At(1.5f);
+            IsCloseAble = true;
+            yield break;
+        }
+
+        Play(s => s.eff_popup_win1);
+        Play(s => s.eff_popup_win2);
+        ImageSubject.TweenAlpha(1f, 1f);
+        TextWow.text = LevelManager.Instance?.GetWinComment() ?? TextWow.text;
+
+        yield return At(0.5f);
+        TrophyBox.SetActive(true);
+        PaperParticle2.SetActive(true);
+        TrophyBox.transform.TweenScale(Vector3.One, 1f).SetEase(Ease.OutElastic);
+        PaperParticle.SetActive(true);
+
+        yield return At(0.7f);
+        LightBox.transform.TweenScale(2.5f, 0.5f).SetEase(Ease.OutExpo);
+
+        yield return At(1.3f);
+        TextWow.TweenAlpha(1f, 1f);
+
+        yield return At(1.7f);
+        GrowControls(ReviewCheck);
+
+        yield return At(2.2f);
+        if (IsSpacial && IsLock)
+        {
+            yield return At(2.5f);
+            ParticleONOFF(false);
+            Global.Instance?.AnalyticsLogEvent_Sigle(AnalyticsEvents.Gift_Popup_Open);
+            var gift = OpenAbove(PopupManager.Instance?.PopupGift);
+            SetField(gift, "CurrentLevel", CurrentLevel);
+            SetField(gift, "PGO", this);
+        }
+        else if (IsEvent)
+        {
+            yield return At(2.5f);
+            ParticleONOFF(false);
+            var eventGift = OpenAbove(PopupManager.Instance?.PopupEventGift);
+            SetField(eventGift, "PGO", this);
+        }
+        IsCloseAble = true;
+    }
+
+    private void GrowControls(Action whenGrown)
+    {
+        var grow = BtnConfirm.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack);
+        if (whenGrown != null) grow.OnComplete(whenGrown);
+        BtnBack.TweenAnchorPosX(40f, 0.5f).SetEase(Ease.OutBack);
+        BtnSetting.TweenAnchorPosX(-40f, 0.5f).SetEase(Ease.OutBack);
+    }
+
+    private IEnumerator WaitFrom(double start, float seconds)
+    {
+        while (Scene.Time.Now - start < seconds - 1e-6) yield return null;
+    }
+
+    /// <summary>
+    /// The review request, once the confirm button has grown in after a clear: only on the first clear of the
+    /// second level, and only while the player has not reviewed.
+    /// </summary>
+    private void ReviewCheck()
+    {
+        if (!IsLock || CurrentLevel != 1 || PlayerPrefs.GetInt(SaveKeys.IsReviewed, 0) > 0) return;
+        IsAdSkip = true;
+        ParticleONOFF(false);
+        var review = OpenAbove(PopupManager.Instance?.PopupReview);
+        if (review == null) return;
+        SetField(review, "PGO", this);
+        review.SetActive(true);
+    }
+
+    /// <summary>
+    /// Grey fade of a material, one step per frame: towards grey from 0 up to 1, towards colour from 1 down to 0.
+    /// </summary>
+    public IEnumerator GrayScaleAnimation(Material obj, bool _is_gray)
+    {
+        if (_is_gray)
+        {
+            for (var v = 0f; v <= 1f; v += GrayStep)
+            {
+                obj.SetFloat(Material.EffectAmount, v);
+                yield return null;
+            }
+            obj.SetFloat(Material.EffectAmount, 1f);
+        }
+        else
+        {
+            for (var v = 1f; v > 0f; v -= GrayStep)
+            {
+                obj.SetFloat(Material.EffectAmount, v);
+                yield return null;
+            }
+            obj.SetFloat(Material.EffectAmount, 0f);
+        }
+    }
+
+    // ---- controls ----
+
+    public void DoConfirm()
+    {
+        if (!IsCloseAble) return;
+        Play(s => s.eff_button);
+        StartCloseMotion(false);
+    }
+
+    public void BtnBackActive()
+    {
+        if (!IsCloseAble) return;
+        Play(s => s.eff_button);
+        StartCloseMotion(true);
+    }
+
+    public void BtnOpenSetting()
+    {
+        if (!IsCloseAble) return;
+        Play(s => s.eff_button);
+        var setting = OpenAbove(PopupManager.Instance?.PopupSetting);
+        SetField(setting, "PGO", this);
+        ParticleONOFF(false);
+    }
+
+    /// <summary>Leaves for the stage list (or the main screen after an event stage) at once, without a sound.</summary>
+    public void ToMain() => StartCloseMotion(true);
+
+    public void ParticleONOFF(bool _flag)
+    {
+        PaperParticle.SetActive(_flag);
+        TrophyParticle.SetActive(_flag);
+    }
+
+    /// <summary>Starts the leaving routine; used by the controls and by the popups that close this one.</summary>
+    public void StartCloseMotion(bool _is_back) => StartCoroutine(CloseMotion(_is_back));
+
+    // ---- leaving ----
+
+    public IEnumerator CloseMotion(bool _is_back)
+    {
+        IsCloseAble = false;
+        var idle = BtnConfirm.GetComponent<LoopAnimation>();
+        if (idle != null) idle.enabled = false;
+
+        var sparkle = TrophyParticle.transform;
+        sparkle.TweenScale(sparkle.localScale * 0.3f, 0.35f).SetDelay(0.65f);
+        TrophyBox.transform.TweenScale(new Vector3(0.5f, 0.5f, 0.5f), 0.35f).SetDelay(0.65f);
+        TrophyBox.transform.TweenPosition(TrophyMovePos.position, 1f).SetEase(Ease.InOutBack);
+
+        if (IsWin)
+        {
+            yield return new WaitForSeconds(0.7f);
+            Play(s => s.eff_trophy);
+            yield return new WaitForSeconds(0.3f);
+        }
+        else
+        {
+            yield return new WaitForSeconds(0.5f);
+        }
+
+        var fade = BlandArea.Instance;
+        if (!IsEvent)
+        {
+            if (!_is_back)
+            {
+                ActConfirm();
+                yield break;
+            }
+            fade.ScreenInOut(() =>
+            {
+                if (!IsAdSkip) AdMob.Instance.ShowAdDelay(0.2f, CurrentLevel);
+            }, ActBack, null, 0.25f);
+            yield break;
+        }
+
+        if (_is_back)
+        {
+            fade.ScreenInOut(() => AdMob.Instance.ShowAd(), ToMainScreen, null, 0.25f);
+        }
+        else if (IsWin)
+        {
+            fade.ScreenInOut(null, ToMainScreen, null, 0.25f);
+        }
+        else
+        {
+            fade.ScreenInOut(null, () =>
+            {
+                ScreenManager.Instance.GameScreenObj.SetEventSubject(EventStageToRetry());
+                gameObject.SetActive(false);
+            }, null, 0.5f);
+        }
+    }
+
+    private int EventStageToRetry()
+    {
+        var main = ScreenManager.Instance.MainScreenObj;
+        return main != null ? main.IndexEventNation : CurrentLevel;
+    }
+
+    private void ToMainScreen()
+    {
+        var sm = ScreenManager.Instance;
+        sm.GameScreenObj.gameObject.SetActive(false);
+        sm.MainScreenObj.gameObject.SetActive(true);
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Back: the stage list.</summary>
+    public void ActBack()
+    {
+        var sm = ScreenManager.Instance;
+        sm.StageScreenObj.gameObject.SetActive(true);
+        sm.GameScreenObj.gameObject.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Confirm: the next level after a clear, the same level again after a failure; master stays master.</summary>
+    public void ActConfirm()
+    {
+        if (IsMaster) NextStage(1000);
+        else if (IsWin) NextStage(CurrentLevel + 1);
+        else NextStage(CurrentLevel);
+    }
+
+    public void NextStage(int stage)
+    {
+        var special = Global.Instance.IsSpacialStage(stage);
+        var downloads = AssetDownloadManager.Instance;
+        // True: the level download took over; its popups close this one when they close.
+        if (downloads != null && downloads.AssetCheckAndDownload(stage, true)) return;
+
+        BlandArea.Instance.ScreenInOut(() =>
+        {
+            if (!IsAdSkip) AdMob.Instance.ShowAdDelay(0.2f, CurrentLevel);
+        }, () =>
+        {
+            ScreenManager.Instance.GameScreenObj.SetSubject(stage, special);
+            gameObject.SetActive(false);
+        }, null, 0.5f);
+    }
+
+    // ---- popups above this one ----
+
+    private static SceneObject OpenAbove(ObjectTemplate template)
+    {
+        var pm = PopupManager.Instance;
+        if (template == null || pm == null)
+        {
+            Log.Info("[PopupGameOver] a popup above the result is not part of this build; going on without it.");
+            return null;
+        }
+        return pm.OpenNewPopup(template);
+    }
+
+    // The popups opened above the result belong to other screens; each takes this popup (and the gift popup its
+    // level) by a public field of that name.
+    private static void SetField(SceneObject popup, string field, object value)
+    {
+        if (popup == null) return;
+        foreach (var c in popup.Components)
+        {
+            var f = c.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance);
+            if (f != null && f.FieldType.IsInstanceOfType(value))
+            {
+                f.SetValue(c, value);
+                return;
+            }
+        }
+    }
+}
