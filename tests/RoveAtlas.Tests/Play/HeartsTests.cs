@@ -1,0 +1,276 @@
+using RoveAtlas.ads;
+using RoveAtlas.content;
+using RoveAtlas.core;
+using RoveAtlas.Harness;
+using RoveAtlas.play;
+using static RoveAtlas.Tests.Play.PlayFixture;
+
+namespace RoveAtlas.Tests.Play;
+
+public class HeartsTests
+{
+    private const string NoFill = "No fill.";
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(0, 0)]
+    public void Each_wrong_tap_empties_a_heart_vibrating_only_when_vibration_is_on(int vibration, int vibrations)
+    {
+        using var h = Start(o => o.Pref(SaveKeys.IsVibration, vibration));
+        var gs = Enter(h, 0);
+        Assert.Equal(1f, gs.HeartGauge);
+
+        var gauges = new List<float>();
+        for (var i = 0; i < 3; i++)
+        {
+            gs.IncorrectActive();
+            if (i == 2) Assert.True(gs.InputBlocked, "the last heart blocks taps at once");
+            else Assert.False(gs.InputBlocked);
+            h.Step(0.25f);
+            gauges.Add(gs.HeartGauge);
+        }
+
+        Assert.Equal(new[] { 0.666f, 0.333f, 0f }, gauges.Select(g => MathF.Round(g, 3)));
+        Assert.Equal(Enumerable.Repeat(20L, vibrations), h.Vibration.Vibrations);
+    }
+
+    [Fact]
+    public void Without_a_revive_ad_the_level_is_lost_half_a_second_after_the_last_heart()
+    {
+        using var h = Start(o => o.Configure = p => p.Ads.LoadError = NoFill);
+        var gs = Enter(h, 3);
+        WrongTaps(h, gs, 2);
+        gs.IncorrectActive();
+
+        h.Step(0.45f);
+        Assert.Null(Result(h));
+        h.Step(0.1f);
+        var result = Result(h);
+        Assert.NotNull(result);
+        Assert.False(result.IsWin);
+        Assert.Null(Revive(h));
+        Assert.DoesNotContain(AnalyticsEvents.Revive_Request, h.Analytics.Names);
+    }
+
+    [Fact]
+    public void With_a_revive_ad_the_countdown_runs_five_to_zero_and_starts_the_ad_six_seconds_after_opening()
+    {
+        using var h = Start();
+        var gs = Enter(h, 3);
+        WrongTaps(h, gs, 2);
+        gs.IncorrectActive();
+        h.Step(0.55f);
+
+        var revive = Revive(h);
+        Assert.NotNull(revive);
+        Assert.Contains(AnalyticsEvents.Revive_Request, h.Analytics.Names);
+        var seen = new List<string> { revive.TextCounting.text };
+        for (var i = 0; i < 5; i++)
+        {
+            h.Step(1f);
+            seen.Add(revive.TextCounting.text);
+        }
+        Assert.Equal(new[] { 5, 4, 3, 2, 1, 0 }.Select(n => $"Time until video starts: {n}s"), seen);
+        Assert.Null(h.Ads.Showing);
+
+        h.Step(1.05f);
+        Assert.NotNull(h.Ads.Showing);
+        Assert.Null(Revive(h));
+        Assert.Null(Result(h));
+    }
+
+    [Fact]
+    public void Cancelling_the_countdown_ends_the_level_as_lost_at_once_without_an_ad()
+    {
+        using var h = Start();
+        var gs = Enter(h, 3);
+        WrongTaps(h, gs, 3);
+        h.Step(0.3f);
+        h.Step(3f);
+
+        Revive(h).BtnCancel();
+        h.Step();
+        Assert.Null(Revive(h));
+        Assert.False(Result(h).IsWin);
+        h.Step(4f);
+        Assert.Null(h.Ads.Showing);
+    }
+
+    public enum AdEnd { RewardThenClose, CloseEarly, FailToShow }
+
+    [Theory]
+    [InlineData(AdEnd.RewardThenClose, "Reward granted successfully!", true)]
+    [InlineData(AdEnd.CloseEarly, "Ad watching canceled.", false)]
+    [InlineData(AdEnd.FailToShow, "An advertising error has occurred.", false)]
+    public void The_revive_ad_settles_two_tenths_after_it_closes(AdEnd end, string toast, bool revived)
+    {
+        using var h = Start();
+        var gs = Enter(h, 3);
+        WrongTaps(h, gs, 3);
+        h.Step(0.3f + 6.1f);
+        Assert.NotNull(h.Ads.Showing);
+
+        switch (end)
+        {
+            case AdEnd.RewardThenClose:
+                h.Ads.Reward();
+                h.Step();
+                h.Ads.Close();
+                break;
+            case AdEnd.CloseEarly:
+                h.Ads.Close();
+                break;
+            case AdEnd.FailToShow:
+                h.Ads.FailShow();
+                break;
+        }
+        h.Step(0.1f);
+        Assert.DoesNotContain(toast, h.Toasts);
+        h.Step(0.15f);
+        Assert.Contains(toast, h.Toasts);
+
+        if (revived)
+        {
+            h.Step(0.3f);
+            Assert.Equal(3, gs.HeartsLeft);
+            Assert.Equal(0.999f, gs.HeartGauge, 3);
+            Assert.False(gs.InputBlocked);
+            Assert.Null(Result(h));
+            Assert.Contains(AnalyticsEvents.Revive_Response, h.Analytics.Names);
+        }
+        else
+        {
+            Assert.False(Result(h).IsWin);
+        }
+    }
+
+    [Fact]
+    public void After_a_revive_three_more_wrong_taps_offer_the_revive_again()
+    {
+        using var h = Start();
+        var gs = Enter(h, 3);
+        WrongTaps(h, gs, 3);
+        h.Step(0.3f + 6.1f);
+        h.Ads.Reward();
+        h.Step();
+        h.Ads.Close();
+        h.Step(0.5f);
+        Assert.Equal(3, gs.HeartsLeft);
+
+        WrongTaps(h, gs, 3);
+        h.Step(0.3f);
+        Assert.NotNull(Revive(h));
+    }
+
+    [Fact]
+    public void A_revive_ad_lost_before_the_countdown_ends_fails_the_level_with_the_no_ad_toast()
+    {
+        using var h = Start();
+        var gs = Enter(h, 3);
+        WrongTaps(h, gs, 3);
+        h.Step(0.3f);
+        Assert.NotNull(Revive(h));
+
+        // The held ad is dropped and the new load finds none.
+        h.Ads.LoadError = NoFill;
+        h.Find<AdMob_Screen_Reward>().LoadRewardedInterstitialAd();
+        h.Step(6f);
+
+        Assert.Contains("Failed to load ad. Please try again later.", h.Toasts);
+        Assert.False(Result(h).IsWin);
+        Assert.Null(h.Ads.Showing);
+    }
+
+    [Fact]
+    public void A_win_blocks_taps_at_once_and_opens_the_result_after_two_point_three_seconds()
+    {
+        using var h = Start();
+        var gs = Enter(h, 2);
+        gs.StartCoroutine(gs.DelayEnd(true));
+        h.Step();
+        Assert.True(gs.InputBlocked);
+
+        h.Step(2.2f);
+        Assert.Null(Result(h));
+        h.Step(0.1f);
+        Assert.True(Result(h).IsWin);
+    }
+
+    [Fact]
+    public void A_first_clear_of_a_nations_last_level_saves_it_moves_on_and_changes_the_background_a_replay_does_none_of_it()
+    {
+        using var h = Start();
+        var global = h.Global;
+        var gs = Enter(h, 29);
+
+        gs.GameOver(true);
+        Assert.Equal(SaveKeys.Flag, h.Prefs.GetInt("StageClear29", 0));
+        Assert.Equal(30, global.IndexCurrentStage);
+        Assert.Equal(1, h.Prefs.GetInt(SaveKeys.IndexBG, 0));
+        Assert.Equal(1, h.Analytics.Names.Count(n => n == "Level_30_Clear"));
+        Assert.False(h.LevelManager.StageBoxList[29].Lock);
+        Assert.True(Result(h).IsLock);
+
+        Result(h).gameObject.SetActive(false);
+        h.Step();
+        global.IndexCurrentStage = 5;
+        gs = Enter(h, 29);
+        gs.GameOver(true);
+        Assert.Equal(5, global.IndexCurrentStage);
+        Assert.Equal(1, h.Prefs.GetInt(SaveKeys.IndexBG, 0));
+        Assert.Equal(1, h.Analytics.Names.Count(n => n == "Level_30_Clear"));
+        Assert.False(Result(h).IsLock);
+    }
+
+    [Fact]
+    public void A_lost_level_saves_nothing()
+    {
+        using var h = Start();
+        var gs = Enter(h, 4);
+        gs.GameOver(false);
+        Assert.Equal(0, h.Prefs.GetInt("StageClear4", 0));
+        Assert.Equal(0, h.Global.IndexCurrentStage);
+        Assert.True(Result(h).IsLock);
+    }
+
+    [Fact]
+    public void Winning_the_master_level_hands_level_nine_and_Master_to_the_result_and_saves_nothing()
+    {
+        using var h = Start();
+        var gs = Enter(h, 1000);
+        gs.GameOver(true);
+
+        var result = Result(h);
+        Assert.Equal(9, result.CurrentLevel);
+        Assert.Equal("Master", result.TextNation.text);
+        Assert.True(result.IsMaster);
+        Assert.True(result.IsSpacial);
+        Assert.False(result.IsLock);
+        Assert.Equal(0, h.Prefs.GetInt("StageClear9", 0));
+        Assert.Equal(0, h.Global.IndexCurrentStage);
+    }
+
+    [Theory]
+    [InlineData(95, true)]
+    [InlineData(85, false)] // 86 is not above the built-in range less ten
+    [InlineData(439, false)] // 440 is not below the server's range less ten
+    public void The_end_of_a_level_near_the_downloaded_range_prefetches_the_next_package_and_its_thumbnails(int level, bool queued)
+    {
+        using var h = Start(o =>
+        {
+            o.Settings.LocalMaxLevel = 100;
+            o.Pref(SaveKeys.ServerMaxLevel, 450);
+        });
+        Screen(h).PrefetchAfter(level);
+
+        var requests = h.Find<AssetDownloadManager>().Requests;
+        if (!queued)
+        {
+            Assert.Empty(requests);
+            return;
+        }
+        var expected = new[] { "subject10" }.Concat(Enumerable.Range(100, 10).Select(n => "level_" + n));
+        Assert.Equal(expected, requests.Select(r => r.Url));
+        Assert.All(requests, r => Assert.False(r.Alert));
+    }
+}

@@ -1,0 +1,224 @@
+using RoveAtlas.ads;
+using RoveAtlas.core;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.Harness;
+using RoveAtlas.play;
+using RoveAtlas.screens;
+using static RoveAtlas.Tests.Play.PlayFixture;
+
+namespace RoveAtlas.Tests.Play;
+
+public class ResultTests
+{
+    private static PopupGameOver EndLevel(GameHarness h, int level, bool win)
+    {
+        var gs = Enter(h, level);
+        gs.GameOver(win);
+        return Result(h);
+    }
+
+    public enum Kind { Normal, Special, Master, Event }
+
+    [Theory]
+    [InlineData(Kind.Normal, true, false, "Next", "Level 5", true)]
+    [InlineData(Kind.Normal, false, false, "Retry", "Level 5", true)]
+    [InlineData(Kind.Normal, true, true, "다음", "레벨 5", true)]
+    [InlineData(Kind.Normal, false, true, "재시도", "레벨 5", true)]
+    [InlineData(Kind.Special, true, false, "Next", "Level 10", true)]
+    [InlineData(Kind.Master, true, false, "Next", "Level 1000+", true)]
+    [InlineData(Kind.Event, true, false, "Complete", "Level 3", false)]
+    [InlineData(Kind.Event, true, true, "완료", "레벨 3", false)]
+    [InlineData(Kind.Event, false, false, "Retry", "Level 3", true)]
+    public void The_result_names_its_level_and_its_way_on(Kind kind, bool win, bool korean, string confirm, string level, bool backShown)
+    {
+        using var h = Start(o =>
+        {
+            if (korean) o.Korean();
+        });
+        var gs = kind switch
+        {
+            Kind.Event => EnterEvent(h, 2),
+            Kind.Master => Enter(h, 1000),
+            Kind.Special => Enter(h, 9),
+            _ => Enter(h, 4),
+        };
+        gs.GameOver(win);
+        var result = Result(h);
+
+        Assert.Equal(confirm, result.TextConfirm.text);
+        Assert.Equal(level, result.TextLevel.text);
+        Assert.Equal(backShown, result.BtnBack.gameObject.activeSelf);
+        Assert.Equal(kind == Kind.Master ? Color.white : result.TextNation.color, result.TextLevel.color);
+        Assert.Equal(kind == Kind.Event, result.EventLevelBoxObj.activeSelf);
+        Assert.Equal(kind != Kind.Event, result.LevelBoxObj.activeSelf);
+        Assert.Equal(kind is Kind.Master or Kind.Special, result.ItemMedal.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 2.2f)]
+    [InlineData(false, 1.5f)]
+    public void The_controls_and_the_back_key_wait_for_the_entrance(bool win, float closable)
+    {
+        using var h = Start();
+        var result = EndLevel(h, 4, win);
+
+        h.Step(closable - 0.1f);
+        Assert.False(result.IsCloseAble);
+        h.Back();
+        result.DoConfirm();
+        h.Step(2f);
+        Assert.NotNull(Result(h));
+        Assert.True(result.IsCloseAble);
+        Assert.True(result.BtnConfirm.localScale.X > 0.99f);
+        Assert.Equal(40f, result.BtnBack.anchoredX, 1);
+        Assert.Equal(-40f, result.BtnSetting.anchoredX, 1);
+    }
+
+    [Fact]
+    public void A_clear_grows_the_trophy_and_fades_the_picture_and_comment_in()
+    {
+        using var h = Start();
+        var result = EndLevel(h, 4, true);
+        h.Step(0.3f);
+        Assert.False(result.TrophyBox.activeSelf);
+        h.Step(0.4f);
+        Assert.True(result.TrophyBox.activeSelf);
+        Assert.True(result.PaperParticle.activeSelf);
+        h.Step(2.5f);
+        Assert.Equal(1f, result.ImageSubject.color.a, 2);
+        Assert.Equal(1f, result.TextWow.color.a, 2);
+        Assert.Equal(2.5f, result.LightBox.transform.localScale.X, 2);
+        Assert.NotEqual("", result.TextWow.text);
+        Assert.Equal(0f, result.ImageSubject.material.GetFloat(Material.EffectAmount));
+    }
+
+    [Fact]
+    public void A_failure_fades_the_picture_to_grey_one_step_a_frame()
+    {
+        using var h = Start();
+        var result = EndLevel(h, 4, false);
+        h.Step(0.5f);
+        var amount = () => result.ImageSubject.material.GetFloat(Material.EffectAmount);
+        Assert.Equal(0f, amount());
+        h.StepFrames(100);
+        Assert.InRange(amount(), 0.45f, 0.55f);
+        h.StepFrames(110);
+        Assert.Equal(1f, amount());
+        Assert.False(result.TrophyBox.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 0, true, true)] // the first clear of the second level asks for a review
+    [InlineData(1, 100, true, false)] // not once the player reviewed
+    [InlineData(1, 0, false, false)] // not on a replay
+    [InlineData(2, 0, true, false)]
+    public void The_review_request_comes_only_on_the_first_clear_of_the_second_level(int level, int reviewed, bool firstClear, bool asks)
+    {
+        using var h = Start(o =>
+        {
+            o.Pref(SaveKeys.IsReviewed, reviewed);
+            if (!firstClear) o.Pref(SaveKeys.StageClear(level), SaveKeys.Flag);
+        });
+        var result = EndLevel(h, level, true);
+        h.Step(2.5f);
+        Assert.Equal(asks, result.IsAdSkip);
+        Assert.Equal(!asks, result.PaperParticle.activeSelf);
+    }
+
+    public enum Leave { Confirm, Back }
+
+    [Theory]
+    [InlineData(4, true, Leave.Confirm, 5, true)]
+    [InlineData(4, false, Leave.Confirm, 4, true)]
+    [InlineData(1000, false, Leave.Confirm, 9, true)] // a failed master level restarts a master level
+    [InlineData(1000, true, Leave.Confirm, 9, true)]
+    [InlineData(4, true, Leave.Back, -1, true)]
+    [InlineData(1, true, Leave.Confirm, 2, false)] // after the review request: no interstitial
+    [InlineData(1, true, Leave.Back, -1, false)]
+    public void Leaving_a_level_result(int level, bool win, Leave leave, int nextStage, bool asksForAd)
+    {
+        using var h = Start();
+        var sm = h.Find<ScreenManager>();
+        var result = EndLevel(h, level, win);
+        h.Step(3f);
+        var played = h.Global.CurrentGameStage;
+        var ads = h.Find<AdMob>().Requests;
+        ads.Clear();
+
+        if (leave == Leave.Confirm) result.DoConfirm();
+        else h.Back();
+        h.Step(2.5f);
+
+        Assert.Null(Result(h));
+        var expected = asksForAd ? new List<(float, int)> { (0.2f, played) } : new List<(float, int)>();
+        Assert.Equal(expected, ads);
+        if (nextStage >= 0)
+        {
+            Assert.True(sm.GameScreenObj.gameObject.activeSelf);
+            Assert.Equal(nextStage, h.Global.CurrentGameStage);
+        }
+        else
+        {
+            Assert.True(sm.StageScreenObj.gameObject.activeSelf);
+            Assert.False(sm.GameScreenObj.gameObject.activeSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, Leave.Confirm, false, false)] // "Complete": the main screen, no ad
+    [InlineData(true, Leave.Back, false, true)] // back: the main screen with an ad whatever the level
+    [InlineData(false, Leave.Back, false, true)]
+    [InlineData(false, Leave.Confirm, true, false)] // "Retry": the same event stage again
+    public void Leaving_an_event_stage_result(bool win, Leave leave, bool staysInPlay, bool asksForAd)
+    {
+        using var h = Start();
+        var sm = h.Find<ScreenManager>();
+        sm.MainScreenObj.IndexEventNation = 3;
+        var gs = EnterEvent(h, 3);
+        gs.GameOver(win);
+        var result = Result(h);
+        h.Step(3.5f);
+        var ads = h.Find<AdMob>().Requests;
+        ads.Clear();
+
+        if (leave == Leave.Confirm) result.DoConfirm();
+        else result.BtnBackActive();
+        h.Step(2.5f);
+
+        Assert.Null(Result(h));
+        Assert.Equal(staysInPlay, sm.GameScreenObj.gameObject.activeSelf);
+        Assert.Equal(!staysInPlay, sm.MainScreenObj.gameObject.activeSelf);
+        Assert.Equal(asksForAd ? 1 : 0, ads.Count);
+    }
+
+    [Fact]
+    public void A_failed_event_stage_restarts_after_a_half_second_fade()
+    {
+        using var h = Start();
+        var gs = EnterEvent(h, 3);
+        gs.GameOver(false);
+        var result = Result(h);
+        h.Step(2f);
+        result.DoConfirm();
+        // Trophy motion 0.5 s, then the cover half of the fade.
+        h.Step(0.9f);
+        Assert.NotNull(Result(h));
+        h.Step(0.2f);
+        Assert.Null(Result(h));
+        Assert.Equal(3, gs.HeartsLeft);
+    }
+
+    [Fact]
+    public void Next_on_a_level_the_server_does_not_offer_yet_goes_back_to_the_stage_list()
+    {
+        using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5));
+        var sm = h.Find<ScreenManager>();
+        var result = EndLevel(h, 4, true);
+        h.Step(3f);
+        result.DoConfirm();
+        h.Step(3f);
+        Assert.Null(Result(h));
+        Assert.True(sm.StageScreenObj.gameObject.activeSelf);
+        Assert.Equal(4, h.Global.CurrentGameStage);
+    }
+}
