@@ -1,0 +1,188 @@
+using RoveAtlas.core;
+using RoveAtlas.Harness;
+using RoveAtlas.play;
+using RoveAtlas.screens;
+using static RoveAtlas.Tests.Play.PlayFixture;
+
+namespace RoveAtlas.Tests.Play;
+
+public class PlayScreenTests
+{
+    [Theory]
+    // Too little height: the width shrinks in steps of 10 until two pictures and the gap fit.
+    [InlineData(720f, 1000f, 590f, 472.4609375f, 472.4609375f)]
+    // Room to spare: full width, the viewports share the height.
+    [InlineData(720f, 1300f, 720f, 576.5625f, 630f)]
+    public void Pictures_fit_the_available_height(float width, float available, float w, float p, float v)
+    {
+        var fit = GameScreen.FitPictures(width, available);
+        Assert.Equal(w, fit.Width, 3);
+        Assert.Equal(p, fit.PictureHeight, 3);
+        Assert.Equal(v, fit.ViewportHeight, 3);
+    }
+
+    [Fact]
+    public void An_available_height_of_1000_shrinks_the_pictures_to_590_wide()
+    {
+        using var h = Start();
+        var gs = Screen(h);
+        // 1280 − (200 + 80) leaves exactly 1000 for the pictures.
+        gs.TopArea.sizeDelta = new System.Numerics.Vector2(gs.TopArea.sizeDelta.X, 200);
+        gs.BottomArea.sizeDelta = new System.Numerics.Vector2(gs.BottomArea.sizeDelta.X, 80);
+        gs.ScreenInit();
+
+        Assert.Equal(1000f, gs.MiddleArea.rect.height, 3);
+        Assert.Equal(720f, gs.MiddleArea.rect.width, 3);
+        Assert.Equal(472.4609375f, gs.SubjectAreaTop.rect.height, 3);
+        Assert.Equal(472.4609375f, gs.SubjectAreaBottom.rect.height, 3);
+        Assert.Equal(new System.Numerics.Vector2(590f, 472.4609375f), gs.TopContent.rect.size);
+        Assert.Equal(gs.TopContent.rect.size, gs.BottomContent.rect.size);
+        Assert.Equal(590f / 1024f, gs.SubjectScale, 5);
+        Assert.Equal(720f / 590f, gs.SZ.ImageReckScale, 4);
+        Assert.False(gs.SZ.IsVertical);
+    }
+
+    [Fact]
+    public void The_safe_area_insets_the_box_and_takes_its_height_from_the_pictures()
+    {
+        using var h = GameHarness.Create(o => { });
+        h.Scene.Screen.Set(720, 1280, new Engine.UI.RectF(0, 30, 720, 1190));
+        h.Step(0.2f);
+        var gs = Screen(h);
+        Assert.Equal(-60f, gs.InBox.offsetMax.Y, 3);
+        Assert.Equal(30f, gs.InBox.offsetMin.Y, 3);
+        var full = GameScreen.FitPictures(720, 1280 - GameScreenTopBottom(gs));
+        var cut = GameScreen.FitPictures(720, 1280 - 90 - GameScreenTopBottom(gs));
+        Assert.Equal(cut.Width, gs.TopContent.rect.width, 3);
+        Assert.True(cut.Width < full.Width);
+    }
+
+    private static float GameScreenTopBottom(GameScreen gs) => gs.TopArea.rect.height + gs.BottomArea.rect.height + gs.BottomArea.anchoredPosition.Y;
+
+    public static TheoryData<int, bool, string, string, int, string, bool> SetUps => new()
+    {
+        // level, Korean, level line, nation line, slots, title plate, master
+        { 0, false, "Level 1", "South Korea", 5, "plate_title_normal", false },
+        { 0, true, "레벨 1", "대한민국", 5, "plate_title_normal", false },
+        { 9, false, "Level 10", "South Korea", 7, "plate_title_special", false },
+        { 1000, false, "Master Level 1000+", null, 7, "plate_title_master", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SetUps))]
+    public void Set_up_shows_the_level_line_the_nation_the_slots_and_the_plate(int level, bool korean, string line, string nation,
+        int slots, string plate, bool master)
+    {
+        using var h = Start(o =>
+        {
+            if (korean) o.Korean();
+        });
+        var gs = Screen(h);
+        var nationBefore = gs.TextNation.text;
+        gs = Enter(h, level);
+
+        Assert.Equal(line, gs.TextStage.text);
+        Assert.Equal(master ? nationBefore : nation, gs.TextNation.text);
+        Assert.Equal(slots, gs.NumberList.Count);
+        Assert.Equal(slots, gs.NumberBox.childCount);
+        Assert.Equal(slots, gs.Os.Length);
+        Assert.All(gs.Os, Assert.False);
+        Assert.Equal(plate, gs.TitleImage.sprite.Name);
+        Assert.Equal(master ? Engine.UI.Color.white : Engine.UI.Color.black, gs.TextStage.color);
+        Assert.Equal(3, gs.TotalHeart);
+        Assert.Equal(1f, gs.Heart.fillAmount);
+        Assert.Equal(master, gs.IsMaster);
+        Assert.Equal(master ? 9 : level, gs.StageNumber);
+        Assert.Equal(master ? 9 : level, h.Global.CurrentGameStage);
+        Assert.Equal(master || level == 9, gs.IsSpacial);
+        Assert.Equal(master, gs.IsClear);
+        Assert.Equal((master ? 9 : level).ToString(), gs.TopOriImage.sprite.Name);
+        Assert.Equal(gs.TopOriImage.sprite, gs.BottomOriImage.sprite);
+        Assert.Equal((master ? 9 : level) + "_a", gs.BottomSubImage.sprite.Name);
+        Assert.Equal(slots, gs.SubTop.Btns.Count);
+        Assert.Same(gs.SubBottom, gs.SubTop.TwinSubjectArea);
+        Assert.Same(gs.SubTop, gs.SubBottom.TwinSubjectArea);
+        Assert.All(gs.SubTop.Btns.Concat(gs.SubBottom.Btns), b => Assert.Equal(0f, b.GetComponent<Engine.UI.Image>().color.a));
+        Assert.Equal(gs.SubjectScale, gs.BtnAreaTop.localScale.X, 5);
+        if (gs.IsSpacial) Assert.Equal(3, gs.GiftNumber.Count(g => g));
+    }
+
+    [Fact]
+    public void Special_set_up_draws_three_gift_slots_anew_each_time_and_a_cleared_level_counts_as_cleared()
+    {
+        using var h = Start();
+        var draws = new HashSet<string>();
+        for (var i = 0; i < 8; i++)
+        {
+            var gs = Enter(h, 9, settle: 0.1f);
+            Assert.Equal(7, gs.GiftNumber.Length);
+            Assert.Equal(3, gs.GiftNumber.Count(g => g));
+            Assert.False(gs.IsClear);
+            draws.Add(string.Concat(gs.GiftNumber.Select(g => g ? '1' : '0')));
+        }
+        Assert.True(draws.Count > 1, "the gift slots are drawn anew on every set-up");
+
+        h.Prefs.SetInt(SaveKeys.StageClear(9), SaveKeys.Flag);
+        Assert.True(Enter(h, 9, settle: 0.1f).IsClear);
+    }
+
+    [Fact]
+    public void Entering_the_first_level_of_a_nation_toasts_the_level_then_the_nation()
+    {
+        using var h = Start();
+        Enter(h, 0, settle: 1.05f);
+        Assert.Equal("Level 1", h.Toasts.LastOrDefault());
+        h.Step(1.3f);
+        Assert.DoesNotContain(h.Toasts, t => t.StartsWith("This place", StringComparison.Ordinal));
+        h.Step(0.2f);
+        Assert.Equal("This place is a 'South Korea'.", h.Toasts.Last());
+    }
+
+    [Fact]
+    public void The_master_level_toasts_level_10_only()
+    {
+        using var h = Start();
+        Enter(h, 1000, settle: 3f);
+        Assert.Contains("Level 10", h.Toasts);
+        Assert.DoesNotContain(h.Toasts, t => t.StartsWith("This place", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_header_slides_in_after_half_a_second_and_snaps_out_when_the_screen_hides()
+    {
+        using var h = Start();
+        var gs = Enter(h, 0, settle: 0.45f);
+        Assert.Equal(GameScreen.HeaderOut[2], gs.BtnBackOBJ.anchoredX);
+        h.Step(0.6f);
+        Assert.Equal(GameScreen.HeaderIn, new[] { gs.IconHeartOBJ, gs.BtnHintOBJ, gs.BtnBackOBJ, gs.BtnMapOBJ, gs.BtnSettingOBJ }.Select(r => r.anchoredX));
+
+        gs.gameObject.SetActive(false);
+        Assert.Equal(GameScreen.HeaderOut, new[] { gs.IconHeartOBJ, gs.BtnHintOBJ, gs.BtnBackOBJ, gs.BtnMapOBJ, gs.BtnSettingOBJ }.Select(r => r.anchoredX));
+        Assert.Empty(gs.NumberList);
+        Assert.Null(gs.SubTop);
+        Assert.Null(gs.TopOriImage.sprite);
+    }
+
+    [Fact]
+    public void A_level_whose_content_cannot_be_loaded_leads_back_to_the_stage_list_with_a_toast()
+    {
+        // Level 50 is not built in and no package is on the device.
+        using var h = Start();
+        var gs = Enter(h, 50);
+        Assert.False(gs.gameObject.activeSelf);
+        Assert.True(h.Find<ScreenManager>().StageScreenObj.gameObject.activeSelf);
+        Assert.Contains(GameScreen.LoadFailedEnglish, h.Toasts);
+        Assert.Contains(h.Warnings, w => w.Contains("level 50", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Back_leads_to_the_stage_list()
+    {
+        using var h = Start();
+        var gs = PlayTaps.EnterForTaps(h, 0);
+        h.Tap(gs.BtnBackOBJ.gameObject);
+        h.Step(1f);
+        Assert.False(gs.gameObject.activeSelf);
+        Assert.True(h.Find<ScreenManager>().StageScreenObj.gameObject.activeSelf);
+    }
+}

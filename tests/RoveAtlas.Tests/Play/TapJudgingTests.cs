@@ -1,0 +1,137 @@
+using System.Numerics;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.play;
+using RoveAtlas.scene;
+using static RoveAtlas.Tests.Play.PlayFixture;
+using static RoveAtlas.Tests.Play.PlayTaps;
+
+namespace RoveAtlas.Tests.Play;
+
+public class TapJudgingTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_correct_tap_in_either_picture_marks_both_and_counts_once(bool bottom)
+    {
+        using var h = Start();
+        var gs = EnterForTaps(h, 0);
+        var tapped = bottom ? gs.SubBottom : gs.SubTop;
+        var other = bottom ? gs.SubTop : gs.SubBottom;
+
+        TapDifference(h, tapped, 2);
+
+        Assert.True(gs.Os[2]);
+        Assert.Equal(1, gs.ClearSubject);
+        foreach (var layer in new[] { tapped, other })
+        {
+            var mark = Assert.Single(Marks<MarkO>(layer)).transform;
+            Assert.Equal(layer.Btns[2].transform.anchoredPosition, mark.anchoredPosition);
+        }
+        Assert.Equal(3, gs.TotalHeart);
+
+        // The same difference again, in either picture: nothing more happens.
+        TapDifference(h, other, 2);
+        TapDifference(h, tapped, 2);
+        Assert.Equal(1, gs.ClearSubject);
+        Assert.Single(Marks<MarkO>(tapped));
+        Assert.Single(Marks<MarkO>(other));
+        Assert.Equal(3, gs.TotalHeart);
+    }
+
+    [Fact]
+    public void The_O_mark_is_square_on_the_larger_side_and_draws_itself_round_in_half_a_second()
+    {
+        using var h = Start();
+        var gs = EnterForTaps(h, 0);
+        var btn = gs.SubTop.Btns[0].transform.rect.size;
+        TapDifference(h, gs.SubTop, 0);
+        var mark = Marks<MarkO>(gs.SubTop)[0];
+        var s = MathF.Max(btn.X, btn.Y);
+        Assert.Equal(new Vector2(s, s), mark.transform.sizeDelta);
+        var image = mark.GetComponent<Image>();
+        Assert.Same(gs.Sprite_O_Icon[SubjectArea.MarkSizeClass(s)], image.sprite);
+        Assert.True(image.fillAmount < 1f);
+        h.Step(0.55f);
+        Assert.Equal(1f, image.fillAmount);
+    }
+
+    [Theory]
+    [InlineData(120f, 200f, 200f, 1)]
+    [InlineData(100f, 80f, 100f, 3)]
+    [InlineData(260f, 90f, 260f, 0)]
+    [InlineData(150f, 90f, 150f, 2)]
+    [InlineData(124.9f, 10f, 124.9f, 3)]
+    [InlineData(125f, 10f, 125f, 2)]
+    [InlineData(175f, 10f, 175f, 1)]
+    [InlineData(225f, 10f, 225f, 0)]
+    public void Mark_size_classes(float w, float hgt, float side, int entry)
+    {
+        Assert.Equal(side, MathF.Max(w, hgt));
+        Assert.Equal(entry, SubjectArea.MarkSizeClass(side));
+    }
+
+    [Fact]
+    public void A_wrong_tap_leaves_a_cross_at_the_same_spot_of_both_pictures_that_is_gone_after_a_second()
+    {
+        using var h = Start();
+        var gs = EnterForTaps(h, 0);
+        var screen = MissPoint(gs.SubBottom, out var local);
+
+        h.TapAt(screen);
+
+        Assert.Equal(2, gs.TotalHeart);
+        Assert.Equal(0, gs.ClearSubject);
+        foreach (var layer in new[] { gs.SubBottom, gs.SubTop })
+        {
+            var x = Assert.Single(Marks<MarkX>(layer)).transform;
+            Assert.True(Vector2.Distance(local, x.anchoredPosition) < 0.5f, $"cross at {x.anchoredPosition}, tap at {local}");
+        }
+        h.Step(0.8f);
+        Assert.Single(Marks<MarkX>(gs.SubTop));
+        h.Step(0.25f);
+        Assert.Empty(Marks<MarkX>(gs.SubTop));
+        Assert.Empty(Marks<MarkX>(gs.SubBottom));
+    }
+
+    [Fact]
+    public void Taps_while_the_level_ends_are_not_judged()
+    {
+        using var h = Start();
+        var gs = EnterForTaps(h, 0);
+        gs.DoNotTouch.SetActive(true);
+        TapDifference(h, gs.SubTop, 1);
+        h.TapAt(MissPoint(gs.SubTop, out _));
+        Assert.Equal(0, gs.ClearSubject);
+        Assert.Equal(3, gs.TotalHeart);
+    }
+
+    [Fact]
+    public void Layout_spots_become_buttons_in_layer_units_with_y_up_from_the_centre()
+    {
+        var spot = new SubjectAreaBuilder.Spot(0, 0, 100, 80);
+        var (pos, size) = SubjectAreaBuilder.ButtonRect(spot, 1024, 820);
+        Assert.Equal(new Vector2(-462, 370), pos);
+        Assert.Equal(new Vector2(100, 80), size);
+
+        // A layout painted at half size lands on the same spot of the 1024-wide layer.
+        var (half, halfSize) = SubjectAreaBuilder.ButtonRect(new SubjectAreaBuilder.Spot(0, 0, 50, 40), 512, 410);
+        Assert.Equal(pos, half);
+        Assert.Equal(size, halfSize);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"width":1024,"height":820}""")]
+    [InlineData("""{"width":0,"height":820,"differences":[]}""")]
+    [InlineData("""{"width":1024,"height":820,"differences":[{"x":1,"y":2,"w":3}]}""")]
+    [InlineData("""{"width":1024,"height":820,"differences":[{"x":1,"y":2,"w":0,"h":5}]}""")]
+    [InlineData("""{"width":1024,"height":820,"differences":[{"x":"a","y":2,"w":3,"h":5}]}""")]
+    public void A_damaged_layout_is_refused_with_a_reason(string json)
+    {
+        Assert.Null(SubjectAreaBuilder.FromJson("SubjectArea1", json, out _, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+}
