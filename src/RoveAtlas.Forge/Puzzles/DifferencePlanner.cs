@@ -134,16 +134,12 @@ public static class DifferencePlanner
     /// <summary>The box padded on every side, grown to the minimum size around its centre and kept inside the picture.</summary>
     public static HitArea Pad(SKRect box, int minSize)
     {
-        float l = box.Left - Padding, t = box.Top - Padding, r = box.Right + Padding, b = box.Bottom + Padding;
-        if (r - l < minSize) { float c = (l + r) / 2; l = c - minSize / 2f; r = c + minSize / 2f; }
-        if (b - t < minSize) { float c = (t + b) / 2; t = c - minSize / 2f; b = c + minSize / 2f; }
-        int x = (int)MathF.Floor(l), y = (int)MathF.Floor(t);
-        int w = (int)MathF.Ceiling(r) - x, h = (int)MathF.Ceiling(b) - y;
-        w = Math.Min(w, ScenePainter.Width);
-        h = Math.Min(h, ScenePainter.Height);
-        x = Math.Clamp(x, 0, ScenePainter.Width - w);
-        y = Math.Clamp(y, 0, ScenePainter.Height - h);
-        return new HitArea(x, y, w, h);
+        int x0 = (int)MathF.Floor(box.Left) - Padding, y0 = (int)MathF.Floor(box.Top) - Padding;
+        int x1 = (int)MathF.Ceiling(box.Right) + Padding, y1 = (int)MathF.Ceiling(box.Bottom) + Padding;
+        if (x1 - x0 < minSize) { x0 = (x0 + x1) / 2 - minSize / 2; x1 = x0 + minSize; }
+        if (y1 - y0 < minSize) { y0 = (y0 + y1) / 2 - minSize / 2; y1 = y0 + minSize; }
+        int w = Math.Min(x1 - x0, ScenePainter.Width), h = Math.Min(y1 - y0, ScenePainter.Height);
+        return new HitArea(Math.Clamp(x0, 0, ScenePainter.Width - w), Math.Clamp(y0, 0, ScenePainter.Height - h), w, h);
     }
 
     private static bool Overlaps(HitArea a, List<PlannedDifference> done)
