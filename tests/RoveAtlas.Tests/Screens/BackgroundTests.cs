@@ -59,6 +59,8 @@ public class BackgroundTests
     {
         using var h = new GameHarness();
         InjectPictures(h);
+        // Without the intro's hand-over nothing else shows or hides the background meanwhile.
+        h.Find<ScreenManager>().IntroScreenObj.gameObject.SetActive(false);
         h.Step(0.2f);
         var bg = h.Find<Background>();
         var rt = bg.BG.rectTransform;

@@ -10,10 +10,11 @@ namespace RoveAtlas.Tests.Ui;
 
 public class BackKeyTests
 {
-    private static GameHarness Started()
+    private static GameHarness Started(Action<HarnessOptions> configure = null)
     {
-        var h = new GameHarness();
-        h.Step(0.2f);
+        var h = GameHarness.Create(o => configure?.Invoke(o));
+        // The game opens on the intro, which hands over to the main screen after its loading bar.
+        h.RunUntil(() => ScreenManager.Instance.MainScreenObj.gameObject.activeInHierarchy, 15f, "the main screen after the intro");
         return h;
     }
 
@@ -139,8 +140,7 @@ public class BackKeyTests
     [InlineData(false, "Leaving so soon?", "Quit")]
     public void The_quit_confirmation_speaks_the_language_of_the_device(bool korean, string title, string quit)
     {
-        using var h = GameHarness.Create(o => { if (korean) o.Korean(); });
-        h.Step(0.2f);
+        using var h = Started(o => { if (korean) o.Korean(); });
         h.Back();
         var exit = PopupManager.Instance.PopupExit;
         Assert.Equal(title, exit.Find("SafeArea/InnerBox/Title").GetComponent<Text>().text);
@@ -208,7 +208,8 @@ public class BackKeyTests
     [Fact]
     public void Back_during_the_intro_does_nothing()
     {
-        using var h = Started();
+        using var h = new GameHarness();
+        h.Step(0.2f);
         var screens = ScreenManager.Instance;
         screens.MainScreenObj.gameObject.SetActive(false);
         screens.IntroScreenObj.gameObject.SetActive(true);
