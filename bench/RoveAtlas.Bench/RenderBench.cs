@@ -13,7 +13,8 @@ namespace RoveAtlas.Bench;
 /// <summary>
 /// The busy-scene frame in the real window: 2,000 UI objects (images and texts, some nested, some masked) with
 /// 200 of them animated, stepped, listed and drawn by the desktop host. Needs a display: uses DISPLAY, or starts
-/// Xvfb itself. Options after "--": frames=N warmup=N.
+/// Xvfb itself. Options after "--": frames=N warmup=N, and "game" to measure the game's own scene (from its
+/// start, in a fresh data folder) instead of the busy scene.
 /// </summary>
 public sealed class RenderBench : IBench
 {
@@ -31,11 +32,13 @@ public sealed class RenderBench : IBench
             return;
         }
 
-        var options = LaunchOptions.Parse(["--frames", (warmup + frames).ToString()], out _);
+        var game = args.Contains("game");
+        var data = Path.Combine(Path.GetTempPath(), "rove-render-bench-" + Environment.ProcessId);
+        var options = LaunchOptions.Parse(["--frames", (warmup + frames).ToString(), "--data-dir", data, "--offline"], out _);
         var timings = new List<FrameTiming>(frames);
         var seen = 0;
         var objects = 0;
-        using (var host = new DesktopHost(options, scene => objects = BuildScene(scene)))
+        using (var host = new DesktopHost(options, scene => objects = game ? BuildGame(scene, options) : BuildScene(scene)))
         {
             host.FrameMeasured = t =>
             {
@@ -45,6 +48,7 @@ public sealed class RenderBench : IBench
             host.Run();
             Console.WriteLine($"  {objects} objects, {frames} frames after {warmup} warm-up, {wall.Elapsed.TotalSeconds:0.0} s wall");
         }
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         if (timings.Count == 0)
         {
             Console.WriteLine("  no frames measured");
@@ -69,6 +73,19 @@ public sealed class RenderBench : IBench
         foreach (var a in args)
             if (a.StartsWith(name + "=", StringComparison.Ordinal) && int.TryParse(a[(name.Length + 1)..], out var v) && v > 0) return v;
         return fallback;
+    }
+
+    private static int BuildGame(Scene scene, LaunchOptions options)
+    {
+        RoveAtlas.core.GameSetup.Build(scene, options, RoveAtlas.platform.adapters.PlatformServices.CreateDesktop(options));
+        return Count(scene.Root) - 1;
+
+        static int Count(SceneObject o)
+        {
+            var n = 1;
+            foreach (var c in o.ChildList) n += Count(c);
+            return n;
+        }
     }
 
     /// <summary>
