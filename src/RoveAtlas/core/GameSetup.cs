@@ -35,6 +35,7 @@ public static class GameSetup
         MenuScreens.Build(scene, layout, options);
         if (options?.Level is { } level) GameScreenBuilder.StartLevelAtLaunch(scene, level);
         PopupReviveBuilder.Build(scene, layout.Popups, platform.Settings);
+        HintSettingsBuilder.Build(scene, layout.Popups, platform.Settings);
 
         scene.Load();
     }

@@ -53,6 +53,7 @@ public partial class Global
     {
         Log.Info("Ads: network ready.");
         if (AdMob_Screen_Reward.Exists()) AdMob_Screen_Reward.Instance.LoadRewardedInterstitialAd();
+        if (AdMob_Reward.Exists()) AdMob_Reward.Instance.LoadRewardedAd();
     }
 
     /// <summary>The settings popup's privacy button.</summary>

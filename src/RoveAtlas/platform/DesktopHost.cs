@@ -90,9 +90,16 @@ public sealed partial class DesktopHost : Game
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps);
         }
         var started = Stopwatch.GetTimestamp();
-        FeedInput();
         var dt = _options.IsScripted ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        Scene.Step(dt);
+        try
+        {
+            FeedInput();
+            Scene.Step(dt);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Report("frame", e);
+        }
         _lastUpdateTicks = Stopwatch.GetTimestamp() - started;
         base.Update(gameTime);
     }
@@ -108,7 +115,15 @@ public sealed partial class DesktopHost : Game
 
         var started = Stopwatch.GetTimestamp();
         var vp = new Microsoft.Xna.Framework.Graphics.Viewport(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
-        var listTicks = RenderScene(vp);
+        long listTicks = 0;
+        try
+        {
+            listTicks = RenderScene(vp);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Report("draw", e);
+        }
         var drawTicks = Stopwatch.GetTimestamp() - started;
         FrameMeasured?.Invoke(new FrameTiming(_lastUpdateTicks, listTicks, drawTicks - listTicks, _batch.DrawCalls));
 
@@ -119,6 +134,14 @@ public sealed partial class DesktopHost : Game
             if (_options.Screenshot != null && !BackBufferCapture.Save(device, _options.Screenshot)) ExitCode = 1;
             Exit();
         }
+    }
+
+    private readonly HashSet<string> _reported = new();
+
+    // A fault in one frame must not end the game; the same fault every frame is logged once.
+    private void Report(string where, Exception e)
+    {
+        if (_reported.Count < 50 && _reported.Add(where + e.GetType().Name + e.Message)) Log.Error($"{where}: {e}");
     }
 
     /// <summary>Follows the window: back buffer, letterboxed viewport and the scene's screen and safe area.</summary>

@@ -7,7 +7,24 @@ namespace RoveAtlas.play;
 public partial class SubjectArea
 {
     /// <summary>Shows the hint highlight for the differences <paramref name="ids"/> on this picture.</summary>
-    public void DoHint(List<int> ids) => Log.Info($"[SubjectArea] DoHint({string.Join(",", ids ?? new List<int>())}): hints are not built yet.");
+    public void DoHint(List<int> ids)
+    {
+        if (HintBoxCopy == null)
+        {
+            Log.Warning("[SubjectArea] this layer has no hint highlight template; the hint shows nothing.");
+            return;
+        }
+        var box = HintBoxCopy.Instantiate(Scene, gameObject);
+        HintBoxObj = box.GetComponent<HintBox>();
+        var hi = new List<HintInfor>();
+        foreach (var id in ids ?? new List<int>())
+        {
+            if (id < 0 || id >= Btns.Count) continue;
+            var rt = Btns[id].transform;
+            hi.Add(new HintInfor(id, rt.anchoredPosition, rt.rect.size));
+        }
+        HintBoxObj?.SetHint(hi);
+    }
 
     /// <summary>True while a hint highlight or any hint mark shows on this picture.</summary>
     public bool DisableHint()

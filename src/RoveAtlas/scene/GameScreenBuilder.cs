@@ -93,6 +93,7 @@ public static class GameScreenBuilder
         sz.zoomSmoothing = 0.1f;
         sz.movementType = ScrollRect.MovementType.Elastic;
         gs.SZ = sz;
+        ZoomBuilder.Wire(gs);
 
         var bottom = Band(scene, page, "BottomArea", top: false, BottomHeight);
         gs.BottomArea = bottom.transform;

@@ -170,15 +170,6 @@ public static class SubjectAreaBuilder
         });
     }
 
-    /// <summary>The hint highlight: a group that starts transparent over the whole picture.</summary>
-    public static ObjectTemplate HintBoxTemplate() => new("HintBoxCopy", scene =>
-    {
-        var o = scene.CreateObject("HintBox");
-        o.transform.Stretch();
-        o.AddComponent<CanvasGroup>().alpha = 0f;
-        var inBox = scene.CreateObject("InBox", o);
-        inBox.transform.Stretch();
-        o.AddComponent<HintBox>().Wire(null, null, inBox.transform);
-        return o;
-    });
+    /// <summary>The hint highlight (built with the hints).</summary>
+    public static ObjectTemplate HintBoxTemplate() => HintBoxBuilder.Template();
 }

@@ -1,0 +1,153 @@
+using System.Numerics;
+using RoveAtlas.Engine.Input;
+using RoveAtlas.Engine.UI;
+
+namespace RoveAtlas.play;
+
+/// <summary>
+/// The play screen's zoom: pinch (or the wheel) zooms the main picture, a drag pans it, and every frame the other
+/// picture's content (<see cref="MirrorContent"/>) is made to match, or the main one is made to match the other
+/// while the player drags that one. At or below the fit scale the pictures keep their rest place on the axis
+/// with spare room.
+/// </summary>
+public class ZoomController : ZoomView
+{
+    public RectTransform MirrorContent;
+    public bool IsMirror;
+    public bool IsVertical;
+    public float ImageReckScale = 1f;
+    public Vector2 ResetPoint;
+    public float WaitTime;
+
+    private ScrollRect _mirrorView;
+    private Vector2 _restPivot = new(0.5f, 0.5f);
+    private bool _snapToRest;
+
+    /// <summary>Rest-position recording, then the standard pinch, double tap and zoom steps.</summary>
+    protected override void Update()
+    {
+        if (WaitTime < 0.1f && content != null)
+        {
+            WaitTime += Scene.Time.DeltaTime;
+            PinToEdges();
+            ResetPoint = content.anchoredPosition;
+            _restPivot = content.pivot;
+        }
+        base.Update();
+    }
+
+    /// <summary>
+    /// Sets the target zoom; a jump straight back to the unzoomed size (<c>SetZoom(1, 0)</c>, at a level's start and
+    /// end) also puts both pictures back at their rest place on the next frame.
+    /// </summary>
+    public new void SetZoom(float target, float smoothing)
+    {
+        base.SetZoom(target, smoothing);
+        if (smoothing <= 0f && targetZoom <= minZoom) _snapToRest = true;
+    }
+
+    // Where the spare room is vertical the two pictures grow from opposite edges, the main one from its top and
+    // the other from its bottom: the pivots say so before the rest place is recorded, without moving either.
+    private void PinToEdges()
+    {
+        if (!IsVertical || MirrorContent == null) return;
+        SetPivotKeepingPosition(new Vector2(content.pivot.X, 1f));
+        KeepPlace(MirrorContent, new Vector2(MirrorContent.pivot.X, 0f));
+    }
+
+    private static void KeepPlace(RectTransform t, Vector2 pivot)
+    {
+        if (t.pivot == pivot) return;
+        var before = Vector2.Transform(t.rect.min, t.LocalToParent);
+        t.pivot = pivot;
+        var after = Vector2.Transform(t.rect.min, t.LocalToParent);
+        t.anchoredPosition += before - after;
+    }
+
+    /// <summary>The scroll view's pan springs and inertia, then the mirror step, last of the frame.</summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        MirrorMode();
+    }
+
+    /// <summary>True while the main content is zoomed in beyond the fit scale.</summary>
+    public bool IsZoomedIn => content != null && content.localScale.X > ImageReckScale;
+
+    /// <summary>A pinch on pictures that are not zoomed in grows from the top centre; later ones from the fingers.</summary>
+    protected override Vector2 ZoomPivot(Vector2 screen) => IsZoomedIn ? base.ZoomPivot(screen) : new Vector2(0.5f, 1f);
+
+    protected override void OnWheelZoom() => IsMirror = false;
+
+    /// <summary>The wheel over the main picture zooms both around the pointer.</summary>
+    public override void OnScroll(PointerEventData data) => WheelZoom(data, content);
+
+    /// <summary>
+    /// Zooms by a wheel turn around the pointer's spot in <paramref name="over"/> (the main or the mirrored
+    /// content; both show the same picture, so the spot is the same).
+    /// </summary>
+    public void WheelZoom(PointerEventData data, RectTransform over)
+    {
+        if (!isActiveAndEnabled || content == null || data.scrollDelta.Y == 0f) return;
+        OnWheelZoom();
+        var pivot = new Vector2(0.5f, 0.5f);
+        if (over != null && over.ScreenPointToLocal(data.position, out var local) && over.rect.width > 0 && over.rect.height > 0)
+        {
+            var r = over.rect;
+            pivot = new Vector2(Math.Clamp((local.X - r.x) / r.width, 0f, 1f), Math.Clamp((local.Y - r.y) / r.height, 0f, 1f));
+        }
+        SetPivotKeepingPosition(pivot);
+        targetZoom = Math.Clamp(targetZoom * MathF.Pow(wheelZoomFactor, data.scrollDelta.Y), minZoom, maxZoom);
+    }
+
+    /// <summary>Keeps the two contents in step; runs as the controller's last step each frame.</summary>
+    public void MirrorMode()
+    {
+        if (MirrorContent == null || content == null) return;
+        var main = content;
+        var sub = MirrorContent;
+        _mirrorView ??= sub.gameObject.GetComponentInParent<ScrollRect>();
+
+        if (IsMirror && !IsPinching)
+        {
+            main.pivot = sub.pivot;
+            main.localScale = sub.localScale;
+            main.anchoredPosition = sub.anchoredPosition;
+            // The sub picture leads: the main one must not glide on by itself.
+            StopMovement();
+        }
+        else
+        {
+            sub.pivot = main.pivot;
+            sub.localScale = main.localScale;
+            if (IsZoomedIn) sub.anchoredPosition = main.anchoredPosition;
+            else if (IsVertical) sub.anchoredPosition = new Vector2(main.anchoredPosition.X, -ResetPoint.Y);
+            else sub.anchoredPosition = new Vector2(ResetPoint.X, main.anchoredPosition.Y);
+            if (_mirrorView != null && _mirrorView != this) _mirrorView.StopMovement();
+        }
+
+        if (IsZoomedIn) return;
+        if (_snapToRest)
+        {
+            _snapToRest = false;
+            IsMirror = false;
+            StopMovement();
+            _mirrorView?.StopMovement();
+            main.pivot = _restPivot;
+            main.anchoredPosition = ResetPoint;
+            sub.pivot = _restPivot;
+            sub.anchoredPosition = IsVertical ? new Vector2(ResetPoint.X, -ResetPoint.Y) : ResetPoint;
+        }
+        if (IsVertical)
+        {
+            main.pivot = new Vector2(main.pivot.X, 1f);
+            sub.pivot = new Vector2(main.pivot.X, 0f);
+            main.anchoredPosition = new Vector2(main.anchoredPosition.X, ResetPoint.Y);
+        }
+        else
+        {
+            main.pivot = new Vector2(0.5f, main.pivot.Y);
+            sub.pivot = new Vector2(0.5f, main.pivot.Y);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using RoveAtlas.core;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.Storage;
+using RoveAtlas.play;
+
+namespace RoveAtlas.ui;
+
+/// <summary>
+/// Asks the player, once, whether they enjoy the trip: "yes" leads to a store review, "no" to a kind word.
+/// Going to the review stores "IsReviewed", after which no popup asks again.
+/// </summary>
+public class PopupReview : Component
+{
+    public SceneObject Obj_BaseBox;
+    public SceneObject Obj_YesBox;
+    public SceneObject Obj_NoBox;
+    public PopupGameOver PGO;
+
+    // Set after the result popup opened this one; the particles go off then, as they would on activation.
+    private PopupGameOver _dimmed;
+
+    /// <summary>On activation: the result popup below stops its particles.</summary>
+    protected override void OnEnable() => DimBelow();
+
+    /// <summary>On deactivation: the result popup below gets its particles back.</summary>
+    protected override void OnDisable()
+    {
+        var below = PGO ?? _dimmed;
+        if (below != null && below.IsAlive) below.ParticleONOFF(true);
+        _dimmed = null;
+    }
+
+    /// <summary>The opener sets <see cref="PGO"/> only after activation; the first frame catches up.</summary>
+    protected override void Start() => DimBelow();
+
+    private void DimBelow()
+    {
+        if (PGO == null || !PGO.IsAlive || _dimmed == PGO) return;
+        PGO.ParticleONOFF(false);
+        _dimmed = PGO;
+    }
+
+    public void DoBaseYes()
+    {
+        ButtonSound();
+        Obj_BaseBox?.SetActive(false);
+        Obj_YesBox?.SetActive(true);
+    }
+
+    public void DoBaseNo()
+    {
+        ButtonSound();
+        Obj_BaseBox?.SetActive(false);
+        Obj_NoBox?.SetActive(true);
+    }
+
+    public void DoReview()
+    {
+        PlayerPrefs.SetInt(SaveKeys.IsReviewed, SaveKeys.ReviewedFlag);
+        PlayerPrefs.Save();
+        Global.Instance.Review();
+        gameObject.SetActive(false);
+    }
+
+    private static void ButtonSound()
+    {
+        var sc = SoundController.Instance;
+        if (sc != null) sc.SoundPlayClip(sc.eff_button);
+    }
+}
