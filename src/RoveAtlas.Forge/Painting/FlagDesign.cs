@@ -5,14 +5,14 @@ namespace RoveAtlas.Forge.Painting;
 public enum FlagLayout { HStripes, VStripes, NordicCross, Disc, Canton, Union, Triangle, Star, Crescent, Cross, Diamond, Korea, Maple }
 
 /// <summary>A nation's flag reduced to what reads at the size of a flag in a street scene.</summary>
-public sealed class FlagSpec
+public sealed class FlagDesign
 {
-    public static readonly FlagSpec Plain = new(FlagLayout.HStripes, 0xFFFFFF);
+    public static readonly FlagDesign Plain = new(FlagLayout.HStripes, 0xFFFFFF);
 
     public FlagLayout Layout { get; }
     public SKColor[] Colors { get; }
 
-    public FlagSpec(FlagLayout layout, params uint[] colors)
+    public FlagDesign(FlagLayout layout, params uint[] colors)
     {
         Layout = layout;
         Colors = colors.Select(Painting.Colors.Hex).ToArray();

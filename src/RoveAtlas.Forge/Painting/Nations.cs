@@ -18,7 +18,7 @@ public sealed record Palette(SKColor[] Walls, SKColor[] Roofs, SKColor[] Accents
 }
 
 public sealed record NationStyle(
-    int Index, string Name, LandmarkKind[] Landmarks, Climate Climate, Palette Palette, FlagSpec Flag, SceneTheme[] Themes);
+    int Index, string Name, LandmarkKind[] Landmarks, Climate Climate, Palette Palette, FlagDesign Flag, SceneTheme[] Themes);
 
 /// <summary>The look of every nation of the catalogue: landmark, climate, town colours, flag and typical scenes.</summary>
 public static class Nations
@@ -53,9 +53,9 @@ public static class Nations
             new uint[] { 0x8C5A32, 0x6E4426, 0xC9A45C }, new uint[] { 0x2E8B57, 0xE0A32E, 0xC0392B, 0x2F5DA8 }, 0xF4E3C1);
     }
 
-    private static FlagSpec H(params uint[] c) => new(FlagLayout.HStripes, c);
-    private static FlagSpec V(params uint[] c) => new(FlagLayout.VStripes, c);
-    private static FlagSpec F(FlagLayout l, params uint[] c) => new(l, c);
+    private static FlagDesign H(params uint[] c) => new(FlagLayout.HStripes, c);
+    private static FlagDesign V(params uint[] c) => new(FlagLayout.VStripes, c);
+    private static FlagDesign F(FlagLayout l, params uint[] c) => new(l, c);
 
     private const uint R = 0xD52B1E, W = 0xFFFFFF, B = 0x1F3E8F, G = 0x1E8F4E, Y = 0xF6C21C, K = 0x202020, LB = 0x6CACE4, O = 0xF08A24;
 
@@ -77,7 +77,7 @@ public static class Nations
     public static NationStyle Get(int index) => All[((index % All.Length) + All.Length) % All.Length];
 
     /// <summary>The family's colours leaned towards the nation's own flag, so no two nations paint alike.</summary>
-    private static Palette OwnPalette(Palette family, FlagSpec flag, int index)
+    private static Palette OwnPalette(Palette family, FlagDesign flag, int index)
     {
         var own = flag.Colors.Where(c =>
         {
@@ -95,7 +95,7 @@ public static class Nations
     {
         var L = typeof(LandmarkKind);
         var list = new List<NationStyle>();
-        void N(string name, LandmarkKind[] lm, Climate cl, Palette pal, FlagSpec flag, SceneTheme[] themes) =>
+        void N(string name, LandmarkKind[] lm, Climate cl, Palette pal, FlagDesign flag, SceneTheme[] themes) =>
             list.Add(new NationStyle(list.Count, name, lm, cl, OwnPalette(pal, flag, list.Count), flag, themes));
         LandmarkKind[] M(params LandmarkKind[] k) => k;
         const LandmarkKind lat = LandmarkKind.LatticeTower, ndl = LandmarkKind.NeedleTower, sky = LandmarkKind.Skyline,

@@ -63,7 +63,7 @@ public sealed partial class SceneComposer
         return new Sign { H = _r.Range(74, 88), Icon = icon, AltIcon = alt, Main = T(_r.Pick(new[] { Colors.Hex(0x2F6FB0), Colors.Hex(0x2E8B57), Colors.Hex(0xC0392B), Colors.Hex(0x8E44AD) })), Flip = _r.Chance(0.5f), Traits = DiffTraits.All & ~DiffTraits.Resize };
     }
 
-    private FlagPole MakeFlag(float h = 120) => new() { H = h * _r.Range(0.9f, 1.1f), Spec = _n.Flag, Flip = _r.Chance(0.3f), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize };
+    private FlagPole MakeFlag(float h = 120) => new() { H = h * _r.Range(0.9f, 1.1f), Design = _n.Flag, Flip = _r.Chance(0.3f), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize };
 
     private Flowers MakeFlowers() => new() { W = _r.Range(34, 48), Main = Bright(), Accent = T(0xF7D046), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
 

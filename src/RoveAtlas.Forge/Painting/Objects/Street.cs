@@ -108,7 +108,7 @@ public sealed class Sign : Drawable
 public sealed class FlagPole : Drawable
 {
     public float H = 120;
-    public FlagSpec Spec = FlagSpec.Plain;
+    public FlagDesign Design = FlagDesign.Plain;
 
     public override SKRect LocalBounds => new(-6, -H - 8, H * 0.5f, 3);
 
@@ -125,7 +125,7 @@ public sealed class FlagPole : Drawable
         cloth.Close();
         c.Save();
         c.ClipPath(cloth, antialias: true);
-        Spec.Paint(c, new SKRect(2, top - 8, fw, top + fh + 8), Detail == 1);
+        Design.Paint(c, new SKRect(2, top - 8, fw, top + fh + 8), Detail == 1);
         c.Restore();
         Ink.Stroke(c, cloth, new SKColor(60, 50, 70, 150), 1.5f);
     }
