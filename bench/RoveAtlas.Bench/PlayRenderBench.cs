@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using RoveAtlas.core;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.platform;
+using RoveAtlas.platform.adapters;
+using RoveAtlas.play;
+using RoveAtlas.screens;
+using RoveAtlas.ui;
+
+namespace RoveAtlas.Bench;
+
+/// <summary>
+/// The busiest play moment in the real window: the game started on special level 9 (--level 9), a result popup of
+/// a clear raining confetti and greying its picture, and the seven differences found on seven frames in a row; the
+/// frames of the stars' flight are timed (update, draw list, render submit). Needs a display: DISPLAY or Xvfb.
+/// Uses a fresh data folder of its own. Options after "--": moments=N.
+/// </summary>
+public sealed class PlayRenderBench : IBench
+{
+    public string Name => "play-render";
+    public string Description => "busiest play frame in the window (7 stars, confetti, grey fade): update + draw list + render submit";
+
+    public void Run(string[] args)
+    {
+        var moments = 5;
+        foreach (var a in args)
+            if (a.StartsWith("moments=", StringComparison.Ordinal) && int.TryParse(a[8..], out var v) && v > 0) moments = v;
+        using var display = BenchDisplay.Ensure(out var why);
+        if (display == null)
+        {
+            Console.WriteLine($"  skipped: {why}");
+            return;
+        }
+
+        var data = Path.Combine(Path.GetTempPath(), "roveatlas-bench-" + Environment.ProcessId);
+        var timings = new List<FrameTiming>();
+        try
+        {
+            var options = LaunchOptions.Parse(["--level", "9", "--data-dir", data, "--offline"], out var error)
+                ?? throw new InvalidOperationException(error);
+            Driver driver = null;
+            DesktopHost host = null;
+            using (host = new DesktopHost(options, scene =>
+            {
+                var platform = PlatformServices.CreateDesktop(options);
+                GameSetup.Build(scene, options, platform);
+                driver = scene.CreateObject("BenchDriver").AddComponent<Driver>();
+                driver.Moments = moments;
+                driver.Done = () => host.Exit();
+            }))
+            {
+                host.FrameMeasured = t =>
+                {
+                    if (driver != null && driver.Measuring) timings.Add(t);
+                };
+                var wall = Stopwatch.StartNew();
+                host.Run();
+                Console.WriteLine($"  {moments} moments, {timings.Count} frames timed, {wall.Elapsed.TotalSeconds:0.0} s wall, {driver?.Stars ?? 0} stars in flight");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        if (timings.Count == 0)
+        {
+            Console.WriteLine("  no frames measured");
+            return;
+        }
+        Report("update (scene step)", timings.Select(t => t.UpdateMs));
+        Report("draw list build", timings.Select(t => t.DrawListMs));
+        Report("render submit", timings.Select(t => t.RenderMs));
+        Report("total CPU per frame", timings.Select(t => t.TotalMs));
+        Console.WriteLine($"  draw calls per frame: {timings.Average(t => t.DrawCalls):0.#}");
+    }
+
+    private static void Report(string what, IEnumerable<double> ms)
+    {
+        var sorted = ms.Order().ToArray();
+        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        Console.WriteLine($"  {what,-22} median {P(0.5),7:0.000} ms   p95 {P(0.95),7:0.000} ms");
+    }
+
+    /// <summary>Plays the moment frame by frame: set-up, popup with grey fade, seven finds, timed flight.</summary>
+    private sealed class Driver : Component
+    {
+        public int Moments;
+        public Action Done;
+        public bool Measuring;
+        public int Stars;
+        private int _frame;
+        private int _moment;
+        private PopupGameOver _popup;
+
+        // Frame plan of one moment (60 per second): the first moment warms up and is not timed.
+        private const int SetUp = 0, Popup = 75, FirstTap = 105, Flight = 115, End = 195, Next = 300;
+
+        protected override void Update()
+        {
+            // The game's own start of level 9 comes first.
+            if (Scene.Time.Now < 1.5) return;
+            var gs = ScreenManager.Instance.GameScreenObj;
+            var pm = PopupManager.Instance;
+            switch (_frame)
+            {
+                case SetUp:
+                    foreach (var p in pm.NameList.ToArray()) p.SetActive(false);
+                    gs.SetSubject(9, true);
+                    break;
+                case Popup:
+                    _popup = pm.OpenNewPopup(pm.PopupGameOver)?.GetComponent<PopupGameOver>();
+                    _popup?.Setting(true, 9, "United States", gs.TopOriImage.sprite, true, true, false);
+                    if (_popup != null) _popup.StartCoroutine(_popup.GrayScaleAnimation(_popup.ImageSubject.material, true));
+                    break;
+                case >= FirstTap and < FirstTap + 7:
+                    var i = _frame - FirstTap;
+                    if (gs.SubTop != null && i < gs.SubTop.Btns.Count) gs.SubTop.BtnO(i);
+                    break;
+                case Flight:
+                    Measuring = _moment > 0;
+                    break;
+                case Flight + 20:
+                    Stars = Scene.Root.GetComponentsInChildren<StarMove>().Count(s => s.IsStart);
+                    break;
+                case End:
+                    Measuring = false;
+                    _popup?.gameObject.SetActive(false);
+                    break;
+                case Next:
+                    _frame = -1;
+                    if (++_moment > Moments) Done?.Invoke();
+                    break;
+            }
+            _frame++;
+        }
+    }
+}
