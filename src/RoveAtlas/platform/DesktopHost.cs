@@ -72,7 +72,8 @@ public sealed partial class DesktopHost : Game
         TextureFactory.Current = _textures;
         _fonts = FontLibrary.Load(FontLibrary.DefaultFolder);
 
-        Scene = new Scene();
+        // A scripted run draws the same frames every time, particles and random picks included.
+        Scene = new Scene(randomSeed: _options.IsScripted ? 20260101 : 0);
         IAudioBackend audio = MonoGameAudioBackend.TryCreate();
         Scene.SetService(audio ?? new SilentAudioBackend());
         InstallServices(Scene);

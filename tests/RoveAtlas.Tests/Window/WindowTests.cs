@@ -176,6 +176,16 @@ public class WindowTests : IDisposable
         Assert.InRange(rec.DominantHz, EngineGallery.ToneHz - 15, EngineGallery.ToneHz + 15);
     }
 
+    [WindowFact]
+    public void The_same_frames_give_the_same_screenshot()
+    {
+        // Particles and loop animations are the parts most likely to drift between runs.
+        var first = Shoot("same1", null, "--gallery", "widgets", "--frames", "40");
+        var second = Shoot("same2", null, "--gallery", "widgets", "--frames", "40");
+        Assert.Equal(File.ReadAllBytes(Path.Combine(_dir, "same1.png")), File.ReadAllBytes(Path.Combine(_dir, "same2.png")));
+        Assert.True(first.shot.DistinctColours(0, Px(600), 540, Px(500)) > 10, "no particles drawn");
+    }
+
     [XdotoolFact]
     public void A_real_click_in_the_window_presses_the_button_under_it()
     {
