@@ -96,7 +96,8 @@ public static class Nations
         var L = typeof(LandmarkKind);
         var list = new List<NationStyle>();
         void N(string name, LandmarkKind[] lm, Climate cl, Palette pal, FlagDesign flag, SceneTheme[] themes) =>
-            list.Add(new NationStyle(list.Count, name, lm, cl, OwnPalette(pal, flag, list.Count), flag, themes));
+            list.Add(new NationStyle(list.Count, name, lm, cl, OwnPalette(pal, flag, list.Count), flag,
+                cl == Climate.Tropical ? themes : themes.Where(t => t != SceneTheme.Jungle).ToArray()));
         LandmarkKind[] M(params LandmarkKind[] k) => k;
         const LandmarkKind lat = LandmarkKind.LatticeTower, ndl = LandmarkKind.NeedleTower, sky = LandmarkKind.Skyline,
             twin = LandmarkKind.TwinTowers, pag = LandmarkKind.Pagoda, pal = LandmarkKind.Palace, oni = LandmarkKind.OnionDomes,

@@ -150,7 +150,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 3; i++) PlaceFree(new Tent { W = _r.Range(80, 110), Main = Acc(), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove }, 60, W - 60, hz + 150, hz + 240, near);
         FlushProps();
         Sprinkle(22, hz + 210, Hgt - 6, 1f, 1.4f, () => MakeAnimal(AnimalKind.Camel), () => MakeAnimal(AnimalKind.Camel), () => MakePerson(), () => MakePerson(), MakeRock,
-            MakeCrate, () => MakeTree(90, TreeKind.Palm), MakeSign, () => MakeFlag(100), MakeParasol);
+            MakeCrate, () => MakeTree(90, Hot ? TreeKind.Palm : null), MakeSign, () => MakeFlag(100), MakeParasol);
         Spares(hz + 210, Hgt - 6, 0.9f, 1.2f, MakeRock, () => MakePerson(), MakeCrate, () => MakeAnimal(AnimalKind.Goat));
         FlushProps();
         if (_r.Chance(0.5f)) { PlaceFree(MakeBalloon(), 60, W - 60, 80, hz - 60, _ => 1); FlushProps(); }
