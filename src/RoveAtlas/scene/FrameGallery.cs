@@ -49,6 +49,8 @@ public static class FrameGallery
         var overlay = FrameKit.Fill(scene, page, "BlandArea");
         FrameKit.Picture(overlay, "white", SceneLayout.FadeColor, raycast: true);
         overlay.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var caption = FrameKit.Label(scene, page, "Caption", new Vector2(0, -560), new Vector2(600, 60), null, null, 28, Color.white);
+        caption.text = "Screen fade, half-way (alpha 0.5)";
         return page;
     }
 

@@ -1,6 +1,7 @@
 using RoveAtlas.core;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
+using RoveAtlas.platform.adapters;
 
 namespace RoveAtlas.ui;
 
@@ -19,7 +20,19 @@ public class LangText : Component
     {
         var text = GetComponent<Text>();
         if (text == null) return;
-        var global = Global.Instance;
-        text.text = global != null && global.CurrentLanguage == 23 ? Korean : English;
+        text.text = IsKorean(Scene) ? Korean : English;
+    }
+
+    /// <summary>
+    /// The game's language: Global's once it exists; before that (or in a scene without it, such as the
+    /// gallery) the device's, else English. Looked up quietly, so a scene without Global logs nothing.
+    /// </summary>
+    public static bool IsKorean(Scene scene)
+    {
+        var global = scene.FindObjectOfType<Global>();
+        var language = global != null
+            ? global.CurrentLanguage
+            : scene.GetService<PlatformServices>()?.Device.SystemLanguage ?? SystemLanguage.English;
+        return language == SystemLanguage.Korean;
     }
 }
