@@ -4,7 +4,7 @@ namespace RoveAtlas.Tests.Window;
 
 /// <summary>
 /// The X display window tests draw on: the session's own when DISPLAY is set, otherwise an Xvfb this fixture
-/// starts (and stops) itself. One per test run, shared by the window test classes.
+/// starts (and stops) itself. One per test collection.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
@@ -23,26 +23,30 @@ public sealed class XvfbDisplay : IDisposable
             Failure = "Xvfb is not installed";
             return;
         }
+        // Fixtures start side by side: one at a time, so each finds the other's display taken.
+        lock (StartGate)
+            (Display, _xvfb, Failure) = Start();
+    }
+
+    private static readonly object StartGate = new();
+
+    private static (string display, Process xvfb, string failure) Start()
+    {
         for (var n = 90 + Environment.ProcessId % 50; n < 240; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo(XvfbPath) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            var psi = new ProcessStartInfo(XvfbPath) { UseShellExecute = false, RedirectStandardError = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(25);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _xvfb = p;
-                Display = $":{n}";
-                return;
-            }
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return ($":{n}", p, null);
             if (!p.HasExited) p.Kill();
             p.Dispose();
         }
-        Failure = "could not start Xvfb on any display number";
+        return (null, null, "could not start Xvfb on any display number");
     }
 
     /// <summary>":N" to pass as DISPLAY; null when there is no display (see <see cref="Failure"/>).</summary>
@@ -76,6 +80,13 @@ public sealed class XvfbDisplay : IDisposable
 public sealed class WindowCollection : ICollectionFixture<XvfbDisplay>
 {
     public const string Name = "window";
+}
+
+/// <summary>A second display, so the slower whole-program tests run beside the gallery checks.</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowRunCollection : ICollectionFixture<XvfbDisplay>
+{
+    public const string Name = "window-runs";
 }
 
 /// <summary>A test that needs a display; skipped with the reason on a machine that has neither DISPLAY nor Xvfb.</summary>
