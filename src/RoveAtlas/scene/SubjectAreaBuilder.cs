@@ -156,9 +156,10 @@ public static class SubjectAreaBuilder
     /// <summary>The wrong-tap cross at its natural size, popping in from nothing.</summary>
     public static ObjectTemplate MarkXTemplate()
     {
-        var sprite = Resources.Load<Sprite>("mark_x");
         return new("MarkX", scene =>
         {
+            // Loaded by name on every build: the unloader cannot see pictures held only by a template.
+            var sprite = Resources.Load<Sprite>("mark_x");
             var o = scene.CreateObject("MarkX");
             o.transform.sizeDelta = new Vector2(110, 110);
             o.transform.localScale = new Vector3(0f, 0f, 1f);

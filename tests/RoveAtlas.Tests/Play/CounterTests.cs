@@ -23,6 +23,8 @@ public class CounterTests
         TapDifference(h, gs.SubTop, 3);
         var star = Assert.Single(Flying(gs));
         Assert.Equal("Star", star.gameObject.name);
+        // The set-up released unused pictures; what the templates build with must still be there to draw.
+        Assert.All(star.GetComponentsInChildren<Image>(), i => Assert.True(i.sprite.IsAlive, i.gameObject.Path));
         Assert.True(Vector3.Distance(from, star.transform.position) < 1e-3f);
         Assert.False(star.IsStart);
 

@@ -85,6 +85,7 @@ public class TapJudgingTests
         foreach (var layer in new[] { gs.SubBottom, gs.SubTop })
         {
             var x = Assert.Single(Marks<MarkX>(layer)).transform;
+            Assert.True(x.GetComponent<Image>().sprite.IsAlive);
             Assert.True(Vector2.Distance(local, x.anchoredPosition) < 0.5f, $"cross at {x.anchoredPosition}, tap at {local}");
         }
         h.Step(0.8f);
