@@ -54,10 +54,12 @@ public static class ForgeCli
             e.WriteLine("forge: " + ex.Message);
             return 2;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or AggregateException)
+        catch (Exception ex)
         {
+            // one line, never a stack trace; the kind of failure is named when it is not an ordinary one
             var inner = ex is AggregateException ag ? ag.Flatten().InnerExceptions[0] : ex;
-            e.WriteLine("forge: failed: " + inner.Message);
+            bool ordinary = inner is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException;
+            e.WriteLine("forge: failed: " + (ordinary ? "" : inner.GetType().Name + ": ") + inner.Message);
             return 1;
         }
     }
