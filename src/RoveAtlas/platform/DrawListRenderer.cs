@@ -78,7 +78,10 @@ public sealed class DrawListRenderer
             foreach (var line in run.Lines)
             {
                 if (string.IsNullOrEmpty(line.Text)) continue;
-                font.DrawText(_batch, line.Text, new XnaVector2(line.Offset.X, line.Offset.Y), c, 0f, XnaVector2.Zero, new XnaVector2(scale, scale));
+                // Stretch the line (a few per cent at most) to the width layout measured, so it ends where layout said.
+                var drawn = font.MeasureString(line.Text).X * scale;
+                var fit = drawn > 0f ? _fonts.Width(run.Font, run.FontSize, line.Text) / drawn : 1f;
+                font.DrawText(_batch, line.Text, new XnaVector2(line.Offset.X, line.Offset.Y), c, 0f, XnaVector2.Zero, new XnaVector2(scale * fit, scale));
             }
         }
         finally

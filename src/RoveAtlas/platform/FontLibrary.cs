@@ -55,10 +55,41 @@ public sealed class FontLibrary : IDisposable
         return new FontLibrary(systems, fallback);
     }
 
+    /// <summary>
+    /// Glyph advances are whole pixels at every rasterised size, so a line's width does not grow exactly with the
+    /// size. Layout measures at this one size and scales linearly; the renderer fits each drawn line to that width.
+    /// </summary>
+    public const float ReferenceSize = 64f;
+
+    private readonly Dictionary<(string font, string text), float> _widths = new();
+
+    /// <summary>Width of <paramref name="text"/> at <paramref name="size"/>, linear in the size.</summary>
+    public float Width(string name, float size, string text)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f) return 0f;
+        var key = (name ?? "", text);
+        float w;
+        lock (_widths)
+        {
+            if (!_widths.TryGetValue(key, out w))
+            {
+                if (_widths.Count > 8192) _widths.Clear(); // bounded: layouts re-measure what they need
+                w = SystemFor(name).GetFont(ReferenceSize).MeasureString(text).X;
+                _widths[key] = w;
+            }
+        }
+        return w * size / ReferenceSize;
+    }
+
+    /// <summary>Line height at <paramref name="size"/>, linear in the size.</summary>
+    public float LineHeight(string name, float size) => size <= 0f ? 0f : SystemFor(name).GetFont(ReferenceSize).LineHeight * size / ReferenceSize;
+
+    private FontSystem SystemFor(string name) => name != null && _systems.TryGetValue(name, out var s) ? s : _default;
+
     /// <summary>The font for a name and a size in pixels, and the scale that brings the rasterised size to it.</summary>
     public (SpriteFontBase font, float scale) Get(string name, float size)
     {
-        var fs = name != null && _systems.TryGetValue(name, out var s) ? s : _default;
+        var fs = SystemFor(name);
         var raster = Math.Clamp(MathF.Round(size), 1f, 512f);
         return (fs.GetFont(raster), size / raster);
     }

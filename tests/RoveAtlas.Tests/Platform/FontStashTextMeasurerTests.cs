@@ -25,10 +25,24 @@ public class FontStashTextMeasurerTests
         var k48 = m.MeasureWidth("", 48, korean);
         // A missing glyph would measure 0; Hangul syllables are about one em each.
         Assert.InRange(k24 / korean.Replace(" ", "").Length, 24 * 0.7, 24 * 1.15);
-        Assert.InRange(k48 / k24, 1.9, 2.1);
+        Assert.Equal(2.0, k48 / k24, 4); // linear in the size, whatever whole-pixel advances a size rasterises to
         Assert.True(m.MeasureWidth("", 24, latin) / latin.Length < k24 / korean.Length);
         Assert.InRange(m.LineHeight("", 24), 24, 24 * 1.6);
         Assert.Equal(0, m.MeasureWidth("", 24, ""));
+    }
+
+    [Theory]
+    [InlineData(21f)]
+    [InlineData(13.5f)]
+    [InlineData(36f)]
+    public void Lines_drawn_at_screen_size_are_within_a_few_per_cent_of_the_layout_width(float screenSize)
+    {
+        // The renderer stretches each drawn line to the layout width; the stretch must stay invisible.
+        const string line = "Long text wraps at the width of its box, 긴 글은 상자 너비에서 줄이 바뀝니다";
+        var (font, scale) = Fonts.Get("", screenSize);
+        var drawn = font.MeasureString(line).X * scale;
+        var layout = Fonts.Width("", screenSize, line);
+        Assert.InRange(drawn / layout, 0.95, 1.05);
     }
 
     [Fact]
