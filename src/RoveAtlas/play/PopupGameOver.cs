@@ -310,9 +310,13 @@ public class PopupGameOver : Component
     /// <summary>Leaves for the stage list (or the main screen after an event stage) at once, without a sound.</summary>
     public void ToMain() => StartCloseMotion(true);
 
+    /// <summary>
+    /// Switches the confetti and the trophy's sparkles; the popups opened above this one turn them off while they
+    /// are open and back on when they close. A failed level never had confetti, so it gets none back.
+    /// </summary>
     public void ParticleONOFF(bool _flag)
     {
-        PaperParticle.SetActive(_flag);
+        PaperParticle.SetActive(_flag && IsWin);
         TrophyParticle.SetActive(_flag);
     }
 
@@ -324,7 +328,7 @@ public class PopupGameOver : Component
     public IEnumerator CloseMotion(bool _is_back)
     {
         IsCloseAble = false;
-        var idle = BtnConfirm.GetComponent<LoopAnimation>();
+        var idle = BtnConfirm.gameObject.GetComponentInChildren<LoopAnimation>();
         if (idle != null) idle.enabled = false;
 
         var sparkle = TrophyParticle.transform;

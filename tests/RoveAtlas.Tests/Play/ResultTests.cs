@@ -4,6 +4,7 @@ using RoveAtlas.Engine.UI;
 using RoveAtlas.Harness;
 using RoveAtlas.play;
 using RoveAtlas.screens;
+using RoveAtlas.ui;
 using static RoveAtlas.Tests.Play.PlayFixture;
 
 namespace RoveAtlas.Tests.Play;
@@ -107,6 +108,30 @@ public class ResultTests
         Assert.False(result.TrophyBox.activeSelf);
     }
 
+    [Fact]
+    public void A_popup_closing_over_a_failed_result_brings_back_no_confetti()
+    {
+        using var h = Start();
+        var result = EndLevel(h, 4, false);
+        h.Step(2f);
+        result.ParticleONOFF(false);
+        result.ParticleONOFF(true);
+        Assert.False(result.PaperParticle.activeSelf);
+    }
+
+    [Fact]
+    public void Leaving_stops_the_confirm_buttons_idle_pulse()
+    {
+        using var h = Start();
+        var result = EndLevel(h, 4, true);
+        h.Step(3f);
+        var pulse = result.BtnConfirm.gameObject.GetComponentInChildren<LoopAnimation>();
+        Assert.True(pulse.enabled);
+        result.DoConfirm();
+        h.Step();
+        Assert.False(pulse.enabled);
+    }
+
     [Theory]
     [InlineData(1, 0, true, true)] // the first clear of the second level asks for a review
     [InlineData(1, 100, true, false)] // not once the player reviewed
@@ -144,6 +169,9 @@ public class ResultTests
         var played = h.Global.CurrentGameStage;
         var ads = h.Find<AdMob>().Requests;
         ads.Clear();
+        // The player first closes whatever opened above the result (the review request).
+        foreach (var above in h.Find<PopupManager>().NameList.Where(p => p.name != "PopupGameOver").ToArray()) above.SetActive(false);
+        h.Step();
 
         if (leave == Leave.Confirm) result.DoConfirm();
         else h.Back();
