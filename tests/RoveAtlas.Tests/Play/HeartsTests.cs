@@ -35,6 +35,42 @@ public class HeartsTests
     }
 
     [Fact]
+    public void Three_missed_taps_block_the_pictures_and_end_the_level_as_lost()
+    {
+        using var h = Start(o => o.Configure = p => p.Ads.LoadError = NoFill);
+        var gs = PlayTaps.EnterForTaps(h, 0);
+        var miss = PlayTaps.MissPoint(gs.SubBottom, out _);
+        for (var i = 0; i < 3; i++)
+        {
+            h.TapAt(miss);
+            h.Step(0.2f);
+        }
+        Assert.Equal(0, gs.HeartsLeft);
+        Assert.True(gs.InputBlocked);
+
+        // A tap on a difference now reaches no picture.
+        PlayTaps.TapDifference(h, gs.SubTop, 0);
+        Assert.False(gs.Os[0]);
+
+        h.Step(0.5f);
+        Assert.False(Result(h).IsWin);
+    }
+
+    [Fact]
+    public void Finding_every_difference_by_taps_opens_the_cleared_result_two_point_three_seconds_after_the_last()
+    {
+        using var h = Start();
+        var gs = PlayTaps.EnterForTaps(h, 0);
+        for (var i = 0; i < gs.SubTop.Btns.Count; i++) PlayTaps.TapDifference(h, i % 2 == 0 ? gs.SubTop : gs.SubBottom, i);
+        Assert.True(gs.InputBlocked);
+        h.Step(2.2f);
+        Assert.Null(Result(h));
+        h.Step(0.1f);
+        Assert.True(Result(h).IsWin);
+        Assert.Equal(3, gs.HeartsLeft);
+    }
+
+    [Fact]
     public void Without_a_revive_ad_the_level_is_lost_half_a_second_after_the_last_heart()
     {
         using var h = Start(o => o.Configure = p => p.Ads.LoadError = NoFill);
