@@ -68,7 +68,6 @@ public sealed class DrawListRenderer
     private void DrawText(TextRun run, float grey)
     {
         if (_fonts == null || run.Lines.Count == 0 || run.FontSize <= 0f) return;
-        var (font, scale) = _fonts.Get(run.Font, run.FontSize);
         var colour = grey > 0f ? Color.Lerp(run.Color, Luma(run.Color), grey) : run.Color;
         var c = Premultiply(colour, 1f);
         if (c.A == 0) return;
@@ -78,10 +77,9 @@ public sealed class DrawListRenderer
             foreach (var line in run.Lines)
             {
                 if (string.IsNullOrEmpty(line.Text)) continue;
-                // Stretch the line (a few per cent at most) to the width layout measured, so it ends where layout said.
-                var drawn = font.MeasureString(line.Text).X * scale;
-                var fit = drawn > 0f ? _fonts.Width(run.Font, run.FontSize, line.Text) / drawn : 1f;
-                font.DrawText(_batch, line.Text, new XnaVector2(line.Offset.X, line.Offset.Y), c, 0f, XnaVector2.Zero, new XnaVector2(scale * fit, scale));
+                // Stretched (a few per cent at most) to the width layout measured, so the line ends where layout said.
+                var (font, sx, sy) = _fonts.ForLine(run.Font, run.FontSize, line.Text);
+                font.DrawText(_batch, line.Text, new XnaVector2(line.Offset.X, line.Offset.Y), c, 0f, XnaVector2.Zero, new XnaVector2(sx, sy));
             }
         }
         finally

@@ -81,6 +81,30 @@ public sealed class FontLibrary : IDisposable
         return w * size / ReferenceSize;
     }
 
+    private readonly Dictionary<(string font, string text, float raster), float> _drawnWidths = new();
+
+    /// <summary>
+    /// The font to draw one line with at <paramref name="size"/> and its horizontal and vertical scales: the
+    /// horizontal one also fits the line to <see cref="Width"/> (a few per cent at most).
+    /// </summary>
+    public (SpriteFontBase font, float scaleX, float scaleY) ForLine(string name, float size, string text)
+    {
+        var (font, scale) = Get(name, size);
+        var key = (name ?? "", text, font.FontSize);
+        float drawn;
+        lock (_widths)
+        {
+            if (!_drawnWidths.TryGetValue(key, out drawn))
+            {
+                if (_drawnWidths.Count > 8192) _drawnWidths.Clear();
+                drawn = font.MeasureString(text).X;
+                _drawnWidths[key] = drawn;
+            }
+        }
+        var fit = drawn > 0f ? Width(name, size, text) / (drawn * scale) : 1f;
+        return (font, scale * fit, scale);
+    }
+
     /// <summary>Line height at <paramref name="size"/>, linear in the size.</summary>
     public float LineHeight(string name, float size) => size <= 0f ? 0f : SystemFor(name).GetFont(ReferenceSize).LineHeight * size / ReferenceSize;
 

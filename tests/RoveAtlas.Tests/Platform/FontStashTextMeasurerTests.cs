@@ -43,6 +43,9 @@ public class FontStashTextMeasurerTests
         var drawn = font.MeasureString(line).X * scale;
         var layout = Fonts.Width("", screenSize, line);
         Assert.InRange(drawn / layout, 0.95, 1.05);
+        var (_, sx, sy) = Fonts.ForLine("", screenSize, line);
+        Assert.Equal(layout, font.MeasureString(line).X * sx, 2);
+        Assert.Equal(scale, sy);
     }
 
     [Fact]
