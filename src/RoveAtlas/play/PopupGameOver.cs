@@ -106,6 +106,8 @@ public class PopupGameOver : Component
             ImageLevelBox.sprite = SpriteLevelbox_Master;
             TextLevel.text = LevelWord + " 1000+";
             TextLevel.color = Color.white;
+            // The master box is dark: the nation line turns white with the level line, or it could not be read.
+            TextNation.color = Color.white;
         }
 
         TextConfirm.text = IsWin ? (Korean ? "다음" : "Next") : (Korean ? "재시도" : "Retry");

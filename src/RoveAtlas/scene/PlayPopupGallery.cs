@@ -22,6 +22,7 @@ public static class PlayPopupGallery
         GalleryPages.Register("revive", RevivePage);
         GalleryPages.Register("result-win", s => ResultPage(s, win: true, special: false));
         GalleryPages.Register("result-win-special", s => ResultPage(s, win: true, special: true));
+        GalleryPages.Register("result-master", MasterPage);
         GalleryPages.Register("result-lose", s => ResultPage(s, win: false, special: false));
     }
 
@@ -41,7 +42,16 @@ public static class PlayPopupGallery
         var result = popup.GetComponent<PopupGameOver>();
         // Without the game's catalogue the comment stays as the page sets it.
         result.TextWow.text = win ? "Great eye!" : "So close!";
-        result.Setting(win, level, special ? "United States" : "South Korea", Resources.Load<Sprite>(level.ToString()), special, true, false);
+        result.Setting(win, level, "South Korea", Resources.Load<Sprite>(level.ToString()), special, true, false);
+        return page;
+    }
+
+    private static SceneObject MasterPage(Scene scene)
+    {
+        var page = Backdrop(scene, "ResultMasterPage", "9");
+        var result = PopupGameOverBuilder.Template().Instantiate(scene, page).GetComponent<PopupGameOver>();
+        result.TextWow.text = "Puzzle solved!";
+        result.Setting(true, 9, "Master", Resources.Load<Sprite>("9"), true, false, true);
         return page;
     }
 

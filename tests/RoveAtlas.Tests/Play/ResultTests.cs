@@ -49,7 +49,7 @@ public class ResultTests
         Assert.Equal(confirm, result.TextConfirm.text);
         Assert.Equal(level, result.TextLevel.text);
         Assert.Equal(backShown, result.BtnBack.gameObject.activeSelf);
-        Assert.Equal(kind == Kind.Master ? Color.white : result.TextNation.color, result.TextLevel.color);
+        Assert.Equal(kind == Kind.Master, result.TextLevel.color == Color.white);
         Assert.Equal(kind == Kind.Event, result.EventLevelBoxObj.activeSelf);
         Assert.Equal(kind != Kind.Event, result.LevelBoxObj.activeSelf);
         Assert.Equal(kind is Kind.Master or Kind.Special, result.ItemMedal.activeSelf);
