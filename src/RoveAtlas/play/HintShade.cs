@@ -18,6 +18,9 @@ public class HintShade : Graphic
     /// <summary>The darkening with a round clear centre, drawn at each hole.</summary>
     public Sprite HolePicture;
 
+    /// <summary>A plain white picture, tinted by <see cref="Graphic.color"/> for the darkening around the holes.</summary>
+    public Sprite Fill;
+
     private readonly List<RectF> _holes = new();
     private readonly List<RectF> _whole = new();
     private readonly List<float> _xs = new();
@@ -30,6 +33,8 @@ public class HintShade : Graphic
         var c = ctx.Fade(color * tintColor);
         if (c.a <= 0f || Area == null) return;
         var area = ToOwn(Area.rect, Area.LocalToParent);
+        var white = Fill?.Texture;
+        if (white != null && white.IsReleased) white = null;
         CollectHoles(area);
 
         // The area minus the holes, as a grid cut at every hole edge; cells outside every hole are darkened.
@@ -68,10 +73,10 @@ public class HintShade : Graphic
                     if (float.IsNaN(run)) run = x0;
                     continue;
                 }
-                if (!float.IsNaN(run)) ctx.AddQuad(null, new RectF(run, y0, x0 - run, y1 - y0), Vector2.Zero, Vector2.One, c);
+                if (!float.IsNaN(run)) ctx.AddQuad(white, new RectF(run, y0, x0 - run, y1 - y0), Vector2.Zero, Vector2.One, c);
                 run = float.NaN;
             }
-            if (!float.IsNaN(run)) ctx.AddQuad(null, new RectF(run, y0, _xs[^1] - run, y1 - y0), Vector2.Zero, Vector2.One, c);
+            if (!float.IsNaN(run)) ctx.AddQuad(white, new RectF(run, y0, _xs[^1] - run, y1 - y0), Vector2.Zero, Vector2.One, c);
         }
 
         var tex = HolePicture?.Texture;

@@ -43,6 +43,6 @@ public class MirrorPicture : Component, IBeginDragHandler, IDragHandler, IScroll
     public void OnScroll(PointerEventData eventData)
     {
         if (!IsSub || SZ == null) return;
-        SZ.WheelZoom(eventData, SZ.MirrorContent);
+        SZ.WheelZoom(eventData.position, eventData.scrollDelta.Y, SZ.MirrorContent);
     }
 }

@@ -80,24 +80,24 @@ public class ZoomController : ZoomView
     protected override void OnWheelZoom() => IsMirror = false;
 
     /// <summary>The wheel over the main picture zooms both around the pointer.</summary>
-    public override void OnScroll(PointerEventData data) => WheelZoom(data, content);
+    public override void OnScroll(PointerEventData data) => WheelZoom(data.position, data.scrollDelta.Y, content);
 
     /// <summary>
     /// Zooms by a wheel turn around the pointer's spot in <paramref name="over"/> (the main or the mirrored
     /// content; both show the same picture, so the spot is the same).
     /// </summary>
-    public void WheelZoom(PointerEventData data, RectTransform over)
+    public void WheelZoom(Vector2 screen, float notches, RectTransform over)
     {
-        if (!isActiveAndEnabled || content == null || data.scrollDelta.Y == 0f) return;
+        if (!isActiveAndEnabled || content == null || notches == 0f) return;
         OnWheelZoom();
         var pivot = new Vector2(0.5f, 0.5f);
-        if (over != null && over.ScreenPointToLocal(data.position, out var local) && over.rect.width > 0 && over.rect.height > 0)
+        if (over != null && over.ScreenPointToLocal(screen, out var local) && over.rect.width > 0 && over.rect.height > 0)
         {
             var r = over.rect;
             pivot = new Vector2(Math.Clamp((local.X - r.x) / r.width, 0f, 1f), Math.Clamp((local.Y - r.y) / r.height, 0f, 1f));
         }
         SetPivotKeepingPosition(pivot);
-        targetZoom = Math.Clamp(targetZoom * MathF.Pow(wheelZoomFactor, data.scrollDelta.Y), minZoom, maxZoom);
+        targetZoom = Math.Clamp(targetZoom * MathF.Pow(wheelZoomFactor, notches), minZoom, maxZoom);
     }
 
     /// <summary>Keeps the two contents in step; runs as the controller's last step each frame.</summary>

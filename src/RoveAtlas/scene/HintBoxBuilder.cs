@@ -18,7 +18,6 @@ public static class HintBoxBuilder
 
     public static ObjectTemplate Template()
     {
-        var holePicture = Resources.Load<Sprite>("hint_hole");
         var hole = HoleTemplate();
         var mark = MarkTemplate();
         return new ObjectTemplate("HintBoxCopy", scene =>
@@ -28,7 +27,9 @@ public static class HintBoxBuilder
             o.AddComponent<CanvasGroup>().alpha = 0f;
             var shade = o.AddComponent<HintShade>();
             shade.color = Shade;
-            shade.HolePicture = holePicture;
+            // Loaded by name at each build: a picture held only by the template would be released between levels.
+            shade.HolePicture = Resources.Load<Sprite>("hint_hole");
+            shade.Fill = Resources.Load<Sprite>("white");
             var inBox = scene.CreateObject("InBox", o);
             inBox.transform.Stretch();
             shade.Area = inBox.transform;
@@ -40,7 +41,6 @@ public static class HintBoxBuilder
     /// <summary>One hole: a rectangle the darkening leaves out, with its glowing "Round" ring; both grow from nothing.</summary>
     public static ObjectTemplate HoleTemplate()
     {
-        var ring = Resources.Load<Sprite>("hint_round");
         return new ObjectTemplate("HoleObj", scene =>
         {
             var o = scene.CreateObject("Hole");
@@ -50,7 +50,7 @@ public static class HintBoxBuilder
             round.transform.Stretch();
             round.transform.localScale = new Vector3(0f, 0f, 1f);
             var image = round.AddComponent<Image>();
-            image.sprite = ring;
+            image.sprite = Resources.Load<Sprite>("hint_round");
             image.raycastTarget = false;
             return o;
         });
