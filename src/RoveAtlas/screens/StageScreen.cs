@@ -77,7 +77,7 @@ public class StageScreen : Component
     /// <summary>The content offset: 0 at the top, growing as the list is scrolled down.</summary>
     public float Offset => ContGroup != null ? ContGroup.anchoredY : 0f;
 
-    /// <summary>Slide objects made so far (ten, unless a screen needed more in one update).</summary>
+    /// <summary>Ordinary slide objects made so far (ten, unless a screen needed more in one update).</summary>
     public int CreatedSlides => _created;
 
     /// <summary>First frame: the scroll view's changes drive the slides.</summary>
@@ -139,7 +139,7 @@ public class StageScreen : Component
         t.sizeDelta = new Vector2(ImgSetWidth, ImgSetHeight);
         t.anchoredPosition = Vector2.Zero;
         slide.SetActive(false);
-        _created++;
+        if (template == StageWrapObj) _created++;
         return slide;
     }
 
