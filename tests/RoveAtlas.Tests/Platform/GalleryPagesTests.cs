@@ -58,3 +58,25 @@ public class GalleryPagesTests
         Assert.Equal(rgba, img.Data);
     }
 }
+
+public class GalleryPageAttributeTests
+{
+    private static class Marked
+    {
+        [GalleryPage("zz-marked-b")]
+        public static SceneObject B(Scene scene) => scene.CreateObject("MarkedB");
+
+        [GalleryPage("zz-marked-a")]
+        private static SceneObject A(Scene scene) => scene.CreateObject("MarkedA");
+    }
+
+    [Fact]
+    public void Marked_builders_register_in_name_order()
+    {
+        GalleryPages.RegisterMarked(typeof(GalleryPageAttributeTests).Assembly);
+        var names = GalleryPages.Names.ToList();
+        Assert.True(names.IndexOf("zz-marked-a") >= 0 && names.IndexOf("zz-marked-a") < names.IndexOf("zz-marked-b"));
+        Assert.True(GalleryPages.TryGet("zz-marked-a", out var build));
+        Assert.Equal("MarkedA", build(new Scene()).name);
+    }
+}
