@@ -10,6 +10,9 @@ public sealed class Coroutine
     internal double ResumeAt;
     internal object? Waiting;
 
+    // Frame in which the routine last ran, so one started during a frame does not run again in that frame's tick.
+    internal int LastFrame = -1;
+
     internal Coroutine(Component owner, IEnumerator routine, string name)
     {
         Owner = owner;

@@ -79,6 +79,7 @@ public sealed partial class RoutineRunner
         {
             if (co.IsDone) continue;
             if (!co.Owner.IsAlive) { co.IsDone = true; continue; }
+            if (co.LastFrame == _scene.Time.FrameCount) continue;
             if (IsWaiting(co, now)) continue;
             Advance(co);
         }
@@ -96,6 +97,7 @@ public sealed partial class RoutineRunner
     private void Advance(Coroutine co)
     {
         co.Waiting = null;
+        co.LastFrame = _scene.Time.FrameCount;
         while (!co.IsDone && co.Stack.Count > 0)
         {
             var top = co.Stack.Peek();

@@ -168,4 +168,35 @@ public class LifecycleTests
         for (var i = 0; i < 20; i++) scene.Step(0.1f);
         Assert.Equal(4, w.Log.Count);
     }
+
+    private sealed class Starter : Component
+    {
+        public readonly List<int> Frames = new();
+        public bool Go;
+        protected override void Update()
+        {
+            if (!Go) return;
+            Go = false;
+            StartCoroutine(Count());
+        }
+        private IEnumerator Count()
+        {
+            Frames.Add(RoveAtlas.Engine.Timing.Time.frameCount);
+            yield return null;
+            Frames.Add(RoveAtlas.Engine.Timing.Time.frameCount);
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_update_waits_a_whole_frame_at_its_first_yield()
+    {
+        var scene = new Scene();
+        var s = scene.CreateObject("s").AddComponent<Starter>();
+        scene.Load();
+        scene.Step(0.016f);
+        s.Go = true;
+        scene.Step(0.016f);
+        scene.Step(0.016f);
+        Assert.Equal(new[] { 2, 3 }, s.Frames);
+    }
 }
