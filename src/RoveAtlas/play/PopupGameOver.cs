@@ -61,15 +61,18 @@ public class PopupGameOver : Component
     /// <summary>Grey-fade step per frame.</summary>
     public const float GrayStep = 0.005f;
 
-    // The gallery shows this popup without the game's managers: English then, no sounds, the layout's comment.
-    private static bool Korean => Global.Instance?.IsKorean == true;
+    // The gallery shows this popup without the game's managers: every lookup is quiet, the comment stays the layout's.
+    private static bool Korean => LangText.IsKorean(Scene.Current);
+
+    private static PopupManager Popups => PopupManager.Exists() ? PopupManager.Instance : null;
 
     private static string LevelWord => Korean ? "레벨" : "Level";
 
     private static void Play(Func<SoundController, Engine.Audio.AudioClip> clip)
     {
+        if (!SoundController.Exists()) return;
         var sc = SoundController.Instance;
-        if (sc != null) sc.SoundPlayClip(clip(sc));
+        sc.SoundPlayClip(clip(sc));
     }
 
     // ---- configuration ----
@@ -176,7 +179,7 @@ public class PopupGameOver : Component
         {
             Play(s => s.eff_popup_lose);
             ImageSubject.TweenAlpha(1f, 0.5f);
-            TextWow.text = LevelManager.Instance?.GetLosecomment() ?? TextWow.text;
+            TextWow.text = Scene.FindObjectOfType<LevelManager>()?.GetLosecomment() ?? TextWow.text;
 
             yield return At(0.5f);
             ImageSubject.rectTransform.TweenScale(0.8f, 20f);
@@ -194,7 +197,7 @@ public class PopupGameOver : Component
         Play(s => s.eff_popup_win1);
         Play(s => s.eff_popup_win2);
         ImageSubject.TweenAlpha(1f, 1f);
-        TextWow.text = LevelManager.Instance?.GetWinComment() ?? TextWow.text;
+        TextWow.text = Scene.FindObjectOfType<LevelManager>()?.GetWinComment() ?? TextWow.text;
 
         yield return At(0.5f);
         TrophyBox.SetActive(true);
@@ -216,8 +219,8 @@ public class PopupGameOver : Component
         {
             yield return At(2.5f);
             ParticleONOFF(false);
-            Global.Instance?.AnalyticsLogEvent_Sigle(AnalyticsEvents.Gift_Popup_Open);
-            var gift = OpenAbove(PopupManager.Instance?.PopupGift);
+            Scene.FindObjectOfType<Global>()?.AnalyticsLogEvent_Sigle(AnalyticsEvents.Gift_Popup_Open);
+            var gift = OpenAbove(Popups?.PopupGift);
             SetField(gift, "CurrentLevel", CurrentLevel);
             SetField(gift, "PGO", this);
         }
@@ -225,7 +228,7 @@ public class PopupGameOver : Component
         {
             yield return At(2.5f);
             ParticleONOFF(false);
-            var eventGift = OpenAbove(PopupManager.Instance?.PopupEventGift);
+            var eventGift = OpenAbove(Popups?.PopupEventGift);
             SetField(eventGift, "PGO", this);
         }
         IsCloseAble = true;
@@ -253,7 +256,7 @@ public class PopupGameOver : Component
         if (!IsLock || CurrentLevel != 1 || PlayerPrefs.GetInt(SaveKeys.IsReviewed, 0) > 0) return;
         IsAdSkip = true;
         ParticleONOFF(false);
-        var review = OpenAbove(PopupManager.Instance?.PopupReview);
+        var review = OpenAbove(Popups?.PopupReview);
         if (review == null) return;
         SetField(review, "PGO", this);
         review.SetActive(true);
@@ -304,7 +307,7 @@ public class PopupGameOver : Component
     {
         if (!IsCloseAble) return;
         Play(s => s.eff_button);
-        var setting = OpenAbove(PopupManager.Instance?.PopupSetting);
+        var setting = OpenAbove(Popups?.PopupSetting);
         SetField(setting, "PGO", this);
         ParticleONOFF(false);
     }
@@ -434,7 +437,7 @@ public class PopupGameOver : Component
 
     private static SceneObject OpenAbove(ObjectTemplate template)
     {
-        var pm = PopupManager.Instance;
+        var pm = Popups;
         if (template == null || pm == null)
         {
             Log.Info("[PopupGameOver] a popup above the result is not part of this build; going on without it.");

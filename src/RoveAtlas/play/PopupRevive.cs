@@ -26,7 +26,7 @@ public class PopupRevive : Component
     public static string CountingText(int seconds)
     {
         var n = seconds.ToString(CultureInfo.InvariantCulture);
-        return Global.Instance?.IsKorean == true ? "동영상 시작까지 남은 시간 : " + n + "초" : "Time until video starts: " + n + "s";
+        return LangText.IsKorean(Scene.Current) ? "동영상 시작까지 남은 시간 : " + n + "초" : "Time until video starts: " + n + "s";
     }
 
     protected override void OnEnable()
@@ -50,8 +50,7 @@ public class PopupRevive : Component
             yield return new WaitForSeconds(1f);
         }
         is_revive = true;
-        var ads = AdMob_Screen_Reward.Instance;
-        if (ads != null) ads.ShowRewardedInterstitialAd();
+        if (AdMob_Screen_Reward.Exists()) AdMob_Screen_Reward.Instance.ShowRewardedInterstitialAd();
         else GS?.GameOver(false);
         gameObject.SetActive(false);
     }
