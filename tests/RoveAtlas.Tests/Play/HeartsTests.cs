@@ -218,6 +218,21 @@ public class HeartsTests
     }
 
     [Fact]
+    public void Asking_an_empty_revive_controller_starts_a_load_of_the_test_unit_so_the_next_offer_can_succeed()
+    {
+        using var h = Start(o => o.Configure = p => p.Ads.LoadError = NoFill);
+        var reward = h.Find<AdMob_Screen_Reward>();
+        Assert.False(reward.IsLoaded());
+
+        h.Ads.LoadError = null;
+        Assert.False(reward.IsLoaded());
+        h.Step();
+        Assert.True(reward.IsLoaded());
+        Assert.All(h.Ads.Requests.Where(r => r.Kind == platform.adapters.AdKind.RewardedInterstitial),
+            r => Assert.Equal("ca-app-pub-3940256099942544/5354046379", r.UnitId));
+    }
+
+    [Fact]
     public void A_win_blocks_taps_at_once_and_opens_the_result_after_two_point_three_seconds()
     {
         using var h = Start();
