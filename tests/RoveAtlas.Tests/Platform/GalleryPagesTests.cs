@@ -1,5 +1,6 @@
 using RoveAtlas.Engine.Rendering;
 using RoveAtlas.Engine.Scenes;
+using RoveAtlas.platform;
 using RoveAtlas.platform.gallery;
 using StbImageSharp;
 
@@ -7,11 +8,11 @@ namespace RoveAtlas.Tests.Platform;
 
 public class GalleryPagesTests
 {
-    public static TheoryData<string> Pages => new(GalleryPages.Names);
+    public static TheoryData<string> Pages => new(EngineGallery.Pages.Select(p => p.name).Append(LaunchOptions.DefaultGalleryPage));
 
     [Theory]
     [MemberData(nameof(Pages))]
-    public void Every_page_builds_and_draws_headless(string name)
+    public void Every_engine_page_builds_and_draws_headless(string name)
     {
         var scene = new Scene(randomSeed: 7);
         scene.Screen.Set(540, 960);

@@ -6,18 +6,18 @@ namespace RoveAtlas.platform.gallery;
 
 public static partial class EngineGallery
 {
-    /// <summary>Every other page at a third of its size, three to a row.</summary>
+    /// <summary>The engine's pages at a third of their size, three to a row.</summary>
     public static SceneObject AllPage(Scene scene)
     {
         var page = Page(scene, "AllPage");
-        var names = GalleryPages.Names.Where(n => n != LaunchOptions.DefaultGalleryPage).ToList();
+        var names = Pages.Select(p => p.name).ToList();
         const int columns = 3;
         var rows = Math.Max(1, (names.Count + columns - 1) / columns);
         float cellW = GalleryScene.Reference.X / columns, cellH = GalleryScene.Reference.Y / rows;
         var scale = Math.Min(cellW / GalleryScene.Reference.X, cellH / GalleryScene.Reference.Y);
         for (var i = 0; i < names.Count; i++)
         {
-            if (!GalleryPages.TryGet(names[i], out var build)) continue;
+            var build = Pages[i].build;
             var cell = Box(page, "Cell_" + names[i], i % columns * cellW, i / columns * cellH, cellW, cellH);
             var sub = build(scene);
             sub.SetParent(cell);

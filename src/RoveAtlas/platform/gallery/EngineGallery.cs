@@ -10,14 +10,20 @@ public static partial class EngineGallery
     public const string Korean = "안녕하세요! 세계 여행을 떠나요";
     public const string English = "Spot the differences around the world";
 
+    /// <summary>The engine's pages, the ones <c>all</c> shows (game pages bring their own managers and stand alone).</summary>
+    public static readonly IReadOnlyList<(string name, Func<Scene, SceneObject> build)> Pages =
+    [
+        ("text", TextPage),
+        ("images", ImagesPage),
+        ("scroll", ScrollPage),
+        ("group", GroupPage),
+        ("widgets", WidgetsPage),
+        ("sound", SoundPage),
+    ];
+
     internal static void RegisterAll()
     {
-        GalleryPages.Register("text", TextPage);
-        GalleryPages.Register("images", ImagesPage);
-        GalleryPages.Register("scroll", ScrollPage);
-        GalleryPages.Register("group", GroupPage);
-        GalleryPages.Register("widgets", WidgetsPage);
-        GalleryPages.Register("sound", SoundPage);
+        foreach (var (name, build) in Pages) GalleryPages.Register(name, build);
         GalleryPages.Register(LaunchOptions.DefaultGalleryPage, AllPage);
     }
 
