@@ -162,6 +162,8 @@ public class PopupGameOver : Component
     {
         if (AdMob_Banner.Exists()) AdMob_Banner.Instance.ShowBanner();
         BtnConfirm.localScale = Vector3.Zero;
+        // Closed to the back key from the very first frame, before the entrance's first step runs.
+        IsCloseAble = false;
         StartCoroutine(nameof(Entrance));
     }
 
