@@ -29,6 +29,7 @@ public sealed partial class DesktopHost : Game
     private bool _resizePending;
     private int _framesDrawn;
     private int _frameRate = 60;
+    private long _lastUpdateTicks;
 
     public DesktopHost(LaunchOptions options, Action<Scene> build)
     {
@@ -104,8 +105,6 @@ public sealed partial class DesktopHost : Game
         _lastUpdateTicks = Stopwatch.GetTimestamp() - started;
         base.Update(gameTime);
     }
-
-    private long _lastUpdateTicks;
 
     protected override void Draw(XnaGameTime gameTime)
     {
