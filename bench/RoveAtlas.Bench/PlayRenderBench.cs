@@ -10,7 +10,8 @@ using RoveAtlas.ui;
 namespace RoveAtlas.Bench;
 
 /// <summary>
-/// The busiest play moment in the real window: the game started on special level 9 (--level 9), a result popup of
+/// Play in the real window: first 50 level set-ups with real textures (PNG decode and upload included), then the
+/// busiest play moment: the game started on special level 9 (--level 9), a result popup of
 /// a clear raining confetti and greying its picture, and the seven differences found on seven frames in a row; the
 /// frames of the stars' flight are timed (update, draw list, render submit). Needs a display: DISPLAY or Xvfb.
 /// Uses a fresh data folder of its own. Options after "--": moments=N.
@@ -18,7 +19,7 @@ namespace RoveAtlas.Bench;
 public sealed class PlayRenderBench : IBench
 {
     public string Name => "play-render";
-    public string Description => "busiest play frame in the window (7 stars, confetti, grey fade): update + draw list + render submit";
+    public string Description => "level set-up with real textures; busiest play frame in the window (7 stars, confetti, grey fade)";
 
     public void Run(string[] args)
     {
@@ -56,6 +57,11 @@ public sealed class PlayRenderBench : IBench
                 var wall = Stopwatch.StartNew();
                 host.Run();
                 Console.WriteLine($"  {moments} moments, {timings.Count} frames timed, {wall.Elapsed.TotalSeconds:0.0} s wall, {driver?.Stars ?? 0} stars in flight");
+                if (driver != null && driver.SetUps.Count > 0)
+                {
+                    Console.WriteLine($"  level set-up with real textures ({driver.SetUps.Count} set-ups of built-in levels, decode and upload included):");
+                    Report("set-up", driver.SetUps);
+                }
             }
         }
         finally
@@ -88,6 +94,8 @@ public sealed class PlayRenderBench : IBench
         public Action Done;
         public bool Measuring;
         public int Stars;
+        public readonly List<double> SetUps = new();
+        private int _setUps;
         private int _frame;
         private int _moment;
         private PopupGameOver _popup;
@@ -101,6 +109,15 @@ public sealed class PlayRenderBench : IBench
             if (Scene.Time.Now < 1.5) return;
             var gs = ScreenManager.Instance.GameScreenObj;
             var pm = PopupManager.Instance;
+            // First 50 set-ups, one a frame, cycling through the built-in levels (the first two warm up).
+            if (_setUps < 52)
+            {
+                var level = (_setUps + 28) % 30;
+                var t0 = Stopwatch.GetTimestamp();
+                gs.SetSubject(level, level % 10 == 9);
+                if (_setUps++ >= 2) SetUps.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                return;
+            }
             switch (_frame)
             {
                 case SetUp:
