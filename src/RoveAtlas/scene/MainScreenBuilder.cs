@@ -38,14 +38,14 @@ public static class MainScreenBuilder
         MenuKit.Clickable(setting, screen.OpenSetting, MenuKit.Picture(setting, "btn_setting"));
         screen.BtnSetting = setting.transform;
 
-        var logo = MenuKit.Centred(scene, inBox, "Logo", new Vector2(0, 370), new Vector2(576, 270));
+        var logo = MenuKit.Centred(scene, inBox, "Logo", new Vector2(0, 400), new Vector2(540, 253));
         screen.Logo = MenuKit.Picture(logo, "logo", new Color(1, 1, 1, 0));
-        var iconX = MenuKit.Centred(scene, inBox, "IconX", new Vector2(-270, 470), new Vector2(400, 400));
+        var iconX = MenuKit.Centred(scene, inBox, "IconX", new Vector2(-285, 300), new Vector2(400, 400));
         MenuKit.Picture(iconX, "deco_x");
         iconX.transform.localScale = Vector3.Zero;
         iconX.SetAsFirstSibling();
         screen.IconX = iconX;
-        var iconO = MenuKit.Centred(scene, inBox, "IconO", new Vector2(255, 250), new Vector2(400, 400));
+        var iconO = MenuKit.Centred(scene, inBox, "IconO", new Vector2(265, 330), new Vector2(400, 400));
         MenuKit.Picture(iconO, "deco_o");
         iconO.transform.localScale = Vector3.Zero;
         iconO.SetAsFirstSibling();
