@@ -73,13 +73,13 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         }
     }
 
-    // Finished one-shots give their OpenAL source back.
+    // Finished or stopped voices (a restarted music loop too) give their OpenAL source back.
     private void Sweep()
     {
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (v.Instance.IsDisposed || (!v.Instance.IsLooped && v.Instance.State == SoundState.Stopped && !v.Paused))
+            if (v.Instance.IsDisposed || (v.Instance.State == SoundState.Stopped && !v.Paused))
             {
                 v.Instance.Dispose();
                 _voices.RemoveAt(i);
