@@ -64,11 +64,23 @@ public class ZoomController : ZoomView
         t.anchoredPosition += before - after;
     }
 
-    /// <summary>The scroll view's pan springs and inertia, then the mirror step, last of the frame.</summary>
-    protected override void LateUpdate()
+    // The mirror step runs after every component's late step, so the other picture's own pan springs and glide
+    // of this frame are in before the two are matched.
+    protected override void OnEnable()
     {
-        base.LateUpdate();
-        MirrorMode();
+        base.OnEnable();
+        Scene.LateFrame += OnLateFrame;
+    }
+
+    protected override void OnDisable()
+    {
+        Scene.LateFrame -= OnLateFrame;
+        base.OnDisable();
+    }
+
+    private void OnLateFrame(Engine.Scenes.Scene _)
+    {
+        if (isActiveAndEnabled) MirrorMode();
     }
 
     /// <summary>True while the main content is zoomed in beyond the fit scale.</summary>
@@ -108,12 +120,25 @@ public class ZoomController : ZoomView
         var sub = MirrorContent;
         _mirrorView ??= sub.gameObject.GetComponentInParent<ScrollRect>();
 
+        if (_snapToRest && !IsZoomedIn)
+        {
+            // Back to the unzoomed size at once: both pictures to their rest place, whichever was dragged last.
+            _snapToRest = false;
+            IsMirror = false;
+            StopMovement();
+            _mirrorView?.StopMovement();
+            main.pivot = _restPivot;
+            main.anchoredPosition = ResetPoint;
+        }
+
         if (IsMirror && !IsPinching)
         {
+            // The sub picture leads the pan; the zoom is always this controller's, so a zoom set while the sub
+            // picture led is not undone by the sub picture's older scale.
             main.pivot = sub.pivot;
-            main.localScale = sub.localScale;
             main.anchoredPosition = sub.anchoredPosition;
-            // The sub picture leads: the main one must not glide on by itself.
+            sub.localScale = main.localScale;
+            // The main picture must not glide on by itself.
             StopMovement();
         }
         else
@@ -127,17 +152,6 @@ public class ZoomController : ZoomView
         }
 
         if (IsZoomedIn) return;
-        if (_snapToRest)
-        {
-            _snapToRest = false;
-            IsMirror = false;
-            StopMovement();
-            _mirrorView?.StopMovement();
-            main.pivot = _restPivot;
-            main.anchoredPosition = ResetPoint;
-            sub.pivot = _restPivot;
-            sub.anchoredPosition = IsVertical ? new Vector2(ResetPoint.X, -ResetPoint.Y) : ResetPoint;
-        }
         if (IsVertical)
         {
             main.pivot = new Vector2(main.pivot.X, 1f);
