@@ -76,11 +76,13 @@ public static class HintGallery
                         _step = 99;
                         return;
                     }
-                    var over = gs.SubjectAreaTop.LocalToScreenPoint(new Vector2(-120, 60));
+                    var top = gs.SubjectAreaTop;
+                    var over = top.LocalToScreenPoint(top.rect.center + new Vector2(-120, 60));
                     input.Wheel(4f, over);
                     break;
                 case 20:
-                    _drag = gs.SubjectAreaBottom.LocalToScreenPoint(Vector2.Zero);
+                    var bottom = gs.SubjectAreaBottom;
+                    _drag = bottom.LocalToScreenPoint(bottom.rect.center);
                     input.PointerDown(0, _drag);
                     break;
                 case > 20 and < 40:
