@@ -58,11 +58,11 @@ public static class PopupSettingBuilder
 
         FrameKit.Picture(FrameKit.Rect(scene, box, "Rule", new Vector2(0, -118), new Vector2(520, 3)), "white", RuleColor);
 
-        FrameKit.PictureButton(scene, box, "BtnCompany", "btn_secondary", new Vector2(-135, -180), new Vector2(250, 76),
+        FrameKit.PictureButton(scene, box, "BtnCompany", "btn_secondary", new Vector2(-135, -195), new Vector2(250, 76),
             "다른 게임", "More games", 27, Color.white, setting.GoCompany);
-        FrameKit.PictureButton(scene, box, "BtnProvision", "btn_secondary", new Vector2(135, -180), new Vector2(250, 76),
+        FrameKit.PictureButton(scene, box, "BtnProvision", "btn_secondary", new Vector2(135, -195), new Vector2(250, 76),
             "이용약관", "Terms of service", 27, Color.white, setting.ViewProvision);
-        var gdpr = FrameKit.PictureButton(scene, box, "BtnGDPR", "btn_secondary", new Vector2(0, -275), new Vector2(400, 76),
+        var gdpr = FrameKit.PictureButton(scene, box, "BtnGDPR", "btn_secondary", new Vector2(0, -285), new Vector2(400, 76),
             "개인정보 보호 설정", "Privacy options", 27, Color.white, setting.ShowGDPR);
         setting.OBJ_BtnGDPR = gdpr.gameObject;
         gdpr.gameObject.SetActive(false);

@@ -29,10 +29,9 @@ public static class SettingsGallery
     {
         var page = Backdrop(scene, "SettingsPage");
         var popup = PopupSettingBuilder.Template().Instantiate(scene, page);
-        // One switch off and the privacy button shown, so both switch pictures and every control are on the page.
-        var setting = popup.GetComponent<PopupSetting>();
-        setting.ImageBtnVibration.sprite = setting.ImgOff;
-        setting.OBJ_BtnGDPR.SetActive(true);
+        // One switch off and the privacy button shown, so both switch pictures and every control are on the page;
+        // set after the popup's own activation, which reads the (absent) game state.
+        popup.AddComponent<ShowEverything>();
         popup.GetComponent<PopCommon>().SafeTarget = null;
         FixLanguage(page, korean);
         return page;
@@ -61,6 +60,16 @@ public static class SettingsGallery
         FrameKit.Picture(bg, "bg_0");
         SceneLayout.StandInMainLook(scene, page);
         return page;
+    }
+
+    private sealed class ShowEverything : Component
+    {
+        protected override void Start()
+        {
+            var setting = GetComponent<PopupSetting>();
+            setting.ImageBtnVibration.sprite = setting.ImgOff;
+            setting.OBJ_BtnGDPR.SetActive(true);
+        }
     }
 
     /// <summary>True when the command line asks for Korean (--lang ko).</summary>
