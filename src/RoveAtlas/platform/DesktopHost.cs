@@ -30,6 +30,7 @@ public sealed partial class DesktopHost : Game
     private int _framesDrawn;
     private int _frameRate = 60;
     private long _lastUpdateTicks;
+    private bool _screenshotTried;
 
     public DesktopHost(LaunchOptions options, Action<Scene> build)
     {
@@ -51,7 +52,7 @@ public sealed partial class DesktopHost : Game
 
     public Scene Scene { get; private set; }
 
-    /// <summary>0 after a normal run; 1 when the screenshot could not be saved.</summary>
+    /// <summary>0 after a normal run; 1 when the screenshot could not be saved or the run ended before it.</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>Called after every drawn frame with its CPU cost split (for the benchmark).</summary>
@@ -131,7 +132,11 @@ public sealed partial class DesktopHost : Game
         base.Draw(gameTime);
         if (_options.Frames is { } frames && _framesDrawn >= frames)
         {
-            if (_options.Screenshot != null && !BackBufferCapture.Save(device, _options.Screenshot)) ExitCode = 1;
+            if (_options.Screenshot != null)
+            {
+                _screenshotTried = true;
+                if (!BackBufferCapture.Save(device, _options.Screenshot)) ExitCode = 1;
+            }
             Exit();
         }
     }
@@ -174,6 +179,17 @@ public sealed partial class DesktopHost : Game
         base.OnDeactivated(sender, args);
         // A scripted run has no player to leave the window; its frames must not depend on focus.
         if (!_options.IsScripted && Scene is { IsPaused: false }) Scene.SetPaused(true);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Quit or a closed window before the last frame: a script asked for a picture and gets none.
+        if (_options.Screenshot != null && !_screenshotTried)
+        {
+            Log.Error($"screenshot: the run ended after {_framesDrawn} of {_options.Frames} frames; nothing saved");
+            ExitCode = 1;
+        }
+        base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()
