@@ -24,6 +24,9 @@ public class IntroScreen : Component
     /// <summary>Longest hold of the bar for the consent step, in seconds.</summary>
     public const float ConsentWaitLimit = 10f;
 
+    /// <summary>Logged on the intro's first frame (start-up timing reads it).</summary>
+    public const string FirstFrameLine = "[IntroScreen] first frame";
+
     public Text Version;
     public SceneObject IconO;
     public SceneObject IconX;
@@ -44,6 +47,7 @@ public class IntroScreen : Component
 
     private void StartMotion()
     {
+        Log.Info(FirstFrameLine);
         var global = Global.Instance;
         if (Version != null) Version.text = "v" + global.Platform.Device.AppVersion;
         Logo?.TweenAlpha(1f, 1f).SetEase(Ease.Linear);

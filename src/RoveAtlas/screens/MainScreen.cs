@@ -26,6 +26,9 @@ public partial class MainScreen : Component
     /// <summary>Where the comment goes once a gift or event button shares the screen with it.</summary>
     public static readonly Vector2 CommentRaised = new(0f, 170f);
 
+    /// <summary>Logged when the opening motion starts, the main screen's first frame (start-up timing reads it).</summary>
+    public const string FirstShownLine = "[MainScreen] first shown";
+
     public SceneObject BtnStart;
     public SceneObject BtnStage;
     public SceneObject IconO;
@@ -71,6 +74,7 @@ public partial class MainScreen : Component
     /// <summary>The opening motion of the first show; it also decides whether this is the first launch.</summary>
     public void StartMotion()
     {
+        Log.Info(FirstShownLine);
         var global = Global.Instance;
         if (PlayerPrefs.GetInt(SaveKeys.AppFirstOpen, 0) != 0)
         {
