@@ -111,6 +111,7 @@ public class HintsTests
         h.Step(0.05f);
         Assert.NotNull(h.Ads.Showing);
         Assert.Equal(AdKind.Rewarded, h.Ads.Showing.Kind);
+        Assert.Equal("ca-app-pub-3940256099942544/5224354917", h.Ads.Showing.UnitId);
         h.Ads.Reward();
         h.Ads.Close();
         h.Step(0.15f);
@@ -249,4 +250,60 @@ public class HintsTests
         }
         return quads;
     }
+
+    [Theory]
+    [InlineData(1, "GetGift", null)]
+    [InlineData(2, "GetDoubleGift", AnalyticsEvents.Get_Daily_Gift_Response)]
+    [InlineData(3, "GetDoubleGift", AnalyticsEvents.Get_Event_Gift_Response)]
+    public void A_gift_reward_goes_to_the_open_gift_popup_that_asked(int target, string call, string logged)
+    {
+        using var h = Start();
+        var pm = h.Find<RoveAtlas.ui.PopupManager>();
+        var popup = pm.OpenNewPopup(target switch
+        {
+            1 => StandIn<PopupGift>("PopupGift"),
+            2 => StandIn<PopupDailyGift>("PopupDailyGift"),
+            _ => StandIn<PopupEventGift>("PopupEventGift"),
+        });
+        var receiver = popup.GetComponent<GiftRecorder>();
+        h.Step(0.1f);
+
+        h.Find<RoveAtlas.ads.AdMob_Reward>().ShowRewardedAd(target);
+        h.Step(0.05f);
+        h.Ads.Reward();
+        h.Ads.Close();
+        h.Step(0.3f);
+
+        Assert.Equal(new[] { call }, receiver.Calls);
+        if (logged != null) Assert.Equal(logged, h.Analytics.Names.Last());
+    }
+
+    private static Engine.Scenes.ObjectTemplate StandIn<T>(string name) where T : GiftRecorder, new() =>
+        new(name, scene =>
+        {
+            var o = scene.CreateObject(name);
+            o.AddComponent<T>();
+            return o;
+        });
+}
+
+// Stand-ins for the gift popups: the reward routing reaches them by the popup's name and the handler's name.
+public abstract class GiftRecorder : Engine.Scenes.Component
+{
+    public readonly List<string> Calls = new();
+}
+
+public class PopupGift : GiftRecorder
+{
+    public void GetGift() => Calls.Add(nameof(GetGift));
+}
+
+public class PopupDailyGift : GiftRecorder
+{
+    public void GetDoubleGift() => Calls.Add(nameof(GetDoubleGift));
+}
+
+public class PopupEventGift : GiftRecorder
+{
+    public void GetDoubleGift() => Calls.Add(nameof(GetDoubleGift));
 }
