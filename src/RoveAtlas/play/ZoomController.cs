@@ -23,17 +23,57 @@ public class ZoomController : ZoomView
     private Vector2 _restPivot = new(0.5f, 0.5f);
     private bool _snapToRest;
 
+    // The contents as built, and the layout the rest place was recorded for.
+    private (Vector2 pivot, Vector2 position) _builtMain, _builtSub;
+    private (Vector2 size, bool vertical, float fit) _recordedFor;
+    private bool _built;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (content == null) return;
+        _builtMain = (content.pivot, content.anchoredPosition);
+        if (MirrorContent != null) _builtSub = (MirrorContent.pivot, MirrorContent.anchoredPosition);
+        _built = true;
+    }
+
     /// <summary>Rest-position recording, then the standard pinch, double tap and zoom steps.</summary>
     protected override void Update()
     {
+        if (content != null && WaitTime >= 0.1f && _built && _recordedFor != Layout()) Relayout();
         if (WaitTime < 0.1f && content != null)
         {
+            _recordedFor = Layout();
             WaitTime += Scene.Time.DeltaTime;
+            // From the built place each time, so a layout that arrives within these frames is taken as it is.
+            if (_built) RestoreBuilt();
             PinToEdges();
             ResetPoint = content.anchoredPosition;
             _restPivot = content.pivot;
         }
         base.Update();
+    }
+
+    private (Vector2, bool, float) Layout() => (content.rect.size, IsVertical, ImageReckScale);
+
+    // A level started at launch can show the pictures before the screen is laid out; once the layout arrives the
+    // pictures go back to their built place and the rest place is recorded again.
+    private void Relayout()
+    {
+        SetZoom(minZoom, 0f);
+        currentZoom = minZoom;
+        content.localScale = new Vector3(InitialScale.X, InitialScale.Y, content.localScale.Z);
+        if (MirrorContent != null) MirrorContent.localScale = content.localScale;
+        RestoreBuilt();
+        StopMovement();
+        IsMirror = false;
+        WaitTime = 0f;
+    }
+
+    private void RestoreBuilt()
+    {
+        (content.pivot, content.anchoredPosition) = _builtMain;
+        if (MirrorContent != null) (MirrorContent.pivot, MirrorContent.anchoredPosition) = _builtSub;
     }
 
     /// <summary>

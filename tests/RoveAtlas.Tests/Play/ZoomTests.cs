@@ -185,4 +185,26 @@ public class ZoomTests
         Assert.Equal(topEdge, TopEdge(top), 2);
         Assert.Equal(bottomEdge, BottomEdge(bottom), 2);
     }
+
+    [Theory]
+    [InlineData(1280)]
+    [InlineData(1560)]
+    public void A_level_started_at_launch_shows_both_pictures_whole_in_their_frames(int height)
+    {
+        using var h = Start(o =>
+        {
+            o.ScreenHeight = height;
+            o.Launch = new RoveAtlas.platform.LaunchOptions { Level = 0 };
+        });
+        h.RunUntil(() => PlayFixture.Screen(h).SubTop != null, 5f, "the level at launch");
+        Step(h, 1.5f);
+        var gs = PlayFixture.Screen(h);
+
+        foreach (var (view, content) in new[] { (gs.SubjectAreaTop, gs.TopContent), (gs.SubjectAreaBottom, gs.BottomContent) })
+        {
+            var centre = Spot(content, new Vector2(0.5f, 0.5f));
+            Assert.True(Vector2.Distance(centre, At(view, Vector2.Zero)) < 0.5f, $"{content.name} centred: {centre} in {At(view, Vector2.Zero)}");
+            Assert.Equal(Vector3.One, content.localScale);
+        }
+    }
 }
