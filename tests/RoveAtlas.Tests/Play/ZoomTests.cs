@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoveAtlas.Engine.Rendering;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.Harness;
 using RoveAtlas.play;
@@ -10,21 +9,9 @@ namespace RoveAtlas.Tests.Play;
 
 public class ZoomTests
 {
-    // Screen conversions read matrices the draw walk refreshes; the harness does not draw, so the tests do.
-    private static void Draw(GameHarness h) => DrawListBuilder.Build(h.Scene, new DrawList());
+    private static GameScreen Level(GameHarness h) => EnterForTaps(h, 0);
 
-    private static GameScreen Level(GameHarness h)
-    {
-        var gs = EnterForTaps(h, 0);
-        Draw(h);
-        return gs;
-    }
-
-    private static void Step(GameHarness h, float seconds = GameHarness.FrameSeconds)
-    {
-        h.Step(seconds);
-        Draw(h);
-    }
+    private static void Step(GameHarness h, float seconds = GameHarness.FrameSeconds) => h.Step(seconds);
 
     private static RectTransform MainContent(GameScreen gs) => gs.TopContent;
     private static RectTransform Sub(GameScreen gs) => gs.BottomContent;
