@@ -48,6 +48,11 @@ public class HintBox : Component
         var layer = gameObject.Parent;
         var area = layer?.GetComponent<SubjectArea>();
         var gs = area?.GS;
+        if (HoleObj == null || InBox == null)
+        {
+            Engine.Diagnostics.Log.Warning("[HintBox] the highlight has no hole template; the hint shows no holes.");
+            return;
+        }
         foreach (var info in hi)
         {
             // 1. The hint mark lives on the layer, beside the highlight.
