@@ -328,4 +328,29 @@ public class StageScreenTests
         Assert.Equal(40f, s.BtnBack.anchoredX, 1);
         AssertLiveWindow(s);
     }
+
+    [Fact]
+    public void Back_from_a_first_clear_the_list_opens_at_the_next_level_and_the_cleared_one_shows_its_trophy()
+    {
+        using var h = OnStageList(cleared: 3);
+        var s = List(h);
+        var screens = h.Find<ScreenManager>();
+        h.Tap(s.ContGroup.Find("StageBox3").gameObject);
+        h.RunUntil(() => BlandArea.Instance.IsCloseAble, 2f, "the fade's end");
+
+        screens.GameScreenObj.GameOver(true);
+        h.Step(0.5f);
+        // The way back from play, as the result popup's back path takes it.
+        screens.GameScreenObj.gameObject.SetActive(false);
+        s.gameObject.SetActive(true);
+        h.Step(0.6f);
+
+        Assert.Equal(4, h.Global.IndexCurrentStage);
+        Assert.Equal((s.ImgSetHeight + 100f) * 4, s.ContGroup.anchoredY, 1);
+        var cleared = s.ContGroup.Find("StageBox3").GetComponent<StageBox>();
+        Assert.True(cleared.Trophy.gameObject.activeSelf);
+        Assert.False(cleared.Anchor.activeSelf);
+        Assert.True(s.ContGroup.Find("StageBox4").GetComponent<StageBox>().Anchor.activeSelf);
+        AssertLiveWindow(s);
+    }
 }
