@@ -289,8 +289,7 @@ public class StageScreenTests
     [Fact]
     public void With_every_level_cleared_the_list_opens_at_the_master_slide_which_plays_the_master_level()
     {
-        // The master level's number lies past the 1000 levels; the server must offer it for the check to pass.
-        using var h = OnStageList(cleared: 1000, o => o.Pref(SaveKeys.ServerMaxLevel, 1001));
+        using var h = OnStageList(cleared: 1000);
         var s = List(h);
         Assert.Equal(1000, h.Global.IndexCurrentStage);
         Assert.Contains(1000, s.VisibleIDList);
