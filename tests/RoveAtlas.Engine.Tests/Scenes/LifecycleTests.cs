@@ -199,4 +199,45 @@ public class LifecycleTests
         scene.Step(0.016f);
         Assert.Equal(new[] { 2, 3 }, s.Frames);
     }
+    private sealed class Sleeper : Component
+    {
+        public readonly List<string> Calls = new();
+        public bool Throw;
+        protected override void OnApplicationPause(bool paused)
+        {
+            if (Throw) throw new InvalidOperationException("pause");
+            Calls.Add(paused ? "pause" : "resume");
+        }
+    }
+
+    [Fact]
+    public void Pause_and_resume_reach_active_components_only_and_a_throwing_one_does_not_stop_the_rest()
+    {
+        var lines = new List<string>();
+        var old = RoveAtlas.Engine.Diagnostics.Log.SetSink((_, l) => lines.Add(l));
+        try
+        {
+            var scene = new Scene();
+            var thrower = scene.CreateObject("t").AddComponent<Sleeper>();
+            thrower.Throw = true;
+            var awake = scene.CreateObject("a").AddComponent<Sleeper>();
+            var hidden = scene.CreateObject("h").AddComponent<Sleeper>();
+            hidden.gameObject.SetActive(false);
+            scene.Load();
+            scene.Step(0.016f);
+
+            scene.SetPaused(true);
+            Assert.True(scene.IsPaused);
+            scene.SetPaused(false);
+
+            Assert.False(scene.IsPaused);
+            Assert.Equal(new[] { "pause", "resume" }, awake.Calls);
+            Assert.Empty(hidden.Calls);
+            Assert.Equal(2, lines.Count(l => l.StartsWith("OnApplicationPause of Sleeper", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            RoveAtlas.Engine.Diagnostics.Log.SetSink(old);
+        }
+    }
 }
