@@ -83,6 +83,18 @@ public sealed partial class RoutineRunner
             if (IsWaiting(co, now)) continue;
             Advance(co);
         }
+        // A routine waiting on another one goes on in the frame that one ends, even when it was checked before it.
+        for (var resumed = true; resumed;)
+        {
+            resumed = false;
+            foreach (var co in _running.ToArray())
+            {
+                if (co.IsDone || co.Waiting is not Coroutine { IsDone: true } || co.LastFrame == _scene.Time.FrameCount) continue;
+                if (!co.Owner.IsAlive) { co.IsDone = true; continue; }
+                Advance(co);
+                resumed = true;
+            }
+        }
         _running.RemoveAll(c => c.IsDone);
     }
 

@@ -240,4 +240,32 @@ public class LifecycleTests
             RoveAtlas.Engine.Diagnostics.Log.SetSink(old);
         }
     }
+
+    private sealed class Chain : Component
+    {
+        public readonly List<string> Log = new();
+        public IEnumerator Outer()
+        {
+            yield return StartCoroutine(nameof(Slow));
+            Log.Add("outer@" + RoveAtlas.Engine.Timing.Time.time.ToString("0.0"));
+        }
+        private IEnumerator Slow()
+        {
+            yield return new WaitForSeconds(0.5f);
+            Log.Add("slow");
+        }
+    }
+
+    [Fact]
+    public void A_routine_waits_for_a_routine_it_started()
+    {
+        var scene = new Scene();
+        var c = scene.CreateObject("c").AddComponent<Chain>();
+        scene.Load();
+        c.StartCoroutine(c.Outer());
+        for (var i = 0; i < 4; i++) scene.Step(0.1f);
+        Assert.Empty(c.Log);
+        for (var i = 0; i < 3; i++) scene.Step(0.1f);
+        Assert.Equal(new[] { "slow", "outer@0.5" }, c.Log);
+    }
 }
