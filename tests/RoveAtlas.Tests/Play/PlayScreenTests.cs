@@ -175,6 +175,33 @@ public class PlayScreenTests
         Assert.Contains(h.Warnings, w => w.Contains("level 50", StringComparison.Ordinal));
     }
 
+    [Theory]
+    // level (event stage when an event stage is given), event stage, online, nation whose page opens (-1 none)
+    [InlineData(23, -1, true, 2)]
+    [InlineData(1000, -1, true, 0)] // the master level keeps level 9, so nation 0
+    [InlineData(0, 2, true, 40)] // event stage 2 plays in nation 40
+    [InlineData(0, 7, true, -1)] // an event stage outside the table opens nothing
+    [InlineData(23, -1, false, -1)] // offline: only the network toast
+    public void The_map_button_opens_the_nation_page_of_the_level_in_play(int level, int eventStage, bool online, int nation)
+    {
+        using var h = Start();
+        var gs = PlayTaps.EnterForTaps(h, level);
+        if (eventStage >= 0)
+        {
+            gs.IsEvent = true;
+            gs.StageNumber = eventStage;
+        }
+        if (!online) h.Device.InternetReachability = RoveAtlas.platform.adapters.NetworkReachability.NotReachable;
+
+        h.Tap(gs.BtnMapOBJ.gameObject);
+
+        var expected = nation >= 0 ? new[] { h.LevelManager.GetNationAndroidURL(nation) } : Array.Empty<string>();
+        Assert.Equal(expected, h.Links.Opened);
+        Assert.Equal(online, h.Analytics.Names.Contains("Button_Nation_Information"));
+        Assert.Equal(online, h.Global.OpenAdFlag);
+        Assert.Equal(!online, h.Toasts.Contains("Network connection failed. Please try again later."));
+    }
+
     [Fact]
     public void Back_leads_to_the_stage_list()
     {
