@@ -108,6 +108,24 @@ public class TapJudgingTests
     }
 
     [Fact]
+    public void Taps_while_a_popup_covers_the_pictures_are_not_judged()
+    {
+        using var h = Start();
+        var gs = EnterForTaps(h, 0);
+        var miss = MissPoint(gs.SubTop, out _);
+        gs.BtnOpenSetting();
+        h.Step(0.5f);
+        Assert.NotNull(h.Find<RoveAtlas.ui.PopupManager>().FindPopup("PopupSetting"));
+
+        TapDifference(h, gs.SubTop, 1);
+        h.TapAt(miss);
+        Assert.Equal(0, gs.ClearSubject);
+        Assert.Equal(3, gs.TotalHeart);
+        Assert.Empty(Marks<MarkO>(gs.SubTop));
+        Assert.Empty(Marks<MarkX>(gs.SubTop));
+    }
+
+    [Fact]
     public void Layout_spots_become_buttons_in_layer_units_with_y_up_from_the_centre()
     {
         var spot = new SubjectAreaBuilder.Spot(0, 0, 100, 80);
