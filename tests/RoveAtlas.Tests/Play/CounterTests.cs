@@ -119,6 +119,31 @@ public class CounterTests
     }
 
     [Fact]
+    public void The_nth_difference_found_plays_the_nth_correct_sound_a_gift_adds_its_own_and_a_repeat_plays_none()
+    {
+        using var h = Start();
+        var gs = EnterForTaps(h, 9);
+        gs.GiftNumber = [false, true, false, false, true, false, true];
+        var audio = (Engine.Audio.SilentAudioBackend)h.Scene.GetService<Engine.Audio.IAudioBackend>();
+        var perTap = new List<string>();
+        foreach (var idx in new[] { 6, 0, 5, 1, 4, 2, 3 })
+        {
+            audio.Clear();
+            TapDifference(h, gs.SubBottom, idx);
+            perTap.Add(string.Join(" ", audio.PlayedNames));
+            // A difference already found, tapped again in the other picture: silent.
+            audio.Clear();
+            TapDifference(h, gs.SubTop, idx);
+            Assert.Empty(audio.PlayedNames);
+        }
+        Assert.Equal(new[]
+        {
+            "eff_right1", "eff_right2 eff_get_gift", "eff_right3", "eff_right4", "eff_right5 eff_get_gift", "eff_right6",
+            "eff_right7 eff_get_gift",
+        }, perTap);
+    }
+
+    [Fact]
     public void The_last_difference_ends_the_level_and_blocks_taps_the_ones_before_do_not()
     {
         using var h = Start();
