@@ -324,4 +324,25 @@ public class HeartsTests
         Assert.Equal(expected, requests.Select(r => r.Url));
         Assert.All(requests, r => Assert.False(r.Alert));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_of_a_level_won_or_lost_queues_the_prefetch(bool win)
+    {
+        using var h = Start(o =>
+        {
+            o.Settings.LocalMaxLevel = 100;
+            o.Pref(SaveKeys.ServerMaxLevel, 450);
+        });
+        // Level 95's pictures are not built in: play a built-in level under its number.
+        var gs = Enter(h, 5);
+        gs.StageNumber = 95;
+        gs.GameOver(win);
+
+        var requests = h.Find<AssetDownloadManager>().Requests;
+        Assert.Equal(11, requests.Count);
+        Assert.Equal("subject10", requests[0].Url);
+        Assert.All(requests, r => Assert.False(r.Alert));
+    }
 }
