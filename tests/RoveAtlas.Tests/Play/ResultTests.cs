@@ -93,6 +93,61 @@ public class ResultTests
         Assert.Equal(0f, result.ImageSubject.material.GetFloat(Material.EffectAmount));
     }
 
+    /// <summary>Stand-in for the gift popups: the two fields the result popup fills.</summary>
+    public class GiftStandIn : Engine.Scenes.Component
+    {
+        public int CurrentLevel = -1;
+        public PopupGameOver PGO;
+    }
+
+    private static Engine.Scenes.ObjectTemplate GiftTemplate(string name) => new(name, scene =>
+    {
+        var o = scene.CreateObject(name);
+        o.AddComponent<GiftStandIn>();
+        return o;
+    });
+
+    [Theory]
+    // level (event stage index when evt), cleared before, event stage, popup that opens 2.5 s into the entrance
+    [InlineData(9, false, false, "PopupGift")] // the first clear of a special level
+    [InlineData(9, true, false, null)] // a later clear of it
+    [InlineData(4, false, false, null)]
+    [InlineData(2, false, true, "PopupEventGift")]
+    public void A_gift_popup_follows_the_first_clear_of_a_special_level_and_an_event_gift_an_event_clear(
+        int level, bool clearedBefore, bool evt, string opens)
+    {
+        using var h = Start(o =>
+        {
+            if (clearedBefore) o.Pref(SaveKeys.StageClear(level), SaveKeys.Flag);
+        });
+        var pm = h.Find<PopupManager>();
+        pm.PopupGift = GiftTemplate("PopupGift");
+        pm.PopupEventGift = GiftTemplate("PopupEventGift");
+        var gs = evt ? EnterEvent(h, level) : Enter(h, level);
+        gs.GameOver(true);
+        var result = Result(h);
+
+        h.Step(2.4f);
+        Assert.Null(pm.FindPopup("PopupGift"));
+        Assert.Null(pm.FindPopup("PopupEventGift"));
+        Assert.Equal(opens == null, result.IsCloseAble);
+        h.Step(0.2f);
+        Assert.True(result.IsCloseAble);
+        Assert.Equal(opens == "PopupGift", h.Analytics.Names.Contains(AnalyticsEvents.Gift_Popup_Open));
+        if (opens == null)
+        {
+            Assert.Null(pm.FindPopup("PopupGift"));
+            Assert.Null(pm.FindPopup("PopupEventGift"));
+            Assert.True(result.PaperParticle.activeSelf);
+            return;
+        }
+        var gift = pm.FindPopup(opens).GetComponent<GiftStandIn>();
+        Assert.Same(result, gift.PGO);
+        Assert.Equal(opens == "PopupGift" ? level : -1, gift.CurrentLevel);
+        Assert.False(result.PaperParticle.activeSelf);
+        Assert.False(result.TrophyParticle.activeSelf);
+    }
+
     [Fact]
     public void A_failure_fades_the_picture_to_grey_one_step_a_frame()
     {
