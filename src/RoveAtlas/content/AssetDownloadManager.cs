@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
@@ -153,9 +154,32 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         var pm = PopupManager.Instance;
         var template = pm?.PopupPrepareStage;
         var popup = template == null ? null : pm.OpenNewPopup(template);
-        if (popup != null) return;
+        if (popup != null)
+        {
+            // From a result popup: the popup's own button closes that result popup with it.
+            if (IsFromMain && !CallOnMain(popup))
+            {
+                Log.Warning("[AssetDownloadManager] the prepare-stage popup has no OnMain; the result popup leaves at once.");
+                GiveBackResultPopup();
+            }
+            return;
+        }
         Log.Warning("[AssetDownloadManager] the level is not offered yet, and the prepare-stage popup could not open.");
         GiveBackResultPopup();
+    }
+
+    // The prepare-stage popup belongs to the event screens; it is reached by its handler's name.
+    private static bool CallOnMain(SceneObject popup)
+    {
+        foreach (var c in popup.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var method = c.GetType().GetMethod("OnMain", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+            if (method == null) continue;
+            method.Invoke(c, null);
+            return true;
+        }
+        return false;
     }
 
     // The popups of this flow normally take a waiting result popup back to the stage list when they close.

@@ -291,6 +291,51 @@ public class ResultTests
         Assert.Equal(3, gs.HeartsLeft);
     }
 
+    /// <summary>Stand-in for the prepare-stage popup: counts the calls that tie it to a waiting result popup.</summary>
+    public class PrepareStandIn : Engine.Scenes.Component
+    {
+        public int OnMainCalls;
+
+        public void OnMain() => OnMainCalls++;
+    }
+
+    [Theory]
+    [InlineData(true, 1)] // "Next" from the result popup ties the popup to it
+    [InlineData(false, 0)] // a tap on the stage list does not
+    public void The_prepare_stage_popup_is_told_when_a_result_popup_waits_under_it(bool fromResult, int onMainCalls)
+    {
+        using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5));
+        var pm = h.Find<PopupManager>();
+        pm.PopupPrepareStage = new Engine.Scenes.ObjectTemplate("PopupPrepareStage", scene =>
+        {
+            var o = scene.CreateObject("PopupPrepareStage");
+            o.AddComponent<PrepareStandIn>();
+            return o;
+        });
+        PopupGameOver result = null;
+        if (fromResult)
+        {
+            result = EndLevel(h, 4, true);
+            h.Step(3f);
+            result.DoConfirm();
+        }
+        else
+        {
+            Enter(h, 4);
+            Assert.True(h.Find<RoveAtlas.content.AssetDownloadManager>().AssetCheckAndDownload(5, false));
+        }
+        h.Step(3f);
+
+        var prepare = pm.FindPopup("PopupPrepareStage").GetComponent<PrepareStandIn>();
+        Assert.Equal(onMainCalls, prepare.OnMainCalls);
+        if (fromResult)
+        {
+            // The result popup waits under it, closed to its controls, until the popup closes it.
+            Assert.Same(result, Result(h));
+            Assert.False(result.IsCloseAble);
+        }
+    }
+
     [Fact]
     public void Next_on_a_level_the_server_does_not_offer_yet_goes_back_to_the_stage_list()
     {
