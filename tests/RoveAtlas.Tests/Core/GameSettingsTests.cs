@@ -23,6 +23,20 @@ public class GameSettingsTests : IDisposable
         Assert.True(s.TestMode);
     }
 
+    // Until live units are configured, every ad kind asks for the ad network's published test unit of that kind.
+    [Theory]
+    [InlineData("Interstitial", "ca-app-pub-3940256099942544/1033173712")]
+    [InlineData("Rewarded", "ca-app-pub-3940256099942544/5224354917")]
+    [InlineData("RewardedInterstitial", "ca-app-pub-3940256099942544/5354046379")]
+    [InlineData("Banner", "ca-app-pub-3940256099942544/6300978111")]
+    [InlineData("AppOpen", "ca-app-pub-3940256099942544/3419835294")]
+    public void Ad_units_default_to_the_published_test_unit_of_their_kind(string kind, string unit)
+    {
+        var property = typeof(AdUnitSettings).GetProperty(kind)!;
+        Assert.Equal(unit, property.GetValue(new AdUnitSettings()));
+        Assert.Equal(unit, property.GetValue(GameSettings.Load(GameSettings.DefaultPath).AdUnits));
+    }
+
     [Theory]
     [InlineData("{ \"StageTotal\": ")]
     [InlineData("[1, 2]")]

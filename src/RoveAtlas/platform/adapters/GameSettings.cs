@@ -11,7 +11,7 @@ public sealed class AdUnitSettings
     public string Rewarded { get; set; } = "ca-app-pub-3940256099942544/5224354917";
     public string RewardedInterstitial { get; set; } = "ca-app-pub-3940256099942544/5354046379";
     public string Banner { get; set; } = "ca-app-pub-3940256099942544/6300978111";
-    public string AppOpen { get; set; } = "ca-app-pub-3940256099942544/9257395921";
+    public string AppOpen { get; set; } = "ca-app-pub-3940256099942544/3419835294";
 }
 
 /// <summary>
