@@ -95,17 +95,19 @@ public class PopupStackTests
         Assert.Equal(1f, box.localScale.X, 3);
     }
 
-    [Fact]
-    public void The_safe_part_of_a_popup_keeps_clear_of_the_notch_and_the_home_bar()
+    [Theory]
+    [InlineData(true, -60f, 40f)]
+    [InlineData(false, 0f, 0f)] // no safe part named: the popup keeps its layout
+    public void The_safe_part_of_a_popup_keeps_clear_of_the_notch_and_the_home_bar(bool withSafeTarget, float top, float bottom)
     {
         using var h = Started();
         h.Scene.Screen.Set(720, 1280, new RectF(0, 40, 720, 1180)); // 40 px bar below, 60 px notch above
-        var popup = PopupManager.Instance.OpenNewPopup(TestPopups.Template("PopupDialog"));
+        var popup = PopupManager.Instance.OpenNewPopup(TestPopups.Template("PopupDialog", safeTarget: withSafeTarget));
         h.Step();
 
         var safe = popup.Find("Safe").transform;
-        Assert.Equal(-60f, safe.offsetMax.Y);
-        Assert.Equal(40f, safe.offsetMin.Y);
+        Assert.Equal(top, safe.offsetMax.Y);
+        Assert.Equal(bottom, safe.offsetMin.Y);
         Assert.Equal(0f, safe.offsetMin.X);
         Assert.Equal(0f, safe.offsetMax.X);
     }

@@ -23,7 +23,7 @@ public class PopupGameOver : Component
 /// <summary>Plain popup templates as the popup builders make them: a box that pops and a close button.</summary>
 internal static class TestPopups
 {
-    public static ObjectTemplate Template(string name, bool innerBox = true, Action<SceneObject> extra = null) =>
+    public static ObjectTemplate Template(string name, bool innerBox = true, Action<SceneObject> extra = null, bool safeTarget = true) =>
         new(name, scene =>
         {
             var root = scene.CreateObject(name);
@@ -31,7 +31,7 @@ internal static class TestPopups
             var common = root.AddComponent<PopCommon>();
             var safe = scene.CreateObject("Safe", root);
             safe.transform.Stretch();
-            common.SafeTarget = safe.transform;
+            if (safeTarget) common.SafeTarget = safe.transform;
             var half = new Vector2(0.5f, 0.5f);
             var box = scene.CreateObject("InnerBox", safe);
             box.transform.Set(half, half, half, Vector2.Zero, new Vector2(600, 500));

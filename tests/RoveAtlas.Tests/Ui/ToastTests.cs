@@ -1,4 +1,5 @@
 using RoveAtlas.Harness;
+using RoveAtlas.screens;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.Tests.Ui;
@@ -73,6 +74,22 @@ public class ToastTests
         h.Step(0.5f);
 
         ToastMassage.Instance.ToastCancel();
+        Assert.Equal(0f, Scale);
+        h.Step(1f);
+        Assert.Equal(0f, Scale);
+    }
+
+    [Fact]
+    public void A_toast_shown_just_before_the_stage_list_opens_is_hidden_at_once()
+    {
+        using var h = Started();
+        var screens = ScreenManager.Instance;
+        ToastMassage.Instance.SetMassage("Network connection failed.");
+        h.Step(0.4f);
+        Assert.Equal(1f, Scale);
+
+        screens.MainScreenObj.gameObject.SetActive(false);
+        screens.StageScreenObj.gameObject.SetActive(true);
         Assert.Equal(0f, Scale);
         h.Step(1f);
         Assert.Equal(0f, Scale);
