@@ -302,6 +302,27 @@ public class HeartsTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_event_stage_hands_its_nation_to_the_result_logs_a_clear_and_saves_and_fetches_nothing(bool win)
+    {
+        using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 450));
+        var gs = EnterEvent(h, 2);
+        // As a level number, 2 would now lie in the prefetch range: an event stage still fetches nothing.
+        h.Global.LocalMaxLevel = 0;
+        gs.GameOver(win);
+
+        var result = Result(h);
+        Assert.True(result.IsEvent);
+        Assert.Equal(2, result.CurrentLevel);
+        Assert.Equal(h.LevelManager.GetNationName(40), result.TextNation.text);
+        Assert.Equal(win, h.Analytics.Names.Contains("Event_Stage_2Clear"));
+        Assert.Equal(0, h.Prefs.GetInt("StageClear2", 0));
+        Assert.Equal(0, h.Global.IndexCurrentStage);
+        Assert.Empty(h.Find<AssetDownloadManager>().Requests);
+    }
+
+    [Theory]
     [InlineData(95, true)]
     [InlineData(85, false)] // 86 is not above the built-in range less ten
     [InlineData(439, false)] // 440 is not below the server's range less ten
