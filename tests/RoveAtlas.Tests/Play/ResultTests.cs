@@ -248,6 +248,37 @@ public class ResultTests
     }
 
     [Theory]
+    // cleared: the trophy flies off and its sound plays at 0.7 s, the fade starts at 1.0 s; failed: it starts at 0.5 s
+    [InlineData(true, 1.0f)]
+    [InlineData(false, 0.5f)]
+    public void Back_after_the_entrance_plays_the_trophy_motion_then_fades_a_quarter_second_to_the_stage_list(bool win, float fadeAt)
+    {
+        using var h = Start();
+        var sm = h.Find<ScreenManager>();
+        var result = EndLevel(h, 4, win);
+        h.Step(3f);
+        var audio = (Engine.Audio.SilentAudioBackend)h.Scene.GetService<Engine.Audio.IAudioBackend>();
+        audio.Clear();
+        var trophy = result.TrophyBox.transform;
+        var target = result.TrophyMovePos.position;
+
+        h.Back();
+        h.Step(0.65f);
+        Assert.DoesNotContain("eff_trophy", audio.PlayedNames);
+        h.Step(fadeAt + 0.2f - 0.65f);
+        Assert.False(sm.StageScreenObj.gameObject.activeSelf, "the fade has not covered the screen yet");
+        Assert.Equal(win, audio.PlayedNames.Contains("eff_trophy"));
+        Assert.NotNull(Result(h));
+        h.Step(0.15f);
+        Assert.True(sm.StageScreenObj.gameObject.activeSelf);
+        if (win)
+        {
+            Assert.True(System.Numerics.Vector3.Distance(target, trophy.position) < 0.5f);
+            Assert.Equal(0.5f, trophy.localScale.X, 2);
+        }
+    }
+
+    [Theory]
     [InlineData(true, Leave.Confirm, false, false)] // "Complete": the main screen, no ad
     [InlineData(true, Leave.Back, false, true)] // back: the main screen with an ad whatever the level
     [InlineData(false, Leave.Back, false, true)]
