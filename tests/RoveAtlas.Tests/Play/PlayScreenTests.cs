@@ -202,6 +202,19 @@ public class PlayScreenTests
         Assert.Equal(!online, h.Toasts.Contains("Network connection failed. Please try again later."));
     }
 
+    [Theory]
+    // Level N is built in while LocalMaxLevel >= N + 1; past that its items come from its package, none here.
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void Content_comes_from_the_built_in_resources_only_up_to_the_built_in_level_count(int level, bool builtIn)
+    {
+        using var h = Start(o => o.Settings.LocalMaxLevel = 5);
+        var gs = Enter(h, level);
+        Assert.Equal(builtIn, gs.gameObject.activeSelf);
+        Assert.Equal(builtIn, gs.TopOriImage.sprite?.Name == level.ToString());
+        Assert.Equal(!builtIn, h.Warnings.Any(w => w.Contains($"level {level}: its package could not be opened", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Back_leads_to_the_stage_list()
     {
