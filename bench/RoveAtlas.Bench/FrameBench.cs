@@ -22,9 +22,9 @@ public sealed class FrameBench : IBench
 
     public void Run(string[] args)
     {
-        var frames = Option(args, "frames", 600);
-        var warmup = Option(args, "warmup", 120);
-        var warmupMs = Option(args, "warmupms", 2000);
+        var frames = BenchFigures.Option(args, "frames", 600);
+        var warmup = BenchFigures.Option(args, "warmup", 120);
+        var warmupMs = BenchFigures.Option(args, "warmupms", 2000);
 
         var scene = new Scene(randomSeed: 1);
         scene.Screen.Set(540, 960);
@@ -64,9 +64,9 @@ public sealed class FrameBench : IBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
         Console.WriteLine($"  {objects} objects, {tweens} tweens running, {frames} frames after {warmed} warm-up frames ({warmWall.Elapsed.TotalSeconds:0.0} s), {wall.Elapsed.TotalSeconds:0.00} s wall");
-        Report("update (scene step)", update);
-        Report("draw list build", draw);
-        Report("total CPU per frame", total);
+        BenchFigures.Report("update (scene step)", update);
+        BenchFigures.Report("draw list build", draw);
+        BenchFigures.Report("total CPU per frame", total);
         Console.WriteLine($"  draw list: {list.Commands.Count} commands, {list.Vertices.Count} vertices");
         Console.WriteLine($"  allocated {allocated / (double)frames / 1024:0.0} KiB per frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections");
     }
@@ -165,19 +165,5 @@ public sealed class FrameBench : IBench
         b[24] = 8;
         b[25] = 6;
         return b;
-    }
-
-    private static void Report(string what, double[] ms)
-    {
-        var sorted = ms.Order().ToArray();
-        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
-        Console.WriteLine($"  {what,-22} median {P(0.5),7:0.000} ms   p95 {P(0.95),7:0.000} ms");
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        foreach (var a in args)
-            if (a.StartsWith(name + "=", StringComparison.Ordinal) && int.TryParse(a[(name.Length + 1)..], out var v) && v > 0) return v;
-        return fallback;
     }
 }

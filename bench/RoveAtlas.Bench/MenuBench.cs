@@ -22,7 +22,7 @@ public sealed class MenuBench : IBench
     public void Run(string[] args)
     {
         Fling();
-        if (Option(args, "startup", 1) != 0) StartUp(Option(args, "runs", 5));
+        if (BenchFigures.Option(args, "startup", 1, positiveOnly: false) != 0) StartUp(BenchFigures.Option(args, "runs", 5, positiveOnly: false));
     }
 
     // ---- the fling ----
@@ -259,12 +259,5 @@ public sealed class MenuBench : IBench
         var s = ms.OrderBy(v => v).ToList();
         double P(double q) => s[Math.Min(s.Count - 1, (int)(q * s.Count))];
         Console.WriteLine($"    {what,-10} median {P(0.5):0.000} ms, p95 {P(0.95):0.000} ms, max {s[^1]:0.000} ms");
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        foreach (var a in args)
-            if (a.StartsWith(name + "=", StringComparison.Ordinal) && int.TryParse(a[(name.Length + 1)..], out var v)) return v;
-        return fallback;
     }
 }

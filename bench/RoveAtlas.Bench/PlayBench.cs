@@ -22,8 +22,8 @@ public sealed class PlayBench : IBench
 
     public void Run(string[] args)
     {
-        var setups = Option(args, "setups", 50);
-        var moments = Option(args, "moments", 6);
+        var setups = BenchFigures.Option(args, "setups", 50);
+        var moments = BenchFigures.Option(args, "moments", 6);
         var factory = new HeadlessTextureFactory();
         var previous = TextureFactory.Current;
         TextureFactory.Current = factory;
@@ -148,12 +148,5 @@ public sealed class PlayBench : IBench
         var sorted = ms.Order().ToArray();
         double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
         Console.WriteLine($"  {what,-22} median {P(0.5),8:0.000} ms   p95 {P(0.95),8:0.000} ms   max {sorted[^1],8:0.000} ms");
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        foreach (var a in args)
-            if (a.StartsWith(name + "=", StringComparison.Ordinal) && int.TryParse(a[(name.Length + 1)..], out var v) && v > 0) return v;
-        return fallback;
     }
 }

@@ -60,7 +60,7 @@ public sealed class PlayRenderBench : IBench
                 if (driver != null && driver.SetUps.Count > 0)
                 {
                     Console.WriteLine($"  level set-up with real textures ({driver.SetUps.Count} set-ups of built-in levels, decode and upload included):");
-                    Report("set-up", driver.SetUps);
+                    BenchFigures.Report("set-up", driver.SetUps);
                 }
             }
         }
@@ -68,23 +68,7 @@ public sealed class PlayRenderBench : IBench
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-        if (timings.Count == 0)
-        {
-            Console.WriteLine("  no frames measured");
-            return;
-        }
-        Report("update (scene step)", timings.Select(t => t.UpdateMs));
-        Report("draw list build", timings.Select(t => t.DrawListMs));
-        Report("render submit", timings.Select(t => t.RenderMs));
-        Report("total CPU per frame", timings.Select(t => t.TotalMs));
-        Console.WriteLine($"  draw calls per frame: {timings.Average(t => t.DrawCalls):0.#}");
-    }
-
-    private static void Report(string what, IEnumerable<double> ms)
-    {
-        var sorted = ms.Order().ToArray();
-        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
-        Console.WriteLine($"  {what,-22} median {P(0.5),7:0.000} ms   p95 {P(0.95),7:0.000} ms");
+        BenchFigures.ReportWindowFrames(timings);
     }
 
     /// <summary>Plays the moment frame by frame: set-up, popup with grey fade, seven finds, timed flight.</summary>

@@ -23,8 +23,8 @@ public sealed class RenderBench : IBench
 
     public void Run(string[] args)
     {
-        var frames = Option(args, "frames", 600);
-        var warmup = Option(args, "warmup", 120);
+        var frames = BenchFigures.Option(args, "frames", 600);
+        var warmup = BenchFigures.Option(args, "warmup", 120);
         using var display = BenchDisplay.Ensure(out var why);
         if (display == null)
         {
@@ -49,30 +49,7 @@ public sealed class RenderBench : IBench
             Console.WriteLine($"  {objects} objects, {frames} frames after {warmup} warm-up, {wall.Elapsed.TotalSeconds:0.0} s wall");
         }
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        if (timings.Count == 0)
-        {
-            Console.WriteLine("  no frames measured");
-            return;
-        }
-        Report("update (scene step)", timings.Select(t => t.UpdateMs));
-        Report("draw list build", timings.Select(t => t.DrawListMs));
-        Report("render submit", timings.Select(t => t.RenderMs));
-        Report("total CPU per frame", timings.Select(t => t.TotalMs));
-        Console.WriteLine($"  draw calls per frame: {timings.Average(t => t.DrawCalls):0.#}");
-    }
-
-    private static void Report(string what, IEnumerable<double> ms)
-    {
-        var sorted = ms.Order().ToArray();
-        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
-        Console.WriteLine($"  {what,-22} median {P(0.5),7:0.000} ms   p95 {P(0.95),7:0.000} ms");
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        foreach (var a in args)
-            if (a.StartsWith(name + "=", StringComparison.Ordinal) && int.TryParse(a[(name.Length + 1)..], out var v) && v > 0) return v;
-        return fallback;
+        BenchFigures.ReportWindowFrames(timings);
     }
 
     private static int BuildGame(Scene scene, LaunchOptions options)

@@ -1,0 +1,41 @@
+using RoveAtlas.platform;
+
+namespace RoveAtlas.Bench;
+
+/// <summary>Reading the options after "--" and printing the figures the benchmarks share.</summary>
+internal static class BenchFigures
+{
+    /// <summary>
+    /// The value of name=N among the options, else <paramref name="fallback"/>. Only positive values count unless
+    /// <paramref name="positiveOnly"/> is off (for switches such as startup=0).
+    /// </summary>
+    public static int Option(string[] args, string name, int fallback, bool positiveOnly = true)
+    {
+        foreach (var a in args)
+            if (a.StartsWith(name + "=", StringComparison.Ordinal) && int.TryParse(a[(name.Length + 1)..], out var v) && (v > 0 || !positiveOnly)) return v;
+        return fallback;
+    }
+
+    /// <summary>One line: median and 95th percentile of a timing in milliseconds.</summary>
+    public static void Report(string what, IEnumerable<double> ms)
+    {
+        var sorted = ms.Order().ToArray();
+        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        Console.WriteLine($"  {what,-22} median {P(0.5),7:0.000} ms   p95 {P(0.95),7:0.000} ms");
+    }
+
+    /// <summary>The window's frame timings, phase by phase, and its draw calls.</summary>
+    public static void ReportWindowFrames(List<FrameTiming> timings)
+    {
+        if (timings.Count == 0)
+        {
+            Console.WriteLine("  no frames measured");
+            return;
+        }
+        Report("update (scene step)", timings.Select(t => t.UpdateMs));
+        Report("draw list build", timings.Select(t => t.DrawListMs));
+        Report("render submit", timings.Select(t => t.RenderMs));
+        Report("total CPU per frame", timings.Select(t => t.TotalMs));
+        Console.WriteLine($"  draw calls per frame: {timings.Average(t => t.DrawCalls):0.#}");
+    }
+}
