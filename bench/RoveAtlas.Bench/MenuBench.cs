@@ -203,22 +203,15 @@ public sealed class MenuBench : IBench
                 d.Name = existing;
                 return d;
             }
-            var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+            var xvfb = BenchDisplay.XvfbPath;
             if (xvfb == null)
             {
                 d.Failure = "DISPLAY is unset and Xvfb is not installed";
                 return d;
             }
-            for (var n = 150 + Environment.ProcessId % 50; n < 260; n++)
+            foreach (var (n, p) in BenchDisplay.StartXvfbs(xvfb))
             {
-                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-                var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true };
-                foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-                var p = Process.Start(psi)!;
-                p.ErrorDataReceived += (_, _) => { };
-                p.BeginErrorReadLine();
-                var sw = Stopwatch.StartNew();
-                while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(25);
+                // Only one whose socket is up will do: its name goes to the game processes started here.
                 if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
                 {
                     d._xvfb = p;

@@ -134,12 +134,34 @@ internal sealed class BenchDisplay : IDisposable
     {
         why = null;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new BenchDisplay(null);
-        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        var xvfb = XvfbPath;
         if (xvfb == null || !OperatingSystem.IsLinux())
         {
             why = "no DISPLAY and no Xvfb (install the Debian package xvfb, or run under xvfb-run)";
             return null;
         }
+        foreach (var (n, p) in StartXvfbs(xvfb))
+        {
+            if (p.HasExited) continue;
+            // SDL reads the native environment, which Environment.SetEnvironmentVariable does not touch.
+            SetEnv("DISPLAY", $":{n}", 1);
+            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_DRIVERS"))) SetEnv("ALSOFT_DRIVERS", "null", 1);
+            return new BenchDisplay(p);
+        }
+        why = "could not start Xvfb";
+        return null;
+    }
+
+    /// <summary>The Xvfb program, or null when it is not installed.</summary>
+    internal static string XvfbPath => new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+
+    /// <summary>
+    /// Starts Xvfb on one free display number after another, each handed over once its socket is there, it has
+    /// exited or 10 s have passed; the caller keeps the first it accepts and stops asking.
+    /// </summary>
+    internal static IEnumerable<(int Number, Process Xvfb)> StartXvfbs(string xvfb)
+    {
         for (var n = 150 + Environment.ProcessId % 50; n < 260; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
@@ -150,15 +172,8 @@ internal sealed class BenchDisplay : IDisposable
             p.BeginErrorReadLine();
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(25);
-            if (p.HasExited) continue;
-            // SDL reads the native environment, which Environment.SetEnvironmentVariable does not touch.
-            SetEnv("DISPLAY", $":{n}", 1);
-            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_DRIVERS"))) SetEnv("ALSOFT_DRIVERS", "null", 1);
-            return new BenchDisplay(p);
+            yield return (n, p);
         }
-        why = "could not start Xvfb";
-        return null;
     }
 
     public void Dispose()
