@@ -23,10 +23,7 @@ public class AdMob_Reward : SingletonComponent<AdMob_Reward>
     private IAd rewardedAd;
     public int TargetIndex;
 
-    // A load answered after a newer one was started is dropped, so only the newest ad is ever held.
-    private int _loadTicket;
-
-    private IAdNetwork Network => Scene.GetService<PlatformServices>()?.Ads;
+    private readonly AdLoadGate _loads = new(AdKind.Rewarded);
 
     private static string Text(string korean, string english) => Global.Instance.IsKorean ? korean : english;
 
@@ -42,20 +39,8 @@ public class AdMob_Reward : SingletonComponent<AdMob_Reward>
             rewardedAd = null;
         }
         Log.Info("Loading the rewarded ad.");
-        var network = Network;
-        if (network == null)
+        _loads.Load(this, unit, (ad, error) =>
         {
-            Log.Warning("[AdMob_Reward] no ad network in this scene; nothing loaded.");
-            return;
-        }
-        var ticket = ++_loadTicket;
-        network.Load(AdKind.Rewarded, unit, (ad, error) =>
-        {
-            if (!IsAlive || ticket != _loadTicket)
-            {
-                ad?.Destroy();
-                return;
-            }
             if (ad == null || error != null)
             {
                 // No retry here: the next show request or closing loads again.

@@ -20,10 +20,7 @@ public class AdMob_Screen_Reward : SingletonComponent<AdMob_Screen_Reward>
     private IAd rewardedInterstitialAd;
     private bool is_rewarded;
 
-    // A load answered after a newer one was started is dropped, so only the newest ad is ever held.
-    private int _loadTicket;
-
-    private IAdNetwork Network => Scene.GetService<PlatformServices>()?.Ads;
+    private readonly AdLoadGate _loads = new(AdKind.RewardedInterstitial);
 
     private static string Text(string korean, string english) => Global.Instance.IsKorean ? korean : english;
 
@@ -35,20 +32,8 @@ public class AdMob_Screen_Reward : SingletonComponent<AdMob_Screen_Reward>
             rewardedInterstitialAd.Destroy();
             rewardedInterstitialAd = null;
         }
-        var network = Network;
-        if (network == null)
+        _loads.Load(this, unit, (ad, error) =>
         {
-            Log.Warning("[AdMob_Screen_Reward] no ad network in this scene; nothing loaded.");
-            return;
-        }
-        var ticket = ++_loadTicket;
-        network.Load(AdKind.RewardedInterstitial, unit, (ad, error) =>
-        {
-            if (!IsAlive || ticket != _loadTicket)
-            {
-                ad?.Destroy();
-                return;
-            }
             // A failed load is only retried by the next show request or closing.
             if (ad == null || error != null) return;
             rewardedInterstitialAd = ad;
