@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.gallery;
-using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
 
@@ -27,16 +26,16 @@ public static class FrameGallery
 
     private static SceneObject ExitPage(Scene scene, bool korean)
     {
-        var page = MainStandIn(scene, "ExitPage");
+        var page = SettingsGallery.Backdrop(scene, "ExitPage");
         var exit = PopupExitBuilder.Build(scene, page);
         exit.SetActive(true);
-        FixLanguage(page, korean);
+        SettingsGallery.FixLanguage(page, korean);
         return page;
     }
 
     private static SceneObject ToastPage(Scene scene)
     {
-        var page = MainStandIn(scene, "ToastPage");
+        var page = SettingsGallery.Backdrop(scene, "ToastPage");
         ToastBuilder.BuildLook(scene, page, new Vector2(0, 60)).text = "네트워크 연결을 확인하세요.";
         ToastBuilder.BuildLook(scene, page, new Vector2(0, -80)).text = "Network connection failed. Please try again later.";
         ToastBuilder.BuildLook(scene, page, new Vector2(0, ToastBuilder.PositionY)).text = "대한민국에 오신 것을 환영합니다!";
@@ -45,38 +44,12 @@ public static class FrameGallery
 
     private static SceneObject FadePage(Scene scene)
     {
-        var page = MainStandIn(scene, "FadePage");
+        var page = SettingsGallery.Backdrop(scene, "FadePage");
         var overlay = FrameKit.Fill(scene, page, "BlandArea");
         FrameKit.Picture(overlay, "white", SceneLayout.FadeColor, raycast: true);
         overlay.AddComponent<CanvasGroup>().alpha = 0.5f;
         var caption = FrameKit.Label(scene, page, "Caption", new Vector2(0, -560), new Vector2(600, 60), null, null, 28, Color.white);
         caption.text = "Screen fade, half-way (alpha 0.5)";
         return page;
-    }
-
-    // The main screen as the game starts on it: the background picture pinned top-left and the title.
-    private static SceneObject MainStandIn(Scene scene, string name)
-    {
-        var page = scene.CreateObject(name);
-        page.transform.Stretch();
-        var bg = scene.CreateObject("Background", page);
-        var corner = new Vector2(0f, 1f);
-        bg.transform.Set(corner, corner, corner, Vector2.Zero, new Vector2(1030, 1408));
-        FrameKit.Picture(bg, "bg_0");
-        SceneLayout.StandInMainLook(scene, page);
-        return page;
-    }
-
-    // The gallery has no game state to ask for the language: fix every label now.
-    private static void FixLanguage(SceneObject root, bool korean)
-    {
-        foreach (var lang in root.GetComponentsInChildren<LangText>(includeInactive: true))
-        {
-            var text = lang.GetComponent<Text>();
-            if (text != null) text.text = korean ? lang.Korean : lang.English;
-            scene(lang).DestroyComponent(lang);
-        }
-
-        static Scene scene(Component c) => c.gameObject.Scene;
     }
 }

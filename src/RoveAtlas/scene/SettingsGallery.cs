@@ -50,7 +50,8 @@ public static class SettingsGallery
         return page;
     }
 
-    private static SceneObject Backdrop(Scene scene, string name)
+    /// <summary>The main screen as the game starts on it: the background picture pinned top-left and the title.</summary>
+    internal static SceneObject Backdrop(Scene scene, string name)
     {
         var page = scene.CreateObject(name);
         page.transform.Stretch();
@@ -81,6 +82,7 @@ public static class SettingsGallery
         return false;
     }
 
+    /// <summary>The gallery has no game state to ask for the language: fixes every label under <paramref name="root"/> now.</summary>
     internal static void FixLanguage(SceneObject root, bool korean)
     {
         foreach (var lang in root.GetComponentsInChildren<LangText>(includeInactive: true))
