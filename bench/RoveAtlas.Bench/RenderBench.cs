@@ -130,6 +130,9 @@ internal sealed class BenchDisplay : IDisposable
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
 
+    [DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetEnv(string name);
+
     public static BenchDisplay Ensure(out string why)
     {
         why = null;
@@ -181,5 +184,8 @@ internal sealed class BenchDisplay : IDisposable
         if (_xvfb == null) return;
         try { if (!_xvfb.HasExited) _xvfb.Kill(); } catch (InvalidOperationException) { }
         _xvfb.Dispose();
+        // The display is gone: a later window benchmark in this run must start its own, not use a dead one.
+        UnsetEnv("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
     }
 }
