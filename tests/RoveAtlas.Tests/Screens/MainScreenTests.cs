@@ -256,6 +256,8 @@ public class MainScreenTests
 
         h.Tap(main.BtnDailyGfit.Find("Picture").gameObject);
         Assert.Contains(new LoggedEvent("Click_Daily_Gift", "day", 1), h.Analytics.Events);
+        // The daily gift popup it opened covers the screen and closes only by taking the gift: put it away.
+        h.Find<PopupManager>().FindPopup("PopupDailyGift").SetActive(false);
 
         h.Tap(main.BtnStage);
         Assert.Contains(new LoggedEvent("Goto_Stage_List"), h.Analytics.Events);
