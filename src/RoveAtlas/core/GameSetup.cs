@@ -36,6 +36,7 @@ public static class GameSetup
         if (options?.Level is { } level) GameScreenBuilder.StartLevelAtLaunch(scene, level);
         PopupReviveBuilder.Build(scene, layout.Popups, platform.Settings);
         HintSettingsBuilder.Build(scene, layout.Popups, platform.Settings);
+        AdsBuilder.Build(scene, layout.FrontCanvas, platform);
         GiftPopupsBuilder.Register(layout.Popups);
 
         scene.Load();

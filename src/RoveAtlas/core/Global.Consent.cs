@@ -48,12 +48,13 @@ public partial class Global
         Platform.Ads.Initialize(OnAdsInitialized);
     }
 
-    /// <summary>The ad network is ready: the ad controllers load their first ads here once they exist.</summary>
+    /// <summary>The ad network is ready: the interstitial, rewarded and revive controllers load their first ads.</summary>
     private void OnAdsInitialized()
     {
         Log.Info("Ads: network ready.");
-        if (AdMob_Screen_Reward.Exists()) AdMob_Screen_Reward.Instance.LoadRewardedInterstitialAd();
+        Scene.FindObjectOfType<AdMob>()?.LoadInterstitialAd();
         if (AdMob_Reward.Exists()) AdMob_Reward.Instance.LoadRewardedAd();
+        if (AdMob_Screen_Reward.Exists()) AdMob_Screen_Reward.Instance.LoadRewardedInterstitialAd();
     }
 
     /// <summary>The settings popup's privacy button.</summary>

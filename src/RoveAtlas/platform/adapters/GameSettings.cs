@@ -47,6 +47,9 @@ public sealed class GameSettings
 
     public AdUnitSettings AdUnits { get; set; } = new();
 
+    /// <summary>Fill rate, latency and failures of the desktop's in-window ad network.</summary>
+    public DesktopAdSettings DesktopAds { get; set; } = new();
+
     /// <summary>Package ids the desktop treats as installed (cross-promotion skips them).</summary>
     public List<string> InstalledApps { get; set; } = new();
 
@@ -112,6 +115,8 @@ public sealed class GameSettings
         DeveloperPage ??= d.DeveloperPage;
         WebHost ??= d.WebHost;
         AdUnits ??= new AdUnitSettings();
+        DesktopAds ??= new DesktopAdSettings();
+        DesktopAds.Repair(source);
         InstalledApps ??= new List<string>();
 
         T Fix<T>(string name, T value, T fallback, string expected)

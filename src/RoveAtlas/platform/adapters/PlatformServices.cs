@@ -37,7 +37,7 @@ public sealed record PlatformServices(
             new DesktopDevice(options.Language, options.Offline, settings.ServerAddress),
             new DesktopLinks(),
             new DesktopVibration(),
-            new DesktopAdNetwork(dispatcher),
+            new DesktopAdNetwork(dispatcher, settings.DesktopAds, options.Offline),
             new DesktopConsent(dispatcher),
             new JsonLinesAnalytics(data),
             new DesktopPushMessaging(dispatcher, options.Link),

@@ -1,0 +1,100 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using RoveAtlas.ads;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.platform.adapters;
+using RoveAtlas.platform.gallery;
+
+namespace RoveAtlas.scene;
+
+/// <summary>
+/// The ad controllers' scene settings (test mode, ad units) and, on the desktop network, its full-screen house
+/// ad on top of the front canvas. Gallery pages "ad-interstitial" and "ad-rewarded" show that overlay.
+/// </summary>
+public static class AdsBuilder
+{
+    public const string OverlayName = "DesktopAdOverlay";
+
+    public static readonly Color Dim = new(0.04f, 0.06f, 0.11f, 0.94f);
+    public static readonly Color Ink = Color.FromHex("#2B3350");
+    public static readonly Color Muted = Color.FromHex("#55627A");
+    public static readonly Color Gold = Color.FromHex("#F4B740");
+
+    [ModuleInitializer]
+    internal static void RegisterOnLoad()
+    {
+        GalleryPages.Register("ad-interstitial", s => GalleryPage(s, AdKind.Interstitial));
+        GalleryPages.Register("ad-rewarded", s => GalleryPage(s, AdKind.Rewarded));
+    }
+
+    public static void Build(Scene scene, SceneObject frontCanvas, PlatformServices platform)
+    {
+        var settings = platform.Settings ?? new GameSettings();
+        var ads = scene.Find("AdMob") ?? scene.CreateObject("AdMob");
+        var interstitial = ads.GetComponent<AdMob>() ?? ads.AddComponent<AdMob>();
+        interstitial.Test_Mode = settings.TestMode;
+        interstitial.AdMobId_single = settings.AdUnits.Interstitial;
+        var banner = ads.GetComponent<AdMob_Banner>() ?? ads.AddComponent<AdMob_Banner>();
+        banner.Test_Mode = settings.TestMode;
+        banner.AdMobId = settings.AdUnits.Banner;
+        var open = ads.GetComponent<AdMob_Open>() ?? ads.AddComponent<AdMob_Open>();
+        open.Test_Mode = settings.TestMode;
+        open.AdMobId = settings.AdUnits.AppOpen;
+
+        if (platform.Ads is DesktopAdNetwork desktop && frontCanvas != null)
+        {
+            desktop.Presenter = BuildOverlay(scene, frontCanvas);
+            desktop.AttachTo(scene);
+        }
+    }
+
+    /// <summary>The hidden overlay, last on <paramref name="parent"/> so it covers popups, toasts and the fade.</summary>
+    public static DesktopAdOverlay BuildOverlay(Scene scene, SceneObject parent)
+    {
+        var root = FrameKit.Fill(scene, parent, OverlayName);
+        var overlay = root.AddComponent<DesktopAdOverlay>();
+        // Nothing underneath is pressed while the ad shows.
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", Dim, raycast: true);
+
+        var card = FrameKit.Rect(scene, root, "Card", new Vector2(0, 20), new Vector2(640, 900));
+        FrameKit.Picture(card, "plate_popup", raycast: true);
+        var cardButton = card.AddComponent<Button>();
+        cardButton.onClick.AddListener(overlay.BtnAd);
+        overlay.BtnAdButton = cardButton;
+
+        FrameKit.Picture(FrameKit.Rect(scene, card, "Logo", new Vector2(0, 300), new Vector2(420, 200)), "logo");
+        var picture = FrameKit.Rect(scene, card, "Picture", new Vector2(0, 20), new Vector2(540, 340));
+        FrameKit.Picture(picture, "3");
+        overlay.TextTitle = FrameKit.Label(scene, card, "Title", new Vector2(0, -215), new Vector2(560, 70), null, null, 32, Ink);
+        overlay.TextBody = FrameKit.Label(scene, card, "Body", new Vector2(0, -275), new Vector2(560, 50), null, null, 24, Muted);
+        FrameKit.PictureButton(scene, card, "BtnInstall", "btn_primary", new Vector2(0, -365), new Vector2(300, 80),
+            "지금 여행하기", "Travel now", 30, Color.white, overlay.BtnAd);
+
+        // The label and the countdown sit above the card, the close control at the top right, clear of it.
+        var badge = FrameKit.Rect(scene, root, "Badge", new Vector2(-270, 540), new Vector2(96, 52));
+        FrameKit.Picture(badge, "white", Gold);
+        FrameKit.Label(scene, badge, "Text", Vector2.Zero, new Vector2(96, 52), "AD", "AD", 30, Ink);
+        overlay.TextCountdown = FrameKit.Label(scene, root, "TextCountdown", new Vector2(-10, 540), new Vector2(400, 52),
+            null, null, 24, Color.white);
+        overlay.BtnCloseButton = FrameKit.PictureButton(scene, root, "BtnClose", "btn_close", new Vector2(280, 540), new Vector2(76, 76),
+            null, null, 0, Color.white, overlay.BtnClose);
+
+        root.SetActive(false);
+        return overlay;
+    }
+
+    // An ad of the kind running in the overlay, over a menu-coloured page.
+    private static SceneObject GalleryPage(Scene scene, AdKind kind)
+    {
+        var page = scene.CreateObject(kind == AdKind.Interstitial ? "AdInterstitialPage" : "AdRewardedPage");
+        page.transform.Stretch();
+        var bg = page.AddComponent<Image>();
+        bg.color = Color.FromHex("#EAF4FB");
+        bg.raycastTarget = false;
+        var network = new DesktopAdNetwork(new PlatformDispatcher(), new DesktopAdSettings { CountdownSeconds = 5 });
+        network.Presenter = BuildOverlay(scene, page);
+        new DesktopAd(network, kind, "gallery").Show();
+        return page;
+    }
+}
