@@ -278,10 +278,6 @@ public partial class GameScreen : Component
         UnloadUnusedAssets();
     }
 
-    /// <summary>Sets up event stage <paramref name="stage_number"/>; event stage play is not built yet.</summary>
-    public void SetEventSubject(int stage_number) =>
-        Log.Warning($"[GameScreen] SetEventSubject({stage_number}): event stages are not built yet.");
-
     /// <summary>Tears the level in play down: pictures, both difference layers and the counter slots.</summary>
     internal void GameReset()
     {

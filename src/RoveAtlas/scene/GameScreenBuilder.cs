@@ -67,6 +67,7 @@ public static class GameScreenBuilder
         Picture(eventBox, "plate_event");
         var timer = Label(scene, eventBox, "Timer", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(190, 50), 24, Ink);
         timer.alignment = TextAnchor.MiddleCenter;
+        timer.gameObject.AddComponent<screens.Timer>().TextTimer = timer;
         eventBox.SetActive(false);
         gs.TopEventBox = eventBox;
 

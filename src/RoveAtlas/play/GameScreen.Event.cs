@@ -1,0 +1,121 @@
+using System.Globalization;
+using RoveAtlas.core;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.scene;
+using RoveAtlas.screens;
+
+namespace RoveAtlas.play;
+
+/// <summary>
+/// Event stage set-up: the same play as a level, with built-in pictures, the event box and its countdown in place
+/// of the title plate, and the nation from the event table. Nothing of the result is saved here.
+/// </summary>
+public partial class GameScreen
+{
+    /// <summary>Differences of every event stage.</summary>
+    internal const int EventSubjects = 5;
+
+    /// <summary>Sets up event stage <paramref name="stage_number"/>; called at the full cover of a screen fade.</summary>
+    public void SetEventSubject(int stage_number)
+    {
+        // Loaded before anything changes, so a damaged event leaves the screen as it was.
+        if (!TryLoadEventContent(stage_number, out var content))
+        {
+            EventNotLoaded(stage_number);
+            return;
+        }
+
+        PlaySound(s => s.eff_level_start);
+        AdMob_BannerHide();
+        SZ?.SetZoom(1f, 0f);
+        ScreenIn();
+        GameReset();
+        HintStressReStart();
+        DoNotTouch?.SetActive(false);
+
+        IsClear = false;
+        IsMaster = false;
+        IsSpacial = false;
+        IsEvent = true;
+        StageNumber = stage_number;
+
+        TitleImage.gameObject.SetActive(false);
+        if (TopEventBox != null)
+        {
+            TopEventBox.SetActive(true);
+            // Shown anew each time, so a countdown that hid itself at midnight counts to the next one.
+            var timer = TopEventBox.Find("Timer");
+            if (timer != null)
+            {
+                timer.SetActive(false);
+                timer.SetActive(true);
+            }
+        }
+
+        if (EventNation.TryGetValue(stage_number, out var nation)) SetMapFlag(nation);
+
+        ClearSubject = 0;
+        TotalHeart = 3;
+        Heart.fillAmount = 1f;
+
+        PlaceContent(content);
+
+        TextStage.color = Engine.UI.Color.black;
+        TitleImage.sprite = SpriteNormalTitle;
+        TotalSubject = EventSubjects;
+        Os = new bool[TotalSubject];
+        for (var i = 0; i < TotalSubject; i++)
+            NumberList.Add(NumberObj.Instantiate(Scene, NumberBox.gameObject));
+
+        HintIconReset();
+        UnloadUnusedAssets();
+    }
+
+    /// <summary>
+    /// Event stage <paramref name="n"/>'s pictures and layout from the built-in content: "event_N", "event_N_a" and
+    /// "EventStageN" with five differences. False, with a log line, when one is missing or damaged.
+    /// </summary>
+    internal bool TryLoadEventContent(int n, out LevelContent content)
+    {
+        content = null;
+        var name = "event_" + n.ToString(CultureInfo.InvariantCulture);
+        var layoutName = "EventStage" + n.ToString(CultureInfo.InvariantCulture);
+        var picture = LoadSprite(name);
+        var overlay = LoadSprite(name + "_a");
+        var layout = LoadText(layoutName);
+        if (picture == null || overlay == null || layout == null)
+        {
+            var missing = string.Join(", ", new[] { picture == null ? name : null, overlay == null ? name + "_a" : null, layout == null ? layoutName : null }
+                .Where(s => s != null));
+            Log.Warning($"[GameScreen] event stage {n}: {missing} missing from the built-in content.");
+            return false;
+        }
+
+        var template = SubjectAreaBuilder.FromJson(layoutName, layout, out var count, out var error);
+        if (template == null)
+        {
+            Log.Warning($"[GameScreen] event stage {n}: difference layout {layoutName} is damaged ({error}).");
+            return false;
+        }
+        if (count != EventSubjects)
+        {
+            Log.Warning($"[GameScreen] event stage {n}: difference layout {layoutName} has {count} differences where an event stage needs {EventSubjects}.");
+            return false;
+        }
+        content = new LevelContent(picture, overlay, template);
+        return true;
+    }
+
+    /// <summary>
+    /// An event stage that cannot be loaded: the set-up runs at the full cover of a fade from the main screen, so
+    /// the main screen comes back in the play screen's place, with a toast saying why.
+    /// </summary>
+    private void EventNotLoaded(int stage_number)
+    {
+        Log.Warning($"[GameScreen] event stage {stage_number} cannot be played: its content could not be loaded; back to the main screen.");
+        Global.Instance.MyShowToastMethod(Say(LoadFailedKorean, LoadFailedEnglish));
+        var sm = ScreenManager.Exists() ? ScreenManager.Instance : null;
+        sm?.MainScreenObj?.gameObject.SetActive(true);
+        gameObject.SetActive(false);
+    }
+}
