@@ -37,6 +37,7 @@ public static class GameSetup
         PopupReviveBuilder.Build(scene, layout.Popups, platform.Settings);
         HintSettingsBuilder.Build(scene, layout.Popups, platform.Settings);
         AdsBuilder.Build(scene, layout.FrontCanvas, platform);
+        EventPopupsBuilder.Register(layout.Popups);
         GiftPopupsBuilder.Register(layout.Popups);
 
         scene.Load();

@@ -376,6 +376,11 @@ public class ResultTests
         h.Step(3f);
         result.DoConfirm();
         h.Step(3f);
+        // The "not available yet" notice waits over the result popup; closing it sends both away.
+        var prepare = h.Find<PopupManager>().FindPopup("PopupPrepareStage");
+        Assert.NotNull(prepare);
+        prepare.GetComponent<PopCommon>().PopClose();
+        h.Step(3f);
         Assert.Null(Result(h));
         Assert.True(sm.StageScreenObj.gameObject.activeSelf);
         Assert.Equal(4, h.Global.CurrentGameStage);
