@@ -64,10 +64,11 @@ public static class AdsBuilder
         overlay.BtnAdButton = cardButton;
 
         FrameKit.Picture(FrameKit.Rect(scene, card, "Logo", new Vector2(0, 300), new Vector2(420, 200)), "logo");
-        var picture = FrameKit.Rect(scene, card, "Picture", new Vector2(0, 20), new Vector2(540, 340));
+        // Level pictures are 5:4.
+        var picture = FrameKit.Rect(scene, card, "Picture", new Vector2(0, 15), new Vector2(450, 360));
         FrameKit.Picture(picture, "3");
-        overlay.TextTitle = FrameKit.Label(scene, card, "Title", new Vector2(0, -215), new Vector2(560, 70), null, null, 32, Ink);
-        overlay.TextBody = FrameKit.Label(scene, card, "Body", new Vector2(0, -275), new Vector2(560, 50), null, null, 24, Muted);
+        overlay.TextTitle = FrameKit.Label(scene, card, "Title", new Vector2(0, -222), new Vector2(580, 56), null, null, 30, Ink);
+        overlay.TextBody = FrameKit.Label(scene, card, "Body", new Vector2(0, -276), new Vector2(580, 44), null, null, 25, Muted);
         FrameKit.PictureButton(scene, card, "BtnInstall", "btn_primary", new Vector2(0, -365), new Vector2(300, 80),
             "지금 여행하기", "Travel now", 30, Color.white, overlay.BtnAd);
 
@@ -93,7 +94,11 @@ public static class AdsBuilder
         bg.color = Color.FromHex("#EAF4FB");
         bg.raycastTarget = false;
         var network = new DesktopAdNetwork(new PlatformDispatcher(), new DesktopAdSettings { CountdownSeconds = 5 });
-        network.Presenter = BuildOverlay(scene, page);
+        var overlay = BuildOverlay(scene, page);
+        var korean = SettingsGallery.LangFromCommandLine();
+        overlay.KoreanOverride = korean;
+        SettingsGallery.FixLanguage(page, korean);
+        network.Presenter = overlay;
         new DesktopAd(network, kind, "gallery").Show();
         return page;
     }

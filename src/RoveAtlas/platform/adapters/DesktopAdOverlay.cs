@@ -24,7 +24,10 @@ public class DesktopAdOverlay : Component, IDesktopAdPresenter
 
     public double Remaining => _remaining;
 
-    private bool Korean => LangText.IsKorean(Scene);
+    /// <summary>Fixes the language where the scene has no game state to ask (the gallery).</summary>
+    public bool? KoreanOverride;
+
+    private bool Korean => KoreanOverride ?? LangText.IsKorean(Scene);
 
     private string Text(string korean, string english) => Korean ? korean : english;
 
@@ -36,8 +39,8 @@ public class DesktopAdOverlay : Component, IDesktopAdPresenter
         _remaining = ad.CountdownSeconds;
         gameObject.SetAsLastSibling();
         gameObject.SetActive(true);
-        TextTitle.text = Text("세계 곳곳의 틀린 그림을 찾아 떠나요!", "Spot the differences all around the world!");
-        TextBody.text = Text("글리머베이의 새로운 여행지가 기다리고 있어요", "New destinations from Glimmerbay are waiting for you");
+        TextTitle.text = Text("세계 곳곳에서 틀린 그림을 찾아요!", "Spot the differences around the world!");
+        TextBody.text = Text("새로운 여행지가 기다리고 있어요", "New destinations are waiting for you");
         ShowCountdown();
     }
 
