@@ -56,6 +56,29 @@ public class EventPopupTests
     }
 
     [Fact]
+    public void Retry_after_losing_the_days_event_stage_plays_it_again_from_the_start()
+    {
+        using var h = StartedOnDay(6);
+        var sm = h.Find<ScreenManager>();
+        h.Tap(sm.MainScreenObj.BtnEventStage.Find("Picture").gameObject);
+        h.Step(0.5f);
+        h.Tap(Popup(h, "PopupEventStage").Find("SafeArea/InnerBox/BtnPlay"));
+        h.Step(1.5f);
+        var gs = sm.GameScreenObj;
+        gs.IncorrectActive();
+        gs.GameOver(false);
+        h.Step(3f);
+        Result(h).DoConfirm();
+        h.Step(2.5f);
+
+        Assert.Null(Result(h));
+        Assert.True(gs.gameObject.activeSelf);
+        Assert.Equal((true, 2, 3, 0), (gs.IsEvent, gs.StageNumber, gs.TotalHeart, gs.ClearSubject));
+        Assert.Equal("event_2", gs.TopOriImage.sprite.Name);
+        Assert.Equal(5, gs.NumberList.Count);
+    }
+
+    [Fact]
     public void Closing_the_event_popup_stays_on_the_main_screen()
     {
         using var h = StartedOnDay(6);
