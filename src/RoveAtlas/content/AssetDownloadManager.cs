@@ -1,21 +1,24 @@
+using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Net;
 using RoveAtlas.Engine.Routines;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
 using RoveAtlas.play;
+using RoveAtlas.screens;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.content;
 
 /// <summary>
-/// Names the level and thumbnail packages, decides whether a level can start now, and takes the download
-/// requests. Sending them, and opening downloaded packages, are not built yet: requests are recorded and
-/// logged, and the package loaders answer "none".
+/// Names the level and thumbnail packages, downloads them one after another into the local asset folder and opens
+/// them for the play screen and the stage list. A level whose package is missing is downloaded with its ten
+/// thumbnails behind the progress popup and then started from here.
 /// </summary>
 public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 {
@@ -24,14 +27,16 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     public Text txt;
     private AssetPackage SubjectAsset;
+#pragma warning disable CS0169, CS0649 // scene fields this manager carries but does not use
     private AssetPackage ThumAsset;
+    private string LocalStreamingAssetsURL;
+#pragma warning restore CS0169, CS0649
     public Sprite DefaultThumImage;
     private string BaseServerURL = "";
     private string LocalURL;
-    private string LocalStreamingAssetsURL;
     private bool IsDownloading;
     private Coroutine CT;
-    private readonly Queue<(string Url, string FileName)> downloadWaitQueue = new();
+    private readonly Queue<(WebRequest Request, string FileName)> downloadWaitQueue = new();
     private readonly Queue<(string Url, string FileName)> LastDownloadInfor = new();
     private int SelectStageIndex;
     private bool IsFromMain;
@@ -43,6 +48,15 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     /// <summary>The level whose content the master levels play.</summary>
     public const int MasterContentLevel = 9;
+
+    /// <summary>Seconds a file may take before the run fails.</summary>
+    public const float DownloadSeconds = 30f;
+
+    /// <summary>The wait with the progress popup up before the run counts its files.</summary>
+    public const float AlertWait = 1.5f;
+
+    /// <summary>A body of this many bytes or fewer is not a package.</summary>
+    public const int NotFileBytes = 7000;
 
     /// <summary>Every request received, oldest first (files already on disk included).</summary>
     public IReadOnlyList<DownloadRequest> Requests => _requests;
@@ -56,8 +70,14 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     /// <summary>The level a finished download run would start.</summary>
     public int PendingStage => SelectStageIndex;
 
+    /// <summary>Whether a download run is active.</summary>
+    public bool Downloading => IsDownloading;
+
     /// <summary>The package address prefix (a scene setting); set by the scene builder.</summary>
     public void SetServerAddress(string address) => BaseServerURL = address ?? "";
+
+    /// <summary>The package address prefix.</summary>
+    public string ServerAddress => BaseServerURL;
 
     protected override void Awake()
     {
@@ -109,22 +129,16 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             var name = "level_" + Decimal(k * 10 + i);
             DownloadFile(name, name, true);
         }
-        if (!IsDownloading && downloadWaitQueue.Count > 0)
-        {
-            // Without a download run the player would wait for nothing: say so and let a result popup go back.
-            Log.Warning($"[AssetDownloadManager] level {_idx} needs package subject{k}, and downloads are not available in this build.");
-            GiveBackResultPopup();
-        }
         return true;
     }
 
     /// <summary>
     /// Queues one package. <paramref name="_url"/> is the name on the server and on disk, <paramref name="_filename"/>
-    /// the name it is saved under; a file already on disk is skipped.
+    /// the name it is saved under; a file already on disk is skipped. The first file starts a run; later ones join it.
     /// </summary>
     public void DownloadFile(string _url, string _filename, bool _alert)
     {
-        if (!IsPlainName(_url) || !IsPlainName(_filename))
+        if (!AssetFolder.IsPlainName(_url) || !AssetFolder.IsPlainName(_filename))
         {
             Log.Warning($"[AssetDownloadManager] refused download name \"{_url}\" / \"{_filename}\": not a plain file name.");
             return;
@@ -135,19 +149,198 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
         if (File.Exists(Path.Combine(LocalURL, _url))) return;
 
-        downloadWaitQueue.Enqueue((_url, _filename));
-        Log.Info($"[AssetDownloadManager] queued {BaseServerURL}{_url} as {_filename}{(_alert ? "" : " (silent)")}.");
+        downloadWaitQueue.Enqueue((WebRequest.Get(BaseServerURL + _url), _filename));
+        if (!IsDownloading)
+        {
+            IsDownloading = true; // a run is active from its first step: the next calls join it
+            CT = StartCoroutine(DownloadProcess(_alert));
+        }
+    }
+
+    /// <summary>Repeats the player's last download: the files still missing form a new run with the popup.</summary>
+    public void AgainDownload()
+    {
+        if (LastDownloadInfor.Count == 0) return;
+        DropQueue();
+        var recorded = LastDownloadInfor.ToArray();
+        LastDownloadInfor.Clear();
+        foreach (var (url, fileName) in recorded) DownloadFile(url, fileName, true);
+    }
+
+    private IEnumerator DownloadProcess(bool _alert)
+    {
+        IsDownloading = true;
+        PopupDownLoad popup = null;
+        if (_alert)
+        {
+            popup = OpenPopup(PopupManager.Instance?.PopupDownLoad)?.GetComponent<PopupDownLoad>();
+            yield return new WaitForSeconds(AlertWait);
+        }
+        var total = Math.Max(1, downloadWaitQueue.Count);
+        var progressBase = 0f;
+
+        if (Global.Instance.NetwordTest(false))
+        {
+            if (_alert)
+            {
+                OpenRetryPopup(PopupManager.Instance?.PopupNetwork);
+                HideDownloadPopup(popup);
+            }
+            DropQueue();
+            IsDownloading = false;
+            yield break;
+        }
+
+        while (downloadWaitQueue.Count > 0)
+        {
+            if (_alert && popup != null) progressBase = popup.GetdateGage();
+            var (request, fileName) = downloadWaitQueue.Dequeue();
+            var elapsed = 0f;
+            request.SendWebRequest();
+            while (!request.isDone)
+            {
+                elapsed += Scene.Time.DeltaTime;
+                if (_alert) popup?.UpdateGage(progressBase + request.downloadProgress / total);
+                if (elapsed >= DownloadSeconds)
+                {
+                    Global.Instance.AnalyticsLogEvent_Sigle("Download_30Second_Error");
+                    Fail(request, _alert, popup);
+                    yield break;
+                }
+                yield return null;
+            }
+            if (request.result != WebRequest.Result.Success)
+            {
+                Log.Warning($"[AssetDownloadManager] {request.url}: {request.error}");
+                Global.Instance.AnalyticsLogEvent_Sigle("Download_Server_Error");
+                Fail(request, _alert, popup);
+                yield break;
+            }
+            if (request.downloadedBytes <= NotFileBytes)
+            {
+                Log.Warning($"[AssetDownloadManager] {request.url}: only {request.downloadedBytes} bytes, not a package.");
+                Global.Instance.AnalyticsLogEvent_Sigle("Download_Not_File_Error");
+                Fail(request, _alert, popup);
+                yield break;
+            }
+            try
+            {
+                AssetFolder.WriteWhole(LocalURL, fileName, request.downloadHandler.data);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[AssetDownloadManager] cannot save {fileName}: {e.Message}");
+                Global.Instance.AnalyticsLogEvent_Sigle("Download_Server_Error");
+                Fail(request, _alert, popup);
+                yield break;
+            }
+            request.Dispose();
+        }
+
+        if (!_alert)
+        {
+            IsDownloading = false;
+            yield break;
+        }
+        popup?.UpdateGage(1f);
+        yield return new WaitForSeconds(0.5f);
+        var stage = SelectStageIndex;
+        var special = Global.Instance.IsSpacialStage(stage);
+        StartLevel(stage, special);
+        HideDownloadPopup(popup);
+        IsDownloading = false;
+    }
+
+    private static void StartLevel(int stage, bool special)
+    {
+        void Middle()
+        {
+            var screens = ScreenManager.Instance;
+            if (screens?.GameScreenObj != null)
+            {
+                screens.GameScreenObj.gameObject.SetActive(true);
+                screens.GameScreenObj.SetSubject(stage, special);
+            }
+            screens?.MainScreenObj?.gameObject.SetActive(false);
+            screens?.StageScreenObj?.gameObject.SetActive(false);
+            PopupManager.Instance?.FindPopup("PopupGameOver")?.SetActive(false);
+        }
+
+        if (BlandArea.Exists()) BlandArea.Instance.ScreenInOut(null, Middle, null, 0.5f);
+        else Middle();
+    }
+
+    private void Fail(WebRequest request, bool alert, PopupDownLoad popup)
+    {
+        request.Dispose();
+        if (alert)
+        {
+            OpenRetryPopup(PopupManager.Instance?.PopupFailDownload);
+            HideDownloadPopup(popup);
+        }
+        DropQueue();
+        IsDownloading = false;
+    }
+
+    private void DropQueue()
+    {
+        while (downloadWaitQueue.Count > 0) downloadWaitQueue.Dequeue().Request.Dispose();
+    }
+
+    private static SceneObject OpenPopup(ObjectTemplate template)
+    {
+        var pm = PopupManager.Instance;
+        if (pm == null || template == null) return null;
+        return pm.OpenNewPopup(template);
+    }
+
+    private void OpenRetryPopup(ObjectTemplate template)
+    {
+        var popup = OpenPopup(template);
+        if (popup == null)
+        {
+            // Without its popup the player would wait for nothing; a waiting result popup goes back instead.
+            Log.Warning("[AssetDownloadManager] the download popup could not open.");
+            GiveBackResultPopup();
+            return;
+        }
+        if (IsFromMain) popup.GetComponent<DownloadRetryPopup>()?.OnMain();
+    }
+
+    private static void HideDownloadPopup(PopupDownLoad popup)
+    {
+        if (popup != null && !popup.IsDestroyed) popup.gameObject.SetActive(false);
     }
 
     /// <summary>Whether the level package holding level <paramref name="_idx"/> is on disk.</summary>
     public bool AssetExist(int _idx) =>
         !string.IsNullOrEmpty(LocalURL) && File.Exists(Path.Combine(LocalURL, "subject" + Decimal(PackageIndex(_idx))));
 
-    /// <summary>The open level package holding level <paramref name="_idx"/>; none until packages can be opened here.</summary>
-    public AssetPackage SubjectAssetLoad(int _idx) => null;
+    /// <summary>The open level package holding level <paramref name="_idx"/>; none when it is not on disk or cannot be opened.</summary>
+    public AssetPackage SubjectAssetLoad(int _idx)
+    {
+        var name = "subject" + Decimal(PackageIndex(_idx));
+        if (SubjectAsset != null)
+        {
+            if (!SubjectAsset.IsClosed && SubjectAsset.Name == name) return SubjectAsset;
+            SubjectAsset.Close(true);
+            SubjectAsset = null;
+        }
+        var path = Path.Combine(LocalURL ?? "", name);
+        if (string.IsNullOrEmpty(LocalURL) || !File.Exists(path)) return null;
+        var package = AssetPackage.Open(path);
+        if (package == null) return null;
+        SubjectAsset = package;
+        return package;
+    }
 
-    /// <summary>A newly opened thumbnail package of level <paramref name="_idx"/>; none until packages can be opened here.</summary>
-    public AssetPackage ThumAssetLoad(int _idx) => null;
+    /// <summary>A newly opened thumbnail package of level <paramref name="_idx"/>; the caller closes it.</summary>
+    public AssetPackage ThumAssetLoad(int _idx)
+    {
+        if (string.IsNullOrEmpty(LocalURL)) return null;
+        var path = Path.Combine(LocalURL, "level_" + Decimal(_idx));
+        return File.Exists(path) ? AssetPackage.Open(path) : null;
+    }
 
     private void OpenPrepareStage()
     {
@@ -189,7 +382,4 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         var result = PopupManager.Instance?.FindPopup("PopupGameOver");
         result?.GetComponent<PopupGameOver>()?.StartCloseMotion(true);
     }
-
-    private static bool IsPlainName(string name) =>
-        !string.IsNullOrEmpty(name) && name.IndexOfAny(['/', '\\', ':']) < 0 && name != "." && name != "..";
 }

@@ -38,7 +38,7 @@ public class IntroScreenTests
         {
             if (start == Start.NoInternet) o.Reachability = NetworkReachability.NotReachable;
         });
-        if (start == Start.PatchComplete) h.Find<ServerManager>().IsPetchComplete = true;
+        if (start == Start.PatchComplete) PatchCompletes(h);
         var intro = Intro(h);
         var bar = intro.Bar;
         var introObj = intro.gameObject;
@@ -75,7 +75,7 @@ public class IntroScreenTests
             p.Consent.StatusAfterUpdate = PrivacyOptionsRequirementStatus.Required;
             p.Consent.HoldForm = true;
         });
-        h.Find<ServerManager>().IsPetchComplete = true;
+        PatchCompletes(h);
         var bar = Intro(h).Bar;
         h.Step(2f);
         Assert.False(h.Global.Is_LoadedGDPR);
@@ -98,7 +98,7 @@ public class IntroScreenTests
             p.Consent.StatusAfterUpdate = PrivacyOptionsRequirementStatus.Required;
             p.Consent.CanRequestAds = false;
         });
-        h.Find<ServerManager>().IsPetchComplete = true;
+        PatchCompletes(h);
 
         var seconds = SecondsToMain(h);
 
@@ -118,7 +118,7 @@ public class IntroScreenTests
         {
             for (var i = 0; i < current; i++) o.Pref(SaveKeys.StageClear(i), SaveKeys.Flag);
         });
-        h.Find<ServerManager>().IsPetchComplete = true;
+        PatchCompletes(h);
         Assert.Equal(current, h.Global.IndexCurrentStage);
 
         SecondsToMain(h);
@@ -135,5 +135,12 @@ public class IntroScreenTests
         h.RunUntil(() => screens.GameScreenObj.gameObject.activeInHierarchy, 3f, "the play screen");
         h.Step(10f);
         Assert.False(screens.IntroScreenObj.gameObject.activeInHierarchy);
+    }
+
+    // The fetch clears the flag on its first frame; a patch that has nothing to do sets it right after.
+    private static void PatchCompletes(GameHarness h)
+    {
+        h.StepFrames(1);
+        h.Find<ServerManager>().IsPetchComplete = true;
     }
 }

@@ -1,0 +1,188 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Forge.Server;
+
+namespace RoveAtlas.ContentServer;
+
+/// <summary>
+/// Serves a content folder over plain GET on 127.0.0.1 with a free port. A level or thumbnail package that is not in
+/// the folder yet is painted through the Forge when first asked for (its whole level package with it). Request paths
+/// are plain names joined by "/"; anything else is refused, so no request reaches a file outside the folder.
+/// </summary>
+public sealed partial class ContentHost : IAsyncDisposable, IDisposable
+{
+    private readonly WebApplication _app;
+    private readonly string _root;
+    private readonly int _seed;
+    private readonly ConcurrentDictionary<int, Lazy<bool>> _painting = new();
+
+    private ContentHost(WebApplication app, string root, int seed)
+    {
+        _app = app;
+        _root = root;
+        _seed = seed;
+    }
+
+    /// <summary>Base address of the folder, ending in "/".</summary>
+    public string BaseAddress { get; private set; } = "";
+
+    /// <summary>The content folder served.</summary>
+    public string Root => _root;
+
+    /// <summary>Requests answered so far (tests and logs).</summary>
+    public int RequestCount => _requests;
+
+    private int _requests;
+
+    /// <summary>
+    /// Starts serving <paramref name="root"/>. When the folder has no server information document yet, its documents
+    /// are written first for <paramref name="maxLevel"/> levels (packages come on demand).
+    /// </summary>
+    public static async Task<ContentHost> StartAsync(string root, int maxLevel, int seed = 1, CancellationToken ct = default)
+    {
+        root = Path.GetFullPath(root);
+        Directory.CreateDirectory(root);
+        EnsureDocuments(root, maxLevel);
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = root, Args = [] });
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        var app = builder.Build();
+        var host = new ContentHost(app, root, seed);
+        app.Run(host.HandleAsync);
+        await app.StartAsync(ct).ConfigureAwait(false);
+        var address = app.Urls.First();
+        host.BaseAddress = address.TrimEnd('/') + "/";
+        Log.Info($"[ContentServer] serving {root} at {host.BaseAddress}");
+        return host;
+    }
+
+    /// <summary>Synchronous start for hosts without an async entry point.</summary>
+    public static ContentHost Start(string root, int maxLevel, int seed = 1) =>
+        StartAsync(root, maxLevel, seed).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Writes the server information document of a new folder (content version 100, nothing listed). An existing
+    /// document is left alone: devices compare against the version they applied.
+    /// </summary>
+    public static void EnsureDocuments(string root, int maxLevel)
+    {
+        var info = ServerLayout.Full(root, ServerLayout.InformationDocument);
+        if (File.Exists(info)) return;
+        var bytes = ServerDocuments.Information(new ServerInformation(ServerLayout.FirstContentVersion, maxLevel, []));
+        var part = info + ".part";
+        File.WriteAllBytes(part, bytes);
+        File.Move(part, info, overwrite: true);
+    }
+
+    private async Task HandleAsync(HttpContext context)
+    {
+        Interlocked.Increment(ref _requests);
+        var request = context.Request;
+        var response = context.Response;
+        if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
+        {
+            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            return;
+        }
+        var relative = Uri.UnescapeDataString(request.Path.Value ?? "").TrimStart('/');
+        var full = Resolve(relative);
+        if (full == null)
+        {
+            response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        if (!File.Exists(full) && !await PaintAsync(relative).ConfigureAwait(false))
+        {
+            response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        if (!File.Exists(full))
+        {
+            response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        response.ContentType = relative.EndsWith(".txt", StringComparison.Ordinal) ? "text/plain; charset=utf-8"
+            : relative.EndsWith(".json", StringComparison.Ordinal) ? "application/json"
+            : relative.EndsWith(".png", StringComparison.Ordinal) ? "image/png"
+            : "application/octet-stream";
+        await response.SendFileAsync(full, context.RequestAborted).ConfigureAwait(false);
+    }
+
+    /// <summary>The file a request path names inside the folder, or null when the path is not a plain one.</summary>
+    internal string? Resolve(string relative)
+    {
+        if (string.IsNullOrEmpty(relative) || relative.Length > 512) return null;
+        var parts = relative.Split('/');
+        foreach (var part in parts)
+            if (!PlainSegment().IsMatch(part) || part is "." or "..") return null;
+        var full = Path.GetFullPath(Path.Combine(_root, Path.Combine(parts)));
+        var prefix = _root.EndsWith(Path.DirectorySeparatorChar) ? _root : _root + Path.DirectorySeparatorChar;
+        return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
+    }
+
+    /// <summary>Paints the level package a missing package path belongs to; false when it names none.</summary>
+    private async Task<bool> PaintAsync(string relative)
+    {
+        var match = PackageRequest().Match(relative);
+        if (!match.Success || !int.TryParse(match.Groups[2].ValueSpan, out var n)) return false;
+        var k = match.Groups[1].Value == "subject" ? n : n / ServerLayout.LevelsPerPackage;
+        var maxLevel = OfferedLevels();
+        if (k < 0 || k * ServerLayout.LevelsPerPackage >= maxLevel) return false;
+
+        // One painter per package, however many requests ask for its files at once.
+        var job = _painting.GetOrAdd(k, key => new Lazy<bool>(() => Paint(key, maxLevel), LazyThreadSafetyMode.ExecutionAndPublication));
+        var ok = await Task.Run(() => job.Value).ConfigureAwait(false);
+        if (!ok) _painting.TryRemove(k, out _);
+        return ok;
+    }
+
+    private bool Paint(int k, int maxLevel)
+    {
+        try
+        {
+            ServerFolder.WriteLevelPackage(_root, k, maxLevel, _seed);
+            Log.Info($"[ContentServer] painted {ServerLayout.LevelPackageName(k)} and its thumbnails");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[ContentServer] could not paint {ServerLayout.LevelPackageName(k)}: {e.Message}");
+            return false;
+        }
+    }
+
+    private int OfferedLevels()
+    {
+        try
+        {
+            var text = File.ReadAllText(ServerLayout.Full(_root, ServerLayout.InformationDocument));
+            return ServerDocuments.ReadInformation(text).MaxLevel;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"[ContentServer] cannot read the server information document: {e.Message}");
+            return 0;
+        }
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_.-]+$")]
+    private static partial Regex PlainSegment();
+
+    [GeneratedRegex("^packages/(subject|level_)([0-9]{1,6})$")]
+    private static partial Regex PackageRequest();
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync().ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using RoveAtlas.content;
+using RoveAtlas.ContentServer;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.platform.adapters;
+using RoveAtlas.platform.gallery;
+using RoveAtlas.ui;
+
+namespace RoveAtlas.scene;
+
+/// <summary>
+/// The content delivery's scene part: the download, network and failure popup templates, the content server's
+/// addresses for the server patch and the level downloads, and the embedded content server when no address is set.
+/// </summary>
+public static class DownloadPopupsBuilder
+{
+    public const string DownLoadName = "PopupDownLoad";
+    public const string NetworkName = "PopupNetwork";
+    public const string FailName = "PopupFailDownload";
+    public const string InformationDocument = "ServerInformation.txt";
+    public const string PackageFolder = "packages/";
+    public const string EmbeddedFolder = "ContentServer";
+
+    private static readonly Color TitleColor = PopupExitBuilder.TitleColor;
+    private static readonly Color BodyColor = PopupExitBuilder.BodyColor;
+
+    private static readonly object EmbeddedGate = new();
+    private static ContentHost _embedded;
+
+    [ModuleInitializer]
+    internal static void RegisterOnLoad()
+    {
+        GalleryPages.Register("download", s => Page(s, DownLoadTemplate(), SettingsGallery.LangFromCommandLine(), false));
+        GalleryPages.Register("download-network", s => Page(s, NetworkTemplate(), SettingsGallery.LangFromCommandLine(), false));
+        GalleryPages.Register("download-fail", s => Page(s, FailTemplate(), SettingsGallery.LangFromCommandLine(), false));
+        GalleryPages.Register("download-fail-main", s => Page(s, FailTemplate(), SettingsGallery.LangFromCommandLine(), true));
+    }
+
+    public static ObjectTemplate DownLoadTemplate() => new(DownLoadName, BuildDownLoad);
+    public static ObjectTemplate NetworkTemplate() => new(NetworkName, s => BuildRetry<PopupNetwork>(s, NetworkName, "icon_network",
+        "네트워크 연결 실패", "No connection", "인터넷 연결을 확인한 뒤\n다시 시도해 주세요.", "Please check your internet\nconnection and try again."));
+    public static ObjectTemplate FailTemplate() => new(FailName, s => BuildRetry<PopupFailDownload>(s, FailName, "icon_warning",
+        "다운로드 실패", "Download failed", "여행지를 받아오지 못했어요.\n다시 시도해 주세요.", "The destination could not be loaded.\nPlease try again."));
+
+    /// <summary>
+    /// Registers the templates and sets the content addresses. With no server address in the settings, a desktop
+    /// game serves its own content folder in-process (the test harness's devices never start it).
+    /// </summary>
+    public static void Build(Scene scene, PopupManager popups, PlatformServices platform)
+    {
+        if (popups != null)
+        {
+            popups.PopupDownLoad = DownLoadTemplate();
+            popups.PopupNetwork = NetworkTemplate();
+            popups.PopupFailDownload = FailTemplate();
+        }
+        var settings = platform?.Settings ?? new GameSettings();
+        var address = settings.ServerAddress ?? "";
+        if (address.Length == 0 && platform?.Device is DesktopDevice && platform.Device.InternetReachability != NetworkReachability.NotReachable)
+            address = StartEmbedded(Path.Combine(platform.DataPath, EmbeddedFolder), settings.StageTotal) ?? "";
+        Configure(scene, address);
+    }
+
+    /// <summary>Points the server patch and the level downloads at a content folder's base address.</summary>
+    public static void Configure(Scene scene, string baseAddress)
+    {
+        var root = baseAddress.Length == 0 || baseAddress.EndsWith('/') ? baseAddress : baseAddress + "/";
+        var packages = root.Length == 0 ? "" : root + PackageFolder;
+        var downloads = scene.FindObjectOfType<AssetDownloadManager>() ?? scene.Find(PopupReviveBuilder.DownloadsPath)?.GetComponent<AssetDownloadManager>();
+        downloads?.SetServerAddress(packages);
+        var server = scene.FindObjectOfType<ServerManager>() ?? scene.Find("ServerManager")?.GetComponent<ServerManager>()
+            ?? scene.CreateObject("ServerManager").AddComponent<ServerManager>();
+        server.SetServerAddresses(root.Length == 0 ? "" : root + InformationDocument, packages);
+    }
+
+    /// <summary>Starts the embedded server once per process; its base address, or null when it cannot start.</summary>
+    private static string StartEmbedded(string folder, int levels)
+    {
+        lock (EmbeddedGate)
+        {
+            if (_embedded != null) return _embedded.BaseAddress;
+            try
+            {
+                _embedded = ContentHost.Start(folder, Math.Max(0, levels));
+                var host = _embedded;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => host.Dispose();
+                return host.BaseAddress;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.Net.Sockets.SocketException)
+            {
+                Log.Warning($"[ContentServer] the embedded content server did not start ({e.Message}); downloads are off.");
+                return null;
+            }
+        }
+    }
+
+    private static SceneObject Dialog(Scene scene, string name, out SceneObject box, out PopCommon common, float height)
+    {
+        var root = scene.CreateObject(name);
+        root.transform.Stretch();
+        common = root.AddComponent<PopCommon>();
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
+        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 10), new Vector2(620, height));
+        FrameKit.Picture(box, "plate_dialog", raycast: true);
+        common.SafeTarget = safe.transform;
+        common.InnerBox = box.transform;
+        return root;
+    }
+
+    private static SceneObject BuildDownLoad(Scene scene)
+    {
+        var root = Dialog(scene, DownLoadName, out var box, out _, 480);
+        var popup = root.AddComponent<PopupDownLoad>();
+        FrameKit.Picture(FrameKit.Rect(scene, box, "Icon", new Vector2(0, 230), new Vector2(170, 170)), "icon_download");
+        FrameKit.Label(scene, box, "Title", new Vector2(0, 90), new Vector2(540, 64), "여행지를 받는 중이에요", "Packing your trip", 40, TitleColor);
+        FrameKit.Label(scene, box, "Message", new Vector2(0, 15), new Vector2(540, 60),
+            "잠시만 기다려 주세요!", "Just a moment, please!", 28, BodyColor);
+        var frame = FrameKit.Rect(scene, box, "BarBox", new Vector2(0, -110), new Vector2(500, 50));
+        FrameKit.Picture(frame, "bar_frame");
+        var bar = FrameKit.Picture(FrameKit.Rect(scene, frame, "ProcessBar", Vector2.Zero, new Vector2(478, 28)), "bar_fill");
+        bar.type = Image.Type.Filled;
+        bar.fillMethod = Image.FillMethod.Horizontal;
+        bar.fillOrigin = (int)Image.OriginHorizontal.Left;
+        bar.fillAmount = 0f;
+        popup.SetBar(bar);
+        return root;
+    }
+
+    private static SceneObject BuildRetry<T>(Scene scene, string name, string icon, string titleKo, string titleEn, string bodyKo, string bodyEn)
+        where T : DownloadRetryPopup, new()
+    {
+        var root = Dialog(scene, name, out var box, out var common, 560);
+        var popup = root.AddComponent<T>();
+        FrameKit.Picture(FrameKit.Rect(scene, box, "Icon", new Vector2(0, 270), new Vector2(170, 170)), icon);
+        FrameKit.Label(scene, box, "Title", new Vector2(0, 130), new Vector2(540, 64), titleKo, titleEn, 40, TitleColor);
+        FrameKit.Label(scene, box, "Message", new Vector2(0, 35), new Vector2(560, 110), bodyKo, bodyEn, 28, BodyColor);
+
+        FrameKit.PictureButton(scene, box, "BtnTryAgain", "btn_primary", new Vector2(0, -95), new Vector2(300, 78),
+            "다시 시도", "Try again", 30, Color.white, popup.BtnTryAgain);
+        // Either close button closes through the common close; what else happens is the popup's deactivation.
+        var confirm = FrameKit.PictureButton(scene, box, "BtnConfirm", "btn_secondary", new Vector2(0, -195), new Vector2(300, 78),
+            "닫기", "Close", 30, Color.white, common.PopClose).gameObject;
+        var main = FrameKit.PictureButton(scene, box, "BtnMain", "btn_secondary", new Vector2(0, -195), new Vector2(300, 78),
+            "스테이지 목록", "Stage list", 30, Color.white, common.PopClose).gameObject;
+        main.SetActive(false);
+        popup.SetButtons(confirm, main);
+        return root;
+    }
+
+    private static SceneObject Page(Scene scene, ObjectTemplate template, bool korean, bool fromResult)
+    {
+        var page = SettingsGallery.Backdrop(scene, template.Name + "Page");
+        var popup = template.Instantiate(scene, page);
+        popup.GetComponent<PopCommon>().SafeTarget = null;
+        if (fromResult) popup.AddComponent<TiedToResult>();
+        if (popup.GetComponent<PopupDownLoad>() != null) popup.AddComponent<HalfWay>();
+        SettingsGallery.FixLanguage(page, korean);
+        return page;
+    }
+
+    private sealed class TiedToResult : Component
+    {
+        protected override void Start() => GetComponent<DownloadRetryPopup>().OnMain();
+    }
+
+    // Shows the bar part-way, as a run between two files would.
+    private sealed class HalfWay : Component
+    {
+        protected override void Update() => GetComponent<PopupDownLoad>().UpdateGage(0.45f);
+    }
+}
