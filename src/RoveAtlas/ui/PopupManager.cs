@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using RoveAtlas.ads;
 using RoveAtlas.core;
+using RoveAtlas.platform.adapters;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Input;
 using RoveAtlas.Engine.Scenes;
@@ -80,6 +81,7 @@ public class PopupManager : SingletonComponent<PopupManager>
     public void BackKey()
     {
         if (BlandArea.Exists() && !BlandArea.Instance.IsCloseAble) return;
+        if (Scene.GetService<PlatformServices>()?.Ads?.IsShowingAd == true) return;
 
         // A popup destroyed without being closed is no longer open.
         NameList.RemoveAll(SceneObject.IsNull);

@@ -73,4 +73,33 @@ public class DesktopAdWiringTests
             Assert.False(scene.Find("FrontCanvas/" + AdsBuilder.OverlayName).activeSelf);
         });
     }
+
+    [Fact]
+    public void The_back_key_belongs_to_a_desktop_ad_while_it_covers_the_game()
+    {
+        Run(false, (scene, _) =>
+        {
+            var ads = scene.FindObjectOfType<AdMob>();
+            var popups = scene.FindObjectOfType<RoveAtlas.ui.PopupManager>();
+            var quit = popups.PopupExit;
+            var overlay = scene.Find("FrontCanvas/" + AdsBuilder.OverlayName).GetComponent<DesktopAdOverlay>();
+            var screens = scene.FindObjectOfType<RoveAtlas.screens.ScreenManager>();
+            screens.IntroScreenObj.gameObject.SetActive(false);
+            screens.MainScreenObj.gameObject.SetActive(true);
+            Step(scene, 0.1f);
+            ads.ShowAdDelay(0.2f, 10);
+            Step(scene, 0.3f);
+            Assert.True(overlay.gameObject.activeSelf);
+
+            popups.BackKey();
+            Step(scene, 0.1f);
+            Assert.False(quit.activeSelf); // the main screen under the ad did not open the quit confirmation
+            Assert.True(overlay.gameObject.activeSelf);
+
+            overlay.BtnClose();
+            Step(scene, 0.6f);
+            popups.BackKey();
+            Assert.True(quit.activeSelf); // with the ad gone the back key is the game's again
+        });
+    }
 }

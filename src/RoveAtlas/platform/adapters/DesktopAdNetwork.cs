@@ -7,6 +7,9 @@ namespace RoveAtlas.platform.adapters;
 public interface IDesktopAdPresenter
 {
     void Present(DesktopAd ad);
+
+    /// <summary>An ad is on screen now.</summary>
+    bool IsPresenting { get; }
 }
 
 /// <summary>
@@ -43,6 +46,8 @@ public sealed class DesktopAdNetwork : IAdNetwork
 
     /// <summary>Where shown ads appear; without one every show fails.</summary>
     public IDesktopAdPresenter Presenter { get; set; }
+
+    public bool IsShowingAd => Presenter?.IsPresenting == true;
 
     /// <summary>Loads still waiting for their answer.</summary>
     public int PendingLoads => _pending.Count;

@@ -22,6 +22,8 @@ public class DesktopAdOverlay : Component, IDesktopAdPresenter
     /// <summary>The ad on screen, if any.</summary>
     public DesktopAd Showing => _ad;
 
+    public bool IsPresenting => _ad != null && gameObject.activeInHierarchy;
+
     public double Remaining => _remaining;
 
     /// <summary>Fixes the language where the scene has no game state to ask (the gallery).</summary>

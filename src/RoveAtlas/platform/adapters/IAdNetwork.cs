@@ -28,6 +28,9 @@ public interface IAdNetwork
 
     /// <summary>Opens the network's diagnostic view; <paramref name="onClosed"/> runs when it closes.</summary>
     void OpenAdInspector(Action onClosed);
+
+    /// <summary>A full-screen ad covers the game: it takes the back key, as a phone's ad screen does.</summary>
+    bool IsShowingAd => false;
 }
 
 /// <summary>One loaded full-screen ad.</summary>
