@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using RoveAtlas.core;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.platform.gallery;
 using RoveAtlas.screens;
@@ -21,6 +22,48 @@ public static class EventGalleryBuilder
         GalleryPages.Register("event-stage-ko", s => EventStagePage(s, true));
         GalleryPages.Register("prepare-stage", s => PreparePage(s, SettingsGallery.LangFromCommandLine(), false));
         GalleryPages.Register("prepare-stage-main", s => PreparePage(s, SettingsGallery.LangFromCommandLine(), true));
+        GalleryPages.Register("play-event", PlayEventPage);
+    }
+
+    /// <summary>The whole game on event stage 2, with two differences found, as the event popup's play leaves it.</summary>
+    private static SceneObject PlayEventPage(Scene scene)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "rove-atlas-gallery-event");
+        var options = new platform.LaunchOptions { DataDir = data, Offline = true };
+        GameSetup.Build(scene, options, platform.adapters.PlatformServices.CreateDesktop(options));
+        scene.CreateObject("PlayEventScript").AddComponent<PlayEventScript>();
+        var page = scene.CreateObject("PlayEventPage");
+        page.transform.Stretch();
+        return page;
+    }
+
+    private sealed class PlayEventScript : Component
+    {
+        private float _time;
+        private int _step;
+
+        protected override void Update()
+        {
+            _time += Scene.Time.DeltaTime;
+            var sm = ScreenManager.Instance;
+            var gs = sm?.GameScreenObj;
+            if (gs == null) return;
+            // The screens are laid out 0.1 s after the first frame.
+            if (_step == 0 && _time >= 0.15f)
+            {
+                _step = 1;
+                sm.IntroScreenObj?.gameObject.SetActive(false);
+                sm.MainScreenObj?.gameObject.SetActive(false);
+                gs.gameObject.SetActive(true);
+                gs.SetEventSubject(2);
+            }
+            else if (_step == 1 && _time >= 1.3f && gs.SubTop != null)
+            {
+                _step = 2;
+                gs.SubTop.BtnO(0);
+                gs.SubBottom.BtnO(3);
+            }
+        }
     }
 
     private static SceneObject EventStagePage(Scene scene, bool korean)
