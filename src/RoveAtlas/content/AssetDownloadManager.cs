@@ -235,6 +235,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
                 yield break;
             }
             request.Dispose();
+            // A file that arrived within one frame still moves the bar on by its share.
+            if (_alert) popup?.UpdateGage(Math.Min(1f, progressBase + 1f / total));
         }
 
         if (!_alert)

@@ -1,0 +1,45 @@
+using System.Net;
+using RoveAtlas.Engine.Assets;
+
+namespace RoveAtlas.Tests.Content;
+
+/// <summary>The loopback content server: what it serves, paints and refuses.</summary>
+[Collection(nameof(SharedContent))]
+public class ContentHostTests
+{
+    private static readonly HttpClient Client = new();
+
+    [Theory]
+    [InlineData("ServerInformation.txt", HttpStatusCode.OK)]
+    [InlineData("packages/level_37", HttpStatusCode.OK)]
+    [InlineData("packages/subject4", HttpStatusCode.NotFound)] // past the 40 levels offered
+    [InlineData("packages/nothing", HttpStatusCode.NotFound)]
+    [InlineData("packages/%2e%2e/%2e%2e/etc/passwd", HttpStatusCode.NotFound)]
+    [InlineData("packages/..%2fServerInformation.txt", HttpStatusCode.NotFound)]
+    [InlineData("packages%5csubject3", HttpStatusCode.NotFound)]
+    public void Only_plain_paths_inside_the_folder_are_served(string path, HttpStatusCode expected)
+    {
+        var server = SharedContent.Server;
+        using var response = Client.GetAsync(server.BaseAddress + path).GetAwaiter().GetResult();
+        Assert.Equal(expected, response.StatusCode);
+    }
+
+    [Fact]
+    public void A_new_folder_offers_its_levels_at_version_100_and_painted_packages_open()
+    {
+        var text = Client.GetStringAsync(SharedContent.Server.BaseAddress + "ServerInformation.txt").GetAwaiter().GetResult();
+        Assert.Contains("{ServerVersion}100{/ServerVersion}", text);
+        Assert.Contains("{ServerMaxLevel}40{/ServerMaxLevel}", text);
+
+        var package = AssetPackage.Open(Path.Combine(SharedContent.Server.Root, "packages", "subject3"));
+        Assert.NotNull(package);
+        try
+        {
+            Assert.True(package.Contains("30") && package.Contains("39_a") && package.Contains("SubjectArea35"));
+        }
+        finally
+        {
+            package.Close(true);
+        }
+    }
+}
