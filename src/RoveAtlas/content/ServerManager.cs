@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using RoveAtlas.core;
+using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Net;
 using RoveAtlas.Engine.Routines;
 using RoveAtlas.Engine.Scenes;
@@ -147,7 +148,17 @@ public class ServerManager : SingletonComponent<ServerManager>
                 Fail(request);
                 yield break;
             }
-            AssetFolder.WriteWhole(LocalURL, fileName, request.downloadHandler.data);
+            try
+            {
+                AssetFolder.WriteWhole(LocalURL, fileName, request.downloadHandler.data);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file that cannot be saved is a failed download: the patch is tried again next start.
+                Log.Warning($"[ServerManager] cannot save {fileName}: {e.Message}");
+                Fail(request);
+                yield break;
+            }
             request.Dispose();
         }
         IsDownloading = false;

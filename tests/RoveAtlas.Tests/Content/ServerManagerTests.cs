@@ -118,6 +118,24 @@ public class ServerManagerTests : IDisposable
         Assert.NotEqual(700, h.Global.ServerMaxLevel);
     }
 
+    [Fact]
+    public void A_file_that_cannot_be_saved_fails_the_patch_without_stalling_it()
+    {
+        using var host = Serve(Doc(101, 700, ("subject5", 101), ("subject6", 101)), ("subject5", 7001), ("subject6", 7001));
+        using var h = GameHarness.Create(o =>
+        {
+            o.Settings.ServerAddress = host.BaseAddress;
+            o.Pref(SaveKeys.ServerVersion, 100);
+        });
+        // A folder in the way of the first file.
+        Directory.CreateDirectory(Saved(h, "subject5"));
+        Patch(h);
+        Assert.False(h.Find<ServerManager>().IsPetchComplete);
+        Assert.True(File.Exists(Saved(h, "subject6")));
+        Assert.Equal(100, h.Prefs.GetInt(SaveKeys.ServerVersion, 0));
+        Assert.Contains(h.Warnings, w => w.Contains("cannot save subject5"));
+    }
+
     [Theory]
     [InlineData("{ServerVersion}1O1{/ServerVersion}{ServerMaxLevel}700{/ServerMaxLevel}{DownloadFileTotal}0{/DownloadFileTotal}")]
     [InlineData("{ServerVersion}101{/ServerVersion}{ServerMaxLevel}700{/ServerMaxLevel}{DownloadFileTotal}1{/DownloadFileTotal}{FileName_0}a{/FileName_0}")]
