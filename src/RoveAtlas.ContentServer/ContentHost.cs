@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Forge.Puzzles;
 using RoveAtlas.Forge.Server;
 
 namespace RoveAtlas.ContentServer;
@@ -44,7 +45,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     /// Starts serving <paramref name="root"/>. When the folder has no server information document yet, its documents
     /// are written first for <paramref name="maxLevel"/> levels (packages come on demand).
     /// </summary>
-    public static async Task<ContentHost> StartAsync(string root, int maxLevel, int seed = 1, CancellationToken ct = default)
+    public static async Task<ContentHost> StartAsync(string root, int maxLevel, int seed = LevelForge.DefaultSeed, CancellationToken ct = default)
     {
         root = Path.GetFullPath(root);
         Directory.CreateDirectory(root);
@@ -64,21 +65,29 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     }
 
     /// <summary>Synchronous start for hosts without an async entry point.</summary>
-    public static ContentHost Start(string root, int maxLevel, int seed = 1) =>
+    public static ContentHost Start(string root, int maxLevel, int seed = LevelForge.DefaultSeed) =>
         StartAsync(root, maxLevel, seed).GetAwaiter().GetResult();
 
     /// <summary>
-    /// Writes the server information document of a new folder (content version 100, nothing listed). An existing
-    /// document is left alone: devices compare against the version they applied.
+    /// Writes the text documents of a new folder: the notices in both languages, then the server information
+    /// document (content version 100, nothing listed), last, so it never announces what is not there. Existing
+    /// documents are left alone: devices compare against the version they applied.
     /// </summary>
     public static void EnsureDocuments(string root, int maxLevel)
     {
-        var info = ServerLayout.Full(root, ServerLayout.InformationDocument);
-        if (File.Exists(info)) return;
-        var bytes = ServerDocuments.Information(new ServerInformation(ServerLayout.FirstContentVersion, maxLevel, []));
-        var part = info + ".part";
-        File.WriteAllBytes(part, bytes);
-        File.Move(part, info, overwrite: true);
+        foreach (var lang in ServerLayout.Languages)
+            WriteIfMissing(ServerLayout.Full(root, ServerLayout.NoticePath(lang)), () => ServerDocuments.Notice(lang));
+        WriteIfMissing(ServerLayout.Full(root, ServerLayout.InformationDocument),
+            () => ServerDocuments.Information(new ServerInformation(ServerLayout.FirstContentVersion, maxLevel, [])));
+    }
+
+    private static void WriteIfMissing(string path, Func<byte[]> content)
+    {
+        if (File.Exists(path)) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var part = path + ".part";
+        File.WriteAllBytes(part, content());
+        File.Move(part, path, overwrite: true);
     }
 
     private async Task HandleAsync(HttpContext context)

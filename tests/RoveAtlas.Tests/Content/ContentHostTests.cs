@@ -12,6 +12,7 @@ public class ContentHostTests
     [Theory]
     [InlineData("ServerInformation.txt", HttpStatusCode.OK)]
     [InlineData("packages/level_37", HttpStatusCode.OK)]
+    [InlineData("notice/notice_ko.txt", HttpStatusCode.OK)]
     [InlineData("packages/subject4", HttpStatusCode.NotFound)] // past the 40 levels offered
     [InlineData("packages/nothing", HttpStatusCode.NotFound)]
     [InlineData("packages/%2e%2e/%2e%2e/etc/passwd", HttpStatusCode.NotFound)]

@@ -54,7 +54,9 @@ public class DownloadFlowTests
         Assert.True(screens.GameScreenObj.gameObject.activeInHierarchy);
         Assert.Equal(31, screens.GameScreenObj.StageNumber);
         Assert.Null(h.Find<PopupManager>().FindPopup("PopupDownLoad"));
-        Assert.DoesNotContain(h.Warnings, w => w.Contains("subject3") || w.Contains("31"));
+        // Its pictures and difference layout came out of the package.
+        Assert.DoesNotContain(h.Warnings, w => w.Contains("[GameScreen]") || w.Contains("subject3"));
+        Assert.Contains(AssetPackage.AllLoaded, p => p.Name == "subject3");
 
         // The open package serves every level of it; another package replaces it.
         var open = downloads.SubjectAssetLoad(31);
