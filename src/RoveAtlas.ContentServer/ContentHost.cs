@@ -187,8 +187,11 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     [GeneratedRegex("^packages/(subject|level_)([0-9]{1,6})$")]
     private static partial Regex PackageRequest();
 
+    private int _disposed;
+
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
     }

@@ -76,14 +76,18 @@ public static class DownloadPopupsBuilder
         server.SetServerAddresses(root.Length == 0 ? "" : root + InformationDocument, packages);
     }
 
-    /// <summary>Starts the embedded server once per process; its base address, or null when it cannot start.</summary>
+    /// <summary>Starts the embedded server once per data folder; its base address, or null when it cannot start.</summary>
     private static string StartEmbedded(string folder, int levels)
     {
         lock (EmbeddedGate)
         {
-            if (_embedded != null) return _embedded.BaseAddress;
+            folder = Path.GetFullPath(folder);
+            if (_embedded != null && _embedded.Root == folder) return _embedded.BaseAddress;
             try
             {
+                // Another data folder (a second game in one process) gets a server of its own.
+                _embedded?.Dispose();
+                _embedded = null;
                 _embedded = ContentHost.Start(folder, Math.Max(0, levels));
                 var host = _embedded;
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => host.Dispose();
