@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Forge.Art;
 using RoveAtlas.Forge.Puzzles;
 using RoveAtlas.Forge.Server;
 
@@ -49,7 +50,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     {
         root = Path.GetFullPath(root);
         Directory.CreateDirectory(root);
-        EnsureDocuments(root, maxLevel);
+        EnsureDocuments(root, maxLevel, seed);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = root, Args = [] });
         builder.Logging.ClearProviders();
@@ -73,12 +74,26 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     /// document (content version 100, nothing listed), last, so it never announces what is not there. Existing
     /// documents are left alone: devices compare against the version they applied.
     /// </summary>
-    public static void EnsureDocuments(string root, int maxLevel)
+    public static void EnsureDocuments(string root, int maxLevel, int seed = LevelForge.DefaultSeed)
     {
         foreach (var lang in ServerLayout.Languages)
             WriteIfMissing(ServerLayout.Full(root, ServerLayout.NoticePath(lang)), () => ServerDocuments.Notice(lang));
+        EnsurePromotion(root, seed);
         WriteIfMissing(ServerLayout.Full(root, ServerLayout.InformationDocument),
             () => ServerDocuments.Information(new ServerInformation(ServerLayout.FirstContentVersion, maxLevel, [])));
+    }
+
+    /// <summary>The promotion settings in both languages and their pictures, painted only when something is missing.</summary>
+    private static void EnsurePromotion(string root, int seed)
+    {
+        var settings = ServerLayout.Languages.Select(lang => ServerLayout.Full(root, ServerLayout.CrossSettingPath(lang))).ToList();
+        if (settings.All(File.Exists)) return;
+        var pictures = ArtForge.PromotionPictures(seed);
+        var games = pictures.Select(p => ServerDocuments.PromotionFor(p.Name)).ToList();
+        // Pictures first, so a settings document never names one that is not there yet.
+        for (var i = 0; i < games.Count; i++)
+            WriteIfMissing(ServerLayout.Full(root, ServerLayout.CrossPictureFolder + games[i].Banner), () => pictures[i].Png);
+        foreach (var path in settings) WriteIfMissing(path, () => ServerDocuments.CrossSetting(games));
     }
 
     private static void WriteIfMissing(string path, Func<byte[]> content)

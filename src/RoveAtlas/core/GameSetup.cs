@@ -39,6 +39,7 @@ public static class GameSetup
         AdsBuilder.Build(scene, layout.FrontCanvas, platform);
         EventPopupsBuilder.Register(layout.Popups);
         GiftPopupsBuilder.Register(layout.Popups);
+        PromoPopupsBuilder.Register(layout.Popups);
         DownloadPopupsBuilder.Build(scene, layout.Popups, platform);
 
         scene.Load();

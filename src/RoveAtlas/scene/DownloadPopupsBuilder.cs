@@ -74,6 +74,7 @@ public static class DownloadPopupsBuilder
         var server = scene.FindObjectOfType<ServerManager>() ?? scene.Find("ServerManager")?.GetComponent<ServerManager>()
             ?? scene.CreateObject("ServerManager").AddComponent<ServerManager>();
         server.SetServerAddresses(root.Length == 0 ? "" : root + InformationDocument, packages);
+        PromoPopupsBuilder.Configure(scene, root);
     }
 
     /// <summary>Starts the embedded server once per data folder; its base address, or null when it cannot start.</summary>

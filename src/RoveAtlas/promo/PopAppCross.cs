@@ -1,0 +1,41 @@
+using RoveAtlas.core;
+using RoveAtlas.Engine.Assets;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.screens;
+using RoveAtlas.ui;
+
+namespace RoveAtlas.promo;
+
+/// <summary>One of the maker's other games: its picture across the screen's width, a way to its store page and a close button.</summary>
+public class PopAppCross : Component
+{
+    public Image ImgCross;
+    public RectTransform BtnClose;
+    private string URLCross;
+
+    /// <summary>The store address the go-to-game control opens.</summary>
+    public string Link => URLCross;
+
+    public void SetPop(Sprite sp, string url)
+    {
+        URLCross = url;
+        if (ImgCross == null) return;
+        ImgCross.sprite = sp;
+        if (sp == null || sp.Width <= 0) return;
+        var main = ScreenManager.Exists() ? ScreenManager.Instance.MainScreenObj : null;
+        var width = main != null ? main.ScreenWidth() : Scene.Screen.Width;
+        ImgCross.rectTransform.sizeDelta = new System.Numerics.Vector2(width, width * sp.Height / sp.Width);
+    }
+
+    public void BtnGoApp()
+    {
+        Global.Instance.OpenAdFlag = true;
+        Global.Instance.Platform.Links.OpenURL(URLCross);
+        PopClose();
+    }
+
+    public void PopClose() => GetComponent<PopCommon>()?.PopClose();
+
+    public void PopOpen() => GetComponent<PopCommon>()?.PopOpen();
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.promo;
+using RoveAtlas.ui;
+
+namespace RoveAtlas.scene;
+
+/// <summary>
+/// The notice dialog and the promotion popup templates, and where the promotion manager finds its documents.
+/// The notice's texts come from the server as they are, in the player's language, so its labels have no
+/// built-in translations.
+/// </summary>
+public static class PromoPopupsBuilder
+{
+    public const string DialogName = "PopupDialog";
+    public const string AppCrossName = "PopupAppCross";
+
+    public static ObjectTemplate DialogTemplate() => new(DialogName, BuildDialog);
+
+    public static ObjectTemplate AppCrossTemplate() => new(AppCrossName, BuildAppCross);
+
+    public static void Register(PopupManager popups)
+    {
+        if (popups == null) return;
+        popups.PopupDialog = DialogTemplate();
+        popups.PopupAppCross = AppCrossTemplate();
+    }
+
+    /// <summary>Points the promotion manager at a content folder's base address (ending in "/"; empty for none).</summary>
+    public static void Configure(Scene scene, string root)
+    {
+        var manager = scene.FindObjectOfType<AppCrossManager>() ?? scene.Find("AppCrossManager")?.GetComponent<AppCrossManager>()
+            ?? scene.CreateObject("AppCrossManager").AddComponent<AppCrossManager>();
+        manager.SetServerBase(root);
+    }
+
+    private static SceneObject BuildDialog(Scene scene)
+    {
+        var root = scene.CreateObject(DialogName);
+        root.transform.Stretch();
+        var dialog = root.AddComponent<PopDialog>();
+        var common = root.AddComponent<PopCommon>();
+
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
+        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        var box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 10), new Vector2(620, 520));
+        FrameKit.Picture(box, "plate_dialog", raycast: true);
+        common.SafeTarget = safe.transform;
+        common.InnerBox = box.transform;
+
+        dialog.Title = FrameKit.Label(scene, box, "Title", new Vector2(0, 175), new Vector2(540, 64), null, null, 40, PopupExitBuilder.TitleColor);
+        dialog.Contents = FrameKit.Label(scene, box, "Contents", new Vector2(0, 30), new Vector2(540, 200), null, null, 28, PopupExitBuilder.BodyColor);
+
+        var btn1 = FrameKit.PictureButton(scene, box, "Btn1", "btn_secondary", new Vector2(-140, -165), new Vector2(260, 78), null, null, 28, Color.white, dialog.PopClose);
+        var btn2 = FrameKit.PictureButton(scene, box, "Btn2", "btn_primary", new Vector2(140, -165), new Vector2(260, 78), null, null, 28, Color.white, dialog.BtnUpdate);
+        var confirm = FrameKit.PictureButton(scene, box, "BtnConfirm", "btn_primary", new Vector2(0, -165), new Vector2(300, 78), null, null, 30, Color.white, dialog.PopClose);
+        dialog.Btn1 = btn1.gameObject;
+        dialog.Btn2 = btn2.gameObject;
+        dialog.BtnConfirm = confirm.gameObject;
+        dialog.TextBtn1 = ButtonLabel(scene, btn1.gameObject, 28);
+        dialog.TextBtn2 = ButtonLabel(scene, btn2.gameObject, 28);
+        dialog.TextConfirm = ButtonLabel(scene, confirm.gameObject, 30);
+        confirm.gameObject.SetActive(false);
+        return root;
+    }
+
+    private static Text ButtonLabel(Scene scene, SceneObject button, int size) =>
+        FrameKit.Label(scene, button, "Text", new Vector2(0, 4), button.transform.sizeDelta * new Vector2(0.9f, 0.8f), null, null, size, Color.white);
+
+    private static SceneObject BuildAppCross(Scene scene)
+    {
+        var root = scene.CreateObject(AppCrossName);
+        root.transform.Stretch();
+        var cross = root.AddComponent<PopAppCross>();
+        var common = root.AddComponent<PopCommon>();
+
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
+        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        var box = FrameKit.Rect(scene, safe, "InnerBox", Vector2.Zero, new Vector2(720, 900));
+        common.SafeTarget = safe.transform;
+        common.InnerBox = box.transform;
+
+        // The picture is the way to the game; its size follows the picture once it is set.
+        var img = FrameKit.Rect(scene, box, "ImgCross", new Vector2(0, 60), new Vector2(720, 720));
+        cross.ImgCross = FrameKit.Picture(img, null, raycast: true);
+        img.AddComponent<Button>().onClick.AddListener(cross.BtnGoApp);
+
+        FrameKit.PictureButton(scene, box, "BtnGoApp", "btn_primary", new Vector2(0, -390), new Vector2(340, 96),
+            "지금 만나 보기", "Take a look", 32, Color.white, cross.BtnGoApp);
+        var close = FrameKit.PictureButton(scene, box, "BtnClose", "btn_close", new Vector2(300, 470), new Vector2(96, 96),
+            null, null, 0, Color.white, cross.PopClose);
+        cross.BtnClose = close.gameObject.transform;
+        return root;
+    }
+}
+
+/// <summary>Gallery pages of the notice dialog (both forms) and the promotion popup, over the main screen's look.</summary>
+public static class PromoGallery
+{
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterOnLoad()
+    {
+        RoveAtlas.platform.gallery.GalleryPages.Register("notice", s => NoticePage(s, false));
+        RoveAtlas.platform.gallery.GalleryPages.Register("notice-update", s => NoticePage(s, true));
+        RoveAtlas.platform.gallery.GalleryPages.Register("app-cross", AppCrossPage);
+    }
+
+    private static SceneObject NoticePage(Scene scene, bool twoButtons)
+    {
+        var korean = SettingsGallery.LangFromCommandLine();
+        var page = SettingsGallery.Backdrop(scene, "NoticePage");
+        var popup = PromoPopupsBuilder.DialogTemplate().Instantiate(scene, page);
+        popup.GetComponent<PopCommon>().SafeTarget = null;
+        var dialog = popup.GetComponent<PopDialog>();
+        // The texts the content server's own notice carries, and an update request for the two-button form.
+        if (twoButtons)
+            dialog.SetPop(korean ? "새 버전이 나왔어요" : "A new version is here",
+                korean ? "새로운 여행지가 추가된 버전이에요.\n지금 업데이트하고 떠나 볼까요?" : "The new version brings new destinations.\nUpdate now and set off!",
+                korean ? "나중에" : "Later", korean ? "업데이트" : "Update", "https://example.com/store");
+        else
+            dialog.SetPop(korean ? "Rove Atlas 소식" : "Rove Atlas news",
+                korean ? "새로운 나라와 레벨이 계속 찾아옵니다.\n숨은 그림 속 차이를 찾으며 즐거운 여행 되세요!" : "New nations and levels keep arriving.\nEnjoy the journey and spot every difference!",
+                korean ? "확인" : "OK", "", "");
+        SettingsGallery.FixLanguage(page, korean);
+        return page;
+    }
+
+    private static SceneObject AppCrossPage(Scene scene)
+    {
+        var korean = SettingsGallery.LangFromCommandLine();
+        var page = SettingsGallery.Backdrop(scene, "AppCrossPage");
+        var popup = PromoPopupsBuilder.AppCrossTemplate().Instantiate(scene, page);
+        popup.GetComponent<PopCommon>().SafeTarget = null;
+        var (name, png) = RoveAtlas.Forge.Art.ArtForge.PromotionPictures(RoveAtlas.Forge.Puzzles.LevelForge.DefaultSeed)[0];
+        var sprite = RoveAtlas.Engine.Assets.TextureFactory.CreateSprite("app_cross_img", png);
+        popup.GetComponent<PopAppCross>().SetPop(sprite, "https://example.com/" + name);
+        SettingsGallery.FixLanguage(page, korean);
+        return page;
+    }
+}
