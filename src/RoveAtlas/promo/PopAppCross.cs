@@ -24,7 +24,8 @@ public class PopAppCross : Component
         ImgCross.sprite = sp;
         if (sp == null || sp.Width <= 0) return;
         var main = ScreenManager.Exists() ? ScreenManager.Instance.MainScreenObj : null;
-        var width = main != null ? main.ScreenWidth() : Scene.Screen.Width;
+        // Without the main screen (a gallery page) the popup itself spans the canvas.
+        var width = main != null ? main.ScreenWidth() : rectTransform.rect.width;
         ImgCross.rectTransform.sizeDelta = new System.Numerics.Vector2(width, width * sp.Height / sp.Width);
     }
 

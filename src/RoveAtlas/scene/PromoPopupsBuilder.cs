@@ -77,19 +77,22 @@ public static class PromoPopupsBuilder
 
         FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
         var safe = FrameKit.Fill(scene, root, "SafeArea");
-        var box = FrameKit.Rect(scene, safe, "InnerBox", Vector2.Zero, new Vector2(720, 900));
+        var box = FrameKit.Rect(scene, safe, "InnerBox", Vector2.Zero, new Vector2(720, 1100));
         common.SafeTarget = safe.transform;
         common.InnerBox = box.transform;
 
-        // The picture is the way to the game; its size follows the picture once it is set.
-        var img = FrameKit.Rect(scene, box, "ImgCross", new Vector2(0, 60), new Vector2(720, 720));
+        // The picture is the way to the game; its size follows the picture once it is set, and the close and
+        // go buttons hang on its corners so they stay with it whatever its height.
+        var img = FrameKit.Rect(scene, box, "ImgCross", new Vector2(0, 60), new Vector2(720, 960));
         cross.ImgCross = FrameKit.Picture(img, null, raycast: true);
         img.AddComponent<Button>().onClick.AddListener(cross.BtnGoApp);
 
-        FrameKit.PictureButton(scene, box, "BtnGoApp", "btn_primary", new Vector2(0, -390), new Vector2(340, 96),
+        var go = FrameKit.PictureButton(scene, img, "BtnGoApp", "btn_primary", Vector2.Zero, new Vector2(340, 96),
             "지금 만나 보기", "Take a look", 32, Color.white, cross.BtnGoApp);
-        var close = FrameKit.PictureButton(scene, box, "BtnClose", "btn_close", new Vector2(300, 470), new Vector2(96, 96),
+        go.gameObject.transform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(340, 96));
+        var close = FrameKit.PictureButton(scene, img, "BtnClose", "btn_close", Vector2.Zero, new Vector2(96, 96),
             null, null, 0, Color.white, cross.PopClose);
+        close.gameObject.transform.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(-16, -16), new Vector2(96, 96));
         cross.BtnClose = close.gameObject.transform;
         return root;
     }
@@ -134,8 +137,19 @@ public static class PromoGallery
         popup.GetComponent<PopCommon>().SafeTarget = null;
         var (name, png) = RoveAtlas.Forge.Art.ArtForge.PromotionPictures(RoveAtlas.Forge.Puzzles.LevelForge.DefaultSeed)[0];
         var sprite = RoveAtlas.Engine.Assets.TextureFactory.CreateSprite("app_cross_img", png);
-        popup.GetComponent<PopAppCross>().SetPop(sprite, "https://example.com/" + name);
+        popup.AddComponent<SetOnFirstFrame>().Set(sprite, "https://example.com/" + name);
         SettingsGallery.FixLanguage(page, korean);
         return page;
+    }
+
+    // The page is placed on the canvas after it is built; the picture's width is read once it is there.
+    private sealed class SetOnFirstFrame : Component
+    {
+        private RoveAtlas.Engine.Assets.Sprite _sprite;
+        private string _url;
+
+        public void Set(RoveAtlas.Engine.Assets.Sprite sprite, string url) => (_sprite, _url) = (sprite, url);
+
+        protected override void Start() => GetComponent<PopAppCross>().SetPop(_sprite, _url);
     }
 }
