@@ -1,0 +1,83 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using RoveAtlas.content;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.UI;
+using RoveAtlas.platform.gallery;
+
+namespace RoveAtlas.scene;
+
+/// <summary>
+/// The patch screen's look: status line, and the new-resources panel with its download button, bar, percentage
+/// and counters. Korean only, like the screen's own texts. Gallery pages "patch" (checking) and "patch-panel".
+/// </summary>
+public static class PatchScreenBuilder
+{
+    private static readonly Color Ink = PopupSettingBuilder.TitleColor;
+
+    [ModuleInitializer]
+    internal static void RegisterOnLoad()
+    {
+        GalleryPages.Register("patch", s => Build(s).gameObject);
+        GalleryPages.Register("patch-panel", PanelPage);
+    }
+
+    /// <summary>A full-screen patch screen; it starts its version check on its first frame.</summary>
+    public static AssetBundleManager Build(Scene scene, SceneObject parent = null)
+    {
+        var root = scene.CreateObject("AssetBundleManager", parent);
+        root.transform.Stretch();
+        FrameKit.Picture(root, "white", MenuKit.Sky, raycast: true);
+        var manager = root.AddComponent<AssetBundleManager>();
+
+        FrameKit.Picture(FrameKit.Rect(scene, root, "Icon", new Vector2(0, 330), new Vector2(200, 200)), "icon_download");
+        manager.stateText = FrameKit.Label(scene, root, "StateText", new Vector2(0, 180), new Vector2(640, 70), null, null, 36, Ink);
+        manager.stateText.text = "";
+
+        var panel = FrameKit.Rect(scene, root, "NewResourcePopUp", new Vector2(0, -170), new Vector2(620, 520));
+        manager.newResourcePopUpObject = panel;
+        FrameKit.Picture(panel, "plate_dialog", raycast: true);
+        var title = FrameKit.Label(scene, panel, "Title", new Vector2(0, 180), new Vector2(540, 64), null, null, 38, Ink);
+        title.text = "새로운 여행지가 도착했어요";
+        var body = FrameKit.Label(scene, panel, "Message", new Vector2(0, 110), new Vector2(540, 60), null, null, 28, PopupSettingBuilder.RowColor);
+        body.text = "리소스를 내려받아 주세요.";
+
+        var button = FrameKit.PictureButton(scene, panel, "DownloadButton", "btn_primary", new Vector2(0, -40), new Vector2(320, 100),
+            null, null, 36, Color.white, null);
+        FrameKit.Label(scene, button.gameObject, "Text", new Vector2(0, 4), new Vector2(280, 70), null, null, 36, Color.white).text = "다운로드";
+        manager.newResourceDownloadButton = button;
+
+        var bar = FrameKit.Rect(scene, panel, "ProgressBar", new Vector2(0, -10), new Vector2(500, 50));
+        FrameKit.Picture(bar, "bar_frame");
+        var fill = FrameKit.Picture(FrameKit.Rect(scene, bar, "Fill", Vector2.Zero, new Vector2(478, 28)), "bar_fill");
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillOrigin = (int)Image.OriginHorizontal.Left;
+        fill.fillAmount = 0f;
+        manager.downloadProgressBarImage = bar;
+        manager.downloadPercentageText = FrameKit.Label(scene, bar, "Percentage", new Vector2(0, 50), new Vector2(300, 44), null, null, 30, Ink);
+        manager.downloadPercentageText.text = "";
+        manager.downloadCountText = FrameKit.Label(scene, panel, "CountText", new Vector2(0, -170), new Vector2(540, 150), null, null, 26,
+            PopupSettingBuilder.RowColor);
+        manager.downloadCountText.text = "";
+        bar.SetActive(false);
+        panel.SetActive(false);
+        return manager;
+    }
+
+    // The panel mid-download, as the counters and percentage read with six packages.
+    private static SceneObject PanelPage(Scene scene)
+    {
+        var manager = Build(scene);
+        manager.enabled = false;
+        manager.stateText.text = "리소스 버전 확인 중...";
+        manager.newResourcePopUpObject = manager.newResourceDownloadButton.transform.parent.gameObject;
+        manager.newResourcePopUpObject.SetActive(true);
+        manager.newResourceDownloadButton.gameObject.SetActive(false);
+        manager.downloadProgressBarImage.SetActive(true);
+        manager.downloadProgressBarImage.Find("Fill").GetComponent<Image>().fillAmount = 0.425f;
+        manager.downloadPercentageText.text = "42.5%";
+        manager.downloadCountText.text = "다운로드 대기 : 2개\n다운로드 중 : 4개\n다운로드 완료 : 0개\n";
+        return manager.gameObject;
+    }
+}
