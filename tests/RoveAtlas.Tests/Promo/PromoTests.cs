@@ -304,4 +304,35 @@ public class PromoTests : IDisposable
         Assert.Null(Dialog(h));
         Assert.Equal(0, host.RequestCount);
     }
+
+    [Fact]
+    public void The_back_key_closes_the_notice_and_a_promotion_follows()
+    {
+        var host = Serve(Notice(), Settings(0, 1, 2));
+        using var h = Game(host);
+        h.Find<AppCrossManager>().Notice_View();
+        h.StepFrames(30);
+        h.Back();
+        Assert.Null(Dialog(h));
+        Assert.NotNull(AwaitPromotion(h));
+    }
+
+    [Fact]
+    public void A_new_content_server_folder_brings_its_own_notice_and_promotions()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "rove-promo-new-" + Guid.NewGuid().ToString("N"));
+        _roots.Add(root);
+        var host = ContentHost.Start(root, 0);
+        _hosts.Add(host);
+        using var h = Game(host, more: o => o.Korean());
+        h.Find<AppCrossManager>().Notice_View();
+        h.StepFrames(30);
+        var dialog = h.Find<PopDialog>();
+        Assert.Equal("확인", dialog.TextConfirm.text);
+        dialog.PopClose();
+        var cross = AwaitPromotion(h);
+        Assert.NotNull(cross);
+        Assert.Equal("https://play.google.com/store/apps/details?id=com.glimmerbay.promo_0", cross.Link);
+        Assert.Contains(new LoggedEvent("_promo_0"), h.Platform.Analytics.Events);
+    }
 }
