@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using RoveAtlas.content;
+using RoveAtlas.Forge.Packages;
 using RoveAtlas.Harness;
 using RoveAtlas.platform.gallery;
 using RoveAtlas.scene;
@@ -105,7 +106,9 @@ public sealed class PatchScreenTests : IDisposable
     public void First_run_saves_the_list_shows_the_panel_and_downloads_on_the_press()
     {
         _server.List(("image", "100"), ("prefab", "100"));
-        foreach (var n in new[] { "image", "prefab" }) _server.Files["patch/" + n] = new byte[] { 1, 2, 3 };
+        _server.Files["patch/image"] = PackageWriter.Build("image",
+            [new PackageEntry("EventStage1", PackageAssetKind.Template, Encoding.UTF8.GetBytes("{}"))]);
+        _server.Files["patch/prefab"] = new byte[] { 1, 2, 3 }; // damaged: counted, nothing kept
         var m = Open();
 
         Until(() => m.newResourcePopUpObject.activeSelf, "the new-resources panel");
@@ -121,6 +124,7 @@ public sealed class PatchScreenTests : IDisposable
         Assert.Empty(_switched);
         _h.Step(2.1f);
         Assert.Equal(new[] { 1 }, _switched);
+        Assert.True(m.ImageBundle.Contains("EventStage1"));
     }
 
     [Theory]
