@@ -54,7 +54,7 @@ public class AssetBundleManager : Component
 
     protected override void Start()
     {
-        if (Global.Instance != null && Global.Instance.NetwordTest(false))
+        if (Global.Exists() && Global.Instance.NetwordTest(false))
         {
             stateText.text = "인터넷 연결을 확인해주세요.";
             return;

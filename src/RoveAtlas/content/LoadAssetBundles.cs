@@ -75,7 +75,7 @@ public class LoadAssetBundles : Component
             Log.Warning($"[LoadAssetBundles] TestAsset is damaged: {e.Message}");
             return;
         }
-        var parent = ScreenManager.Instance != null ? ScreenManager.Instance.gameObject : null;
+        var parent = ScreenManager.Exists() ? ScreenManager.Instance.gameObject : null;
         Placed = Scene.CreateObject(name, parent);
         Placed.transform.Stretch();
     }
