@@ -230,7 +230,7 @@ public sealed class MenuBench : IBench
             if (_xvfb == null) return;
             try
             {
-                if (!_xvfb.HasExited) _xvfb.Kill();
+                if (!_xvfb.HasExited && (BenchDisplay.SysKill(_xvfb.Id, 15) != 0 || !_xvfb.WaitForExit(3000))) _xvfb.Kill();
                 _xvfb.WaitForExit(5000);
             }
             catch (InvalidOperationException) { }

@@ -156,6 +156,30 @@ internal sealed class BenchDisplay : IDisposable
         return null;
     }
 
+    /// <summary>Free when no live X server holds the number; a killed Xvfb's leftover lock and socket are cleared.</summary>
+    internal static bool IsFree(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        try
+        {
+            if (File.Exists(lockFile))
+            {
+                if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}")) return false;
+                File.Delete(lockFile);
+            }
+            if (File.Exists(socket)) File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    internal static extern int SysKill(int pid, int signal);
+
     /// <summary>The Xvfb program, or null when it is not installed.</summary>
     internal static string XvfbPath => new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
 
@@ -167,7 +191,7 @@ internal sealed class BenchDisplay : IDisposable
     {
         for (var n = 150 + Environment.ProcessId % 50; n < 260; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!IsFree(n)) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
@@ -182,7 +206,12 @@ internal sealed class BenchDisplay : IDisposable
     public void Dispose()
     {
         if (_xvfb == null) return;
-        try { if (!_xvfb.HasExited) _xvfb.Kill(); } catch (InvalidOperationException) { }
+        try
+        {
+            // SIGTERM lets Xvfb remove its lock and socket; a hard kill only if it does not go.
+            if (!_xvfb.HasExited && (SysKill(_xvfb.Id, 15) != 0 || !_xvfb.WaitForExit(3000))) _xvfb.Kill();
+        }
+        catch (InvalidOperationException) { }
         _xvfb.Dispose();
         // The display is gone: a later window benchmark in this run must start its own, not use a dead one.
         UnsetEnv("DISPLAY");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace RoveAtlas.Tests.Window;
 
@@ -9,6 +10,7 @@ namespace RoveAtlas.Tests.Window;
 public sealed class XvfbDisplay : IDisposable
 {
     private readonly Process _xvfb;
+    private int _number = -1;
 
     public XvfbDisplay()
     {
@@ -26,6 +28,7 @@ public sealed class XvfbDisplay : IDisposable
         // Fixtures start side by side: one at a time, so each finds the other's display taken.
         lock (StartGate)
             (Display, _xvfb, Failure) = Start();
+        if (Display != null) _number = int.Parse(Display.AsSpan(1));
     }
 
     private static readonly object StartGate = new();
@@ -34,7 +37,7 @@ public sealed class XvfbDisplay : IDisposable
     {
         for (var n = 90 + Environment.ProcessId % 50; n < 240; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!IsFree(n)) continue;
             var psi = new ProcessStartInfo(XvfbPath) { UseShellExecute = false, RedirectStandardError = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
@@ -45,9 +48,46 @@ public sealed class XvfbDisplay : IDisposable
             if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return ($":{n}", p, null);
             if (!p.HasExited) p.Kill();
             p.Dispose();
+            IsFree(n);
         }
         return (null, null, "could not start Xvfb on any display number");
     }
+
+    /// <summary>
+    /// A display number is free when no live X server holds it. An Xvfb that was killed outright leaves its lock
+    /// and socket behind; those are cleared here, or every killed run would use up a number for good.
+    /// </summary>
+    internal static bool IsFree(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (File.Exists(lockFile))
+        {
+            string text;
+            try { text = File.ReadAllText(lockFile).Trim(); }
+            catch (IOException) { return false; }
+            catch (UnauthorizedAccessException) { return false; }
+            if (int.TryParse(text, out var pid) && Directory.Exists($"/proc/{pid}")) return false;
+            if (!TryDelete(lockFile)) return false;
+            TryDelete(socket);
+            return true;
+        }
+        return !File.Exists(socket) || TryDelete(socket);
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SysKill(int pid, int signal);
 
     /// <summary>":N" to pass as DISPLAY; null when there is no display (see <see cref="Failure"/>).</summary>
     public string Display { get; }
@@ -67,12 +107,18 @@ public sealed class XvfbDisplay : IDisposable
         {
             if (!_xvfb.HasExited)
             {
-                _xvfb.Kill();
-                _xvfb.WaitForExit(5000);
+                // SIGTERM lets Xvfb remove its lock and socket; a hard kill only if it does not go.
+                SysKill(_xvfb.Id, 15);
+                if (!_xvfb.WaitForExit(3000))
+                {
+                    _xvfb.Kill();
+                    _xvfb.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException) { }
         _xvfb.Dispose();
+        if (_number >= 0) IsFree(_number);
     }
 }
 
