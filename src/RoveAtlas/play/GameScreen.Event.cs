@@ -83,27 +83,8 @@ public partial class GameScreen
         var picture = LoadSprite(name);
         var overlay = LoadSprite(name + "_a");
         var layout = LoadText(layoutName);
-        if (picture == null || overlay == null || layout == null)
-        {
-            var missing = string.Join(", ", new[] { picture == null ? name : null, overlay == null ? name + "_a" : null, layout == null ? layoutName : null }
-                .Where(s => s != null));
-            Log.Warning($"[GameScreen] event stage {n}: {missing} missing from the built-in content.");
-            return false;
-        }
-
-        var template = SubjectAreaBuilder.FromJson(layoutName, layout, out var count, out var error);
-        if (template == null)
-        {
-            Log.Warning($"[GameScreen] event stage {n}: difference layout {layoutName} is damaged ({error}).");
-            return false;
-        }
-        if (count != EventSubjects)
-        {
-            Log.Warning($"[GameScreen] event stage {n}: difference layout {layoutName} has {count} differences where an event stage needs {EventSubjects}.");
-            return false;
-        }
-        content = new LevelContent(picture, overlay, template);
-        return true;
+        return TryAssembleContent($"event stage {n}", "an event stage needs", "built-in content", name, layoutName,
+            picture, overlay, layout, EventSubjects, out content);
     }
 
     /// <summary>

@@ -332,23 +332,35 @@ public partial class GameScreen : Component
             layout = LoadText(layoutName);
         }
 
+        return TryAssembleContent($"level {n}", "the level needs", source, name, layoutName, picture, overlay, layout, expected, out content);
+    }
+
+    /// <summary>
+    /// Checks loaded items and builds the difference layer template from the layout. False, with a log line naming
+    /// <paramref name="what"/>, when an item is missing, the layout is damaged or it has not <paramref name="expected"/>
+    /// differences.
+    /// </summary>
+    private static bool TryAssembleContent(string what, string needer, string source, string name, string layoutName,
+        Sprite picture, Sprite overlay, string layout, int expected, out LevelContent content)
+    {
+        content = null;
         if (picture == null || overlay == null || layout == null)
         {
             var missing = string.Join(", ", new[] { picture == null ? name : null, overlay == null ? name + "_a" : null, layout == null ? layoutName : null }
                 .Where(s => s != null));
-            Log.Warning($"[GameScreen] level {n}: {missing} missing from the {source}.");
+            Log.Warning($"[GameScreen] {what}: {missing} missing from the {source}.");
             return false;
         }
 
         var template = SubjectAreaBuilder.FromJson(layoutName, layout, out var count, out var error);
         if (template == null)
         {
-            Log.Warning($"[GameScreen] level {n}: difference layout {layoutName} is damaged ({error}).");
+            Log.Warning($"[GameScreen] {what}: difference layout {layoutName} is damaged ({error}).");
             return false;
         }
         if (count != expected)
         {
-            Log.Warning($"[GameScreen] level {n}: difference layout {layoutName} has {count} differences where the level needs {expected}.");
+            Log.Warning($"[GameScreen] {what}: difference layout {layoutName} has {count} differences where {needer} {expected}.");
             return false;
         }
         content = new LevelContent(picture, overlay, template);
