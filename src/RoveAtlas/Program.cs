@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.UI;
@@ -22,6 +23,13 @@ if (options.IsGallery && !GalleryPages.TryGet(options.Gallery, out _))
     return 2;
 }
 
+if (DisplayCheck.Missing() is { } noDisplay)
+{
+    Console.Error.WriteLine($"{LaunchOptions.ProgramName}: {noDisplay}");
+    return 2;
+}
+DisplayCheck.PreferX11();
+
 Log.SetSink((level, line) =>
 {
     var stamp = DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
@@ -29,6 +37,17 @@ Log.SetSink((level, line) =>
 });
 
 DesktopHost host = null;
+// Ctrl+C and SIGTERM close the window like its close button: preferences flushed, content server stopped.
+// A second signal, or one before the window exists, ends the process the ordinary way.
+void OnSignal(PosixSignalContext context)
+{
+    if (host == null || host.ExitRequested) return;
+    context.Cancel = true;
+    Log.Info($"{context.Signal}: closing");
+    host.RequestExit();
+}
+using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 try
 {
     host = new DesktopHost(options, scene =>
@@ -60,4 +79,5 @@ catch (Exception e)
 finally
 {
     host?.Dispose();
+    RoveAtlas.scene.DownloadPopupsBuilder.StopEmbedded();
 }

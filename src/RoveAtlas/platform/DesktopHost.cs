@@ -38,8 +38,8 @@ public sealed partial class DesktopHost : Game
         _build = build;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = Math.Max(options.WindowWidth, MinWindowWidth),
+            PreferredBackBufferHeight = Math.Max(options.WindowHeight, MinWindowHeight),
             SynchronizeWithVerticalRetrace = !options.IsScripted,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -79,6 +79,7 @@ public sealed partial class DesktopHost : Game
         IAudioBackend audio = MonoGameAudioBackend.TryCreate();
         Scene.SetService(audio ?? new SilentAudioBackend());
         InstallServices(Scene);
+        InitWindow();
         ApplyWindowSize();
         _build(Scene);
         Scene.Load();
@@ -86,6 +87,11 @@ public sealed partial class DesktopHost : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
+        if (!WindowFrame())
+        {
+            base.Update(gameTime);
+            return;
+        }
         if (_resizePending) ApplyWindowSize();
         if (!_options.IsScripted && Scene.Time.TargetFrameRate is > 0 and var fps && fps != _frameRate)
         {
@@ -168,19 +174,6 @@ public sealed partial class DesktopHost : Game
         Scene?.Screen.Set(_viewport.Width, _viewport.Height, safe);
     }
 
-    protected override void OnActivated(object sender, EventArgs args)
-    {
-        base.OnActivated(sender, args);
-        if (Scene is { IsPaused: true }) Scene.SetPaused(false);
-    }
-
-    protected override void OnDeactivated(object sender, EventArgs args)
-    {
-        base.OnDeactivated(sender, args);
-        // A scripted run has no player to leave the window; its frames must not depend on focus.
-        if (!_options.IsScripted && Scene is { IsPaused: false }) Scene.SetPaused(true);
-    }
-
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // Quit or a closed window before the last frame: a script asked for a picture and gets none.
@@ -189,6 +182,7 @@ public sealed partial class DesktopHost : Game
             Log.Error($"screenshot: the run ended after {_framesDrawn} of {_options.Frames} frames; nothing saved");
             ExitCode = 1;
         }
+        FlushOnExit();
         base.OnExiting(sender, args);
     }
 

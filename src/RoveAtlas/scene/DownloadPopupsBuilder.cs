@@ -102,6 +102,21 @@ public static class DownloadPopupsBuilder
         }
     }
 
+    /// <summary>Stops the embedded content server, if one runs (the game's exit; idempotent).</summary>
+    public static void StopEmbedded()
+    {
+        lock (EmbeddedGate)
+        {
+            var host = _embedded;
+            _embedded = null;
+            try { host?.Dispose(); }
+            catch (Exception e) when (e is ObjectDisposedException or OperationCanceledException or AggregateException)
+            {
+                Log.Warning($"[ContentServer] stopping: {e.Message}");
+            }
+        }
+    }
+
     private static SceneObject Dialog(Scene scene, string name, out SceneObject box, out PopCommon common, float height)
     {
         var root = scene.CreateObject(name);
