@@ -17,7 +17,7 @@ public sealed partial class DesktopHost
     public const int MinWindowWidth = 360, MinWindowHeight = 640;
 
     private volatile bool _exitRequested;
-    private bool _outOfSight;
+    private bool _outOfSight, _seen;
     private bool _fullScreen;
     private Point _windowedSize;
     private WindowMemory _memory;
@@ -111,7 +111,10 @@ public sealed partial class DesktopHost
             Exit();
             return false;
         }
+        // The window starts hidden for a moment while it is mapped; only a window once seen can be put away.
         var away = !_options.IsScripted && SdlWindow.IsOutOfSight(Window.Handle);
+        if (!away) _seen = true;
+        if (!_seen) away = false;
         if (away != _outOfSight)
         {
             _outOfSight = away;

@@ -26,7 +26,11 @@ internal static class SdlWindow
 
     static SdlWindow()
     {
-        if (!TryLoad(out var lib)) return;
+        if (!TryLoad(out var lib))
+        {
+            Log.Info("window: the SDL library was not found; no icon or minimised state");
+            return;
+        }
         GetFlags = Export<GetFlagsFn>(lib, "SDL_GetWindowFlags");
         SetMinimumSize = Export<SetSizeFn>(lib, "SDL_SetWindowMinimumSize");
         SetIcon = Export<SetIconFn>(lib, "SDL_SetWindowIcon");
@@ -67,7 +71,11 @@ internal static class SdlWindow
     /// <summary>Sets the window's (and so the taskbar's) icon from straight RGBA pixels.</summary>
     public static bool TrySetIcon(IntPtr window, byte[] rgba, int width, int height)
     {
-        if (SetIcon == null || CreateSurfaceFrom == null || window == IntPtr.Zero || rgba.Length < width * height * 4) return false;
+        if (SetIcon == null || CreateSurfaceFrom == null || window == IntPtr.Zero || rgba.Length < width * height * 4)
+        {
+            Log.Info($"window: no icon ({(SetIcon == null ? "no SDL" : window == IntPtr.Zero ? "no window" : "bad pixels")})");
+            return false;
+        }
         var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
