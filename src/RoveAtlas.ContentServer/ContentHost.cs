@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Text.RegularExpressions;
