@@ -119,7 +119,7 @@ public sealed partial class DesktopHost
         {
             _outOfSight = away;
             Log.Info(away ? "window: out of sight, paused" : "window: back in sight, resumed");
-            (Scene?.GetService<Engine.Audio.IAudioBackend>() as MonoGameAudioBackend)?.Suspend(away);
+            (_audio as MonoGameAudioBackend)?.Suspend(away);
             Scene?.SetPaused(away);
         }
         if (away) SuppressDraw();
