@@ -51,7 +51,7 @@ using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal
 try
 {
     if (options.IsGallery)
-        host = new DesktopHost(options, scene => GalleryScene.Build(scene, options.Gallery));
+        host = new DesktopHost(options, scene => GalleryScene.Build(scene, options.Gallery, options.Language));
     else
     {
         PlatformServices platform = null;
