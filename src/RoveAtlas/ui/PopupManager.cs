@@ -108,8 +108,13 @@ public class PopupManager : SingletonComponent<PopupManager>
             case "PopupEventGift":
             case "PopupDailyGift":
             case "PopupRevive":
-            case "PopupReview":
             case "PopupDownLoad":
+                return;
+            case "PopupReview":
+                if (!ReadCloseAble(top)) return;
+                ButtonSound();
+                if (top.GetComponent<PopCommon>() is { } common) common.PopClose();
+                else top.SetActive(false);
                 return;
             case "PopupGift":
                 if (ReadCloseAble(top)) top.SetActive(false);
