@@ -19,6 +19,8 @@ public static class ForgeCli
           server --out DIR --max-level N     the content server folder with levels 0..N-1
           validate DIR                       prove every puzzle in a content or server folder
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
+          audit --from A --to B              fairness figures of levels A..B and the event stages as the planner
+                                             made them; --sheet FILE.png adds a contact sheet of the worst 24
 
         options for every generating command:
           --seed S                           content seed (default 1); the same seed gives the same bytes
@@ -46,6 +48,7 @@ public static class ForgeCli
                 "server" => Server(a, o),
                 "validate" => Validate(a, o),
                 "preview" => PreviewCommand(a, o),
+                "audit" => Audit(a, o),
                 _ => throw new UsageException($"unknown command \"{a.Command}\" (try --help)"),
             };
         }
@@ -138,6 +141,47 @@ public static class ForgeCli
             return 1;
         }
         return report.Ok ? 0 : 1;
+    }
+
+    private static int Audit(CliArgs a, TextWriter o)
+    {
+        int from = a.RequiredInt("from", 0, 999_999), to = a.RequiredInt("to", 0, 999_999), seed = Seed(a);
+        if (to < from) throw new UsageException($"audit: --to {to} is below --from {from}");
+        var sheet = a.String("sheet");
+        a.EnsureAllUsed(0);
+        var rules = ValidationRules.Default;
+        var sw = Stopwatch.StartNew();
+        var jobs = Enumerable.Range(from, to - from + 1).Select(n => (Level: n, Event: -1))
+            .Concat(Enumerable.Range(0, LevelForge.EventStages).Select(e => (Level: -1, Event: e))).ToList();
+        var found = new List<FairnessSummary.Entry>[jobs.Count];
+        var progress = new ConsoleProgress("audit", jobs.Count);
+        int done = 0;
+        Parallel.For(0, jobs.Count, i =>
+        {
+            var (n, e) = jobs[i];
+            found[i] = n >= 0
+                ? PuzzleAudit.Entries(LevelForge.MakeLevel(n, seed), n.ToString(), LevelForge.NationOf(n), PuzzleValidator.ExpectedCount(n) == 7, rules)
+                : PuzzleAudit.Entries(LevelForge.MakeEvent(e, seed), "event_" + e, -1, false, rules);
+            progress.Report(Interlocked.Increment(ref done));
+        });
+        var all = found.SelectMany(f => f).ToList();
+        o.Write(FairnessSummary.Write(all, rules));
+        if (sheet != null)
+        {
+            var worst = FairnessSummary.WorstEntries(all, 24).Select(w =>
+            {
+                var p = w.D.Puzzle.StartsWith("event_", StringComparison.Ordinal)
+                    ? LevelForge.MakeEvent(int.Parse(w.D.Puzzle[6..]), seed)
+                    : LevelForge.MakeLevel(int.Parse(w.D.Puzzle), seed);
+                return (w, p.Top, p.Bottom);
+            }).ToList();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(sheet));
+            if (dir != null) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(sheet, ContactSheet.Render(worst, rules.PlayScale));
+            o.WriteLine($"audit: contact sheet of the worst {worst.Count} written to {sheet}");
+        }
+        o.WriteLine($"audit: {jobs.Count} puzzles in {sw.Elapsed.TotalSeconds:0.0} s");
+        return 0;
     }
 
     private sealed class Relay(Func<IProgress<int>?> target) : IProgress<int>

@@ -7,7 +7,8 @@ namespace RoveAtlas.Forge.Puzzles;
 
 public enum DifferenceKind { Removed, Added, Recoloured, Resized, Mirrored, DetailChanged }
 
-public sealed record PlannedDifference(DifferenceKind Kind, string ObjectKind, HitArea Area);
+/// <summary>One difference: what was changed, where it is tapped, whether it is in the sky and how hard it is to see.</summary>
+public sealed record PlannedDifference(DifferenceKind Kind, string ObjectKind, HitArea Area, bool Sky = false, double Difficulty = 0);
 
 /// <summary>
 /// Chooses and applies the differences of a puzzle, one object change at a time. Each change is painted into a
@@ -72,7 +73,7 @@ public static class DifferencePlanner
             bottom.Dispose();
             bottom = trial;
             tried.Add(idx);
-            result.Add(new PlannedDifference(kind, before.GetType().Name, area));
+            result.Add(new PlannedDifference(kind, before.GetType().Name, area, before.IsSky));
         }
         if (result.Count < count)
         {
