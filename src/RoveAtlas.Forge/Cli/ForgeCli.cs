@@ -20,7 +20,7 @@ public static class ForgeCli
           validate DIR                       prove every puzzle in a content or server folder
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
           audit --from A --to B              fairness figures of levels A..B and the event stages as the planner
-                                             made them; --sheet FILE.png adds a contact sheet of the worst 24
+                                             made them; --sheet FILE.png adds contact sheets of the worst 24
 
         options for every generating command:
           --seed S                           content seed (default 1); the same seed gives the same bytes
@@ -133,6 +133,7 @@ public static class ForgeCli
         ConsoleProgress? progress = null;
         var report = ContentValidator.Validate(dir, progress: new Relay(() => progress), total: n => progress = new ConsoleProgress("validate", n));
         foreach (var f in report.Faults) o.WriteLine("fault: " + f);
+        o.Write(FairnessSummary.Write(report.Differences, ValidationRules.Default));
         o.WriteLine($"validate: {report.Puzzles} puzzles, {report.Thumbnails} thumbnails, {report.Faults.Count} faults" +
                     (report.ClosestPair >= 0 ? $", closest pair of pictures {report.ClosestPair} bits apart" : "") + $" ({sw.Elapsed.TotalSeconds:0.0} s)");
         if (report.Puzzles == 0)
@@ -177,8 +178,13 @@ public static class ForgeCli
             }).ToList();
             var dir = Path.GetDirectoryName(Path.GetFullPath(sheet));
             if (dir != null) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(sheet, ContactSheet.Render(worst, rules.PlayScale));
-            o.WriteLine($"audit: contact sheet of the worst {worst.Count} written to {sheet}");
+            // pages of eight, each small enough to look at without shrinking
+            for (int page = 0; page * 8 < worst.Count; page++)
+            {
+                var file = Path.ChangeExtension(sheet, null) + "-" + (page + 1) + Path.GetExtension(sheet);
+                File.WriteAllBytes(file, ContactSheet.Render(worst.Skip(page * 8).Take(8).ToList(), rules.PlayScale));
+                o.WriteLine($"audit: contact sheet of the worst {page * 8 + 1}-{Math.Min(worst.Count, page * 8 + 8)} written to {file}");
+            }
         }
         o.WriteLine($"audit: {jobs.Count} puzzles in {sw.Elapsed.TotalSeconds:0.0} s");
         return 0;

@@ -19,7 +19,7 @@ public static class ContactSheet
         int small = (int)Math.Round(Crop * playScale);
         int rowW = 3 * Crop + 3 * small + 6 * Gap;
         int rowH = Crop + Label + Gap;
-        int columns = 2, rows = (items.Count + columns - 1) / columns;
+        int columns = 1, rows = (items.Count + columns - 1) / columns;
         var info = new SKImageInfo(Math.Max(1, columns * rowW), Math.Max(1, rows * rowH), SKColorType.Rgba8888, SKAlphaType.Premul);
         using var sheet = new SKBitmap(info);
         using (var c = new SKCanvas(sheet))

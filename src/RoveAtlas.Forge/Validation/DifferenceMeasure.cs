@@ -153,7 +153,7 @@ public static class DifferenceMeasure
         int k = Math.Min(Math.Max(1, minCore), Solid(d, w, h, Noticeable, out _, out _, out _, out _));
         if (k == 0) return Median(noticeable);
         double lo = Noticeable, hi = 128;
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 9; i++)
         {
             double mid = (lo + hi) / 2;
             if (Solid(d, w, h, mid, out _, out _, out _, out _) >= k) lo = mid;
