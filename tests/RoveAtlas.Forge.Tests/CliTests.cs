@@ -54,6 +54,8 @@ public class CliTests
         var (ok, okOut, _) = Run("validate", dir.Path);
         Assert.True(ok == 0, okOut);
         Assert.Contains("2 puzzles, 2 thumbnails, 0 faults", okOut);
+        Assert.Contains("fairness: 2 puzzles, 12 differences", okOut);
+        Assert.Contains("worst ten by colour-blind core: ", okOut);
 
         // a changed pixel far from every difference, carried by the overlay
         var overlayPath = System.IO.Path.Combine(dir.Path, "8_a.png");
@@ -80,6 +82,20 @@ public class CliTests
         Assert.Contains("fault: 5: picture or overlay is not a readable PNG", o);
         Assert.Contains("fault: 6: layout SubjectArea6 is malformed", o);
         Assert.Contains("fault: subject0: damaged package", o);
+    }
+
+    [Fact]
+    public void AuditPrintsTheFiguresAndWritesContactSheets()
+    {
+        using var dir = new TempDir();
+        var sheet = System.IO.Path.Combine(dir.Path, "worst.png");
+        var (code, o, _) = Run("audit", "--from", "12", "--to", "12", "--sheet", sheet);
+        Assert.True(code == 0, o);
+        Assert.Contains("fairness: 6 puzzles, 30 differences", o);
+        Assert.Contains("not visible at play size (speck, thin, faint or colour-blind): 0 (0.0 %)", o);
+        var pages = Directory.GetFiles(dir.Path, "worst-*.png").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(3, pages.Count);
+        Assert.NotNull(RoveAtlas.Forge.Validation.RgbaImage.Decode(File.ReadAllBytes(pages[0])));
     }
 
     [Fact]
