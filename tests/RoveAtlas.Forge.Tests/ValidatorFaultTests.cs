@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.Forge.Validation;
 
 namespace RoveAtlas.Forge.Tests;
@@ -80,7 +81,7 @@ public class ValidatorFaultTests
     public void ShippedFilesAreCheckedThroughTheOverlay()
     {
         var f = new Fixture();
-        var layout = new DifferenceLayout("SubjectArea3", 64, 64, f.Areas);
+        var layout = HitArea.Layout("SubjectArea3", 64, 64, f.Areas);
         var parsed = DifferenceLayout.Parse(layout.ToJson(), out _)!;
         Assert.Empty(PuzzleValidator.CheckShipped(f.Top, f.Overlay, parsed, 2, Rules));
 
@@ -112,18 +113,22 @@ public class ValidatorFaultTests
     public void LayoutNotesRoundTripAsExtraFieldsOfEachDifference()
     {
         var notes = new[] { new DifferenceNote("Mirrored", "Bus", false, 0.42), new DifferenceNote("Removed", "Cloud", true, 0.9) };
-        var json = new DifferenceLayout("SubjectArea427", 1024, 820, new[] { new HitArea(132, 401, 120, 90), new HitArea(1, 2, 70, 70) }, notes).ToJson();
+        var json = HitArea.Layout("SubjectArea427", 1024, 820, new[] { new HitArea(132, 401, 120, 90), new HitArea(1, 2, 70, 70) }, notes).ToJson();
         Assert.Contains("{ \"x\": 132, \"y\": 401, \"w\": 120, \"h\": 90, \"kind\": \"Mirrored\", \"object\": \"Bus\", \"sky\": false, \"difficulty\": 0.42 }", json);
         var back = DifferenceLayout.Parse(json, out _)!;
         Assert.Equal(notes, back.Notes);
         // a layout without notes (or with some missing) reads as areas only
         Assert.Null(DifferenceLayout.Parse(json.Replace(", \"sky\": true", ""), out _)!.Notes);
+        var damaged = DifferenceLayout.Parse(json.Replace("\"difficulty\": 0.42", "\"difficulty\": \"hard\""), out var error);
+        Assert.Null(error);
+        Assert.Equal(2, damaged!.Differences.Count);
+        Assert.Null(damaged.Notes);
     }
 
     [Fact]
     public void LayoutJsonHasTheExactShape()
     {
-        var json = new DifferenceLayout("SubjectArea427", 1024, 820, new[] { new HitArea(132, 401, 120, 90), new HitArea(1, 2, 70, 70) }).ToJson();
+        var json = HitArea.Layout("SubjectArea427", 1024, 820, new[] { new HitArea(132, 401, 120, 90), new HitArea(1, 2, 70, 70) }).ToJson();
         Assert.Equal("{ \"name\": \"SubjectArea427\", \"width\": 1024, \"height\": 820, \"differences\": [ { \"x\": 132, \"y\": 401, \"w\": 120, \"h\": 90 }, { \"x\": 1, \"y\": 2, \"w\": 70, \"h\": 70 } ] }", json);
     }
 }

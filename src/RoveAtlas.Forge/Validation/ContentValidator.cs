@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Text;
@@ -45,8 +46,8 @@ public static partial class ContentValidator
             var m = LevelLayout().Match(name);
             bool isEvent = !m.Success;
             int n = int.Parse(isEvent ? EventLayout().Match(name).Groups[1].Value : m.Groups[1].Value);
-            string picture = isEvent ? "event_" + n : n.ToString();
-            int expected = isEvent ? 5 : PuzzleValidator.ExpectedCount(n);
+            string picture = isEvent ? ContentNames.EventPicture(n) : ContentNames.Picture(n);
+            int expected = isEvent ? LevelRules.EventDifferences : PuzzleValidator.ExpectedCount(n);
             try
             {
                 CheckPuzzle(assets, name, picture, expected, isEvent ? -1 : n / 10, rules, faults, hashes, differences);
@@ -111,7 +112,7 @@ public static partial class ContentValidator
             for (int i = 0; i < measured.Count; i++)
             {
                 var note = layout.Notes?[i];
-                var a = layout.Differences[i];
+                var a = HitArea.From(layout.Differences[i]);
                 var d = new AuditedDifference(picture, nation, expected == 7, i, a, measured[i], note?.Kind, note?.Object, note?.Sky, note?.Difficulty);
                 differences.Add(new FairnessSummary.Entry(d, FairnessSummary.ClearBox(top, bottom, a, rules)));
             }
