@@ -207,7 +207,7 @@ public static class ForgeCli
         if (dir != null) Directory.CreateDirectory(dir);
         File.WriteAllBytes(file, Preview.Render(p));
         o.WriteLine($"preview: {(ev ? "event stage" : "level")} {n}, {p.Scene.Nation.Name}, {p.Scene.Theme}, {p.Scene.Mood.Time}, " +
-                    $"{p.Scene.VisibleCount} objects; differences: " + string.Join(", ", p.Differences.Select(d => $"{d.Kind} {d.ObjectKind}")));
+                    $"{p.Scene.VisibleCount} objects; differences: " + string.Join(", ", p.Differences.Select(d => $"{d.Kind} {d.ObjectKind} (difficulty {d.Difficulty:0.00})")));
         o.WriteLine($"preview: written to {file}");
         return 0;
     }
