@@ -155,18 +155,22 @@ public static class ForgeCli
         var jobs = Enumerable.Range(from, to - from + 1).Select(n => (Level: n, Event: -1))
             .Concat(Enumerable.Range(0, LevelForge.EventStages).Select(e => (Level: -1, Event: e))).ToList();
         var found = new List<FairnessSummary.Entry>[jobs.Count];
+        var attempts = new int[jobs.Count];
         var progress = new ConsoleProgress("audit", jobs.Count);
         int done = 0;
         Parallel.For(0, jobs.Count, i =>
         {
             var (n, e) = jobs[i];
+            var p = n >= 0 ? LevelForge.MakeLevel(n, seed) : LevelForge.MakeEvent(e, seed);
+            attempts[i] = p.Attempt + 1;
             found[i] = n >= 0
-                ? PuzzleAudit.Entries(LevelForge.MakeLevel(n, seed), n.ToString(), LevelForge.NationOf(n), PuzzleValidator.ExpectedCount(n) == 7, rules)
-                : PuzzleAudit.Entries(LevelForge.MakeEvent(e, seed), "event_" + e, -1, false, rules);
+                ? PuzzleAudit.Entries(p, n.ToString(), LevelForge.NationOf(n), PuzzleValidator.ExpectedCount(n) == 7, rules)
+                : PuzzleAudit.Entries(p, "event_" + e, -1, false, rules);
             progress.Report(Interlocked.Increment(ref done));
         });
         var all = found.SelectMany(f => f).ToList();
         o.Write(FairnessSummary.Write(all, rules));
+        o.WriteLine($"planner: {attempts.Average():0.00} scenes painted per puzzle on average, at most {attempts.Max()} (of {LevelForge.MaxAttempts})");
         if (sheet != null)
         {
             var worst = FairnessSummary.WorstEntries(all, 24).Select(w =>
