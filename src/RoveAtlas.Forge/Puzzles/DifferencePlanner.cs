@@ -121,7 +121,7 @@ public static class DifferencePlanner
         items[idx] = after;
         var a = MemoryMarshal.Cast<byte, uint>(without.GetPixelSpan());
         var b = MemoryMarshal.Cast<byte, uint>(withChange.GetPixelSpan());
-        var m = DifferenceMeasure.Measure(a, b, region.Width, region.Height, region.Left, region.Top, region.Left, region.Top, region.Right, region.Bottom, rules);
+        var m = DifferenceMeasure.Measure(a, b, region.Width, region.Height, region.Left, region.Top, region.Left, region.Top, region.Right, region.Bottom, rules, colourBlindContrast: false);
         if (m.IsEmpty) return null;
         var box = new SKRectI(m.X0, m.Y0, m.X1, m.Y1);
         if (box.Left < region.Left + 3 || box.Top < region.Top + 3 || box.Right > region.Right - 3 || box.Bottom > region.Bottom - 3)

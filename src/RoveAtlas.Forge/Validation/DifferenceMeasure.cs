@@ -16,8 +16,10 @@ public static class DifferenceMeasure
     /// <param name="w">Width of the window.</param>
     /// <param name="h">Height of the window.</param>
     /// <param name="x0">Left of the part to measure, in picture pixels (likewise y0, x1, y1; x1 and y1 exclusive).</param>
+    /// <param name="colourBlindContrast">Whether to find the colour-blind contrast too, a figure only the summaries
+    /// show (the planner leaves it out; it then reads 0).</param>
     public static DifferenceMetrics Measure(ReadOnlySpan<uint> top, ReadOnlySpan<uint> bottom, int w, int h, int ox, int oy,
-        int x0, int y0, int x1, int y1, ValidationRules rules)
+        int x0, int y0, int x1, int y1, ValidationRules rules, bool colourBlindContrast = true)
     {
         int changed = 0, minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         for (int y = y0; y < y1; y++)
@@ -98,8 +100,9 @@ public static class DifferenceMeasure
                 cbSolid = sv;
                 worst = ColourBlindness.Simulated[v];
             }
-            cbContrast = Math.Min(cbContrast, CoreContrast(delta[v + 1], cw, ch, rules.MinSolid, worstContrasts[v]));
+            if (colourBlindContrast) cbContrast = Math.Min(cbContrast, CoreContrast(delta[v + 1], cw, ch, rules.MinSolid, worstContrasts[v]));
         }
+        if (!colourBlindContrast) cbContrast = 0;
         double difficulty = Difficulty(solid, contrast, cbSolid, rules);
         return new DifferenceMetrics(changed, minX, minY, maxX + 1, maxY + 1, extent, solid, Math.Round(contrast, 1), cbSolid,
             Math.Round(cbContrast, 1), worst, difficulty);
