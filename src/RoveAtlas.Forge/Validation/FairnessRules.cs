@@ -14,7 +14,7 @@ public static class FairnessRules
         if (m.Extent < r.MinExtent) f.Add($"speck: the visible change is {m.Extent} px across, needs {r.MinExtent}");
         if (m.Solid < r.MinSolid)
             f.Add($"thin: solid core of {m.Solid} play pixels, needs {r.MinSolid}" + (kind == "Mirrored" ? " (a near-symmetric object mirrored)" : ""));
-        if (m.Contrast < r.MinContrast) f.Add($"faint: median ΔE00 {m.Contrast:0.0}, needs {r.MinContrast}");
+        if (m.Contrast < r.MinContrast) f.Add($"faint: its solid core changes by ΔE00 {m.Contrast:0.0}, needs {r.MinContrast}");
         if (m.ColourBlindSolid < r.MinColourBlindSolid)
             f.Add($"colour-blind: solid core of {m.ColourBlindSolid} play pixels with {m.WorstVision}, needs {r.MinColourBlindSolid}");
         if (m.X0 < r.EdgeMargin || m.Y0 < r.EdgeMargin || m.X1 > width - r.EdgeMargin || m.Y1 > height - r.EdgeMargin)

@@ -45,7 +45,7 @@ public static class FairnessSummary
         int unfair = all.Count(Unfair);
         Line($"  not visible at play size (speck, thin, faint or colour-blind): {Share(unfair)} in {puzzles.Count(p => p.Any(Unfair))} puzzles");
         Line($"  near-symmetric mirrors (mirrored, thin): {all.Count(e => e.D.Kind == "Mirrored" && e.D.M.Solid < r.MinSolid)}");
-        Line($"  faint (median ΔE00 < 25): {all.Count(e => e.D.M.Contrast < 25)}; below the floor {r.MinContrast}: {all.Count(e => e.D.M.Contrast < r.MinContrast)}");
+        Line($"  faint (core ΔE00 < 25): {all.Count(e => e.D.M.Contrast < 25)}; below the floor {r.MinContrast}: {all.Count(e => e.D.M.Contrast < r.MinContrast)}");
         Line($"  specks (visible change < {r.MinExtent} px): {all.Count(e => e.D.M.Extent < r.MinExtent)}");
         Line($"  thin (solid core < {r.MinSolid} play px): {all.Count(e => e.D.M.Solid < r.MinSolid)}");
         Line($"  colour-blind (solid core < {r.MinColourBlindSolid} in a simulation): {all.Count(e => e.D.M.ColourBlindSolid < r.MinColourBlindSolid)}" +
@@ -74,7 +74,7 @@ public static class FairnessSummary
             var v = all.Select(f).OrderBy(x => x).ToList();
             Line($"  {name,-28} " + string.Join(" / ", new[] { 0.05, 0.25, 0.5, 0.75, 0.95 }.Select(p => Pct(v, p).ToString(fmt, ci))));
         }
-        Dist("contrast (median ΔE00)", e => e.D.M.Contrast, "0.0");
+        Dist("contrast (core ΔE00)", e => e.D.M.Contrast, "0.0");
         Dist("colour-blind contrast", e => e.D.M.ColourBlindContrast, "0.0");
         Dist("visible size (px)", e => e.D.M.Extent, "0");
         Dist("solid core (play px)", e => e.D.M.Solid, "0");

@@ -23,7 +23,7 @@ public sealed record ValidationRules(int MinAreaSize = 70, int MinVisiblePixels 
     /// <summary>Smallest solid core, in play pixels (about a 7 × 7 blob on the phone).</summary>
     public int MinSolid { get; init; } = 20;
 
-    /// <summary>Smallest median CIEDE2000 of the changed play pixels: below it a recolour reads as a tint.</summary>
+    /// <summary>Smallest CIEDE2000 step over a solid core of <see cref="MinSolid"/> play pixels: below it a recolour reads as a tint.</summary>
     public double MinContrast { get; init; } = 15;
 
     /// <summary>Smallest side, in picture pixels, of the visible change (30 is about 13 on a 540-wide window).</summary>
