@@ -51,8 +51,11 @@ public class CliTests
     {
         using var dir = new TempDir();
         Assert.Equal(0, Run("levels", "--from", "8", "--to", "9", "--out", dir.Path, "--seed", "2").Code);
-        var (ok, okOut, _) = Run("validate", dir.Path);
+        var sheets = System.IO.Path.Combine(dir.Path, "sheets", "hard.png");
+        var (ok, okOut, _) = Run("validate", dir.Path, "--sheet", sheets);
         Assert.True(ok == 0, okOut);
+        // twelve differences, on pages of eight
+        Assert.Equal(2, Directory.GetFiles(System.IO.Path.GetDirectoryName(sheets)!, "hard-*.png").Length);
         Assert.Contains("2 puzzles, 2 thumbnails, 0 faults", okOut);
         Assert.Contains("fairness: 2 puzzles, 12 differences", okOut);
         Assert.Contains("worst ten by colour-blind core: ", okOut);

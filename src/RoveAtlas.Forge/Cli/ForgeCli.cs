@@ -17,7 +17,8 @@ public static class ForgeCli
           builtin --out DIR                  the content built into the game: levels 0-29, event stages,
                                              art, sounds and content.json
           server --out DIR --max-level N     the content server folder with levels 0..N-1
-          validate DIR                       prove every puzzle in a content or server folder
+          validate DIR                       prove every puzzle in a content or server folder and print
+                                             its fairness figures (--sheet FILE.png: contact sheets too)
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
           audit --from A --to B              fairness figures of levels A..B and the event stages as the planner
                                              made them; --sheet FILE.png adds contact sheets of the worst 24
@@ -127,6 +128,7 @@ public static class ForgeCli
     {
         if (a.Positional.Count == 0) throw new UsageException("validate: the folder to validate is required");
         var dir = a.Positional[0];
+        var sheet = a.String("sheet");
         a.EnsureAllUsed(1);
         if (!Directory.Exists(dir)) throw new UsageException($"validate: no folder \"{dir}\"");
         var sw = Stopwatch.StartNew();
@@ -134,6 +136,7 @@ public static class ForgeCli
         var report = ContentValidator.Validate(dir, progress: new Relay(() => progress), total: n => progress = new ConsoleProgress("validate", n));
         foreach (var f in report.Faults) o.WriteLine("fault: " + f);
         o.Write(FairnessSummary.Write(report.Differences, ValidationRules.Default));
+        if (sheet != null) WriteSheets(sheet, ContentValidator.Pictures(dir, FairnessSummary.WorstEntries(report.Differences, 24)), o);
         o.WriteLine($"validate: {report.Puzzles} puzzles, {report.Thumbnails} thumbnails, {report.Faults.Count} faults" +
                     (report.ClosestPair >= 0 ? $", closest pair of pictures {report.ClosestPair} bits apart" : "") + $" ({sw.Elapsed.TotalSeconds:0.0} s)");
         if (report.Puzzles == 0)
@@ -180,18 +183,23 @@ public static class ForgeCli
                     : LevelForge.MakeLevel(int.Parse(w.D.Puzzle), seed);
                 return (w, p.Top, p.Bottom);
             }).ToList();
-            var dir = Path.GetDirectoryName(Path.GetFullPath(sheet));
-            if (dir != null) Directory.CreateDirectory(dir);
-            // pages of eight, each small enough to look at without shrinking
-            for (int page = 0; page * 8 < worst.Count; page++)
-            {
-                var file = Path.ChangeExtension(sheet, null) + "-" + (page + 1) + Path.GetExtension(sheet);
-                File.WriteAllBytes(file, ContactSheet.Render(worst.Skip(page * 8).Take(8).ToList(), rules.PlayScale));
-                o.WriteLine($"audit: contact sheet of the worst {page * 8 + 1}-{Math.Min(worst.Count, page * 8 + 8)} written to {file}");
-            }
+            WriteSheets(sheet, worst, o);
         }
         o.WriteLine($"audit: {jobs.Count} puzzles in {sw.Elapsed.TotalSeconds:0.0} s");
         return 0;
+    }
+
+    /// <summary>Contact sheets in pages of eight, each small enough to look at without shrinking.</summary>
+    private static void WriteSheets(string sheet, List<(FairnessSummary.Entry, RgbaImage, RgbaImage)> worst, TextWriter o)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(sheet));
+        if (dir != null) Directory.CreateDirectory(dir);
+        for (int page = 0; page * 8 < worst.Count; page++)
+        {
+            var file = Path.ChangeExtension(sheet, null) + "-" + (page + 1) + Path.GetExtension(sheet);
+            File.WriteAllBytes(file, ContactSheet.Render(worst.Skip(page * 8).Take(8).ToList(), ValidationRules.Default.PlayScale));
+            o.WriteLine($"contact sheet of the hardest {page * 8 + 1}-{Math.Min(worst.Count, page * 8 + 8)} written to {file}");
+        }
     }
 
     private sealed class Relay(Func<IProgress<int>?> target) : IProgress<int>

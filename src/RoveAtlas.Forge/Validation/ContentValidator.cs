@@ -120,6 +120,23 @@ public static partial class ContentValidator
         hashes.Add((picture, PerceptualHash.Of(top)));
     }
 
+    /// <summary>The picture and bottom picture of each entry's puzzle, read again from the folder (for contact
+    /// sheets); entries whose files cannot be read are left out.</summary>
+    public static List<(FairnessSummary.Entry Entry, RgbaImage Top, RgbaImage Bottom)> Pictures(string dir, IEnumerable<FairnessSummary.Entry> entries)
+    {
+        var assets = Collect(dir, new ConcurrentBag<string>());
+        var list = new List<(FairnessSummary.Entry, RgbaImage, RgbaImage)>();
+        foreach (var e in entries)
+        {
+            if (!assets.TryGetValue(e.D.Puzzle, out var t) || !assets.TryGetValue(e.D.Puzzle + "_a", out var o)) continue;
+            var top = RgbaImage.Decode(t());
+            var overlay = RgbaImage.Decode(o());
+            if (top == null || overlay == null || top.Width != overlay.Width || top.Height != overlay.Height) continue;
+            list.Add((e, top, PuzzleValidator.Compose(top, overlay)));
+        }
+        return list;
+    }
+
     private static void CheckThumbnail(Dictionary<string, Func<byte[]>> assets, string name, ConcurrentBag<string> faults)
     {
         var sharp = RgbaImage.Decode(assets[name]());
