@@ -93,8 +93,12 @@ public class FairnessTests
     public void AreaIsTheChangePaddedEvenly(int x0, int y0, int x1, int y1, int x, int y, int w, int h) =>
         Assert.Equal(new HitArea(x, y, w, h), FairnessRules.Pad(x0, y0, x1, y1, Rules));
 
-    private static AuditedDifference At(int y, string kind, string obj, bool sky = false) =>
-        new("7", 0, false, 0, default, DifferenceMetrics.None with { Changed = 1, Y0 = y, Y1 = y + 10 }, kind, obj, sky, 0.5);
+    /// <summary>A difference at height y; x walks across the picture with y unless given.</summary>
+    private static AuditedDifference At(int y, string kind, string obj, bool sky = false, int x = -1)
+    {
+        if (x < 0) x = y * 13 % 900 + 50;
+        return new("7", 0, false, 0, default, DifferenceMetrics.None with { Changed = 1, X0 = x, X1 = x + 10, Y0 = y, Y1 = y + 10 }, kind, obj, sky, 0.5);
+    }
 
     public static TheoryData<string, AuditedDifference[], string?> Levels => new()
     {
@@ -103,13 +107,14 @@ public class FairnessTests
         { "the same class twice", new[] { At(100, "Removed", "Cloud", true), At(250, "Added", "Person"), At(400, "Mirrored", "Person"), At(550, "Recoloured", "Door"), At(700, "Resized", "Rock") }, "the Person is changed 2 times" },
         { "one kind three times", new[] { At(100, "Removed", "Cloud", true), At(250, "Removed", "Person"), At(400, "Removed", "Car"), At(550, "Recoloured", "Door"), At(700, "Resized", "Rock") }, "3 differences of kind Removed" },
         { "three in the bottom fifth", new[] { At(100, "Removed", "Cloud", true), At(250, "Added", "Person"), At(700, "Mirrored", "Car"), At(720, "Recoloured", "Door"), At(760, "Resized", "Rock") }, "3 differences in fifth 5" },
+        { "four in the left third", new[] { At(100, "Removed", "Cloud", true, 60), At(250, "Added", "Person", x: 900), At(400, "Mirrored", "Car", x: 100), At(550, "Recoloured", "Door", x: 200), At(700, "Resized", "Rock", x: 300) }, "4 differences in third 1 across" },
     };
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void LevelsSpreadTheirDifferences(string name, AuditedDifference[] ds, string? fault)
     {
-        var faults = FairnessRules.PuzzleFaults(ds, Rules, 820);
+        var faults = FairnessRules.PuzzleFaults(ds, Rules, 1024, 820);
         if (fault == null) Assert.True(faults.Count == 0, $"{name}: {string.Join("; ", faults)}");
         else Assert.True(faults.Any(f => f.Contains(fault, StringComparison.Ordinal)), $"{name}: got [{string.Join("; ", faults)}]");
     }

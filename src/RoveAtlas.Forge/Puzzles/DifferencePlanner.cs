@@ -53,7 +53,7 @@ public static class DifferencePlanner
         var kinds = all.ToList();
         rng.Shuffle(kinds);
         while (kinds.Count < count) kinds.Add(rng.Pick(all));
-        int maxBand = FairnessRules.MaxPerBand(count, rules);
+        int maxBand = FairnessRules.MaxPerBand(count, rules), maxColumn = FairnessRules.MaxPerColumn(count, rules);
 
         for (int trial = 0; result.Count < count && trial < MaxTrials; trial++)
         {
@@ -87,12 +87,14 @@ public static class DifferencePlanner
             var (box, m) = j;
             var area = FairnessRules.Pad(box.Left, box.Top, box.Right, box.Bottom, rules);
             int band = FairnessRules.Band((box.Top + box.Bottom) / 2f, ScenePainter.Height);
+            int column = FairnessRules.Column((box.Left + box.Right) / 2f, ScenePainter.Width);
+            int inColumn = result.Count(r => FairnessRules.Column((r.Box.Left + r.Box.Right) / 2f, ScenePainter.Width) == column);
             bool fair = box.Width <= MaxChangeSize && box.Height <= MaxChangeSize && m.Changed <= MaxChangedPixels &&
                         m.Solid >= rules.MinSolid * Headroom && m.ColourBlindSolid >= rules.MinColourBlindSolid * Headroom &&
                         m.Contrast >= rules.MinContrast + 1 && m.Extent >= rules.MinExtent + 2 &&
                         m.Difficulty <= difficulty.Max && m.Difficulty >= difficulty.Min &&
                         FairnessRules.DifferenceFaults(area, m, kind.ToString(), rules, ScenePainter.Width, ScenePainter.Height).Count == 0 &&
-                        bands[band] < maxBand && Inside(area) && !Overlaps(area, result);
+                        bands[band] < maxBand && inColumn < maxColumn && Inside(area) && !Overlaps(area, result);
             if (!fair) continue;
             items[idx] = after;
             result.Add((new PlannedDifference(kind, before.GetType().Name, area, before.IsSky || after.IsSky, m.Difficulty), box));

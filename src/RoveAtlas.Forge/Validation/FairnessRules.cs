@@ -37,7 +37,7 @@ public static class FairnessRules
     /// <summary>Horizontal fifth of the picture a y position falls in.</summary>
     public static int Band(float y, int height) => Math.Clamp((int)(y * 5 / height), 0, 4);
 
-    public static List<string> PuzzleFaults(IReadOnlyList<AuditedDifference> ds, ValidationRules r, int height)
+    public static List<string> PuzzleFaults(IReadOnlyList<AuditedDifference> ds, ValidationRules r, int width, int height)
     {
         var f = new List<string>();
         int sky = ds.Count(d => d.Sky == true);
@@ -49,8 +49,16 @@ public static class FairnessRules
         int maxBand = MaxPerBand(ds.Count, r);
         foreach (var g in ds.Where(d => !d.M.IsEmpty).GroupBy(d => Band(d.M.CentreY, height)).Where(g => g.Count() > maxBand))
             f.Add($"spread: {g.Count()} differences in fifth {g.Key + 1} of the picture, at most {maxBand}");
+        int maxColumn = MaxPerColumn(ds.Count, r);
+        foreach (var g in ds.Where(d => !d.M.IsEmpty).GroupBy(d => Column(d.M.CentreX, width)).Where(g => g.Count() > maxColumn))
+            f.Add($"spread: {g.Count()} differences in third {g.Key + 1} across the picture, at most {maxColumn}");
         return f;
     }
 
     public static int MaxPerBand(int count, ValidationRules r) => r.MaxPerBand + (count > 5 ? 1 : 0);
+
+    /// <summary>Vertical third of the picture an x position falls in.</summary>
+    public static int Column(float x, int width) => Math.Clamp((int)(x * 3 / width), 0, 2);
+
+    public static int MaxPerColumn(int count, ValidationRules r) => r.MaxPerColumn + (count > 5 ? 1 : 0);
 }

@@ -64,6 +64,11 @@ public static class FairnessSummary
         var bands = new int[5];
         foreach (var e in seen) bands[FairnessRules.Band(e.Clear.Y + e.Clear.H / 2f, height)]++;
         Line("  centres by fifth of the picture, top to bottom: " + string.Join(" / ", bands.Select(b => $"{100.0 * b / Math.Max(1, seen.Count):0}%")));
+        var columns = new int[3];
+        foreach (var e in seen) columns[FairnessRules.Column(e.Clear.X + e.Clear.W / 2f, width)]++;
+        Line("  centres by third across, left to right: " + string.Join(" / ", columns.Select(b => $"{100.0 * b / Math.Max(1, seen.Count):0}%")) +
+             $"; puzzles with more than {r.MaxPerColumn} (five) or {r.MaxPerColumn + 1} (seven) in one third: " +
+             puzzles.Count(p => p.Where(e => !e.D.M.IsEmpty).GroupBy(e => FairnessRules.Column(e.D.M.CentreX, width)).Any(g => g.Count() > FairnessRules.MaxPerColumn(p.Count(), r))));
         Line($"  puzzles with 2+ sky differences: {puzzles.Count(p => p.Count(e => e.D.Sky == true) >= 2)}; the same object kind twice: " +
              $"{puzzles.Count(p => p.Where(e => e.D.Object != null).GroupBy(e => e.D.Object).Any(g => g.Count() > 1))}; a change kind 3+ times: " +
              $"{puzzles.Count(p => p.Where(e => e.D.Kind != null).GroupBy(e => e.D.Kind).Any(g => g.Count() > r.MaxSameKind))}");

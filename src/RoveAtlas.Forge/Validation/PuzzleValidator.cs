@@ -174,6 +174,6 @@ public static class PuzzleValidator
                 faults.Add($"difficulty: area {i} {a} records {note.Difficulty:0.00}, measured {m.Difficulty:0.00}");
             audited.Add(new AuditedDifference("", -1, false, i, a, m, note?.Kind, note?.Object, note?.Sky, note?.Difficulty));
         }
-        faults.AddRange(FairnessRules.PuzzleFaults(audited, rules, top.Height));
+        faults.AddRange(FairnessRules.PuzzleFaults(audited, rules, top.Width, top.Height));
     }
 }

@@ -45,6 +45,9 @@ public sealed record ValidationRules(int MinAreaSize = 70, int MinVisiblePixels 
     /// <summary>Most difference centres in one horizontal fifth of the picture (five differences; seven allow one more).</summary>
     public int MaxPerBand { get; init; } = 2;
 
+    /// <summary>Most difference centres in one vertical third of the picture (five differences; seven allow one more).</summary>
+    public int MaxPerColumn { get; init; } = 3;
+
     /// <summary>Whether the play-scale, colour-blind and spread rules apply (off for synthetic fixtures that test the basics).</summary>
     public bool Fairness { get; init; } = true;
 }
