@@ -35,8 +35,8 @@ public class DifferencePlannerTests
     [Fact]
     public void ARemovedObjectLeavesTheSceneAsIfItHadNeverBeenDrawn()
     {
-        // the market square where a removed person used to leave an outline on the paving
-        var p = Enumerable.Range(30, 10).Select(n => LevelForge.MakeLevel(n, 1)).First(q => q.Differences.Any(d => d.Kind == DifferenceKind.Removed));
+        // level 35's market square, where a removed person used to leave an outline on the paving
+        var p = LevelForge.MakeLevel(35, 1);
         var removed = p.Differences.First(d => d.Kind == DifferenceKind.Removed);
         var a = removed.Area;
         // some object of that class, hidden, gives exactly the bottom picture inside the area
