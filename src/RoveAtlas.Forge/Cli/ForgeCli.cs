@@ -18,6 +18,7 @@ public static class ForgeCli
                                              art, sounds and content.json
           server --out DIR --max-level N     the content server folder with levels 0..N-1
           validate DIR                       prove every puzzle in a content or server folder
+          icon --out DIR                     the program's icon: icon-N.png for each size, RoveAtlas.ico, RoveAtlas.icns
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
 
         options for every generating command:
@@ -46,6 +47,7 @@ public static class ForgeCli
                 "server" => Server(a, o),
                 "validate" => Validate(a, o),
                 "preview" => PreviewCommand(a, o),
+                "icon" => Icon(a, o),
                 _ => throw new UsageException($"unknown command \"{a.Command}\" (try --help)"),
             };
         }
@@ -117,6 +119,15 @@ public static class ForgeCli
         var sw = Stopwatch.StartNew();
         RoveAtlas.Forge.Server.ServerFolder.Write(dir, max, seed, new ConsoleProgress("server", max));
         o.WriteLine($"server: {max} levels written to {dir} in {sw.Elapsed.TotalSeconds:0.0} s");
+        return 0;
+    }
+
+    private static int Icon(CliArgs a, TextWriter o)
+    {
+        var dir = OutDir(a);
+        a.EnsureAllUsed(0);
+        var files = RoveAtlas.Forge.Art.AppIcon.WriteAll(dir);
+        o.WriteLine($"icon: {string.Join(", ", files)} written to {dir}");
         return 0;
     }
 
