@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RoveAtlas.Forge.Puzzles;
+using RoveAtlas.Contract;
 using RoveAtlas.Forge.Server;
 using RoveAtlas.Forge.Validation;
 

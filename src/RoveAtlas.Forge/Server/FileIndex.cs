@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using RoveAtlas.Contract;
 
 namespace RoveAtlas.Forge.Server;
 

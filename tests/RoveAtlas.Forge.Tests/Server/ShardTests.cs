@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Forge.Server;
 

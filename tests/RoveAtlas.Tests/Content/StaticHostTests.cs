@@ -1,4 +1,5 @@
 using RoveAtlas.content;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Forge.Server;
 using RoveAtlas.Harness;
