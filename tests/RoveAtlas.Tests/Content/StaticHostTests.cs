@@ -3,6 +3,7 @@ using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Forge.Server;
 using RoveAtlas.Harness;
+using RoveAtlas.play;
 using RoveAtlas.screens;
 using RoveAtlas.Tests.Play;
 using RoveAtlas.ui;
@@ -49,7 +50,8 @@ public sealed class StaticHostTests : IDisposable
 
         h.Find<ScreenManager>().IntroScreenObj?.gameObject.SetActive(false);
         var downloads = h.Find<AssetDownloadManager>();
-        Assert.True(downloads.AssetCheckAndDownload(34, false));
+        // As the stage list asks: not on the device yet, so it downloads first and starts the level when done.
+        Assert.False(h.Find<LevelLauncher>().Launch(34, LevelLauncher.Origin.StageList));
         var screens = h.Find<ScreenManager>();
         SharedContent.RunUntil(h, () => !downloads.Downloading && screens.GameScreenObj.gameObject.activeInHierarchy && screens.GameScreenObj.StageNumber == 34,
             30f, "level 34 to download and start");
