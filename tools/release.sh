@@ -2,7 +2,8 @@
 # Makes a self-contained desktop release of Rove Atlas: tools/release.sh RID OUTDIR
 #   linux-x64  -> OUTDIR/rove-atlas-<version>-linux-x64.tar.gz (with a .desktop entry, icons, AppStream metadata)
 #   win-x64    -> OUTDIR/rove-atlas-<version>-win-x64.zip
-#   osx-arm64  -> OUTDIR/RoveAtlas.app (an app bundle folder, unsigned)
+#   osx-arm64  -> OUTDIR/RoveAtlas.app (an app bundle folder, unsigned: Apple silicon runs only signed code, so sign
+#                 it on a Mac before handing it out, at least ad hoc: codesign --force --deep -s - RoveAtlas.app)
 # Each holds the game, the .NET runtime and only that platform's native libraries, the built-in content, the fonts
 # and the licences. Needs the .NET SDK and network access to NuGet (runtime packs) the first time.
 set -euo pipefail
@@ -33,7 +34,8 @@ dotnet "$root/src/RoveAtlas.Forge/bin/Release/net10.0/RoveAtlas.Forge.dll" icon 
 step "publishing $rid (log: $log)"
 app="$stage/app"
 extra=()
-[ "$rid" = win-x64 ] && extra+=("-p:ApplicationIcon=$stage/icon/RoveAtlas.ico")
+# On Windows a game is a windowed program (no console window behind it) with the painted icon.
+[ "$rid" = win-x64 ] && extra+=("-p:RoveWindowsIcon=$stage/icon/RoveAtlas.ico")
 dotnet publish "$root/src/RoveAtlas" -c Release -r "$rid" --self-contained -o "$app" -nologo "${extra[@]}" >>"$log" 2>&1 \
   || { tail -30 "$log" >&2; exit 1; }
 # The Forge runs at build time only; the game links its library, not its launcher.
