@@ -39,7 +39,8 @@ try
         if (instance == null)
         {
             Console.Error.WriteLine($"{LaunchOptions.ProgramName}: Rove Atlas is already running with the data folder {data}; it was asked to come to the front.");
-            return 0;
+            // A script asked for frames or a screenshot and gets none: that is a failed run.
+            return options.IsScripted ? 1 : 0;
         }
     }
     if (options.IsGallery)

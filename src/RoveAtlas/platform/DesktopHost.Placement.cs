@@ -80,6 +80,8 @@ public sealed partial class DesktopHost
 
     private WindowPlacement CurrentPlacement()
     {
+        // Full screen is not a place to open the next window at.
+        if (_graphics.IsFullScreen) return null;
         var client = Window.ClientBounds;
         // A minimised window reports no size; keep the place it had.
         if (client.Width < 64 || client.Height < 64) return null;
