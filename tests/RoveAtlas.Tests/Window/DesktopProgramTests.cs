@@ -45,6 +45,12 @@ public class DesktopProgramTests(XvfbDisplay display) : WindowTestBase(display)
         Assert.Contains("already running with the data folder", second.StdErr);
         Assert.True(first.WaitForLine("[Window] another start of the game with this data folder: coming to the front", 10000), first.Output);
         Assert.False(first.HasExited);
+
+        // A script that asked for a screenshot gets none, and is told so by the exit code.
+        var shot = Path.Combine(_dir, "refused.png");
+        var scripted = GameProcess.Run(["--data-dir", Data, "--offline", "--screenshot", shot, "--frames", "3"], Env, timeoutSeconds: 30);
+        Assert.True(scripted.ExitCode == 1, scripted.ToString());
+        Assert.False(File.Exists(shot));
     }
 
     private string WindowOf(RunningGame game)
