@@ -21,7 +21,7 @@ internal sealed class NginxHost : IDisposable
     {
         _prefix = prefix;
         Directory.CreateDirectory(prefix);
-        var snippet = Path.Combine(RepositoryRoot(), "docs", "nginx-content.conf");
+        var snippet = Path.Combine(RepositoryPaths.Root, "docs", "nginx-content.conf");
         string last = "";
         // The port is free when picked but could be taken before nginx binds it; try a few.
         for (var attempt = 0; attempt < 5; attempt++)
@@ -98,13 +98,6 @@ internal sealed class NginxHost : IDisposable
         var port = ((IPEndPoint)l.LocalEndpoint).Port;
         l.Stop();
         return port;
-    }
-
-    internal static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "RoveAtlas.sln"))) return dir.FullName;
-        throw new InvalidOperationException("the repository (RoveAtlas.sln) is not above " + AppContext.BaseDirectory);
     }
 
     public string AccessLog => File.Exists(Path.Combine(_prefix, "access.log")) ? File.ReadAllText(Path.Combine(_prefix, "access.log")) : "";

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace RoveAtlas.Tests.Window;
 
@@ -15,7 +14,7 @@ public sealed class ReleaseBuild : IDisposable
         Display = new XvfbDisplay();
         Work = Path.Combine(Path.GetTempPath(), "rove-release-" + Guid.NewGuid().ToString("N")[..8]);
         var sources = Path.Combine(Work, "src-copy");
-        var repo = RepositoryRoot();
+        var repo = RepositoryPaths.Root;
         foreach (var part in new[] { "src", "assets", "tools", "packaging" }) CopyTree(Path.Combine(repo, part), Path.Combine(sources, part));
         foreach (var file in Directory.GetFiles(repo, "Directory.*.props")) File.Copy(file, Path.Combine(sources, Path.GetFileName(file)));
 
@@ -26,7 +25,7 @@ public sealed class ReleaseBuild : IDisposable
 
     public XvfbDisplay Display { get; }
     public string Work { get; }
-    public Tool.Output Result { get; }
+    public GameProcess.Result Result { get; }
 
     /// <summary>OUTDIR/rove-atlas-VERSION-linux-x64.tar.gz, or null when the release failed (see <see cref="Result"/>).</summary>
     public string Tarball { get; }
@@ -40,13 +39,6 @@ public sealed class ReleaseBuild : IDisposable
         var tar = Tool.Run("tar", ["-xzf", Tarball, "-C", into], into);
         Assert.True(tar.ExitCode == 0, tar.ToString());
         return Directory.GetDirectories(into).Single();
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "RoveAtlas.sln"))) return dir.FullName;
-        throw new InvalidOperationException("the repository (RoveAtlas.sln) is not above " + AppContext.BaseDirectory);
     }
 
     private static void CopyTree(string from, string to)
@@ -91,37 +83,16 @@ public sealed class ReleaseFactAttribute : FactAttribute
 /// <summary>Runs a program with exactly the environment given (nothing inherited unless asked).</summary>
 public static class Tool
 {
-    public sealed record Output(int ExitCode, string StdOut, string StdErr)
-    {
-        public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Tail(StdOut)}\n--- stderr\n{Tail(StdErr)}";
-
-        private static string Tail(string s) => s.Length > 6000 ? "…" + s[^6000..] : s;
-    }
-
-    public static Output Run(string file, IEnumerable<string> args, string workingDirectory, IDictionary<string, string> environment = null,
+    public static GameProcess.Result Run(string file, IEnumerable<string> args, string workingDirectory, IDictionary<string, string> environment = null,
         int timeoutSeconds = 120)
     {
-        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workingDirectory };
+        var psi = new ProcessStartInfo(file) { WorkingDirectory = workingDirectory };
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (environment != null)
         {
             psi.Environment.Clear();
             foreach (var (k, v) in environment) psi.Environment[k] = v;
         }
-        using var p = Process.Start(psi)!;
-        var stdout = new StringBuilder();
-        var stderr = new StringBuilder();
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            return new Output(-1, stdout.ToString(), stderr + $"\n(killed after {timeoutSeconds} s)");
-        }
-        p.WaitForExit();
-        return new Output(p.ExitCode, stdout.ToString(), stderr.ToString());
+        return GameProcess.Run(psi, timeoutSeconds);
     }
 }
