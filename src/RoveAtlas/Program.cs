@@ -48,8 +48,20 @@ void OnSignal(PosixSignalContext context)
 }
 using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+SingleInstance instance = null;
 try
 {
+    if (!options.IsGallery)
+    {
+        var data = DataFolder.Resolve(options.DataDir);
+        instance = SingleInstance.TryAcquire(data);
+        if (instance == null)
+        {
+            Console.Error.WriteLine($"{LaunchOptions.ProgramName}: Rove Atlas is already running with the data folder {data}; it was asked to come to the front.");
+            // A script asked for frames or a screenshot and gets none: that is a failed run.
+            return options.IsScripted ? 1 : 0;
+        }
+    }
     if (options.IsGallery)
         host = new DesktopHost(options, scene => GalleryScene.Build(scene, options.Gallery, options.Language));
     else
@@ -69,6 +81,7 @@ try
             scene => GameSetup.Build(scene, options, Platform()),
         ], options.Patch ? 0 : 1);
     }
+    host.Instance = instance;
     host.Run();
     return host.ExitCode;
 }
@@ -86,4 +99,5 @@ finally
 {
     host?.Dispose();
     RoveAtlas.scene.DownloadPopupsBuilder.StopEmbedded();
+    instance?.Dispose();
 }

@@ -89,21 +89,8 @@ internal static partial class UiArt
     private static IEnumerable<ArtAsset> IntroAssets()
     {
         yield return new("logo", 640, 300, c => LogoArt.Draw(c, 640, 300));
-        // The window's and taskbar's icon: a sky tile with the found-it ring around a map pin.
-        yield return new("app_icon", 256, 256, c =>
-        {
-            using var tile = RoundRect(new SKRect(8, 8, 248, 248), 56);
-            Sticker(c, tile, Palette.Sky, 6, 0, 0.1f, 0.25f, Palette.White);
-            using var halo = Stroke(Palette.White, 34);
-            c.DrawCircle(128, 132, 74, halo);
-            using var ring = Stroke(Palette.Coral, 22);
-            c.DrawCircle(128, 132, 74, ring);
-            using var pin = Glyphs.PinPath(128, 116, 62);
-            Sticker(c, pin, Palette.Red, 5, 0, 0.1f, 0.25f, Palette.White);
-            using var hole = Circle(128, 104, 17);
-            using var hf = Fill(Palette.White);
-            c.DrawPath(hole, hf);
-        });
+        // The running window's (and taskbar's) icon: the program's own icon, the one a release installs.
+        yield return new("app_icon", 256, 256, c => AppIcon.Draw(c, 256));
         yield return new("deco_o", 400, 400, c =>
         {
             using var layer = DropShadowLayer(c, 14);

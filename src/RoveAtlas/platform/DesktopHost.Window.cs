@@ -17,7 +17,7 @@ public sealed partial class DesktopHost
     public const int MinWindowWidth = 360, MinWindowHeight = 640;
 
     private volatile bool _exitRequested;
-    private bool _outOfSight, _seen;
+    private bool _outOfSight, _everShown;
     private bool _fullScreen;
     private Point _windowedSize;
     private WindowMemory _memory;
@@ -79,7 +79,7 @@ public sealed partial class DesktopHost
         _graphics.ApplyChanges();
         _fullScreen = on;
         _resizePending = true;
-        Log.Info(on ? "window: full screen" : "window: windowed");
+        Log.Info(on ? "[Window] full screen" : "[Window] windowed");
     }
 
     private void SetIcon()
@@ -96,7 +96,7 @@ public sealed partial class DesktopHost
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
-            Log.Warning($"window: icon not set ({e.Message})");
+            Log.Warning($"[Window] icon not set ({e.Message})");
         }
     }
 
@@ -113,12 +113,12 @@ public sealed partial class DesktopHost
         }
         // The window starts hidden for a moment while it is mapped; only a window once seen can be put away.
         var away = !_options.IsScripted && SdlWindow.IsOutOfSight(Window.Handle);
-        if (!away) _seen = true;
-        if (!_seen) away = false;
+        if (!away) _everShown = true;
+        if (!_everShown) away = false;
         if (away != _outOfSight)
         {
             _outOfSight = away;
-            Log.Info(away ? "window: out of sight, paused" : "window: back in sight, resumed");
+            Log.Info(away ? "[Window] out of sight, paused" : "[Window] back in sight, resumed");
             (_audio as MonoGameAudioBackend)?.Suspend(away);
             Scene?.SetPaused(away);
         }

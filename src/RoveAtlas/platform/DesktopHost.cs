@@ -58,6 +58,7 @@ public sealed partial class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Rove Atlas";
+        RestorePlacementSize(options.IsGallery ? null : adapters.DataFolder.Resolve(options.DataDir));
     }
 
     /// <summary>The scene on screen: it changes when the game switches scenes.</summary>
@@ -87,6 +88,7 @@ public sealed partial class DesktopHost : Game
         _audio = MonoGameAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend();
         InitWindow();
         ApplyWindowSize();
+        RestorePlacementPosition();
         _scenes = new SceneList(_builders, CreateScene);
         _scenes.Start(_firstScene);
     }
@@ -112,6 +114,7 @@ public sealed partial class DesktopHost : Game
             return;
         }
         if (_resizePending) ApplyWindowSize();
+        TrackPlacement();
         if (!_options.IsScripted && Scene.Time.TargetFrameRate is > 0 and var fps && fps != _frameRate)
         {
             _frameRate = fps;
@@ -200,6 +203,7 @@ public sealed partial class DesktopHost : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        SavePlacementNow();
         // Quit or a closed window before the last frame: a script asked for a picture and gets none.
         if (_options.Screenshot != null && !_screenshotTried)
         {

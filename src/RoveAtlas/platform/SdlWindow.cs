@@ -4,78 +4,90 @@ using RoveAtlas.Engine.Diagnostics;
 namespace RoveAtlas.platform;
 
 /// <summary>
-/// The few window calls MonoGame does not expose (minimised or hidden state, minimum size, the icon), made on the
-/// SDL library MonoGame has already loaded. Every call is a no-op when the library or a symbol is missing.
+/// The few SDL window calls MonoGame does not expose: raising the window, the displays' bounds, the minimised or
+/// hidden state, the minimum size and the icon. They are looked up in the SDL library MonoGame has already loaded;
+/// where that fails the calls do nothing.
 /// </summary>
 internal static class SdlWindow
 {
-    private const uint Hidden = 0x08, Minimized = 0x40;
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate uint GetFlagsFn(IntPtr window);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void SetSizeFn(IntPtr window, int w, int h);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void SetIconFn(IntPtr window, IntPtr surface);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr CreateSurfaceFn(IntPtr pixels, int w, int h, int depth, int pitch, uint r, uint g, uint b, uint a);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void FreeSurfaceFn(IntPtr surface);
-
-    private static readonly GetFlagsFn GetFlags;
-    private static readonly SetSizeFn SetMinimumSize;
-    private static readonly SetIconFn SetIcon;
-    private static readonly CreateSurfaceFn CreateSurfaceFrom;
-    private static readonly FreeSurfaceFn FreeSurface;
-
-    static SdlWindow()
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
     {
-        if (!TryLoad(out var lib))
-        {
-            Log.Info("window: the SDL library was not found; no icon or minimised state");
-            return;
-        }
-        GetFlags = Export<GetFlagsFn>(lib, "SDL_GetWindowFlags");
-        SetMinimumSize = Export<SetSizeFn>(lib, "SDL_SetWindowMinimumSize");
-        SetIcon = Export<SetIconFn>(lib, "SDL_SetWindowIcon");
-        CreateSurfaceFrom = Export<CreateSurfaceFn>(lib, "SDL_CreateRGBSurfaceFrom");
-        FreeSurface = Export<FreeSurfaceFn>(lib, "SDL_FreeSurface");
+        public int X, Y, W, H;
     }
 
-    private static bool TryLoad(out IntPtr lib)
+    private delegate void WindowCall(IntPtr window);
+    private delegate uint GetFlagsFn(IntPtr window);
+    private delegate void SetSizeFn(IntPtr window, int w, int h);
+    private delegate void SetIconFn(IntPtr window, IntPtr surface);
+    private delegate IntPtr CreateSurfaceFn(IntPtr pixels, int w, int h, int depth, int pitch, uint r, uint g, uint b, uint a);
+    private delegate void FreeSurfaceFn(IntPtr surface);
+
+    private const uint Hidden = 0x08, Minimized = 0x40;
+
+    // Asked every frame: looked up once.
+    private static readonly Lazy<GetFlagsFn> GetFlags = new(() => Function<GetFlagsFn>("SDL_GetWindowFlags"));
+    private delegate int DisplayCount();
+    private delegate int DisplayBounds(int index, out SdlRect rect);
+
+    private static readonly Lazy<IntPtr> Library = new(Load);
+
+    private static IntPtr Load()
     {
-        lib = IntPtr.Zero;
         string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
             : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
             : ["libSDL2-2.0.so.0", "libSDL2.so"];
         foreach (var name in names)
         {
-            if (NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out lib)) return true;
-            var local = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", name);
-            if (NativeLibrary.TryLoad(local, out lib)) return true;
+            // Beside the game (a release), then wherever the loader finds the copy MonoGame opened.
+            if (NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, name), out var handle)) return handle;
+            if (NativeLibrary.TryLoad(name, typeof(SdlWindow).Assembly, null, out handle)) return handle;
         }
-        return false;
+        Log.Warning("[Window] SDL not found; the window cannot be raised or checked against the displays");
+        return IntPtr.Zero;
     }
 
-    private static T Export<T>(IntPtr lib, string name) where T : Delegate =>
-        NativeLibrary.TryGetExport(lib, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
+    private static T Function<T>(string name) where T : Delegate =>
+        Library.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Library.Value, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
+
+    /// <summary>Restores a minimised window and brings it to the front with the input focus.</summary>
+    public static void Raise(IntPtr window)
+    {
+        if (window == IntPtr.Zero) return;
+        Function<WindowCall>("SDL_RestoreWindow")?.Invoke(window);
+        Function<WindowCall>("SDL_RaiseWindow")?.Invoke(window);
+    }
+
+    /// <summary>The bounds of every display in desktop pixels; empty when SDL cannot say.</summary>
+    public static IReadOnlyList<(int X, int Y, int Width, int Height)> Displays()
+    {
+        var count = Function<DisplayCount>("SDL_GetNumVideoDisplays");
+        var bounds = Function<DisplayBounds>("SDL_GetDisplayBounds");
+        if (count == null || bounds == null) return [];
+        var list = new List<(int, int, int, int)>();
+        for (var i = 0; i < count(); i++)
+            if (bounds(i, out var r) == 0 && r.W > 0 && r.H > 0) list.Add((r.X, r.Y, r.W, r.H));
+        return list;
+    }
 
     /// <summary>True while the window is minimised or hidden: nobody can see or play it.</summary>
     public static bool IsOutOfSight(IntPtr window)
     {
-        if (GetFlags == null || window == IntPtr.Zero) return false;
-        return (GetFlags(window) & (Hidden | Minimized)) != 0;
+        if (window == IntPtr.Zero || GetFlags.Value is not { } flags) return false;
+        return (flags(window) & (Hidden | Minimized)) != 0;
     }
 
     public static void SetMinimum(IntPtr window, int width, int height)
     {
-        if (SetMinimumSize != null && window != IntPtr.Zero) SetMinimumSize(window, width, height);
+        if (window != IntPtr.Zero) Function<SetSizeFn>("SDL_SetWindowMinimumSize")?.Invoke(window, width, height);
     }
 
     /// <summary>Sets the window's (and so the taskbar's) icon from straight RGBA pixels.</summary>
     public static bool TrySetIcon(IntPtr window, byte[] rgba, int width, int height)
     {
-        if (SetIcon == null || CreateSurfaceFrom == null || window == IntPtr.Zero || rgba.Length < width * height * 4)
-        {
-            Log.Info($"window: no icon ({(SetIcon == null ? "no SDL" : window == IntPtr.Zero ? "no window" : "bad pixels")})");
-            return false;
-        }
+        var setIcon = Function<SetIconFn>("SDL_SetWindowIcon");
+        var create = Function<CreateSurfaceFn>("SDL_CreateRGBSurfaceFrom");
+        if (setIcon == null || create == null || window == IntPtr.Zero || rgba.Length < width * height * 4) return false;
         var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
@@ -83,14 +95,14 @@ internal static class SdlWindow
             var (r, g, b, a) = BitConverter.IsLittleEndian
                 ? (0x000000FFu, 0x0000FF00u, 0x00FF0000u, 0xFF000000u)
                 : (0xFF000000u, 0x00FF0000u, 0x0000FF00u, 0x000000FFu);
-            var surface = CreateSurfaceFrom(pin.AddrOfPinnedObject(), width, height, 32, width * 4, r, g, b, a);
+            var surface = create(pin.AddrOfPinnedObject(), width, height, 32, width * 4, r, g, b, a);
             if (surface == IntPtr.Zero)
             {
-                Log.Warning("window: the icon could not be made");
+                Log.Warning("[Window] the icon could not be made");
                 return false;
             }
-            SetIcon(window, surface);
-            FreeSurface?.Invoke(surface);
+            setIcon(window, surface);
+            Function<FreeSurfaceFn>("SDL_FreeSurface")?.Invoke(surface);
         }
         finally
         {

@@ -36,7 +36,7 @@ public sealed class WindowMemory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Warning($"window: {Path.GetFileName(path)} unreadable ({e.Message}); starting windowed");
+            Log.Warning($"[Window] {Path.GetFileName(path)} unreadable ({e.Message}); starting windowed");
         }
         return new WindowMemory(path, doc ?? new JsonObject());
     }
@@ -54,7 +54,7 @@ public sealed class WindowMemory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"window: could not remember the window ({e.Message})");
+            Log.Warning($"[Window] could not remember the window ({e.Message})");
             return false;
         }
     }

@@ -51,9 +51,9 @@ public class WindowLifecycleTests : WindowTestBase
         Assert.True(game.WaitForLine("[MainScreen] first shown", 40000), game.Output);
 
         Xdo("windowunmap", "--sync", window);
-        Assert.True(game.WaitForLine("window: out of sight, paused", 5000), game.Output);
+        Assert.True(game.WaitForLine("[Window] out of sight, paused", 5000), game.Output);
         Xdo("windowmap", "--sync", window);
-        Assert.True(game.WaitForLine("window: back in sight, resumed", 5000), game.Output);
+        Assert.True(game.WaitForLine("[Window] back in sight, resumed", 5000), game.Output);
     }
 
     [XdotoolFact]
@@ -66,14 +66,14 @@ public class WindowLifecycleTests : WindowTestBase
             var window = WindowOf(game);
             Assert.True(game.WaitForLine("[MainScreen] first shown", 40000), game.Output);
             Xdo("windowfocus", "--sync", window, "key", "--window", window, "F11");
-            Assert.True(game.WaitForLine("window: full screen", 5000), game.Output);
+            Assert.True(game.WaitForLine("[Window] full screen", 5000), game.Output);
             Kill(game.Id, "TERM");
             Assert.True(game.WaitForExit(15000), game.Output);
         }
         Assert.Contains("\"fullScreen\":true", File.ReadAllText(Path.Combine(data, WindowMemory.FileName)));
 
         using (var again = new RunningGame(["--offline", "--data-dir", data], Env))
-            Assert.True(again.WaitForLine("window: full screen", 20000), again.Output);
+            Assert.True(again.WaitForLine("[Window] full screen", 20000), again.Output);
     }
 
     private string WindowOf(RunningGame game)
