@@ -31,7 +31,7 @@ internal static partial class UiArt
             tail.Close();
             using var bubble = p.Op(tail, SKPathOp.Union);
             Shadow(c, bubble, 6, 45);
-            using var f = Fill(new SKColor(0xFF, 0xFB, 0xF2, 235));
+            using var f = Fill(new SKColor(0xFF, 0xFB, 0xF2));
             c.DrawPath(bubble, f);
             using var s = Stroke(new SKColor(0x4A, 0x36, 0x4E, 70), 2.5f);
             c.DrawPath(bubble, s);
