@@ -119,7 +119,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             OpenPrepareStage();
             return true;
         }
-        if (global.LocalMaxLevel >= _idx + 1 || AssetExist(_idx)) return false;
+        if (global.LocalMaxLevel >= _idx + 1 || PackageOpens(_idx)) return false;
 
         SelectStageIndex = _idx;
         var k = PackageIndex(_idx);
@@ -223,14 +223,23 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
                 Fail(request, _alert, popup);
                 yield break;
             }
+            string refused;
             try
             {
-                AssetFolder.WriteWhole(LocalURL, fileName, request.downloadHandler.data);
+                refused = AssetFolder.WritePackage(LocalURL, fileName, request.downloadHandler.data);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"[AssetDownloadManager] cannot save {fileName}: {e.Message}");
                 Global.Instance.AnalyticsLogEvent_Sigle("Download_Server_Error");
+                Fail(request, _alert, popup);
+                yield break;
+            }
+            if (refused != null)
+            {
+                // Saved, it would count as present for ever and the level could never be played.
+                Log.Warning($"[AssetDownloadManager] {request.url}: not saved, {refused}.");
+                Global.Instance.AnalyticsLogEvent_Sigle("Download_Not_File_Error");
                 Fail(request, _alert, popup);
                 yield break;
             }
@@ -317,6 +326,25 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     /// <summary>Whether the level package holding level <paramref name="_idx"/> is on disk.</summary>
     public bool AssetExist(int _idx) =>
         !string.IsNullOrEmpty(LocalURL) && File.Exists(Path.Combine(LocalURL, "subject" + Decimal(PackageIndex(_idx))));
+
+    /// <summary>
+    /// Whether the level package holding level <paramref name="_idx"/> is on disk and opens. One that no longer opens
+    /// (damaged since, or saved by an older version without the check) is removed, so its download is offered again.
+    /// </summary>
+    private bool PackageOpens(int _idx)
+    {
+        if (!AssetExist(_idx)) return false;
+        if (SubjectAssetLoad(_idx) != null) return true;
+        var path = Path.Combine(LocalURL, "subject" + Decimal(PackageIndex(_idx)));
+        if (!AssetFolder.Remove(path))
+        {
+            // A download could not replace it either; the play screen says the level cannot be loaded.
+            Log.Warning($"[AssetDownloadManager] {path} does not open as a package and cannot be removed.");
+            return true;
+        }
+        Log.Warning($"[AssetDownloadManager] {path} does not open as a package; removed, to be downloaded again.");
+        return false;
+    }
 
     /// <summary>The open level package holding level <paramref name="_idx"/>; none when it is not on disk or cannot be opened.</summary>
     public AssetPackage SubjectAssetLoad(int _idx)
