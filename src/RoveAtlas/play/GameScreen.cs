@@ -281,6 +281,7 @@ public partial class GameScreen : Component
     /// <summary>Tears the level in play down: pictures, both difference layers and the counter slots.</summary>
     internal void GameReset()
     {
+        IsEnding = false;
         if (BottomSubImage != null) BottomSubImage.sprite = null;
         if (BottomOriImage != null) BottomOriImage.sprite = null;
         if (TopOriImage != null) TopOriImage.sprite = null;
