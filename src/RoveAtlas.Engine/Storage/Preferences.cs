@@ -62,6 +62,26 @@ public sealed class Preferences
     /// <summary>A store without a file (tests, tools).</summary>
     public static Preferences InMemory() => new(null);
 
+    /// <summary>
+    /// A store in memory holding what the file in <paramref name="folder"/> says, for a data folder that cannot be
+    /// written: saved progress still shows, and nothing is written, set aside or deleted there.
+    /// </summary>
+    public static Preferences InMemoryCopyOf(string folder, string fileName = DefaultFileName)
+    {
+        var p = new Preferences(null);
+        try
+        {
+            var path = Path.Combine(Path.GetFullPath(folder), fileName);
+            if (File.Exists(path) && p.Parse(File.ReadAllBytes(path), out _) != null) p._values.Clear();
+        }
+        catch (Exception e)
+        {
+            p._values.Clear();
+            Log.Warning($"Preferences: the store in {folder} cannot be read ({e.Message}); starting from defaults.");
+        }
+        return p;
+    }
+
     /// <summary>Saves this store's changes at the end of each frame of <paramref name="scene"/> and makes it that scene's store.</summary>
     public void AttachTo(Scene scene)
     {

@@ -197,6 +197,23 @@ public sealed class PreferencesTests : IDisposable
         Assert.Empty(again.Lines);
     }
 
+    [Fact]
+    public void An_in_memory_copy_shows_the_saved_state_and_never_touches_the_folder()
+    {
+        WriteOldState();
+        File.WriteAllText(FilePath + ".tmp", "{ half");
+        var before = Directory.GetFiles(_dir).Select(f => (f, File.ReadAllText(f))).ToList();
+
+        var copy = Preferences.InMemoryCopyOf(_dir);
+        AssertOldState(copy);
+        copy.SetInt("IsSound", 1);
+        Assert.True(copy.Save());
+
+        Assert.Null(copy.FilePath);
+        Assert.Equal(before, Directory.GetFiles(_dir).Select(f => (f, File.ReadAllText(f))));
+        Assert.Empty(Preferences.InMemoryCopyOf(Path.Combine(_dir, "missing")).Keys);
+    }
+
     private sealed class Earner : Component
     {
         public int Coins;
