@@ -32,6 +32,8 @@ internal static class HostileArchives
     {
         using var ms = new MemoryStream();
         var central = new List<(Entry E, byte[] Name, byte[] Body, uint Crc, long Offset)>();
+        var h = new byte[30];
+        var c = new byte[46];
         foreach (var e in entries)
         {
             var name = Encoding.UTF8.GetBytes(e.Name);
@@ -43,15 +45,15 @@ internal static class HostileArchives
                 continue;
             }
             var offset = ms.Position;
-            Span<byte> h = stackalloc byte[30];
-            BinaryPrimitives.WriteUInt32LittleEndian(h, 0x04034b50);
-            BinaryPrimitives.WriteUInt16LittleEndian(h[4..], 20);
-            BinaryPrimitives.WriteUInt16LittleEndian(h[6..], 0x0800); // UTF-8 names
-            BinaryPrimitives.WriteUInt16LittleEndian(h[8..], (ushort)(e.Deflate ? 8 : 0));
-            BinaryPrimitives.WriteUInt32LittleEndian(h[14..], crc);
-            BinaryPrimitives.WriteUInt32LittleEndian(h[18..], e.DeclaredCompressed ?? (uint)body.Length);
-            BinaryPrimitives.WriteUInt32LittleEndian(h[22..], e.DeclaredSize ?? (uint)e.Data.Length);
-            BinaryPrimitives.WriteUInt16LittleEndian(h[26..], (ushort)name.Length);
+            Array.Clear(h);
+            BinaryPrimitives.WriteUInt32LittleEndian(h.AsSpan(), 0x04034b50);
+            BinaryPrimitives.WriteUInt16LittleEndian(h.AsSpan(4), 20);
+            BinaryPrimitives.WriteUInt16LittleEndian(h.AsSpan(6), 0x0800); // UTF-8 names
+            BinaryPrimitives.WriteUInt16LittleEndian(h.AsSpan(8), (ushort)(e.Deflate ? 8 : 0));
+            BinaryPrimitives.WriteUInt32LittleEndian(h.AsSpan(14), crc);
+            BinaryPrimitives.WriteUInt32LittleEndian(h.AsSpan(18), e.DeclaredCompressed ?? (uint)body.Length);
+            BinaryPrimitives.WriteUInt32LittleEndian(h.AsSpan(22), e.DeclaredSize ?? (uint)e.Data.Length);
+            BinaryPrimitives.WriteUInt16LittleEndian(h.AsSpan(26), (ushort)name.Length);
             ms.Write(h);
             ms.Write(name);
             ms.Write(body);
@@ -60,18 +62,18 @@ internal static class HostileArchives
         var start = ms.Position;
         foreach (var (e, name, body, crc, offset) in central)
         {
-            Span<byte> c = stackalloc byte[46];
-            BinaryPrimitives.WriteUInt32LittleEndian(c, 0x02014b50);
-            BinaryPrimitives.WriteUInt16LittleEndian(c[4..], e.VersionMadeBy);
-            BinaryPrimitives.WriteUInt16LittleEndian(c[6..], 20);
-            BinaryPrimitives.WriteUInt16LittleEndian(c[8..], 0x0800);
-            BinaryPrimitives.WriteUInt16LittleEndian(c[10..], (ushort)(e.Deflate ? 8 : 0));
-            BinaryPrimitives.WriteUInt32LittleEndian(c[16..], crc);
-            BinaryPrimitives.WriteUInt32LittleEndian(c[20..], e.DeclaredCompressed ?? (uint)body.Length);
-            BinaryPrimitives.WriteUInt32LittleEndian(c[24..], e.DeclaredSize ?? (uint)e.Data.Length);
-            BinaryPrimitives.WriteUInt16LittleEndian(c[28..], (ushort)name.Length);
-            BinaryPrimitives.WriteUInt32LittleEndian(c[38..], e.ExternalAttributes);
-            BinaryPrimitives.WriteUInt32LittleEndian(c[42..], (uint)offset);
+            Array.Clear(c);
+            BinaryPrimitives.WriteUInt32LittleEndian(c.AsSpan(), 0x02014b50);
+            BinaryPrimitives.WriteUInt16LittleEndian(c.AsSpan(4), e.VersionMadeBy);
+            BinaryPrimitives.WriteUInt16LittleEndian(c.AsSpan(6), 20);
+            BinaryPrimitives.WriteUInt16LittleEndian(c.AsSpan(8), 0x0800);
+            BinaryPrimitives.WriteUInt16LittleEndian(c.AsSpan(10), (ushort)(e.Deflate ? 8 : 0));
+            BinaryPrimitives.WriteUInt32LittleEndian(c.AsSpan(16), crc);
+            BinaryPrimitives.WriteUInt32LittleEndian(c.AsSpan(20), e.DeclaredCompressed ?? (uint)body.Length);
+            BinaryPrimitives.WriteUInt32LittleEndian(c.AsSpan(24), e.DeclaredSize ?? (uint)e.Data.Length);
+            BinaryPrimitives.WriteUInt16LittleEndian(c.AsSpan(28), (ushort)name.Length);
+            BinaryPrimitives.WriteUInt32LittleEndian(c.AsSpan(38), e.ExternalAttributes);
+            BinaryPrimitives.WriteUInt32LittleEndian(c.AsSpan(42), (uint)offset);
             ms.Write(c);
             ms.Write(name);
         }
