@@ -327,7 +327,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     {
         if (!AssetExist(_idx)) return false;
         if (SubjectAssetLoad(_idx) != null) return true;
-        var path = Path.Combine(LocalURL, "subject" + Decimal(PackageIndex(_idx)));
+        var path = Path.Combine(LocalURL, ContentNames.LevelPackage(PackageIndex(_idx)));
         if (!AssetFolder.Remove(path))
         {
             // A download could not replace it either; the play screen says the level cannot be loaded.
