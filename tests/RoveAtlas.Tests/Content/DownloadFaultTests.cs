@@ -1,5 +1,6 @@
 using RoveAtlas.content;
 using RoveAtlas.Harness;
+using RoveAtlas.play;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
 using static RoveAtlas.Tests.Content.FaultyServer;
@@ -36,7 +37,7 @@ public class DownloadFaultTests
         var downloads = h.Find<AssetDownloadManager>();
         var pm = h.Find<PopupManager>();
 
-        Assert.True(downloads.AssetCheckAndDownload(31, false));
+        Assert.False(h.Find<LevelLauncher>().Launch(31, LevelLauncher.Origin.StageList));
         if (fault == Faults.Stalled) h.Step(AssetDownloadManager.AlertWait + AssetDownloadManager.DownloadSeconds + 0.5f);
         SharedContent.RunUntil(h, () => !downloads.Downloading, 15f, "the failed run");
         h.Step(0.6f);
@@ -67,7 +68,7 @@ public class DownloadFaultTests
         Assert.True(downloads.AssetExist(31));
 
         // Offered again behind the progress popup, not a silent return to the stage list.
-        Assert.True(downloads.AssetCheckAndDownload(31, false));
+        Assert.False(h.Find<LevelLauncher>().Launch(31, LevelLauncher.Origin.StageList));
         Assert.Contains(h.Warnings, w => w.Contains("subject3") && w.Contains("removed"));
         h.Step(0.1f);
         Assert.NotNull(h.Find<PopupManager>().FindPopup("PopupDownLoad"));
