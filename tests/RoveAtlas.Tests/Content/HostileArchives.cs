@@ -160,8 +160,10 @@ internal static class HostileArchives
         foreach (var cut in new[] { 1, 4, 22, 30, 64, sound.Length / 3, sound.Length / 2, sound.Length - 23, sound.Length - 1 })
             cases[$"truncated at {cut}"] = sound[..cut];
 
+        // ROVE_CORPUS_MUTATIONS=N widens the run (the outside check used 1,400 archives).
+        var mutations = int.TryParse(Environment.GetEnvironmentVariable("ROVE_CORPUS_MUTATIONS"), out var m) && m > 0 ? m : 60;
         var random = new Random(20261225);
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < mutations; i++)
         {
             var bytes = (byte[])sound.Clone();
             for (var flips = 1 + i % 4; flips > 0; flips--) bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
