@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace RoveAtlas.Tests.Content;
 
 /// <summary>
-/// A tiny tmpfs mounted for one test, to fill a disk for real. Needs the right to mount (root, as on the CI
+/// A tiny tmpfs mounted for one test, to fill a disk (or refuse every write) for real. Needs the right to mount (root, as on the CI
 /// machine); <see cref="TryMount"/> gives null elsewhere and the test says it did not run.
 /// </summary>
 internal sealed class SmallDisk : IDisposable
@@ -12,12 +12,12 @@ internal sealed class SmallDisk : IDisposable
 
     public string Path { get; }
 
-    public static SmallDisk TryMount(int kilobytes)
+    public static SmallDisk TryMount(int kilobytes, bool readOnly = false)
     {
         if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return null;
         var path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "rove-small-disk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
-        if (Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", path)) return new SmallDisk(path);
+        if (Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k{(readOnly ? ",ro" : "")}", "tmpfs", path)) return new SmallDisk(path);
         Directory.Delete(path);
         return null;
     }
