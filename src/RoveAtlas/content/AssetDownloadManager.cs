@@ -310,8 +310,17 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     private bool PackageOpens(int _idx)
     {
         var level = LevelRules.ContentLevel(_idx);
-        if (Store.IsBuiltIn(level) || Store.LevelPackage(level) != null) return true;
-        var path = Path.Combine(LocalURL, ContentNames.LevelPackage(Store.PackageIndex(level)));
+        if (Store.IsBuiltIn(level)) return true;
+        var path = Path.GetFullPath(Path.Combine(LocalURL, ContentNames.LevelPackage(Store.PackageIndex(level))));
+        if (AssetPackage.AllLoaded.Any(p => p.FilePath == path)) return true;
+        // Opened on the side and closed again: the package in use keeps serving the picture still on screen (the
+        // result popup's) until the next level is set up under the fade.
+        var probe = AssetPackage.Open(path);
+        if (probe != null)
+        {
+            probe.Close(true);
+            return true;
+        }
         if (!AssetFolder.Remove(path))
         {
             // A download could not replace it either; the play screen says the level cannot be loaded.

@@ -78,4 +78,23 @@ public class DownloadFaultTests
         Assert.Equal(31, game.StageNumber);
         Assert.NotNull(downloads.SubjectAssetLoad(31));
     }
+
+    [Fact]
+    public void Checking_the_next_levels_package_keeps_the_one_in_use_open()
+    {
+        using var h = SharedContent.Game(o => o.Settings.LocalMaxLevel = 20);
+        h.Step(0.2f);
+        var downloads = h.Find<AssetDownloadManager>();
+        foreach (var name in new[] { "subject2", "subject3" })
+            File.WriteAllBytes(Path.Combine(Folder(h), name), HostileArchives.SoundPackage(name));
+        var inUse = downloads.SubjectAssetLoad(25);
+        Assert.NotNull(inUse);
+
+        // As the result popup's next level asks, while level 25's picture is still on screen.
+        Assert.False(downloads.AssetCheckAndDownload(35, true));
+
+        Assert.False(inUse.IsClosed);
+        Assert.Same(inUse, downloads.SubjectAssetLoad(26));
+        Assert.Equal("subject3", downloads.SubjectAssetLoad(35)?.Name);
+    }
 }

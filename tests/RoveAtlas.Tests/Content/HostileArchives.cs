@@ -107,14 +107,14 @@ internal static class HostileArchives
     private static Entry File(string name, string text = "pwned") => new(name, Text(text));
 
     /// <summary>A small, sound asset package: the base that truncation and mutation start from.</summary>
-    public static byte[] SoundPackage()
+    public static byte[] SoundPackage(string name = "subject12")
     {
         var picture = new byte[33];
         new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(picture, 0);
         BinaryPrimitives.WriteUInt32BigEndian(picture.AsSpan(16), 64);
         BinaryPrimitives.WriteUInt32BigEndian(picture.AsSpan(20), 32);
         var layout = Text("""{ "name": "SubjectArea120", "width": 1024, "height": 820, "differences": [] }""");
-        var manifest = new PackageManifest(PackageFormat.Version, "subject12",
+        var manifest = new PackageManifest(PackageFormat.Version, name,
         [
             new PackageManifestAsset("120", PackageFormat.KindPicture, picture.Length, PackageFormat.Sha256Hex(picture)),
             new PackageManifestAsset("SubjectArea120", PackageFormat.KindTemplate, layout.Length, PackageFormat.Sha256Hex(layout)),
