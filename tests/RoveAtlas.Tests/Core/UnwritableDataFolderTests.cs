@@ -48,4 +48,13 @@ public sealed class UnwritableDataFolderTests : IDisposable
         Assert.Single(h.Toasts, t => t == toast);
         Assert.Equal(["blocker"], Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void The_one_game_per_folder_guard_lets_the_game_start()
+    {
+        // Refused by the disk is not "another game holds the folder": that start would end at once.
+        using var guard = platform.SingleInstance.TryAcquire(DataPath);
+        Assert.NotNull(guard);
+        Assert.False(guard.TakeRaiseRequest());
+    }
 }
