@@ -6,7 +6,7 @@ using RoveAtlas.Engine.Tweens;
 using Tweens = RoveAtlas.Engine.Tweens;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 
 namespace RoveAtlas.Bench;
 

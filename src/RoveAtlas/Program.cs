@@ -2,7 +2,7 @@ using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 using RoveAtlas.scene;
 
 var options = LaunchOptions.Parse(args, out var error);

@@ -7,7 +7,7 @@ using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;

@@ -357,8 +357,8 @@ public static class GameScreenBuilder
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void RegisterGalleryPages()
     {
-        platform.gallery.GalleryPages.Register("play", s => PlayPage(s, 0, [0, 2], null));
-        platform.gallery.GalleryPages.Register("play-special", s => PlayPage(s, 9, [1, 4, 6], [false, true, false, false, true, false, true]));
+        gallery.GalleryPages.Register("play", s => PlayPage(s, 0, [0, 2], null));
+        gallery.GalleryPages.Register("play-special", s => PlayPage(s, 9, [1, 4, 6], [false, true, false, false, true, false, true]));
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ using RoveAtlas.content;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 
 namespace RoveAtlas.scene;
 

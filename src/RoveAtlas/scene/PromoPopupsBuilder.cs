@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoveAtlas.gallery;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.promo;
@@ -104,9 +105,9 @@ public static class PromoGallery
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void RegisterOnLoad()
     {
-        RoveAtlas.platform.gallery.GalleryPages.Register("notice", s => NoticePage(s, false));
-        RoveAtlas.platform.gallery.GalleryPages.Register("notice-update", s => NoticePage(s, true));
-        RoveAtlas.platform.gallery.GalleryPages.Register("app-cross", AppCrossPage);
+        RoveAtlas.gallery.GalleryPages.Register("notice", s => NoticePage(s, false));
+        RoveAtlas.gallery.GalleryPages.Register("notice-update", s => NoticePage(s, true));
+        RoveAtlas.gallery.GalleryPages.Register("app-cross", AppCrossPage);
     }
 
     private static SceneObject NoticePage(Scene scene, bool twoButtons)

@@ -1,10 +1,10 @@
 using System.Runtime.CompilerServices;
 using RoveAtlas.Engine.Scenes;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
 
-namespace RoveAtlas.scene;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Gallery pages of the gift popups over the main screen's look (--lang ko for Korean). The twins play their

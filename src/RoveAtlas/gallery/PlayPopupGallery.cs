@@ -4,9 +4,9 @@ using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.play;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 
-namespace RoveAtlas.scene;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Gallery pages of the end of a level: the revive offer with its countdown running, and the result popup of a

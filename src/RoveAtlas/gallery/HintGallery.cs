@@ -5,10 +5,10 @@ using RoveAtlas.Engine.Input;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 using RoveAtlas.screens;
 
-namespace RoveAtlas.scene;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Gallery pages of the hints and the zoom, on the whole game over a throw-away data folder: a strength-3 hint on

@@ -1,6 +1,6 @@
 using RoveAtlas.Engine.Scenes;
 
-namespace RoveAtlas.platform.gallery;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Pages of the gallery (<c>--gallery NAME</c>): each builds one thing to look at under a parent the gallery
