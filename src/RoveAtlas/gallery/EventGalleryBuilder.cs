@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.scene;
@@ -13,9 +12,6 @@ namespace RoveAtlas.gallery;
 /// </summary>
 public static class EventGalleryBuilder
 {
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-
     public static void Register()
     {
         GalleryPages.Register("event-stage", s => EventStagePage(s, SettingsGallery.LangFromCommandLine()));

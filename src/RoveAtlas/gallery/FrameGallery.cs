@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.scene;
@@ -13,9 +12,6 @@ namespace RoveAtlas.gallery;
 public static class FrameGallery
 {
     /// <summary>Registered as the game's assembly loads, so the pages exist before the command line is read.</summary>
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-
     public static void Register()
     {
         GalleryPages.Register("exit", s => ExitPage(s, korean: false));

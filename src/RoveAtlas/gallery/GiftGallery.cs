@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.scene;
 using RoveAtlas.screens;
@@ -12,9 +11,6 @@ namespace RoveAtlas.gallery;
 /// </summary>
 public static class GiftGallery
 {
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-
     public static void Register()
     {
         GalleryPages.Register("gift-daily", s => Page(s, GiftPopupsBuilder.DailyTemplate(), null));

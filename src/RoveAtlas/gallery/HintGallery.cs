@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Input;
 using RoveAtlas.Engine.Scenes;
@@ -17,9 +16,6 @@ namespace RoveAtlas.gallery;
 /// </summary>
 public static class HintGallery
 {
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-
     public static void Register()
     {
         GalleryPages.Register("hint5", s => Page(s, 4, Move.Hint, []));

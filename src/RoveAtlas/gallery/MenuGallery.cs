@@ -15,8 +15,7 @@ namespace RoveAtlas.gallery;
 /// </summary>
 public static class MenuGallery
 {
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterOnLoad()
+    internal static void Register()
     {
         GalleryPages.Register("intro", s => Page(s, "intro", Show.Intro, cleared: 0, installedDaysAgo: 0));
         GalleryPages.Register("main", s => Page(s, "main", Show.Main, cleared: 12, installedDaysAgo: 2));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.scene;
@@ -13,9 +12,6 @@ namespace RoveAtlas.gallery;
 /// </summary>
 public static class SettingsGallery
 {
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-
     public static void Register()
     {
         GalleryPages.Register("settings", s => SettingsPage(s, LangFromCommandLine()));

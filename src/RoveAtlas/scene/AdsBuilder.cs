@@ -21,13 +21,6 @@ public static class AdsBuilder
     public static readonly Color Muted = Color.FromHex("#55627A");
     public static readonly Color Gold = Color.FromHex("#F4B740");
 
-    [ModuleInitializer]
-    internal static void RegisterOnLoad()
-    {
-        GalleryPages.Register("ad-interstitial", s => GalleryPage(s, AdKind.Interstitial));
-        GalleryPages.Register("ad-rewarded", s => GalleryPage(s, AdKind.Rewarded));
-    }
-
     public static void Build(Scene scene, SceneObject frontCanvas, PlatformServices platform)
     {
         var settings = platform.Settings ?? new GameSettings();
@@ -83,23 +76,5 @@ public static class AdsBuilder
 
         root.SetActive(false);
         return overlay;
-    }
-
-    // An ad of the kind running in the overlay, over a menu-coloured page.
-    private static SceneObject GalleryPage(Scene scene, AdKind kind)
-    {
-        var page = scene.CreateObject(kind == AdKind.Interstitial ? "AdInterstitialPage" : "AdRewardedPage");
-        page.transform.Stretch();
-        var bg = page.AddComponent<Image>();
-        bg.color = Color.FromHex("#EAF4FB");
-        bg.raycastTarget = false;
-        var network = new DesktopAdNetwork(new PlatformDispatcher(), new DesktopAdSettings { CountdownSeconds = 5 });
-        var overlay = BuildOverlay(scene, page);
-        var korean = SettingsGallery.LangFromCommandLine();
-        overlay.KoreanOverride = korean;
-        SettingsGallery.FixLanguage(page, korean);
-        network.Presenter = overlay;
-        new DesktopAd(network, kind, "gallery").Show();
-        return page;
     }
 }

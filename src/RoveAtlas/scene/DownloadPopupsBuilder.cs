@@ -29,15 +29,6 @@ public static class DownloadPopupsBuilder
     private static readonly object EmbeddedGate = new();
     private static ContentHost _embedded;
 
-    [ModuleInitializer]
-    internal static void RegisterOnLoad()
-    {
-        GalleryPages.Register("download", s => Page(s, DownLoadTemplate(), SettingsGallery.LangFromCommandLine(), false));
-        GalleryPages.Register("download-network", s => Page(s, NetworkTemplate(), SettingsGallery.LangFromCommandLine(), false));
-        GalleryPages.Register("download-fail", s => Page(s, FailTemplate(), SettingsGallery.LangFromCommandLine(), false));
-        GalleryPages.Register("download-fail-main", s => Page(s, FailTemplate(), SettingsGallery.LangFromCommandLine(), true));
-    }
-
     public static ObjectTemplate DownLoadTemplate() => new(DownLoadName, BuildDownLoad);
     public static ObjectTemplate NetworkTemplate() => new(NetworkName, s => BuildRetry<PopupNetwork>(s, NetworkName, "icon_network",
         "네트워크 연결 실패", "No connection", "인터넷 연결을 확인한 뒤\n다시 시도해 주세요.", "Please check your internet\nconnection and try again."));
@@ -162,27 +153,5 @@ public static class DownloadPopupsBuilder
         main.SetActive(false);
         popup.SetButtons(confirm, main);
         return root;
-    }
-
-    private static SceneObject Page(Scene scene, ObjectTemplate template, bool korean, bool fromResult)
-    {
-        var page = SettingsGallery.Backdrop(scene, template.Name + "Page");
-        var popup = template.Instantiate(scene, page);
-        popup.GetComponent<PopCommon>().SafeTarget = null;
-        if (fromResult) popup.AddComponent<TiedToResult>();
-        if (popup.GetComponent<PopupDownLoad>() != null) popup.AddComponent<HalfWay>();
-        SettingsGallery.FixLanguage(page, korean);
-        return page;
-    }
-
-    private sealed class TiedToResult : Component
-    {
-        protected override void Start() => GetComponent<DownloadRetryPopup>().OnMain();
-    }
-
-    // Shows the bar part-way, as a run between two files would.
-    private sealed class HalfWay : Component
-    {
-        protected override void Update() => GetComponent<PopupDownLoad>().UpdateGage(0.45f);
     }
 }
