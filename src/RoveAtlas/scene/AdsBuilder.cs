@@ -23,18 +23,6 @@ public static class AdsBuilder
 
     public static void Build(Scene scene, SceneObject frontCanvas, PlatformServices platform)
     {
-        var settings = platform.Settings ?? new GameSettings();
-        var ads = scene.Find("AdMob") ?? scene.CreateObject("AdMob");
-        var interstitial = ads.GetComponent<AdMob>() ?? ads.AddComponent<AdMob>();
-        interstitial.Test_Mode = settings.TestMode;
-        interstitial.AdMobId_single = settings.AdUnits.Interstitial;
-        var banner = ads.GetComponent<AdMob_Banner>() ?? ads.AddComponent<AdMob_Banner>();
-        banner.Test_Mode = settings.TestMode;
-        banner.AdMobId = settings.AdUnits.Banner;
-        var open = ads.GetComponent<AdMob_Open>() ?? ads.AddComponent<AdMob_Open>();
-        open.Test_Mode = settings.TestMode;
-        open.AdMobId = settings.AdUnits.AppOpen;
-
         if (platform.Ads is DesktopAdNetwork desktop && frontCanvas != null)
         {
             desktop.Presenter = BuildOverlay(scene, frontCanvas);

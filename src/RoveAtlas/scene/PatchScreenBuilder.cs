@@ -28,7 +28,7 @@ public static class PatchScreenBuilder
         scaler.referenceResolution = new Vector2(720, 1280);
         scaler.matchWidthOrHeight = 0.5f;
         var manager = Build(scene, canvas);
-        manager.ServerRoot = DownloadPopupsBuilder.ContentAddress(platform);
+        manager.ServerRoot = platform.ContentServerAddress;
         manager.LoadScene = index => scene.GetService<SceneList>()?.LoadScene(index);
         return manager;
     }

@@ -27,14 +27,6 @@ public static class PromoPopupsBuilder
         popups.PopupAppCross = AppCrossTemplate();
     }
 
-    /// <summary>Points the promotion manager at a content folder's base address (ending in "/"; empty for none).</summary>
-    public static void Configure(Scene scene, string root)
-    {
-        var manager = scene.FindObjectOfType<AppCrossManager>() ?? scene.Find("AppCrossManager")?.GetComponent<AppCrossManager>()
-            ?? scene.CreateObject("AppCrossManager").AddComponent<AppCrossManager>();
-        manager.SetServerBase(root);
-    }
-
     private static SceneObject BuildDialog(Scene scene)
     {
         var root = scene.CreateObject(DialogName);
