@@ -44,6 +44,7 @@ public static class GameScreenBuilder
     public static GameScreen Build(Scene scene, SceneObject screen, Canvas mainCanvas)
     {
         var gs = screen.AddComponent<GameScreen>();
+        gs.LayerTemplate = SubjectAreaBuilder.Template;
         gs.MainCanvas = mainCanvas;
         gs.CanvasScreen = screen.transform;
 

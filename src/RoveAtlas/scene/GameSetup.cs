@@ -27,10 +27,11 @@ public static class GameSetup
         platform.Dispatcher.AttachTo(scene);
 
         // Managers first, every one of them: every later object may reach them in its creation step.
-        ManagersBuilder.Build(scene, platform);
+        var global = ManagersBuilder.Build(scene, platform);
 
         // The frame: canvases, background, screens, popup layer, toast, screen fade, sound sources.
         var layout = SceneLayout.Build(scene);
+        global.ToastRequested += layout.Toast.SetMassage;
         GameScreenBuilder.Build(layout);
         MenuScreens.Build(scene, layout, options);
         if (options?.Level is { } level) LevelAtLaunch.Add(scene, level);

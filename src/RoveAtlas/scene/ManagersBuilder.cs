@@ -23,7 +23,7 @@ public static class ManagersBuilder
     public const string RewardPath = "AdMob_Reward";
     public const string ScreenRewardPath = "AdMob_Screen_Reward";
 
-    public static void Build(Scene scene, PlatformServices platform)
+    public static Global Build(Scene scene, PlatformServices platform)
     {
         var settings = platform?.Settings ?? new GameSettings();
         var global = scene.CreateObject(GlobalPath).AddComponent<Global>();
@@ -56,6 +56,15 @@ public static class ManagersBuilder
         var revive = scene.CreateObject(ScreenRewardPath).AddComponent<AdMob_Screen_Reward>();
         revive.Test_Mode = settings.TestMode;
         revive.AdMobId = settings.AdUnits.RewardedInterstitial;
+
+        // The interstitial, rewarded and revive controllers load their first ads, in that order.
+        global.AdsReady += () =>
+        {
+            if (!Component.IsNull(interstitial)) interstitial.LoadInterstitialAd();
+            if (!Component.IsNull(reward)) reward.LoadRewardedAd();
+            if (!Component.IsNull(revive)) revive.LoadRewardedInterstitialAd();
+        };
+        return global;
     }
 
     /// <summary>Points the server patch, the level downloads and the promotions at a content folder's base address.</summary>
