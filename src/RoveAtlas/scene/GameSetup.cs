@@ -1,3 +1,4 @@
+using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
