@@ -1,9 +1,8 @@
 using System.Runtime.InteropServices;
-using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 using RoveAtlas.scene;
 
 var options = LaunchOptions.Parse(args, out var error);
@@ -72,6 +71,8 @@ try
             if (platform != null) return platform;
             platform = PlatformServices.CreateDesktop(options);
             if (platform.Device is DesktopDevice device) device.QuitRequested += () => host.RequestExit();
+            // With no server in the settings the host serves the content folder itself; the game gets its address.
+            platform.ContentServerAddress = EmbeddedContentServer.AddressFor(platform);
             return platform;
         }
         // Build index 0 is the patch screen, 1 the game; without --patch the game starts straight away.
@@ -98,6 +99,6 @@ catch (Exception e)
 finally
 {
     host?.Dispose();
-    RoveAtlas.scene.DownloadPopupsBuilder.StopEmbedded();
+    EmbeddedContentServer.StopEmbedded();
     instance?.Dispose();
 }
