@@ -1,3 +1,4 @@
+using System.Globalization;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
@@ -19,6 +20,13 @@ public static class MenuGallery
     {
         GalleryPages.Register("intro", s => Page(s, "intro", Show.Intro, cleared: 0, installedDaysAgo: 0));
         GalleryPages.Register("main", s => Page(s, "main", Show.Main, cleared: 12, installedDaysAgo: 2));
+        // The main screen over each of the other backgrounds, to check the logo and the texts against every one.
+        for (var bg = 1; bg < BackgroundBuilder.PictureCount; bg++)
+        {
+            var index = bg;
+            var page = "main-bg" + index.ToString(CultureInfo.InvariantCulture);
+            GalleryPages.Register(page, s => Page(s, page, Show.Main, cleared: 12, installedDaysAgo: 2, background: index));
+        }
         GalleryPages.Register("stage-start", s => Page(s, "stage-start", Show.Stage, cleared: 0, installedDaysAgo: 0));
         GalleryPages.Register("stage-middle", s => Page(s, "stage-middle", Show.Stage, cleared: 455, installedDaysAgo: 9));
         GalleryPages.Register("stage-master", s => Page(s, "stage-master", Show.Stage, cleared: 1000, installedDaysAgo: 30));
@@ -31,7 +39,7 @@ public static class MenuGallery
         Stage,
     }
 
-    private static SceneObject Page(Scene scene, string name, Show show, int cleared, int installedDaysAgo)
+    private static SceneObject Page(Scene scene, string name, Show show, int cleared, int installedDaysAgo, int background = -1)
     {
         var data = Path.Combine(Path.GetTempPath(), "rove-atlas-gallery-" + name);
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
@@ -41,6 +49,7 @@ public static class MenuGallery
         var prefs = Preferences.Open(data);
         for (var i = 0; i < cleared; i++) prefs.SetInt(SaveKeys.StageClear(i), SaveKeys.Flag);
         if (show != Show.Intro) prefs.SetInt(SaveKeys.AppFirstOpen, SaveKeys.Flag);
+        if (background >= 0) prefs.SetInt(SaveKeys.IndexBG, background);
         prefs.SetString(SaveKeys.AppInstallDate, scene.WallClock.Now.Date.AddDays(-installedDaysAgo).ToString(services.Device.Culture));
         prefs.Save();
 
