@@ -28,6 +28,8 @@ public static class MenuGallery
             GalleryPages.Register(page, s => Page(s, page, Show.Main, cleared: 12, installedDaysAgo: 2, background: index));
         }
         GalleryPages.Register("stage-start", s => Page(s, "stage-start", Show.Stage, cleared: 0, installedDaysAgo: 0));
+        // Scrolled so that a slide's top is just above the bottom fade, where slides come into the list.
+        GalleryPages.Register("stage-scrolled", s => Page(s, "stage-scrolled", Show.Stage, cleared: 0, installedDaysAgo: 0, scrollTo: 840f));
         GalleryPages.Register("stage-middle", s => Page(s, "stage-middle", Show.Stage, cleared: 455, installedDaysAgo: 9));
         GalleryPages.Register("stage-master", s => Page(s, "stage-master", Show.Stage, cleared: 1000, installedDaysAgo: 30));
     }
@@ -39,7 +41,7 @@ public static class MenuGallery
         Stage,
     }
 
-    private static SceneObject Page(Scene scene, string name, Show show, int cleared, int installedDaysAgo, int background = -1)
+    private static SceneObject Page(Scene scene, string name, Show show, int cleared, int installedDaysAgo, int background = -1, float scrollTo = -1f)
     {
         var data = Path.Combine(Path.GetTempPath(), "rove-atlas-gallery-" + name);
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
@@ -54,7 +56,7 @@ public static class MenuGallery
         prefs.Save();
 
         GameSetup.Build(scene, options, services);
-        if (show != Show.Intro) scene.CreateObject("MenuPageScript").AddComponent<MenuPageScript>().Target = show;
+        if (show != Show.Intro) scene.CreateObject("MenuPageScript").AddComponent<MenuPageScript>().Set(show, scrollTo);
         var page = scene.CreateObject(name + "-page");
         page.transform.Stretch();
         return page;
@@ -73,13 +75,34 @@ public static class MenuGallery
     internal sealed class MenuPageScript : Component
     {
         public Show Target;
+        public float ScrollTo = -1f;
         private float _time;
+        private bool _shown;
+
+        public void Set(Show target, float scrollTo)
+        {
+            Target = target;
+            ScrollTo = scrollTo;
+        }
 
         protected override void Update()
         {
             _time += Scene.Time.DeltaTime;
             if (_time < 0.15f) return;
             var screens = ScreenManager.Instance;
+            if (_shown)
+            {
+                // The list jumps to the current level when shown; the page's offset is set after that.
+                if (_time < 0.6f) return;
+                var list = screens?.StageScreenObj;
+                if (list?.ContGroup != null)
+                {
+                    list.ContGroup.anchoredY = ScrollTo;
+                    list.Scrolling();
+                }
+                Destroy(gameObject);
+                return;
+            }
             if (screens != null)
             {
                 // Hidden this way the intro does not hand over: the page decides what shows.
@@ -87,7 +110,8 @@ public static class MenuGallery
                 screens.MainScreenObj.gameObject.SetActive(Target == Show.Main);
                 screens.StageScreenObj.gameObject.SetActive(Target == Show.Stage);
             }
-            Destroy(gameObject);
+            _shown = ScrollTo >= 0f && Target == Show.Stage;
+            if (!_shown) Destroy(gameObject);
         }
     }
 }
