@@ -35,7 +35,8 @@ internal static class BenchFigures
         Report("update (scene step)", timings.Select(t => t.UpdateMs));
         Report("draw list build", timings.Select(t => t.DrawListMs));
         Report("render submit", timings.Select(t => t.RenderMs));
-        Report("total CPU per frame", timings.Select(t => t.TotalMs));
+        Report("present", timings.Select(t => t.PresentMs));
+        Report("total per frame", timings.Select(t => t.TotalMs));
         Console.WriteLine($"  draw calls per frame: {timings.Average(t => t.DrawCalls):0.#}");
     }
 }

@@ -55,7 +55,8 @@ public sealed partial class DesktopHost : Game
     /// <summary>0 after a normal run; 1 when the screenshot could not be saved or the run ended before it.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>Called after every drawn frame with its CPU cost split (for the benchmark).</summary>
+    /// <summary>Called after every drawn frame with its CPU cost split (for the benchmark); frames not drawn
+    /// because nothing changed are not reported.</summary>
     public Action<FrameTiming> FrameMeasured { get; set; }
 
     /// <summary>The viewport in window pixels.</summary>
@@ -69,6 +70,10 @@ public sealed partial class DesktopHost : Game
 
     protected override void LoadContent()
     {
+        // The window was just sized: until one buffer swap, the GL drawable keeps its first size and the first frame
+        // would come out half drawn.
+        GraphicsDevice.Clear(BarColour);
+        GraphicsDevice.Present();
         _batch = new PrimitiveBatch(GraphicsDevice);
         _textures = new GpuTextureFactory(GraphicsDevice);
         TextureFactory.Current = _textures;
@@ -125,8 +130,7 @@ public sealed partial class DesktopHost : Game
         {
             Report("draw", e);
         }
-        var drawTicks = Stopwatch.GetTimestamp() - started;
-        FrameMeasured?.Invoke(new FrameTiming(_lastUpdateTicks, listTicks, drawTicks - listTicks, _batch.DrawCalls));
+        _frameTiming = new FrameTiming(_lastUpdateTicks, listTicks, Stopwatch.GetTimestamp() - started, _batch.DrawCalls);
 
         _framesDrawn++;
         base.Draw(gameTime);
@@ -139,6 +143,16 @@ public sealed partial class DesktopHost : Game
             }
             Exit();
         }
+    }
+
+    private FrameTiming _frameTiming;
+
+    /// <summary>Presents the frame; its time (the wait for the rasteriser included) belongs to the frame's cost.</summary>
+    protected override void EndDraw()
+    {
+        var started = Stopwatch.GetTimestamp();
+        base.EndDraw();
+        FrameMeasured?.Invoke(_frameTiming with { PresentTicks = Stopwatch.GetTimestamp() - started });
     }
 
     private readonly HashSet<string> _reported = new();
@@ -164,6 +178,7 @@ public sealed partial class DesktopHost : Game
             _graphics.ApplyChanges();
         }
         _viewport = ViewportFit.Fit(w, h);
+        InvalidatePicture();
         var safe = (_options.SafeArea ?? SafeAreaInsets.None).Resolve(_viewport.Width, _viewport.Height);
         Scene?.Screen.Set(_viewport.Width, _viewport.Height, safe);
     }
@@ -171,6 +186,7 @@ public sealed partial class DesktopHost : Game
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
+        InvalidatePicture();
         if (Scene is { IsPaused: true }) Scene.SetPaused(false);
     }
 
@@ -200,11 +216,12 @@ public sealed partial class DesktopHost : Game
     }
 }
 
-/// <summary>CPU cost of one frame in stopwatch ticks: scene step, draw-list build, render submit.</summary>
-public readonly record struct FrameTiming(long UpdateTicks, long DrawListTicks, long RenderTicks, int DrawCalls)
+/// <summary>Cost of one frame in stopwatch ticks: scene step, draw-list build, render submit, present.</summary>
+public readonly record struct FrameTiming(long UpdateTicks, long DrawListTicks, long RenderTicks, int DrawCalls, long PresentTicks = 0)
 {
+    public double PresentMs => PresentTicks * 1000.0 / Stopwatch.Frequency;
     public double UpdateMs => UpdateTicks * 1000.0 / Stopwatch.Frequency;
     public double DrawListMs => DrawListTicks * 1000.0 / Stopwatch.Frequency;
     public double RenderMs => RenderTicks * 1000.0 / Stopwatch.Frequency;
-    public double TotalMs => UpdateMs + DrawListMs + RenderMs;
+    public double TotalMs => UpdateMs + DrawListMs + RenderMs + PresentMs;
 }
