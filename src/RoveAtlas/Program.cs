@@ -4,6 +4,9 @@ using RoveAtlas.Engine.UI;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
 using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
+
+if (ContentServerChild.IsChildCommand(args)) return ContentServerChild.Run(args);
 
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
@@ -27,6 +30,15 @@ Log.SetSink((level, line) =>
     var stamp = DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
     Console.Error.WriteLine(level == LogLevel.Info ? $"{stamp} {line}" : $"{stamp} [{level}] {line}");
 });
+
+// The embedded content server starts while the window comes up; the scene picks up its address when it is built.
+if (!options.IsGallery && !options.Offline)
+{
+    var settings = GameSettings.Load(GameSettings.DefaultPath);
+    settings.WithOverrides(options);
+    if (string.IsNullOrEmpty(settings.ServerAddress))
+        EmbeddedContentServer.Begin(Path.Combine(DataFolder.Resolve(options.DataDir), DownloadPopupsBuilder.EmbeddedFolder), settings.StageTotal);
+}
 
 DesktopHost host = null;
 try

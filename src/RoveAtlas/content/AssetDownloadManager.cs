@@ -16,7 +16,8 @@ using RoveAtlas.ui;
 namespace RoveAtlas.content;
 
 /// <summary>
-/// Names the level and thumbnail packages, downloads them one after another into the local asset folder and opens
+/// Names the level and thumbnail packages, downloads them in order into the local asset folder (the next few
+/// transfers running ahead) and opens
 /// them for the play screen and the stage list. A level whose package is missing is downloaded with its ten
 /// thumbnails behind the progress popup and then started from here.
 /// </summary>
@@ -42,6 +43,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     private bool IsFromMain;
 
     private readonly List<DownloadRequest> _requests = new();
+    private readonly HashSet<WebRequest> _sentAhead = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Level numbers from here on are master levels.</summary>
     public const int MasterLevel = 1000;
@@ -54,6 +56,12 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     /// <summary>The wait with the progress popup up before the run counts its files.</summary>
     public const float AlertWait = 1.5f;
+
+    /// <summary>
+    /// Transfers that may run ahead of the one the run is waiting for. Files are still taken, checked, saved and
+    /// counted one after another in queue order; only the network work overlaps.
+    /// </summary>
+    public const int AheadRequests = 6;
 
     /// <summary>A body of this many bytes or fewer is not a package.</summary>
     public const int NotFileBytes = 7000;
@@ -196,7 +204,9 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             if (_alert && popup != null) progressBase = popup.GetdateGage();
             var (request, fileName) = downloadWaitQueue.Dequeue();
             var elapsed = 0f;
-            request.SendWebRequest();
+            if (!_sentAhead.Remove(request)) request.SendWebRequest();
+            SendAhead();
+            // A file that came in while an earlier one was on its way is taken in this same frame.
             while (!request.isDone)
             {
                 elapsed += Scene.Time.DeltaTime;
@@ -284,9 +294,21 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         IsDownloading = false;
     }
 
+    /// <summary>Starts the transfers of the next files in the queue, up to <see cref="AheadRequests"/> at a time.</summary>
+    private void SendAhead()
+    {
+        var n = 0;
+        foreach (var (request, _) in downloadWaitQueue)
+        {
+            if (n++ >= AheadRequests) break;
+            if (_sentAhead.Add(request)) request.SendWebRequest();
+        }
+    }
+
     private void DropQueue()
     {
         while (downloadWaitQueue.Count > 0) downloadWaitQueue.Dequeue().Request.Dispose();
+        _sentAhead.Clear();
     }
 
     private static SceneObject OpenPopup(ObjectTemplate template)

@@ -146,12 +146,17 @@ public sealed partial class DesktopHost : Game
     }
 
     private FrameTiming _frameTiming;
+    private int _presented;
+
+    /// <summary>Logged once the first frame is on screen (start-up is measured to it).</summary>
+    public const string FirstFrameLine = "[DesktopHost] first frame on screen";
 
     /// <summary>Presents the frame; its time (the wait for the rasteriser included) belongs to the frame's cost.</summary>
     protected override void EndDraw()
     {
         var started = Stopwatch.GetTimestamp();
         base.EndDraw();
+        if (_presented++ == 0) Log.Info(FirstFrameLine);
         FrameMeasured?.Invoke(_frameTiming with { PresentTicks = Stopwatch.GetTimestamp() - started });
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using RoveAtlas.content;
-using RoveAtlas.ContentServer;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
@@ -27,9 +26,6 @@ public static class DownloadPopupsBuilder
     private static readonly Color TitleColor = PopupExitBuilder.TitleColor;
     private static readonly Color BodyColor = PopupExitBuilder.BodyColor;
 
-    private static readonly object EmbeddedGate = new();
-    private static ContentHost _embedded;
-
     [ModuleInitializer]
     internal static void RegisterOnLoad()
     {
@@ -47,7 +43,7 @@ public static class DownloadPopupsBuilder
 
     /// <summary>
     /// Registers the templates and sets the content addresses. With no server address in the settings, a desktop
-    /// game serves its own content folder in-process (the test harness's devices never start it).
+    /// game serves its own content folder from a child process (the test harness's devices never start it).
     /// </summary>
     public static void Build(Scene scene, PopupManager popups, PlatformServices platform)
     {
@@ -77,30 +73,9 @@ public static class DownloadPopupsBuilder
         PromoPopupsBuilder.Configure(scene, root);
     }
 
-    /// <summary>Starts the embedded server once per data folder; its base address, or null when it cannot start.</summary>
-    private static string StartEmbedded(string folder, int levels)
-    {
-        lock (EmbeddedGate)
-        {
-            folder = Path.GetFullPath(folder);
-            if (_embedded != null && _embedded.Root == folder) return _embedded.BaseAddress;
-            try
-            {
-                // Another data folder (a second game in one process) gets a server of its own.
-                _embedded?.Dispose();
-                _embedded = null;
-                _embedded = ContentHost.Start(folder, Math.Max(0, levels));
-                var host = _embedded;
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => host.Dispose();
-                return host.BaseAddress;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.Net.Sockets.SocketException)
-            {
-                Log.Warning($"[ContentServer] the embedded content server did not start ({e.Message}); downloads are off.");
-                return null;
-            }
-        }
-    }
+    /// <summary>The embedded server's base address (started once per data folder), or null when it cannot start.</summary>
+    private static string StartEmbedded(string folder, int levels) =>
+        EmbeddedContentServer.Begin(folder, levels)?.WaitAddress(EmbeddedContentServer.StartLimit);
 
     private static SceneObject Dialog(Scene scene, string name, out SceneObject box, out PopCommon common, float height)
     {

@@ -61,7 +61,17 @@ internal static class SharedContent
 /// <summary>A one-file HTTP server that misbehaves on purpose.</summary>
 internal sealed class RawServer : IDisposable
 {
-    public enum Mode { Truncated, Stall, Body }
+    public enum Mode { Truncated, Stall, Body, Together }
+
+    /// <summary>Requests a <see cref="Mode.Together"/> server holds until this many are open at once (5 s at most).</summary>
+    public const int TogetherCount = 3;
+
+    private int _open;
+    private int _maxOpen;
+    private readonly SemaphoreSlim _together = new(0);
+
+    /// <summary>The most requests that were open at the same time.</summary>
+    public int MaxOpen => Volatile.Read(ref _maxOpen);
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
@@ -115,11 +125,21 @@ internal sealed class RawServer : IDisposable
                     await Task.Delay(Timeout.Infinite, _stop.Token);
                     return;
                 }
+                if (_mode == Mode.Together)
+                {
+                    var open = Interlocked.Increment(ref _open);
+                    int max;
+                    while ((max = Volatile.Read(ref _maxOpen)) < open && Interlocked.CompareExchange(ref _maxOpen, open, max) != max) { }
+                    // The answers go out only once enough requests wait together: a client sending one at a time waits.
+                    if (open == TogetherCount) _together.Release(TogetherCount * 100);
+                    await _together.WaitAsync(TimeSpan.FromSeconds(5), _stop.Token);
+                }
                 var sent = _mode == Mode.Truncated ? _bytes / 2 : _bytes;
                 var head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {_bytes}\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n");
                 await stream.WriteAsync(head, _stop.Token);
                 await stream.WriteAsync(new byte[sent], _stop.Token);
                 await stream.FlushAsync(_stop.Token);
+                if (_mode == Mode.Together) Interlocked.Decrement(ref _open);
             }
             catch (Exception e) when (e is OperationCanceledException or IOException or ObjectDisposedException) { }
         }

@@ -36,7 +36,8 @@ public class DownloadFlowTests
         h.Back(); // ignored while the download popup is on top
         Assert.NotNull(h.Find<PopupManager>().FindPopup("PopupDownLoad"));
 
-        // Past the 1.5 s wait the gauge climbs file by file and reaches 1 before the fade.
+        // Past the 1.5 s wait the gauge climbs with the files (files already in move it on together) and reaches 1
+        // before the fade.
         var seen = new List<float>();
         SharedContent.RunUntil(h, () =>
         {
@@ -44,8 +45,8 @@ public class DownloadFlowTests
             return !downloads.Downloading;
         }, 20f, "the download run");
         Assert.Equal(1f, seen[^1]);
-        Assert.Contains(seen, g => g is > 0.05f and < 0.95f);
         Assert.Equal(seen.OrderBy(g => g), seen);
+        Assert.True(seen.Count(g => g == 0f) >= (int)(AssetDownloadManager.AlertWait / GameHarness.FrameSeconds) - 2, "the gauge stays at 0 through the wait");
         Assert.All(Package3, name => Assert.True(File.Exists(Path.Combine(Folder(h), name)), name));
         Assert.Empty(Directory.GetFiles(Folder(h), "*.part"));
 
@@ -228,6 +229,23 @@ public class DownloadFlowTests
 
     private static string TryAgainPath(GameHarness h, string popup) =>
         h.Find<PopupManager>().FindPopup(popup).Find("SafeArea/InnerBox/BtnTryAgain").Path;
+
+    [Fact]
+    public void The_next_transfers_run_ahead_while_the_files_land_in_order()
+    {
+        // The server answers only once three requests wait together: one request at a time would never be answered in time.
+        using var raw = new RawServer(RawServer.Mode.Together);
+        using var h = SharedContent.Game(address: raw.BaseAddress);
+        h.Step(0.2f);
+        var downloads = h.Find<AssetDownloadManager>();
+        var names = Enumerable.Range(0, 6).Select(i => "level_" + (500 + i)).ToArray();
+        foreach (var n in names) downloads.DownloadFile(n, n, false);
+
+        SharedContent.RunUntil(h, () => !downloads.Downloading, 8f, "the silent run");
+        Assert.InRange(raw.MaxOpen, RawServer.TogetherCount, AssetDownloadManager.AheadRequests);
+        Assert.All(names, n => Assert.True(File.Exists(Path.Combine(Folder(h), n)), n));
+        Assert.DoesNotContain(h.Warnings, w => w.Contains("[AssetDownloadManager]"));
+    }
 }
 
 [CollectionDefinition(nameof(SharedContent), DisableParallelization = false)]
