@@ -20,13 +20,28 @@ public sealed class DrawListSnapshot
     private readonly List<TextLine> _lines = new();
     private int _width = -1, _height = -1;
 
-    /// <summary>Whether <paramref name="list"/> draws exactly what the last <see cref="Take"/> recorded.</summary>
-    public bool Matches(DrawList list)
+    /// <summary>
+    /// Whether <paramref name="list"/> draws what the last <see cref="Take"/> recorded: the same steps, colours and
+    /// texts, and every corner within <paramref name="positionTolerance"/> screen pixels of where it was drawn (a
+    /// slow drift is then drawn each time it has moved that far, not every frame).
+    /// </summary>
+    public bool Matches(DrawList list, float positionTolerance = 0f)
     {
         if (list.ScreenWidth != _width || list.ScreenHeight != _height) return false;
         if (list.Commands.Count != _steps.Count || list.Vertices.Count != _vertexCount) return false;
         var vertices = CollectionsMarshal.AsSpan(list.Vertices);
-        if (!MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)))) return false;
+        if (!MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount))))
+        {
+            if (positionTolerance <= 0f) return false;
+            for (var i = 0; i < vertices.Length; i++)
+            {
+                ref readonly var now = ref vertices[i];
+                ref readonly var drawn = ref _vertices[i];
+                if (now.Uv != drawn.Uv || now.Color != drawn.Color) return false;
+                if (MathF.Abs(now.Position.X - drawn.Position.X) >= positionTolerance
+                    || MathF.Abs(now.Position.Y - drawn.Position.Y) >= positionTolerance) return false;
+            }
+        }
         var line = 0;
         for (var i = 0; i < _steps.Count; i++)
         {

@@ -10,8 +10,14 @@ namespace RoveAtlas.platform;
 /// </summary>
 public sealed partial class DesktopHost
 {
+    /// <summary>
+    /// How far, in screen pixels, a picture may drift before it is drawn again (the background's slow drift moves a
+    /// quarter of a pixel a frame).
+    /// </summary>
+    public const float DriftPixels = 0.5f;
+
     /// <summary>How often a picture that does not change is drawn anyway.</summary>
-    public static readonly TimeSpan StillRefresh = TimeSpan.FromSeconds(0.5);
+    public static readonly TimeSpan StillRefresh = TimeSpan.FromSeconds(1);
 
     private readonly DrawList _drawList = new();
     private readonly DrawListSnapshot _onScreen = new();
@@ -38,12 +44,24 @@ public sealed partial class DesktopHost
         }
         _listTicks = Stopwatch.GetTimestamp() - started;
         // A scripted run counts drawn frames, so every frame is drawn.
-        if (!_options.IsScripted && _onScreen.Matches(_drawList) && Stopwatch.GetElapsedTime(_lastPresent) < StillRefresh)
+        if (!_options.IsScripted && _onScreen.Matches(_drawList, DriftPixels) && Stopwatch.GetElapsedTime(_lastPresent) < StillRefresh)
         {
             FramesSkipped++;
+            RestUntilNextFrame();
             return false;
         }
         return base.BeginDraw();
+    }
+
+    /// <summary>
+    /// A frame not drawn has nothing to wait for: sleep to just past the next step instead of letting the fixed-step
+    /// loop spin out its last two milliseconds (that spin alone was a tenth of a core on a still screen).
+    /// </summary>
+    private void RestUntilNextFrame()
+    {
+        var next = _updateStarted + (long)(TargetElapsedTime.TotalSeconds * Stopwatch.Frequency);
+        var ms = (int)Math.Ceiling((next - Stopwatch.GetTimestamp()) * 1000.0 / Stopwatch.Frequency);
+        if (ms > 0) Thread.Sleep(Math.Min(ms, 100));
     }
 
     /// <summary>A resize or an exposed window: the next frame is drawn whatever it holds.</summary>

@@ -30,6 +30,7 @@ public sealed partial class DesktopHost : Game
     private int _framesDrawn;
     private int _frameRate = 60;
     private long _lastUpdateTicks;
+    private long _updateStarted;
     private bool _screenshotTried;
 
     public DesktopHost(LaunchOptions options, Action<Scene> build)
@@ -98,6 +99,7 @@ public sealed partial class DesktopHost : Game
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps);
         }
         var started = Stopwatch.GetTimestamp();
+        _updateStarted = started;
         var dt = _options.IsScripted ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
         try
         {
