@@ -44,6 +44,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     private readonly List<DownloadRequest> _requests = new();
     private readonly HashSet<WebRequest> _sentAhead = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Task<string> Write, string FileName)> _writes = new();
 
     /// <summary>Seconds a file may take before the run fails.</summary>
     public const float DownloadSeconds = 30f;
@@ -55,7 +56,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     /// Transfers that may run ahead of the one the run is waiting for. Files are still taken, checked, saved and
     /// counted one after another in queue order; only the network work overlaps.
     /// </summary>
-    public const int AheadRequests = 6;
+    public const int AheadRequests = 16;
 
     /// <summary>A body of this many bytes or fewer is not a package.</summary>
     public const int NotFileBytes = ContentNames.NotFileBytes;
@@ -225,22 +226,19 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
                 Fail(request, _alert, popup);
                 yield break;
             }
-            try
-            {
-                AssetFolder.WriteWhole(LocalURL, fileName, request.downloadHandler.data);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"[AssetDownloadManager] cannot save {fileName}: {e.Message}");
-                Global.Instance.AnalyticsLogEvent_Sigle("Download_Server_Error");
-                Fail(request, _alert, popup);
-                yield break;
-            }
+            // Written and flushed to disk on the pool while the next files come in; each takes its name here, in queue
+            // order, and only once every file before it has.
+            var bytes = request.downloadHandler.data;
+            var folder = LocalURL;
+            var name = fileName;
+            _writes.Add((Task.Run(() => AssetFolder.WritePart(folder, name, bytes)), name));
             request.Dispose();
+            if (SaveFailed(_alert, popup)) yield break;
             // A file that arrived within one frame still moves the bar on by its share.
             if (_alert) popup?.UpdateGage(Math.Min(1f, progressBase + 1f / total));
         }
 
+        if (SaveFailed(_alert, popup, wait: true)) yield break;
         if (!_alert)
         {
             IsDownloading = false;
@@ -274,9 +272,36 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         else Middle();
     }
 
+    /// <summary>
+    /// Lands the written files in queue order, up to the first still being written (with <paramref name="wait"/>,
+    /// all of them). True when one could not be saved: the run has then failed as a server error, and no file after
+    /// it lands.
+    /// </summary>
+    private bool SaveFailed(bool alert, PopupDownLoad popup, bool wait = false)
+    {
+        while (_writes.Count > 0)
+        {
+            var (write, fileName) = _writes[0];
+            if (!write.IsCompleted && !wait) return false;
+            try
+            {
+                AssetFolder.Land(write.GetAwaiter().GetResult(), LocalURL, fileName);
+                _writes.RemoveAt(0);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[AssetDownloadManager] cannot save {fileName}: {e.Message}");
+                Global.Instance.AnalyticsLogEvent_Sigle("Download_Server_Error");
+                Fail(null, alert, popup);
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void Fail(WebRequest request, bool alert, PopupDownLoad popup)
     {
-        request.Dispose();
+        request?.Dispose();
         if (alert)
         {
             OpenRetryPopup(PopupManager.Instance?.PopupFailDownload);
@@ -301,6 +326,15 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     {
         while (downloadWaitQueue.Count > 0) downloadWaitQueue.Dequeue().Request.Dispose();
         _sentAhead.Clear();
+        // Files written but not landed are given up, their temporary files with them (a failure is rare; the wait
+        // is for writes already under way).
+        if (_writes.Count > 0)
+        {
+            try { Task.WaitAll(_writes.Select(w => (Task)w.Write).ToArray(), TimeSpan.FromSeconds(10)); }
+            catch (AggregateException) { }
+            foreach (var (_, fileName) in _writes) AssetFolder.Discard(LocalURL, fileName);
+            _writes.Clear();
+        }
     }
 
     private static SceneObject OpenPopup(ObjectTemplate template)

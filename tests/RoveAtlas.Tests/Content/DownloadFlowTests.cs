@@ -76,13 +76,14 @@ public class DownloadFlowTests
         Assert.False(downloads.AssetCheckAndDownload(35, false));
     }
 
-    public enum Failure { NotFound, DeadServer, Truncated, TooShort }
+    public enum Failure { NotFound, DeadServer, Truncated, TooShort, Unwritable }
 
     [Theory]
     [InlineData(Failure.NotFound, "Download_Server_Error")]
     [InlineData(Failure.DeadServer, "Download_Server_Error")]
     [InlineData(Failure.Truncated, "Download_Server_Error")]
     [InlineData(Failure.TooShort, "Download_Not_File_Error")]
+    [InlineData(Failure.Unwritable, "Download_Server_Error")]
     public void A_failed_file_ends_the_run_with_the_failure_popup_and_leaves_nothing_half_written(Failure failure, string analytics)
     {
         using var raw = failure switch
@@ -94,7 +95,7 @@ public class DownloadFlowTests
         var address = failure switch
         {
             Failure.DeadServer => RawServer.DeadAddress(),
-            Failure.NotFound => SharedContent.Server.BaseAddress,
+            Failure.NotFound or Failure.Unwritable => SharedContent.Server.BaseAddress,
             _ => raw.BaseAddress,
         };
         // Level 45 lies past what the content server paints (40 levels): its package is not found.
@@ -102,6 +103,8 @@ public class DownloadFlowTests
         using var h = SharedContent.Game(o => o.Pref(core.SaveKeys.ServerMaxLevel, 60), address);
         h.Step(0.2f);
         var downloads = h.Find<AssetDownloadManager>();
+        // The package's temporary name is taken by a folder: the received file cannot be saved.
+        if (failure == Failure.Unwritable) Directory.CreateDirectory(Path.Combine(Folder(h), "subject3.part"));
 
         Assert.True(downloads.AssetCheckAndDownload(level, false));
         SharedContent.RunUntil(h, () => !downloads.Downloading, 10f, "the failed run");
