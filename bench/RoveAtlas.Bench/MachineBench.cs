@@ -6,7 +6,8 @@ namespace RoveAtlas.Bench;
 /// <summary>
 /// The game as a program on the machine, each figure beside the trivial reference window measured in the same run:
 /// process start to the first complete frame on screen, and the CPU share while nothing moves on the main screen
-/// and on the play screen. Both programs run as processes of their own under one display (Xvfb started here when
+/// and on the play screen, their memory, and the memory after the first start of a level whose package is not painted
+/// yet. Both programs run as processes of their own under one display (Xvfb started here when
 /// DISPLAY is unset); the game in a fresh data folder, with its embedded content server. Options after "--": runs=N
 /// (start-ups, default 5), seconds=N (each idle sample, default 10), game=PATH (another build's RoveAtlas.dll).
 /// </summary>
@@ -66,7 +67,9 @@ public sealed class MachineBench : IBench
             Thread.Sleep(4000);
             var cpu = p.CpuShare(TimeSpan.FromSeconds(seconds));
             Console.WriteLine($"  CPU while idle, main screen: {cpu * 100:0.0} % of a core   reference {trivialCpu * 100:0.0} %   ratio {cpu / trivialCpu:0.00}x");
+            Memory(p, "on the main screen", trivialRss);
         }
+        double playRss;
         using (var data = new TempFolder())
         using (var p = ProcessProbe.Start(game, x, "--data-dir", data.Path, "--lang", "en", "--level", "1"))
         {
@@ -75,7 +78,30 @@ public sealed class MachineBench : IBench
             Thread.Sleep(10000);
             var cpu = p.CpuShare(TimeSpan.FromSeconds(seconds));
             Console.WriteLine($"  CPU while idle, play screen: {cpu * 100:0.0} % of a core   reference {trivialCpu * 100:0.0} %   ratio {cpu / trivialCpu:0.00}x");
+            Memory(p, "on the play screen", trivialRss);
+            playRss = p.MiB("VmRSS");
         }
+        using (var data = new TempFolder())
+        using (var p = ProcessProbe.Start(game, x, "--data-dir", data.Path, "--lang", "en", "--level", UnpaintedLevel.ToString()))
+        {
+            // A level past the built-in ones whose package the content server has not painted yet: the same road as
+            // the first tap on it in the stage list (download popup, painting, download, fade, set-up).
+            var painted = p.WaitFor(TimeSpan.FromSeconds(60), "[ContentServer] painted");
+            Thread.Sleep(5000);
+            if (painted == null) Console.WriteLine($"  level {UnpaintedLevel}: the content server painted nothing within 60 s");
+            else
+                Console.WriteLine($"  RSS with level {UnpaintedLevel} on screen after its first start (painted on demand): {p.MiB("VmRSS"):0} MiB, peak {p.MiB("VmHWM"):0} MiB   " +
+                                  $"built-in level 1 {playRss:0} MiB   difference {p.MiB("VmRSS") - playRss:+0;-0} MiB   (content server {p.ChildrenMiB("VmRSS"):0} MiB)");
+        }
+    }
+
+    /// <summary>A level in a package the embedded server paints on first request.</summary>
+    private const int UnpaintedLevel = 45;
+
+    private static void Memory(ProcessProbe p, string when, double trivial)
+    {
+        var peak = p.MiB("VmHWM");
+        Console.WriteLine($"  peak RSS of the game {when}: {peak:0} MiB (now {p.MiB("VmRSS"):0} MiB; its content server {p.ChildrenMiB("VmRSS"):0} MiB)   trivial window {trivial:0} MiB   ratio {peak / trivial:0.00}x");
     }
 
     private static void Ratio(string what, List<double> game, List<double> reference, string unit)

@@ -47,6 +47,7 @@ internal sealed class ProcessProbe : IDisposable
         var at = _clock.Elapsed.TotalMilliseconds;
         lock (_gate)
         {
+            if (_keepLine != null && _line == null && line.Contains(_keepLine, StringComparison.Ordinal)) _line = line;
             foreach (var key in _watch)
                 if (!_seen.ContainsKey(key) && line.Contains(key, StringComparison.Ordinal)) _seen[key] = at;
             Monitor.PulseAll(_gate);
@@ -73,6 +74,16 @@ internal sealed class ProcessProbe : IDisposable
             }
         }
     }
+
+    /// <summary>The whole first line containing <paramref name="text"/>, waiting for it.</summary>
+    public string WaitForLine(TimeSpan limit, string text)
+    {
+        lock (_gate) _keepLine = text;
+        return WaitFor(limit, text) == null ? null : _line;
+    }
+
+    private string _keepLine;
+    private string _line;
 
     /// <summary>Watches for a line from now on (call before the line can appear).</summary>
     public void Watch(string text)

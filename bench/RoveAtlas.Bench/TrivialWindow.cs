@@ -15,6 +15,9 @@ public sealed class TrivialWindow : Game
 {
     public const string FirstFrameLine = "[TrivialWindow] first frame on screen";
 
+    /// <summary>Printed at the end: the median cost of a frame, draw and present, in milliseconds.</summary>
+    public const string FrameCostLine = "[TrivialWindow] frame median ms ";
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly double _seconds;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -79,6 +82,13 @@ public sealed class TrivialWindow : Game
         base.EndDraw();
         if (_frames++ == 0) Console.Error.WriteLine(FirstFrameLine);
         if (_clock.Elapsed.TotalSeconds > 1) FrameMs.Add(Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (FrameMs.Count > 0)
+            Console.Error.WriteLine(FrameCostLine + BenchFigures.Median(FrameMs).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+        base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()

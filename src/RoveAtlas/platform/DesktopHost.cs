@@ -34,6 +34,7 @@ public sealed partial class DesktopHost : Game
     private int _frameRate = 60;
     private long _lastUpdateTicks;
     private long _updateStarted;
+    private readonly Task<FontLibrary> _warmUp;
     private bool _screenshotTried;
 
     public DesktopHost(LaunchOptions options, Action<Scene> build) : this(options, [build], 0)
@@ -45,6 +46,17 @@ public sealed partial class DesktopHost : Game
     public DesktopHost(LaunchOptions options, IReadOnlyList<Action<Scene>> scenes, int firstScene)
     {
         _options = options;
+        // Fonts and the picture decoder get ready while MonoGame makes the window and the GL context.
+        _warmUp = Task.Run(() =>
+        {
+            try { GpuTextureFactory.WarmUp(); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Without the decoder every picture will be missing; say so once, here.
+                Log.Error($"textures: the PNG decoder cannot start ({e.Message})");
+            }
+            return FontLibrary.Load(FontLibrary.DefaultFolder);
+        });
         _builders = scenes;
         _firstScene = firstScene;
         _graphics = new GraphicsDeviceManager(this)
@@ -89,7 +101,7 @@ public sealed partial class DesktopHost : Game
         _batch = new PrimitiveBatch(GraphicsDevice);
         _textures = new GpuTextureFactory(GraphicsDevice);
         TextureFactory.Current = _textures;
-        _fonts = FontLibrary.Load(FontLibrary.DefaultFolder);
+        _fonts = _warmUp.GetAwaiter().GetResult();
 
         _audio = MonoGameAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend();
         ApplyWindowSize();
@@ -150,7 +162,10 @@ public sealed partial class DesktopHost : Game
         {
             Report("draw", e);
         }
-        _frameTiming = new FrameTiming(_lastUpdateTicks, listTicks, Stopwatch.GetTimestamp() - started, _batch.DrawCalls);
+        _frameTiming = new FrameTiming(_lastUpdateTicks, listTicks, Stopwatch.GetTimestamp() - started, _batch.DrawCalls)
+        {
+            TextureLoadTicks = _textures.LastLoadTicks,
+        };
 
         _framesDrawn++;
         base.Draw(gameTime);
@@ -249,6 +264,10 @@ public sealed partial class DesktopHost : Game
 /// <summary>Cost of one frame in stopwatch ticks: scene step, draw-list build, render submit, present.</summary>
 public readonly record struct FrameTiming(long UpdateTicks, long DrawListTicks, long RenderTicks, int DrawCalls, long PresentTicks = 0)
 {
+    /// <summary>Part of the render spent decoding and uploading pictures new to the frame.</summary>
+    public long TextureLoadTicks { get; init; }
+
+    public double TextureLoadMs => TextureLoadTicks * 1000.0 / Stopwatch.Frequency;
     public double PresentMs => PresentTicks * 1000.0 / Stopwatch.Frequency;
     public double UpdateMs => UpdateTicks * 1000.0 / Stopwatch.Frequency;
     public double DrawListMs => DrawListTicks * 1000.0 / Stopwatch.Frequency;

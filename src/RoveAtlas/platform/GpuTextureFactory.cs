@@ -46,6 +46,9 @@ public sealed class GpuTextureFactory : ITextureFactory
     /// <summary>Textures whose pixels are on the GPU now.</summary>
     public int Uploaded => _uploaded.Count;
 
+    /// <summary>Stopwatch ticks the last <see cref="PrepareFrame"/> spent loading pictures (for the benchmark).</summary>
+    public long LastLoadTicks { get; private set; }
+
     /// <summary>Decodes so far (a picture loaded again after going idle counts again).</summary>
     public int Decodes { get; private set; }
 
@@ -85,7 +88,13 @@ public sealed class GpuTextureFactory : ITextureFactory
             if (_uploaded.ContainsKey(t)) _uploaded[t] = _frame;
             else if (t.Png != null && !_broken.Contains(t) && !_toLoad.Contains(t)) _toLoad.Add(t);
         }
-        if (_toLoad.Count > 0) Load(_toLoad);
+        LastLoadTicks = 0;
+        if (_toLoad.Count > 0)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            Load(_toLoad);
+            LastLoadTicks = System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        }
         if (_frame - _lastSweep >= 1000)
         {
             _lastSweep = _frame;
@@ -179,6 +188,22 @@ public sealed class GpuTextureFactory : ITextureFactory
             if (pixels != null) ArrayPool<byte>.Shared.Return(pixels);
             return new Decoded(null, 0, 0, e.Message);
         }
+    }
+
+    /// <summary>
+    /// Loads the decoder's native library and readies its code and the worker threads, so the first frame's
+    /// decodes do not pay for it; meant for a background thread while the window is being made.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(2, 2, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var png = encoded.ToArray();
+        Parallel.For(0, Math.Min(Environment.ProcessorCount, 8), _ =>
+        {
+            var d = Decode(png, 2, 2);
+            if (d.Pixels != null) ArrayPool<byte>.Shared.Return(d.Pixels);
+        });
     }
 
     /// <summary>The greyscale copy of a texture (luma, alpha kept), made once.</summary>
