@@ -177,8 +177,8 @@ public sealed class PlayRenderBench : IBench
             var pm = PopupManager.Instance;
             if (_recording == null)
             {
-                _recording = new Recording(TextureFactory.Current);
-                TextureFactory.Current = _recording;
+                _recording = new Recording(Scene.Assets.Textures);
+                Scene.Assets.Textures = _recording;
             }
             var total = WarmUp + BuiltInSetUps + PackageSetUps;
             if (_setUps < total)

@@ -71,6 +71,7 @@ public sealed partial class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Rove Atlas";
+        RestorePlacementSize(options.IsGallery ? null : adapters.DataFolder.Resolve(options.DataDir));
     }
 
     /// <summary>The scene on screen: it changes when the game switches scenes.</summary>
@@ -100,11 +101,11 @@ public sealed partial class DesktopHost : Game
         GraphicsDevice.Present();
         _batch = new PrimitiveBatch(GraphicsDevice);
         _textures = new GpuTextureFactory(GraphicsDevice);
-        TextureFactory.Current = _textures;
         _fonts = _warmUp.GetAwaiter().GetResult();
 
         _audio = MonoGameAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend();
         ApplyWindowSize();
+        RestorePlacementPosition();
         _scenes = new SceneList(_builders, CreateScene);
         _scenes.Start(_firstScene);
     }
@@ -115,6 +116,8 @@ public sealed partial class DesktopHost : Game
         // A scripted run draws the same frames every time, particles and random picks included.
         var scene = new Scene(randomSeed: _options.IsScripted ? 20260101 : 0);
         scene.SetService(_audio);
+        // Each scene owns the pictures it loads; they are made on this window's device.
+        scene.Assets.Textures = _textures;
         InstallServices(scene);
         ApplyScreen(scene);
         return scene;
@@ -123,6 +126,7 @@ public sealed partial class DesktopHost : Game
     protected override void Update(XnaGameTime gameTime)
     {
         if (_resizePending) ApplyWindowSize();
+        TrackPlacement();
         if (!_options.IsScripted && Scene.Time.TargetFrameRate is > 0 and var fps && fps != _frameRate)
         {
             _frameRate = fps;
@@ -244,6 +248,7 @@ public sealed partial class DesktopHost : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        SavePlacementNow();
         // Quit or a closed window before the last frame: a script asked for a picture and gets none.
         if (_options.Screenshot != null && !_screenshotTried)
         {

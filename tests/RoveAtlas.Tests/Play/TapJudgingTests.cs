@@ -1,5 +1,5 @@
-using RoveAtlas.Contract;
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.play;
 using RoveAtlas.scene;
@@ -138,6 +138,16 @@ public class TapJudgingTests
         var (half, halfSize) = SubjectAreaBuilder.ButtonRect(new LayoutArea(0, 0, 50, 40), 512, 410);
         Assert.Equal(pos, half);
         Assert.Equal(size, halfSize);
+    }
+
+    [Fact]
+    public void A_layout_with_audit_fields_per_difference_reads_as_its_spots()
+    {
+        const string json = "{ \"name\": \"SubjectArea4\", \"width\": 1024, \"height\": 820, \"differences\": [ { \"x\": 10, \"y\": 20, \"w\": 70, \"h\": 80, " +
+                            "\"kind\": \"Mirrored\", \"object\": \"Bus\", \"sky\": false, \"difficulty\": 0.42 } ] }";
+        Assert.NotNull(SubjectAreaBuilder.FromJson("SubjectArea4", json, out var count, out var error));
+        Assert.Null(error);
+        Assert.Equal(1, count);
     }
 
     [Theory]
