@@ -195,7 +195,11 @@ public sealed partial class DesktopHost : Game
     {
         var started = Stopwatch.GetTimestamp();
         base.EndDraw();
-        if (_presented++ == 0) Log.Info(FirstFrameLine);
+        if (_presented++ == 0)
+        {
+            Log.Info(FirstFrameLine);
+            _textures.DecodeAhead = true;
+        }
         FrameMeasured?.Invoke(_frameTiming with { PresentTicks = Stopwatch.GetTimestamp() - started });
     }
 

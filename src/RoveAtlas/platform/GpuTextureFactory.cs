@@ -62,11 +62,33 @@ public sealed class GpuTextureFactory : ITextureFactory
             return null;
         }
         Live++;
-        return new Texture(name, w, h, null, png);
+        var texture = new Texture(name, w, h, null, png);
+        // Once the game runs, a picture made now is wanted soon (a level being set up, a slide coming into view):
+        // its decode starts at once on the pool, and the frame that draws it only uploads it.
+        if (DecodeAhead && _ahead.Count < MaxAhead)
+            _ahead[texture] = (Task.Run(() => Decode(png, w, h)), _now());
+        return texture;
     }
+
+    /// <summary>Whether new pictures start decoding when made (the host turns it on after its first frame, so the
+    /// pictures a scene makes while it is built stay unloaded until something draws them).</summary>
+    public bool DecodeAhead { get; set; }
+
+    /// <summary>Most decodes under way or waiting for their first frame.</summary>
+    public const int MaxAhead = 24;
+
+    private readonly Dictionary<Texture, (Task<Decoded> Decode, long Since)> _ahead = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A decode no frame took: its buffer goes back to the pool once it is done.</summary>
+    private static void Drop(Task<Decoded> decode) =>
+        decode.ContinueWith(t =>
+        {
+            if (t.Result.Pixels != null) ArrayPool<byte>.Shared.Return(t.Result.Pixels);
+        }, TaskContinuationOptions.OnlyOnRanToCompletion);
 
     public void Release(Texture texture)
     {
+        if (_ahead.Remove(texture, out var ahead)) Drop(ahead.Decode);
         Unload(texture);
         _uploaded.Remove(texture);
         _broken.Remove(texture);
@@ -106,9 +128,16 @@ public sealed class GpuTextureFactory : ITextureFactory
     public void Load(IReadOnlyList<Texture> textures)
     {
         var decoded = new Decoded[textures.Count];
+        var fresh = new List<int>();
+        for (var i = 0; i < textures.Count; i++)
+        {
+            if (_ahead.Remove(textures[i], out var ahead)) decoded[i] = ahead.Decode.GetAwaiter().GetResult();
+            else fresh.Add(i);
+        }
         // Decoding is the cost; it runs on the pool. The upload needs the GL thread, this one.
-        if (textures.Count == 1) decoded[0] = Decode(textures[0].Png, textures[0].Width, textures[0].Height);
-        else Parallel.For(0, textures.Count, i => decoded[i] = Decode(textures[i].Png, textures[i].Width, textures[i].Height));
+        if (fresh.Count == 1) decoded[fresh[0]] = Decode(textures[fresh[0]].Png, textures[fresh[0]].Width, textures[fresh[0]].Height);
+        else if (fresh.Count > 1)
+            Parallel.ForEach(fresh, i => decoded[i] = Decode(textures[i].Png, textures[i].Width, textures[i].Height));
         for (var i = 0; i < textures.Count; i++)
         {
             var t = textures[i];
@@ -136,6 +165,14 @@ public sealed class GpuTextureFactory : ITextureFactory
 
     private void ReleaseIdle()
     {
+        _idle.Clear();
+        foreach (var (t, ahead) in _ahead)
+            if (_frame - ahead.Since > IdleTime.TotalMilliseconds) _idle.Add(t);
+        foreach (var t in _idle)
+        {
+            Drop(_ahead[t].Decode);
+            _ahead.Remove(t);
+        }
         _idle.Clear();
         foreach (var (t, last) in _uploaded)
             if (_frame - last > IdleTime.TotalMilliseconds) _idle.Add(t);
