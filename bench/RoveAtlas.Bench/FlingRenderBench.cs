@@ -3,6 +3,7 @@ using RoveAtlas.core;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
+using RoveAtlas.scene;
 using RoveAtlas.screens;
 
 namespace RoveAtlas.Bench;

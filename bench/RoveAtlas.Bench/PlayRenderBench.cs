@@ -6,6 +6,7 @@ using RoveAtlas.Forge.Server;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
 using RoveAtlas.play;
+using RoveAtlas.scene;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
 using SkiaSharp;

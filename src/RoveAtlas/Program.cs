@@ -1,8 +1,7 @@
-using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 using RoveAtlas.scene;
 
 if (ContentServerChild.IsChildCommand(args)) return ContentServerChild.Run(args);
@@ -30,15 +29,6 @@ Log.SetSink((level, line) =>
     Console.Error.WriteLine(level == LogLevel.Info ? $"{stamp} {line}" : $"{stamp} [{level}] {line}");
 });
 
-// The embedded content server starts while the window comes up; the scene picks up its address when it is built.
-if (!options.IsGallery && !options.Offline)
-{
-    var settings = GameSettings.Load(GameSettings.DefaultPath);
-    settings.WithOverrides(options);
-    if (string.IsNullOrEmpty(settings.ServerAddress))
-        EmbeddedContentServer.Begin(Path.Combine(DataFolder.Resolve(options.DataDir), DownloadPopupsBuilder.EmbeddedFolder), settings.StageTotal);
-}
-
 DesktopHost host = null;
 SingleInstance instance = null;
 try
@@ -53,6 +43,8 @@ try
             // A script asked for frames or a screenshot and gets none: that is a failed run.
             return options.IsScripted ? 1 : 0;
         }
+        // The embedded content server comes up while the window does; the platform asks for its address later.
+        EmbeddedContentServer.BeginEarly(options);
     }
     if (options.IsGallery)
         host = new DesktopHost(options, scene => GalleryScene.Build(scene, options.Gallery));
@@ -64,6 +56,8 @@ try
             if (platform != null) return platform;
             platform = PlatformServices.CreateDesktop(options);
             if (platform.Device is DesktopDevice device) device.QuitRequested += () => host.Exit();
+            // With no server in the settings the host serves the content folder itself; the game gets its address.
+            platform.ContentServerAddress = EmbeddedContentServer.AddressFor(platform);
             return platform;
         }
         // Build index 0 is the patch screen, 1 the game; without --patch the game starts straight away.

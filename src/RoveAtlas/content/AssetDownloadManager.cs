@@ -43,7 +43,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     private readonly List<DownloadRequest> _requests = new();
     private readonly HashSet<WebRequest> _sentAhead = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Task<string> Write, string FileName)> _writes = new();
+    private readonly List<(Task Write, string FileName)> _writes = new();
 
     /// <summary>Seconds a file may take before the run fails.</summary>
     public const float DownloadSeconds = 30f;
@@ -123,7 +123,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             OpenPrepareStage();
             return true;
         }
-        if (Store.IsPresent(_idx)) return false;
+        if (Store.IsPresent(_idx) && PackageOpens(_idx)) return false;
 
         SelectStageIndex = _idx;
         _whenDownloaded = whenDownloaded;
@@ -230,8 +230,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
                 Fail(request, _alert, popup);
                 yield break;
             }
-            // Written and flushed to disk on the pool while the next files come in; each takes its name here, in queue
-            // order, and only once every file before it has.
+            // Written and flushed to disk on the pool while the next files come in; each is checked and takes its name
+            // here, in queue order, and only once every file before it has.
             var bytes = request.downloadHandler.data;
             var folder = LocalURL;
             var name = fileName;
@@ -259,8 +259,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     /// <summary>
     /// Lands the written files in queue order, up to the first still being written (with <paramref name="wait"/>,
-    /// all of them). True when one could not be saved: the run has then failed as a server error, and no file after
-    /// it lands.
+    /// all of them). True when one could not be saved (a server error) or is no package of its name (not a file):
+    /// the run has then failed, and no file after it lands.
     /// </summary>
     private bool SaveFailed(bool alert, PopupDownLoad popup, bool wait = false)
     {
@@ -268,15 +268,25 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         {
             var (write, fileName) = _writes[0];
             if (!write.IsCompleted && !wait) return false;
+            string refused;
             try
             {
-                AssetFolder.Land(write.GetAwaiter().GetResult(), LocalURL, fileName);
+                write.GetAwaiter().GetResult();
+                refused = AssetFolder.LandPackage(LocalURL, fileName);
                 _writes.RemoveAt(0);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"[AssetDownloadManager] cannot save {fileName}: {e.Message}");
                 Global.Instance.AnalyticsLogEvent_Sigle("Download_Server_Error");
+                Fail(null, alert, popup);
+                return true;
+            }
+            if (refused != null)
+            {
+                // Saved, it would count as present for ever and the level could never be played.
+                Log.Warning($"[AssetDownloadManager] {fileName}: not saved, {refused}.");
+                Global.Instance.AnalyticsLogEvent_Sigle("Download_Not_File_Error");
                 Fail(null, alert, popup);
                 return true;
             }
@@ -349,6 +359,34 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     /// <summary>Whether the level package holding level <paramref name="_idx"/> is on disk.</summary>
     public bool AssetExist(int _idx) => !string.IsNullOrEmpty(LocalURL) && Store.PackageOnDisk(_idx);
+
+    /// <summary>
+    /// Whether the level package holding level <paramref name="_idx"/> is on disk and opens. One that no longer opens
+    /// (damaged since, or saved by an older version without the check) is removed, so its download is offered again.
+    /// </summary>
+    private bool PackageOpens(int _idx)
+    {
+        var level = LevelRules.ContentLevel(_idx);
+        if (Store.IsBuiltIn(level)) return true;
+        var path = Path.GetFullPath(Path.Combine(LocalURL, ContentNames.LevelPackage(Store.PackageIndex(level))));
+        if (AssetPackage.AllLoaded.Any(p => p.FilePath == path)) return true;
+        // Opened on the side and closed again: the package in use keeps serving the picture still on screen (the
+        // result popup's) until the next level is set up under the fade.
+        var probe = AssetPackage.Open(path);
+        if (probe != null)
+        {
+            probe.Close(true);
+            return true;
+        }
+        if (!AssetFolder.Remove(path))
+        {
+            // A download could not replace it either; the play screen says the level cannot be loaded.
+            Log.Warning($"[AssetDownloadManager] {path} does not open as a package and cannot be removed.");
+            return true;
+        }
+        Log.Warning($"[AssetDownloadManager] {path} does not open as a package; removed, to be downloaded again.");
+        return false;
+    }
 
     /// <summary>The open level package holding level <paramref name="_idx"/>; none when it is not on disk or cannot be opened.</summary>
     public AssetPackage SubjectAssetLoad(int _idx) => Store.LevelPackage(_idx);

@@ -1,3 +1,5 @@
+using RoveAtlas.Engine.Assets;
+
 namespace RoveAtlas.content;
 
 /// <summary>The local asset folder's file rules, shared by the server patch and the level downloads.</summary>
@@ -11,27 +13,106 @@ internal static class AssetFolder
     /// Writes a received body under <paramref name="name"/>, replacing any file of that name. The bytes go to a
     /// temporary file first, so a crash mid-write never leaves a short file that would later count as present.
     /// </summary>
-    public static void WriteWhole(string folder, string name, byte[] bytes) => Land(WritePart(folder, name, bytes), folder, name);
+    public static void WriteWhole(string folder, string name, byte[] bytes)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, name);
+        var part = path + ".part";
+        try
+        {
+            WritePart(part, bytes);
+            File.Move(part, path, overwrite: true);
+        }
+        catch
+        {
+            // A full disk must not keep half a file around to fill it further.
+            TryDelete(part);
+            throw;
+        }
+    }
 
-    /// <summary>The first half of <see cref="WriteWhole"/>: the bytes under the temporary name, flushed to disk.</summary>
-    /// <returns>The temporary file's path.</returns>
-    public static string WritePart(string folder, string name, byte[] bytes)
+    /// <summary>
+    /// Writes a downloaded package under <paramref name="name"/> only when it opens as a package named so: a body
+    /// cut short, junk or with assets that do not match their manifest is removed and never counts as present.
+    /// </summary>
+    /// <returns>Null when the package landed; otherwise why it was refused.</returns>
+    public static string WritePackage(string folder, string name, byte[] bytes)
+    {
+        WritePart(folder, name, bytes);
+        return LandPackage(folder, name);
+    }
+
+    /// <summary>
+    /// The first half of <see cref="WritePackage"/>, safe on any thread: the bytes under the temporary name, flushed
+    /// to disk (nothing is left behind when that fails).
+    /// </summary>
+    public static void WritePart(string folder, string name, byte[] bytes)
     {
         Directory.CreateDirectory(folder);
         var part = Path.Combine(folder, name) + ".part";
+        try
+        {
+            WritePart(part, bytes);
+        }
+        catch
+        {
+            TryDelete(part);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The second half, on the main thread (it opens the package): the written package takes its name when it opens
+    /// as a package named so; its temporary file is gone either way.
+    /// </summary>
+    /// <returns>Null when the package landed; otherwise why it was refused.</returns>
+    public static string LandPackage(string folder, string name)
+    {
+        var path = Path.Combine(folder, name);
+        var part = path + ".part";
+        try
+        {
+            var package = AssetPackage.Open(part);
+            if (package == null) return "it does not open as a package";
+            var named = package.Name;
+            package.Close(true);
+            if (named != name) return $"it holds the package {named}";
+            File.Move(part, path, overwrite: true);
+            return null;
+        }
+        finally
+        {
+            TryDelete(part);
+        }
+    }
+
+    /// <summary>Removes the temporary file of a package that will not land.</summary>
+    public static void Discard(string folder, string name) => TryDelete(Path.Combine(folder, name) + ".part");
+
+    /// <summary>Removes a package file that no longer opens, so the level is downloaded again; false when it cannot be removed.</summary>
+    public static bool Remove(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void WritePart(string part, byte[] bytes)
+    {
         using var stream = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
-        return part;
     }
 
-    /// <summary>The second half: the complete temporary file takes the name, replacing any file of that name.</summary>
-    public static void Land(string part, string folder, string name) => File.Move(part, Path.Combine(folder, name), overwrite: true);
-
-    /// <summary>Removes a temporary file left by a write that will not land.</summary>
-    public static void Discard(string folder, string name)
+    private static void TryDelete(string path)
     {
-        try { File.Delete(Path.Combine(folder, name) + ".part"); }
+        try { if (File.Exists(path)) File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using RoveAtlas.ContentServer;
 using RoveAtlas.Engine.Diagnostics;
-using RoveAtlas.platform.adapters;
 
 namespace RoveAtlas.platform;
 

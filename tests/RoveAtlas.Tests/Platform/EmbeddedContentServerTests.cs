@@ -1,6 +1,6 @@
 using System.Net.Http;
 using RoveAtlas.Contract;
-using RoveAtlas.platform.adapters;
+using RoveAtlas.platform;
 
 namespace RoveAtlas.Tests.Platform;
 

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.platform.adapters;
+
+namespace RoveAtlas.platform;
+
+/// <summary>
+/// The host's content server when the settings name none, as a child process of the game: the same executable
+/// started with <see cref="ChildCommand"/>, serving the data folder's content folder on 127.0.0.1. The host starts it
+/// and hands its address to the game through <see cref="PlatformServices.ContentServerAddress"/>. It paints missing
+/// level packages in its own memory (and holds the content generator's native libraries there, not in the game). It
+/// reports its address on its standard output and ends when its standard input closes, so it goes with the game
+/// however the game ends.
+/// </summary>
+public sealed class EmbeddedContentServer : IDisposable
+{
+    /// <summary>The content folder's name in the data folder.</summary>
+    public const string Folder = "ContentServer";
+
+    /// <summary>First argument that makes the game's executable a content server.</summary>
+    public const string ChildCommand = "--content-server-child";
+
+    /// <summary>The line prefix the child writes its base address with.</summary>
+    public const string AddressLine = "address ";
+
+    /// <summary>How long the game waits for the server's address before going without downloads.</summary>
+    public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
+
+    private static readonly object Gate = new();
+    private static EmbeddedContentServer _current;
+
+    private readonly Process _process;
+    private readonly Task<string> _address;
+
+    private EmbeddedContentServer(string root, Process process)
+    {
+        Root = root;
+        _process = process;
+        _address = Task.Run(ReadAddress);
+    }
+
+    /// <summary>The content folder served.</summary>
+    public string Root { get; }
+
+    /// <summary>
+    /// The content server in use: the settings' address, or else on a desktop with a network the embedded server
+    /// over the data folder (started on first use); empty when there is none.
+    /// </summary>
+    public static string AddressFor(PlatformServices platform)
+    {
+        var settings = platform?.Settings ?? new GameSettings();
+        var address = settings.ServerAddress ?? "";
+        if (address.Length == 0 && platform?.Device is DesktopDevice && platform.Device.InternetReachability != NetworkReachability.NotReachable)
+            address = Begin(Path.Combine(platform.DataPath, Folder), settings.StageTotal)?.WaitAddress(StartLimit) ?? "";
+        return address;
+    }
+
+    /// <summary>
+    /// Starts the server the game will ask for, before the window is made, so it comes up while the window does:
+    /// only when the settings name no server and the game is not offline.
+    /// </summary>
+    public static void BeginEarly(LaunchOptions options)
+    {
+        if (options.IsGallery || options.Offline) return;
+        var settings = GameSettings.Load(GameSettings.DefaultPath);
+        settings.WithOverrides(options);
+        if (string.IsNullOrEmpty(settings.ServerAddress)) Begin(Path.Combine(DataFolder.Resolve(options.DataDir), Folder), settings.StageTotal);
+    }
+
+    /// <summary>
+    /// Starts the server for <paramref name="root"/> unless one for it is running or starting; returns at once, so the
+    /// server comes up while the window does. Null when it cannot start (logged).
+    /// </summary>
+    public static EmbeddedContentServer Begin(string root, int levels)
+    {
+        root = Path.GetFullPath(root);
+        lock (Gate)
+        {
+            if (_current != null && _current.Root == root && !_current.HasExited) return _current;
+            _current?.Dispose();
+            _current = null;
+            var command = Command();
+            if (command == null)
+            {
+                Log.Warning("[ContentServer] the game's executable was not found; downloads are off.");
+                return null;
+            }
+            var psi = new ProcessStartInfo(command.Value.File)
+            {
+                UseShellExecute = false,
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = false,
+            };
+            foreach (var a in command.Value.Prefix) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add(ChildCommand);
+            psi.ArgumentList.Add(root);
+            psi.ArgumentList.Add(Math.Max(0, levels).ToString(CultureInfo.InvariantCulture));
+            try
+            {
+                var process = Process.Start(psi);
+                if (process == null) return null;
+                _current = new EmbeddedContentServer(root, process);
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => _current?.Dispose();
+                return _current;
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+            {
+                Log.Warning($"[ContentServer] the embedded content server did not start ({e.Message}); downloads are off.");
+                return null;
+            }
+        }
+    }
+
+    /// <summary>The server's base address (ending in "/"), waiting for it to listen; null when it did not come up.</summary>
+    public string WaitAddress(TimeSpan limit)
+    {
+        try
+        {
+            if (_address.Wait(limit) && _address.Result != null) return _address.Result;
+        }
+        catch (AggregateException) { }
+        Log.Warning($"[ContentServer] the embedded content server gave no address within {limit.TotalSeconds:0} s; downloads are off.");
+        return null;
+    }
+
+    private bool HasExited
+    {
+        get
+        {
+            try { return _process.HasExited; }
+            catch (InvalidOperationException) { return true; }
+        }
+    }
+
+    private string ReadAddress()
+    {
+        while (_process.StandardOutput.ReadLine() is { } line)
+            if (line.StartsWith(AddressLine, StringComparison.Ordinal)) return line[AddressLine.Length..].Trim();
+        return null;
+    }
+
+    /// <summary>
+    /// How to start the game's own executable: the apphost beside the game's assembly, else the dotnet host with the
+    /// assembly, else (a single-file build) the running executable. This is the one place that knows.
+    /// </summary>
+    internal static (string File, string[] Prefix)? Command()
+    {
+        var assembly = typeof(EmbeddedContentServer).Assembly.Location;
+        if (string.IsNullOrEmpty(assembly))
+            return Environment.ProcessPath is { } self ? (self, []) : null;
+        var apphost = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
+        if (File.Exists(apphost)) return (apphost, []);
+        var host = Environment.ProcessPath;
+        var dotnet = host != null && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
+        return (dotnet, [assembly]);
+    }
+
+    private int _disposed;
+
+    /// <summary>Closes the server's input (it stops by itself), then ends it if it is still there.</summary>
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
+        try
+        {
+            _process.StandardInput.Close();
+            if (!_process.WaitForExit(2000)) _process.Kill();
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or System.ComponentModel.Win32Exception) { }
+        _process.Dispose();
+        lock (Gate)
+            if (_current == this) _current = null;
+    }
+}
