@@ -78,6 +78,9 @@ internal sealed class RawServer : IDisposable
     private readonly Mode _mode;
     private readonly int _bytes;
 
+    /// <summary>For <see cref="Mode.Together"/>: the body of each request path (without its leading "/").</summary>
+    public Func<string, byte[]> Bodies { get; init; }
+
     public RawServer(Mode mode, int bytes = 20000)
     {
         _mode = mode;
@@ -134,15 +137,23 @@ internal sealed class RawServer : IDisposable
                     if (open == TogetherCount) _together.Release(TogetherCount * 100);
                     await _together.WaitAsync(TimeSpan.FromSeconds(5), _stop.Token);
                 }
-                var sent = _mode == Mode.Truncated ? _bytes / 2 : _bytes;
-                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {_bytes}\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n");
+                var body = Bodies?.Invoke(RequestPath(buffer)) ?? new byte[_bytes];
+                var sent = _mode == Mode.Truncated ? body.Length / 2 : body.Length;
+                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n");
                 await stream.WriteAsync(head, _stop.Token);
-                await stream.WriteAsync(new byte[sent], _stop.Token);
+                await stream.WriteAsync(body.AsMemory(0, sent), _stop.Token);
                 await stream.FlushAsync(_stop.Token);
                 if (_mode == Mode.Together) Interlocked.Decrement(ref _open);
             }
             catch (Exception e) when (e is OperationCanceledException or IOException or ObjectDisposedException) { }
         }
+    }
+
+    /// <summary>The path of a request's first line ("GET /a/b HTTP/1.1" gives "a/b").</summary>
+    private static string RequestPath(byte[] request)
+    {
+        var line = Encoding.ASCII.GetString(request).Split('\r')[0].Split(' ');
+        return line.Length > 1 ? line[1].TrimStart('/') : "";
     }
 
     public void Dispose()

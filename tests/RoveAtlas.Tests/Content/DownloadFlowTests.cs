@@ -252,12 +252,15 @@ public class DownloadFlowTests
     [Fact]
     public void The_next_transfers_run_ahead_while_the_files_land_in_order()
     {
-        // The server answers only once three requests wait together: one request at a time would never be answered in time.
-        using var raw = new RawServer(RawServer.Mode.Together);
+        // The server answers only once three requests wait together: one request at a time would never be answered in
+        // time. It serves the shared server's thumbnail packages.
+        var names = Enumerable.Range(30, 6).Select(i => "level_" + i).ToArray();
+        using var client = new HttpClient();
+        var bodies = names.ToDictionary(n => n, n => client.GetByteArrayAsync(SharedContent.Server.BaseAddress + "packages/" + n).GetAwaiter().GetResult());
+        using var raw = new RawServer(RawServer.Mode.Together) { Bodies = path => bodies.GetValueOrDefault(path.Split('/')[^1]) };
         using var h = SharedContent.Game(address: raw.BaseAddress);
         h.Step(0.2f);
         var downloads = h.Find<AssetDownloadManager>();
-        var names = Enumerable.Range(0, 6).Select(i => "level_" + (500 + i)).ToArray();
         foreach (var n in names) downloads.DownloadFile(n, n, false);
 
         SharedContent.RunUntil(h, () => !downloads.Downloading, 8f, "the silent run");
