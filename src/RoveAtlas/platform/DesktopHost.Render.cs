@@ -24,6 +24,7 @@ public sealed partial class DesktopHost
     private DrawListRenderer _renderer;
     private long _listTicks;
     private long _lastPresent;
+    private bool _wasOutOfSight;
 
     /// <summary>Frames drawn and frames skipped because nothing changed (for the benchmark).</summary>
     public int FramesPresented { get; private set; }
@@ -43,6 +44,12 @@ public sealed partial class DesktopHost
             _onScreen.Invalidate();
         }
         _listTicks = Stopwatch.GetTimestamp() - started;
+        // Back in sight after being minimised or hidden: what was on screen is gone.
+        if (_outOfSight != _wasOutOfSight)
+        {
+            _wasOutOfSight = _outOfSight;
+            _onScreen.Invalidate();
+        }
         // A scripted run counts drawn frames, so every frame is drawn.
         if (!_options.IsScripted && _onScreen.Matches(_drawList, DriftPixels) && Stopwatch.GetElapsedTime(_lastPresent) < StillRefresh)
         {
@@ -62,6 +69,12 @@ public sealed partial class DesktopHost
         var next = _updateStarted + (long)(TargetElapsedTime.TotalSeconds * Stopwatch.Frequency);
         var ms = (int)Math.Ceiling((next - Stopwatch.GetTimestamp()) * 1000.0 / Stopwatch.Frequency);
         if (ms > 0) Thread.Sleep(Math.Min(ms, 100));
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        InvalidatePicture();
     }
 
     /// <summary>A resize or an exposed window: the next frame is drawn whatever it holds.</summary>

@@ -174,4 +174,12 @@ public sealed class EmbeddedContentServer : IDisposable
         lock (Gate)
             if (_current == this) _current = null;
     }
+
+    /// <summary>Stops the embedded content server, if one runs (the game's exit; idempotent).</summary>
+    public static void StopEmbedded()
+    {
+        EmbeddedContentServer current;
+        lock (Gate) current = _current;
+        current?.Dispose();
+    }
 }
