@@ -512,6 +512,29 @@ public partial class GameScreen : Component
         Fade(() => ads.AdMob.Instance?.ShowAdDelay(0.2f, StageNumber), ActBack, null, 0.25f);
     }
 
+    /// <summary>
+    /// The back key with no popup open: under a short fade, an interstitial asked for the level in play, then the
+    /// stage list in place of the play screen. It always leads to the stage list, never to the main screen.
+    /// </summary>
+    public void BackKey()
+    {
+        var fade = BlandArea.Exists() ? BlandArea.Instance : Scene.FindObjectOfType<BlandArea>();
+        fade?.ScreenInOut(
+            () =>
+            {
+                PlaySound(s => s.eff_button);
+                ads.AdMob.Instance.ShowAdDelay(0.2f, Global.Instance.CurrentGameStage);
+            },
+            () =>
+            {
+                gameObject.SetActive(false);
+                var sm = ScreenManager.Exists() ? ScreenManager.Instance : null;
+                sm?.StageScreenObj?.gameObject.SetActive(true);
+            },
+            null,
+            0.25f);
+    }
+
     /// <summary>Middle of the back fade: the stage list in place of the play screen.</summary>
     internal void ActBack() => ShowStageListInstead(this);
 

@@ -42,10 +42,23 @@ public static class GameSetup
         GiftPopupsBuilder.Register(layout.Popups);
         PromoPopupsBuilder.Register(layout.Popups);
         DownloadPopupsBuilder.Build(layout.Popups);
+        WireBackKey(layout);
 
         scene.Load();
     }
 
     /// <summary>The store file in the data folder becomes this scene's store, the one PlayerPrefs reaches.</summary>
     private static void OpenPreferences(Scene scene, string dataPath) => Preferences.Open(dataPath).AttachTo(scene);
+
+    /// <summary>The screens' own back-key answers, first shown first; nothing while the screen fade is mid-way.</summary>
+    private static void WireBackKey(SceneLayout layout)
+    {
+        var popups = layout.Popups;
+        var fade = layout.Fade;
+        popups.BackKeyBlocked = () => !Engine.Scenes.Component.IsNull(fade) && !fade.IsCloseAble;
+        var screens = layout.Screens;
+        popups.SetScreenBackKey(screens.MainScreenObj, popups.ToggleExitPopup);
+        popups.SetScreenBackKey(screens.StageScreenObj, screens.StageScreenObj.BackKey);
+        if (screens.GameScreenObj != null) popups.SetScreenBackKey(screens.GameScreenObj, screens.GameScreenObj.BackKey);
+    }
 }

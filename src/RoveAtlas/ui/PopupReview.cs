@@ -9,8 +9,14 @@ namespace RoveAtlas.ui;
 /// Asks the player, once, whether they enjoy the trip: "yes" leads to a store review, "no" to a kind word.
 /// Going to the review stores "IsReviewed", after which no popup asks again.
 /// </summary>
-public class PopupReview : Component
+public class PopupReview : Component, IBackKeyPopup
 {
+    /// <summary>The back key leaves this popup open: it closes by its own controls.</summary>
+    public void OnBackKey()
+    {
+    }
+
+
     public SceneObject Obj_BaseBox;
     public SceneObject Obj_YesBox;
     public SceneObject Obj_NoBox;
