@@ -1,8 +1,12 @@
+using RoveAtlas.ads;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
 using RoveAtlas.play;
+using RoveAtlas.promo;
+using RoveAtlas.screens;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
 
@@ -27,11 +31,11 @@ public static class GameSetup
         platform.Dispatcher.AttachTo(scene);
 
         // Managers first, every one of them: every later object may reach them in its creation step.
-        var global = ManagersBuilder.Build(scene, platform);
+        var managers = ManagersBuilder.Build(scene, platform);
 
         // The frame: canvases, background, screens, popup layer, toast, screen fade, sound sources.
         var layout = SceneLayout.Build(scene);
-        global.ToastRequested += layout.Toast.SetMassage;
+        managers.Global.ToastRequested += layout.Toast.SetMassage;
         GameScreenBuilder.Build(layout);
         MenuScreens.Build(scene, layout, options);
         if (options?.Level is { } level) LevelAtLaunch.Add(scene, level);
@@ -43,6 +47,7 @@ public static class GameSetup
         PromoPopupsBuilder.Register(layout.Popups);
         DownloadPopupsBuilder.Build(layout.Popups);
         WireBackKey(layout);
+        WirePromotions(managers.Promotions, layout.Screens);
 
         scene.Load();
     }
@@ -57,8 +62,29 @@ public static class GameSetup
         var fade = layout.Fade;
         popups.BackKeyBlocked = () => !Engine.Scenes.Component.IsNull(fade) && !fade.IsCloseAble;
         var screens = layout.Screens;
+        if (popups.PopupExit?.GetComponent<PopupExit>() is { } exit)
+        {
+            // While the quit question shows, the main screen's controls do not react and no banner shows.
+            exit.Opened += () =>
+            {
+                screens.MainScreenObj?.DisableInteratable();
+                if (AdMob_Banner.Exists()) AdMob_Banner.Instance.HideBanner();
+            };
+            exit.Closed += () =>
+            {
+                screens.MainScreenObj?.EnableInteratable();
+                if (AdMob_Banner.Exists()) AdMob_Banner.Instance.ShowBanner();
+            };
+        }
         popups.SetScreenBackKey(screens.MainScreenObj, popups.ToggleExitPopup);
         popups.SetScreenBackKey(screens.StageScreenObj, screens.StageScreenObj.BackKey);
         if (screens.GameScreenObj != null) popups.SetScreenBackKey(screens.GameScreenObj, screens.GameScreenObj.BackKey);
+    }
+
+    /// <summary>Promotions open over the main screen only, their picture as wide as it.</summary>
+    private static void WirePromotions(AppCrossManager cross, ScreenManager screens)
+    {
+        cross.MainScreenShown = () => !Engine.Scenes.Component.IsNull(screens.MainScreenObj) && screens.MainScreenObj.gameObject.activeInHierarchy;
+        cross.MainScreenWidth = () => screens.MainScreenObj.ScreenWidth();
     }
 }

@@ -1,7 +1,6 @@
 using RoveAtlas.core;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
-using RoveAtlas.play;
 
 namespace RoveAtlas.ui;
 
@@ -20,10 +19,10 @@ public class PopupReview : Component, IBackKeyPopup
     public SceneObject Obj_BaseBox;
     public SceneObject Obj_YesBox;
     public SceneObject Obj_NoBox;
-    public PopupGameOver PGO;
+    public IResultPopup PGO;
 
     // Set after the result popup opened this one; the particles go off then, as they would on activation.
-    private PopupGameOver _dimmed;
+    private IResultPopup _dimmed;
 
     /// <summary>On activation: the result popup below stops its particles.</summary>
     protected override void OnEnable() => DimBelow();
