@@ -1,7 +1,7 @@
 using NetArchTest.Rules;
 using RoveAtlas.core;
 
-namespace RoveAtlas.Tests.Architecture;
+namespace RoveAtlas.Tests.Layering;
 
 /// <summary>
 /// The game's folders layer: each uses only the folders of its own rank or below, and no two folders use each
