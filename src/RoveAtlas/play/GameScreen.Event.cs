@@ -56,7 +56,7 @@ public partial class GameScreen
         if (EventNation.TryGetValue(stage_number, out var nation)) SetMapFlag(nation);
 
         ClearSubject = 0;
-        TotalHeart = 3;
+        TotalHeart = Hearts;
         Heart.fillAmount = 1f;
 
         PlaceContent(content);

@@ -79,7 +79,7 @@ public partial class GameScreen : Component
     internal int StageNumber;
     internal int TotalSubject;
     internal int ClearSubject;
-    internal int TotalHeart = 3;
+    internal int TotalHeart = Hearts;
     internal float SubjectScale;
     public ZoomController SZ;
     internal List<SceneObject> NumberList = new();
@@ -239,7 +239,7 @@ public partial class GameScreen : Component
         SetMapFlag(StageNumber / 10);
 
         ClearSubject = 0;
-        TotalHeart = 3;
+        TotalHeart = Hearts;
         Heart.fillAmount = 1f;
 
         PlaceContent(content);
