@@ -282,6 +282,7 @@ public partial class GameScreen : Component
     /// <summary>Tears the level in play down: pictures, both difference layers and the counter slots.</summary>
     internal void GameReset()
     {
+        IsEnding = false;
         if (BottomSubImage != null) BottomSubImage.sprite = null;
         if (BottomOriImage != null) BottomOriImage.sprite = null;
         if (TopOriImage != null) TopOriImage.sprite = null;
@@ -518,6 +519,8 @@ public partial class GameScreen : Component
     /// </summary>
     public void BackKey()
     {
+        // Leaving in the pause after the last find would throw the clear away.
+        if (IsEnding) return;
         var fade = BlandArea.Exists() ? BlandArea.Instance : Scene.FindObjectOfType<BlandArea>();
         fade?.ScreenInOut(
             () =>
