@@ -10,11 +10,14 @@ namespace RoveAtlas.ui;
 /// </summary>
 public class PopupReview : Component, IBackKeyPopup
 {
-    /// <summary>The back key leaves this popup open: it closes by its own controls.</summary>
+    /// <summary>The back key leaves the question open for an answer and closes the thank-you panels.</summary>
     public void OnBackKey()
     {
+        if (!IsCloseAble) return;
+        PopupManager.ButtonSound();
+        if (GetComponent<PopCommon>() is { } common) common.PopClose();
+        else gameObject.SetActive(false);
     }
-
 
     public SceneObject Obj_BaseBox;
     public SceneObject Obj_YesBox;
@@ -44,6 +47,9 @@ public class PopupReview : Component, IBackKeyPopup
         PGO.ParticleONOFF(false);
         _dimmed = PGO;
     }
+
+    /// <summary>The back key closes the thank-you panels; the question itself waits for an answer.</summary>
+    public bool IsCloseAble => Obj_BaseBox != null && !Obj_BaseBox.activeSelf;
 
     public void DoBaseYes()
     {

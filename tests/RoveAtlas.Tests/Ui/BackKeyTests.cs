@@ -50,6 +50,23 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void Back_leaves_the_review_question_open_and_closes_its_thank_you()
+    {
+        using var h = Started();
+        var review = PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupReview);
+        h.Step(1f);
+        h.Back();
+        Assert.True(review.activeInHierarchy);
+
+        h.Tap(review.Find("SafeArea/InnerBox/BaseBox/BtnRight"));
+        h.Step(0.2f);
+        h.Back();
+        h.Step(1f);
+        Assert.False(!review.IsDestroyed && review.activeInHierarchy);
+        Assert.False(PopupManager.Instance.PopupExit.activeSelf);
+    }
+
+    [Fact]
     public void Back_on_a_popup_that_answers_it_itself_leaves_the_answer_to_it()
     {
         using var h = Started();
