@@ -19,13 +19,16 @@ public static class ForgeCli
           server --out DIR --max-level N     the content server folder with levels 0..N-1
           validate DIR                       prove every puzzle in a content or server folder
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
+          survey --max-level N               figures of the scenes of levels 0..N-1 (--pairs: closest pictures,
+                                             --sheet FILE.png: one level from each of 24 nations,
+                                             --landmarks FILE.png: every nation's landmark)
 
         options for every generating command:
           --seed S                           content seed (default 1); the same seed gives the same bytes
           --help                             this text
         """;
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "help", "event" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "help", "event", "pairs" };
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -46,6 +49,7 @@ public static class ForgeCli
                 "server" => Server(a, o),
                 "validate" => Validate(a, o),
                 "preview" => PreviewCommand(a, o),
+                "survey" => SurveyCommand(a, o),
                 _ => throw new UsageException($"unknown command \"{a.Command}\" (try --help)"),
             };
         }
@@ -159,6 +163,26 @@ public static class ForgeCli
         o.WriteLine($"preview: {(ev ? "event stage" : "level")} {n}, {p.Scene.Nation.Name}, {p.Scene.Theme}, {p.Scene.Mood.Time}, " +
                     $"{p.Scene.VisibleCount} objects; differences: " + string.Join(", ", p.Differences.Select(d => $"{d.Kind} {d.ObjectKind}")));
         o.WriteLine($"preview: written to {file}");
+        return 0;
+    }
+
+    private static int SurveyCommand(CliArgs a, TextWriter o)
+    {
+        int max = a.RequiredInt("max-level", 1, 100_000), seed = Seed(a);
+        bool pairs = a.Flag("pairs");
+        var sheet = a.String("sheet");
+        var landmarks = a.String("landmarks");
+        a.EnsureAllUsed(0);
+        if (landmarks != null) File.WriteAllBytes(landmarks, Survey.LandmarkSheet());
+        Survey.Report(max, seed, o);
+        if (pairs) Survey.Pairs(max, seed, o);
+        if (sheet != null)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(sheet));
+            if (dir != null) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(sheet, Survey.Sheet(seed));
+            o.WriteLine($"survey: contact sheet written to {sheet}");
+        }
         return 0;
     }
 }

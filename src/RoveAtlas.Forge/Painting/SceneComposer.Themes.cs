@@ -297,8 +297,7 @@ public sealed partial class SceneComposer
         Birds(_r.Int(2, 4), hz - 120);
         if (_r.Chance(0.6f)) Mountains(hz + 20, 170, _n.Climate != Climate.Tropical, Colors.Hex(0x7F8FB0));
         FarHills(hz + 30, 40, T(Colors.Mix(Leaf(), _skyAt, 0.4f)));
-        var lk = _n.Landmarks.FirstOrDefault(k => k is LandmarkKind.Pagoda or LandmarkKind.Palace or LandmarkKind.Stupa, _n.Landmarks[0]);
-        AddLandmark(hz + 90, _r.Range(240, 310), _r.Range(300, 720), far: false, kind: lk);
+        AddLandmark(hz + 90, _r.Range(240, 310), _r.Range(300, 720), far: false);
         AddGround(hz + 70, GroundPattern.Grass);
         var pond = new Pond { W = _r.Range(360, 480), H = _r.Range(80, 110), Main = T(0x5DB7D6), Accent = T(0x9DA58A) };
         _items.Add(pond.At<Pond>(_r.Range(330, 700), hz + 220));

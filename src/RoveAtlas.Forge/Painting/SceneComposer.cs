@@ -196,40 +196,27 @@ public sealed partial class SceneComposer
         _items.Add(new Hills { Ridge = ridge, Main = color, Lower = Colors.Darker(color, 0.2f), Accent = Colors.Darker(color, 0.08f), Stripes = stripes });
     }
 
-    private void AddLandmark(float baseY, float height, float? x = null, bool far = true, LandmarkKind? kind = null)
+    /// <summary>The nation's landmark, seen near, at a middle distance or far across the town: scaled so its whole
+    /// silhouette fits the picture.</summary>
+    private void AddLandmark(float baseY, float height, float? x = null, bool far = true)
     {
-        var picked = _n.Landmarks[_r.Int(0, _n.Landmarks.Length)];
-        var lk = kind ?? picked;
+        var design = LandmarkDesigns.For(_n.Index);
+        var e = design.Extent;
+        float distance = _r.Pick(new[] { 0.62f, 0.8f, 1f, 1f, 1.2f, 1.35f });
+        float h = MathF.Min(height * distance, MathF.Min(baseY - 40, 900 / MathF.Max(0.4f, e.Width)) / MathF.Max(1, -e.Top));
+        float halfL = -e.Left * h, halfR = e.Right * h;
         float lx = x ?? _r.Pick(new[] { _r.Range(200, 330), _r.Range(430, 600), _r.Range(690, 830) });
+        lx = Math.Clamp(lx, MathF.Min(W / 2, halfL - 20), MathF.Max(W / 2, W - halfR + 20));
         _landmarkX = lx;
-        var (main, accent) = LandmarkColours(lk);
-        float haze = far ? 0.18f : 0.06f;
+        float haze = far ? 0.18f * (1.6f - distance) : 0.05f;
         var lm = new Landmark
         {
-            Kind = lk, H = height, Variant = _r.Int(0, 4),
-            Main = T(Colors.Mix(main, _skyAt, haze)), Accent = T(Colors.Mix(accent, _skyAt, haze)),
-            Light = T(Colors.Mix(Colors.Lighter(main, 0.35f), _skyAt, haze)), Dark = T(Colors.Mix(Colors.Darker(main, 0.35f), _skyAt, haze)),
+            Design = design, H = h, Main = T(Colors.Mix(Colors.Hex(design.Colours[0]), _skyAt, haze)), Accent = T(_skyAt),
+            Tones = design.Colours.Select(c => T(Colors.Mix(Colors.Hex(c), _skyAt, haze))).ToArray(),
         };
         _items.Add(lm.At<Landmark>(lx, baseY));
         Reserve(lm.Bounds);
     }
-
-    private (SKColor, SKColor) LandmarkColours(LandmarkKind k) => k switch
-    {
-        LandmarkKind.Pyramids or LandmarkKind.StepPyramid or LandmarkKind.Terraces => (Colors.Hex(0xD9A86A), Colors.Hex(0x9C6B3C)),
-        LandmarkKind.Volcano or LandmarkKind.TableMountain => (Colors.Hex(0x7E8AA8), Colors.Hex(0x5C6784)),
-        LandmarkKind.StatueOnHill => (Colors.Hex(0x5E9A6A), Colors.Hex(0xEFEFEF)),
-        LandmarkKind.Pagoda or LandmarkKind.Palace => (Colors.Hex(0xC9463D), Colors.Hex(0xE8B730)),
-        LandmarkKind.OnionDomes => (Colors.Hex(0xD94F45), Colors.Hex(0x3FA37A)),
-        LandmarkKind.Mosque => (Colors.Hex(0x3B8FB8), Colors.Hex(0xE6C14A)),
-        LandmarkKind.WhiteDome or LandmarkKind.OperaShells or LandmarkKind.Temple or LandmarkKind.SailTower => (Colors.Hex(0xE9E4DA), Colors.Hex(0xB9A98F)),
-        LandmarkKind.Stupa => (Colors.Hex(0xF0D27A), Colors.Hex(0xE0A92E)),
-        LandmarkKind.LatticeTower or LandmarkKind.SuspensionBridge => (_n.Index == 1 || _n.Index == 21 ? Colors.Hex(0xC8503C) : Colors.Hex(0x7A6A5C), Colors.Hex(0xB09070)),
-        LandmarkKind.Skyline or LandmarkKind.TwinTowers or LandmarkKind.StackedTower or LandmarkKind.NeedleTower => (Colors.Hex(0x8FA3BF), Colors.Hex(0xDCE6F2)),
-        LandmarkKind.Statues => (Colors.Hex(0x8A8276), Colors.Hex(0x5E574E)),
-        LandmarkKind.GreatWall => (Colors.Hex(0x6E9A62), Colors.Hex(0xC8B48E)),
-        _ => (Colors.Hex(0xC8B8A0), _n.Palette.Roofs[0]),
-    };
 
     // ---------- placement ----------
 
