@@ -5,12 +5,105 @@ namespace RoveAtlas.Forge.Painting;
 
 public sealed partial class SceneComposer
 {
-    private Person MakePerson(float h = 80) => new()
+    private Person MakePerson(float h = 80)
     {
-        H = h * _r.Range(0.9f, 1.08f), Main = Bright(), Legs = T(_r.Pick(new uint[] { 0x3B4A6B, 0x5A4636, 0x2F3340, 0x6B6F7A, 0x7A3B4E }.Select(Colors.Hex).ToArray())),
-        Skin = Skin(), Hair = Hair(), Hat = Bright(), Accent = Bright(), Carry = _r.Pick(new[] { 0, 0, 1, 1, 2, 3 }),
-        Skirt = _r.Chance(0.35f), Detail = _r.Chance(Snowy ? 0.6f : 0.3f) ? 1 : 0, Flip = _r.Chance(0.5f), Traits = DiffTraits.All,
+        int carry = _r.Pick(new[] { 0, 0, 1, 1, 2, 3 });
+        if (_life.HeadBaskets && _r.Chance(0.2f)) carry = 4;
+        else if ((_mood.Time == TimeOfDay.Overcast || _n.Climate == Climate.Tropical) && _r.Chance(0.15f)) carry = 5;
+        // children among the grown-ups
+        float size = _r.Chance(0.18f) ? _r.Range(0.6f, 0.72f) : _r.Range(0.9f, 1.1f);
+        return new Person
+        {
+            H = h * size, Main = Bright(), Legs = T(_r.Pick(new uint[] { 0x3B4A6B, 0x5A4636, 0x2F3340, 0x6B6F7A, 0x7A3B4E, 0xD8C8A8, 0x4F7A5A }.Select(Colors.Hex).ToArray())),
+            Skin = Skin(), Hair = Hair(), Hat = Bright(), Accent = Bright(), Carry = carry, HatKind = _r.Pick(_life.Hats), Pose = _r.Chance(0.12f) ? 2 : 0,
+            Skirt = _r.Chance(0.35f), Detail = _r.Chance(Snowy ? 0.6f : 0.4f) ? 1 : 0, Flip = _r.Chance(0.5f), Traits = DiffTraits.All,
+        };
+    }
+
+    /// <summary>Someone walking a dog on a lead; the dog follows as the person's companion.</summary>
+    private Person MakeWalker()
+    {
+        var p = MakePerson();
+        p.Carry = 0;
+        p.Leash = p.H * 0.62f;
+        p.Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail;
+        var dog = MakeAnimal(AnimalKind.Dog);
+        dog.W *= 0.8f;
+        dog.X = p.Leash + dog.W * 0.3f;
+        dog.Y = 1;
+        dog.S = 1;
+        dog.Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Recolour;
+        _companions[p] = dog;
+        return p;
+    }
+
+    /// <summary>A bench with someone sitting on it.</summary>
+    private Bench MakeSitterBench()
+    {
+        var b = MakeBench();
+        var p = MakePerson();
+        p.Pose = 1;
+        p.H = 80 * _r.Range(0.92f, 1.05f);
+        p.Carry = _r.Chance(0.3f) ? 1 : 0;
+        p.X = _r.Range(-0.3f, 0.05f) * b.W;
+        p.Y = 1;
+        p.S = 1;
+        p.Flip = false;
+        p.Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail;
+        _companions[b] = p;
+        return b;
+    }
+
+    private CafeTable MakeCafe()
+    {
+        var t = new CafeTable { W = _r.Range(50, 60), Main = T(0x4A4458), Cloth = T(_r.Chance(0.5f) ? Colors.Hex(0xFFFFFF) : _r.Pick(_n.Palette.Accents)), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
+        if (_r.Chance(0.6f))
+        {
+            var p = MakePerson();
+            p.Pose = 1;
+            p.H = 78;
+            p.Carry = 0;
+            p.X = -t.W * 0.62f;
+            p.Y = 1;
+            p.S = 1;
+            p.Flip = false;
+            p.Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail;
+            _companions[t] = p;
+        }
+        return t;
+    }
+
+    private Produce MakeProduce()
+    {
+        var k = _r.Pick(_life.Foods);
+        var col = k switch
+        {
+            FoodKind.Melons => T(0x4F9A3E), FoodKind.Fish => T(0x9FB3C8), FoodKind.Bread => T(0xD9A45A), FoodKind.Pineapple => T(0xE0A93A),
+            FoodKind.Bananas => T(0xF2D04A), FoodKind.Cheese => T(0xF2C94C), FoodKind.Spices => T(_r.Pick(new[] { Colors.Hex(0xD9642E), Colors.Hex(0xE8B730), Colors.Hex(0xA8322A) })),
+            FoodKind.Peppers => T(0xD8342A), FoodKind.Flowers => Bright(), _ => T(_r.Pick(new[] { Colors.Hex(0xE8413C), Colors.Hex(0xF59E2E), Colors.Hex(0x8BC34A) })),
+        };
+        return new Produce { Kind = k, W = _r.Range(36, 46), Main = col, Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
+    }
+
+    private Ride MakeRide()
+    {
+        var k = _r.Pick(_life.Rides);
+        return new Ride { Kind = k, W = k == RideKind.Scooter ? _r.Range(58, 66) : _r.Range(72, 84), Main = _r.Chance(0.5f) ? Bright() : Acc(), Accent = Bright(), Flip = _r.Chance(0.5f), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Detail };
+    }
+
+    private Fixture MakeFixture() => new()
+    {
+        Kind = _r.Int(0, 4), H = _r.Range(36, 46), Main = T(_r.Pick(new[] { Colors.Hex(0x3F7D58), Colors.Hex(0xD63A30), Colors.Hex(0x4A5568), Colors.Hex(0x2F6FB0), Colors.Hex(0xF2C230) })),
+        Accent = Bright(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail,
     };
+
+    private Pigeon MakePigeon() => new()
+    {
+        W = _r.Range(16, 22), Main = T(_r.Pick(new[] { Colors.Hex(0x8A8FA0), Colors.Hex(0xB8B4AC), Colors.Hex(0x5A5E6E), Colors.Hex(0xE8E4DC) })),
+        Flip = _r.Chance(0.5f), Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Detail,
+    };
+
+    private Drawable MakePigeonOnGround() => MakePigeon();
 
     private Car MakeCar() => new()
     {
@@ -60,7 +153,7 @@ public sealed partial class SceneComposer
         var icons = Enum.GetValues<SignIcon>();
         var icon = _r.Pick(icons);
         var alt = icons[(Array.IndexOf(icons, icon) + _r.Int(1, icons.Length)) % icons.Length];
-        return new Sign { H = _r.Range(74, 88), Icon = icon, AltIcon = alt, Main = T(_r.Pick(new[] { Colors.Hex(0x2F6FB0), Colors.Hex(0x2E8B57), Colors.Hex(0xC0392B), Colors.Hex(0x8E44AD) })), Flip = _r.Chance(0.5f), Traits = DiffTraits.All & ~DiffTraits.Resize };
+        return new Sign { H = _r.Range(74, 88), Icon = icon, AltIcon = alt, Main = T(Colors.Hex(_r.Pick(_life.SignColours))), Flip = _r.Chance(0.5f), Traits = DiffTraits.All & ~DiffTraits.Resize };
     }
 
     private FlagPole MakeFlag(float h = 120) => new() { H = h * _r.Range(0.9f, 1.1f), Design = _n.Flag, Flip = _r.Chance(0.3f), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize };
@@ -135,12 +228,14 @@ public sealed partial class SceneComposer
     {
         float x = x0 + _r.Range(-30, 0);
         var roofs = Roofs;
+        Building? prev = null;
         while (x < x1)
         {
             float w = _r.Range(86, 150);
             if (gapFrom >= 0 && x + w > gapFrom && x < gapTo)
             {
                 x = gapTo + _r.Range(0, 20);
+                prev = null;
                 continue;
             }
             float h = _r.Range(hMin, hMax);
@@ -148,6 +243,21 @@ public sealed partial class SceneComposer
             _items.Add(b.At<Building>(x + w / 2, baseY));
             Reserve(new SKRect(x, baseY - h - b.RoofHeight, x + w, baseY));
             BuildingFace(b, shops);
+            if (_r.Chance(0.3f))
+            {
+                var bird = MakePigeon();
+                bool flat = b.Roof is RoofKind.Flat or RoofKind.Terrace;
+                _items.Add(bird.At<Pigeon>(flat ? x + w * _r.Range(0.2f, 0.8f) : x + w / 2, baseY - h - (flat ? 0 : b.RoofHeight - 2)));
+            }
+            if (_life.Laundry && prev != null && prev.H > 120 && h > 120 && _r.Chance(0.45f))
+            {
+                // washing strung from one house to the next
+                float y = baseY - MathF.Min(prev.H, h) + _r.Range(30, 60);
+                var clothes = Enumerable.Range(0, _r.Int(3, 6)).Select(_ => Bright()).ToArray();
+                var line = new Laundry { W = _r.Range(70, 110), Clothes = clothes, Detail = _r.Int(0, 3), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
+                _items.Add(line.At<Laundry>(x, y));
+            }
+            prev = b;
             x += w + _r.Range(0, 6);
         }
     }

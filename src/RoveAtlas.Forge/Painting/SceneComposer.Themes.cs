@@ -36,6 +36,7 @@ public sealed partial class SceneComposer
 
     private Ground AddGround(float top, GroundPattern p, float roadTop = 0, float roadBottom = 0)
     {
+        (_roadTop, _roadBottom) = (roadTop, roadBottom);
         var c = GroundColor(p);
         var g = new Ground { Top = top, Main = c, Lower = Colors.Darker(c, 0.12f), Pattern = p, RoadTop = roadTop, RoadBottom = roadBottom, Specks = Specks(140, top + 10, Hgt) };
         _items.Add(g);
@@ -53,6 +54,7 @@ public sealed partial class SceneComposer
     {
         () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeLamp, MakeBench, MakeSign, MakeFlowers, MakeBicycle, MakeMailbox,
         () => MakeTree(110), () => MakeFlag(), MakeBush, () => MakeAnimal(_r.Chance(0.5f) ? AnimalKind.Dog : AnimalKind.Cat),
+        MakeCafe, MakeCafe, MakeFixture, MakeWalker, MakeSitterBench, MakeProduce, MakeRide,
     };
 
     private void Street()
@@ -70,17 +72,17 @@ public sealed partial class SceneComposer
         var gapTrees = Depth(row - 10, row, 1, 1);
         for (int i = 0; i < 3; i++) PlaceFree(MakeTree(120), lmb.Left + 30, lmb.Right - 30, row - 4, row, gapTrees);
         FlushProps();
-        Sprinkle(18, row + 8, row + 62, 0.85f, 1f, StreetLife);
+        Sprinkle(30, row + 8, row + 62, 0.85f, 1f, StreetLife);
         Spares(row + 8, row + 62, 0.8f, 0.95f, () => MakePerson(), MakeSign, MakeFlowers, MakeBench, () => MakeAnimal(AnimalKind.Cat));
         FlushProps();
         var vehicles = Depth(row + 95, row + 140, 0.95f, 1.05f);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 5; i++)
         {
-            Drawable v = _r.Chance(0.25f) ? new Bus { W = 170, Tram = _n.Climate is Climate.Temperate or Climate.Nordic && _r.Chance(0.5f), Main = Acc(), Accent = T(0xFFFFFF), Flip = _r.Chance(0.5f), Traits = DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Detail } : MakeCar();
+            Drawable v = _r.Chance(0.3f) ? MakeRide() : _r.Chance(0.25f) ? new Bus { W = 170, Tram = _n.Climate is Climate.Temperate or Climate.Nordic && _r.Chance(0.5f), Main = Acc(), Accent = T(0xFFFFFF), Flip = _r.Chance(0.5f), Traits = DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Detail } : MakeCar();
             PlaceFree(v, 80, W - 80, row + 110, row + 140, vehicles);
         }
         FlushProps();
-        Sprinkle(12, row + 165, Hgt - 4, 1.1f, 1.35f, () => MakePerson(), MakeFlowers, MakeBush, MakeLamp, MakeBench, () => MakeAnimal(AnimalKind.Dog));
+        Sprinkle(20, row + 165, Hgt - 4, 1.1f, 1.35f, () => MakePerson(), () => MakePerson(), MakeFlowers, MakeBush, MakeLamp, MakeSitterBench, MakeWalker, MakeFixture, MakeCafe);
         FlushProps();
     }
 
@@ -104,8 +106,8 @@ public sealed partial class SceneComposer
         _items.Add(new Pier { W = W + 40, Main = T(0x9C7452) }.At<Pier>(W / 2, quay + 18));
         float bx0 = left ? -20 : W * 0.58f, bx1 = left ? W * 0.42f : W + 20;
         BuildingRow(quay + 14, 130, 210, shops: true, x0: bx0, x1: bx1);
-        Sprinkle(22, quay + 40, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
-            () => MakeAnimal(AnimalKind.Cat), MakeSign, MakeBicycle, MakeFlowers);
+        Sprinkle(34, quay + 40, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
+            () => MakeAnimal(AnimalKind.Cat), MakeSign, MakeBicycle, MakeFlowers, MakeProduce, MakeProduce, MakeCafe, MakeWalker, MakePigeon, MakeSitterBench, MakeRide);
         Spares(quay + 40, Hgt - 6, 0.9f, 1.2f, MakeCrate, () => MakePerson(), () => MakeAnimal(AnimalKind.Dog), MakeSign);
         FlushProps();
     }
@@ -125,7 +127,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 7; i++) PlaceFree(MakeHouse(_r.Range(70, 100)), 50, W - 50, hz + 230, hz + 330, far);
         for (int i = 0; i < 9; i++) PlaceFree(MakeTree(100), 20, W - 20, hz + 220, Hgt - 120, far);
         FlushProps();
-        Sprinkle(22, hz + 330, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakeAnimal(_r.Pick(new[] { AnimalKind.Cow, AnimalKind.Sheep, AnimalKind.Goat })),
+        Sprinkle(22, hz + 330, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakeAnimal(_r.Pick(_life.Animals)), MakeWalker, () => MakeRide(),
             () => MakeAnimal(AnimalKind.Sheep), MakeFlowers, MakeRock, () => new Fence { W = _r.Range(90, 140), Main = T(0xC9A47A), Traits = DiffTraits.Detail | DiffTraits.Remove }, MakeSign, MakeBush, () => MakeFlag(100));
         Spares(hz + 300, Hgt - 6, 0.9f, 1.2f, MakeFlowers, MakeRock, () => MakeAnimal(AnimalKind.Sheep), MakeBush);
         FlushProps();
@@ -150,7 +152,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 3; i++) PlaceFree(new Tent { W = _r.Range(80, 110), Main = Acc(), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove }, 60, W - 60, hz + 150, hz + 240, near);
         FlushProps();
         Sprinkle(22, hz + 210, Hgt - 6, 1f, 1.4f, () => MakeAnimal(AnimalKind.Camel), () => MakeAnimal(AnimalKind.Camel), () => MakePerson(), () => MakePerson(), MakeRock,
-            MakeCrate, () => MakeTree(90, Hot ? TreeKind.Palm : null), MakeSign, () => MakeFlag(100), MakeParasol);
+            MakeCrate, () => MakeTree(90, Hot ? TreeKind.Palm : null), MakeSign, () => MakeFlag(100), MakeParasol, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakeRide);
         Spares(hz + 210, Hgt - 6, 0.9f, 1.2f, MakeRock, () => MakePerson(), MakeCrate, () => MakeAnimal(AnimalKind.Goat));
         FlushProps();
         if (_r.Chance(0.5f)) { PlaceFree(MakeBalloon(), 60, W - 60, 80, hz - 60, _ => 1); FlushProps(); }
@@ -173,7 +175,7 @@ public sealed partial class SceneComposer
         FlushProps();
         var g = AddGround(shore, GroundPattern.Sand);
         Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), () => new Hut { W = _r.Range(80, 100), Main = T(0xC9A15A), Accent = T(0xB98552), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour });
-        Sprinkle(24, shore + 60, Hgt - 6, 1f, 1.45f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush);
+        Sprinkle(24, shore + 60, Hgt - 6, 1f, 1.45f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush, MakeWalker, MakeProduce, MakeCafe);
         Spares(shore + 40, Hgt - 6, 0.9f, 1.2f, MakeParasol, () => MakePerson(), MakeRock, MakeCrate);
         FlushProps();
         if (_r.Chance(0.7f)) { PlaceFree(MakeKite(), 80, W - 80, 120, hz - 60, _ => 1.2f); FlushProps(); }
@@ -197,7 +199,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 5; i++)
             PlaceFree(new Stall { W = _r.Range(100, 125), Main = Acc(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail }, 70, W - 70, row + 60, row + 130, stalls);
         FlushProps();
-        Sprinkle(24, row + 100, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeCrate, MakeParasol, MakeBicycle, () => MakeFlag(110), MakeFlowers, () => MakeAnimal(AnimalKind.Cat), MakeSign);
+        Sprinkle(36, row + 100, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeProduce, MakeProduce, MakeProduce, MakeCrate, MakeParasol, MakeBicycle, () => MakeFlag(110), MakeFlowers, () => MakeAnimal(AnimalKind.Cat), MakeSign, MakeRide, MakeCafe, MakeWalker, MakePigeon);
         Spares(row + 100, Hgt - 6, 1f, 1.4f, MakeCrate, () => MakePerson(), MakeFlowers, () => MakeAnimal(AnimalKind.Dog));
         FlushProps();
     }
@@ -218,7 +220,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 3; i++) PlaceFree(MakeHouse(_r.Range(80, 110)), 60, W - 60, hz + 110, hz + 200, mid);
         for (int i = 0; i < 8; i++) PlaceFree(MakeTree(110), 20, W - 20, hz + 100, hz + 220, mid);
         FlushProps();
-        Sprinkle(24, hz + 220, Hgt - 6, 1f, 1.45f, () => MakeAnimal(AnimalKind.Cow), () => MakeAnimal(AnimalKind.Sheep), () => MakeAnimal(AnimalKind.Sheep), () => MakePerson(),
+        Sprinkle(30, hz + 220, Hgt - 6, 1f, 1.45f, () => MakeAnimal(_r.Pick(_life.Animals)), MakeWalker, MakeProduce, () => MakeAnimal(AnimalKind.Sheep), () => MakeAnimal(AnimalKind.Sheep), () => MakePerson(),
             () => new Fence { W = _r.Range(100, 150), Main = T(0xD8B98A), Traits = DiffTraits.Detail | DiffTraits.Remove }, MakeFlowers, MakeFlowers, MakeBush, MakeRock, MakeBicycle, () => MakeCar(), MakeSign);
         Spares(hz + 220, Hgt - 6, 0.9f, 1.2f, MakeFlowers, () => MakeAnimal(AnimalKind.Sheep), MakeBush, MakeRock);
         FlushProps();
@@ -250,7 +252,7 @@ public sealed partial class SceneComposer
         FlushProps();
         Sprinkle(24, row + 50, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(),
             () => new Snowman { H = _r.Range(56, 70), Main = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove | DiffTraits.Mirror },
-            MakeLamp, MakeBench, MakeSign, () => MakeTree(90, TreeKind.Pine), () => MakeAnimal(AnimalKind.Dog), MakeMailbox, () => MakeFlag(110));
+            MakeLamp, MakeSitterBench, MakeWalker, MakeFixture, MakeSign, () => MakeTree(90, TreeKind.Pine), () => MakeAnimal(AnimalKind.Dog), MakeMailbox, () => MakeFlag(110));
         Spares(row + 50, Hgt - 6, 1f, 1.4f, () => MakePerson(), MakeMailbox, MakeSign, () => MakeAnimal(AnimalKind.Dog));
         FlushProps();
         Birds(_r.Int(1, 3), hz - 100);
@@ -331,7 +333,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.5f) ? BoatKind.Canoe : BoatKind.Fishing), 60, W - 60, row + 50, waterBottom - 8, boats);
         FlushProps();
         _items.Add(new Pier { W = W + 40, Main = T(0xA89880) }.At<Pier>(W / 2, waterBottom + 4));
-        Sprinkle(23, waterBottom + 30, Hgt - 6, 1f, 1.4f, MakeBicycle, MakeBicycle, () => MakePerson(), () => MakePerson(), MakeLamp, MakeFlowers, MakeFlowers, MakeBench, () => MakeTree(110), () => MakeFlag(), () => MakeAnimal(AnimalKind.Cat));
+        Sprinkle(32, waterBottom + 30, Hgt - 6, 1f, 1.4f, MakeBicycle, MakeBicycle, MakeCafe, MakeWalker, MakeSitterBench, MakeFixture, () => MakePerson(), () => MakePerson(), MakeLamp, MakeFlowers, MakeFlowers, MakeBench, () => MakeTree(110), () => MakeFlag(), () => MakeAnimal(AnimalKind.Cat));
         Spares(waterBottom + 30, Hgt - 6, 1f, 1.4f, MakeBicycle, MakeFlowers, () => MakePerson(), MakeBench);
         FlushProps();
     }
@@ -353,7 +355,7 @@ public sealed partial class SceneComposer
         Reserve(pond.Bounds);
         var f = new Fountain { W = _r.Range(90, 110), Main = T(0xD8D2C6), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
         PlaceFree(f, 100, W - 100, hz + 200, hz + 260, Depth(hz + 200, hz + 260, 1, 1.1f));
-        Sprinkle(24, hz + 160, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeBench, MakeLamp, MakeFlowers, MakeFlowers, MakeBush, MakeBicycle, () => MakeAnimal(AnimalKind.Dog), MakeSign, () => MakeFlag(),
+        Sprinkle(32, hz + 160, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeSitterBench, MakeWalker, MakeWalker, MakeCafe, MakeLamp, MakeFlowers, MakeFlowers, MakeBush, MakeBicycle, () => MakeAnimal(AnimalKind.Dog), MakeSign, () => MakeFlag(),
             () => new Stall { W = 100, Main = Bright(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Traits = DiffTraits.Recolour | DiffTraits.Detail });
         Spares(hz + 160, Hgt - 6, 0.9f, 1.2f, MakeFlowers, () => MakePerson(), MakeBush, () => MakeAnimal(AnimalKind.Dog));
         FlushProps();

@@ -19,8 +19,11 @@ public sealed partial class SceneComposer
     private readonly List<Drawable> _items = new();
     private readonly List<Drawable> _props = new();
     private readonly List<SKRect> _taken = new();
+    private readonly Dictionary<Drawable, Drawable> _companions = new();
+    private readonly NationLife _life;
     private float _horizon;
     private float _landmarkX;
+    private float _roadTop, _roadBottom;
     private SKColor _skyAt;
 
     private SceneComposer(NationStyle nation, SceneTheme theme, Mood mood, Rng rng)
@@ -29,6 +32,7 @@ public sealed partial class SceneComposer
         _theme = theme;
         _mood = mood;
         _r = rng;
+        _life = NationLife.For(nation);
     }
 
     public static Scene Compose(NationStyle nation, SceneTheme theme, Mood mood, Rng rng)
@@ -80,23 +84,26 @@ public sealed partial class SceneComposer
             PlaceFree(_r.Chance(0.5f) ? MakeBalloon() : MakeKite(), 60, W - 60, 70, _horizon - 70, _ => _r.Range(0.85f, 1.15f));
             FlushProps();
         }
-        const int wanted = 46;
+        // twice the things to name of the old, sparser scenes; windows and backdrops do not count
+        const int wanted = 100;
+        int Named() => _items.Count(d => !d.Hidden && d is not Backdrop and not Window) + _props.Count;
         var depth = Depth(Hgt - 150, Hgt - 6, 1.1f, 1.4f);
         Func<Drawable>[] small = Dry || _theme == SceneTheme.Beach
-            ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
-            : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, MakeFlowers, () => MakePerson() };
-        for (int i = 0; i < 80 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
-            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, Hgt - 220, Hgt - 6, depth, gap: 2);
+            ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), MakeProduce, MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
+            : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround };
+        // nothing stands about on a road
+        float nearTop = _roadBottom > 0 ? MathF.Max(Hgt - 220, _roadBottom + 14) : Hgt - 220;
+        for (int i = 0; i < 160 && Named() < wanted; i++)
+            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, nearTop, Hgt - 6, depth, gap: 0);
         FlushProps();
-        if (_theme is SceneTheme.Desert or SceneTheme.Countryside or SceneTheme.MountainVillage or SceneTheme.Park or SceneTheme.TempleGarden)
         {
-            // open land further back takes smaller things
+            // further back everywhere takes smaller things
             var far = Depth(_horizon + 60, Hgt - 200, 0.7f, 1f);
-            for (int i = 0; i < 80 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
-                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, _horizon + 140, Hgt - 200, far, gap: 2);
+            for (int i = 0; i < 160 && Named() < wanted; i++)
+                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, _horizon + 140, _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200, far, gap: 0);
             FlushProps();
         }
-        for (int i = 0; i < 8 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
+        for (int i = 0; i < 8 && Named() < wanted; i++)
             PlaceFree(new Objects.Bird { W = _r.Range(18, 26), Main = _mood.IsNight ? Colors.Hex(0xC8CCE0) : T(0x3D3A55), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize }, 40, W - 40, 50, _horizon - 60, _ => 1);
         FlushProps();
     }
@@ -232,8 +239,24 @@ public sealed partial class SceneComposer
             var b = d.Bounds;
             b.Inflate(gap, gap);
             if (_taken.Any(o => o.IntersectsWith(b))) continue;
+            if (_companions.TryGetValue(d, out var partner) && !d.Spare)
+            {
+                float mx = d.X + (d.Flip ? -partner.X : partner.X) * d.S;
+                if (mx < 30 || mx > W - 30) continue;
+            }
             _taken.Add(d.Bounds);
             _props.Add(d);
+            if (_companions.TryGetValue(d, out var mate) && !d.Spare)
+            {
+                _companions.Remove(d);
+                // a dog on the lead, someone on the bench: placed with its partner, just in front of it
+                mate.X = d.X + (d.Flip ? -mate.X : mate.X) * d.S;
+                mate.Y = d.Y + mate.Y;
+                mate.S *= d.S;
+                if (mate is Animal) mate.Flip = d.Flip;
+                _taken.Add(mate.Bounds);
+                _props.Add(mate);
+            }
             return true;
         }
         return false;
