@@ -21,7 +21,8 @@ public static class ForgeCli
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
           survey --max-level N               figures of the scenes of levels 0..N-1 (--pairs: closest pictures,
                                              --sheet FILE.png: one level from each of 24 nations,
-                                             --landmarks FILE.png: every nation's landmark)
+                                             --landmarks FILE.png: every nation's landmark,
+                                             --levels A,B,..: the sheet's levels instead)
 
         options for every generating command:
           --seed S                           content seed (default 1); the same seed gives the same bytes
@@ -172,6 +173,10 @@ public static class ForgeCli
         bool pairs = a.Flag("pairs");
         var sheet = a.String("sheet");
         var landmarks = a.String("landmarks");
+        var only = a.String("levels");
+        List<int>? picked = null;
+        if (only != null)
+            picked = only.Split(',').Select(v => int.TryParse(v, out var n) && n >= 0 ? n : throw new UsageException($"survey: --levels takes level numbers joined by commas, not \"{only}\"")).ToList();
         a.EnsureAllUsed(0);
         if (landmarks != null) File.WriteAllBytes(landmarks, Survey.LandmarkSheet());
         Survey.Report(max, seed, o);
@@ -180,7 +185,7 @@ public static class ForgeCli
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(sheet));
             if (dir != null) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(sheet, Survey.Sheet(seed));
+            File.WriteAllBytes(sheet, Survey.Sheet(seed, picked));
             o.WriteLine($"survey: contact sheet written to {sheet}");
         }
         return 0;

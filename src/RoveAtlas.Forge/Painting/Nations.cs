@@ -5,7 +5,7 @@ namespace RoveAtlas.Forge.Painting;
 
 public enum SceneTheme
 {
-    Street, Harbour, MountainVillage, Desert, Beach, Market, Countryside, SnowyTown, Jungle, TempleGarden, Canal, Park,
+    Street, Harbour, MountainVillage, Desert, Beach, Market, Countryside, SnowyTown, Jungle, TempleGarden, Canal, Park, Cafe, Station, Hillside,
 }
 
 public enum Climate { Temperate, Nordic, Mediterranean, Desert, Tropical, Alpine, Asian, Steppe }

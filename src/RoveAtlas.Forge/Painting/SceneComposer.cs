@@ -52,6 +52,9 @@ public sealed partial class SceneComposer
         TimeOfDay[] times = { TimeOfDay.Day, TimeOfDay.Morning, TimeOfDay.Day, TimeOfDay.Sunset, TimeOfDay.Day, TimeOfDay.Night, TimeOfDay.Morning, TimeOfDay.Sunset, TimeOfDay.Day, TimeOfDay.Night };
         var time = times[(levelInNation * 3 + nation.Index) % times.Length];
         if (nation.Climate is Climate.Nordic or Climate.Alpine && time == TimeOfDay.Morning) time = TimeOfDay.Overcast;
+        // two of a nation's ten levels leave the open view: inside a café or a station hall, and up a hillside town
+        if (levelInNation == 3) theme = (nation.Index + rng.Int(0, 2)) % 2 == 0 ? SceneTheme.Cafe : SceneTheme.Station;
+        if (levelInNation == 6 && nation.Climate != Climate.Desert) theme = SceneTheme.Hillside;
         return (theme, time);
     }
 
@@ -70,6 +73,9 @@ public sealed partial class SceneComposer
             case SceneTheme.Jungle: Jungle(); break;
             case SceneTheme.TempleGarden: TempleGarden(); break;
             case SceneTheme.Canal: Canal(); break;
+            case SceneTheme.Cafe: Cafe(); break;
+            case SceneTheme.Station: Station(); break;
+            case SceneTheme.Hillside: Hillside(); break;
             default: Park(); break;
         }
         TopUp();
@@ -79,7 +85,7 @@ public sealed partial class SceneComposer
     private void TopUp()
     {
         // something in the sky of town scenes too
-        if (_theme is SceneTheme.Street or SceneTheme.Market or SceneTheme.Canal or SceneTheme.Harbour or SceneTheme.Beach && _r.Chance(0.6f))
+        if (!Indoors && _theme is SceneTheme.Street or SceneTheme.Market or SceneTheme.Canal or SceneTheme.Harbour or SceneTheme.Beach && _r.Chance(0.6f))
         {
             PlaceFree(_r.Chance(0.5f) ? MakeBalloon() : MakeKite(), 60, W - 60, 70, _horizon - 70, _ => _r.Range(0.85f, 1.15f));
             FlushProps();
@@ -88,7 +94,9 @@ public sealed partial class SceneComposer
         const int wanted = 100;
         int Named() => _items.Count(d => !d.Hidden && d is not Backdrop and not Window) + _props.Count;
         var depth = Depth(Hgt - 150, Hgt - 6, 1.1f, 1.4f);
-        Func<Drawable>[] small = Dry || _theme == SceneTheme.Beach
+        Func<Drawable>[] small = Indoors
+            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeCafe, MakeSitterBench }
+            : Dry || _theme == SceneTheme.Beach
             ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), MakeProduce, MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
             : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround };
         // nothing stands about on a road
@@ -103,7 +111,7 @@ public sealed partial class SceneComposer
                 PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, _horizon + 140, _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200, far, gap: 0);
             FlushProps();
         }
-        for (int i = 0; i < 8 && Named() < wanted; i++)
+        for (int i = 0; i < 8 && !Indoors && Named() < wanted; i++)
             PlaceFree(new Objects.Bird { W = _r.Range(18, 26), Main = _mood.IsNight ? Colors.Hex(0xC8CCE0) : T(0x3D3A55), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize }, 40, W - 40, 50, _horizon - 60, _ => 1);
         FlushProps();
     }
