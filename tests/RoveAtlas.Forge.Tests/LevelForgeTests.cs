@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Text.RegularExpressions;
 using RoveAtlas.Forge.Puzzles;
 using RoveAtlas.Forge.Validation;

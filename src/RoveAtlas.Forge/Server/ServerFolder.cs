@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using System.Text;
@@ -41,9 +42,7 @@ public static class ServerFolder
         WritePromotion(outDir, promotion);
 
         var info = NextInformation(previous, maxLevel, changedPackages, patchChanged);
-        var patchList = new[] { "image", "prefab", "video" }
-            .Select(name => new PatchListEntry(name, info.Version.ToString(), name)).ToList();
-        AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.PatchPackagePath(ServerLayout.PatchList)), ServerDocuments.PatchList(patchList));
+        WritePatchList(outDir, info.Version);
 
         // Last, so a server already serving the folder never announces packages that are not there yet.
         AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.InformationDocument), ServerDocuments.Information(info));
@@ -143,6 +142,25 @@ public static class ServerFolder
     }
 
     /// <summary>
+    /// The patch screen's packages and their list on their own, for a server that makes them when first asked for.
+    /// The list is written last, so it never names a package that is not there yet.
+    /// </summary>
+    public static void WritePatch(string outDir, int version, IServerContent content)
+    {
+        var events = new LevelItems[EventStages];
+        Parallel.For(0, EventStages, e => events[e] = CheckedEvent(content, e));
+        WritePatchPackages(outDir, events);
+        WritePatchList(outDir, version);
+    }
+
+    private static void WritePatchList(string outDir, int version)
+    {
+        var patchList = new[] { "image", "prefab", "video" }
+            .Select(name => new PatchListEntry(name, version.ToString(System.Globalization.CultureInfo.InvariantCulture), name)).ToList();
+        AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.PatchPackagePath(ServerLayout.PatchList)), ServerDocuments.PatchList(patchList));
+    }
+
+    /// <summary>
     /// The patch screen's three packages. The game reads none of them; they carry the event stages (pictures in
     /// "image", difference layouts in "prefab") so the screen downloads real content. There is no video.
     /// Also the developer test package with the "TestAsset" template its loader looks for.
@@ -227,8 +245,8 @@ public static class ServerFolder
     {
         var written = WholePackages(maxLevel);
         bool Offered(string name) =>
-            (name.StartsWith("subject", StringComparison.Ordinal) && int.TryParse(name.AsSpan(7), out var k) && k >= 0 && k < written / ServerLayout.LevelsPerPackage && name == ServerLayout.LevelPackageName(k))
-            || (name.StartsWith("level_", StringComparison.Ordinal) && int.TryParse(name.AsSpan(6), out var n) && n >= 0 && n < written && name == ServerLayout.ThumbnailPackageName(n));
+            (name.StartsWith(ContentNames.LevelPackagePrefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(ContentNames.LevelPackagePrefix.Length), out var k) && k >= 0 && k < written / ServerLayout.LevelsPerPackage && name == ServerLayout.LevelPackageName(k))
+            || (name.StartsWith(ContentNames.ThumbnailPrefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(ContentNames.ThumbnailPrefix.Length), out var n) && n >= 0 && n < written && name == ServerLayout.ThumbnailPackageName(n));
 
         if (previous == null) return new ServerInformation(ServerLayout.FirstContentVersion, maxLevel, []);
 
@@ -239,8 +257,8 @@ public static class ServerFolder
             if (Offered(f.Name)) files[f.Name] = f.Version;
         foreach (var name in changedList) files[name] = version;
         var ordered = files.Select(f => new ListedFile(f.Key, f.Value))
-            .OrderBy(f => f.Name.StartsWith("subject", StringComparison.Ordinal) ? 0 : 1)
-            .ThenBy(f => int.Parse(f.Name.AsSpan(f.Name.StartsWith("subject", StringComparison.Ordinal) ? 7 : 6)))
+            .OrderBy(f => f.Name.StartsWith(ContentNames.LevelPackagePrefix, StringComparison.Ordinal) ? 0 : 1)
+            .ThenBy(f => int.Parse(f.Name.AsSpan(f.Name.StartsWith(ContentNames.LevelPackagePrefix, StringComparison.Ordinal) ? ContentNames.LevelPackagePrefix.Length : ContentNames.ThumbnailPrefix.Length)))
             .ToList();
         return new ServerInformation(version, maxLevel, ordered);
     }
@@ -249,10 +267,10 @@ public static class ServerFolder
     {
         var l = content.Level(n);
         Expect(l.PictureName, n.ToString(), n);
-        Expect(l.OverlayName, n + "_a", n);
-        Expect(l.LayoutName, "SubjectArea" + n, n);
-        Expect(l.ThumbName, "level_" + n, n);
-        Expect(l.ThumbBlurName, "level_" + n + "_blur", n);
+        Expect(l.OverlayName, ContentNames.Overlay(n), n);
+        Expect(l.LayoutName, ContentNames.Layout(n), n);
+        Expect(l.ThumbName, ContentNames.Thumbnail(n), n);
+        Expect(l.ThumbBlurName, ContentNames.ThumbnailBlur(n), n);
         if (l.ThumbBlur == null) throw new InvalidOperationException($"level {n} has no blurred thumbnail");
         return l;
     }
@@ -260,10 +278,10 @@ public static class ServerFolder
     private static LevelItems CheckedEvent(IServerContent content, int e)
     {
         var l = content.Event(e);
-        Expect(l.PictureName, "event_" + e, e);
-        Expect(l.OverlayName, "event_" + e + "_a", e);
-        Expect(l.LayoutName, "EventStage" + e, e);
-        Expect(l.ThumbName, "event_level_" + e, e);
+        Expect(l.PictureName, ContentNames.EventPicture(e), e);
+        Expect(l.OverlayName, ContentNames.EventOverlay(e), e);
+        Expect(l.LayoutName, ContentNames.EventLayout(e), e);
+        Expect(l.ThumbName, ContentNames.EventThumbnail(e), e);
         return l;
     }
 

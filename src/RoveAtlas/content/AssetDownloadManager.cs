@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using System.Reflection;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
@@ -43,12 +43,6 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     private readonly List<DownloadRequest> _requests = new();
 
-    /// <summary>Level numbers from here on are master levels.</summary>
-    public const int MasterLevel = 1000;
-
-    /// <summary>The level whose content the master levels play.</summary>
-    public const int MasterContentLevel = 9;
-
     /// <summary>Seconds a file may take before the run fails.</summary>
     public const float DownloadSeconds = 30f;
 
@@ -56,7 +50,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     public const float AlertWait = 1.5f;
 
     /// <summary>A body of this many bytes or fewer is not a package.</summary>
-    public const int NotFileBytes = 7000;
+    public const int NotFileBytes = ContentNames.NotFileBytes;
 
     /// <summary>Every request received, oldest first (files already on disk included).</summary>
     public IReadOnlyList<DownloadRequest> Requests => _requests;
@@ -99,8 +93,6 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     private int PackageIndex(int idx) => idx / Math.Max(1, Global.Instance.LevelPakageRange);
 
-    private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>
     /// False when level <paramref name="_idx"/> can start now (built in, or its package is on the device); true when
     /// this manager took over (the level is not offered yet, or its package has to come first).
@@ -112,7 +104,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         IsFromMain = is_main;
 
         // Master levels replay level 9's built-in content; only the player who cleared every level gets there.
-        if (_idx >= MasterLevel) _idx = MasterContentLevel;
+        _idx = LevelRules.ContentLevel(_idx);
 
         if (global.ServerMaxLevel < _idx + 1)
         {
@@ -123,10 +115,10 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
         SelectStageIndex = _idx;
         var k = PackageIndex(_idx);
-        DownloadFile("subject" + Decimal(k), "subject" + Decimal(k), true);
-        for (var i = 0; i < 10; i++)
+        DownloadFile(ContentNames.LevelPackage(k), ContentNames.LevelPackage(k), true);
+        for (var i = 0; i < ContentNames.LevelsPerPackage; i++)
         {
-            var name = "level_" + Decimal(k * 10 + i);
+            var name = ContentNames.Thumbnail(k * ContentNames.LevelsPerPackage + i);
             DownloadFile(name, name, true);
         }
         return true;
@@ -316,12 +308,12 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     /// <summary>Whether the level package holding level <paramref name="_idx"/> is on disk.</summary>
     public bool AssetExist(int _idx) =>
-        !string.IsNullOrEmpty(LocalURL) && File.Exists(Path.Combine(LocalURL, "subject" + Decimal(PackageIndex(_idx))));
+        !string.IsNullOrEmpty(LocalURL) && File.Exists(Path.Combine(LocalURL, ContentNames.LevelPackage(PackageIndex(_idx))));
 
     /// <summary>The open level package holding level <paramref name="_idx"/>; none when it is not on disk or cannot be opened.</summary>
     public AssetPackage SubjectAssetLoad(int _idx)
     {
-        var name = "subject" + Decimal(PackageIndex(_idx));
+        var name = ContentNames.LevelPackage(PackageIndex(_idx));
         if (SubjectAsset != null)
         {
             if (!SubjectAsset.IsClosed && SubjectAsset.Name == name) return SubjectAsset;
@@ -340,7 +332,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     public AssetPackage ThumAssetLoad(int _idx)
     {
         if (string.IsNullOrEmpty(LocalURL)) return null;
-        var path = Path.Combine(LocalURL, "level_" + Decimal(_idx));
+        var path = Path.Combine(LocalURL, ContentNames.Thumbnail(_idx));
         return File.Exists(path) ? AssetPackage.Open(path) : null;
     }
 

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Globalization;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
@@ -78,8 +79,8 @@ public partial class GameScreen
     internal bool TryLoadEventContent(int n, out LevelContent content)
     {
         content = null;
-        var name = "event_" + n.ToString(CultureInfo.InvariantCulture);
-        var layoutName = "EventStage" + n.ToString(CultureInfo.InvariantCulture);
+        var name = ContentNames.EventPicture(n);
+        var layoutName = ContentNames.EventLayout(n);
         var picture = LoadSprite(name);
         var overlay = LoadSprite(name + "_a");
         var layout = LoadText(layoutName);

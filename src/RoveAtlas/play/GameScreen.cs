@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -193,8 +194,8 @@ public partial class GameScreen : Component
     /// <summary>Sets up a normal, special or master level; called at the full cover of a screen fade.</summary>
     public void SetSubject(int stage_number, bool is_spacial)
     {
-        var contentNumber = stage_number >= 1000 ? 9 : stage_number;
-        var expected = is_spacial || stage_number >= 1000 ? 7 : 5;
+        var contentNumber = LevelRules.ContentLevel(stage_number);
+        var expected = is_spacial || LevelRules.IsMaster(stage_number) ? LevelRules.SpecialDifferences : LevelRules.OrdinaryDifferences;
         if (!TryLoadContent(contentNumber, expected, out var content))
         {
             LevelNotLoaded(stage_number);
@@ -219,10 +220,10 @@ public partial class GameScreen : Component
         TitleImage.gameObject.SetActive(true);
         TopEventBox?.SetActive(false);
 
-        if (stage_number >= 1000)
+        if (LevelRules.IsMaster(stage_number))
         {
             IsMaster = true;
-            StageNumber = 9;
+            StageNumber = LevelRules.MasterContentLevel;
             TextStage.text = Say("마스터 레벨", "Master Level") + " 1000+";
             IsSpacial = true;
             IsClear = true;
@@ -264,7 +265,7 @@ public partial class GameScreen : Component
             TotalSubject = 5;
         }
 
-        if (stage_number >= 1000)
+        if (LevelRules.IsMaster(stage_number))
         {
             TextStage.color = Color.white;
             TitleImage.sprite = SpriteMasterTitle;
@@ -306,8 +307,8 @@ public partial class GameScreen : Component
     internal bool TryLoadContent(int n, int expected, out LevelContent content)
     {
         content = null;
-        var name = n.ToString(CultureInfo.InvariantCulture);
-        var layoutName = "SubjectArea" + name;
+        var name = ContentNames.Picture(n);
+        var layoutName = ContentNames.Layout(n);
         Sprite picture, overlay;
         string layout;
         string source;

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -413,7 +414,7 @@ public class PopupGameOver : Component
     /// <summary>Confirm: the next level after a clear, the same level again after a failure; master stays master.</summary>
     public void ActConfirm()
     {
-        if (IsMaster) NextStage(1000);
+        if (IsMaster) NextStage(LevelRules.MasterLevel);
         else if (IsWin) NextStage(CurrentLevel + 1);
         else NextStage(CurrentLevel);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using RoveAtlas.content;
+using RoveAtlas.Contract;
 using RoveAtlas.ContentServer;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
@@ -20,8 +21,6 @@ public static class DownloadPopupsBuilder
     public const string DownLoadName = "PopupDownLoad";
     public const string NetworkName = "PopupNetwork";
     public const string FailName = "PopupFailDownload";
-    public const string InformationDocument = "ServerInformation.txt";
-    public const string PackageFolder = "packages/";
     public const string EmbeddedFolder = "ContentServer";
 
     private static readonly Color TitleColor = PopupExitBuilder.TitleColor;
@@ -57,23 +56,32 @@ public static class DownloadPopupsBuilder
             popups.PopupNetwork = NetworkTemplate();
             popups.PopupFailDownload = FailTemplate();
         }
+        Configure(scene, ContentAddress(platform));
+    }
+
+    /// <summary>
+    /// The content server in use: the settings' address, or else on a desktop with a network the embedded server
+    /// over the data folder (started on first use); empty when there is none.
+    /// </summary>
+    public static string ContentAddress(PlatformServices platform)
+    {
         var settings = platform?.Settings ?? new GameSettings();
         var address = settings.ServerAddress ?? "";
         if (address.Length == 0 && platform?.Device is DesktopDevice && platform.Device.InternetReachability != NetworkReachability.NotReachable)
             address = StartEmbedded(Path.Combine(platform.DataPath, EmbeddedFolder), settings.StageTotal) ?? "";
-        Configure(scene, address);
+        return address;
     }
 
     /// <summary>Points the server patch and the level downloads at a content folder's base address.</summary>
     public static void Configure(Scene scene, string baseAddress)
     {
         var root = baseAddress.Length == 0 || baseAddress.EndsWith('/') ? baseAddress : baseAddress + "/";
-        var packages = root.Length == 0 ? "" : root + PackageFolder;
+        var packages = root.Length == 0 ? "" : root + ServerLayout.PackageFolder + "/";
         var downloads = scene.FindObjectOfType<AssetDownloadManager>() ?? scene.Find(PopupReviveBuilder.DownloadsPath)?.GetComponent<AssetDownloadManager>();
         downloads?.SetServerAddress(packages);
         var server = scene.FindObjectOfType<ServerManager>() ?? scene.Find("ServerManager")?.GetComponent<ServerManager>()
             ?? scene.CreateObject("ServerManager").AddComponent<ServerManager>();
-        server.SetServerAddresses(root.Length == 0 ? "" : root + InformationDocument, packages);
+        server.SetServerAddresses(root.Length == 0 ? "" : root + ServerLayout.InformationDocument, packages);
         PromoPopupsBuilder.Configure(scene, root);
     }
 

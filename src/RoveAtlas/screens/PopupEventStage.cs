@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Globalization;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
@@ -20,7 +21,7 @@ public class PopupEventStage : Component
     public void Setting(int _idx, string _nation)
     {
         IndexStage = _idx;
-        if (ImagePicture != null) ImagePicture.sprite = Resources.Load<Sprite>("event_level_" + _idx.ToString(CultureInfo.InvariantCulture));
+        if (ImagePicture != null) ImagePicture.sprite = Resources.Load<Sprite>(ContentNames.EventThumbnail(_idx));
         if (TextNatoin != null) TextNatoin.text = _nation ?? "";
     }
 

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Globalization;
 using System.Numerics;
 using RoveAtlas.content;
@@ -65,7 +66,7 @@ public class StageBox : Component
         // A slide may come back for another level without having been hidden in between.
         CloseThumbnail();
         var sharp = !is_lock || is_anchor;
-        var name = "level_" + ID.ToString(CultureInfo.InvariantCulture) + (sharp ? "" : "_blur");
+        var name = sharp ? ContentNames.Thumbnail(ID) : ContentNames.ThumbnailBlur(ID);
         Sprite picture;
         var blurred = !sharp;
         if (ID < global.LocalMaxLevel)
@@ -97,7 +98,7 @@ public class StageBox : Component
         SetShown(Anchor, is_anchor);
         IsSpacial = false;
 
-        if (ID > 0 && ID % 10 == 9)
+        if (LevelRules.IsSpecial(ID))
         {
             IsSpacial = true;
             if (Ribon != null) Ribon.sprite = ImageSpacialRibon;

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Text;
 using System.Text.Json;
 using RoveAtlas.Engine.Assets;
