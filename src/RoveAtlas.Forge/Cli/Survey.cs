@@ -47,6 +47,8 @@ public static class Survey
         }
         o.WriteLine($"survey: {max} levels (first attempt of each)");
         o.WriteLine($"  drawables shown: median {Median(figs.Select(f => f.Drawables))}, min {figs.Min(f => f.Drawables)}, max {figs.Max(f => f.Drawables)}");
+        o.WriteLine("  sparsest: " + string.Join(", ", figs.OrderBy(f => f.Nameable - f.Windows).Take(5).Select(f => $"{f.Level} {f.Theme} {f.Nameable - f.Windows}")));
+        o.WriteLine("  nameable other than windows by theme: " + string.Join(", ", figs.GroupBy(f => f.Theme).Select(g => $"{g.Key} {Median(g.Select(f => f.Nameable - f.Windows))}")));
         o.WriteLine($"  windows: median {Median(figs.Select(f => f.Windows))}");
         o.WriteLine($"  nameable (not sky, sea or ground): median {Median(figs.Select(f => f.Nameable))}");
         o.WriteLine($"  nameable other than windows: median {Median(figs.Select(f => f.Nameable - f.Windows))}");

@@ -49,6 +49,17 @@ public sealed record NationLife(FoodKind[] Foods, RideKind[] Rides, AnimalKind[]
             Climate.Mediterranean => new[] { AnimalKind.Cat, AnimalKind.Goat, AnimalKind.Dog },
             _ => new[] { AnimalKind.Dog, AnimalKind.Cow, AnimalKind.Sheep, AnimalKind.Cat },
         };
+        animals = i switch
+        {
+            3 => new[] { AnimalKind.Kangaroo, AnimalKind.Kangaroo, AnimalKind.Sheep, AnimalKind.Dog },
+            15 or 25 or 76 or 95 or 56 => new[] { AnimalKind.Elephant, AnimalKind.Cow, AnimalKind.Goat, AnimalKind.Chicken },
+            49 or 85 or 36 => new[] { AnimalKind.Llama, AnimalKind.Llama, AnimalKind.Sheep, AnimalKind.Dog },
+            90 or 61 or 79 or 16 or 55 or 96 or 50 => new[] { AnimalKind.Horse, AnimalKind.Horse, AnimalKind.Sheep, AnimalKind.Dog },
+            35 or 81 or 73 or 97 or 11 or 47 or 68 => new[] { AnimalKind.Goat, AnimalKind.Chicken, AnimalKind.Cow, AnimalKind.Elephant },
+            _ => animals,
+        };
+        if (n.Climate is Climate.Tropical or Climate.Asian or Climate.Temperate && Array.IndexOf(animals, AnimalKind.Chicken) < 0)
+            animals = animals.Append(AnimalKind.Chicken).ToArray();
         var hats = Array.IndexOf(ConicalHats, i) >= 0 ? new[] { 3, 3, 1, 2 }
             : Array.IndexOf(Headscarves, i) >= 0 ? new[] { 4, 4, 1, 2 }
             : n.Climate switch

@@ -174,11 +174,14 @@ public sealed partial class SceneComposer
         {
             AnimalKind.Sheep => T(0xF4F1EA), AnimalKind.Camel => T(0xD2A262), AnimalKind.Cow => T(0xF5F2EC),
             AnimalKind.Goat => T(0xE8DCC8), AnimalKind.Cat => T(_r.Pick(new[] { Colors.Hex(0xF0A040), Colors.Hex(0x555566), Colors.Hex(0xEEEEEE) })),
+            AnimalKind.Chicken => T(_r.Pick(new[] { Colors.Hex(0xF4EFE6), Colors.Hex(0xC0703A), Colors.Hex(0x3A3035) })), AnimalKind.Elephant => T(0x9A98A0),
+            AnimalKind.Kangaroo => T(0xC08A5A), AnimalKind.Llama => T(_r.Pick(new[] { Colors.Hex(0xF2EAD8), Colors.Hex(0xB08A60), Colors.Hex(0x6B4A30) })),
+            AnimalKind.Horse => T(_r.Pick(new[] { Colors.Hex(0x8A5A3A), Colors.Hex(0x3A2A24), Colors.Hex(0xE8E0D0), Colors.Hex(0xB07A4A) })),
             _ => T(_r.Pick(new[] { Colors.Hex(0xC08040), Colors.Hex(0x6B4A30), Colors.Hex(0xE8D8B8) })),
         };
         return new Animal
         {
-            Kind = k, W = k switch { AnimalKind.Cat => 34, AnimalKind.Dog => 40, AnimalKind.Camel => 78, AnimalKind.Cow => 70, _ => 54 } * _r.Range(0.9f, 1.1f),
+            Kind = k, W = k switch { AnimalKind.Cat => 34, AnimalKind.Dog => 40, AnimalKind.Chicken => 30, AnimalKind.Camel => 78, AnimalKind.Cow or AnimalKind.Horse => 70, AnimalKind.Elephant => 96, AnimalKind.Kangaroo => 56, _ => 54 } * _r.Range(0.9f, 1.1f),
             Main = col, Accent = k == AnimalKind.Cow ? T(0x3A3035) : k == AnimalKind.Sheep ? T(0x3A3035) : Bright(), Flip = _r.Chance(0.5f),
             Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Detail | DiffTraits.Resize,
         };

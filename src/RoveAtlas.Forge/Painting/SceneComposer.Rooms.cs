@@ -114,8 +114,11 @@ public sealed partial class SceneComposer
         Reserve(clock.Bounds);
         // the train along the far platform, coming in from one side
         var train = new Train { W = _r.Range(560, 760), H = _r.Range(120, 140), Main = Acc(), Accent = Bright(), Flip = _r.Chance(0.5f), Detail = _r.Int(0, 2), Traits = DiffTraits.Recolour | DiffTraits.Detail };
-        _items.Add(train.At<Train>(train.Flip ? W - train.W / 2 + 60 : train.W / 2 - 60, floor + 120));
-        _items.Add(new Fence { W = W + 40, Main = T(0xF2C230), Traits = DiffTraits.None }.At<Fence>(W / 2, floor + 134, 0.25f));
+        _items.Add(train.At<Train>(train.Flip ? W - train.W / 2 + 60 : train.W / 2 - 60, floor + 95));
+        _items.Add(new Fence { W = W + 40, Main = T(0xF2C230), Traits = DiffTraits.None }.At<Fence>(W / 2, floor + 108, 0.25f));
+        // travellers waiting along the edge, in front of the train
+        Sprinkle(12, floor + 112, floor + 140, 0.85f, 0.95f, () => { var p = MakePerson(); if (_r.Chance(0.5f)) p.Carry = 3; return p; }, () => MakePerson(), MakePigeon, MakeFixture);
+        FlushProps();
         Reserve(train.Bounds);
         for (int i = 0; i < 2; i++)
         {
@@ -123,9 +126,9 @@ public sealed partial class SceneComposer
             PlaceFree(board, 120, W - 120, dado - 40, dado, _ => 1, gap: 20);
         }
         FlushProps();
-        Sprinkle(26, floor + 150, Hgt - 8, 1.15f, 1.6f, () => { var p = MakePerson(); if (_r.Chance(0.5f)) p.Carry = 3; return p; }, () => MakePerson(), MakeSitterBench, MakeSitterBench, MakeSign, MakeLamp, MakeFixture,
+        Sprinkle(30, floor + 150, Hgt - 8, 1f, 1.45f, () => { var p = MakePerson(); if (_r.Chance(0.5f)) p.Carry = 3; return p; }, () => MakePerson(), MakeSitterBench, MakeSitterBench, MakeSign, MakeLamp, MakeFixture,
             () => new Stall { W = 110, Main = Acc(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail }, MakeWalker, MakePigeon, () => MakePot(60));
-        Spares(floor + 150, Hgt - 8, 1.15f, 1.5f, () => MakePerson(), MakeSign, MakePigeon, MakeFixture);
+        Spares(floor + 150, Hgt - 8, 1f, 1.4f, () => MakePerson(), MakeSign, MakePigeon, MakeFixture);
         FlushProps();
     }
 

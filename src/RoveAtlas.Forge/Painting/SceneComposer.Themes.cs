@@ -59,6 +59,11 @@ public sealed partial class SceneComposer
 
     private void Street()
     {
+        if (_r.Chance(0.4f))
+        {
+            Square();
+            return;
+        }
         float hz = _r.Range(380, 450);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
@@ -86,12 +91,42 @@ public sealed partial class SceneComposer
         FlushProps();
     }
 
+    /// <summary>A town square: no traffic, a fountain in the middle with the pigeons round it, cafés and stalls at
+    /// its edges, the landmark over the roofs.</summary>
+    private void Square()
+    {
+        float hz = _r.Range(360, 430);
+        AddSky(hz);
+        Birds(_r.Int(2, 5), hz - 80);
+        float row = _r.Range(520, 560);
+        AddLandmark(row - 40, _r.Range(240, 320));
+        var lmb = LandmarkGap();
+        AddGround(row - 6, GroundPattern.Tiles);
+        BuildingRow(row, 150, 280, lmb.Left + 20, lmb.Right - 20, shops: true);
+        float fx = _r.Range(320, 700), fy = row + _r.Range(120, 170);
+        var fountain = new Fountain { W = _r.Range(150, 190), Main = T(0xE2D6BE), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail };
+        _items.Add(fountain.At<Fountain>(fx, fy));
+        Reserve(fountain.Bounds);
+        for (int i = 0; i < 12; i++)
+            PlaceFree(MakePigeon(), fx - 200, fx + 200, fy - 20, fy + 60, _ => 1.1f, gap: 2);
+        FlushProps();
+        Sprinkle(14, row + 10, row + 80, 0.85f, 1f, MakeCafe, MakeCafe, () => MakePerson(), MakeProduce, MakeFixture, MakeLamp, MakeSitterBench,
+            () => new Stall { W = _r.Range(100, 120), Main = Acc(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail });
+        FlushProps();
+        Sprinkle(28, row + 90, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), MakeWalker, MakeWalker, MakeSitterBench, MakeCafe, MakeBicycle, MakeRide, MakeFlowers,
+            () => MakeFlag(), MakeSign, () => MakeAnimal(_r.Chance(0.5f) ? AnimalKind.Dog : AnimalKind.Cat), MakePigeon);
+        Spares(row + 90, Hgt - 6, 1f, 1.4f, () => MakePerson(), MakePigeon, MakeCafe, MakeFlowers);
+        FlushProps();
+        if (_r.Chance(0.5f)) { PlaceFree(MakeBalloon(), 60, W - 60, 80, hz - 60, _ => 1); FlushProps(); }
+    }
+
     private void Harbour()
     {
         float hz = _r.Range(360, 430);
         AddSky(hz);
         Birds(_r.Int(3, 6), hz - 40);
         float quay = _r.Range(630, 670);
+        _landTop = quay + 40;
         FarHills(hz + 6, 40, T(Colors.Mix(Leaf(), _skyAt, 0.5f)));
         AddSea(hz + 2, quay + 20, true);
         bool left = _r.Chance(0.5f);
@@ -164,6 +199,7 @@ public sealed partial class SceneComposer
         AddSky(hz);
         Birds(_r.Int(3, 6), hz - 40);
         float shore = _r.Range(540, 590);
+        _landTop = shore + 14;
         AddSea(hz + 2, shore + 20, true);
         bool left = _r.Chance(0.5f);
         float headX = left ? 0 : W;
@@ -270,21 +306,37 @@ public sealed partial class SceneComposer
         var back = Depth(hz + 60, hz + 100, 0.8f, 0.9f);
         for (int i = 0; i < 10; i++) PlaceFree(MakeTree(150, _r.Chance(0.6f) ? TreeKind.Palm : TreeKind.Banana), -20, W + 20, hz + 60, hz + 100, back, gap: -30);
         FlushProps();
+        // a river across the clearing, or a pool under the trees with the village round it
+        bool river = _r.Chance(0.5f);
         float riverY = hz + _r.Range(170, 200);
         AddGround(hz + 100, GroundPattern.Grass);
-        AddSea(riverY - 40, riverY + 40, false);
-        var canoes = Depth(riverY - 30, riverY + 30, 0.8f, 1);
-        for (int i = 0; i < 2; i++) PlaceFree(MakeBoat(BoatKind.Canoe), 100, W - 100, riverY - 20, riverY + 30, canoes);
+        if (river)
+        {
+            AddSea(riverY - 40, riverY + 40, false);
+            var canoes = Depth(riverY - 30, riverY + 30, 0.8f, 1);
+            for (int i = 0; i < 2; i++) PlaceFree(MakeBoat(BoatKind.Canoe), 100, W - 100, riverY - 20, riverY + 30, canoes);
+        }
+        else
+        {
+            var pool = new Pond { W = _r.Range(260, 380), H = _r.Range(70, 100), Main = T(0x4FB3CF), Accent = T(0x6F9A5A) };
+            _items.Add(pool.At<Pond>(_r.Range(260, 760), riverY + _r.Range(-20, 40)));
+            Reserve(pool.Bounds);
+            riverY -= 40;
+        }
+        _landTop = riverY + 60;
         var huts = Depth(hz + 100, riverY - 40, 0.8f, 0.95f);
-        for (int i = 0; i < 3; i++) PlaceFree(new Hut { W = _r.Range(80, 105), Main = T(0xC9A15A), Accent = T(0xA87A52), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour }, 70, W - 70, hz + 110, riverY - 42, huts);
+        for (int i = 0; i < (river ? 3 : 5); i++) PlaceFree(new Hut { W = _r.Range(80, 105), Main = T(0xC9A15A), Accent = T(0xA87A52), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour }, 70, W - 70, hz + 110, river ? riverY - 42 : riverY + 20, huts);
         FlushProps();
         Sprinkle(24, riverY + 60, Hgt - 6, 1f, 1.45f, () => MakeTree(140, TreeKind.Banana), MakeFlowers, MakeFlowers, MakeBush, MakeBush, () => MakePerson(), MakeRock,
-            () => new Bird { W = 30, Detail = 1, Main = Bright(), Flip = _r.Chance(0.5f), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Resize }, MakeSign);
+            () => new Bird { W = 30, Detail = 1, Main = Bright(), Flip = _r.Chance(0.5f), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Resize }, MakeSign,
+            MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakeWalker);
         Spares(riverY + 60, Hgt - 6, 0.9f, 1.2f, MakeFlowers, MakeBush, MakeRock, () => new Bird { W = 30, Detail = 1, Main = Bright(), Traits = DiffTraits.Remove });
         FlushProps();
-        // big leaves framing the view
+        // big leaves framing the view, on one side or both
+        int frameSides = _r.Int(0, 3);
         for (int s = 0; s < 2; s++)
         {
+            if (frameSides != 2 && s != frameSides) continue;
             var t = MakeTree(_r.Range(300, 380), TreeKind.Palm);
             t.Traits = DiffTraits.None;
             t.Lean = s == 0 ? 0.25f : -0.25f;
@@ -327,6 +379,7 @@ public sealed partial class SceneComposer
         AddGround(row - 4, GroundPattern.Tiles);
         BuildingRow(row, 170, 270, lmb.Left + 40, lmb.Right - 40, shops: false);
         float waterBottom = row + _r.Range(110, 140);
+        _landTop = waterBottom + 30;
         AddSea(row + 14, waterBottom, false);
         _items.Add(new Pier { W = W + 40, Main = T(0xA89880) }.At<Pier>(W / 2, row + 16));
         var boats = Depth(row + 40, waterBottom - 10, 0.7f, 0.9f);

@@ -24,6 +24,9 @@ public sealed partial class SceneComposer
     private float _horizon;
     private float _landmarkX;
     private float _roadTop, _roadBottom;
+
+    /// <summary>Where dry land begins in front of a sea, a canal or a river (0: just below the horizon).</summary>
+    private float _landTop;
     private SKColor _skyAt;
 
     private SceneComposer(NationStyle nation, SceneTheme theme, Mood mood, Rng rng)
@@ -105,10 +108,11 @@ public sealed partial class SceneComposer
             PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, nearTop, Hgt - 6, depth, gap: 0);
         FlushProps();
         {
-            // further back everywhere takes smaller things
-            var far = Depth(_horizon + 60, Hgt - 200, 0.7f, 1f);
+            // land further back takes smaller things (water is left to the boats)
+            float top = _landTop > 0 ? _landTop : _horizon + (Indoors ? 140 : _theme is SceneTheme.Street or SceneTheme.Market ? 140 : 70);
+            var far = Depth(top, Hgt - 200, 0.65f, 1f);
             for (int i = 0; i < 160 && Named() < wanted; i++)
-                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, _horizon + 140, _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200, far, gap: 0);
+                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, top, _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200, far, gap: 0);
             FlushProps();
         }
         for (int i = 0; i < 8 && !Indoors && Named() < wanted; i++)
