@@ -102,3 +102,55 @@ public class SceneVarietyTests
         Assert.True(a.Distance(CompositionHash.Of(Picture(150, 20))) >= 50);
     }
 }
+
+/// <summary>Every object paints inside its own bounds: the planner repaints only the windows around a change, and
+/// anything drawn outside the bounds would be left out there.</summary>
+public class DrawableBoundsTests
+{
+    private static List<string> Outside(IEnumerable<Painting.Drawable> items)
+    {
+        const int margin = 80, slack = 20;
+        var faults = new List<string>();
+        foreach (var d in items)
+        {
+            if (d is Painting.Backdrop) continue;
+            var b = d.Bounds;
+            int w = (int)MathF.Ceiling(b.Width) + 2 * margin, h = (int)MathF.Ceiling(b.Height) + 2 * margin;
+            using var bmp = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(w, h, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul));
+            using (var c = new SkiaSharp.SKCanvas(bmp))
+            {
+                c.Clear(SkiaSharp.SKColors.Transparent);
+                c.Translate(margin - b.Left, margin - b.Top);
+                bool hidden = d.Hidden;
+                d.Hidden = false;
+                d.Draw(c);
+                d.Hidden = hidden;
+            }
+            var px = bmp.GetPixelSpan();
+            for (int y = 0; y < h && faults.Count < 20; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    bool inside = x >= margin - slack && x < w - margin + slack && y >= margin - slack && y < h - margin + slack;
+                    if (inside || px[(y * w + x) * 4 + 3] < 24) continue;
+                    faults.Add($"{(d is Landmark l ? l.Design?.Name : d.GetType().Name)} paints at {x - margin + b.Left:0},{y - margin + b.Top:0} outside {b}");
+                    y = h;
+                    break;
+                }
+        }
+        return faults;
+    }
+
+    [Theory]
+    [InlineData(120)] [InlineData(13)] [InlineData(23)] [InlineData(36)] [InlineData(183)] [InlineData(255)] [InlineData(351)]
+    [InlineData(412)] [InlineData(463)] [InlineData(497)] [InlineData(650)] [InlineData(731)] [InlineData(802)] [InlineData(955)]
+    public void ObjectsOfAScenePaintInsideTheirBounds(int level) =>
+        Assert.Empty(Outside(Survey.FirstScene(level, 1).Items));
+
+    [Fact]
+    public void EveryLandmarkPaintsInsideItsBounds() =>
+        Assert.Empty(Outside(Enumerable.Range(0, LandmarkDesigns.Count).Select(i =>
+        {
+            var d = LandmarkDesigns.For(i);
+            return new Landmark { Design = d, H = 260, Tones = d.Colours.Select(Painting.Colors.Hex).ToArray() }.At<Landmark>(600, 700);
+        })));
+}

@@ -85,6 +85,7 @@ public static class Survey
             }
         o.WriteLine("  closest by the fine hash (of 255 bits): " + string.Join(", ", fp.OrderBy(p => p.Item3).Take(show).Select(p => $"{p.Item1}/{p.Item2} {p.Item3}")));
         o.WriteLine("  closest by the coarse hash (of 192 bits): " + string.Join(", ", cp.OrderBy(p => p.Item3).Take(show).Select(p => $"{p.Item1}/{p.Item2} {p.Item3}")));
+        o.WriteLine($"  fine pairs closer than {ValidationRules.Default.MinHashDistance} bits (the validator's repeat rule): {fp.Count(p => p.Item3 < ValidationRules.Default.MinHashDistance)}");
         o.WriteLine($"  coarse pairs closer than 20 bits: {cp.Count(p => p.Item3 < 20)}, closer than 30: {cp.Count(p => p.Item3 < 30)}");
     }
 

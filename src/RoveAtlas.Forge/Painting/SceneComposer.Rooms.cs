@@ -28,30 +28,74 @@ public sealed partial class SceneComposer
 
     private void Cafe()
     {
-        float dado = _r.Range(520, 570), floor = dado + _r.Range(60, 80), hz = dado - _r.Range(70, 130);
-        // one wide window, two, or three arched ones
-        int layout = _r.Int(0, 3);
-        var openings = layout switch
+        float dado = _r.Range(500, 580), floor = dado + _r.Range(50, 90), hz = dado - _r.Range(70, 130);
+        bool panelled = _r.Chance(0.6f);
+        float ceiling = _r.Chance(0.45f) ? _r.Range(40, 90) : 0;
+        float top0 = ceiling + _r.Range(30, 80);
+        // one wide window, two, three arched ones, tall French windows to the floor, or one window to a side
+        int layout = _r.Int(0, 5);
+        float sill = layout == 3 ? floor - 6 : dado - 24;
+        var openings = new List<SKRect>();
+        switch (layout)
         {
-            0 => new[] { new SKRect(_r.Range(140, 260), _r.Range(70, 120), 0, dado - 24) },
-            1 => new[] { new SKRect(_r.Range(60, 120), _r.Range(90, 150), 0, dado - 24), new SKRect(_r.Range(560, 620), _r.Range(90, 150), 0, dado - 24) },
-            _ => new[] { new SKRect(70, 120, 0, dado - 24), new SKRect(400, 100, 0, dado - 24), new SKRect(730, 120, 0, dado - 24) },
-        };
-        for (int i = 0; i < openings.Length; i++)
-        {
-            float w = layout switch { 0 => _r.Range(480, 640), 1 => _r.Range(300, 380), _ => _r.Range(210, 240) };
-            openings[i].Right = Math.Min(W - 40, openings[i].Left + w);
+            case 0:
+            {
+                float w = _r.Range(480, 700), x = _r.Range(60, W - 60 - w);
+                openings.Add(new SKRect(x, top0, x + w, sill));
+                break;
+            }
+            case 1:
+            {
+                float w = _r.Range(280, 380), gap = _r.Range(60, 180), x = _r.Range(40, W - 40 - 2 * w - gap);
+                openings.Add(new SKRect(x, top0 + _r.Range(0, 40), x + w, sill));
+                openings.Add(new SKRect(x + w + gap, top0 + _r.Range(0, 40), x + 2 * w + gap, sill));
+                break;
+            }
+            case 2:
+            {
+                float w = _r.Range(190, 240), step = (W - 3 * w) / 4;
+                for (int i = 0; i < 3; i++) openings.Add(new SKRect(step + i * (w + step), top0 + (i == 1 ? -20 : 0), step + i * (w + step) + w, sill));
+                break;
+            }
+            case 3:
+            {
+                int n = _r.Int(2, 5);
+                float w = _r.Range(110, 150), step = (W - n * w) / (n + 1);
+                for (int i = 0; i < n; i++) openings.Add(new SKRect(step + i * (w + step), top0, step + i * (w + step) + w, sill));
+                break;
+            }
+            default:
+            {
+                float w = _r.Range(300, 420);
+                bool leftSide = _r.Chance(0.5f);
+                float x = leftSide ? _r.Range(30, 90) : W - _r.Range(30, 90) - w;
+                openings.Add(new SKRect(x, top0, x + w, sill));
+                // a menu board fills the other side of the wall
+                var menu = new Board { W = _r.Range(200, 260), Rows = _r.Int(5, 8), Main = T(_r.Chance(0.5f) ? Colors.Hex(0x2F3A34) : Colors.Hex(0x3A2F2A)), Detail = _r.Int(0, 2), Traits = DiffTraits.Detail };
+                _items.Add(menu.At<Board>(leftSide ? W - 200 : 200, dado - 60));
+                break;
+            }
         }
-        var main = openings[_r.Int(0, openings.Length)];
-        View(hz, main.MidX, MathF.Min(main.Height * 0.8f, 300));
-        var wall = T(Colors.Lighter(_r.Pick(_n.Palette.Walls), 0.25f));
+        var main = openings[_r.Int(0, openings.Count)];
+        int skyIndex = _items.Count;
+        View(hz, main.MidX, MathF.Min((hz + 40 - main.Top) * 0.9f, 300));
+        // the menu board, if any, goes in front of the wall
+        var early = _items.Take(skyIndex).ToList();
+        _items.RemoveRange(0, skyIndex);
+        var dark = _r.Chance(0.35f);
+        var wall = dark ? T(Colors.Darker(_r.Pick(_n.Palette.Accents), 0.35f)) : T(Colors.Lighter(_r.Pick(_n.Palette.Walls), 0.25f));
+        var floorA = T(_r.Pick(new[] { Colors.Hex(0xEDE4D2), Colors.Hex(0xB98552), Colors.Hex(0xC8693E), Colors.Hex(0x8E9AA8), Colors.Hex(0x5A4636) }));
         _items.Add(new InteriorWall
         {
-            Openings = openings, Arched = layout == 2 || _r.Chance(0.3f), Dado = dado, Floor = floor, Main = wall, Panel = T(_r.Pick(new[] { Colors.Hex(0x8B5A3C), Colors.Hex(0x3F6F58), Colors.Hex(0x6B4A6A), Colors.Hex(0x2F5A7A) })),
-            FloorA = T(0xEDE4D2), FloorB = T(_r.Chance(0.5f) ? Colors.Hex(0x6A5A58) : Colors.Hex(0x3F5F7A)), Frame = T(0xF7F2E6),
+            Openings = openings.ToArray(), Arched = layout == 2 || (layout != 3 && _r.Chance(0.3f)), Dado = panelled ? dado : floor, Floor = floor, Main = wall,
+            Panel = T(_r.Pick(new[] { Colors.Hex(0x8B5A3C), Colors.Hex(0x3F6F58), Colors.Hex(0x6B4A6A), Colors.Hex(0x2F5A7A), Colors.Hex(0xD8CDB6) })),
+            FloorA = floorA, FloorB = Colors.Darker(floorA, _r.Range(0.2f, 0.45f)), Frame = T(_r.Pick(new[] { Colors.Hex(0xF7F2E6), Colors.Hex(0x3E4255), Colors.Hex(0x8B5A3C) })),
+            FloorKind = _r.Int(0, 3), Ceiling = ceiling, Stripes = !panelled && _r.Chance(0.6f) ? _r.Range(30, 60) : 0,
         });
+        _items.AddRange(early);
         _horizon = dado;
         foreach (var o in openings) Reserve(o);
+        foreach (var b in early) Reserve(b.Bounds);
         // on the wall between the windows
         for (int i = 0; i < 9; i++)
         {
@@ -70,9 +114,10 @@ public sealed partial class SceneComposer
             PlaceFree(lamp, 60, W - 60, 0, 0.5f, _ => 1, gap: 6);
         }
         FlushProps();
-        // the counter with whoever serves behind it
+        // the counter with whoever serves behind it, at one side or in the middle, or none but more tables
         bool left = _r.Chance(0.5f);
-        float cx = left ? _r.Range(150, 260) : _r.Range(760, 870);
+        if (_r.Chance(0.25f)) goto Tables;
+        float cx = _r.Chance(0.2f) ? _r.Range(420, 600) : left ? _r.Range(150, 260) : _r.Range(760, 870);
         var server = MakePerson(120);
         server.H = _r.Range(118, 132);
         server.Carry = 0;
@@ -88,6 +133,7 @@ public sealed partial class SceneComposer
             _items.Add(food.At<Produce>(cx + counter.W * (0.05f + i * 0.14f), floor + 50 - counter.H - 10));
         }
         Reserve(counter.Bounds);
+        Tables:
         // guests along the back wall, then the tables in front
         Sprinkle(12, floor + 4, floor + 36, 0.9f, 1.05f, () => MakePerson(), MakeCafe, () => MakePot(55), MakeSitterBench);
         FlushProps();
@@ -99,18 +145,33 @@ public sealed partial class SceneComposer
     private void Station()
     {
         float dado = _r.Range(440, 490), floor = dado + _r.Range(40, 60), hz = dado - _r.Range(60, 110);
-        var glass = new SKRect(_r.Range(40, 90), _r.Range(30, 70), W - _r.Range(40, 90), dado - 10);
-        View(hz, _r.Range(glass.Left + 200, glass.Right - 200), MathF.Min(glass.Height * 0.7f, 300));
+        // one great arch, two or three bays, or a flat glass roof over a row of tall windows
+        int bays = _r.Pick(new[] { 1, 1, 2, 3, 4 });
+        var openings = new List<SKRect>();
+        if (bays == 4)
+        {
+            int n = _r.Int(4, 7);
+            float w = _r.Range(90, 120), step = (W - n * w) / (n + 1), top = _r.Range(60, 140);
+            for (int i = 0; i < n; i++) openings.Add(new SKRect(step + i * (w + step), top, step + i * (w + step) + w, dado - 10));
+        }
+        else
+        {
+            float margin = _r.Range(30, 90), gap = bays > 1 ? _r.Range(20, 60) : 0, w = (W - 2 * margin - gap * (bays - 1)) / bays;
+            for (int i = 0; i < bays; i++)
+                openings.Add(new SKRect(margin + i * (w + gap), MathF.Max(20, dado - 10 - w * _r.Range(0.85f, 1.1f)), margin + i * (w + gap) + w, dado - 10));
+        }
+        var glass = openings[_r.Int(0, openings.Count)];
+        View(hz, glass.MidX, MathF.Min((hz + 40 - glass.Top) * 0.85f, 300));
         var wall = T(Colors.Mix(_r.Pick(_n.Palette.Walls), Colors.Hex(0xB9A98F), 0.4f));
         _items.Add(new InteriorWall
         {
-            Openings = new[] { glass }, Arched = true, Hall = true, Dado = dado, Floor = floor, Main = wall, Panel = T(_r.Pick(new[] { Colors.Hex(0x6B6F7A), Colors.Hex(0x8B5A3C), Colors.Hex(0x3F5F7A) })),
+            Openings = openings.ToArray(), Arched = bays != 4, Hall = true, Dado = dado, Floor = floor, Main = wall, FloorKind = _r.Int(0, 3), Ceiling = bays == 4 ? _r.Range(30, 60) : 0, Panel = T(_r.Pick(new[] { Colors.Hex(0x6B6F7A), Colors.Hex(0x8B5A3C), Colors.Hex(0x3F5F7A) })),
             FloorA = T(0xD9D2C3), FloorB = T(0xB9AE9A), Frame = T(_r.Pick(new[] { Colors.Hex(0x3F6F58), Colors.Hex(0x4A5568), Colors.Hex(0x7A3B3B) })),
         });
         _horizon = dado;
-        Reserve(new SKRect(glass.Left, glass.Top, glass.Right, glass.Top + 60));
+        foreach (var o in openings) Reserve(new SKRect(o.Left, o.Top, o.Right, o.Top + 60));
         var clock = new WallClock { R = _r.Range(30, 38), Main = T(0x3E4255), Detail = _r.Int(0, 2), Traits = DiffTraits.Detail };
-        _items.Add(clock.At<WallClock>(W / 2 + _r.Range(-120, 120), glass.Top + glass.Width / 2 * 0.5f + 40));
+        _items.Add(clock.At<WallClock>(glass.MidX + _r.Range(-80, 80), MathF.Max(60, glass.Top + MathF.Min(glass.Width, 300) * 0.3f + 40)));
         Reserve(clock.Bounds);
         // the train along the far platform, coming in from one side
         var train = new Train { W = _r.Range(560, 760), H = _r.Range(120, 140), Main = Acc(), Accent = Bright(), Flip = _r.Chance(0.5f), Detail = _r.Int(0, 2), Traits = DiffTraits.Recolour | DiffTraits.Detail };
@@ -138,13 +199,21 @@ public sealed partial class SceneComposer
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         Mountains(hz + 70, _r.Range(150, 220), _n.Climate is Climate.Alpine or Climate.Nordic, Colors.Hex(0x7F8FB0));
-        FarHills(hz + 60, 30, T(Colors.Mix(Leaf(), _skyAt, 0.35f)));
+        // below the slope: a lake or bay, or a valley of fields
+        bool lake = _r.Chance(0.5f);
+        if (lake) AddSea(hz + 60, Hgt, true);
+        else
+        {
+            var fields = T(Colors.Hsv(_r.Range(45, 75), 0.5f, 0.85f));
+            _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 80)).ToArray(), Main = fields, Lower = Colors.Darker(fields, 0.2f), Accent = T(Colors.Hsv(35, 0.55f, 0.8f)), Stripes = true });
+        }
         // the slope climbs to one side; the town follows it in tiers
         bool up = _r.Chance(0.5f);
-        float low = Hgt - _r.Range(120, 180), high = hz + _r.Range(40, 90);
+        float low = Hgt - _r.Range(60, 140), high = hz + _r.Range(20, 70);
         var ridge = Enumerable.Range(0, 6).Select(i => (up ? low + (high - low) * i / 5f : high + (low - high) * i / 5f) + _r.Range(-15, 15)).ToArray();
         float RidgeAt(float x) => up ? low + (high - low) * Math.Clamp(x / W, 0, 1) : high + (low - high) * Math.Clamp(x / W, 0, 1);
         AddLandmark(RidgeAt(up ? 820 : 200) + 20, _r.Range(200, 280), up ? _r.Range(720, 880) : _r.Range(140, 300), far: false);
+        if (lake) _onLand = (x, y) => y > RidgeAt(x) + 24;
         var slope = Grass();
         _items.Add(new Hills { Ridge = ridge, Main = slope, Lower = Colors.Darker(slope, 0.25f), Accent = Colors.Darker(slope, 0.08f), Stripes = _r.Chance(0.4f) });
         for (int tier = 0; tier < 4; tier++)

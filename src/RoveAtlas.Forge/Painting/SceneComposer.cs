@@ -27,6 +27,9 @@ public sealed partial class SceneComposer
 
     /// <summary>Where dry land begins in front of a sea, a canal or a river (0: just below the horizon).</summary>
     private float _landTop;
+
+    /// <summary>Where something may stand below the horizon, when not everywhere is land (null: everywhere).</summary>
+    private Func<float, float, bool>? _onLand;
     private SKColor _skyAt;
 
     private SceneComposer(NationStyle nation, SceneTheme theme, Mood mood, Rng rng)
@@ -247,6 +250,7 @@ public sealed partial class SceneComposer
         for (int t = 0; t < tries; t++)
         {
             float x = _r.Range(x0, x1), y = _r.Range(y0, MathF.Max(y0 + 1, y1));
+            if (_onLand != null && y > _horizon && !_onLand(x, y)) continue;
             d.X = x; d.Y = y; d.S = scaleAt(y);
             var b = d.Bounds;
             b.Inflate(gap, gap);

@@ -14,6 +14,15 @@ public sealed class InteriorWall : Backdrop
     public float Dado = 560, Floor = 640;
     public SKColor Panel, FloorA, FloorB, Frame;
 
+    /// <summary>0 chequered tiles, 1 wooden boards, 2 large flags with thin joints.</summary>
+    public int FloorKind;
+
+    /// <summary>Height of a beamed ceiling along the top (0: none).</summary>
+    public float Ceiling;
+
+    /// <summary>Wallpaper stripes every this many pixels (0: a plain wall).</summary>
+    public float Stripes;
+
     protected override void DrawLocal(SKCanvas c)
     {
         const float w = ScenePainter.Width, h = ScenePainter.Height;
@@ -21,6 +30,20 @@ public sealed class InteriorWall : Backdrop
         wall.AddRect(new SKRect(0, 0, w, Floor));
         foreach (var o in Openings) AddOpening(wall, o);
         Ink.Fill(c, wall, Main);
+        if (Stripes > 0)
+        {
+            using (new SKAutoCanvasRestore(c))
+            {
+                c.ClipPath(wall, antialias: true);
+                for (float x = Stripes / 2; x < w; x += Stripes) Ink.Rect(c, x, 0, Stripes * 0.35f, Floor, Colors.Darker(Main, 0.08f), 0);
+            }
+        }
+        if (Ceiling > 0)
+        {
+            Ink.Rect(c, 0, 0, w, Ceiling, Colors.Darker(Panel, 0.15f), 0);
+            for (float x = 40; x < w; x += 160) Ink.Rect(c, x, 0, 26, Ceiling + 8, Colors.Darker(Panel, 0.3f), 1.2f);
+            Ink.Line(c, 0, Ceiling, w, Ceiling, Colors.Darker(Panel, 0.4f), 3);
+        }
         foreach (var o in Openings)
         {
             using var rim = new SKPath();
@@ -37,18 +60,33 @@ public sealed class InteriorWall : Backdrop
                 Ink.Rect(c, o.Left - 10, o.Bottom - 2, o.Width + 20, 10, Frame, 1.5f, 2);
             }
         }
-        Ink.Rect(c, 0, Dado, w, Floor - Dado, Panel, 0);
-        Ink.Line(c, 0, Dado, w, Dado, Colors.Darker(Panel, 0.3f), 4);
-        for (float x = 30; x < w; x += 90) Ink.Rect(c, x, Dado + 12, 60, Floor - Dado - 24, Colors.Lighter(Panel, 0.08f), 1.2f, 3);
-        // floor tiles in a chequer that narrows towards the wall
+        if (Floor - Dado > 30)
+        {
+            Ink.Rect(c, 0, Dado, w, Floor - Dado, Panel, 0);
+            Ink.Line(c, 0, Dado, w, Dado, Colors.Darker(Panel, 0.3f), 4);
+            for (float x = 30; x < w; x += 90) Ink.Rect(c, x, Dado + 12, 60, Floor - Dado - 24, Colors.Lighter(Panel, 0.08f), 1.2f, 3);
+        }
         Ink.Rect(c, 0, Floor, w, h - Floor, FloorA, 0);
         int rows = 6;
         for (int r = 0; r < rows; r++)
         {
+            // rows widen towards the viewer
             float y0 = Floor + (h - Floor) * r * r / (float)(rows * rows), y1 = Floor + (h - Floor) * (r + 1) * (r + 1) / (float)(rows * rows);
             float tile = 40 + r * 14;
-            for (int i = (r % 2); i * tile < w; i += 2)
-                Ink.Rect(c, i * tile, y0, tile, y1 - y0, FloorB, 0);
+            switch (FloorKind)
+            {
+                case 1:
+                    Ink.Line(c, 0, y1, w, y1, FloorB, 2);
+                    for (float x = (r * 37) % 120; x < w; x += 180 + r * 20) Ink.Line(c, x, y0, x, y1, FloorB, 1.5f);
+                    break;
+                case 2:
+                    Ink.Line(c, 0, y1, w, y1, FloorB, 1.5f);
+                    for (float x = (r % 2) * tile; x < w; x += tile * 2) Ink.Line(c, x, y0, x, y1, FloorB, 1.5f);
+                    break;
+                default:
+                    for (int i = (r % 2); i * tile < w; i += 2) Ink.Rect(c, i * tile, y0, tile, y1 - y0, FloorB, 0);
+                    break;
+            }
         }
         Ink.Line(c, 0, Floor, w, Floor, Colors.Darker(Panel, 0.4f), 3);
     }
@@ -74,7 +112,7 @@ public sealed class Counter : Drawable
 {
     public float W = 300, H = 110;
 
-    public override SKRect LocalBounds => new(-W / 2 - 4, -H - 50, W / 2 + 4, 3);
+    public override SKRect LocalBounds => new(-W / 2 - 8, -H - 58, W / 2 + 8, 3);
 
     protected override void DrawLocal(SKCanvas c)
     {
@@ -92,7 +130,7 @@ public sealed class Shelf : Drawable
     public float W = 120;
     public SKColor[] Goods = Array.Empty<SKColor>();
 
-    public override SKRect LocalBounds => new(-W / 2 - 3, -40, W / 2 + 3, 8);
+    public override SKRect LocalBounds => new(-W / 2 - 3, -48, W / 2 + 3, 9);
 
     protected override void DrawLocal(SKCanvas c)
     {
@@ -124,7 +162,7 @@ public sealed class PendantLamp : Drawable
 {
     public float Cord = 80, W = 44;
 
-    public override SKRect LocalBounds => new(-W / 2 - 6, -2, W / 2 + 6, Cord + W * 0.55f + 10);
+    public override SKRect LocalBounds => new(-W * 0.82f, -2, W * 0.82f, Cord + W * 1.22f);
 
     protected override void DrawLocal(SKCanvas c)
     {
@@ -167,7 +205,7 @@ public sealed class Train : Drawable
 {
     public float W = 700, H = 130;
 
-    public override SKRect LocalBounds => new(-W / 2 - 4, -H - 12, W / 2 + 40, 4);
+    public override SKRect LocalBounds => new(-W / 2 - 4, -H - 12, W / 2 + 46, 4);
 
     protected override void DrawLocal(SKCanvas c)
     {

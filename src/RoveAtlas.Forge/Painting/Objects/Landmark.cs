@@ -30,7 +30,8 @@ public sealed class Landmark : Drawable
         {
             if (Design == null) return new(-H * Wide - 8, -H * 1.08f - 8, H * Wide + 8, 4);
             var e = Design.Extent;
-            return new SKRect(e.Left * H - 10, e.Top * H - 10, e.Right * H + 10, 4);
+            // a waterfall's spray and the outlines reach a little below the base line
+            return new SKRect(e.Left * H - 10, e.Top * H - 10, e.Right * H + 10, 6 + H * 0.05f);
         }
     }
 

@@ -27,15 +27,31 @@ public sealed record LandmarkDesign(string Name, LandmarkPart[] Parts, uint[] Co
             float l = 0, r = 0, t = 0;
             foreach (var p in Parts)
             {
+                // how far each shape reaches past its box: finials, eaves, fronds, smoke
                 float half = p.Shape switch
                 {
-                    Shape.Mountain or Shape.Dunes => p.W * 0.55f,
+                    Shape.Mountain or Shape.Dunes or Shape.Karst => p.W * 0.6f,
+                    Shape.Flora => p.W * 0.8f,
+                    Shape.Waterfall => p.W * 0.95f,
+                    Shape.Columns or Shape.Pagoda => p.W * 0.56f,
+                    Shape.Minaret => p.W * 0.82f,
+                    Shape.Bridge => p.W * 0.56f,
                     Shape.Classic => Landmark.ClassicWide((LandmarkKind)p.N) * p.H,
-                    _ => p.W / 2,
+                    _ => p.W * 0.52f,
+                };
+                float up = p.Shape switch
+                {
+                    Shape.Mountain when p.N == 3 => 1.4f,
+                    Shape.Bridge when p.N == 2 => 1.5f,
+                    Shape.Bridge when p.N == 1 => 1.1f,
+                    Shape.Columns => 1.25f,
+                    Shape.Spire or Shape.Onion or Shape.Statue or Shape.Flame or Shape.Classic => 1.16f,
+                    Shape.Tower or Shape.Drum or Shape.Wall => 1.2f,
+                    _ => 1.06f,
                 };
                 l = MathF.Min(l, p.X - half);
                 r = MathF.Max(r, p.X + half);
-                t = MathF.Max(t, p.Y + p.H * (p.Shape is Shape.Flame or Shape.Statue ? 1.1f : 1.02f));
+                t = MathF.Max(t, p.Y + p.H * up);
             }
             return new SKRect(l, -t, r, 0);
         }
@@ -70,7 +86,7 @@ internal static class LandmarkParts
                 int n = Math.Max(1, (int)(ht / (w * 0.9f)));
                 for (int i = 0; i < n; i++) c.Window(x, top + ht * (i + 0.8f) / (n + 0.3f), w * 0.28f, w * 0.45f, slit);
                 if (p.N == 1)
-                    for (float cx = l; cx < r - 1; cx += w / 4) Ink.Rect(c, cx, top - w * 0.14f, w / 8, w * 0.15f, col, 1.2f);
+                    for (float cx = l; cx < r - 1; cx += w / 4) Ink.Rect(c, cx, top - w * 0.14f, MathF.Min(w / 8, r - cx), w * 0.15f, col, 1.2f);
                 break;
             }
             case Shape.Spire:
@@ -240,7 +256,7 @@ internal static class LandmarkParts
                 break;
             case Shape.Wall:
                 Ink.Rect(c, l, top, w, ht, col);
-                for (float cx = l; cx < r - 1; cx += ht * 0.5f) Ink.Rect(c, cx, top - ht * 0.18f, ht * 0.25f, ht * 0.19f, col, 1.2f);
+                for (float cx = l; cx < r - 1; cx += ht * 0.5f) Ink.Rect(c, cx, top - ht * 0.18f, MathF.Min(ht * 0.25f, r - cx), ht * 0.19f, col, 1.2f);
                 Ink.Line(c, l, top + ht * 0.5f, r, top + ht * 0.5f, Colors.Alpha(dark, 0.4f), 1);
                 break;
             case Shape.Flora: Tree(c, x, b, w, ht, col, dark, p.N); break;
@@ -385,7 +401,7 @@ internal static class LandmarkParts
             case Shape.Drum:
                 Ink.Rect(c, l, top, w, ht, col, Ink.Outline, w * 0.06f);
                 Ink.SideShade(c, l, top, w, ht, 0.4f, 0.18f);
-                for (float cx = l; cx < r - 1; cx += w / 6) Ink.Rect(c, cx, top - ht * 0.1f, w / 12, ht * 0.11f, col, 1.1f);
+                for (float cx = l; cx < r - 1; cx += w / 6) Ink.Rect(c, cx, top - ht * 0.1f, MathF.Min(w / 12, r - cx), ht * 0.11f, col, 1.1f);
                 break;
             case Shape.Island:
             {

@@ -62,7 +62,7 @@ public sealed class Ride : Drawable
     public RideKind Kind;
     public float W = 70;
 
-    public override SKRect LocalBounds => new(-W / 2 - 4, -W * (Kind == RideKind.Tuktuk ? 0.95f : Kind == RideKind.Rickshaw ? 0.9f : 0.7f), W / 2 + 4, 3);
+    public override SKRect LocalBounds => new(-W / 2 - 4, -W * (Kind == RideKind.Tuktuk ? 0.95f : Kind == RideKind.Rickshaw ? 0.98f : 0.7f), W / 2 + 4, 3);
 
     protected override void DrawLocal(SKCanvas c)
     {

@@ -226,7 +226,7 @@ public sealed class Animal : Drawable
     public AnimalKind Kind;
     public float W = 60;
 
-    public override SKRect LocalBounds => new(-W * 0.62f, -W * (Kind switch { AnimalKind.Camel or AnimalKind.Llama or AnimalKind.Kangaroo => 1.15f, AnimalKind.Horse or AnimalKind.Elephant => 0.95f, _ => 0.8f }), W * 0.62f, 3);
+    public override SKRect LocalBounds => new(-W * (Kind is AnimalKind.Kangaroo ? 0.7f : 0.62f), -W * (Kind switch { AnimalKind.Camel or AnimalKind.Llama or AnimalKind.Kangaroo => 1.15f, AnimalKind.Horse or AnimalKind.Elephant => 0.95f, _ => 0.8f }), W * (Kind is AnimalKind.Elephant or AnimalKind.Horse or AnimalKind.Llama ? 0.72f : 0.62f), 3);
 
     protected override void DrawLocal(SKCanvas c)
     {

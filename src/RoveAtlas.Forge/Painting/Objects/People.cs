@@ -26,8 +26,10 @@ public sealed class Person : Drawable
     {
         get
         {
-            float top = -H * (Carry is 2 or 5 ? 1.55f : Carry == 4 ? 1.3f : Pose == 2 ? 1.25f : 1.12f) + Drop;
-            return new(MathF.Min(-H * 0.3f, Leash - 4), top, MathF.Max(H * (Pose == 1 ? 0.5f : 0.42f), Leash + 4), 3);
+            // a conical hat, a raised hand or an umbrella reach above the head
+            float top = -H * (Carry is 2 or 5 ? 1.62f : Carry == 4 ? 1.3f : 1.26f) + Drop;
+            float right = Carry == 5 ? 0.68f : Pose == 1 ? 0.5f : 0.42f;
+            return new(MathF.Min(-H * 0.32f, Leash - 4), top, MathF.Max(H * right, Leash + 4), 3);
         }
     }
 
