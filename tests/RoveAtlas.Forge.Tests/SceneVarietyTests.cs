@@ -46,6 +46,19 @@ public class SceneVarietyTests
         Assert.True(marks.Max(m => m.H) / marks.Min(m => m.H) > 1.4f, string.Join(", ", marks.Select(m => m.H)));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(7, false)] // a desert nation climbs no green hillside
+    [InlineData(45, true)]
+    [InlineData(99, true)]
+    public void ANationsTenLevelsGoIndoorsAndUpTheHillAsWellAsAcrossTheLand(int nation, bool hillside)
+    {
+        var themes = Enumerable.Range(nation * 10, 10).Select(n => Survey.FirstScene(n, 1).Theme).ToList();
+        Assert.Contains(themes, t => t is SceneTheme.Cafe or SceneTheme.Station);
+        Assert.Equal(hillside, themes.Contains(SceneTheme.Hillside));
+        Assert.True(themes.Distinct().Count() >= 5, string.Join(", ", themes));
+    }
+
     [Fact]
     public void ScenesHoldTwiceAsMuchToNameAsTheOldSparseOnes()
     {
