@@ -1,5 +1,5 @@
-using RoveAtlas.Contract;
 using Xunit;
+using RoveAtlas.Contract;
 
 namespace RoveAtlas.Forge.Tests;
 

@@ -1,7 +1,7 @@
-using RoveAtlas.Contract;
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using System.Text;
+using RoveAtlas.Contract;
 using RoveAtlas.Forge.Packages;
 using RoveAtlas.Forge.Puzzles;
 

@@ -1,8 +1,8 @@
-using RoveAtlas.Contract;
 using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Text;
 using System.Text.RegularExpressions;
+using RoveAtlas.Contract;
 
 namespace RoveAtlas.Forge.Validation;
 

@@ -1,5 +1,5 @@
-using RoveAtlas.Contract;
 using System.Globalization;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.platform.adapters;

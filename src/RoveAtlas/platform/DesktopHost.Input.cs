@@ -21,7 +21,7 @@ public sealed partial class DesktopHost
     private void InstallServices(Scene scene)
     {
         _input = InputSystem.Of(scene);
-        if (_fonts != null) TextMeasurer.Current = new FontStashTextMeasurer(_fonts);
+        if (_fonts != null) scene.Assets.Measurer = new FontStashTextMeasurer(_fonts);
         _lastMouse = Mouse.GetState();
     }
 

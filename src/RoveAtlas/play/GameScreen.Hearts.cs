@@ -1,6 +1,6 @@
-using RoveAtlas.Contract;
 using System.Collections;
 using System.Globalization;
+using RoveAtlas.Contract;
 using RoveAtlas.ads;
 using RoveAtlas.content;
 using RoveAtlas.core;

@@ -1,7 +1,8 @@
-using RoveAtlas.Contract;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using RoveAtlas.Contract;
+using RoveAtlas.content;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Audio;
@@ -307,33 +308,9 @@ public partial class GameScreen : Component
     internal bool TryLoadContent(int n, int expected, out LevelContent content)
     {
         content = null;
-        var name = ContentNames.Picture(n);
-        var layoutName = ContentNames.Layout(n);
-        Sprite picture, overlay;
-        string layout;
-        string source;
-        if (Global.Instance.LocalMaxLevel < n + 1)
-        {
-            var package = SubjectPackage(n);
-            if (package == null || package.IsClosed)
-            {
-                Log.Warning($"[GameScreen] level {n}: its package could not be opened.");
-                return false;
-            }
-            source = "package " + package.Name;
-            picture = package.LoadPicture(name);
-            overlay = package.LoadPicture(name + "_a");
-            layout = package.LoadTemplate(layoutName);
-        }
-        else
-        {
-            source = "built-in content";
-            picture = LoadSprite(name);
-            overlay = LoadSprite(name + "_a");
-            layout = LoadText(layoutName);
-        }
-
-        return TryAssembleContent($"level {n}", "the level needs", source, name, layoutName, picture, overlay, layout, expected, out content);
+        var items = Store()?.Open(n);
+        if (items == null) return false;
+        return TryAssembleContent($"level {n}", "the level needs", items, expected, out content);
     }
 
     /// <summary>
@@ -341,10 +318,10 @@ public partial class GameScreen : Component
     /// <paramref name="what"/>, when an item is missing, the layout is damaged or it has not <paramref name="expected"/>
     /// differences.
     /// </summary>
-    private static bool TryAssembleContent(string what, string needer, string source, string name, string layoutName,
-        Sprite picture, Sprite overlay, string layout, int expected, out LevelContent content)
+    private static bool TryAssembleContent(string what, string needer, LevelStore.LevelItems items, int expected, out LevelContent content)
     {
         content = null;
+        var (name, layoutName, picture, overlay, layout, source) = items;
         if (picture == null || overlay == null || layout == null)
         {
             var missing = string.Join(", ", new[] { picture == null ? name : null, overlay == null ? name + "_a" : null, layout == null ? layoutName : null }
@@ -609,7 +586,7 @@ public partial class GameScreen : Component
         pm.OpenNewPopup(pm.PopupSetting);
     }
 
-    private static AssetPackage SubjectPackage(int n) => content.AssetDownloadManager.Instance?.SubjectAssetLoad(n);
+    private static LevelStore Store() => AssetDownloadManager.Instance?.Store;
 
     private static Sprite LoadSprite(string name) => Resources.Load<Sprite>(name);
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using RoveAtlas.content;
-using RoveAtlas.Contract;
 using RoveAtlas.ContentServer;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
