@@ -13,7 +13,14 @@ namespace RoveAtlas.Forge.Cli;
 /// </summary>
 public static class Survey
 {
-    public sealed record SceneFigures(int Level, int Drawables, int Windows, int Nameable, string[] Classes, string Landmark, string Theme);
+    public sealed record SceneFigures(int Level, int Drawables, int Windows, int Nameable, string[] Classes, string[] Kinds, string Landmark, string Theme);
+
+    /// <summary>An object's class with its kind where it has one (a tuk-tuk and a scooter are different things to name).</summary>
+    private static string KindOf(Drawable d)
+    {
+        var f = d is Painting.Objects.Landmark ? null : d.GetType().GetField("Kind");
+        return f == null ? d.GetType().Name : d.GetType().Name + "." + f.GetValue(d);
+    }
 
     /// <summary>The scene of a level's first attempt, the one nearly every level ships.</summary>
     public static Scene FirstScene(int n, int seed)
@@ -30,7 +37,7 @@ public static class Survey
         var shown = s.Items.Where(d => !d.Hidden).ToList();
         var lm = shown.OfType<Painting.Objects.Landmark>().FirstOrDefault();
         return new SceneFigures(n, shown.Count, shown.Count(d => d is Painting.Objects.Window),
-            shown.Count(d => d is not Backdrop), shown.Select(d => d.GetType().Name).Distinct().ToArray(),
+            shown.Count(d => d is not Backdrop), shown.Select(d => d.GetType().Name).Distinct().ToArray(), shown.Select(KindOf).Distinct().ToArray(),
             lm == null ? "-" : LandmarkName(lm), s.Theme.ToString());
     }
 
@@ -54,6 +61,7 @@ public static class Survey
         o.WriteLine($"  nameable other than windows: median {Median(figs.Select(f => f.Nameable - f.Windows))}");
         var classes = figs.SelectMany(f => f.Classes).Distinct().Count();
         o.WriteLine($"  object classes over all levels: {classes}; per picture median {Median(figs.Select(f => f.Classes.Length))}");
+        o.WriteLine($"  object kinds (class and kind) over all levels: {figs.SelectMany(f => f.Kinds).Distinct().Count()}; per picture median {Median(figs.Select(f => f.Kinds.Length))}");
         var byNation = figs.GroupBy(f => f.Level / 10).ToList();
         var perNation = byNation.Select(g => g.Select(f => f.Landmark).Where(l => l != "-").Distinct().Count()).ToList();
         var nationsOf = byNation.SelectMany(g => g.Select(f => f.Landmark).Where(l => l != "-").Distinct()).GroupBy(l => l)

@@ -105,6 +105,15 @@ public sealed partial class SceneComposer
 
     private Drawable MakePigeonOnGround() => MakePigeon();
 
+    private Butterfly MakeButterfly() => new() { W = _r.Range(18, 26), Main = Bright(), Accent = Bright(), Detail = _r.Chance(0.3f) ? 1 : 0, Flip = _r.Chance(0.5f), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
+
+    private FarmThing MakeFarmThing()
+    {
+        int k = _r.Int(0, 4);
+        var col = k switch { 0 => T(0xE8C870), 1 => T(0xE8B84A), 2 => T(0xA87A52), _ => T(0x8E9AA8) };
+        return new FarmThing { Kind = k, W = _r.Range(44, 58), Main = col, Accent = Bright(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Recolour };
+    }
+
     private Car MakeCar() => new()
     {
         Kind = _r.Pick(new[] { CarKind.Car, CarKind.Car, CarKind.Taxi, CarKind.Van }), W = _r.Range(86, 104), Main = _r.Chance(0.5f) ? Bright() : Acc(),

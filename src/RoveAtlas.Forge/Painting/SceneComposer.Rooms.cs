@@ -176,7 +176,7 @@ public sealed partial class SceneComposer
         // the train along the far platform, coming in from one side
         var train = new Train { W = _r.Range(560, 760), H = _r.Range(120, 140), Main = Acc(), Accent = Bright(), Flip = _r.Chance(0.5f), Detail = _r.Int(0, 2), Traits = DiffTraits.Recolour | DiffTraits.Detail };
         _items.Add(train.At<Train>(train.Flip ? W - train.W / 2 + 60 : train.W / 2 - 60, floor + 95));
-        _items.Add(new Fence { W = W + 40, Main = T(0xF2C230), Traits = DiffTraits.None }.At<Fence>(W / 2, floor + 108, 0.25f));
+        _items.Add(new Fence { W = (W + 40) / 0.25f, Main = T(0xF2C230), Traits = DiffTraits.None }.At<Fence>(W / 2, floor + 108, 0.25f));
         // travellers waiting along the edge, in front of the train
         Sprinkle(12, floor + 112, floor + 140, 0.85f, 0.95f, () => { var p = MakePerson(); if (_r.Chance(0.5f)) p.Carry = 3; return p; }, () => MakePerson(), MakePigeon, MakeFixture);
         FlushProps();
@@ -219,7 +219,7 @@ public sealed partial class SceneComposer
         for (int tier = 0; tier < 4; tier++)
         {
             float off = 40 + tier * 70;
-            for (int i = 0; i < 6; i++)
+            for (int i = 0; i < 12; i++)
             {
                 float x = _r.Range(40, W - 40);
                 float y = RidgeAt(x) + off + _r.Range(-8, 8);

@@ -171,7 +171,7 @@ public sealed partial class SceneComposer
 
     private void Desert()
     {
-        float hz = _r.Range(430, 500);
+        float hz = _r.Range(380, 440);
         AddSky(hz);
         Birds(_r.Int(1, 3), hz - 120);
         var sand = T(Colors.Hsv(35, 0.42f, 0.93f));
@@ -186,7 +186,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 5; i++) PlaceFree(MakeTree(130), px - 240, px + 240, hz + 150, hz + 200, near);
         for (int i = 0; i < 3; i++) PlaceFree(new Tent { W = _r.Range(80, 110), Main = Acc(), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove }, 60, W - 60, hz + 150, hz + 240, near);
         FlushProps();
-        Sprinkle(22, hz + 210, Hgt - 6, 1f, 1.4f, () => MakeAnimal(AnimalKind.Camel), () => MakeAnimal(AnimalKind.Camel), () => MakePerson(), () => MakePerson(), MakeRock,
+        Sprinkle(40, hz + 200, Hgt - 6, 0.75f, 1.3f, () => MakeAnimal(AnimalKind.Camel), () => MakeAnimal(AnimalKind.Camel), () => MakePerson(), () => MakePerson(), MakeRock,
             MakeCrate, () => MakeTree(90, Hot ? TreeKind.Palm : null), MakeSign, () => MakeFlag(100), MakeParasol, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakeRide);
         Spares(hz + 210, Hgt - 6, 0.9f, 1.2f, MakeRock, () => MakePerson(), MakeCrate, () => MakeAnimal(AnimalKind.Goat));
         FlushProps();
@@ -211,7 +211,7 @@ public sealed partial class SceneComposer
         FlushProps();
         var g = AddGround(shore, GroundPattern.Sand);
         Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), () => new Hut { W = _r.Range(80, 100), Main = T(0xC9A15A), Accent = T(0xB98552), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour });
-        Sprinkle(24, shore + 60, Hgt - 6, 1f, 1.45f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush, MakeWalker, MakeProduce, MakeCafe);
+        Sprinkle(44, shore + 40, Hgt - 6, 0.72f, 1.3f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush, MakeWalker, MakeProduce, MakeCafe);
         Spares(shore + 40, Hgt - 6, 0.9f, 1.2f, MakeParasol, () => MakePerson(), MakeRock, MakeCrate);
         FlushProps();
         if (_r.Chance(0.7f)) { PlaceFree(MakeKite(), 80, W - 80, 120, hz - 60, _ => 1.2f); FlushProps(); }

@@ -104,7 +104,9 @@ public sealed partial class SceneComposer
             ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeCafe, MakeSitterBench }
             : Dry || _theme == SceneTheme.Beach
             ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), MakeProduce, MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
-            : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround };
+            : Rural
+                ? new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, MakeFlowers, () => MakePerson(), MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(AnimalKind.Chicken), MakeButterfly, MakeButterfly, MakeFarmThing }
+                : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround };
         // nothing stands about on a road
         float nearTop = _roadBottom > 0 ? MathF.Max(Hgt - 220, _roadBottom + 14) : Hgt - 220;
         for (int i = 0; i < 160 && Named() < wanted; i++)
@@ -132,6 +134,9 @@ public sealed partial class SceneComposer
     private SKColor Acc() => T(_r.Pick(_n.Palette.Accents));
     private SKColor Trim => T(_n.Palette.Trim);
     private bool Snowy => _theme == SceneTheme.SnowyTown;
+
+    /// <summary>Open country, where bins and hydrants have no place but hens and goats do.</summary>
+    private bool Rural => _theme is SceneTheme.Countryside or SceneTheme.MountainVillage or SceneTheme.Hillside or SceneTheme.Jungle or SceneTheme.TempleGarden;
     private bool Dry => _n.Climate == Climate.Desert || _theme == SceneTheme.Desert;
     private bool Hot => _n.Climate is Climate.Tropical or Climate.Desert;
 

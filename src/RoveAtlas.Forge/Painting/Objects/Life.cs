@@ -250,3 +250,67 @@ public sealed class Fixture : Drawable
         }
     }
 }
+
+/// <summary>A butterfly over the grass; Detail folds its wings.</summary>
+public sealed class Butterfly : Drawable
+{
+    public float W = 22;
+
+    public override SKRect LocalBounds => new(-W * 0.6f, -W * 0.6f, W * 0.6f, W * 0.45f);
+
+    protected override void DrawLocal(SKCanvas c)
+    {
+        if (Detail == 1)
+        {
+            Ink.Poly(c, Main, 1, 0, 0, -W * 0.2f, -W * 0.55f, W * 0.2f, -W * 0.55f);
+        }
+        else
+        {
+            Ink.Oval(c, -W * 0.26f, -W * 0.22f, W * 0.26f, W * 0.2f, Main, 1);
+            Ink.Oval(c, W * 0.26f, -W * 0.22f, W * 0.26f, W * 0.2f, Main, 1);
+            Ink.Oval(c, -W * 0.2f, W * 0.12f, W * 0.18f, W * 0.14f, Accent, 1);
+            Ink.Oval(c, W * 0.2f, W * 0.12f, W * 0.18f, W * 0.14f, Accent, 1);
+        }
+        Ink.Line(c, 0, -W * 0.3f, 0, W * 0.25f, new SKColor(50, 44, 54), 2);
+    }
+}
+
+/// <summary>Country things: a hay bale, a beehive, a tree stump with an axe, a water trough.</summary>
+public sealed class FarmThing : Drawable
+{
+    public int Kind;
+    public float W = 50;
+
+    public override SKRect LocalBounds => new(-W * 0.6f, -W * 0.9f, W * 0.6f, 3);
+
+    protected override void DrawLocal(SKCanvas c)
+    {
+        Ink.GroundShadow(c, 0, 0, W * 0.5f);
+        switch (Kind % 4)
+        {
+            case 0:
+                Ink.Rect(c, -W / 2, -W * 0.6f, W, W * 0.6f, Main, Ink.Outline, W * 0.2f);
+                for (int i = 1; i < 4; i++) Ink.Line(c, -W / 2 + W * i / 4, -W * 0.55f, -W / 2 + W * i / 4 + 3, -W * 0.05f, Colors.Darker(Main, 0.2f), 1.2f);
+                if (Detail == 1) Ink.Line(c, -W / 2, -W * 0.3f, W / 2, -W * 0.3f, Accent, 2.5f);
+                break;
+            case 1:
+                for (int i = 0; i < 3; i++) Ink.Rect(c, -W * (0.36f - i * 0.04f), -W * (0.25f + i * 0.2f), W * (0.72f - i * 0.08f), W * 0.2f, Main, 1.3f, W * 0.08f);
+                Ink.Rect(c, -W * 0.08f, -W * 0.14f, W * 0.16f, W * 0.08f, new SKColor(60, 48, 40), 0);
+                if (Detail == 1) Ink.Circle(c, W * 0.4f, -W * 0.7f, W * 0.06f, new SKColor(240, 200, 50), 0.8f);
+                break;
+            case 2:
+                Ink.Rect(c, -W * 0.3f, -W * 0.4f, W * 0.6f, W * 0.4f, Main, Ink.Outline, 3);
+                Ink.Oval(c, 0, -W * 0.4f, W * 0.3f, W * 0.08f, Colors.Lighter(Main, 0.3f), 1.2f);
+                if (Detail == 1)
+                {
+                    Ink.Line(c, W * 0.05f, -W * 0.42f, W * 0.25f, -W * 0.82f, new SKColor(120, 86, 60), 2.4f);
+                    Ink.Poly(c, new SKColor(170, 176, 186), 1, W * 0.2f, -W * 0.82f, W * 0.36f, -W * 0.8f, W * 0.3f, -W * 0.7f);
+                }
+                break;
+            default:
+                Ink.Poly(c, Main, Ink.Outline, -W / 2, -W * 0.35f, W / 2, -W * 0.35f, W * 0.4f, 0, -W * 0.4f, 0);
+                Ink.Rect(c, -W * 0.44f, -W * 0.34f, W * 0.88f, W * 0.08f, Detail == 1 ? Accent : new SKColor(120, 180, 220), 0);
+                break;
+        }
+    }
+}
