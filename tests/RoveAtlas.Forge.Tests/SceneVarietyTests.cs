@@ -154,7 +154,7 @@ public class DrawableBoundsTests
     }
 
     [Theory]
-    [InlineData(120)] [InlineData(13)] [InlineData(23)] [InlineData(36)] [InlineData(183)] [InlineData(255)] [InlineData(351)]
+    [InlineData(0)] [InlineData(140)] [InlineData(120)] [InlineData(13)] [InlineData(23)] [InlineData(36)] [InlineData(183)] [InlineData(255)] [InlineData(351)]
     [InlineData(412)] [InlineData(463)] [InlineData(497)] [InlineData(650)] [InlineData(731)] [InlineData(802)] [InlineData(955)]
     public void ObjectsOfAScenePaintInsideTheirBounds(int level) =>
         Assert.Empty(Outside(Survey.FirstScene(level, 1).Items));

@@ -4,7 +4,7 @@ namespace RoveAtlas.Forge.Painting;
 
 /// <summary>A nation's everyday things: what its markets sell, what drives its streets, the animals about, the hats
 /// its people wear, the colours of its signs and whether washing hangs across its lanes.</summary>
-public sealed record NationLife(FoodKind[] Foods, RideKind[] Rides, AnimalKind[] Animals, int[] Hats, uint[] SignColours, bool Laundry, bool HeadBaskets)
+public sealed record NationLife(FoodKind[] Foods, RideKind[] Rides, AnimalKind[] Animals, int[] Hats, uint[] SignColours, int[] SignBoards, bool Laundry, bool HeadBaskets)
 {
     private static readonly int[] ConicalHats = { 25, 66, 95, 92 };
     private static readonly int[] Rickshaws = { 15, 42, 92, 56 };
@@ -79,8 +79,19 @@ public sealed record NationLife(FoodKind[] Foods, RideKind[] Rides, AnimalKind[]
             Climate.Nordic => new uint[] { 0x2F6FB0, 0x1F4E79, 0xC0392B },
             _ => new uint[] { 0x2F6FB0, 0x2E8B57, 0x8E44AD },
         };
+        // fingerposts in the old world, plain panels in the new, discs and diamonds here and there
+        var boards = n.Climate switch
+        {
+            Climate.Nordic or Climate.Alpine => new[] { 0, 0, 1 },
+            Climate.Asian => new[] { 1, 1, 2 },
+            Climate.Desert or Climate.Steppe => new[] { 1, 3 },
+            Climate.Tropical => new[] { 1, 2, 3 },
+            Climate.Mediterranean => new[] { 0, 2 },
+            _ => new[] { 0, 1, 2 },
+        };
+        if (i is 1 or 10 or 3 or 20) boards = new[] { 3, 1, 1 };
         bool laundry = n.Climate is Climate.Mediterranean or Climate.Asian or Climate.Tropical || i is 15 or 43 or 12 or 6 or 24;
         bool baskets = n.Climate == Climate.Tropical || i is 15 or 73 or 81 or 35 or 97 or 92 or 66;
-        return new NationLife(foods, rides, animals, hats, signs, laundry, baskets);
+        return new NationLife(foods, rides, animals, hats, signs, boards, laundry, baskets);
     }
 }

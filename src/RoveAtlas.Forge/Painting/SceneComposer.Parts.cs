@@ -162,7 +162,7 @@ public sealed partial class SceneComposer
         var icons = Enum.GetValues<SignIcon>();
         var icon = _r.Pick(icons);
         var alt = icons[(Array.IndexOf(icons, icon) + _r.Int(1, icons.Length)) % icons.Length];
-        return new Sign { H = _r.Range(74, 88), Icon = icon, AltIcon = alt, Main = T(Colors.Hex(_r.Pick(_life.SignColours))), Flip = _r.Chance(0.5f), Traits = DiffTraits.All & ~DiffTraits.Resize };
+        return new Sign { H = _r.Range(74, 88), Icon = icon, AltIcon = alt, Main = T(Colors.Hex(_r.Pick(_life.SignColours))), Board = _r.Pick(_life.SignBoards), Flip = _r.Chance(0.5f), Traits = DiffTraits.All & ~DiffTraits.Resize };
     }
 
     private FlagPole MakeFlag(float h = 120) => new() { H = h * _r.Range(0.9f, 1.1f), Design = _n.Flag, Flip = _r.Chance(0.3f), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize };

@@ -59,9 +59,15 @@ public sealed partial class SceneComposer
 
     private void Street()
     {
-        if (_r.Chance(0.4f))
+        float pick = _r.Next();
+        if (pick < 0.35f)
         {
             Square();
+            return;
+        }
+        if (pick < 0.65f)
+        {
+            Avenue();
             return;
         }
         float hz = _r.Range(380, 450);
@@ -88,6 +94,92 @@ public sealed partial class SceneComposer
         }
         FlushProps();
         Sprinkle(20, row + 165, Hgt - 4, 1.1f, 1.35f, () => MakePerson(), () => MakePerson(), MakeFlowers, MakeBush, MakeLamp, MakeSitterBench, MakeWalker, MakeFixture, MakeCafe);
+        FlushProps();
+    }
+
+    /// <summary>A street seen along its length: house fronts on both sides running to the vanishing point, the
+    /// landmark at its end, washing strung across, people and traffic getting smaller into the distance.</summary>
+    private void Avenue()
+    {
+        float hz = _r.Range(330, 400);
+        AddSky(hz);
+        Birds(_r.Int(2, 5), hz - 80);
+        var vp = new SKPoint(_r.Range(400, 624), hz + _r.Range(10, 40));
+        AddLandmark(vp.Y + 20, _r.Range(200, 280), vp.X + _r.Range(-40, 40));
+        var pave = GroundColor(GroundPattern.Tiles);
+        var avenue = new Avenue { Vanish = vp, RoadLeft = _r.Range(180, 300), RoadRight = _r.Range(724, 844), Main = pave, Road = T(Colors.Hsv(230, 0.08f, 0.55f)) };
+        _items.Add(avenue);
+        _horizon = vp.Y;
+        _onLand = (x, y) => !avenue.OnRoad(x, y);
+        _landTop = vp.Y + 40;
+        var roofs = _n.Palette.Roofs;
+        // the fronts of each side, far ones first so nearer ones overlap them
+        var fronts = new List<SideFacade>();
+        foreach (bool left in new[] { true, false })
+        {
+            float edge = left ? -30 : W + 30, baseY = Hgt - _r.Range(150, 210);
+            var nearBase = new SKPoint(edge, baseY);
+            float t = 0;
+            var depths = new List<(float T0, float T1)>();
+            while (t < 0.88f)
+            {
+                float len = MathF.Max(0.05f, (1 - t) * _r.Range(0.22f, 0.34f));
+                depths.Add((t, MathF.Min(0.92f, t + len)));
+                t += len;
+            }
+            foreach (var (t0, t1) in depths)
+            {
+                float hb = _r.Range(300, 480);
+                SKPoint P(float tt) => new(nearBase.X + (vp.X - nearBase.X) * tt, nearBase.Y + (vp.Y - nearBase.Y) * tt);
+                var f = new SideFacade
+                {
+                    Near = P(t0), Far = P(t1), NearH = hb * (1 - t0), FarH = hb * (1 - t1), Main = Wall(), RoofColor = T(_r.Pick(roofs)), Glass = T(Colors.Hex(0x9CCBE4)),
+                    Trim = Acc(), Rows = _r.Int(2, 5), Cols = _r.Int(2, 4), Lit = _mood.IsNight, Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail,
+                };
+                f.X = (f.Near.X + f.Far.X) / 2;
+                f.Y = (f.Near.Y + f.Far.Y) / 2;
+                fronts.Add(f);
+            }
+        }
+        foreach (var f in fronts.OrderBy(f => MathF.Abs(f.Near.X - vp.X)))
+        {
+            _items.Add(f);
+            Reserve(f.Bounds);
+        }
+        // washing across the street from one side to the other
+        if (_life.Laundry || _r.Chance(0.3f))
+            for (int i = 0; i < _r.Int(1, 4); i++)
+            {
+                float t = _r.Range(0.25f, 0.7f);
+                var lf = fronts.Where(f => f.Near.X < vp.X).First(f => true);
+                float xl = -30 + (vp.X + 30) * t, xr = W + 30 + (vp.X - W - 30) * t;
+                float y = lf.Near.Y + (vp.Y - lf.Near.Y) * t - 300 * (1 - t) * 0.7f;
+                var line = new Laundry { W = xr - xl, Clothes = Enumerable.Range(0, Math.Max(3, (int)((xr - xl) / 40))).Select(_ => Bright()).ToArray(), Detail = _r.Int(0, 3), Traits = DiffTraits.Recolour | DiffTraits.Detail };
+                _items.Add(line.At<Laundry>((xl + xr) / 2, y, 1));
+            }
+        // people, lamps and traffic along the street, smaller as they recede
+        float Scale(float y) => 0.25f + 1.15f * Math.Clamp((y - vp.Y) / (Hgt - vp.Y), 0, 1);
+        for (int i = 0; i < 70; i++)
+        {
+            float y = vp.Y + (Hgt - vp.Y) * MathF.Pow(_r.Range(0.15f, 1f), 0.8f);
+            float s0 = Scale(y);
+            Drawable d = _r.Int(0, 9) switch
+            {
+                0 => MakeLamp(), 1 => MakeTree(110), 2 => MakeCafe(), 3 => MakeWalker(), 4 => MakeFixture(), 5 => MakeSitterBench(), 6 => MakeProduce(), _ => MakePerson(),
+            };
+            PlaceFree(d, 10, W - 10, y - 2, y + 2, _ => s0, tries: 8, gap: 0);
+        }
+        FlushProps();
+        var saved = _onLand;
+        _onLand = (x, y) => avenue.OnRoad(x, y);
+        for (int i = 0; i < 8; i++)
+        {
+            float y = vp.Y + (Hgt - vp.Y) * _r.Range(0.3f, 0.95f);
+            PlaceFree(_r.Chance(0.3f) ? MakeRide() : MakeCar(), 60, W - 60, y - 2, y + 2, _ => Scale(y), tries: 10, gap: 4);
+        }
+        FlushProps();
+        _onLand = saved;
+        Spares(vp.Y + 200, Hgt - 6, 1f, 1.3f, () => MakePerson(), MakePigeon, MakeFixture, MakeFlowers);
         FlushProps();
     }
 

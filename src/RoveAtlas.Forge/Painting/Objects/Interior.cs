@@ -274,3 +274,94 @@ public sealed class WallClock : Drawable
         Ink.Line(c, 0, 0, MathF.Cos(m) * R * 0.66f, MathF.Sin(m) * R * 0.66f, new SKColor(50, 48, 60), 1.8f);
     }
 }
+
+/// <summary>
+/// A street running away from the viewer: pavements and a road narrowing to the vanishing point, with a dashed middle
+/// line. Everything else of the street stands on it.
+/// </summary>
+public sealed class Avenue : Backdrop
+{
+    public SKPoint Vanish;
+    public float RoadLeft = 260, RoadRight = 760;
+    public SKColor Road;
+
+    protected override void DrawLocal(SKCanvas c)
+    {
+        const float w = ScenePainter.Width, h = ScenePainter.Height;
+        Ink.Rect(c, -10, Vanish.Y, w + 20, h - Vanish.Y + 10, Main, 0);
+        using var road = Ink.PolyPath(RoadLeft, h + 2, Vanish.X - 6, Vanish.Y, Vanish.X + 6, Vanish.Y, RoadRight, h + 2);
+        Ink.Fill(c, road, Road);
+        Ink.Line(c, RoadLeft, h, Vanish.X - 6, Vanish.Y, Colors.Lighter(Main, 0.3f), 4);
+        Ink.Line(c, RoadRight, h, Vanish.X + 6, Vanish.Y, Colors.Lighter(Main, 0.3f), 4);
+        float mid = (RoadLeft + RoadRight) / 2;
+        for (int i = 0; i < 12; i++)
+        {
+            // dashes shrink as they recede
+            float t0 = 1 - MathF.Pow(0.78f, i), t1 = 1 - MathF.Pow(0.78f, i + 0.5f);
+            float x0 = mid + (Vanish.X - mid) * t0, y0 = h + (Vanish.Y - h) * t0, x1 = mid + (Vanish.X - mid) * t1, y1 = h + (Vanish.Y - h) * t1;
+            Ink.Line(c, x0, y0, x1, y1, new SKColor(250, 246, 236, 220), MathF.Max(1, 8 * (1 - t0)));
+        }
+    }
+
+    public bool OnRoad(float x, float y)
+    {
+        const float h = ScenePainter.Height;
+        if (y <= Vanish.Y) return false;
+        float t = (h - y) / (h - Vanish.Y);
+        float l = RoadLeft + (Vanish.X - RoadLeft) * t, r = RoadRight + (Vanish.X - RoadRight) * t;
+        return x > l - 6 && x < r + 6;
+    }
+}
+
+/// <summary>
+/// The front of one building on a street seen in perspective: a wall whose near edge is tall and whose far edge is
+/// short, the lines of its base and eaves running to the vanishing point, with rows of windows. Detail lights or
+/// shutters one window.
+/// </summary>
+public sealed class SideFacade : Drawable
+{
+    /// <summary>Base points (near, far) and the wall's height at each.</summary>
+    public SKPoint Near, Far;
+    public float NearH, FarH;
+    public SKColor Glass, Trim, RoofColor;
+    public int Rows = 3, Cols = 3;
+    public bool Lit;
+
+    public override SKRect LocalBounds
+    {
+        get
+        {
+            float l = MathF.Min(Near.X, Far.X), r = MathF.Max(Near.X, Far.X);
+            float t = MathF.Min(Near.Y - NearH, Far.Y - FarH) - NearH * 0.1f;
+            // drawn in picture coordinates: the anchor stays at the origin
+            return new SKRect(l - X - 6, t - Y - 6, r - X + 6, MathF.Max(Near.Y, Far.Y) - Y + 4);
+        }
+    }
+
+    private SKPoint At(float u, float v)
+    {
+        // u along the wall from near to far, v up from the base as a share of the height there
+        float x = Near.X + (Far.X - Near.X) * u, yb = Near.Y + (Far.Y - Near.Y) * u, hh = NearH + (FarH - NearH) * u;
+        return new SKPoint(x, yb - hh * v);
+    }
+
+    protected override void DrawLocal(SKCanvas c)
+    {
+        c.Translate(-X, -Y);
+        var a = At(0, 0); var b = At(1, 0); var d = At(0, 1); var e = At(1, 1);
+        using (var wall = Ink.PolyPath(a.X, a.Y, b.X, b.Y, e.X, e.Y, d.X, d.Y)) Ink.Shape(c, wall, Main, 1.8f);
+        var ea = At(0, 1.1f); var eb = At(1, 1.1f);
+        using (var eave = Ink.PolyPath(d.X, d.Y, e.X, e.Y, eb.X, eb.Y, ea.X, ea.Y)) Ink.Shape(c, eave, RoofColor, 1.4f);
+        for (int r = 0; r < Rows; r++)
+            for (int k = 0; k < Cols; k++)
+            {
+                float u0 = (k + 0.25f) / Cols, u1 = (k + 0.7f) / Cols, v0 = 0.18f + r * 0.72f / Rows, v1 = v0 + 0.42f / Rows;
+                bool lit = Lit && (r * 3 + k) % 4 == 1 || Detail == 1 && r == Rows - 1 && k == Cols / 2;
+                var p0 = At(u0, v0); var p1 = At(u1, v0); var p2 = At(u1, v1); var p3 = At(u0, v1);
+                using var win = Ink.PolyPath(p0.X, p0.Y, p1.X, p1.Y, p2.X, p2.Y, p3.X, p3.Y);
+                Ink.Shape(c, win, lit ? new SKColor(255, 226, 140) : Glass, 1.1f);
+            }
+        var d0 = At(0.12f, 0); var d1 = At(0.26f, 0); var d2 = At(0.26f, 0.16f); var d3 = At(0.12f, 0.16f);
+        using (var door = Ink.PolyPath(d0.X, d0.Y, d1.X, d1.Y, d2.X, d2.Y, d3.X, d3.Y)) Ink.Shape(c, door, Trim, 1.2f);
+    }
+}
