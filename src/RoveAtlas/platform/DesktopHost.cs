@@ -58,6 +58,7 @@ public sealed partial class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Rove Atlas";
+        RestorePlacementSize(options.IsGallery ? null : adapters.DataFolder.Resolve(options.DataDir));
     }
 
     /// <summary>The scene on screen: it changes when the game switches scenes.</summary>
@@ -86,6 +87,7 @@ public sealed partial class DesktopHost : Game
 
         _audio = MonoGameAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend();
         ApplyWindowSize();
+        RestorePlacementPosition();
         _scenes = new SceneList(_builders, CreateScene);
         _scenes.Start(_firstScene);
     }
@@ -106,6 +108,7 @@ public sealed partial class DesktopHost : Game
     protected override void Update(XnaGameTime gameTime)
     {
         if (_resizePending) ApplyWindowSize();
+        TrackPlacement();
         if (!_options.IsScripted && Scene.Time.TargetFrameRate is > 0 and var fps && fps != _frameRate)
         {
             _frameRate = fps;
@@ -207,6 +210,7 @@ public sealed partial class DesktopHost : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        SavePlacementNow();
         // Quit or a closed window before the last frame: a script asked for a picture and gets none.
         if (_options.Screenshot != null && !_screenshotTried)
         {
