@@ -146,7 +146,7 @@ public sealed partial class SceneComposer
     {
         float dado = _r.Range(440, 490), floor = dado + _r.Range(40, 60), hz = dado - _r.Range(60, 110);
         // one great arch, two or three bays, or a flat glass roof over a row of tall windows
-        int bays = _r.Pick(new[] { 1, 1, 2, 3, 4 });
+        int bays = _r.Pick(new[] { 1, 2, 2, 3, 3, 4 });
         var openings = new List<SKRect>();
         if (bays == 4)
         {
@@ -156,13 +156,20 @@ public sealed partial class SceneComposer
         }
         else
         {
-            float margin = _r.Range(30, 90), gap = bays > 1 ? _r.Range(20, 60) : 0, w = (W - 2 * margin - gap * (bays - 1)) / bays;
+            // a single arch may stand off centre and need not fill the wall
+            float span = bays == 1 ? W * _r.Range(0.55f, 0.92f) : W - 2 * _r.Range(30, 90);
+            float margin = bays == 1 ? _r.Range(20, W - 20 - span) : (W - span) / 2, gap = bays > 1 ? _r.Range(20, 60) : 0, w = (span - gap * (bays - 1)) / bays;
             for (int i = 0; i < bays; i++)
-                openings.Add(new SKRect(margin + i * (w + gap), MathF.Max(20, dado - 10 - w * _r.Range(0.85f, 1.1f)), margin + i * (w + gap) + w, dado - 10));
+                openings.Add(new SKRect(margin + i * (w + gap), MathF.Max(20, dado - 10 - w * _r.Range(0.7f, 1.1f)), margin + i * (w + gap) + w, dado - 10));
         }
         var glass = openings[_r.Int(0, openings.Count)];
         View(hz, glass.MidX, MathF.Min((hz + 40 - glass.Top) * 0.85f, 300));
-        var wall = T(Colors.Mix(_r.Pick(_n.Palette.Walls), Colors.Hex(0xB9A98F), 0.4f));
+        var wall = T(_r.Int(0, 3) switch
+        {
+            0 => Colors.Mix(_r.Pick(_n.Palette.Walls), Colors.Hex(0xB9A98F), 0.4f),
+            1 => Colors.Darker(_r.Pick(_n.Palette.Accents), 0.3f),
+            _ => _r.Pick(new[] { Colors.Hex(0xA8503C), Colors.Hex(0xE6DCC6), Colors.Hex(0x5A6E7A), Colors.Hex(0xC9A45C) }),
+        });
         _items.Add(new InteriorWall
         {
             Openings = openings.ToArray(), Arched = bays != 4, Hall = true, Dado = dado, Floor = floor, Main = wall, FloorKind = _r.Int(0, 3), Ceiling = bays == 4 ? _r.Range(30, 60) : 0, Panel = T(_r.Pick(new[] { Colors.Hex(0x6B6F7A), Colors.Hex(0x8B5A3C), Colors.Hex(0x3F5F7A) })),
@@ -174,7 +181,7 @@ public sealed partial class SceneComposer
         _items.Add(clock.At<WallClock>(glass.MidX + _r.Range(-80, 80), MathF.Max(60, glass.Top + MathF.Min(glass.Width, 300) * 0.3f + 40)));
         Reserve(clock.Bounds);
         // the train along the far platform, coming in from one side
-        var train = new Train { W = _r.Range(560, 760), H = _r.Range(120, 140), Main = Acc(), Accent = Bright(), Flip = _r.Chance(0.5f), Detail = _r.Int(0, 2), Traits = DiffTraits.Recolour | DiffTraits.Detail };
+        var train = new Train { W = _r.Range(480, 820), H = _r.Range(120, 140), Main = Acc(), Accent = Bright(), Flip = _r.Chance(0.5f), Detail = _r.Int(0, 2), Traits = DiffTraits.Recolour | DiffTraits.Detail };
         _items.Add(train.At<Train>(train.Flip ? W - train.W / 2 + 60 : train.W / 2 - 60, floor + 95));
         _items.Add(new Fence { W = (W + 40) / 0.25f, Main = T(0xF2C230), Traits = DiffTraits.None }.At<Fence>(W / 2, floor + 108, 0.25f));
         // travellers waiting along the edge, in front of the train

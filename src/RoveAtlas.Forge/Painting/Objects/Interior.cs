@@ -51,8 +51,14 @@ public sealed class InteriorWall : Backdrop
             Ink.Stroke(c, rim, Frame, 7);
             if (Hall)
             {
-                for (float x = o.Left + o.Width / 6; x < o.Right - 2; x += o.Width / 6) Ink.Line(c, x, o.Top + (Arched ? o.Width * 0.2f : 0), x, o.Bottom, Frame, 3);
+                // glazing bars stay inside the opening
+                using var clip = new SKPath();
+                AddOpening(clip, o);
+                c.Save();
+                c.ClipPath(clip, antialias: true);
+                for (float x = o.Left + o.Width / 6; x < o.Right - 2; x += o.Width / 6) Ink.Line(c, x, o.Top, x, o.Bottom, Frame, 3);
                 for (float y = o.Bottom - 60; y > o.Top + 20; y -= 60) Ink.Line(c, o.Left, y, o.Right, y, Frame, 2.5f);
+                c.Restore();
             }
             else
             {
