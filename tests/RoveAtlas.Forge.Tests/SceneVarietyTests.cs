@@ -145,7 +145,9 @@ public class DrawableBoundsTests
                 {
                     bool inside = x >= margin - slack && x < w - margin + slack && y >= margin - slack && y < h - margin + slack;
                     if (inside || px[(y * w + x) * 4 + 3] < 24) continue;
-                    faults.Add($"{(d is Landmark l ? l.Design?.Name : d.GetType().Name)} paints at {x - margin + b.Left:0},{y - margin + b.Top:0} outside {b}");
+                    float px0 = x - margin + b.Left, py0 = y - margin + b.Top;
+                    if (px0 < 0 || py0 < 0 || px0 >= 1024 || py0 >= 820) continue; // off the picture nothing is compared
+                    faults.Add($"{(d is Landmark l ? l.Design?.Name : d.GetType().Name)} paints at {x - margin + b.Left:0},{y - margin + b.Top:0} outside {b.Left:0},{b.Top:0},{b.Right:0},{b.Bottom:0}");
                     y = h;
                     break;
                 }

@@ -211,6 +211,8 @@ public sealed partial class SceneComposer
         Kind = kind ?? _r.Pick(new[] { BoatKind.Sail, BoatKind.Sail, BoatKind.Fishing, BoatKind.Ferry }), W = _r.Range(100, 130),
         Main = _r.Chance(0.5f) ? Acc() : Bright(), Accent = Bright(), Sail = T(_r.Chance(0.6f) ? Colors.Hex(0xFBF7EE) : Colors.Hex(0xF2B84B)), Flip = _r.Chance(0.5f),
         Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Detail,
+        // junks in East Asian waters, feluccas and dhows on the Nile and the Gulf, square sails up north
+        Rig = _n.Index is 9 or 53 or 69 or 66 ? _r.Pick(new[] { 3, 3, 0 }) : _n.Climate == Climate.Desert ? _r.Pick(new[] { 1, 1, 0 }) : _n.Climate == Climate.Nordic ? _r.Pick(new[] { 2, 0 }) : _r.Pick(new[] { 0, 0, 1, 2 }),
     };
 
     private House MakeHouse(float w) => new()

@@ -294,10 +294,14 @@ public sealed class Boat : Drawable
     public float W = 110;
     public SKColor Sail;
 
+    /// <summary>The rig of a sailing boat: 0 a sloop with a jib, 1 a slanted lateen sail, 2 a square sail,
+    /// 3 a battened junk sail.</summary>
+    public int Rig;
+
     public override SKRect LocalBounds => Kind switch
     {
         BoatKind.Sail => new(-W / 2 - 4, -W * 1.05f, W / 2 + 4, W * 0.08f),
-        BoatKind.Ferry => new(-W / 2 - 4, -W * 0.5f, W / 2 + 4, W * 0.08f),
+        BoatKind.Ferry => new(-W / 2 - 4, -W * 0.76f, W / 2 + 8, W * 0.08f), // the funnel's puff of smoke rises above the cabins
         BoatKind.Canoe => new(-W / 2 - 4, -W * 0.3f, W / 2 + 4, W * 0.08f),
         _ => new(-W / 2 - 4, -W * 0.72f, W / 2 + 4, W * 0.08f),
     };
@@ -316,8 +320,30 @@ public sealed class Boat : Drawable
             case BoatKind.Sail:
             {
                 Ink.Line(c, -W * 0.02f, -hullH, -W * 0.02f, -W * 1.0f, new SKColor(110, 80, 60), 3);
-                Ink.Poly(c, Sail, 1.8f, 0, -W * 0.98f, W * 0.42f, -hullH - 6, 0, -hullH - 6);
-                Ink.Poly(c, Colors.Darker(Sail, 0.08f), 1.8f, -W * 0.05f, -W * 0.8f, -W * 0.36f, -hullH - 6, -W * 0.05f, -hullH - 6);
+                switch (Rig)
+                {
+                    case 1:
+                        Ink.Line(c, -W * 0.4f, -hullH - 4, W * 0.3f, -W * 0.98f, new SKColor(110, 80, 60), 2.2f);
+                        Ink.Poly(c, Sail, 1.8f, -W * 0.36f, -hullH - 8, W * 0.28f, -W * 0.94f, W * 0.34f, -hullH - 6);
+                        break;
+                    case 2:
+                        Ink.Line(c, -W * 0.3f, -W * 0.9f, W * 0.26f, -W * 0.9f, new SKColor(110, 80, 60), 2.4f);
+                        Ink.Poly(c, Sail, 1.8f, -W * 0.28f, -W * 0.9f, W * 0.24f, -W * 0.9f, W * 0.3f, -hullH - 8, -W * 0.34f, -hullH - 8);
+                        Ink.Line(c, -W * 0.02f, -W * 0.9f, -W * 0.02f, -hullH - 8, Colors.Darker(Sail, 0.12f), 1.4f);
+                        break;
+                    case 3:
+                        Ink.Poly(c, Sail, 1.8f, -W * 0.02f, -W * 0.98f, W * 0.38f, -W * 0.88f, W * 0.42f, -hullH - 6, -W * 0.02f, -hullH - 6);
+                        for (int i = 1; i < 5; i++)
+                        {
+                            float y = -W * 0.98f + (W * 0.98f - hullH - 6) * i / 5f;
+                            Ink.Line(c, -W * 0.02f, y, W * (0.38f + 0.01f * i), y + W * 0.04f, Colors.Darker(Sail, 0.3f), 1.4f);
+                        }
+                        break;
+                    default:
+                        Ink.Poly(c, Sail, 1.8f, 0, -W * 0.98f, W * 0.42f, -hullH - 6, 0, -hullH - 6);
+                        Ink.Poly(c, Colors.Darker(Sail, 0.08f), 1.8f, -W * 0.05f, -W * 0.8f, -W * 0.36f, -hullH - 6, -W * 0.05f, -hullH - 6);
+                        break;
+                }
                 if (Detail == 1) Ink.Poly(c, Accent, 1, -W * 0.02f, -W * 1.0f, -W * 0.2f, -W * 0.96f, -W * 0.02f, -W * 0.92f);
                 break;
             }
