@@ -1,5 +1,5 @@
 using RoveAtlas.platform;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 
 namespace RoveAtlas.Tests.Window;
 

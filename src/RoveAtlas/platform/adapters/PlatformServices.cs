@@ -18,6 +18,15 @@ public sealed record PlatformServices(
     ILocalNotifications Notifications,
     IInstalledApps InstalledApps)
 {
+    private string _contentServerAddress;
+
+    /// <summary>The content server the game talks to: the one the host started, else the settings' address.</summary>
+    public string ContentServerAddress
+    {
+        get => _contentServerAddress ?? Settings?.ServerAddress ?? "";
+        set => _contentServerAddress = value;
+    }
+
     /// <summary>The local asset folder: downloaded and patched packages.</summary>
     public string AssetBundlesPath => Path.Combine(DataPath, DataFolder.AssetBundles);
 

@@ -1,12 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 using RoveAtlas.screens;
 
-namespace RoveAtlas.scene;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// The level preview tool's look: caption on top, the first picture, the second picture with the tinted difference
@@ -19,8 +18,7 @@ public static class PreviewBuilder
     private const float PictureHeight = 480f;
     private const float PictureGap = 255f;
 
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => GalleryPages.Register("level-preview", s => Build(s, LevelFromCommandLine()).gameObject);
+    internal static void Register() => GalleryPages.Register("level-preview", s => Build(s, LevelFromCommandLine()).gameObject);
 
     /// <summary>A full-screen preview tool starting on level <paramref name="startStage"/>.</summary>
     public static StageCreater Build(Scene scene, int startStage, SceneObject parent = null)

@@ -1,12 +1,11 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.play;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 
-namespace RoveAtlas.scene;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Gallery pages of the end of a level: the revive offer with its countdown running, and the result popup of a
@@ -14,9 +13,6 @@ namespace RoveAtlas.scene;
 /// </summary>
 public static class PlayPopupGallery
 {
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-
     public static void Register()
     {
         GalleryPages.Register("revive", RevivePage);

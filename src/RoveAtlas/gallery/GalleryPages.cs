@@ -1,11 +1,11 @@
 using RoveAtlas.Engine.Scenes;
 
-namespace RoveAtlas.platform.gallery;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Pages of the gallery (<c>--gallery NAME</c>): each builds one thing to look at under a parent the gallery
-/// made (a canvas filling the viewport). Screens and popups add theirs with <see cref="GalleryPageAttribute"/> on a
-/// static builder method, or by calling <see cref="Register"/>.
+/// made (a canvas filling the viewport). Every page of the game is listed here, in the order the list shows them;
+/// a test may add its own with <see cref="GalleryPageAttribute"/> on a static builder method or <see cref="Register"/>.
 /// </summary>
 public static class GalleryPages
 {
@@ -16,6 +16,19 @@ public static class GalleryPages
     {
         EngineGallery.RegisterAll();
         RegisterMarked(typeof(GalleryPages).Assembly);
+        FrameGallery.Register();
+        SettingsGallery.Register();
+        MenuGallery.Register();
+        GiftGallery.Register();
+        EventGalleryBuilder.Register();
+        HintGallery.Register();
+        PlayPopupGallery.Register();
+        PlayGallery.Register();
+        DownloadGallery.Register();
+        PromoGallery.Register();
+        AdsGallery.Register();
+        PatchGallery.Register();
+        PreviewBuilder.Register();
     }
 
     /// <summary>Registers every <see cref="GalleryPageAttribute"/> method of an assembly, in name order.</summary>

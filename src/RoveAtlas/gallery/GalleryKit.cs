@@ -3,7 +3,7 @@ using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 
-namespace RoveAtlas.platform.gallery;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Small builders for gallery pages. Positions are in the page's layout units from its top-left corner,

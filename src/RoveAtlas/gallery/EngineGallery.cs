@@ -1,8 +1,9 @@
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
-using static RoveAtlas.platform.gallery.GalleryKit;
+using RoveAtlas.platform;
+using static RoveAtlas.gallery.GalleryKit;
 
-namespace RoveAtlas.platform.gallery;
+namespace RoveAtlas.gallery;
 
 /// <summary>The engine's own widgets, one page each, laid out on a 720 × 1280 page.</summary>
 public static partial class EngineGallery

@@ -1,11 +1,10 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 using RoveAtlas.ui;
 
-namespace RoveAtlas.scene;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Gallery pages of the settings popup and the review request, over the main screen's look. The gallery has no
@@ -13,9 +12,6 @@ namespace RoveAtlas.scene;
 /// </summary>
 public static class SettingsGallery
 {
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-
     public static void Register()
     {
         GalleryPages.Register("settings", s => SettingsPage(s, LangFromCommandLine()));

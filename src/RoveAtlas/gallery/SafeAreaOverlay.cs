@@ -2,7 +2,7 @@ using System.Numerics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 
-namespace RoveAtlas.platform.gallery;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Tints the parts of the screen outside the safe area (<c>--safe-area</c>), so a page can be judged against a

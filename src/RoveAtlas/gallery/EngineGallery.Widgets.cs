@@ -2,9 +2,9 @@ using System.Numerics;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
-using static RoveAtlas.platform.gallery.GalleryKit;
+using static RoveAtlas.gallery.GalleryKit;
 
-namespace RoveAtlas.platform.gallery;
+namespace RoveAtlas.gallery;
 
 public static partial class EngineGallery
 {

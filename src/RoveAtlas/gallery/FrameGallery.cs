@@ -1,10 +1,9 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 
-namespace RoveAtlas.scene;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Gallery pages of the frame: the quit confirmation over the main screen, toasts in both languages and the
@@ -13,9 +12,6 @@ namespace RoveAtlas.scene;
 public static class FrameGallery
 {
     /// <summary>Registered as the game's assembly loads, so the pages exist before the command line is read.</summary>
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-
     public static void Register()
     {
         GalleryPages.Register("exit", s => ExitPage(s, korean: false));

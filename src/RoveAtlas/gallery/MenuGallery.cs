@@ -3,10 +3,10 @@ using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 using RoveAtlas.screens;
 
-namespace RoveAtlas.scene;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Gallery pages of the menus, each the whole game over a fresh throw-away data folder: the intro as it starts,
@@ -15,8 +15,7 @@ namespace RoveAtlas.scene;
 /// </summary>
 public static class MenuGallery
 {
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterOnLoad()
+    internal static void Register()
     {
         GalleryPages.Register("intro", s => Page(s, "intro", Show.Intro, cleared: 0, installedDaysAgo: 0));
         GalleryPages.Register("main", s => Page(s, "main", Show.Main, cleared: 12, installedDaysAgo: 2));

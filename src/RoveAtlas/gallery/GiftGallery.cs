@@ -1,10 +1,9 @@
-using System.Runtime.CompilerServices;
 using RoveAtlas.Engine.Scenes;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
 
-namespace RoveAtlas.scene;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Gallery pages of the gift popups over the main screen's look (--lang ko for Korean). The twins play their
@@ -12,9 +11,6 @@ namespace RoveAtlas.scene;
 /// </summary>
 public static class GiftGallery
 {
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-
     public static void Register()
     {
         GalleryPages.Register("gift-daily", s => Page(s, GiftPopupsBuilder.DailyTemplate(), null));

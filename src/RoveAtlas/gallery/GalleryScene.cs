@@ -2,7 +2,7 @@ using System.Numerics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 
-namespace RoveAtlas.platform.gallery;
+namespace RoveAtlas.gallery;
 
 /// <summary>Builds the gallery: a canvas scaled like the game's (720 × 1280 reference) holding one page.</summary>
 public static class GalleryScene

@@ -1,14 +1,13 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Input;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 using RoveAtlas.screens;
 
-namespace RoveAtlas.scene;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Gallery pages of the hints and the zoom, on the whole game over a throw-away data folder: a strength-3 hint on
@@ -17,9 +16,6 @@ namespace RoveAtlas.scene;
 /// </summary>
 public static class HintGallery
 {
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-
     public static void Register()
     {
         GalleryPages.Register("hint5", s => Page(s, 4, Move.Hint, []));

@@ -1,11 +1,10 @@
-using System.Runtime.CompilerServices;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Scenes;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
 
-namespace RoveAtlas.scene;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Gallery pages of the event stage offer and the "not available yet" notice, over the main screen's look. The
@@ -13,9 +12,6 @@ namespace RoveAtlas.scene;
 /// </summary>
 public static class EventGalleryBuilder
 {
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-
     public static void Register()
     {
         GalleryPages.Register("event-stage", s => EventStagePage(s, SettingsGallery.LangFromCommandLine()));

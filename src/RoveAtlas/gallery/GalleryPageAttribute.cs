@@ -1,4 +1,4 @@
-namespace RoveAtlas.platform.gallery;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Marks a static method <c>SceneObject Name(Scene scene)</c> anywhere in the game as a gallery page, so a screen or

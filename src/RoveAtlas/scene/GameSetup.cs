@@ -2,9 +2,9 @@ using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.scene;
+using RoveAtlas.play;
 
-namespace RoveAtlas.core;
+namespace RoveAtlas.scene;
 
 /// <summary>
 /// Builds the game's scene: the window host and the test harness both come through here.
@@ -26,21 +26,22 @@ public static class GameSetup
         scene.SetService(platform);
         platform.Dispatcher.AttachTo(scene);
 
-        // Managers first: every later object may reach them in its creation step.
-        ManagersBuilder.Build(scene, platform.Settings);
+        // Managers first, every one of them: every later object may reach them in its creation step.
+        var global = ManagersBuilder.Build(scene, platform);
 
         // The frame: canvases, background, screens, popup layer, toast, screen fade, sound sources.
         var layout = SceneLayout.Build(scene);
+        global.ToastRequested += layout.Toast.SetMassage;
         GameScreenBuilder.Build(layout);
         MenuScreens.Build(scene, layout, options);
-        if (options?.Level is { } level) play.LevelAtLaunch.Add(scene, level);
+        if (options?.Level is { } level) LevelAtLaunch.Add(scene, level);
         PopupReviveBuilder.Build(scene, layout.Popups, platform.Settings);
         HintSettingsBuilder.Build(scene, layout.Popups, platform.Settings);
         AdsBuilder.Build(scene, layout.FrontCanvas, platform);
         EventPopupsBuilder.Register(layout.Popups);
         GiftPopupsBuilder.Register(layout.Popups);
         PromoPopupsBuilder.Register(layout.Popups);
-        DownloadPopupsBuilder.Build(scene, layout.Popups, platform);
+        DownloadPopupsBuilder.Build(layout.Popups);
 
         scene.Load();
     }

@@ -7,7 +7,7 @@ using RoveAtlas.Engine.Scenes;
 using RoveAtlas.platform.adapters;
 using RoveAtlas.screens;
 
-namespace RoveAtlas.content;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Developer test loader: opens the test package from the local asset folder and places its "TestAsset" object

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using RoveAtlas.Engine.Assets;
 
-namespace RoveAtlas.platform.gallery;
+namespace RoveAtlas.gallery;
 
 /// <summary>Pictures the gallery paints itself, so it shows fills and fades without any content built.</summary>
 public static class GalleryPictures

@@ -6,8 +6,9 @@ using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.play;
 using RoveAtlas.scene;
+using RoveAtlas.screens;
 
-namespace RoveAtlas.screens;
+namespace RoveAtlas.gallery;
 
 /// <summary>
 /// Authoring aid: shows one built-in level's two pictures with its difference areas tinted, and steps through the
