@@ -270,12 +270,52 @@ public sealed partial class SceneComposer
         FarHills(hz + 20, 40, Colors.Mix(sand, _skyAt, 0.3f));
         AddLandmark(hz + 40, _r.Range(220, 300));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(80, 140)).ToArray(), Main = sand, Lower = Colors.Darker(sand, 0.15f), Accent = sand });
-        var pond = new Pond { W = _r.Range(240, 340), H = 60, Main = T(0x4FB3CF), Accent = T(0x8DBF6A) };
-        float px = _r.Range(260, 760);
-        _items.Add(pond.At<Pond>(px, hz + 190));
-        Reserve(pond.Bounds);
         var near = Depth(hz + 150, Hgt - 10, 0.8f, 1.2f);
-        for (int i = 0; i < 5; i++) PlaceFree(MakeTree(130), px - 240, px + 240, hz + 150, hz + 200, near);
+        if (_r.Chance(0.5f))
+        {
+            // an oasis: a pool under palms with the tents round it
+            var pond = new Pond { W = _r.Range(240, 340), H = 60, Main = T(0x4FB3CF), Accent = T(0x8DBF6A) };
+            float px = _r.Range(260, 760);
+            _items.Add(pond.At<Pond>(px, hz + 190));
+            Reserve(pond.Bounds);
+            for (int i = 0; i < 5; i++) PlaceFree(MakeTree(130), px - 240, px + 240, hz + 150, hz + 200, near);
+        }
+        else
+        {
+            // a caravan crossing the dunes, a walled village of flat roofs to one side
+            var dune = Colors.Darker(sand, 0.06f);
+            _items.Add(new Hills { Ridge = Enumerable.Range(0, 7).Select(i => hz + 150 + 40 * MathF.Sin(i * 1.3f + _r.Range(0, 3))).ToArray(), Main = dune, Lower = Colors.Darker(dune, 0.18f), Accent = dune });
+            bool left = _r.Chance(0.5f);
+            var roofs = new[] { RoofKind.Flat, RoofKind.Terrace, RoofKind.Dome };
+            for (float x = left ? 20 : W - 330; x < (left ? 330 : W - 20);)
+            {
+                float w = _r.Range(70, 110), h = _r.Range(70, 130);
+                var b = new Building { W = w, H = h, Roof = _r.Pick(roofs), Main = Wall(), RoofColor = Roof(), Trim = Trim };
+                _items.Add(b.At<Building>(x + w / 2, hz + 160));
+                Reserve(new SKRect(x, hz + 160 - h - b.RoofHeight, x + w, hz + 160));
+                var door = new Door { W = 22, H = 34, Arched = true, Main = Acc(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
+                _items.Add(door.At<Door>(x + w * _r.Range(0.3f, 0.7f), hz + 154));
+                x += w + _r.Range(-6, 4);
+            }
+            float cy = hz + _r.Range(200, 240), cx = left ? _r.Range(420, 560) : _r.Range(160, 300);
+            bool east = _r.Chance(0.5f);
+            for (int i = 0; i < _r.Int(4, 7); i++)
+            {
+                var camel = MakeAnimal(AnimalKind.Camel);
+                camel.Flip = !east;
+                camel.Detail = 1;
+                _items.Add(camel.At<Animal>(cx + i * 86, cy + i * 4, 0.9f + i * 0.03f));
+                Reserve(camel.Bounds);
+                if (i % 2 == 0)
+                {
+                    var guide = MakePerson();
+                    guide.Flip = !east;
+                    guide.HatKind = 4;
+                    guide.Detail = 1;
+                    _items.Add(guide.At<Person>(cx + i * 86 + (east ? 44 : -44), cy + i * 4 + 6, 0.9f));
+                }
+            }
+        }
         for (int i = 0; i < 3; i++) PlaceFree(new Tent { W = _r.Range(80, 110), Main = Acc(), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove }, 60, W - 60, hz + 150, hz + 240, near);
         FlushProps();
         Sprinkle(40, hz + 200, Hgt - 6, 0.75f, 1.3f, () => MakeAnimal(AnimalKind.Camel), () => MakeAnimal(AnimalKind.Camel), () => MakePerson(), () => MakePerson(), MakeRock,
