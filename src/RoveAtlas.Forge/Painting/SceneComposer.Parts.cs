@@ -41,35 +41,31 @@ public sealed partial class SceneComposer
     private Bench MakeSitterBench()
     {
         var b = MakeBench();
+        var p = Sitter(80 * _r.Range(0.92f, 1.05f), _r.Range(-0.3f, 0.05f) * b.W);
+        p.Carry = _r.Chance(0.3f) ? 1 : 0;
+        _companions[b] = p;
+        return b;
+    }
+
+    /// <summary>Someone seated, placed relative to the seat they belong to.</summary>
+    private Person Sitter(float h, float dx)
+    {
         var p = MakePerson();
         p.Pose = 1;
-        p.H = 80 * _r.Range(0.92f, 1.05f);
-        p.Carry = _r.Chance(0.3f) ? 1 : 0;
-        p.X = _r.Range(-0.3f, 0.05f) * b.W;
+        p.H = h;
+        p.Carry = 0;
+        p.X = dx;
         p.Y = 1;
         p.S = 1;
         p.Flip = false;
         p.Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail;
-        _companions[b] = p;
-        return b;
+        return p;
     }
 
     private CafeTable MakeCafe()
     {
         var t = new CafeTable { W = _r.Range(50, 60), Main = T(0x4A4458), Cloth = T(_r.Chance(0.5f) ? Colors.Hex(0xFFFFFF) : _r.Pick(_n.Palette.Accents)), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
-        if (_r.Chance(0.6f))
-        {
-            var p = MakePerson();
-            p.Pose = 1;
-            p.H = 78;
-            p.Carry = 0;
-            p.X = -t.W * 0.62f;
-            p.Y = 1;
-            p.S = 1;
-            p.Flip = false;
-            p.Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail;
-            _companions[t] = p;
-        }
+        if (_r.Chance(0.6f)) _companions[t] = Sitter(78, -t.W * 0.62f);
         return t;
     }
 
