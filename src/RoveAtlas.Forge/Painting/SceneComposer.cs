@@ -98,7 +98,13 @@ public sealed partial class SceneComposer
         }
         // twice the things to name of the old, sparser scenes; windows and backdrops do not count
         const int wanted = 100;
-        int Named() => _items.Count(d => !d.Hidden && d is not Backdrop and not Window) + _props.Count;
+        // counted once, then kept up as props are placed: a scan per try made composing slow
+        int named = _items.Count(d => !d.Hidden && d is not Backdrop and not Window), flushed = 0;
+        int Named()
+        {
+            if (_props.Count == 0 && flushed != _items.Count) { named = _items.Count(d => !d.Hidden && d is not Backdrop and not Window); flushed = _items.Count; }
+            return named + _props.Count;
+        }
         var depth = Depth(Hgt - 150, Hgt - 6, 1.1f, 1.4f);
         Func<Drawable>[] small = Indoors
             ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeCafe, MakeSitterBench }

@@ -20,12 +20,14 @@ public readonly record struct LandmarkPart(Shape Shape, float X, float Y, float 
 /// <summary>A nation's landmark: its name, its parts back to front, and its colours (the first is the main one).</summary>
 public sealed record LandmarkDesign(string Name, LandmarkPart[] Parts, uint[] Colours)
 {
-    public SKRect Extent
+    /// <summary>The box the parts fill, in units of the height; measured once, since the planner asks for every window.</summary>
+    public SKRect Extent { get; } = Measure(Parts);
+
+    private static SKRect Measure(LandmarkPart[] parts)
     {
-        get
         {
             float l = 0, r = 0, t = 0;
-            foreach (var p in Parts)
+            foreach (var p in parts)
             {
                 // how far each shape reaches past its box: finials, eaves, fronds, smoke
                 float half = p.Shape switch
