@@ -4,6 +4,8 @@ using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
@@ -55,6 +57,8 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = root, Args = [] });
         builder.Logging.ClearProviders();
+        // A server inside the game must leave Ctrl+C and SIGTERM to the game, which stops it on its way out.
+        builder.Services.AddSingleton<IHostLifetime, NoConsoleLifetime>();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
         var app = builder.Build();
         var host = new ContentHost(app, root, seed);
@@ -102,8 +106,18 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         if (File.Exists(path)) return;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var part = path + ".part";
-        File.WriteAllBytes(part, content());
-        File.Move(part, path, overwrite: true);
+        try
+        {
+            File.WriteAllBytes(part, content());
+            File.Move(part, path, overwrite: true);
+        }
+        catch
+        {
+            // On a full disk the half-written file would keep the space, and the game's own saves would fail next.
+            try { File.Delete(part); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     private async Task HandleAsync(HttpContext context)

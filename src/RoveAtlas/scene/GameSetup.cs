@@ -1,3 +1,5 @@
+using RoveAtlas.core;
+using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.platform;
@@ -20,9 +22,8 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(platform);
         scene.MakeCurrent();
-        Directory.CreateDirectory(platform.DataPath);
-        Directory.CreateDirectory(platform.AssetBundlesPath);
-        OpenPreferences(scene, platform.DataPath);
+        var writable = PrepareDataFolder(platform);
+        OpenPreferences(scene, platform.DataPath, writable);
         scene.SetService(platform);
         platform.Dispatcher.AttachTo(scene);
 
@@ -43,9 +44,33 @@ public static class GameSetup
         PromoPopupsBuilder.Register(layout.Popups);
         DownloadPopupsBuilder.Build(layout.Popups);
 
+        if (!writable) scene.CreateObject("ProgressNotSavedNotice").AddComponent<ProgressNotSavedNotice>();
+
         scene.Load();
     }
 
+    /// <summary>
+    /// Creates the data and asset folders and proves the data folder takes a file. False, with one log line, when
+    /// it does not (a read-only or full disk): the game then plays on a store in memory.
+    /// </summary>
+    private static bool PrepareDataFolder(PlatformServices platform)
+    {
+        try
+        {
+            Directory.CreateDirectory(platform.DataPath);
+            Directory.CreateDirectory(platform.AssetBundlesPath);
+            var probe = Path.Combine(platform.DataPath, ".write-probe");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder {platform.DataPath} cannot be written ({e.Message}); playing on, but progress will not be saved.");
+            return false;
+        }
+    }
+
     /// <summary>The store file in the data folder becomes this scene's store, the one PlayerPrefs reaches.</summary>
-    private static void OpenPreferences(Scene scene, string dataPath) => Preferences.Open(dataPath).AttachTo(scene);
+    private static void OpenPreferences(Scene scene, string dataPath, bool writable) =>
+        (writable ? Preferences.Open(dataPath) : Preferences.InMemoryCopyOf(dataPath)).AttachTo(scene);
 }

@@ -46,13 +46,31 @@ public class WindowRunTests : WindowTestBase
         Assert.True(first.shot.DistinctColours(0, Px(600), 540, Px(500)) > 10, "no particles drawn");
     }
 
+    [WindowFact]
+    public void A_fresh_read_only_data_folder_starts_the_game_and_says_progress_cannot_be_saved()
+    {
+        using var disk = Content.SmallDisk.TryMount(64, readOnly: true);
+        if (disk == null)
+        {
+            Console.WriteLine("read-only start not checked: cannot mount a read-only disk here");
+            return;
+        }
+        var (run, shot) = Shoot("readonly", null, "--data-dir", disk.Path, "--frames", "60");
+
+        Assert.Single(run.StdErr.Split('\n'), l => l.Contains($"The data folder {disk.Path} cannot be written"));
+        Assert.Contains(core.ProgressNotSavedNotice.English, run.StdErr);
+        Assert.DoesNotContain("cannot start", run.StdErr);
+        Assert.DoesNotContain("Exception", run.StdErr);
+        Assert.True(shot.DistinctColours(0, 0, 540, 960) > 50, "the intro was not drawn");
+    }
+
     [XdotoolFact]
     public void A_real_click_in_the_window_presses_the_button_under_it()
     {
         Assert.True(_display.Display != null, _display.Failure);
         using var game = new RunningGame(["--gallery", "widgets", "--data-dir", Path.Combine(_dir, "data")],
             new Dictionary<string, string> { ["DISPLAY"] = _display.Display });
-        var window = Xdo("search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        var window = Xdo("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared\n" + game.Output);
         // "확인 OK" sits at (20, 100) 214 × 90 on the page; hold the button a few frames, as a finger would.
         var (x, y) = (Px(20 + 107).ToString(), Px(100 + 45).ToString());

@@ -37,7 +37,9 @@ public sealed record PlatformServices(
         settings ??= GameSettings.Load(GameSettings.DefaultPath);
         settings.WithOverrides(options);
         var data = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(data);
+        // A folder that cannot be made is not the end of the game: the scene set-up says so once and plays on.
+        try { Directory.CreateDirectory(data); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         var dispatcher = new PlatformDispatcher();
         return new PlatformServices(
             settings,
