@@ -53,8 +53,10 @@ public sealed partial class SceneComposer
             }
             case 2:
             {
-                float w = _r.Range(190, 240), step = (W - 3 * w) / 4;
-                for (int i = 0; i < 3; i++) openings.Add(new SKRect(step + i * (w + step), top0 + (i == 1 ? -20 : 0), step + i * (w + step) + w, sill));
+                // a row of arches, three or four, the middle one sometimes taller
+                int n = _r.Int(3, 5);
+                float w = n == 3 ? _r.Range(170, 250) : _r.Range(140, 190), step = (W - n * w) / (n + 1), lift = _r.Range(-30, 30);
+                for (int i = 0; i < n; i++) openings.Add(new SKRect(step + i * (w + step), top0 + (i == n / 2 ? lift : 0), step + i * (w + step) + w, sill));
                 break;
             }
             case 3:
