@@ -25,6 +25,7 @@ public sealed partial class DesktopHost : Game
     private PrimitiveBatch _batch;
     private GpuTextureFactory _textures;
     private FontLibrary _fonts;
+    private HandCursor _cursor;
     private PixelRect _viewport;
     private bool _resizePending;
     private int _framesDrawn;
@@ -71,6 +72,7 @@ public sealed partial class DesktopHost : Game
     {
         _batch = new PrimitiveBatch(GraphicsDevice);
         _textures = new GpuTextureFactory(GraphicsDevice);
+        _cursor = new HandCursor(GraphicsDevice);
         TextureFactory.Current = _textures;
         _fonts = FontLibrary.Load(FontLibrary.DefaultFolder);
 
@@ -98,6 +100,7 @@ public sealed partial class DesktopHost : Game
         {
             FeedInput();
             Scene.Step(dt);
+            _cursor?.Show(_events?.Cursor ?? Engine.Input.PointerCursor.Arrow);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -196,6 +199,7 @@ public sealed partial class DesktopHost : Game
     {
         _batch?.Dispose();
         _fonts?.Dispose();
+        _cursor?.Dispose();
         base.UnloadContent();
     }
 }
