@@ -63,6 +63,22 @@ public class WindowRunTests : WindowTestBase
         Assert.False(game.WaitForLine("gallery: clicked 잠김", 1500), game.Output);
     }
 
+    [XdotoolFact]
+    public void Clicks_and_key_presses_shorter_than_a_frame_all_count()
+    {
+        Assert.True(_display.Display != null, _display.Failure);
+        using var game = new RunningGame(["--gallery", "widgets", "--data-dir", Path.Combine(_dir, "data")],
+            new Dictionary<string, string> { ["DISPLAY"] = _display.Display });
+        var window = Xdo("search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "no window appeared\n" + game.Output);
+        // xdotool's click presses and releases at once, as a touchpad tap does: both land between two frames.
+        Xdo("windowfocus", "--sync", window, "mousemove", "--window", window, Px(20 + 107).ToString(), Px(100 + 45).ToString(),
+            "sleep", "0.3", "click", "--repeat", "5", "--delay", "250", "1");
+        Assert.True(game.WaitForLine("gallery: clicked 확인 OK (5)"), game.Output);
+        Xdo("key", "Escape");
+        Assert.True(game.WaitForLine("gallery: key Escape"), game.Output);
+    }
+
     private string Xdo(params string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
