@@ -95,7 +95,9 @@ public static class PopupGameOverBuilder
         setting.anchoredX = SideButtonsOut;
 
         var confirm = PlayPopupKit.Box(safe, "BtnConfirm", 0, -465, 400, 120);
-        confirm.AddComponent<Button>().onClick.AddListener(pgo.DoConfirm);
+        var confirmButton = confirm.AddComponent<Button>();
+        confirmButton.onClick.AddListener(pgo.DoConfirm);
+        common.MainButtons.Add(confirmButton);
         var face = PlayPopupKit.Image(confirm, "Face", 0, 0, 400, 120, "btn_primary");
         face.raycastTarget = true;
         face.gameObject.AddComponent<LoopAnimation>().Pulse(1.05f, 1.4f);
