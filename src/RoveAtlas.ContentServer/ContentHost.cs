@@ -151,9 +151,17 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
     }
 
-    /// <summary>Paints the level package a missing package path belongs to; false when it names none.</summary>
+    /// <summary>Paints the level package (or the patch set) a missing path belongs to; false when it names none.</summary>
     private async Task<bool> PaintAsync(string relative)
     {
+        if (IsPatchFile(relative))
+        {
+            // Painted once, with the folder's content version, the first time the patch screen asks.
+            var patch = _painting.GetOrAdd(PatchJob, _ => new Lazy<bool>(PaintPatch, LazyThreadSafetyMode.ExecutionAndPublication));
+            var done = await Task.Run(() => patch.Value).ConfigureAwait(false);
+            if (!done) _painting.TryRemove(PatchJob, out _);
+            return done;
+        }
         var match = PackageRequest().Match(relative);
         if (!match.Success || !int.TryParse(match.Groups[2].ValueSpan, out var n)) return false;
         var k = match.Groups[1].Value == "subject" ? n : n / ServerLayout.LevelsPerPackage;
@@ -182,17 +190,42 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         }
     }
 
-    private int OfferedLevels()
+    private const int PatchJob = -1;
+
+    private static bool IsPatchFile(string relative) =>
+        relative == ServerLayout.TestPackagePath
+        || relative is ServerLayout.PatchFolder + "/" + ServerLayout.PatchList
+            or ServerLayout.PatchFolder + "/image" or ServerLayout.PatchFolder + "/prefab" or ServerLayout.PatchFolder + "/video";
+
+    private bool PaintPatch()
+    {
+        try
+        {
+            var version = Information()?.Version ?? ServerLayout.FirstContentVersion;
+            ServerFolder.WritePatch(_root, version, new ForgeServerContent(_seed));
+            Log.Info($"[ContentServer] painted the patch packages (version {version})");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[ContentServer] could not paint the patch packages: {e.Message}");
+            return false;
+        }
+    }
+
+    private int OfferedLevels() => Information()?.MaxLevel ?? 0;
+
+    private ServerInformation? Information()
     {
         try
         {
             var text = File.ReadAllText(ServerLayout.Full(_root, ServerLayout.InformationDocument));
-            return ServerDocuments.ReadInformation(text).MaxLevel;
+            return ServerDocuments.ReadInformation(text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Warning($"[ContentServer] cannot read the server information document: {e.Message}");
-            return 0;
+            return null;
         }
     }
 

@@ -1,9 +1,9 @@
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
-using RoveAtlas.Engine.UI;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
 using RoveAtlas.platform.gallery;
+using RoveAtlas.scene;
 
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
@@ -31,19 +31,25 @@ Log.SetSink((level, line) =>
 DesktopHost host = null;
 try
 {
-    host = new DesktopHost(options, scene =>
+    if (options.IsGallery)
+        host = new DesktopHost(options, scene => GalleryScene.Build(scene, options.Gallery));
+    else
     {
-        if (options.IsGallery)
+        PlatformServices platform = null;
+        PlatformServices Platform()
         {
-            GalleryScene.Build(scene, options.Gallery);
-            return;
+            if (platform != null) return platform;
+            platform = PlatformServices.CreateDesktop(options);
+            if (platform.Device is DesktopDevice device) device.QuitRequested += () => host.Exit();
+            return platform;
         }
-        var platform = PlatformServices.CreateDesktop(options);
-        if (platform.Device is DesktopDevice device) device.QuitRequested += () => host.Exit();
-        GameSetup.Build(scene, options, platform);
-        // Until the game has screens of its own, the window shows the title rather than nothing.
-        if (scene.FindObjectOfType<Canvas>() == null) TitleScene.Build(scene);
-    });
+        // Build index 0 is the patch screen, 1 the game; without --patch the game starts straight away.
+        host = new DesktopHost(options,
+        [
+            scene => PatchScreenBuilder.BuildScene(scene, Platform()),
+            scene => GameSetup.Build(scene, options, Platform()),
+        ], options.Patch ? 0 : 1);
+    }
     host.Run();
     return host.ExitCode;
 }

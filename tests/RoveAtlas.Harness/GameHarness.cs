@@ -2,6 +2,7 @@ using System.Numerics;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Input;
+using RoveAtlas.scene;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.Engine.Timing;
@@ -278,10 +279,32 @@ public sealed class GameHarness : IDisposable
 
     private void BuildScene()
     {
-        Scene = new Scene(Clock, Options.RandomSeed);
-        Scene.Screen.Set(Options.ScreenWidth, Options.ScreenHeight);
+        if (Options.Launch?.Patch == true)
+        {
+            // As the window does with --patch: the patch scene first, the game's scene once it hands over.
+            var scenes = new SceneList(
+            [
+                s => PatchScreenBuilder.BuildScene(s, Platform.Services),
+                s => GameSetup.Build(s, Options.Launch, Platform.Services),
+            ], NewScene);
+            scenes.SceneLoaded += s =>
+            {
+                Scene = s;
+                Input = InputSystem.Of(s);
+            };
+            scenes.Start(0);
+            return;
+        }
+        Scene = NewScene();
         Input = InputSystem.Of(Scene);
         GameSetup.Build(Scene, Options.Launch, Platform.Services);
+    }
+
+    private Scene NewScene()
+    {
+        var scene = new Scene(Clock, Options.RandomSeed);
+        scene.Screen.Set(Options.ScreenWidth, Options.ScreenHeight);
+        return scene;
     }
 
     private void TearDownScene()

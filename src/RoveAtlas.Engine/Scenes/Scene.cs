@@ -257,6 +257,7 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/>.</summary>
     public void Step(float deltaSeconds)
     {
+        if (IsUnloaded) return;
         MakeCurrent();
         if (!IsLoaded) Load();
         var dt = Math.Clamp(deltaSeconds, 0f, Time.MaximumDeltaTime);
@@ -293,6 +294,34 @@ public sealed class Scene
 
         ProcessDestroys();
         EndOfFrame?.Invoke(this);
+    }
+
+    /// <summary>True once <see cref="Unload"/> has ended the scene.</summary>
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Raised by <see cref="Unload"/> after every object is gone: owners of the scene's assets release them here.</summary>
+    public event Action<Scene>? Unloaded;
+
+    /// <summary>
+    /// Ends the scene as a phone ends one it leaves: every component gets its disable and destroy steps, routines,
+    /// delayed calls and tweens stop, then <see cref="Unloaded"/> lets the scene's assets go. Nothing steps afterwards.
+    /// </summary>
+    public void Unload()
+    {
+        if (IsUnloaded) return;
+        MakeCurrent();
+        foreach (var child in Root.Children.ToArray()) DestroyImmediate(child);
+        foreach (var c in Root.Components.ToArray()) DestroyComponent(c);
+        _destroyQueue.Clear();
+        _timedDestroy.Clear();
+        _startQueue.Clear();
+        Tweens.KillAll();
+        IsUnloaded = true;
+        try { Unloaded?.Invoke(this); }
+        catch (Exception e) { Log.Error($"scene unload: {e}"); }
+        EarlyUpdate = null;
+        LateFrame = null;
+        EndOfFrame = null;
     }
 
     /// <summary>Sends OnApplicationPause to every active component.</summary>

@@ -67,12 +67,16 @@ public sealed class Preferences
     {
         scene.EndOfFrame -= OnEndOfFrame;
         scene.EndOfFrame += OnEndOfFrame;
+        // What the scene's last destroy steps wrote is kept too.
+        scene.Unloaded -= OnEndOfFrame;
+        scene.Unloaded += OnEndOfFrame;
         scene.SetService(this);
     }
 
     public void DetachFrom(Scene scene)
     {
         scene.EndOfFrame -= OnEndOfFrame;
+        scene.Unloaded -= OnEndOfFrame;
         if (scene.GetService<Preferences>() == this) scene.Services.Remove(typeof(Preferences));
     }
 

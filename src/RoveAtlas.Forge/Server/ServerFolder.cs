@@ -41,9 +41,7 @@ public static class ServerFolder
         WritePromotion(outDir, promotion);
 
         var info = NextInformation(previous, maxLevel, changedPackages, patchChanged);
-        var patchList = new[] { "image", "prefab", "video" }
-            .Select(name => new PatchListEntry(name, info.Version.ToString(), name)).ToList();
-        AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.PatchPackagePath(ServerLayout.PatchList)), ServerDocuments.PatchList(patchList));
+        WritePatchList(outDir, info.Version);
 
         // Last, so a server already serving the folder never announces packages that are not there yet.
         AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.InformationDocument), ServerDocuments.Information(info));
@@ -140,6 +138,25 @@ public static class ServerFolder
             new PackageEntry(l.ThumbName, PackageAssetKind.Picture, l.Thumb),
             new PackageEntry(l.ThumbBlurName!, PackageAssetKind.Picture, l.ThumbBlur!),
         ]);
+    }
+
+    /// <summary>
+    /// The patch screen's packages and their list on their own, for a server that makes them when first asked for.
+    /// The list is written last, so it never names a package that is not there yet.
+    /// </summary>
+    public static void WritePatch(string outDir, int version, IServerContent content)
+    {
+        var events = new LevelItems[EventStages];
+        Parallel.For(0, EventStages, e => events[e] = CheckedEvent(content, e));
+        WritePatchPackages(outDir, events);
+        WritePatchList(outDir, version);
+    }
+
+    private static void WritePatchList(string outDir, int version)
+    {
+        var patchList = new[] { "image", "prefab", "video" }
+            .Select(name => new PatchListEntry(name, version.ToString(System.Globalization.CultureInfo.InvariantCulture), name)).ToList();
+        AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.PatchPackagePath(ServerLayout.PatchList)), ServerDocuments.PatchList(patchList));
     }
 
     /// <summary>

@@ -34,6 +34,7 @@ public class AssetBundleManager : Component
     private AssetPackage imageBundle, prefabBundle, videoBundle;
 
     public const int ParallelLimit = 4;
+    private const string OfflineText = "인터넷 연결을 확인해주세요.";
     public const string ListDocument = "patch/AssetBundleInfo.json";
 
     /// <summary>The content server's root address; empty takes the game's setting.</summary>
@@ -54,12 +55,15 @@ public class AssetBundleManager : Component
 
     protected override void Start()
     {
-        if (Global.Exists() && Global.Instance.NetwordTest(false))
+        var services = Scene.GetService<PlatformServices>();
+        // The patch scene runs before the game's managers exist: then the device answers.
+        var offline = Global.Exists() ? Global.Instance.NetwordTest(false)
+            : services?.Device.InternetReachability == NetworkReachability.NotReachable;
+        if (offline)
         {
-            stateText.text = "인터넷 연결을 확인해주세요.";
+            stateText.text = OfflineText;
             return;
         }
-        var services = Scene.GetService<PlatformServices>();
         StreamingAssetsPath ??= Path.Combine(services?.DataPath ?? Path.GetTempPath(), "StreamingAssets");
         if (ServerRoot.Length == 0) ServerRoot = services?.Settings?.ServerAddress ?? "";
         var root = ServerRoot.Length == 0 || ServerRoot.EndsWith('/') ? ServerRoot : ServerRoot + "/";
@@ -86,6 +90,8 @@ public class AssetBundleManager : Component
             if (request.result != WebRequest.Result.Success)
             {
                 Log.Warning($"[AssetBundleManager] package list {_serverVersionFilePath} not fetched: {request.error}");
+                // Left on "checking", the screen would look hung; the player is told the server cannot be reached.
+                stateText.text = OfflineText;
                 yield break;
             }
             bytes = request.downloadHandler.data ?? Array.Empty<byte>();

@@ -20,7 +20,10 @@ public sealed partial class DesktopHost : Game
     public static readonly Microsoft.Xna.Framework.Color BarColour = new(12, 12, 16);
 
     private readonly LaunchOptions _options;
-    private readonly Action<Scene> _build;
+    private readonly IReadOnlyList<Action<Scene>> _builders;
+    private readonly int _firstScene;
+    private SceneList _scenes;
+    private IAudioBackend _audio;
     private readonly GraphicsDeviceManager _graphics;
     private PrimitiveBatch _batch;
     private GpuTextureFactory _textures;
@@ -33,10 +36,17 @@ public sealed partial class DesktopHost : Game
     private long _lastUpdateTicks;
     private bool _screenshotTried;
 
-    public DesktopHost(LaunchOptions options, Action<Scene> build)
+    public DesktopHost(LaunchOptions options, Action<Scene> build) : this(options, [build], 0)
+    {
+    }
+
+    /// <param name="scenes">The scene builders by build index.</param>
+    /// <param name="firstScene">The index shown first.</param>
+    public DesktopHost(LaunchOptions options, IReadOnlyList<Action<Scene>> scenes, int firstScene)
     {
         _options = options;
-        _build = build;
+        _builders = scenes;
+        _firstScene = firstScene;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -51,7 +61,8 @@ public sealed partial class DesktopHost : Game
         Window.Title = "Rove Atlas";
     }
 
-    public Scene Scene { get; private set; }
+    /// <summary>The scene on screen: it changes when the game switches scenes.</summary>
+    public Scene Scene => _scenes?.Current;
 
     /// <summary>0 after a normal run; 1 when the screenshot could not be saved or the run ended before it.</summary>
     public int ExitCode { get; private set; }
@@ -76,14 +87,21 @@ public sealed partial class DesktopHost : Game
         TextureFactory.Current = _textures;
         _fonts = FontLibrary.Load(FontLibrary.DefaultFolder);
 
-        // A scripted run draws the same frames every time, particles and random picks included.
-        Scene = new Scene(randomSeed: _options.IsScripted ? 20260101 : 0);
-        IAudioBackend audio = MonoGameAudioBackend.TryCreate();
-        Scene.SetService(audio ?? new SilentAudioBackend());
-        InstallServices(Scene);
+        _audio = MonoGameAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend();
         ApplyWindowSize();
-        _build(Scene);
-        Scene.Load();
+        _scenes = new SceneList(_builders, CreateScene);
+        _scenes.Start(_firstScene);
+    }
+
+    /// <summary>An empty scene with the window's services and screen, ready for a builder.</summary>
+    private Scene CreateScene()
+    {
+        // A scripted run draws the same frames every time, particles and random picks included.
+        var scene = new Scene(randomSeed: _options.IsScripted ? 20260101 : 0);
+        scene.SetService(_audio);
+        InstallServices(scene);
+        ApplyScreen(scene);
+        return scene;
     }
 
     protected override void Update(XnaGameTime gameTime)
@@ -167,8 +185,13 @@ public sealed partial class DesktopHost : Game
             _graphics.ApplyChanges();
         }
         _viewport = ViewportFit.Fit(w, h);
+        if (Scene != null) ApplyScreen(Scene);
+    }
+
+    private void ApplyScreen(Scene scene)
+    {
         var safe = (_options.SafeArea ?? SafeAreaInsets.None).Resolve(_viewport.Width, _viewport.Height);
-        Scene?.Screen.Set(_viewport.Width, _viewport.Height, safe);
+        scene.Screen.Set(_viewport.Width, _viewport.Height, safe);
     }
 
     protected override void OnActivated(object sender, EventArgs args)

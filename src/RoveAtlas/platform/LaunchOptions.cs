@@ -21,6 +21,9 @@ public sealed class LaunchOptions
 
     public string DataDir { get; init; }
     public bool Offline { get; init; }
+
+    /// <summary>Start on the patch screen, which hands over to the game once the patch packages are in.</summary>
+    public bool Patch { get; init; }
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
     public SafeAreaInsets SafeArea { get; init; }
@@ -49,6 +52,7 @@ public sealed class LaunchOptions
           --lang ko|en             interface language (default: from the system)
           --data-dir DIR           data folder (default: $XDG_DATA_HOME/RoveAtlas or ~/.local/share/RoveAtlas)
           --offline                behave as if there were no network
+          --patch                  start on the patch screen, then the game
           --window WxH             window size in pixels (default {DefaultWindowWidth}x{DefaultWindowHeight})
           --safe-area T,B,L,R      safe-area insets in pixels, or a preset: {string.Join(", ", SafeAreaInsets.Presets.Keys)}
           --screenshot FILE        render, save the window as PNG to FILE and exit
@@ -65,7 +69,7 @@ public sealed class LaunchOptions
     {
         error = null;
         string server = null, lang = null, dataDir = null, screenshot = null, gallery = null, link = null;
-        bool offline = false, help = false;
+        bool offline = false, help = false, patch = false;
         int width = DefaultWindowWidth, height = DefaultWindowHeight;
         int? frames = null, level = null, day = null;
         SafeAreaInsets safe = null;
@@ -93,8 +97,10 @@ public sealed class LaunchOptions
             {
                 case "--help" or "-h":
                 case "--offline":
+                case "--patch":
                     if (inline != null) return Fail(out error, $"{arg} takes no value");
                     if (arg == "--offline") offline = true;
+                    else if (arg == "--patch") patch = true;
                     else help = true;
                     continue;
                 case "--gallery":
@@ -157,7 +163,7 @@ public sealed class LaunchOptions
         if (screenshot != null) frames ??= DefaultScreenshotFrames;
         return new LaunchOptions
         {
-            Server = server, Language = lang, DataDir = dataDir, Offline = offline,
+            Server = server, Language = lang, DataDir = dataDir, Offline = offline, Patch = patch,
             WindowWidth = width, WindowHeight = height, SafeArea = safe, Screenshot = screenshot, Frames = frames,
             Gallery = gallery, Level = level, FromNotificationDay = day, Link = link, Help = help,
         };

@@ -57,11 +57,20 @@ public static class DownloadPopupsBuilder
             popups.PopupNetwork = NetworkTemplate();
             popups.PopupFailDownload = FailTemplate();
         }
+        Configure(scene, ContentAddress(platform));
+    }
+
+    /// <summary>
+    /// The content server in use: the settings' address, or else on a desktop with a network the embedded server
+    /// over the data folder (started on first use); empty when there is none.
+    /// </summary>
+    public static string ContentAddress(PlatformServices platform)
+    {
         var settings = platform?.Settings ?? new GameSettings();
         var address = settings.ServerAddress ?? "";
         if (address.Length == 0 && platform?.Device is DesktopDevice && platform.Device.InternetReachability != NetworkReachability.NotReachable)
             address = StartEmbedded(Path.Combine(platform.DataPath, EmbeddedFolder), settings.StageTotal) ?? "";
-        Configure(scene, address);
+        return address;
     }
 
     /// <summary>Points the server patch and the level downloads at a content folder's base address.</summary>

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using RoveAtlas.content;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
+using RoveAtlas.platform.adapters;
 using RoveAtlas.platform.gallery;
 
 namespace RoveAtlas.scene;
@@ -20,6 +21,24 @@ public static class PatchScreenBuilder
     {
         GalleryPages.Register("patch", s => Build(s).gameObject);
         GalleryPages.Register("patch-panel", PanelPage);
+    }
+
+    /// <summary>
+    /// The patch scene: the screen on a canvas of its own, checking the content server in use; once the packages are
+    /// in it switches to the game's scene (build index 1).
+    /// </summary>
+    public static AssetBundleManager BuildScene(Scene scene, PlatformServices platform)
+    {
+        scene.SetService(platform);
+        var canvas = scene.CreateObject("PatchCanvas");
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(720, 1280);
+        scaler.matchWidthOrHeight = 0.5f;
+        var manager = Build(scene, canvas);
+        manager.ServerRoot = DownloadPopupsBuilder.ContentAddress(platform);
+        manager.LoadScene = index => scene.GetService<SceneList>()?.LoadScene(index);
+        return manager;
     }
 
     /// <summary>A full-screen patch screen; it starts its version check on its first frame.</summary>

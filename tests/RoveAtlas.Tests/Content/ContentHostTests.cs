@@ -43,4 +43,27 @@ public class ContentHostTests
             package.Close(true);
         }
     }
+
+    [Fact]
+    public void The_patch_list_and_its_packages_are_painted_on_first_request()
+    {
+        var server = SharedContent.Server;
+        var list = Client.GetStringAsync(server.BaseAddress + "patch/AssetBundleInfo.json").GetAwaiter().GetResult();
+        var entries = System.Text.Json.JsonDocument.Parse(list).RootElement.GetProperty("assetBundleInfoArray").EnumerateArray()
+            .Select(e => (e.GetProperty("filename").GetString(), e.GetProperty("version").GetString())).ToArray();
+        Assert.Equal([("image", "100"), ("prefab", "100"), ("video", "100")], entries);
+
+        using var image = Client.GetAsync(server.BaseAddress + "patch/image").GetAwaiter().GetResult();
+        Assert.Equal(HttpStatusCode.OK, image.StatusCode);
+        var package = AssetPackage.Open(Path.Combine(server.Root, "patch", "image"));
+        Assert.NotNull(package);
+        try
+        {
+            Assert.True(package.Contains("event_0") && package.Contains("event_4_a"));
+        }
+        finally
+        {
+            package.Close(true);
+        }
+    }
 }

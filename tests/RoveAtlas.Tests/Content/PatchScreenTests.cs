@@ -5,7 +5,9 @@ using System.Text;
 using RoveAtlas.content;
 using RoveAtlas.Forge.Packages;
 using RoveAtlas.Harness;
+using RoveAtlas.platform;
 using RoveAtlas.platform.gallery;
+using RoveAtlas.screens;
 using RoveAtlas.scene;
 
 namespace RoveAtlas.Tests.Content;
@@ -211,3 +213,56 @@ public sealed class PatchScreenTests : IDisposable
         Assert.Empty(_server.Asked);
     }
 }
+
+/// <summary>The patch scene ahead of the game, as <c>--patch</c> starts it.</summary>
+public sealed class PatchSceneTests : IDisposable
+{
+    private readonly PatchServer _server = new();
+    private GameHarness _h;
+
+    public void Dispose()
+    {
+        _h?.Dispose();
+        _server.Dispose();
+    }
+
+    private GameHarness Start(string server) => _h = GameHarness.Create(o =>
+    {
+        o.Launch = new LaunchOptions { Patch = true };
+        o.Settings.ServerAddress = server;
+    });
+
+    [Fact]
+    public void The_patch_scene_hands_over_to_the_game_and_ends_itself()
+    {
+        _server.List(("image", "100"));
+        _server.Files["patch/image"] = PackageWriter.Build("image",
+            [new PackageEntry("EventStage1", PackageAssetKind.Template, Encoding.UTF8.GetBytes("{}"))]);
+        var h = Start(_server.BaseAddress);
+        var patchScene = h.Scene;
+        var manager = h.Find<AssetBundleManager>();
+        Assert.Null(h.Find<IntroScreen>());
+
+        SharedContent.RunUntil(h, () => manager.newResourcePopUpObject.activeSelf, 20f, "the new-resources panel");
+        h.Tap("PatchCanvas/AssetBundleManager/NewResourcePopUp/DownloadButton");
+        SharedContent.RunUntil(h, () => h.Scene != patchScene, 20f, "the switch to the game's scene");
+
+        Assert.True(patchScene.IsUnloaded);
+        Assert.False(manager.IsAlive);
+        h.StepFrames(2);
+        Assert.NotNull(h.Find<IntroScreen>());
+        Assert.Null(h.Find<AssetBundleManager>());
+    }
+
+    [Fact]
+    public void A_server_that_cannot_be_reached_says_so_instead_of_checking_for_ever()
+    {
+        var h = Start("http://127.0.0.1:1/");
+        var manager = h.Find<AssetBundleManager>();
+        SharedContent.RunUntil(h, () => h.Warnings.Any(w => w.Contains("[AssetBundleManager]")), 20f, "the warning");
+        h.StepFrames(2);
+        Assert.Equal("인터넷 연결을 확인해주세요.", manager.stateText.text);
+        Assert.False(manager.newResourcePopUpObject.activeSelf);
+    }
+}
+
