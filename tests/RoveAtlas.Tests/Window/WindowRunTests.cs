@@ -71,10 +71,13 @@ public class WindowRunTests : WindowTestBase
             new Dictionary<string, string> { ["DISPLAY"] = _display.Display });
         var window = Xdo("search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared\n" + game.Output);
-        // xdotool's click presses and releases at once, as a touchpad tap does: both land between two frames.
+        // A held press first, once the page is up; then xdotool's clicks, which press and release at once, as a
+        // touchpad tap does: both land between two frames (and under load several clicks in one).
         Xdo("windowfocus", "--sync", window, "mousemove", "--window", window, Px(20 + 107).ToString(), Px(100 + 45).ToString(),
-            "sleep", "0.3", "click", "--repeat", "5", "--delay", "250", "1");
-        Assert.True(game.WaitForLine("gallery: clicked 확인 OK (5)"), game.Output);
+            "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        Assert.True(game.WaitForLine("gallery: clicked 확인 OK (1)"), game.Output);
+        Xdo("click", "--repeat", "5", "--delay", "250", "1");
+        Assert.True(game.WaitForLine("gallery: clicked 확인 OK (6)"), game.Output);
         Xdo("key", "Escape");
         Assert.True(game.WaitForLine("gallery: key Escape"), game.Output);
     }
