@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Forge.Art;
 using RoveAtlas.Forge.Puzzles;

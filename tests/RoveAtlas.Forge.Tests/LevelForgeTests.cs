@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using RoveAtlas.Contract;
 using RoveAtlas.Forge.Puzzles;
 using RoveAtlas.Forge.Validation;
 

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.Forge.Validation;
 
 namespace RoveAtlas.Forge.Tests;
@@ -79,7 +80,7 @@ public class ValidatorFaultTests
     public void ShippedFilesAreCheckedThroughTheOverlay()
     {
         var f = new Fixture();
-        var layout = new DifferenceLayout("SubjectArea3", 64, 64, f.Areas);
+        var layout = HitArea.Layout("SubjectArea3", 64, 64, f.Areas);
         var parsed = DifferenceLayout.Parse(layout.ToJson(), out _)!;
         Assert.Empty(PuzzleValidator.CheckShipped(f.Top, f.Overlay, parsed, 2, Rules));
 
@@ -110,7 +111,7 @@ public class ValidatorFaultTests
     [Fact]
     public void LayoutJsonHasTheExactShape()
     {
-        var json = new DifferenceLayout("SubjectArea427", 1024, 820, new[] { new HitArea(132, 401, 120, 90), new HitArea(1, 2, 70, 70) }).ToJson();
+        var json = HitArea.Layout("SubjectArea427", 1024, 820, new[] { new HitArea(132, 401, 120, 90), new HitArea(1, 2, 70, 70) }).ToJson();
         Assert.Equal("{ \"name\": \"SubjectArea427\", \"width\": 1024, \"height\": 820, \"differences\": [ { \"x\": 132, \"y\": 401, \"w\": 120, \"h\": 90 }, { \"x\": 1, \"y\": 2, \"w\": 70, \"h\": 70 } ] }", json);
     }
 }

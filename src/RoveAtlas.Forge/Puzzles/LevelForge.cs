@@ -1,4 +1,5 @@
 using System.Text;
+using RoveAtlas.Contract;
 using RoveAtlas.Forge.Painting;
 using RoveAtlas.Forge.Validation;
 
@@ -29,8 +30,8 @@ public static class LevelForge
         ArgumentOutOfRangeException.ThrowIfNegative(n);
         var p = MakeLevel(n, seed);
         var (thumb, blur) = Thumbnails.Make(p.Top, p.Scene.Horizon);
-        return new LevelItems(n.ToString(), p.Top.EncodePng(true), n + "_a", p.Overlay.EncodePng(false),
-            "SubjectArea" + n, Layout("SubjectArea" + n, p), "level_" + n, thumb, "level_" + n + "_blur", blur);
+        return new LevelItems(ContentNames.Picture(n), p.Top.EncodePng(true), ContentNames.Overlay(n), p.Overlay.EncodePng(false),
+            ContentNames.Layout(n), Layout(ContentNames.Layout(n), p), ContentNames.Thumbnail(n), thumb, ContentNames.ThumbnailBlur(n), blur);
     }
 
     public static LevelItems Event(int e, int seed)
@@ -38,16 +39,16 @@ public static class LevelForge
         if (e < 0 || e >= EventStages) throw new ArgumentOutOfRangeException(nameof(e), $"event stages are 0 to {EventStages - 1}");
         var p = MakeEvent(e, seed);
         var (thumb, _) = Thumbnails.Make(p.Top, p.Scene.Horizon);
-        return new LevelItems("event_" + e, p.Top.EncodePng(true), "event_" + e + "_a", p.Overlay.EncodePng(false),
-            "EventStage" + e, Layout("EventStage" + e, p), "event_level_" + e, thumb, null, null);
+        return new LevelItems(ContentNames.EventPicture(e), p.Top.EncodePng(true), ContentNames.EventOverlay(e), p.Overlay.EncodePng(false),
+            ContentNames.EventLayout(e), Layout(ContentNames.EventLayout(e), p), ContentNames.EventThumbnail(e), thumb, null, null);
     }
 
     public static Puzzle MakeLevel(int n, int seed) => Make(Nations.Get(NationOf(n)), n % 10, n, DifferenceCount(n), seed);
 
-    public static Puzzle MakeEvent(int e, int seed) => Make(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, 5, seed);
+    public static Puzzle MakeEvent(int e, int seed) => Make(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, LevelRules.EventDifferences, seed);
 
     private static string Layout(string name, Puzzle p) =>
-        new DifferenceLayout(name, p.Top.Width, p.Top.Height, p.Areas).ToJson();
+        HitArea.Layout(name, p.Top.Width, p.Top.Height, p.Areas).ToJson();
 
     private static Puzzle Make(NationStyle nation, int variant, int key, int count, int seed)
     {

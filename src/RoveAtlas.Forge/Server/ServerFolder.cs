@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using System.Text;
+using RoveAtlas.Contract;
 using RoveAtlas.Forge.Packages;
 using RoveAtlas.Forge.Puzzles;
 
@@ -244,8 +245,8 @@ public static class ServerFolder
     {
         var written = WholePackages(maxLevel);
         bool Offered(string name) =>
-            (name.StartsWith("subject", StringComparison.Ordinal) && int.TryParse(name.AsSpan(7), out var k) && k >= 0 && k < written / ServerLayout.LevelsPerPackage && name == ServerLayout.LevelPackageName(k))
-            || (name.StartsWith("level_", StringComparison.Ordinal) && int.TryParse(name.AsSpan(6), out var n) && n >= 0 && n < written && name == ServerLayout.ThumbnailPackageName(n));
+            (name.StartsWith(ContentNames.LevelPackagePrefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(ContentNames.LevelPackagePrefix.Length), out var k) && k >= 0 && k < written / ServerLayout.LevelsPerPackage && name == ServerLayout.LevelPackageName(k))
+            || (name.StartsWith(ContentNames.ThumbnailPrefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(ContentNames.ThumbnailPrefix.Length), out var n) && n >= 0 && n < written && name == ServerLayout.ThumbnailPackageName(n));
 
         if (previous == null) return new ServerInformation(ServerLayout.FirstContentVersion, maxLevel, []);
 
@@ -256,8 +257,8 @@ public static class ServerFolder
             if (Offered(f.Name)) files[f.Name] = f.Version;
         foreach (var name in changedList) files[name] = version;
         var ordered = files.Select(f => new ListedFile(f.Key, f.Value))
-            .OrderBy(f => f.Name.StartsWith("subject", StringComparison.Ordinal) ? 0 : 1)
-            .ThenBy(f => int.Parse(f.Name.AsSpan(f.Name.StartsWith("subject", StringComparison.Ordinal) ? 7 : 6)))
+            .OrderBy(f => f.Name.StartsWith(ContentNames.LevelPackagePrefix, StringComparison.Ordinal) ? 0 : 1)
+            .ThenBy(f => int.Parse(f.Name.AsSpan(f.Name.StartsWith(ContentNames.LevelPackagePrefix, StringComparison.Ordinal) ? ContentNames.LevelPackagePrefix.Length : ContentNames.ThumbnailPrefix.Length)))
             .ToList();
         return new ServerInformation(version, maxLevel, ordered);
     }
@@ -266,10 +267,10 @@ public static class ServerFolder
     {
         var l = content.Level(n);
         Expect(l.PictureName, n.ToString(), n);
-        Expect(l.OverlayName, n + "_a", n);
-        Expect(l.LayoutName, "SubjectArea" + n, n);
-        Expect(l.ThumbName, "level_" + n, n);
-        Expect(l.ThumbBlurName, "level_" + n + "_blur", n);
+        Expect(l.OverlayName, ContentNames.Overlay(n), n);
+        Expect(l.LayoutName, ContentNames.Layout(n), n);
+        Expect(l.ThumbName, ContentNames.Thumbnail(n), n);
+        Expect(l.ThumbBlurName, ContentNames.ThumbnailBlur(n), n);
         if (l.ThumbBlur == null) throw new InvalidOperationException($"level {n} has no blurred thumbnail");
         return l;
     }
@@ -277,10 +278,10 @@ public static class ServerFolder
     private static LevelItems CheckedEvent(IServerContent content, int e)
     {
         var l = content.Event(e);
-        Expect(l.PictureName, "event_" + e, e);
-        Expect(l.OverlayName, "event_" + e + "_a", e);
-        Expect(l.LayoutName, "EventStage" + e, e);
-        Expect(l.ThumbName, "event_level_" + e, e);
+        Expect(l.PictureName, ContentNames.EventPicture(e), e);
+        Expect(l.OverlayName, ContentNames.EventOverlay(e), e);
+        Expect(l.LayoutName, ContentNames.EventLayout(e), e);
+        Expect(l.ThumbName, ContentNames.EventThumbnail(e), e);
         return l;
     }
 

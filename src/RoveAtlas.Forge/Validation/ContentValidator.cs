@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Text;
 using System.Text.RegularExpressions;
+using RoveAtlas.Contract;
 
 namespace RoveAtlas.Forge.Validation;
 
@@ -43,8 +44,8 @@ public static partial class ContentValidator
             var m = LevelLayout().Match(name);
             bool isEvent = !m.Success;
             int n = int.Parse(isEvent ? EventLayout().Match(name).Groups[1].Value : m.Groups[1].Value);
-            string picture = isEvent ? "event_" + n : n.ToString();
-            int expected = isEvent ? 5 : PuzzleValidator.ExpectedCount(n);
+            string picture = isEvent ? ContentNames.EventPicture(n) : ContentNames.Picture(n);
+            int expected = isEvent ? LevelRules.EventDifferences : PuzzleValidator.ExpectedCount(n);
             try
             {
                 CheckPuzzle(assets, name, picture, expected, rules, faults, hashes);

@@ -1,3 +1,5 @@
+using RoveAtlas.Contract;
+
 namespace RoveAtlas.Forge.Validation;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace RoveAtlas.Forge.Validation;
 /// </summary>
 public static class PuzzleValidator
 {
-    public static int ExpectedCount(int level) => level % 10 == 9 && level >= 1 && level <= 999 ? 7 : 5;
+    public static int ExpectedCount(int level) => LevelRules.IsSpecial(level) ? LevelRules.SpecialDifferences : LevelRules.OrdinaryDifferences;
 
     /// <summary>Checks a puzzle whose bottom picture is known (while generating).</summary>
     public static List<string> Check(RgbaImage top, RgbaImage bottom, RgbaImage overlay, IReadOnlyList<HitArea> areas,
@@ -37,7 +39,12 @@ public static class PuzzleValidator
         if (layout.Width != top.Width || layout.Height != top.Height)
             faults.Add($"layout: authored for {layout.Width}x{layout.Height}, the picture is {top.Width}x{top.Height}");
         CheckOverlay(top, overlay, faults);
-        CheckAreas(top, Compose(top, overlay), layout.Differences, expectedCount, rules ?? ValidationRules.Default, faults);
+        if (!layout.IsWholePixels)
+        {
+            faults.Add("layout: not in whole pixels");
+            return faults;
+        }
+        CheckAreas(top, Compose(top, overlay), layout.Differences.Select(HitArea.From).ToList(), expectedCount, rules ?? ValidationRules.Default, faults);
         return faults;
     }
 

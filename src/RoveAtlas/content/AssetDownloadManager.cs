@@ -1,6 +1,5 @@
 using System.Collections;
-using System.Globalization;
-using System.Reflection;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
@@ -9,16 +8,14 @@ using RoveAtlas.Engine.Routines;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.play;
-using RoveAtlas.screens;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.content;
 
 /// <summary>
 /// Names the level and thumbnail packages, downloads them one after another into the local asset folder and opens
-/// them for the play screen and the stage list. A level whose package is missing is downloaded with its ten
-/// thumbnails behind the progress popup and then started from here.
+/// them for the play screen and the stage list through the <see cref="LevelStore"/>. A level whose package is
+/// missing is downloaded with its ten thumbnails behind the progress popup; its end is reported to the requester.
 /// </summary>
 public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 {
@@ -26,7 +23,6 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     public readonly record struct DownloadRequest(string Url, string FileName, bool Alert);
 
     public Text txt;
-    private AssetPackage SubjectAsset;
 #pragma warning disable CS0169, CS0649 // scene fields this manager carries but does not use
     private AssetPackage ThumAsset;
     private string LocalStreamingAssetsURL;
@@ -40,14 +36,11 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     private readonly Queue<(string Url, string FileName)> LastDownloadInfor = new();
     private int SelectStageIndex;
     private bool IsFromMain;
+    private Action _whenDownloaded;
+    private Action _giveBack;
+    private LevelStore _store;
 
     private readonly List<DownloadRequest> _requests = new();
-
-    /// <summary>Level numbers from here on are master levels.</summary>
-    public const int MasterLevel = 1000;
-
-    /// <summary>The level whose content the master levels play.</summary>
-    public const int MasterContentLevel = 9;
 
     /// <summary>Seconds a file may take before the run fails.</summary>
     public const float DownloadSeconds = 30f;
@@ -56,7 +49,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     public const float AlertWait = 1.5f;
 
     /// <summary>A body of this many bytes or fewer is not a package.</summary>
-    public const int NotFileBytes = 7000;
+    public const int NotFileBytes = ContentNames.NotFileBytes;
 
     /// <summary>Every request received, oldest first (files already on disk included).</summary>
     public IReadOnlyList<DownloadRequest> Requests => _requests;
@@ -66,6 +59,9 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     /// <summary>The player's last request, kept for the try-again buttons.</summary>
     public IReadOnlyList<string> LastRequested => LastDownloadInfor.Select(p => p.FileName).ToList();
+
+    /// <summary>Built in or package: the one place that knows where a level's content is.</summary>
+    public LevelStore Store => _store ??= new LevelStore(() => Global.Instance.LocalMaxLevel, () => Global.Instance.LevelPakageRange, () => LocalURL);
 
     /// <summary>The level a finished download run would start.</summary>
     public int PendingStage => SelectStageIndex;
@@ -97,36 +93,36 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         return platform?.AssetBundlesPath ?? LocalURL ?? "";
     }
 
-    private int PackageIndex(int idx) => idx / Math.Max(1, Global.Instance.LevelPakageRange);
-
-    private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>
     /// False when level <paramref name="_idx"/> can start now (built in, or its package is on the device); true when
-    /// this manager took over (the level is not offered yet, or its package has to come first).
+    /// this manager took over (the level is not offered yet, or its package has to come first). A download run with
+    /// the popup that ends well calls <paramref name="whenDownloaded"/>; a popup of this flow that closes without
+    /// the level calls <paramref name="giveBack"/>.
     /// </summary>
-    public bool AssetCheckAndDownload(int _idx, bool is_main)
+    public bool AssetCheckAndDownload(int _idx, bool is_main, Action whenDownloaded = null, Action giveBack = null)
     {
         var global = Global.Instance;
         LastDownloadInfor.Clear();
         IsFromMain = is_main;
+        _giveBack = giveBack;
 
         // Master levels replay level 9's built-in content; only the player who cleared every level gets there.
-        if (_idx >= MasterLevel) _idx = MasterContentLevel;
+        _idx = LevelRules.ContentLevel(_idx);
 
         if (global.ServerMaxLevel < _idx + 1)
         {
             OpenPrepareStage();
             return true;
         }
-        if (global.LocalMaxLevel >= _idx + 1 || AssetExist(_idx)) return false;
+        if (Store.IsPresent(_idx)) return false;
 
         SelectStageIndex = _idx;
-        var k = PackageIndex(_idx);
-        DownloadFile("subject" + Decimal(k), "subject" + Decimal(k), true);
-        for (var i = 0; i < 10; i++)
+        _whenDownloaded = whenDownloaded;
+        var k = Store.PackageIndex(_idx);
+        DownloadFile(ContentNames.LevelPackage(k), ContentNames.LevelPackage(k), true);
+        for (var i = 0; i < ContentNames.LevelsPerPackage; i++)
         {
-            var name = "level_" + Decimal(k * 10 + i);
+            var name = ContentNames.Thumbnail(k * ContentNames.LevelsPerPackage + i);
             DownloadFile(name, name, true);
         }
         return true;
@@ -246,30 +242,11 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         }
         popup?.UpdateGage(1f);
         yield return new WaitForSeconds(0.5f);
-        var stage = SelectStageIndex;
-        var special = Global.Instance.IsSpacialStage(stage);
-        StartLevel(stage, special);
+        var ready = _whenDownloaded;
+        _whenDownloaded = null;
+        ready?.Invoke();
         HideDownloadPopup(popup);
         IsDownloading = false;
-    }
-
-    private static void StartLevel(int stage, bool special)
-    {
-        void Middle()
-        {
-            var screens = ScreenManager.Instance;
-            if (screens?.GameScreenObj != null)
-            {
-                screens.GameScreenObj.gameObject.SetActive(true);
-                screens.GameScreenObj.SetSubject(stage, special);
-            }
-            screens?.MainScreenObj?.gameObject.SetActive(false);
-            screens?.StageScreenObj?.gameObject.SetActive(false);
-            PopupManager.Instance?.FindPopup("PopupGameOver")?.SetActive(false);
-        }
-
-        if (BlandArea.Exists()) BlandArea.Instance.ScreenInOut(null, Middle, null, 0.5f);
-        else Middle();
     }
 
     private void Fail(WebRequest request, bool alert, PopupDownLoad popup)
@@ -306,7 +283,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             GiveBackResultPopup();
             return;
         }
-        if (IsFromMain) popup.GetComponent<DownloadRetryPopup>()?.OnMain();
+        HandOver(popup);
     }
 
     private static void HideDownloadPopup(PopupDownLoad popup)
@@ -315,34 +292,13 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     }
 
     /// <summary>Whether the level package holding level <paramref name="_idx"/> is on disk.</summary>
-    public bool AssetExist(int _idx) =>
-        !string.IsNullOrEmpty(LocalURL) && File.Exists(Path.Combine(LocalURL, "subject" + Decimal(PackageIndex(_idx))));
+    public bool AssetExist(int _idx) => !string.IsNullOrEmpty(LocalURL) && Store.PackageOnDisk(_idx);
 
     /// <summary>The open level package holding level <paramref name="_idx"/>; none when it is not on disk or cannot be opened.</summary>
-    public AssetPackage SubjectAssetLoad(int _idx)
-    {
-        var name = "subject" + Decimal(PackageIndex(_idx));
-        if (SubjectAsset != null)
-        {
-            if (!SubjectAsset.IsClosed && SubjectAsset.Name == name) return SubjectAsset;
-            SubjectAsset.Close(true);
-            SubjectAsset = null;
-        }
-        var path = Path.Combine(LocalURL ?? "", name);
-        if (string.IsNullOrEmpty(LocalURL) || !File.Exists(path)) return null;
-        var package = AssetPackage.Open(path);
-        if (package == null) return null;
-        SubjectAsset = package;
-        return package;
-    }
+    public AssetPackage SubjectAssetLoad(int _idx) => Store.LevelPackage(_idx);
 
     /// <summary>A newly opened thumbnail package of level <paramref name="_idx"/>; the caller closes it.</summary>
-    public AssetPackage ThumAssetLoad(int _idx)
-    {
-        if (string.IsNullOrEmpty(LocalURL)) return null;
-        var path = Path.Combine(LocalURL, "level_" + Decimal(_idx));
-        return File.Exists(path) ? AssetPackage.Open(path) : null;
-    }
+    public AssetPackage ThumAssetLoad(int _idx) => Store.ThumbnailPackage(_idx);
 
     private void OpenPrepareStage()
     {
@@ -352,7 +308,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         if (popup != null)
         {
             // From a result popup: the popup's own button closes that result popup with it.
-            if (IsFromMain && !CallOnMain(popup))
+            if (!HandOver(popup))
             {
                 Log.Warning("[AssetDownloadManager] the prepare-stage popup has no OnMain; the result popup leaves at once.");
                 GiveBackResultPopup();
@@ -363,25 +319,20 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         GiveBackResultPopup();
     }
 
-    // The prepare-stage popup belongs to the event screens; it is reached by its handler's name.
-    private static bool CallOnMain(SceneObject popup)
+    /// <summary>Gives an opened popup of this flow the requester's way back; false when it is not one of them.</summary>
+    private bool HandOver(SceneObject popup)
     {
-        foreach (var c in popup.Components)
-        {
-            if (c.IsDestroyed) continue;
-            var method = c.GetType().GetMethod("OnMain", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-            if (method == null) continue;
-            method.Invoke(c, null);
-            return true;
-        }
-        return false;
+        if (!IsFromMain) return true;
+        var flow = popup.GetComponent<ILevelRequestPopup>();
+        if (flow == null) return false;
+        flow.GiveBack = _giveBack;
+        flow.OnMain();
+        return true;
     }
 
     // The popups of this flow normally take a waiting result popup back to the stage list when they close.
     private void GiveBackResultPopup()
     {
-        if (!IsFromMain) return;
-        var result = PopupManager.Instance?.FindPopup("PopupGameOver");
-        result?.GetComponent<PopupGameOver>()?.StartCloseMotion(true);
+        if (IsFromMain) _giveBack?.Invoke();
     }
 }

@@ -1,5 +1,4 @@
 using RoveAtlas.Engine.Scenes;
-using RoveAtlas.play;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.content;
@@ -9,8 +8,10 @@ namespace RoveAtlas.content;
 /// without retrying, when the download came from the result popup's next level, sends that result popup back to
 /// the stage list.
 /// </summary>
-public abstract class DownloadRetryPopup : Component
+public abstract class DownloadRetryPopup : Component, ILevelRequestPopup
 {
+    public Action GiveBack { private get; set; }
+
     private SceneObject BtnConfirm;
     private SceneObject BtnMain;
     private bool IsMain;
@@ -51,8 +52,9 @@ public abstract class DownloadRetryPopup : Component
     {
         if (!IsMain) return;
         IsMain = false;
-        var result = PopupManager.Exists() ? PopupManager.Instance.FindPopup("PopupGameOver") : null;
-        result?.GetComponent<PopupGameOver>()?.StartCloseMotion(true);
+        var back = GiveBack;
+        GiveBack = null;
+        back?.Invoke();
     }
 }
 

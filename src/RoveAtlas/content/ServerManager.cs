@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Net;
@@ -35,7 +36,7 @@ public class ServerManager : SingletonComponent<ServerManager>
     public const float DownloadSeconds = 30f;
 
     /// <summary>A body of this many bytes or fewer is not a real file (an error page, a stub).</summary>
-    public const int NotFileBytes = 7000;
+    public const int NotFileBytes = ContentNames.NotFileBytes;
 
     private const string ServerVersionStart = "{ServerVersion}", ServerVersionEnd = "{/ServerVersion}";
     private const string ServerMaxLevelStart = "{ServerMaxLevel}", ServerMaxLevelEnd = "{/ServerMaxLevel}";

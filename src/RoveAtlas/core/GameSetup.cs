@@ -33,7 +33,7 @@ public static class GameSetup
         var layout = SceneLayout.Build(scene);
         GameScreenBuilder.Build(layout);
         MenuScreens.Build(scene, layout, options);
-        if (options?.Level is { } level) GameScreenBuilder.StartLevelAtLaunch(scene, level);
+        if (options?.Level is { } level) play.LevelAtLaunch.Add(scene, level);
         PopupReviveBuilder.Build(scene, layout.Popups, platform.Settings);
         HintSettingsBuilder.Build(scene, layout.Popups, platform.Settings);
         AdsBuilder.Build(scene, layout.FrontCanvas, platform);

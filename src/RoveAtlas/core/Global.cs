@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.platform.adapters;
@@ -200,7 +201,7 @@ public partial class Global : SingletonComponent<Global>
     }
 
     /// <summary>Levels 9, 19, ..., 999 are special; master levels (1000 and above) never are.</summary>
-    public bool IsSpacialStage(int idx) => idx % 10 == 9 && idx >= 1 && idx <= 999;
+    public bool IsSpacialStage(int idx) => LevelRules.IsSpecial(idx);
 
     public void AnalyticsLogEvent_Sigle(string eventName) => Platform.Analytics.LogEvent(eventName);
 

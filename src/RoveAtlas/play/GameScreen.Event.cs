@@ -1,4 +1,6 @@
 using System.Globalization;
+using RoveAtlas.Contract;
+using RoveAtlas.content;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.scene;
@@ -78,13 +80,7 @@ public partial class GameScreen
     internal bool TryLoadEventContent(int n, out LevelContent content)
     {
         content = null;
-        var name = "event_" + n.ToString(CultureInfo.InvariantCulture);
-        var layoutName = "EventStage" + n.ToString(CultureInfo.InvariantCulture);
-        var picture = LoadSprite(name);
-        var overlay = LoadSprite(name + "_a");
-        var layout = LoadText(layoutName);
-        return TryAssembleContent($"event stage {n}", "an event stage needs", "built-in content", name, layoutName,
-            picture, overlay, layout, EventSubjects, out content);
+        return TryAssembleContent($"event stage {n}", "an event stage needs", LevelStore.OpenEvent(n), EventSubjects, out content);
     }
 
     /// <summary>

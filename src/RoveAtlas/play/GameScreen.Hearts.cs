@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using RoveAtlas.Contract;
 using RoveAtlas.ads;
 using RoveAtlas.content;
 using RoveAtlas.core;
@@ -157,11 +158,11 @@ public partial class GameScreen
         if (n + 1 < range * k || n + 1 > range * k + 10) return;
         var downloads = AssetDownloadManager.Instance;
         if (downloads == null) return;
-        var subject = "subject" + (k + 1).ToString(CultureInfo.InvariantCulture);
+        var subject = ContentNames.LevelPackage(k + 1);
         downloads.DownloadFile(subject, subject, false);
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < ContentNames.LevelsPerPackage; i++)
         {
-            var thumb = "level_" + ((k + 1) * 10 + i).ToString(CultureInfo.InvariantCulture);
+            var thumb = ContentNames.Thumbnail((k + 1) * ContentNames.LevelsPerPackage + i);
             downloads.DownloadFile(thumb, thumb, false);
         }
     }

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using RoveAtlas.Contract;
+using RoveAtlas.content;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Audio;
@@ -193,8 +195,8 @@ public partial class GameScreen : Component
     /// <summary>Sets up a normal, special or master level; called at the full cover of a screen fade.</summary>
     public void SetSubject(int stage_number, bool is_spacial)
     {
-        var contentNumber = stage_number >= 1000 ? 9 : stage_number;
-        var expected = is_spacial || stage_number >= 1000 ? 7 : 5;
+        var contentNumber = LevelRules.ContentLevel(stage_number);
+        var expected = is_spacial || LevelRules.IsMaster(stage_number) ? LevelRules.SpecialDifferences : LevelRules.OrdinaryDifferences;
         if (!TryLoadContent(contentNumber, expected, out var content))
         {
             LevelNotLoaded(stage_number);
@@ -219,10 +221,10 @@ public partial class GameScreen : Component
         TitleImage.gameObject.SetActive(true);
         TopEventBox?.SetActive(false);
 
-        if (stage_number >= 1000)
+        if (LevelRules.IsMaster(stage_number))
         {
             IsMaster = true;
-            StageNumber = 9;
+            StageNumber = LevelRules.MasterContentLevel;
             TextStage.text = Say("마스터 레벨", "Master Level") + " 1000+";
             IsSpacial = true;
             IsClear = true;
@@ -264,7 +266,7 @@ public partial class GameScreen : Component
             TotalSubject = 5;
         }
 
-        if (stage_number >= 1000)
+        if (LevelRules.IsMaster(stage_number))
         {
             TextStage.color = Color.white;
             TitleImage.sprite = SpriteMasterTitle;
@@ -306,33 +308,9 @@ public partial class GameScreen : Component
     internal bool TryLoadContent(int n, int expected, out LevelContent content)
     {
         content = null;
-        var name = n.ToString(CultureInfo.InvariantCulture);
-        var layoutName = "SubjectArea" + name;
-        Sprite picture, overlay;
-        string layout;
-        string source;
-        if (Global.Instance.LocalMaxLevel < n + 1)
-        {
-            var package = SubjectPackage(n);
-            if (package == null || package.IsClosed)
-            {
-                Log.Warning($"[GameScreen] level {n}: its package could not be opened.");
-                return false;
-            }
-            source = "package " + package.Name;
-            picture = package.LoadPicture(name);
-            overlay = package.LoadPicture(name + "_a");
-            layout = package.LoadTemplate(layoutName);
-        }
-        else
-        {
-            source = "built-in content";
-            picture = LoadSprite(name);
-            overlay = LoadSprite(name + "_a");
-            layout = LoadText(layoutName);
-        }
-
-        return TryAssembleContent($"level {n}", "the level needs", source, name, layoutName, picture, overlay, layout, expected, out content);
+        var items = Store()?.Open(n);
+        if (items == null) return false;
+        return TryAssembleContent($"level {n}", "the level needs", items, expected, out content);
     }
 
     /// <summary>
@@ -340,10 +318,10 @@ public partial class GameScreen : Component
     /// <paramref name="what"/>, when an item is missing, the layout is damaged or it has not <paramref name="expected"/>
     /// differences.
     /// </summary>
-    private static bool TryAssembleContent(string what, string needer, string source, string name, string layoutName,
-        Sprite picture, Sprite overlay, string layout, int expected, out LevelContent content)
+    private static bool TryAssembleContent(string what, string needer, LevelStore.LevelItems items, int expected, out LevelContent content)
     {
         content = null;
+        var (name, layoutName, picture, overlay, layout, source) = items;
         if (picture == null || overlay == null || layout == null)
         {
             var missing = string.Join(", ", new[] { picture == null ? name : null, overlay == null ? name + "_a" : null, layout == null ? layoutName : null }
@@ -608,7 +586,7 @@ public partial class GameScreen : Component
         pm.OpenNewPopup(pm.PopupSetting);
     }
 
-    private static AssetPackage SubjectPackage(int n) => content.AssetDownloadManager.Instance?.SubjectAssetLoad(n);
+    private static LevelStore Store() => AssetDownloadManager.Instance?.Store;
 
     private static Sprite LoadSprite(string name) => Resources.Load<Sprite>(name);
 

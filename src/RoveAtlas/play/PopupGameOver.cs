@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using RoveAtlas.Contract;
 using RoveAtlas.ads;
 using RoveAtlas.content;
 using RoveAtlas.core;
@@ -413,26 +414,26 @@ public class PopupGameOver : Component
     /// <summary>Confirm: the next level after a clear, the same level again after a failure; master stays master.</summary>
     public void ActConfirm()
     {
-        if (IsMaster) NextStage(1000);
+        if (IsMaster) NextStage(LevelRules.MasterLevel);
         else if (IsWin) NextStage(CurrentLevel + 1);
         else NextStage(CurrentLevel);
     }
 
+    /// <summary>
+    /// Starts <paramref name="stage"/>, asking for an interstitial for the level just played. When the level
+    /// download takes over, its popups send this one back to the stage list if they close without the level.
+    /// </summary>
     public void NextStage(int stage)
     {
-        var special = Global.Instance.IsSpacialStage(stage);
-        var downloads = AssetDownloadManager.Instance;
-        // True: the level download took over; its popups close this one when they close.
-        if (downloads != null && downloads.AssetCheckAndDownload(stage, true)) return;
-
-        BlandArea.Instance.ScreenInOut(() =>
-        {
-            if (!IsAdSkip) AdMob.Instance.ShowAdDelay(0.2f, CurrentLevel);
-        }, () =>
-        {
-            ScreenManager.Instance.GameScreenObj.SetSubject(stage, special);
-            gameObject.SetActive(false);
-        }, null, 0.5f);
+        LevelLauncher.Instance?.Launch(stage, LevelLauncher.Origin.Result,
+            atFadeStart: () =>
+            {
+                if (!IsAdSkip) AdMob.Instance.ShowAdDelay(0.2f, CurrentLevel);
+            },
+            giveBack: () =>
+            {
+                if (!IsDestroyed) StartCloseMotion(true);
+            });
     }
 
     // ---- popups above this one ----

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using RoveAtlas.content;
 using RoveAtlas.ContentServer;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
@@ -20,8 +21,6 @@ public static class DownloadPopupsBuilder
     public const string DownLoadName = "PopupDownLoad";
     public const string NetworkName = "PopupNetwork";
     public const string FailName = "PopupFailDownload";
-    public const string InformationDocument = "ServerInformation.txt";
-    public const string PackageFolder = "packages/";
     public const string EmbeddedFolder = "ContentServer";
 
     private static readonly Color TitleColor = PopupExitBuilder.TitleColor;
@@ -77,12 +76,12 @@ public static class DownloadPopupsBuilder
     public static void Configure(Scene scene, string baseAddress)
     {
         var root = baseAddress.Length == 0 || baseAddress.EndsWith('/') ? baseAddress : baseAddress + "/";
-        var packages = root.Length == 0 ? "" : root + PackageFolder;
+        var packages = root.Length == 0 ? "" : root + ServerLayout.PackageFolder + "/";
         var downloads = scene.FindObjectOfType<AssetDownloadManager>() ?? scene.Find(PopupReviveBuilder.DownloadsPath)?.GetComponent<AssetDownloadManager>();
         downloads?.SetServerAddress(packages);
         var server = scene.FindObjectOfType<ServerManager>() ?? scene.Find("ServerManager")?.GetComponent<ServerManager>()
             ?? scene.CreateObject("ServerManager").AddComponent<ServerManager>();
-        server.SetServerAddresses(root.Length == 0 ? "" : root + InformationDocument, packages);
+        server.SetServerAddresses(root.Length == 0 ? "" : root + ServerLayout.InformationDocument, packages);
         PromoPopupsBuilder.Configure(scene, root);
     }
 

@@ -170,16 +170,6 @@ public static class GameScreenBuilder
         return gs;
     }
 
-    /// <summary>
-    /// For <c>--level N</c>: skips the intro and opens level N as the quick start would, once the screens are
-    /// laid out. A level outside the built-in range goes through the download check like any other start.
-    /// </summary>
-    public static void StartLevelAtLaunch(Scene scene, int level)
-    {
-        var starter = scene.CreateObject("LevelAtLaunch").AddComponent<LevelAtLaunch>();
-        starter.Level = level;
-    }
-
     // ---- pieces ----
 
     private static Sprite Sprite(string name) => Resources.Load<Sprite>(name);
@@ -358,53 +348,6 @@ public static class GameScreenBuilder
                 var tray = new Vector2(Math.Max(200f, width + 80f), Tray.sizeDelta.Y);
                 if (Tray.sizeDelta != tray) Tray.sizeDelta = tray;
             }
-        }
-    }
-
-    /// <summary>Opens the launch level once the screen manager has laid the screens out.</summary>
-    internal sealed class LevelAtLaunch : Component
-    {
-        public int Level;
-        private float _waited;
-        private bool _done;
-
-        protected override void Update()
-        {
-            if (_done) return;
-            _waited += Scene.Time.DeltaTime;
-            // The screens are laid out 0.1 s after the first frame.
-            if (_waited < 0.15f) return;
-            _done = true;
-            Open();
-            Destroy(gameObject);
-        }
-
-        private void Open()
-        {
-            var sm = ScreenManager.Instance;
-            var gs = sm?.GameScreenObj;
-            var global = Global.Instance;
-            if (gs == null || global == null)
-            {
-                Log.Warning($"[GameScreen] --level {Level}: no play screen in this scene.");
-                return;
-            }
-            if (Level < 0)
-            {
-                Log.Warning($"[GameScreen] --level {Level}: levels are numbered from 0; starting on the main screen.");
-                return;
-            }
-            // A level that is not built in must be present or downloaded first, as for any other start.
-            if (global.LocalMaxLevel < Level + 1 && Level < 1000)
-            {
-                var downloads = content.AssetDownloadManager.Instance;
-                if (downloads != null && downloads.AssetCheckAndDownload(Level, false)) return;
-            }
-            sm.IntroScreenObj?.gameObject.SetActive(false);
-            sm.MainScreenObj?.gameObject.SetActive(false);
-            sm.StageScreenObj?.gameObject.SetActive(false);
-            gs.gameObject.SetActive(true);
-            gs.SetSubject(Level, global.IsSpacialStage(Level));
         }
     }
 

@@ -3,6 +3,7 @@ using RoveAtlas.ads;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
+using RoveAtlas.play;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
 
@@ -84,6 +85,7 @@ public sealed class SceneLayout
         Screens = managers.AddComponent<ScreenManager>();
         Screens.MainCanvas = mainScaler;
         Screens.FrontCanvas = frontScaler;
+        managers.AddComponent<LevelLauncher>();
     }
 
     private SceneObject CreateCanvas(string name, int order, out CanvasScaler scaler)

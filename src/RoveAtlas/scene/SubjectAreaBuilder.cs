@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
@@ -18,12 +18,6 @@ public static class SubjectAreaBuilder
     /// <summary>The layer's own width in units; a layout authored at another width is scaled to it.</summary>
     public const float LayerWidth = 1024f;
 
-    /// <summary>A hit area in picture pixels, top-left origin, y down.</summary>
-    public readonly record struct Spot(float X, float Y, float W, float H);
-
-    /// <summary>A parsed layout: picture size and the spots in difference order.</summary>
-    public sealed record Layout(string Name, float Width, float Height, IReadOnlyList<Spot> Spots);
-
     /// <summary>
     /// The layer template for a layout text; null with <paramref name="error"/> set when the text is not a usable
     /// layout. <paramref name="count"/> is the number of differences.
@@ -31,69 +25,17 @@ public static class SubjectAreaBuilder
     public static ObjectTemplate FromJson(string name, string json, out int count, out string error)
     {
         count = 0;
-        var layout = Parse(json, out error);
+        var layout = DifferenceLayout.Parse(json, out error);
         if (layout == null) return null;
-        count = layout.Spots.Count;
+        count = layout.Differences.Count;
         return Template(name, layout);
-    }
-
-    /// <summary>Reads a layout; null with a reason for malformed text, missing fields or empty and negative sizes.</summary>
-    public static Layout Parse(string json, out string error)
-    {
-        error = null;
-        if (string.IsNullOrWhiteSpace(json))
-        {
-            error = "empty text";
-            return null;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(json);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return Fail(out error, "not an object");
-            var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : "";
-            if (!Number(root, "width", out var width) || width <= 0) return Fail(out error, "no positive width");
-            if (!Number(root, "height", out var height) || height <= 0) return Fail(out error, "no positive height");
-            if (!root.TryGetProperty("differences", out var list) || list.ValueKind != JsonValueKind.Array)
-                return Fail(out error, "no list of differences");
-            var spots = new List<Spot>();
-            foreach (var d in list.EnumerateArray())
-            {
-                var i = spots.Count;
-                if (d.ValueKind != JsonValueKind.Object || !Number(d, "x", out var x) || !Number(d, "y", out var y)
-                    || !Number(d, "w", out var w) || !Number(d, "h", out var h))
-                    return Fail(out error, $"difference {i} lacks x, y, w or h");
-                if (w <= 0 || h <= 0) return Fail(out error, $"difference {i} has an empty size");
-                spots.Add(new Spot(x, y, w, h));
-            }
-            return new Layout(name, width, height, spots);
-        }
-        catch (JsonException e)
-        {
-            return Fail(out error, "not JSON: " + e.Message);
-        }
-    }
-
-    private static Layout Fail(out string error, string why)
-    {
-        error = why;
-        return null;
-    }
-
-    private static bool Number(JsonElement o, string key, out float value)
-    {
-        value = 0;
-        if (!o.TryGetProperty(key, out var e) || e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d)) return false;
-        if (!double.IsFinite(d) || Math.Abs(d) > 1e6) return false;
-        value = (float)d;
-        return true;
     }
 
     /// <summary>
     /// A spot's button rectangle in the layer: anchored at the layer's centre, y up, in layer units
     /// (the picture scaled to <see cref="LayerWidth"/>).
     /// </summary>
-    public static (Vector2 Position, Vector2 Size) ButtonRect(Spot s, float pictureWidth, float pictureHeight)
+    public static (Vector2 Position, Vector2 Size) ButtonRect(LayoutArea s, float pictureWidth, float pictureHeight)
     {
         var k = LayerWidth / pictureWidth;
         var centre = new Vector2((s.X + s.W / 2f) * k - LayerWidth / 2f, pictureHeight * k / 2f - (s.Y + s.H / 2f) * k);
@@ -101,7 +43,7 @@ public static class SubjectAreaBuilder
     }
 
     /// <summary>The layer: SubjectArea on a root the size of the picture, a background target for wrong taps, then one button per spot.</summary>
-    public static ObjectTemplate Template(string name, Layout layout)
+    public static ObjectTemplate Template(string name, DifferenceLayout layout)
     {
         var markO = MarkOTemplate();
         var markX = MarkXTemplate();
@@ -124,9 +66,9 @@ public static class SubjectAreaBuilder
             bgButton.transition = Button.Transition.None;
             bgButton.onClick.AddListener(area.BtnX);
 
-            for (var i = 0; i < layout.Spots.Count; i++)
+            for (var i = 0; i < layout.Differences.Count; i++)
             {
-                var (pos, size) = ButtonRect(layout.Spots[i], layout.Width, layout.Height);
+                var (pos, size) = ButtonRect(layout.Differences[i], layout.Width, layout.Height);
                 var b = scene.CreateObject("Difference" + i.ToString(CultureInfo.InvariantCulture), root);
                 b.transform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), pos, size);
                 b.AddComponent<Image>().color = Color.clear;

@@ -5,6 +5,7 @@ using System.Reflection;
 using RoveAtlas.ads;
 using RoveAtlas.content;
 using RoveAtlas.core;
+using RoveAtlas.play;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Routines;
@@ -259,18 +260,7 @@ public partial class MainScreen : Component
         var global = Global.Instance;
         global.AnalyticsLogEvent_Sigle(AnalyticsEvents.Goto_Quick_Start);
         StageBox.ButtonSound();
-        var next_stage = global.IndexCurrentStage;
-        var is_spacial = global.IsSpacialStage(next_stage);
-        var downloads = AssetDownloadManager.Instance;
-        if (downloads != null && downloads.AssetCheckAndDownload(next_stage, false)) return;
-        BlandArea.Instance?.ScreenInOut(null, () =>
-        {
-            var screens = ScreenManager.Instance;
-            if (screens == null) return;
-            screens.GameScreenObj?.gameObject.SetActive(true);
-            screens.GameScreenObj?.SetSubject(next_stage, is_spacial);
-            gameObject.SetActive(false);
-        }, null, 0.5f);
+        LevelLauncher.Instance?.Launch(global.IndexCurrentStage, LevelLauncher.Origin.QuickStart);
     }
 
     /// <summary>Opens the stage list (no fade).</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
@@ -20,7 +21,7 @@ public class PopupEventStage : Component
     public void Setting(int _idx, string _nation)
     {
         IndexStage = _idx;
-        if (ImagePicture != null) ImagePicture.sprite = Resources.Load<Sprite>("event_level_" + _idx.ToString(CultureInfo.InvariantCulture));
+        if (ImagePicture != null) ImagePicture.sprite = Resources.Load<Sprite>(ContentNames.EventThumbnail(_idx));
         if (TextNatoin != null) TextNatoin.text = _nation ?? "";
     }
 

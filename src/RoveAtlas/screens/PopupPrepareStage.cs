@@ -1,5 +1,5 @@
+using RoveAtlas.content;
 using RoveAtlas.Engine.Scenes;
-using RoveAtlas.play;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.screens;
@@ -8,8 +8,10 @@ namespace RoveAtlas.screens;
 /// "Not available yet": shown for a level the content server does not offer. Opened on the way from a result
 /// popup, its button closes that popup too, which then leaves by its back path to the stage list.
 /// </summary>
-public class PopupPrepareStage : Component
+public class PopupPrepareStage : Component, ILevelRequestPopup
 {
+    public Action GiveBack { private get; set; }
+
     public SceneObject BtnConfirm;
     public SceneObject BtnMain;
     public bool IsMain;
@@ -33,7 +35,8 @@ public class PopupPrepareStage : Component
     {
         if (!IsMain) return;
         IsMain = false;
-        var result = PopupManager.Exists() ? PopupManager.Instance.FindPopup("PopupGameOver") : null;
-        result?.GetComponent<PopupGameOver>()?.StartCloseMotion(true);
+        var back = GiveBack;
+        GiveBack = null;
+        back?.Invoke();
     }
 }

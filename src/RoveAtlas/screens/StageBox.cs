@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.content;
 using RoveAtlas.core;
+using RoveAtlas.play;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Tweens;
@@ -65,17 +67,15 @@ public class StageBox : Component
         // A slide may come back for another level without having been hidden in between.
         CloseThumbnail();
         var sharp = !is_lock || is_anchor;
-        var name = "level_" + ID.ToString(CultureInfo.InvariantCulture) + (sharp ? "" : "_blur");
+        var name = sharp ? ContentNames.Thumbnail(ID) : ContentNames.ThumbnailBlur(ID);
         Sprite picture;
         var blurred = !sharp;
-        if (ID < global.LocalMaxLevel)
+        // A page without the downloader still shows the built-in thumbnails.
+        var store = AssetDownloadManager.Exists() ? AssetDownloadManager.Instance.Store
+            : Scene.FindObjectOfType<AssetDownloadManager>()?.Store ?? new LevelStore(() => global.LocalMaxLevel, () => global.LevelPakageRange, () => null);
+        picture = store.Thumbnail(ID, sharp, out ThumAsset);
+        if (!store.IsBuiltIn(ID))
         {
-            picture = Resources.Load<Sprite>(name);
-        }
-        else
-        {
-            ThumAsset = AssetDownloadManager.Instance?.ThumAssetLoad(ID);
-            picture = ThumAsset?.LoadPicture(name);
             if (picture == null)
             {
                 picture = GetComponentInParent<StageScreen>()?.StageBlankImage();
@@ -97,7 +97,7 @@ public class StageBox : Component
         SetShown(Anchor, is_anchor);
         IsSpacial = false;
 
-        if (ID > 0 && ID % 10 == 9)
+        if (LevelRules.IsSpecial(ID))
         {
             IsSpacial = true;
             if (Ribon != null) Ribon.sprite = ImageSpacialRibon;
@@ -129,19 +129,7 @@ public class StageBox : Component
         ButtonSound();
         var global = Global.Instance;
         if (This_ID > global.IndexCurrentStage) return;
-        var downloads = AssetDownloadManager.Instance;
-        if (downloads != null && downloads.AssetCheckAndDownload(This_ID, false)) return;
-
-        var id = This_ID;
-        var special = IsSpacial;
-        BlandArea.Instance?.ScreenInOut(null, () =>
-        {
-            var screens = ScreenManager.Instance;
-            if (screens == null) return;
-            screens.GameScreenObj?.gameObject.SetActive(true);
-            screens.GameScreenObj?.SetSubject(id, special);
-            screens.StageScreenObj?.gameObject.SetActive(false);
-        }, null, 0.5f);
+        LevelLauncher.Instance?.Launch(This_ID, LevelLauncher.Origin.StageList);
     }
 
     private void CloseThumbnail()

@@ -69,6 +69,14 @@ public class PopupManager : SingletonComponent<PopupManager>
         return null;
     }
 
+    /// <summary>The component of the first open popup that carries a <typeparamref name="T"/>, or none.</summary>
+    public T FindPopup<T>() where T : class
+    {
+        foreach (var popup in NameList)
+            if (!SceneObject.IsNull(popup) && popup.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
     /// <summary>Takes every popup of this name off the stack; nothing is hidden or destroyed.</summary>
     public void DeleteName(string _name) => NameList.RemoveAll(p => p == null || p.name == _name);
 

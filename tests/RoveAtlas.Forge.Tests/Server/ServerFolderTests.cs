@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Forge.Puzzles;
 using RoveAtlas.Forge.Server;

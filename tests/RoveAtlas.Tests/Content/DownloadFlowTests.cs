@@ -2,6 +2,7 @@ using RoveAtlas.content;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Harness;
 using RoveAtlas.platform.adapters;
+using RoveAtlas.play;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
 
@@ -29,7 +30,7 @@ public class DownloadFlowTests
         h.Step(0.2f);
         var downloads = h.Find<AssetDownloadManager>();
 
-        Assert.True(downloads.AssetCheckAndDownload(31, false));
+        Assert.False(h.Find<LevelLauncher>().Launch(31, LevelLauncher.Origin.StageList));
         h.Step(0.1f);
         var popup = h.Find<PopupManager>().FindPopup("PopupDownLoad").GetComponent<PopupDownLoad>();
         Assert.Equal(0f, popup.GetdateGage());
@@ -145,7 +146,7 @@ public class DownloadFlowTests
         using var h = SharedContent.Game(o => o.Reachability = NetworkReachability.NotReachable);
         h.Step(0.2f);
         var downloads = h.Find<AssetDownloadManager>();
-        downloads.AssetCheckAndDownload(32, false);
+        h.Find<LevelLauncher>().Launch(32, LevelLauncher.Origin.StageList);
         h.Step(1.7f);
         Assert.False(downloads.Downloading);
         Assert.NotNull(h.Find<PopupManager>().FindPopup("PopupNetwork"));
@@ -179,6 +180,20 @@ public class DownloadFlowTests
     }
 
     [Fact]
+    public void The_download_reports_its_end_to_the_requester_and_starts_no_level_itself()
+    {
+        using var h = SharedContent.Game();
+        h.Step(0.2f);
+        var downloads = h.Find<AssetDownloadManager>();
+        var reported = 0;
+        Assert.True(downloads.AssetCheckAndDownload(31, false, () => reported++));
+        SharedContent.RunUntil(h, () => !downloads.Downloading, 20f, "the download run");
+        h.Step(1f);
+        Assert.Equal(1, reported);
+        Assert.False(h.Find<ScreenManager>().GameScreenObj.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_level_request_during_a_silent_run_joins_it_without_a_popup()
     {
         using var h = SharedContent.Game();
@@ -206,7 +221,8 @@ public class DownloadFlowTests
         h.Step(1f);
         var downloads = h.Find<AssetDownloadManager>();
 
-        Assert.True(downloads.AssetCheckAndDownload(31, true));
+        pm.FindPopup<PopupGameOver>().NextStage(31);
+        Assert.True(downloads.Downloading);
         SharedContent.RunUntil(h, () => !downloads.Downloading, 10f, "the failed run");
         var fail = pm.FindPopup("PopupFailDownload");
         Assert.False(fail.Find("SafeArea/InnerBox/BtnConfirm").activeSelf);

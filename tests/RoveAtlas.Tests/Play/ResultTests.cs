@@ -323,9 +323,11 @@ public class ResultTests
     }
 
     /// <summary>Stand-in for the prepare-stage popup: counts the calls that tie it to a waiting result popup.</summary>
-    public class PrepareStandIn : Engine.Scenes.Component
+    public class PrepareStandIn : Engine.Scenes.Component, RoveAtlas.content.ILevelRequestPopup
     {
         public int OnMainCalls;
+
+        public Action GiveBack { get; set; }
 
         public void OnMain() => OnMainCalls++;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.play;
 using RoveAtlas.scene;
@@ -128,13 +129,13 @@ public class TapJudgingTests
     [Fact]
     public void Layout_spots_become_buttons_in_layer_units_with_y_up_from_the_centre()
     {
-        var spot = new SubjectAreaBuilder.Spot(0, 0, 100, 80);
+        var spot = new LayoutArea(0, 0, 100, 80);
         var (pos, size) = SubjectAreaBuilder.ButtonRect(spot, 1024, 820);
         Assert.Equal(new Vector2(-462, 370), pos);
         Assert.Equal(new Vector2(100, 80), size);
 
         // A layout painted at half size lands on the same spot of the 1024-wide layer.
-        var (half, halfSize) = SubjectAreaBuilder.ButtonRect(new SubjectAreaBuilder.Spot(0, 0, 50, 40), 512, 410);
+        var (half, halfSize) = SubjectAreaBuilder.ButtonRect(new LayoutArea(0, 0, 50, 40), 512, 410);
         Assert.Equal(pos, half);
         Assert.Equal(size, halfSize);
     }

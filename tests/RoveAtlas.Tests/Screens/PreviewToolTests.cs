@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.Harness;
@@ -19,7 +20,7 @@ public class PreviewToolTests
     }
 
     private static int Differences(string layout) =>
-        SubjectAreaBuilder.Parse(Resources.LoadText(layout), out _).Spots.Count;
+        DifferenceLayout.Parse(Resources.LoadText(layout), out _).Differences.Count;
 
     [Theory]
     // level shown, then which built-in layout it must have borrowed

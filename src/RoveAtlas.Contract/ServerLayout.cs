@@ -1,4 +1,4 @@
-namespace RoveAtlas.Forge.Server;
+namespace RoveAtlas.Contract;
 
 /// <summary>
 /// Where each file of the server folder lives, relative to the folder (and so to the server's base address).
@@ -20,10 +20,10 @@ public static class ServerLayout
     /// <summary>The developer test package fetched by the patch screen's test loader.</summary>
     public const string TestPackagePath = "assetbundle/rove_atlas/subject";
 
-    public const int LevelsPerPackage = 10;
+    public const int LevelsPerPackage = ContentNames.LevelsPerPackage;
 
     /// <summary>The game counts a package download of this many bytes or fewer as failed, so none may be that small.</summary>
-    public const int MinimumDownloadBytes = 7001;
+    public const int MinimumDownloadBytes = ContentNames.NotFileBytes + 1;
 
     /// <summary>The game ignores a promotion picture smaller than this.</summary>
     public const int MinimumPromotionPictureBytes = 2000;
@@ -34,8 +34,8 @@ public static class ServerLayout
     /// <summary>Language codes of the per-language documents, in the game's list order (0 English, 1 Korean).</summary>
     public static readonly string[] Languages = ["en", "ko"];
 
-    public static string LevelPackageName(int packageIndex) => "subject" + packageIndex;
-    public static string ThumbnailPackageName(int level) => "level_" + level;
+    public static string LevelPackageName(int packageIndex) => ContentNames.LevelPackage(packageIndex);
+    public static string ThumbnailPackageName(int level) => ContentNames.Thumbnail(level);
 
     public static string PackagePath(string name) => PackageFolder + "/" + name;
     public static string NoticePath(string lang) => $"{NoticeFolder}/notice_{lang}.txt";

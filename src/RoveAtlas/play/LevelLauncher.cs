@@ -1,0 +1,74 @@
+using RoveAtlas.Contract;
+using RoveAtlas.content;
+using RoveAtlas.core;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.screens;
+using RoveAtlas.ui;
+
+namespace RoveAtlas.play;
+
+/// <summary>
+/// Every level start goes through here: the stage list, the quick start, the result popup's next and retry, the
+/// start after a download and the command line. Asks the downloader whether the level is on the device; if so,
+/// fades to the play screen and sets the level up at full cover, otherwise the download's completion comes back here.
+/// </summary>
+public class LevelLauncher : SingletonComponent<LevelLauncher>
+{
+    public enum Origin { StageList, QuickStart, Result, CommandLine }
+
+    /// <summary>Half of the screen fade of a level start.</summary>
+    public const float FadeHalf = 0.5f;
+
+    /// <summary>
+    /// Starts <paramref name="level"/>. True when it starts now (under the fade, with <paramref name="atFadeStart"/> at
+    /// its start); false when a popup took over (not offered yet, or a download whose end starts the level without
+    /// that action: the player has waited behind the progress popup already, so no interstitial follows).
+    /// <paramref name="giveBack"/> runs when such a popup closes without the level (the result popup's way back).
+    /// </summary>
+    public bool Launch(int level, Origin origin, Action atFadeStart = null, Action giveBack = null)
+    {
+        var downloads = AssetDownloadManager.Exists() ? AssetDownloadManager.Instance : null;
+        var present = origin == Origin.CommandLine && (LevelRules.IsMaster(level) || Global.Instance.LocalMaxLevel >= level + 1);
+        if (!present && downloads != null
+            && downloads.AssetCheckAndDownload(level, origin == Origin.Result, () => Begin(level, null, fade: true), giveBack))
+            return false;
+        Begin(level, atFadeStart, fade: origin != Origin.CommandLine);
+        return true;
+    }
+
+    private static void Begin(int level, Action atFadeStart, bool fade)
+    {
+        var blend = BlandArea.Exists() ? BlandArea.Instance : null;
+        if (fade && blend != null)
+        {
+            blend.ScreenInOut(atFadeStart, () => ShowLevel(level), null, FadeHalf);
+            return;
+        }
+        atFadeStart?.Invoke();
+        ShowLevel(level);
+    }
+
+    /// <summary>At full cover: the play screen with the level, every other screen and the result popup hidden.</summary>
+    private static void ShowLevel(int level)
+    {
+        var screens = ScreenManager.Exists() ? ScreenManager.Instance : null;
+        var gs = screens?.GameScreenObj;
+        if (gs == null)
+        {
+            Log.Warning($"[LevelLauncher] level {level}: no play screen in this scene.");
+            return;
+        }
+        Hide(screens.IntroScreenObj);
+        Hide(screens.MainScreenObj);
+        Hide(screens.StageScreenObj);
+        gs.gameObject.SetActive(true);
+        gs.SetSubject(level, LevelRules.IsSpecial(level));
+        var popups = PopupManager.Exists() ? PopupManager.Instance : null;
+        popups?.FindPopup<PopupGameOver>()?.gameObject.SetActive(false);
+    }
+
+    private static void Hide(Engine.Scenes.Component screen)
+    {
+        if (!Engine.Scenes.Component.IsNull(screen)) screen.gameObject.SetActive(false);
+    }
+}
