@@ -80,12 +80,13 @@ internal sealed class HandCursor : IDisposable
     // Signed distance to the hand: negative inside.
     private static float Distance(Vector2 p)
     {
-        var d = RoundedBox(p, new Vector2(10, 14), new Vector2(24, 27), 4f);
-        d = MathF.Min(d, Capsule(p, new Vector2(12, 15), new Vector2(11.5f, 6.5f), 2.1f));
-        d = MathF.Min(d, Capsule(p, new Vector2(15.7f, 14), new Vector2(15.7f, 4.5f), 2.1f));
-        d = MathF.Min(d, Capsule(p, new Vector2(19.4f, 14), new Vector2(19.9f, 5.5f), 2.1f));
-        d = MathF.Min(d, Capsule(p, new Vector2(22.6f, 16), new Vector2(23.8f, 9f), 1.9f));
-        d = MathF.Min(d, Capsule(p, new Vector2(11, 22), new Vector2(5.5f, 15.5f), 2.1f));
+        // Fingers narrow enough to leave a hairline between them, which the rim draws dark.
+        var d = RoundedBox(p, new Vector2(10, 14), new Vector2(24.5f, 27), 4f);
+        d = MathF.Min(d, Capsule(p, new Vector2(11.9f, 15), new Vector2(11.3f, 6.8f), 1.6f));
+        d = MathF.Min(d, Capsule(p, new Vector2(15.6f, 14), new Vector2(15.5f, 4.6f), 1.6f));
+        d = MathF.Min(d, Capsule(p, new Vector2(19.3f, 14), new Vector2(19.7f, 5.6f), 1.6f));
+        d = MathF.Min(d, Capsule(p, new Vector2(22.8f, 16), new Vector2(23.7f, 9f), 1.5f));
+        d = MathF.Min(d, Capsule(p, new Vector2(11, 22), new Vector2(5.8f, 15.8f), 1.8f));
         return d;
     }
 
