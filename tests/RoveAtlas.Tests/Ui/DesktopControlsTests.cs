@@ -43,12 +43,18 @@ public class DesktopControlsTests
 
     // ---- popups: Enter and Space ----
 
+    // The player first closes whatever opened above the result (the review request).
+    private static void CloseWhatOpenedAbove(GameHarness h)
+    {
+        foreach (var above in h.Find<PopupManager>().NameList.Where(p => p.name != "PopupGameOver").ToArray()) above.SetActive(false);
+    }
+
     /// <summary>A won level's result with its entrance over and nothing above it.</summary>
     private static void SettledResult(GameHarness h, int level)
     {
         Enter(h, level).GameOver(true);
         h.Step(3f);
-        foreach (var above in h.Find<PopupManager>().NameList.Where(p => p.name != "PopupGameOver").ToArray()) above.SetActive(false);
+        CloseWhatOpenedAbove(h);
         h.Step();
     }
 
@@ -83,7 +89,7 @@ public class DesktopControlsTests
         Assert.Equal(3, h.Global.CurrentGameStage);
 
         h.Step(3f);
-        foreach (var above in h.Find<PopupManager>().NameList.Where(p => p.name != "PopupGameOver").ToArray()) above.SetActive(false);
+        CloseWhatOpenedAbove(h);
         h.Input.KeyDown(Key.LeftAlt);
         h.PressKey(Key.Enter);
         h.Input.KeyUp(Key.LeftAlt);
