@@ -17,6 +17,7 @@ internal sealed class UiWalker
     {
         public Matrix3x2 M;      // local → root (y up, origin at the screen centre)
         public Matrix3x2 D;      // the same as drawn: with the hover lifts of the buttons above
+        public float Glow;       // brightening of a hovered button above
         public RectF Rect;       // own rectangle in local units
         public float Alpha;      // product of the group alphas above
         public bool Blocks;      // groups above let hits through to graphics
@@ -143,7 +144,10 @@ internal sealed class UiWalker
             }
             else if (c is RectMask m && m.enabled && !m.IsDestroyed) mask = m;
             else if (_mode == Mode.Draw && c is Button { HoverAmount: > 0f } b && b.enabled && !b.IsDestroyed)
+            {
                 state.D = HoverLift(rect, b.HoverAmount) * state.D;
+                state.Glow = MathF.Max(state.Glow, HoverBrighten * b.HoverAmount);
+            }
         }
 
         // Nothing below a fully transparent group shows; hits still count, as alpha never stops them.
@@ -185,6 +189,7 @@ internal sealed class UiWalker
         _ctx.Alpha = state.Alpha;
         _ctx.Clip = state.Clip;
         _ctx.Grey = g.MaterialOrNull?.Grey ?? 0f;
+        _ctx.Glow = state.Glow;
         try
         {
             g.OnPopulate(_ctx);
@@ -209,6 +214,7 @@ internal sealed class UiWalker
 
     public const float HoverGrowth = 0.05f;
     public const float HoverRise = 4f;
+    public const float HoverBrighten = 0.14f;
 
     /// <summary>A hovered button grows a little around its centre and rises, in its own units.</summary>
     internal static Matrix3x2 HoverLift(RectF rect, float amount)

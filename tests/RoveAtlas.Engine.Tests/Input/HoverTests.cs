@@ -83,12 +83,13 @@ public class HoverTests
     }
 
     [Fact]
-    public void A_lifted_button_is_drawn_larger_and_higher_but_hit_where_it_stands()
+    public void A_lifted_button_is_drawn_larger_higher_and_brighter_but_hit_where_it_stands()
     {
         var (ui, button) = OneButton();
         var list = new DrawList();
         DrawListBuilder.Build(ui.Scene, list);
         var rest = Bounds(list);
+        Assert.All(list.Commands, c => Assert.Equal(0f, c.Glow));
         var centre = UiFixture.Centre(button.gameObject);
 
         MoveTo(ui, centre);
@@ -97,6 +98,7 @@ public class HoverTests
         var lifted = Bounds(list);
 
         Assert.True(lifted.width > rest.width * 1.03f, $"{rest} → {lifted}");
+        Assert.All(list.Commands, c => Assert.Equal(UiWalker.HoverBrighten, c.Glow, 3));
         Assert.True(lifted.center.Y < rest.center.Y, $"{rest} → {lifted}");
         // Layout and hits stay put: the pivot's screen point is unchanged and a tap just inside the edge still lands.
         Assert.Equal(centre, UiFixture.Centre(button.gameObject));
