@@ -7,9 +7,9 @@ namespace RoveAtlas.Engine.UI;
 /// <summary>
 /// Calls its listeners when clicked: pressed and released over it without dragging away. While pressed its
 /// target graphic is tinted (<see cref="pressedColor"/> multiplies the graphic's own colour). While the mouse
-/// rests over an interactable one it lifts and brightens a little (<see cref="HoverAmount"/>, eased in and out by a tween and
-/// applied when drawn, so hit tests and layout never move); a button without a transition is a hidden tap target
-/// and shows nothing.
+/// rests over an interactable one it lifts and brightens a little (<see cref="HoverAmount"/>, eased in and out by a
+/// tween and applied when drawn, so hit tests and layout never move); a button without a transition is a hidden tap
+/// target and shows nothing.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
