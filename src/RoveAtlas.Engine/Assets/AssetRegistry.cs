@@ -11,12 +11,13 @@ namespace RoveAtlas.Engine.Assets;
 /// unpinned picture is released when no component of the live scene (active or not) refers to it, through a field
 /// of type <see cref="Sprite"/>, an array, list or dictionary of them, or <see cref="ISpriteUser"/>.
 /// A picture captured only inside a template's builder is invisible here: pin it, or load it by name when building.
-/// Main thread only.
+/// The records belong to the current scene (<see cref="SceneAssets"/>), so one scene's unload leaves another's
+/// pictures alone. Main thread only.
 /// </summary>
 public static class AssetRegistry
 {
-    private static readonly Dictionary<Sprite, object> Tracked = new(ReferenceEqualityComparer.Instance);
-    private static readonly HashSet<Sprite> Pinned = new(ReferenceEqualityComparer.Instance);
+    private static Dictionary<Sprite, object> Tracked => SceneAssets.Current.Tracked;
+    private static HashSet<Sprite> Pinned => SceneAssets.Current.Pinned;
     private static readonly Dictionary<Type, Func<object, object?>[]> SpriteFields = new();
 
     public static void Track(Sprite sprite, object owner)
@@ -60,18 +61,20 @@ public static class AssetRegistry
     /// <returns>How many pictures were released.</returns>
     public static int UnloadUnused(Scene? scene)
     {
+        var assets = scene?.Assets ?? SceneAssets.Current;
         var used = scene == null ? new HashSet<Sprite>(ReferenceEqualityComparer.Instance) : CollectUsed(scene);
         var released = 0;
-        foreach (var sprite in Tracked.Keys.ToArray())
+        foreach (var sprite in assets.Tracked.Keys.ToArray())
         {
             if (!sprite.IsAlive)
             {
-                Tracked.Remove(sprite);
+                assets.Tracked.Remove(sprite);
                 continue;
             }
-            if (Pinned.Contains(sprite) || used.Contains(sprite)) continue;
-            TextureFactory.Release(sprite.Texture);
-            Tracked.Remove(sprite);
+            if (assets.Pinned.Contains(sprite) || used.Contains(sprite)) continue;
+            if (!sprite.Texture.IsReleased) assets.Textures.Release(sprite.Texture);
+            sprite.Texture.IsReleased = true;
+            assets.Tracked.Remove(sprite);
             released++;
         }
         return released;
@@ -101,7 +104,7 @@ public static class AssetRegistry
                     {
                         // Better to keep everything than to release a picture a screen still shows.
                         Log.Error($"UnloadUnusedAssets: {c} failed to list its pictures ({e.Message}); nothing released.");
-                        return new HashSet<Sprite>(Tracked.Keys, ReferenceEqualityComparer.Instance);
+                        return new HashSet<Sprite>(scene.Assets.Tracked.Keys, ReferenceEqualityComparer.Instance);
                     }
                 }
             }

@@ -16,8 +16,9 @@ public static class Resources
     /// <summary>Owner under which built-in pictures are tracked.</summary>
     public static readonly object Owner = new BuiltinOwner();
 
-    private static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+    // The caches are the current scene's, so each scene holds (and may release) its own copies.
+    private static Dictionary<string, Sprite> Sprites => Cache().Sprites;
+    private static Dictionary<string, AudioClip> Clips => Cache().Clips;
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
     private static string _root = Path.Combine(AppContext.BaseDirectory, "Content");
 
@@ -26,18 +27,18 @@ public static class Resources
         public override string ToString() => "Resources";
     }
 
+    private static SceneAssets Cache()
+    {
+        var assets = SceneAssets.Current;
+        assets.UseRoot(_root);
+        return assets;
+    }
+
     /// <summary>The built-in content folder; changing it forgets what was cached (loaded sprites stay valid).</summary>
     public static string ContentRoot
     {
         get => _root;
-        set
-        {
-            var full = Path.GetFullPath(value);
-            if (full == _root) return;
-            _root = full;
-            Sprites.Clear();
-            Clips.Clear();
-        }
+        set => _root = Path.GetFullPath(value);
     }
 
     /// <summary>A <see cref="Sprite"/> (name.png), an <see cref="AudioClip"/> (name.wav) or a string (name.json).</summary>
@@ -116,7 +117,8 @@ public static class Resources
     public static int UnloadUnusedAssets(Scene? scene)
     {
         var released = AssetRegistry.UnloadUnused(scene);
-        foreach (var name in Sprites.Where(kv => !kv.Value.IsAlive).Select(kv => kv.Key).ToArray()) Sprites.Remove(name);
+        var sprites = (scene?.Assets ?? SceneAssets.Current).Sprites;
+        foreach (var name in sprites.Where(kv => !kv.Value.IsAlive).Select(kv => kv.Key).ToArray()) sprites.Remove(name);
         return released;
     }
 

@@ -1,9 +1,21 @@
 namespace RoveAtlas.Engine.Assets;
 
-/// <summary>The factory in force. The host sets it before building the scene; headless is the default.</summary>
+/// <summary>
+/// The current scene's texture factory (<see cref="SceneAssets.Textures"/>). Setting <see cref="Current"/> sets the
+/// process default that scenes without a factory of their own use; headless unless a host sets one.
+/// </summary>
 public static class TextureFactory
 {
-    public static ITextureFactory Current { get; set; } = new HeadlessTextureFactory();
+    private static ITextureFactory _default = new HeadlessTextureFactory();
+
+    /// <summary>The factory of scenes that were given none.</summary>
+    public static ITextureFactory Default => _default;
+
+    public static ITextureFactory Current
+    {
+        get => SceneAssets.Current.Textures;
+        set => _default = value ?? new HeadlessTextureFactory();
+    }
 
     public static Sprite? CreateSprite(string name, byte[] png)
     {

@@ -25,8 +25,8 @@ public static class Log
 
     private static void Write(LogLevel level, string line)
     {
-        Action<LogLevel, string> sink;
-        lock (Gate) sink = _sink;
+        var sink = Scenes.Scene.Current?.LogSink;
+        if (sink == null) lock (Gate) sink = _sink;
         sink(level, line);
     }
 }

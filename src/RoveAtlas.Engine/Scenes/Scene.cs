@@ -59,6 +59,12 @@ public sealed class Scene
     /// <summary>Services shared across the scene (input, event system, canvases) keyed by type.</summary>
     public Dictionary<Type, object> Services { get; } = new();
 
+    /// <summary>This scene's pictures, caches, texture factory and text measurer.</summary>
+    public Assets.SceneAssets Assets { get; } = new();
+
+    /// <summary>Where this scene's log lines go while it is current; null for the process's sink.</summary>
+    public Action<Diagnostics.LogLevel, string>? LogSink { get; set; }
+
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
 
@@ -319,6 +325,7 @@ public sealed class Scene
         IsUnloaded = true;
         try { Unloaded?.Invoke(this); }
         catch (Exception e) { Log.Error($"scene unload: {e}"); }
+        Assets.ReleaseAll();
         EarlyUpdate = null;
         LateFrame = null;
         EndOfFrame = null;

@@ -29,7 +29,7 @@ public sealed partial class DesktopHost
     {
         _input = InputSystem.Of(scene);
         _events = EventSystem.Of(scene);
-        if (_fonts != null) TextMeasurer.Current = new FontStashTextMeasurer(_fonts);
+        if (_fonts != null) scene.Assets.Measurer = new FontStashTextMeasurer(_fonts);
         _lastMouse = Mouse.GetState();
         _queued = SdlEventQueue.TryInstall(out var failure);
         // Polling still plays; it only misses presses shorter than a frame.

@@ -84,7 +84,6 @@ public sealed partial class DesktopHost : Game
         _batch = new PrimitiveBatch(GraphicsDevice);
         _textures = new GpuTextureFactory(GraphicsDevice);
         _cursor = new HandCursor(GraphicsDevice);
-        TextureFactory.Current = _textures;
         _fonts = FontLibrary.Load(FontLibrary.DefaultFolder);
 
         _audio = MonoGameAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend();
@@ -99,6 +98,8 @@ public sealed partial class DesktopHost : Game
         // A scripted run draws the same frames every time, particles and random picks included.
         var scene = new Scene(randomSeed: _options.IsScripted ? 20260101 : 0);
         scene.SetService(_audio);
+        // Each scene owns the pictures it loads; they are made on this window's device.
+        scene.Assets.Textures = _textures;
         InstallServices(scene);
         ApplyScreen(scene);
         return scene;

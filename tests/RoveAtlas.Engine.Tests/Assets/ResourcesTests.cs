@@ -179,6 +179,33 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void Each_scene_owns_its_pictures_so_another_scenes_unload_leaves_them_shown()
+    {
+        Put("map.png", Png(64, 64));
+        var first = new Scene();
+        first.Load();
+        var shown = first.CreateObject("shown").AddComponent<Image>();
+        shown.sprite = Resources.Load<Sprite>("map");
+
+        // A second live scene in the process sets up and unloads what it does not use.
+        var second = new Scene();
+        second.Load();
+        var own = Resources.Load<Sprite>("map")!;
+        Assert.NotSame(shown.sprite, own);
+        Assert.Equal(1, Resources.UnloadUnusedAssets(second));
+
+        Assert.True(shown.sprite.IsAlive);
+        Assert.False(own.IsAlive);
+        first.MakeCurrent();
+        Assert.Same(shown.sprite, Resources.Load<Sprite>("map"));
+
+        // A scene that ends lets go of everything it held.
+        first.Unload();
+        Assert.False(shown.sprite.IsAlive);
+        Assert.Equal(0, _textures.Live);
+    }
+
+    [Fact]
     public void A_failing_sprite_list_keeps_everything()
     {
         var scene = new Scene();
