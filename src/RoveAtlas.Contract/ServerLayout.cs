@@ -8,6 +8,12 @@ public static class ServerLayout
 {
     public const string InformationDocument = "ServerInformation.txt";
 
+    /// <summary>
+    /// SHA-256 of every package and picture in the folder, in the form <c>sha256sum -c</c> reads. The documents step
+    /// compares against it to find the packages that changed; operators can check an upload or a merge with it.
+    /// </summary>
+    public const string FileIndex = "SHA256SUMS";
+
     /// <summary>Level and thumbnail packages; the game's download prefix points here.</summary>
     public const string PackageFolder = "packages";
 
@@ -42,6 +48,7 @@ public static class ServerLayout
     public static string CrossSettingPath(string lang) => $"{CrossFolder}/setting_{lang}.txt";
     /// <summary>Promotion pictures hold no text, so both languages' picture prefixes point at this one folder.</summary>
     public const string CrossPictureFolder = CrossFolder + "/images/";
+    public static string CrossPicturePath(string name) => CrossPictureFolder + name + ".png";
     public static string PatchPackagePath(string name) => PatchFolder + "/" + name;
 
     public static string Full(string outDir, string relative) => Path.Combine(outDir, relative.Replace('/', Path.DirectorySeparatorChar));

@@ -29,8 +29,20 @@ Log.SetSink((level, line) =>
 });
 
 DesktopHost host = null;
+SingleInstance instance = null;
 try
 {
+    if (!options.IsGallery)
+    {
+        var data = DataFolder.Resolve(options.DataDir);
+        instance = SingleInstance.TryAcquire(data);
+        if (instance == null)
+        {
+            Console.Error.WriteLine($"{LaunchOptions.ProgramName}: Rove Atlas is already running with the data folder {data}; it was asked to come to the front.");
+            // A script asked for frames or a screenshot and gets none: that is a failed run.
+            return options.IsScripted ? 1 : 0;
+        }
+    }
     if (options.IsGallery)
         host = new DesktopHost(options, scene => GalleryScene.Build(scene, options.Gallery));
     else
@@ -50,6 +62,7 @@ try
             scene => GameSetup.Build(scene, options, Platform()),
         ], options.Patch ? 0 : 1);
     }
+    host.Instance = instance;
     host.Run();
     return host.ExitCode;
 }
@@ -66,4 +79,5 @@ catch (Exception e)
 finally
 {
     host?.Dispose();
+    instance?.Dispose();
 }

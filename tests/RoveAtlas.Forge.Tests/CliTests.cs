@@ -30,6 +30,9 @@ public class CliTests
     [InlineData("needs a value", "builtin", "--out")]
     [InlineData("no folder", "validate", "/nonexistent/forge/folder")]
     [InlineData("level number must be a whole number", "preview", "-3", "--out", "p.png")]
+    [InlineData("I run from 0 to N-1", "server", "--out", "o", "--max-level", "20", "--shard", "2/2")]
+    [InlineData("is not I/N", "server", "--out", "o", "--max-level", "20", "--shard", "half")]
+    [InlineData("give one of them", "server", "--out", "o", "--max-level", "20", "--shard", "0/2", "--documents")]
     public void BadArgumentsGiveOneLineAndExitTwo(string expected, params string[] args)
     {
         var (code, _, err) = Run(args);

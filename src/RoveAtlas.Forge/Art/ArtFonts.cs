@@ -3,9 +3,9 @@ using SkiaSharp;
 namespace RoveAtlas.Forge.Art;
 
 /// <summary>
-/// The bundled Nanum fonts (assets/fonts, OFL). Found next to the Forge's assembly or in an
-/// assets/fonts folder of a parent directory (the repository when run from a build output), so the
-/// generator never depends on fonts installed on the machine.
+/// The bundled Nanum fonts (assets/fonts, OFL). Found in the fonts folder beside the program (the game's
+/// layout, where its content server paints with them) or in an assets/fonts folder of a parent directory
+/// (the repository when run from a build output), so the generator never depends on fonts installed on the machine.
 /// </summary>
 internal static class ArtFonts
 {
@@ -18,6 +18,8 @@ internal static class ArtFonts
         foreach (var start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(typeof(ArtFonts).Assembly.Location) })
         {
             if (string.IsNullOrEmpty(start)) continue;
+            var beside = Path.Combine(start, "fonts", fileName);
+            if (File.Exists(beside)) return beside;
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
             {
                 var candidate = Path.Combine(dir.FullName, "assets", "fonts", fileName);

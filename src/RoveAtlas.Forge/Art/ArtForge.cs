@@ -62,9 +62,11 @@ public static class ArtForge
     {
         var list = new (string, byte[])[PromoArt.Count];
         Parallel.For(0, PromoArt.Count, i =>
-            list[i] = ($"promo_{i}", ArtKit.Render(PromoArt.Width, PromoArt.Height, c => PromoArt.Draw(c, i, seed))));
+            list[i] = (PromotionNames[i], ArtKit.Render(PromoArt.Width, PromoArt.Height, c => PromoArt.Draw(c, i, seed))));
         return list;
     }
+
+    public static readonly IReadOnlyList<string> PromotionNames = Enumerable.Range(0, PromoArt.Count).Select(i => $"promo_{i}").ToList();
 
     internal static List<ArtAsset> Catalogue(int seed)
     {

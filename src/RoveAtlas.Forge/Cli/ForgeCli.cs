@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using RoveAtlas.Forge.Puzzles;
+using RoveAtlas.Contract;
+using RoveAtlas.Forge.Server;
 using RoveAtlas.Forge.Validation;
 
 namespace RoveAtlas.Forge.Cli;
@@ -17,7 +19,12 @@ public static class ForgeCli
           builtin --out DIR                  the content built into the game: levels 0-29, event stages,
                                              art, sounds and content.json
           server --out DIR --max-level N     the content server folder with levels 0..N-1
+              --shard I/N                    only the packages of shard I of N (I from 0): level package K
+                                             belongs to shard K mod N; N machines, then merge the folders
+              --documents                    only the documents, over the packages already in DIR (paints
+                                             nothing); prints the files that changed, for a CDN purge
           validate DIR                       prove every puzzle in a content or server folder
+          icon --out DIR                     the program's icon: icon-N.png for each size, RoveAtlas.ico, RoveAtlas.icns
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
 
         options for every generating command:
@@ -25,7 +32,7 @@ public static class ForgeCli
           --help                             this text
         """;
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "help", "event" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "help", "event", "documents" };
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -46,6 +53,7 @@ public static class ForgeCli
                 "server" => Server(a, o),
                 "validate" => Validate(a, o),
                 "preview" => PreviewCommand(a, o),
+                "icon" => Icon(a, o),
                 _ => throw new UsageException($"unknown command \"{a.Command}\" (try --help)"),
             };
         }
@@ -112,11 +120,59 @@ public static class ForgeCli
     private static int Server(CliArgs a, TextWriter o)
     {
         int max = a.RequiredInt("max-level", 1, 1_000_000), seed = Seed(a);
+        var shardText = a.String("shard");
+        var documentsOnly = a.Flag("documents");
+        if (shardText != null && documentsOnly) throw new UsageException("server: --shard writes packages and --documents the documents; give one of them");
+        var shard = Shard.Whole;
+        if (shardText != null && !Shard.TryParse(shardText, out shard, out var error)) throw new UsageException("server: --shard " + error);
         var dir = OutDir(a);
         a.EnsureAllUsed(0);
         var sw = Stopwatch.StartNew();
-        RoveAtlas.Forge.Server.ServerFolder.Write(dir, max, seed, new ConsoleProgress("server", max));
-        o.WriteLine($"server: {max} levels written to {dir} in {sw.Elapsed.TotalSeconds:0.0} s");
+        var content = new ForgeServerContent(seed);
+        if (shardText != null)
+        {
+            var levels = ShardLevels(max, shard);
+            ServerFolder.WritePackages(dir, max, content, shard, new ConsoleProgress("server " + shard, levels));
+            o.WriteLine($"server: shard {shard}: packages of {levels} levels written to {dir} in {sw.Elapsed.TotalSeconds:0.0} s; " +
+                        "merge every shard's folder, then run server --documents");
+            return 0;
+        }
+        var before = PublishedVersion(dir);
+        if (!documentsOnly) ServerFolder.WritePackages(dir, max, content, Shard.Whole, new ConsoleProgress("server", max));
+        var info = ServerFolder.WriteDocuments(dir, max, content);
+        var changed = info.Version != before ? info.Files.Where(f => f.Version == info.Version).ToList() : [];
+        o.WriteLine($"server: {max} levels in {dir}, content version {info.Version}, {(documentsOnly ? "documents" : "written")} in {sw.Elapsed.TotalSeconds:0.0} s");
+        foreach (var f in changed) o.WriteLine("changed: " + ServerLayout.PackagePath(f.Name));
+        return 0;
+    }
+
+    private static int? PublishedVersion(string dir)
+    {
+        try
+        {
+            return ServerDocuments.ReadInformation(File.ReadAllText(ServerLayout.Full(dir, ServerLayout.InformationDocument))).Version;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            return null; // none yet, or unreadable: writing the folder reports that itself
+        }
+    }
+
+    /// <summary>Offered levels whose packages a shard writes (for its progress line).</summary>
+    private static int ShardLevels(int max, Shard shard)
+    {
+        var count = 0;
+        for (var k = shard.Index; k * ServerLayout.LevelsPerPackage < max; k += shard.Count)
+            count += Math.Min(ServerLayout.LevelsPerPackage, max - k * ServerLayout.LevelsPerPackage);
+        return count;
+    }
+
+    private static int Icon(CliArgs a, TextWriter o)
+    {
+        var dir = OutDir(a);
+        a.EnsureAllUsed(0);
+        var files = RoveAtlas.Forge.Art.AppIcon.WriteAll(dir);
+        o.WriteLine($"icon: {string.Join(", ", files)} written to {dir}");
         return 0;
     }
 

@@ -11,4 +11,6 @@ public sealed class ForgeServerContent(int seed) : IServerContent
     public LevelItems Event(int e) => LevelForge.Event(e, seed);
 
     public IReadOnlyList<(string Name, byte[] Png)> PromotionPictures() => ArtForge.PromotionPictures(seed);
+
+    public IReadOnlyList<string> PromotionNames() => ArtForge.PromotionNames;
 }

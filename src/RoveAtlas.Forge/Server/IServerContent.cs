@@ -13,4 +13,7 @@ public interface IServerContent
     LevelItems Event(int e);
 
     IReadOnlyList<(string Name, byte[] Png)> PromotionPictures();
+
+    /// <summary>The promotion pictures' names, in the same order, without painting them.</summary>
+    IReadOnlyList<string> PromotionNames() => PromotionPictures().Select(p => p.Name).ToList();
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using System.Text;
 using RoveAtlas.Contract;
@@ -29,17 +28,78 @@ public static class ServerFolder
 
     public static ServerInformation Write(string outDir, int maxLevel, IServerContent content, IProgress<int>? progress)
     {
+        WritePackages(outDir, maxLevel, content, Shard.Whole, progress);
+        return WriteDocuments(outDir, maxLevel, content);
+    }
+
+    /// <summary>
+    /// Paints and writes the packages of one shard: level package K (with its ten thumbnail packages) belongs to
+    /// shard K mod N; shard 0 also writes the patch screen's packages, the test package and the promotion pictures.
+    /// Every package depends only on its own levels, so the shards of N machines merged into one folder are the
+    /// same bytes as one machine's run. Documents are left to <see cref="WriteDocuments"/>.
+    /// </summary>
+    /// <param name="progress">Gets the number of this shard's offered levels finished so far (from worker threads).</param>
+    public static void WritePackages(string outDir, int maxLevel, IServerContent content, Shard shard, IProgress<int>? progress)
+    {
         ArgumentOutOfRangeException.ThrowIfNegative(maxLevel);
         Directory.CreateDirectory(outDir);
         var previous = ReadPrevious(outDir);
-        var promotion = CheckedPromotion(content.PromotionPictures());
+        if (previous != null && !File.Exists(ServerLayout.Full(outDir, ServerLayout.FileIndex)))
+        {
+            // A folder from before the index: what it holds now is the old state the documents compare against.
+            if (!shard.IsWhole)
+                throw new InvalidOperationException($"{outDir} has a server information document but no {ServerLayout.FileIndex} to compare " +
+                    "packages with; write it once without --shard (that adds the index), then shard it");
+            var present = ExpectedFiles(previous.MaxLevel, content).Where(f => File.Exists(ServerLayout.Full(outDir, f))).ToList();
+            AtomicFile.Write(ServerLayout.Full(outDir, ServerLayout.FileIndex), FileIndex.Format(FileIndex.Hash(outDir, present)));
+        }
 
-        var changedPackages = new ConcurrentBag<string>();
-        var events = new LevelItems[EventStages];
-        Generate(outDir, WholePackages(maxLevel), maxLevel, content, progress, changedPackages, events);
+        var events = shard.OwnsExtras ? new LevelItems[EventStages] : [];
+        var promotion = shard.OwnsExtras ? CheckedPromotion(content.PromotionPictures()) : [];
+        Generate(outDir, WholePackages(maxLevel), maxLevel, content, shard, progress, events);
+        if (!shard.OwnsExtras) return;
+        WritePatchPackages(outDir, events);
+        for (var i = 0; i < promotion.Count; i++)
+            AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.CrossPicturePath(promotion[i].Name)), promotion[i].Png);
+    }
 
-        var patchChanged = WritePatchPackages(outDir, events);
-        WritePromotion(outDir, promotion);
+    /// <summary>
+    /// Writes the folder's documents over the packages already in it, painting nothing: the notices and promotion
+    /// settings, the package index (<see cref="ServerLayout.FileIndex"/>), the patch screen's list and, last, the
+    /// server information document. Packages whose bytes differ from the previous index are listed under a new
+    /// content version, so devices that cached an old copy replace it. Refuses a folder that lacks a package.
+    /// </summary>
+    public static ServerInformation WriteDocuments(string outDir, int maxLevel, IServerContent content)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxLevel);
+        var previous = ReadPrevious(outDir);
+        var expected = ExpectedFiles(maxLevel, content);
+        var missing = expected.Where(f => !File.Exists(ServerLayout.Full(outDir, f))).ToList();
+        if (missing.Count > 0)
+            throw new InvalidOperationException($"{missing.Count} file(s) missing in {outDir}, first {missing[0]}: " +
+                "was every shard written and merged into the folder?");
+        foreach (var name in content.PromotionNames())
+        {
+            var size = new FileInfo(ServerLayout.Full(outDir, ServerLayout.CrossPicturePath(name))).Length;
+            if (size < ServerLayout.MinimumPromotionPictureBytes)
+                throw new InvalidOperationException($"promotion picture {name} is {size} bytes; the game ignores pictures under {ServerLayout.MinimumPromotionPictureBytes}");
+        }
+
+        var indexPath = ServerLayout.Full(outDir, ServerLayout.FileIndex);
+        var before = previous == null ? new Dictionary<string, string>() : ReadIndex(indexPath);
+        var now = FileIndex.Hash(outDir, expected);
+        bool Changed(string path) => before.TryGetValue(path, out var old) && old != now[path];
+        var changedPackages = expected.Where(f => f.StartsWith(ServerLayout.PackageFolder + "/", StringComparison.Ordinal) && Changed(f))
+            .Select(f => f[(ServerLayout.PackageFolder.Length + 1)..]).ToList();
+        var patchChanged = PatchPackages.Any(n => Changed(ServerLayout.PatchPackagePath(n)));
+
+        var games = content.PromotionNames().Select(ServerDocuments.PromotionFor).ToList();
+        foreach (var lang in ServerLayout.Languages)
+        {
+            AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.NoticePath(lang)), ServerDocuments.Notice(lang));
+            AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.CrossSettingPath(lang)), ServerDocuments.CrossSetting(games));
+        }
+        AtomicFile.WriteIfChanged(indexPath, FileIndex.Format(now));
 
         var info = NextInformation(previous, maxLevel, changedPackages, patchChanged);
         WritePatchList(outDir, info.Version);
@@ -47,6 +107,36 @@ public static class ServerFolder
         // Last, so a server already serving the folder never announces packages that are not there yet.
         AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.InformationDocument), ServerDocuments.Information(info));
         return info;
+    }
+
+    private static readonly string[] PatchPackages = ["image", "prefab", "video"];
+
+    // Without the old index a changed package could not be told from an unchanged one, and devices would keep
+    // their cached copies: refuse rather than publish a document that lists nothing.
+    private static Dictionary<string, string> ReadIndex(string path)
+    {
+        try
+        {
+            return FileIndex.Parse(File.ReadAllText(path, Encoding.UTF8));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            throw new InvalidOperationException($"{path}: the previous package index cannot be read ({e.Message}); " +
+                "bring the folder's SHA256SUMS back, or write the folder again without --documents", e);
+        }
+    }
+
+    /// <summary>Every package and picture a folder of <paramref name="maxLevel"/> levels holds, by folder path.</summary>
+    private static List<string> ExpectedFiles(int maxLevel, IServerContent content)
+    {
+        var written = WholePackages(maxLevel);
+        var files = new List<string>();
+        for (var k = 0; k < written / ServerLayout.LevelsPerPackage; k++) files.Add(ServerLayout.PackagePath(ServerLayout.LevelPackageName(k)));
+        for (var n = 0; n < written; n++) files.Add(ServerLayout.PackagePath(ServerLayout.ThumbnailPackageName(n)));
+        files.AddRange(PatchPackages.Select(ServerLayout.PatchPackagePath));
+        files.Add(ServerLayout.TestPackagePath);
+        files.AddRange(content.PromotionNames().Select(ServerLayout.CrossPicturePath));
+        return files;
     }
 
     /// <summary>
@@ -73,10 +163,13 @@ public static class ServerFolder
     private static int WholePackages(int maxLevel) =>
         (maxLevel + ServerLayout.LevelsPerPackage - 1) / ServerLayout.LevelsPerPackage * ServerLayout.LevelsPerPackage;
 
-    private static void Generate(string outDir, int written, int offered, IServerContent content, IProgress<int>? progress,
-        ConcurrentBag<string> changedPackages, LevelItems[] events)
+    private static void Generate(string outDir, int written, int offered, IServerContent content, Shard shard, IProgress<int>? progress,
+        LevelItems[] events)
     {
         var packages = (written + ServerLayout.LevelsPerPackage - 1) / ServerLayout.LevelsPerPackage;
+        var levels = new List<int>();
+        for (var k = shard.Index; k < packages; k += shard.Count)
+            for (var n = k * ServerLayout.LevelsPerPackage; n < Math.Min(written, (k + 1) * ServerLayout.LevelsPerPackage); n++) levels.Add(n);
         var slots = new LevelItems?[written];
         var waiting = new int[packages];
         for (var k = 0; k < packages; k++) waiting[k] = Math.Min(ServerLayout.LevelsPerPackage, written - k * ServerLayout.LevelsPerPackage);
@@ -86,16 +179,16 @@ public static class ServerFolder
         // whichever worker finishes its last level, so no core idles waiting for a whole package.
         try
         {
-            Parallel.For(0, EventStages + written, i =>
+            Parallel.For(0, events.Length + levels.Count, i =>
             {
-                if (i < EventStages)
+                if (i < events.Length)
                 {
                     events[i] = CheckedEvent(content, i);
                     return;
                 }
-                var n = i - EventStages;
+                var n = levels[i - events.Length];
                 var items = CheckedLevel(content, n);
-                if (WriteThumbnails(outDir, items, n)) changedPackages.Add(ServerLayout.ThumbnailPackageName(n));
+                WriteThumbnails(outDir, items, n);
                 slots[n] = items;
                 var k = n / ServerLayout.LevelsPerPackage;
                 if (Interlocked.Decrement(ref waiting[k]) == 0)
@@ -107,7 +200,7 @@ public static class ServerFolder
                         group[j] = slots[first + j]!;
                         slots[first + j] = null; // let the pictures go as soon as their package is on disk
                     }
-                    if (WriteLevelPackage(outDir, k, group)) changedPackages.Add(ServerLayout.LevelPackageName(k));
+                    WriteLevelPackage(outDir, k, group);
                 }
                 if (n < offered) progress?.Report(Interlocked.Increment(ref finished));
             });
@@ -118,8 +211,7 @@ public static class ServerFolder
         }
     }
 
-    /// <returns>True when an existing package was replaced by different bytes (a new one does not count).</returns>
-    private static bool WriteLevelPackage(string outDir, int k, IReadOnlyList<LevelItems> levels)
+    private static void WriteLevelPackage(string outDir, int k, IReadOnlyList<LevelItems> levels)
     {
         var entries = new List<PackageEntry>(levels.Count * 3);
         foreach (var l in levels)
@@ -128,13 +220,13 @@ public static class ServerFolder
             entries.Add(new PackageEntry(l.OverlayName, PackageAssetKind.Picture, l.Overlay));
             entries.Add(new PackageEntry(l.LayoutName, PackageAssetKind.Template, Encoding.UTF8.GetBytes(l.LayoutJson)));
         }
-        return WritePackage(outDir, ServerLayout.PackagePath(ServerLayout.LevelPackageName(k)), ServerLayout.LevelPackageName(k), entries);
+        WritePackage(outDir, ServerLayout.PackagePath(ServerLayout.LevelPackageName(k)), ServerLayout.LevelPackageName(k), entries);
     }
 
-    private static bool WriteThumbnails(string outDir, LevelItems l, int n)
+    private static void WriteThumbnails(string outDir, LevelItems l, int n)
     {
         var name = ServerLayout.ThumbnailPackageName(n);
-        return WritePackage(outDir, ServerLayout.PackagePath(name), name,
+        WritePackage(outDir, ServerLayout.PackagePath(name), name,
         [
             new PackageEntry(l.ThumbName, PackageAssetKind.Picture, l.Thumb),
             new PackageEntry(l.ThumbBlurName!, PackageAssetKind.Picture, l.ThumbBlur!),
@@ -155,7 +247,7 @@ public static class ServerFolder
 
     private static void WritePatchList(string outDir, int version)
     {
-        var patchList = new[] { "image", "prefab", "video" }
+        var patchList = PatchPackages
             .Select(name => new PatchListEntry(name, version.ToString(System.Globalization.CultureInfo.InvariantCulture), name)).ToList();
         AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.PatchPackagePath(ServerLayout.PatchList)), ServerDocuments.PatchList(patchList));
     }
@@ -165,7 +257,7 @@ public static class ServerFolder
     /// "image", difference layouts in "prefab") so the screen downloads real content. There is no video.
     /// Also the developer test package with the "TestAsset" template its loader looks for.
     /// </summary>
-    private static bool WritePatchPackages(string outDir, LevelItems[] events)
+    private static void WritePatchPackages(string outDir, LevelItems[] events)
     {
         var pictures = new List<PackageEntry>();
         var layouts = new List<PackageEntry>();
@@ -176,12 +268,11 @@ public static class ServerFolder
             pictures.Add(new PackageEntry(e.ThumbName, PackageAssetKind.Picture, e.Thumb));
             layouts.Add(new PackageEntry(e.LayoutName, PackageAssetKind.Template, Encoding.UTF8.GetBytes(e.LayoutJson)));
         }
-        var changed = WritePackage(outDir, ServerLayout.PatchPackagePath("image"), "image", pictures);
-        changed |= WritePackage(outDir, ServerLayout.PatchPackagePath("prefab"), "prefab", layouts);
-        changed |= WritePackage(outDir, ServerLayout.PatchPackagePath("video"), "video", []);
+        WritePackage(outDir, ServerLayout.PatchPackagePath("image"), "image", pictures);
+        WritePackage(outDir, ServerLayout.PatchPackagePath("prefab"), "prefab", layouts);
+        WritePackage(outDir, ServerLayout.PatchPackagePath("video"), "video", []);
         var testAsset = Encoding.UTF8.GetBytes("{ \"name\": \"TestAsset\", \"children\": [] }\n");
         WritePackage(outDir, ServerLayout.TestPackagePath, "subject", [new PackageEntry("TestAsset", PackageAssetKind.Template, testAsset)]);
-        return changed;
     }
 
     private static IReadOnlyList<(string Name, byte[] Png)> CheckedPromotion(IReadOnlyList<(string Name, byte[] Png)> pictures)
@@ -197,22 +288,9 @@ public static class ServerFolder
         return pictures;
     }
 
-    private static void WritePromotion(string outDir, IReadOnlyList<(string Name, byte[] Png)> pictures)
-    {
-        var games = pictures.Select(p => ServerDocuments.PromotionFor(p.Name)).ToList();
-        foreach (var lang in ServerLayout.Languages)
-        {
-            AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.NoticePath(lang)), ServerDocuments.Notice(lang));
-            AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.CrossSettingPath(lang)), ServerDocuments.CrossSetting(games));
-        }
-        for (var i = 0; i < games.Count; i++)
-            AtomicFile.WriteIfChanged(ServerLayout.Full(outDir, ServerLayout.CrossPictureFolder + games[i].Banner), pictures[i].Png);
-    }
-
-    private static bool WritePackage(string outDir, string relative, string name, IReadOnlyList<PackageEntry> entries)
+    private static void WritePackage(string outDir, string relative, string name, IReadOnlyList<PackageEntry> entries)
     {
         var path = ServerLayout.Full(outDir, relative);
-        var existed = File.Exists(path);
         byte[] bytes;
         try
         {
@@ -222,7 +300,7 @@ public static class ServerFolder
         {
             throw new InvalidOperationException($"package {name} cannot be written: {e.Message}", e);
         }
-        return AtomicFile.WriteIfChanged(path, bytes) && existed;
+        AtomicFile.WriteIfChanged(path, bytes);
     }
 
     private static ServerInformation? ReadPrevious(string outDir)

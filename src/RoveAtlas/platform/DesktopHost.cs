@@ -59,6 +59,7 @@ public sealed partial class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Rove Atlas";
+        RestorePlacementSize(options.IsGallery ? null : adapters.DataFolder.Resolve(options.DataDir));
     }
 
     /// <summary>The scene on screen: it changes when the game switches scenes.</summary>
@@ -88,6 +89,7 @@ public sealed partial class DesktopHost : Game
 
         _audio = MonoGameAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend();
         ApplyWindowSize();
+        RestorePlacementPosition();
         _scenes = new SceneList(_builders, CreateScene);
         _scenes.Start(_firstScene);
     }
@@ -108,6 +110,7 @@ public sealed partial class DesktopHost : Game
     protected override void Update(XnaGameTime gameTime)
     {
         if (_resizePending) ApplyWindowSize();
+        TrackPlacement();
         if (!_options.IsScripted && Scene.Time.TargetFrameRate is > 0 and var fps && fps != _frameRate)
         {
             _frameRate = fps;
@@ -210,6 +213,7 @@ public sealed partial class DesktopHost : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        SavePlacementNow();
         // Quit or a closed window before the last frame: a script asked for a picture and gets none.
         if (_options.Screenshot != null && !_screenshotTried)
         {

@@ -26,6 +26,9 @@ public sealed class LaunchOptions
     public bool Patch { get; init; }
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    /// <summary>The size came from --window (so the size saved from the last run does not apply).</summary>
+    public bool WindowGiven { get; init; }
     public SafeAreaInsets SafeArea { get; init; }
     public string Screenshot { get; init; }
 
@@ -53,7 +56,7 @@ public sealed class LaunchOptions
           --data-dir DIR           data folder (default: $XDG_DATA_HOME/RoveAtlas or ~/.local/share/RoveAtlas)
           --offline                behave as if there were no network
           --patch                  start on the patch screen, then the game
-          --window WxH             window size in pixels (default {DefaultWindowWidth}x{DefaultWindowHeight})
+          --window WxH             window size in pixels (default: the last run's, else {DefaultWindowWidth}x{DefaultWindowHeight})
           --safe-area T,B,L,R      safe-area insets in pixels, or a preset: {string.Join(", ", SafeAreaInsets.Presets.Keys)}
           --screenshot FILE        render, save the window as PNG to FILE and exit
           --frames N               frames to run first (default {DefaultScreenshotFrames} with --screenshot); exits after them
@@ -69,7 +72,7 @@ public sealed class LaunchOptions
     {
         error = null;
         string server = null, lang = null, dataDir = null, screenshot = null, gallery = null, link = null;
-        bool offline = false, help = false, patch = false;
+        bool offline = false, help = false, patch = false, windowGiven = false;
         int width = DefaultWindowWidth, height = DefaultWindowHeight;
         int? frames = null, level = null, day = null;
         SafeAreaInsets safe = null;
@@ -132,6 +135,7 @@ public sealed class LaunchOptions
                     break;
                 case "--window":
                     if (!TryParseSize(v, out width, out height)) return Bad(out error, arg, v, "WxH between 64 and 8192, e.g. 540x960");
+                    windowGiven = true;
                     break;
                 case "--safe-area":
                     if (!TryParseSafeArea(v, out safe))
@@ -164,7 +168,7 @@ public sealed class LaunchOptions
         return new LaunchOptions
         {
             Server = server, Language = lang, DataDir = dataDir, Offline = offline, Patch = patch,
-            WindowWidth = width, WindowHeight = height, SafeArea = safe, Screenshot = screenshot, Frames = frames,
+            WindowWidth = width, WindowHeight = height, WindowGiven = windowGiven, SafeArea = safe, Screenshot = screenshot, Frames = frames,
             Gallery = gallery, Level = level, FromNotificationDay = day, Link = link, Help = help,
         };
     }

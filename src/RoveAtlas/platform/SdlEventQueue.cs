@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Microsoft.Xna.Framework;
 using RoveAtlas.Engine.Input;
 
 namespace RoveAtlas.platform;
@@ -10,7 +9,7 @@ namespace RoveAtlas.platform;
 /// a frame starts, so a press and release within one frame (a touchpad tap, a scripted click) never reach the game;
 /// a watch on SDL's own event queue copies every event as it arrives instead. The watch runs on whichever thread
 /// pushes the event (the main thread, for the window's events), so it only copies into a locked list that the host
-/// drains on the main thread.
+/// drains on the main thread. The library is the one <see cref="SdlWindow"/> found.
 /// </summary>
 internal static unsafe class SdlEventQueue
 {
@@ -30,9 +29,6 @@ internal static unsafe class SdlEventQueue
     private static readonly List<Event> Pending = new();
     private static bool _installed;
 
-    /// <summary>True once the watch is on SDL's queue (the same SDL that runs the window).</summary>
-    public static bool Installed => _installed;
-
     /// <summary>Puts the watch on SDL's event queue; false with a reason when this SDL cannot be reached.</summary>
     public static bool TryInstall(out string failure)
     {
@@ -40,9 +36,10 @@ internal static unsafe class SdlEventQueue
         if (_installed) return true;
         try
         {
-            if (!NativeLibrary.TryLoad(LibraryName, typeof(Game).Assembly, null, out var lib))
+            var lib = SdlWindow.Handle;
+            if (lib == IntPtr.Zero)
             {
-                failure = $"cannot load {LibraryName}";
+                failure = "SDL not found";
                 return false;
             }
             if (!NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add) || !NativeLibrary.TryGetExport(lib, "SDL_WasInit", out var wasInit))
@@ -66,9 +63,6 @@ internal static unsafe class SdlEventQueue
             return false;
         }
     }
-
-    private static string LibraryName =>
-        OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
 
     /// <summary>Moves every event received since the last call into <paramref name="into"/>, oldest first.</summary>
     public static void Drain(List<Event> into)

@@ -36,6 +36,15 @@ public static class GameProcess
                 else psi.Environment[k] = v;
             }
 
+        return Run(psi, timeoutSeconds);
+    }
+
+    /// <summary>Starts a prepared process, collects both outputs, and kills it (with its children) past the time-out.</summary>
+    public static Result Run(ProcessStartInfo psi, int timeoutSeconds)
+    {
+        psi.UseShellExecute = false;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
         using var p = Process.Start(psi)!;
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();

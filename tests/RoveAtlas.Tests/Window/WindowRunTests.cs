@@ -52,7 +52,7 @@ public class WindowRunTests : WindowTestBase
         Assert.True(_display.Display != null, _display.Failure);
         using var game = new RunningGame(["--gallery", "widgets", "--data-dir", Path.Combine(_dir, "data")],
             new Dictionary<string, string> { ["DISPLAY"] = _display.Display });
-        var window = Xdo("search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        var window = Xdo("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared\n" + game.Output);
         // "확인 OK" sits at (20, 100) 214 × 90 on the page; hold the button a few frames, as a finger would.
         var (x, y) = (Px(20 + 107).ToString(), Px(100 + 45).ToString());
@@ -69,7 +69,7 @@ public class WindowRunTests : WindowTestBase
         Assert.True(_display.Display != null, _display.Failure);
         using var game = new RunningGame(["--gallery", "widgets", "--data-dir", Path.Combine(_dir, "data")],
             new Dictionary<string, string> { ["DISPLAY"] = _display.Display });
-        var window = Xdo("search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        var window = Xdo("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared\n" + game.Output);
         // A held press first, once the page is up; then xdotool's clicks, which press and release at once, as a
         // touchpad tap does: both land between two frames (and under load several clicks in one).

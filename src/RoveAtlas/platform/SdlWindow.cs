@@ -1,0 +1,64 @@
+using System.Runtime.InteropServices;
+using RoveAtlas.Engine.Diagnostics;
+
+namespace RoveAtlas.platform;
+
+/// <summary>
+/// The few SDL window calls MonoGame does not expose: raising the window and the displays' bounds. They are looked
+/// up in the SDL library MonoGame has already loaded; where that fails the calls do nothing.
+/// </summary>
+internal static class SdlWindow
+{
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
+    {
+        public int X, Y, W, H;
+    }
+
+    private delegate void WindowCall(IntPtr window);
+    private delegate int DisplayCount();
+    private delegate int DisplayBounds(int index, out SdlRect rect);
+
+    private static readonly Lazy<IntPtr> Library = new(Load);
+
+    private static IntPtr Load()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
+            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
+            : ["libSDL2-2.0.so.0", "libSDL2.so"];
+        foreach (var name in names)
+        {
+            // Beside the game (a release), then wherever the loader finds the copy MonoGame opened.
+            if (NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, name), out var handle)) return handle;
+            if (NativeLibrary.TryLoad(name, typeof(SdlWindow).Assembly, null, out handle)) return handle;
+        }
+        Log.Warning("[Window] SDL not found; the window cannot be raised or checked against the displays");
+        return IntPtr.Zero;
+    }
+
+    /// <summary>The SDL library MonoGame runs on, or zero when it was not found (the event queue watches it too).</summary>
+    internal static IntPtr Handle => Library.Value;
+
+    private static T Function<T>(string name) where T : Delegate =>
+        Library.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Library.Value, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
+
+    /// <summary>Restores a minimised window and brings it to the front with the input focus.</summary>
+    public static void Raise(IntPtr window)
+    {
+        if (window == IntPtr.Zero) return;
+        Function<WindowCall>("SDL_RestoreWindow")?.Invoke(window);
+        Function<WindowCall>("SDL_RaiseWindow")?.Invoke(window);
+    }
+
+    /// <summary>The bounds of every display in desktop pixels; empty when SDL cannot say.</summary>
+    public static IReadOnlyList<(int X, int Y, int Width, int Height)> Displays()
+    {
+        var count = Function<DisplayCount>("SDL_GetNumVideoDisplays");
+        var bounds = Function<DisplayBounds>("SDL_GetDisplayBounds");
+        if (count == null || bounds == null) return [];
+        var list = new List<(int, int, int, int)>();
+        for (var i = 0; i < count(); i++)
+            if (bounds(i, out var r) == 0 && r.W > 0 && r.H > 0) list.Add((r.X, r.Y, r.W, r.H));
+        return list;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using RoveAtlas.Engine.Diagnostics;
+
+namespace RoveAtlas.platform;
+
+/// <summary>
+/// One running game per data folder: the first start holds an exclusive lock on RoveAtlas.lock in the folder (the
+/// system drops it when the process ends, however it ends). A second start leaves a raise request file there and
+/// exits; the first sees it within a second and brings its window to the front. Everything stays inside the data
+/// folder, which only its user can write, so nothing else can ask.
+/// </summary>
+public sealed class SingleInstance : IDisposable
+{
+    public const string LockFileName = "RoveAtlas.lock";
+    public const string RaiseFileName = "RoveAtlas.raise";
+
+    private readonly FileStream _lock;
+    private readonly string _raise;
+
+    private SingleInstance(FileStream held, string raise)
+    {
+        _lock = held;
+        _raise = raise;
+    }
+
+    /// <summary>The guard of this data folder, or null when another game holds it (a raise request was left for it).</summary>
+    public static SingleInstance TryAcquire(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var path = Path.Combine(dataFolder, LockFileName);
+        var raise = Path.Combine(dataFolder, RaiseFileName);
+        FileStream held;
+        try
+        {
+            // FileShare.None is an exclusive lock on every platform .NET runs on (flock on Linux and macOS).
+            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            try
+            {
+                File.WriteAllText(raise + ".part", Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+                File.Move(raise + ".part", raise, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[Window] cannot ask the running game to come to the front: {e.Message}");
+            }
+            return null;
+        }
+        // The holder's process id, for whoever looks at the folder.
+        held.SetLength(0);
+        var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
+        held.Write(pid);
+        held.Flush();
+        TryDelete(raise); // a request left from before this start is not for this window
+        return new SingleInstance(held, raise);
+    }
+
+    /// <summary>True once for every second start since the last call.</summary>
+    public bool TakeRaiseRequest()
+    {
+        if (!File.Exists(_raise)) return false;
+        TryDelete(_raise);
+        return true;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    public void Dispose() => _lock.Dispose();
+}

@@ -1,0 +1,69 @@
+using RoveAtlas.platform;
+
+namespace RoveAtlas.Tests.Platform;
+
+/// <summary>The window's remembered place and the one-game-per-data-folder guard, without a window.</summary>
+public sealed class DesktopMannersTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rove-manners-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private static readonly (int, int, int, int)[] TwoDisplays = [(0, 0, 1920, 1080), (1920, 0, 1280, 1024)];
+
+    [Theory]
+    [InlineData(100, 50, 540, 960, 540, 960, true)]      // on the first display
+    [InlineData(2100, 20, 540, 960, 540, 960, true)]     // on the second
+    [InlineData(3100, 20, 540, 960, 540, 960, true)]     // mostly off the right edge, but 100 px still on screen…
+    [InlineData(3190, 20, 540, 960, 540, 960, false)]    // …but 10 px are not enough to grab it
+    [InlineData(-5000, 300, 540, 960, 540, 960, false)]  // on a display that is gone
+    [InlineData(0, 0, 4000, 3000, 1920, 1080, true)]     // bigger than any display: shrunk to the largest
+    public void A_saved_place_is_kept_only_where_a_display_shows_enough_of_the_window(int x, int y, int w, int h, int fw, int fh, bool keepsPlace)
+    {
+        var fit = new WindowPlacement(x, y, w, h).Fit(TwoDisplays);
+        Assert.Equal((fw, fh), (fit.Width, fit.Height));
+        Assert.Equal(keepsPlace ? (x, y) : null, fit.Position);
+    }
+
+    [Theory]
+    [InlineData("120 40 600 1000\n", true)]
+    [InlineData("-300 0 540 960", true)]
+    [InlineData("120 40 600", false)]
+    [InlineData("120 40 20 1000", false)]
+    [InlineData("a b c d", false)]
+    [InlineData("", false)]
+    public void The_saved_place_reads_back_and_a_damaged_file_is_ignored(string text, bool reads)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), text);
+        var loaded = WindowPlacement.Load(_dir);
+        Assert.Equal(reads, loaded != null);
+        if (!reads) return;
+        loaded.Save(_dir);
+        Assert.Equal(loaded, WindowPlacement.Load(_dir));
+    }
+
+    [Fact]
+    public void A_second_start_on_the_same_data_folder_is_refused_and_asks_the_first_to_come_to_the_front()
+    {
+        using (var first = SingleInstance.TryAcquire(_dir))
+        {
+            Assert.NotNull(first);
+            Assert.False(first.TakeRaiseRequest());
+
+            Assert.Null(SingleInstance.TryAcquire(_dir));
+            Assert.True(first.TakeRaiseRequest());
+            Assert.False(first.TakeRaiseRequest()); // once per second start
+
+            // Another data folder is another game.
+            using var other = SingleInstance.TryAcquire(Path.Combine(_dir, "other"));
+            Assert.NotNull(other);
+        }
+        // Once the first has gone, the folder is free again.
+        using var again = SingleInstance.TryAcquire(_dir);
+        Assert.NotNull(again);
+    }
+}
