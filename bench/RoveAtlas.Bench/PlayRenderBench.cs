@@ -4,6 +4,7 @@ using RoveAtlas.Engine.Scenes;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
 using RoveAtlas.play;
+using RoveAtlas.scene;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
 

@@ -6,7 +6,7 @@ using RoveAtlas.Engine.Tweens;
 using Tweens = RoveAtlas.Engine.Tweens;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 
 namespace RoveAtlas.Bench;
 
@@ -54,7 +54,7 @@ public sealed class RenderBench : IBench
 
     private static int BuildGame(Scene scene, LaunchOptions options)
     {
-        RoveAtlas.core.GameSetup.Build(scene, options, RoveAtlas.platform.adapters.PlatformServices.CreateDesktop(options));
+        RoveAtlas.scene.GameSetup.Build(scene, options, RoveAtlas.platform.adapters.PlatformServices.CreateDesktop(options));
         return Count(scene.Root) - 1;
 
         static int Count(SceneObject o)

@@ -102,8 +102,18 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         if (File.Exists(path)) return;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var part = path + ".part";
-        File.WriteAllBytes(part, content());
-        File.Move(part, path, overwrite: true);
+        try
+        {
+            File.WriteAllBytes(part, content());
+            File.Move(part, path, overwrite: true);
+        }
+        catch
+        {
+            // On a full disk the half-written file would keep the space, and the game's own saves would fail next.
+            try { File.Delete(part); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     private async Task HandleAsync(HttpContext context)

@@ -10,8 +10,11 @@ public readonly record struct LayoutArea(float X, float Y, float W, float H);
 /// <summary>
 /// The difference layout template: <c>{ "name", "width", "height", "differences": [ { "x", "y", "w", "h" } ] }</c>,
 /// the list order being the difference index. One writer (the Forge's bytes) and one reader (the game's rules).
+/// Each difference may also carry the fields of a <see cref="DifferenceNote"/> ("kind", "object", "sky",
+/// "difficulty"); they are kept only when every difference has all four, and never make a layout unreadable.
 /// </summary>
-public sealed record DifferenceLayout(string Name, float Width, float Height, IReadOnlyList<LayoutArea> Differences)
+public sealed record DifferenceLayout(string Name, float Width, float Height, IReadOnlyList<LayoutArea> Differences,
+    IReadOnlyList<DifferenceNote> Notes = null)
 {
     /// <summary>Values beyond this are no picture the game shows.</summary>
     private const double Largest = 1e6;
@@ -36,7 +39,16 @@ public sealed record DifferenceLayout(string Name, float Width, float Height, IR
             var d = Differences[i];
             if (i > 0) sb.Append(", ");
             sb.Append("{ \"x\": ").Append(N(d.X)).Append(", \"y\": ").Append(N(d.Y))
-              .Append(", \"w\": ").Append(N(d.W)).Append(", \"h\": ").Append(N(d.H)).Append(" }");
+              .Append(", \"w\": ").Append(N(d.W)).Append(", \"h\": ").Append(N(d.H));
+            if (Notes != null && i < Notes.Count)
+            {
+                var note = Notes[i];
+                sb.Append(", \"kind\": ").Append(JsonSerializer.Serialize(note.Kind))
+                  .Append(", \"object\": ").Append(JsonSerializer.Serialize(note.Object))
+                  .Append(", \"sky\": ").Append(note.Sky ? "true" : "false")
+                  .Append(", \"difficulty\": ").Append(note.Difficulty.ToString("0.00", CultureInfo.InvariantCulture));
+            }
+            sb.Append(" }");
         }
         sb.Append(" ] }");
         return sb.ToString();
@@ -58,6 +70,7 @@ public sealed record DifferenceLayout(string Name, float Width, float Height, IR
             if (!root.TryGetProperty("differences", out var list) || list.ValueKind != JsonValueKind.Array)
                 return Fail(out error, "no list of differences");
             var areas = new List<LayoutArea>();
+            var notes = new List<DifferenceNote>();
             foreach (var d in list.EnumerateArray())
             {
                 var i = areas.Count;
@@ -66,13 +79,23 @@ public sealed record DifferenceLayout(string Name, float Width, float Height, IR
                     return Fail(out error, $"difference {i} lacks x, y, w or h");
                 if (w <= 0 || h <= 0) return Fail(out error, $"difference {i} has an empty size");
                 areas.Add(new LayoutArea(x, y, w, h));
+                if (ReadNote(d) is { } note) notes.Add(note);
             }
-            return new DifferenceLayout(name, width, height, areas);
+            return new DifferenceLayout(name, width, height, areas, notes.Count == areas.Count && areas.Count > 0 ? notes : null);
         }
         catch (JsonException e)
         {
             return Fail(out error, "not JSON: " + e.Message);
         }
+    }
+
+    private static DifferenceNote ReadNote(JsonElement d)
+    {
+        if (!d.TryGetProperty("kind", out var k) || k.ValueKind != JsonValueKind.String) return null;
+        if (!d.TryGetProperty("object", out var o) || o.ValueKind != JsonValueKind.String) return null;
+        if (!d.TryGetProperty("sky", out var s) || s.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return null;
+        if (!d.TryGetProperty("difficulty", out var f) || f.ValueKind != JsonValueKind.Number || !f.TryGetDouble(out var v) || !double.IsFinite(v)) return null;
+        return new DifferenceNote(k.GetString(), o.GetString(), s.GetBoolean(), v);
     }
 
     private static DifferenceLayout Fail(out string error, string why)

@@ -1,8 +1,7 @@
-using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 using RoveAtlas.scene;
 
 var options = LaunchOptions.Parse(args, out var error);
@@ -53,6 +52,8 @@ try
             if (platform != null) return platform;
             platform = PlatformServices.CreateDesktop(options);
             if (platform.Device is DesktopDevice device) device.QuitRequested += () => host.Exit();
+            // With no server in the settings the host serves the content folder itself; the game gets its address.
+            platform.ContentServerAddress = EmbeddedContentServer.AddressFor(platform);
             return platform;
         }
         // Build index 0 is the patch screen, 1 the game; without --patch the game starts straight away.

@@ -54,9 +54,14 @@ public class CliTests
     {
         using var dir = new TempDir();
         Assert.Equal(0, Run("levels", "--from", "8", "--to", "9", "--out", dir.Path, "--seed", "2").Code);
-        var (ok, okOut, _) = Run("validate", dir.Path);
+        var sheets = System.IO.Path.Combine(dir.Path, "sheets", "hard.png");
+        var (ok, okOut, _) = Run("validate", dir.Path, "--sheet", sheets);
         Assert.True(ok == 0, okOut);
+        // twelve differences, on pages of eight
+        Assert.Equal(2, Directory.GetFiles(System.IO.Path.GetDirectoryName(sheets)!, "hard-*.png").Length);
         Assert.Contains("2 puzzles, 2 thumbnails, 0 faults", okOut);
+        Assert.Contains("fairness: 2 puzzles, 12 differences", okOut);
+        Assert.Contains("worst ten by colour-blind core: ", okOut);
 
         // a changed pixel far from every difference, carried by the overlay
         var overlayPath = System.IO.Path.Combine(dir.Path, "8_a.png");
@@ -83,6 +88,20 @@ public class CliTests
         Assert.Contains("fault: 5: picture or overlay is not a readable PNG", o);
         Assert.Contains("fault: 6: layout SubjectArea6 is malformed", o);
         Assert.Contains("fault: subject0: damaged package", o);
+    }
+
+    [Fact]
+    public void AuditPrintsTheFiguresAndWritesContactSheets()
+    {
+        using var dir = new TempDir();
+        var sheet = System.IO.Path.Combine(dir.Path, "worst.png");
+        var (code, o, _) = Run("audit", "--from", "12", "--to", "12", "--sheet", sheet);
+        Assert.True(code == 0, o);
+        Assert.Contains("fairness: 6 puzzles, 30 differences", o);
+        Assert.Contains("not visible at play size (speck, thin, faint or colour-blind): 0 (0.0 %)", o);
+        var pages = Directory.GetFiles(dir.Path, "worst-*.png").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(3, pages.Count);
+        Assert.NotNull(RoveAtlas.Forge.Validation.RgbaImage.Decode(File.ReadAllBytes(pages[0])));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using RoveAtlas.Forge.Painting;
 using RoveAtlas.Forge.Puzzles;
 using RoveAtlas.Forge.Validation;
 using SkiaSharp;
@@ -6,36 +7,85 @@ namespace RoveAtlas.Forge.Tests;
 
 public class DifferencePlannerTests
 {
-    [Theory]
-    [InlineData(500, 400, 520, 410, 475, 370, 70, 70)]   // a speck grows to the finger minimum around its centre
-    [InlineData(0, 0, 10, 10, 0, 0, 70, 70)]                       // kept inside at the top-left corner
-    [InlineData(1020, 815, 1024, 820, 954, 750, 70, 70)]           // and at the bottom-right corner
-    [InlineData(100, 100, 250, 180, 92, 92, 166, 96)]              // a large change is only padded
-    public void AreaIsThePaddedChangeKeptInsideThePicture(float l, float t, float r, float b, int x, int y, int w, int h)
-    {
-        Assert.Equal(new HitArea(x, y, w, h), DifferencePlanner.Pad(new SKRect(l, t, r, b), 70));
-    }
-
     [Fact]
-    public void AreasHugThePixelsThatReallyChanged()
+    public void AreasAreTheRealChangePaddedEvenlyAndNothingElseChanges()
     {
         var p = LevelForge.MakeLevel(77, 9);
+        var inside = new bool[p.Top.Pixels.Length];
         foreach (var d in p.Differences)
         {
             var a = d.Area;
             int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
             for (int y = a.Y; y < a.Bottom; y++)
                 for (int x = a.X; x < a.Right; x++)
-                    if (p.Top[x, y] != p.Bottom[x, y])
-                    {
-                        minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-                        minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
-                    }
+                {
+                    inside[y * p.Top.Width + x] = true;
+                    if (p.Top[x, y] == p.Bottom[x, y]) continue;
+                    minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                    minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+                }
             Assert.True(maxX >= 0, $"{d.Kind} {d.ObjectKind}: nothing changed in {a}");
-            // no bigger than the changed box plus padding, unless the finger minimum asks for it
-            Assert.True(a.W <= Math.Max(70, maxX - minX + 1 + 16), $"{d.Kind} {d.ObjectKind}: {a} for a change {maxX - minX + 1} wide");
-            Assert.True(a.H <= Math.Max(70, maxY - minY + 1 + 16), $"{d.Kind} {d.ObjectKind}: {a} for a change {maxY - minY + 1} high");
+            Assert.Equal(FairnessRules.Pad(minX, minY, maxX + 1, maxY + 1, ValidationRules.Default), a);
             Assert.True(maxX - minX + 1 <= DifferencePlanner.MaxChangeSize && maxY - minY + 1 <= DifferencePlanner.MaxChangeSize);
         }
+        for (int i = 0; i < inside.Length; i++)
+            if (!inside[i]) Assert.True(p.Top.Pixels[i] == p.Bottom.Pixels[i], $"pixel {i % 1024},{i / 1024} changed outside every area");
+    }
+
+    [Fact]
+    public void ARemovedObjectLeavesTheSceneAsIfItHadNeverBeenDrawn()
+    {
+        // level 35's market square, where a removed person used to leave an outline on the paving
+        var p = LevelForge.MakeLevel(35, 1);
+        var removed = p.Differences.First(d => d.Kind == DifferenceKind.Removed);
+        var a = removed.Area;
+        // some object of that class, hidden, gives exactly the bottom picture inside the area
+        bool matches = p.Scene.Items.Where(i => i.GetType().Name == removed.ObjectKind && !i.Hidden && Contains(a, i.Bounds)).Any(candidate =>
+        {
+            var items = p.Scene.Items.Select(i => i == candidate ? Hidden(i) : i).ToList();
+            var alone = RgbaImage.FromBitmap(ScenePainter.Render(items));
+            for (int y = a.Y; y < a.Bottom; y++)
+                for (int x = a.X; x < a.Right; x++)
+                    if (alone[x, y] != p.Bottom[x, y]) return false;
+            return true;
+        });
+        Assert.True(matches, $"the bottom inside {a} is not the scene without the {removed.ObjectKind}");
+    }
+
+    [Fact]
+    public void WindowsOfTheSameRegionDifferOnlyWhereTheChangeIs()
+    {
+        var p = LevelForge.MakeLevel(35, 1);
+        var items = p.Scene.Items.ToList();
+        int idx = items.FindIndex(i => i is not Backdrop && !i.Hidden && i.Bounds.Width > 20 && i.Bounds.Left > 100 && i.Bounds.Right < 900 && i.Bounds.Bottom < 780);
+        var region = new SKRectI((int)items[idx].Bounds.Left - 40, (int)items[idx].Bounds.Top - 40, (int)items[idx].Bounds.Right + 40, (int)items[idx].Bounds.Bottom + 40);
+        using var before = ScenePainter.RenderWindow(items, region);
+        items[idx] = Hidden(items[idx]);
+        using var after = ScenePainter.RenderWindow(items, region);
+        // where the object itself puts paint, drawn alone on a clear canvas
+        using var alone = new SKBitmap(ScenePainter.Info);
+        using (var c = new SKCanvas(alone))
+        {
+            c.Clear(SKColors.Transparent);
+            p.Scene.Items[idx].Draw(c);
+        }
+        int changed = 0;
+        for (int y = 0; y < region.Height; y++)
+            for (int x = 0; x < region.Width; x++)
+            {
+                if (before.GetPixel(x, y) == after.GetPixel(x, y)) continue;
+                changed++;
+                Assert.True(alone.GetPixel(x + region.Left, y + region.Top).Alpha > 0, $"pixel {x + region.Left},{y + region.Top} changed where the object puts no paint");
+            }
+        Assert.True(changed > 0);
+    }
+
+    private static bool Contains(HitArea a, SKRect b) => b.Left >= a.X - 3 && b.Top >= a.Y - 3 && b.Right <= a.Right + 3 && b.Bottom <= a.Bottom + 3;
+
+    private static Drawable Hidden(Drawable d)
+    {
+        var c = d.Copy();
+        c.Hidden = true;
+        return c;
     }
 }

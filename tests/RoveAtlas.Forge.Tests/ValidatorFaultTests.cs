@@ -6,7 +6,8 @@ namespace RoveAtlas.Forge.Tests;
 /// <summary>The validator on tiny synthetic pictures: a fair puzzle passes and each kind of fault is caught.</summary>
 public class ValidatorFaultTests
 {
-    private static readonly ValidationRules Rules = new(MinAreaSize: 20, MinVisiblePixels: 30, MinDeltaE: 15);
+    // the basic proofs on tiny pictures; the play-scale rules have fixtures of their own
+    private static readonly ValidationRules Rules = new(MinAreaSize: 20, MinVisiblePixels: 30, MinDeltaE: 15) { Fairness = false };
     private static readonly uint Sand = RgbaImage.Rgba(230, 200, 140);
     private static readonly uint Red = RgbaImage.Rgba(220, 40, 40);
     private static readonly uint Blue = RgbaImage.Rgba(40, 70, 220);
@@ -106,6 +107,22 @@ public class ValidatorFaultTests
     {
         Assert.Null(DifferenceLayout.Parse(json, out var error));
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void LayoutNotesRoundTripAsExtraFieldsOfEachDifference()
+    {
+        var notes = new[] { new DifferenceNote("Mirrored", "Bus", false, 0.42), new DifferenceNote("Removed", "Cloud", true, 0.9) };
+        var json = HitArea.Layout("SubjectArea427", 1024, 820, new[] { new HitArea(132, 401, 120, 90), new HitArea(1, 2, 70, 70) }, notes).ToJson();
+        Assert.Contains("{ \"x\": 132, \"y\": 401, \"w\": 120, \"h\": 90, \"kind\": \"Mirrored\", \"object\": \"Bus\", \"sky\": false, \"difficulty\": 0.42 }", json);
+        var back = DifferenceLayout.Parse(json, out _)!;
+        Assert.Equal(notes, back.Notes);
+        // a layout without notes (or with some missing) reads as areas only
+        Assert.Null(DifferenceLayout.Parse(json.Replace(", \"sky\": true", ""), out _)!.Notes);
+        var damaged = DifferenceLayout.Parse(json.Replace("\"difficulty\": 0.42", "\"difficulty\": \"hard\""), out var error);
+        Assert.Null(error);
+        Assert.Equal(2, damaged!.Differences.Count);
+        Assert.Null(damaged.Notes);
     }
 
     [Fact]

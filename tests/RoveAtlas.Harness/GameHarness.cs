@@ -21,12 +21,14 @@ public sealed class GameHarness : IDisposable
 
     private readonly List<(LogLevel Level, string Line)> _log = new();
     private bool _disposed;
+    private readonly bool _ownsDataPath;
 
     public GameHarness(HarnessOptions options = null)
     {
         Options = options ?? new HarnessOptions();
-        DataPath = Path.Combine(Path.GetTempPath(), "rove-harness-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
+        _ownsDataPath = Options.DataPath == null;
+        DataPath = Options.DataPath ?? Path.Combine(Path.GetTempPath(), "rove-harness-" + Guid.NewGuid().ToString("N"));
+        if (_ownsDataPath) Directory.CreateDirectory(DataPath);
         HarnessLog.Attach(this);
         SeedPreferences();
 
@@ -272,7 +274,7 @@ public sealed class GameHarness : IDisposable
         finally
         {
             HarnessLog.Detach(this);
-            try { Directory.Delete(DataPath, true); }
+            try { if (_ownsDataPath) Directory.Delete(DataPath, true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }

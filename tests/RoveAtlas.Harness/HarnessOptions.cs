@@ -27,6 +27,9 @@ public sealed class HarnessOptions
 
     public int RandomSeed { get; set; } = 1;
 
+    /// <summary>The game's data folder; null (the default) gives a fresh temporary one, deleted with the harness.</summary>
+    public string DataPath { get; set; }
+
     public int ScreenWidth { get; set; } = 720;
     public int ScreenHeight { get; set; } = 1280;
 

@@ -53,7 +53,7 @@ public sealed record PackageManifest(int Format, string Name, IReadOnlyList<Pack
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8 });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail("is not a JSON object", out error);
-            if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out var version))
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version))
                 return Fail("has no format version", out error);
             if (version != PackageFormat.Version) return Fail($"has format version {version}, expected {PackageFormat.Version}", out error);
             if (!root.TryGetProperty("name", out var nameEl) || nameEl.ValueKind != JsonValueKind.String
@@ -73,7 +73,7 @@ public sealed record PackageManifest(int Format, string Name, IReadOnlyList<Pack
                 var kind = item.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString() : null;
                 if (kind != PackageFormat.KindPicture && kind != PackageFormat.KindTemplate)
                     return Fail($"gives asset {name} an unknown kind \"{Shorten(kind)}\"", out error);
-                if (!item.TryGetProperty("size", out var s) || !s.TryGetInt64(out var size) || size < 0 || size > PackageFormat.MaxAssetBytes)
+                if (!item.TryGetProperty("size", out var s) || s.ValueKind != JsonValueKind.Number || !s.TryGetInt64(out var size) || size < 0 || size > PackageFormat.MaxAssetBytes)
                     return Fail($"gives asset {name} no valid size", out error);
                 var sha = item.TryGetProperty("sha256", out var h) && h.ValueKind == JsonValueKind.String ? h.GetString() : null;
                 if (sha == null || sha.Length != 64 || !sha.All(Uri.IsHexDigit)) return Fail($"gives asset {name} no valid sha256", out error);
@@ -86,6 +86,11 @@ public sealed record PackageManifest(int Format, string Name, IReadOnlyList<Pack
         catch (JsonException e)
         {
             return Fail("is not valid JSON (" + e.Message + ")", out error);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Text that is not valid Unicode (a lone surrogate, a raw bad byte) fails only when it is read out.
+            return Fail("holds text that is not valid Unicode (" + e.Message + ")", out error);
         }
     }
 

@@ -62,6 +62,26 @@ public sealed class Preferences
     /// <summary>A store without a file (tests, tools).</summary>
     public static Preferences InMemory() => new(null);
 
+    /// <summary>
+    /// A store in memory holding what the file in <paramref name="folder"/> says, for a data folder that cannot be
+    /// written: saved progress still shows, and nothing is written, set aside or deleted there.
+    /// </summary>
+    public static Preferences InMemoryCopyOf(string folder, string fileName = DefaultFileName)
+    {
+        var p = new Preferences(null);
+        try
+        {
+            var path = Path.Combine(Path.GetFullPath(folder), fileName);
+            if (File.Exists(path) && p.Parse(File.ReadAllBytes(path), out _) != null) p._values.Clear();
+        }
+        catch (Exception e)
+        {
+            p._values.Clear();
+            Log.Warning($"Preferences: the store in {folder} cannot be read ({e.Message}); starting from defaults.");
+        }
+        return p;
+    }
+
     /// <summary>Saves this store's changes at the end of each frame of <paramref name="scene"/> and makes it that scene's store.</summary>
     public void AttachTo(Scene scene)
     {
@@ -195,7 +215,18 @@ public sealed class Preferences
             return;
         }
 
-        var problem = Parse(bytes, out var skipped);
+        string? problem;
+        int skipped;
+        try
+        {
+            problem = Parse(bytes, out skipped);
+        }
+        catch (Exception e)
+        {
+            // Whatever else a damaged file can make the reader throw, it is still a damaged file, not a dead game.
+            problem = $"unreadable ({e.GetType().Name}: {e.Message})";
+            skipped = 0;
+        }
         if (problem != null)
         {
             _values.Clear();
@@ -215,7 +246,7 @@ public sealed class Preferences
         {
             doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false, MaxDepth = 4 });
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             return $"not readable JSON ({e.Message})";
         }
@@ -224,21 +255,54 @@ public sealed class Preferences
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                switch (p.Value.ValueKind)
+                // A key or text that is not valid Unicode (a lone surrogate, a raw bad byte) only fails when it is
+                // turned into a string: that entry is unreadable, the rest of the file may still be sound.
+                if (!TryReadEntry(p, out var name, out var value))
                 {
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
-                        _values[p.Name] = i;
-                        break;
-                    case JsonValueKind.String:
-                        _values[p.Name] = p.Value.GetString()!;
-                        break;
-                    default:
-                        skipped++;
-                        break;
+                    skipped++;
+                    continue;
                 }
+                _values[name] = value;
             }
         }
         return null;
+    }
+
+    private static bool TryReadEntry(JsonProperty p, out string name, out object value)
+    {
+        name = "";
+        value = 0;
+        try
+        {
+            name = p.Name;
+            if (!IsWellFormed(name)) return false;
+            switch (p.Value.ValueKind)
+            {
+                case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
+                    value = i;
+                    return true;
+                case JsonValueKind.String:
+                    value = p.Value.GetString()!;
+                    return IsWellFormed((string)value);
+                default:
+                    return false;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    // An escaped lone surrogate ("\ud800") reads back as a broken string; saving it again would fail or mangle it.
+    private static bool IsWellFormed(string s)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else if (char.IsSurrogate(s[i])) return false;
+        }
+        return true;
     }
 
     private void SetAside(string path, string reason)

@@ -23,9 +23,12 @@ public static class ForgeCli
                                              belongs to shard K mod N; N machines, then merge the folders
               --documents                    only the documents, over the packages already in DIR (paints
                                              nothing); prints the files that changed, for a CDN purge
-          validate DIR                       prove every puzzle in a content or server folder
+          validate DIR                       prove every puzzle in a content or server folder and print
+                                             its fairness figures (--sheet FILE.png: contact sheets too)
           icon --out DIR                     the program's icon: icon-N.png for each size, RoveAtlas.ico, RoveAtlas.icns
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
+          audit --from A --to B              fairness figures of levels A..B and the event stages as the planner
+                                             made them; --sheet FILE.png adds contact sheets of the worst 24
 
         options for every generating command:
           --seed S                           content seed (default 1); the same seed gives the same bytes
@@ -53,6 +56,7 @@ public static class ForgeCli
                 "server" => Server(a, o),
                 "validate" => Validate(a, o),
                 "preview" => PreviewCommand(a, o),
+                "audit" => Audit(a, o),
                 "icon" => Icon(a, o),
                 _ => throw new UsageException($"unknown command \"{a.Command}\" (try --help)"),
             };
@@ -180,12 +184,15 @@ public static class ForgeCli
     {
         if (a.Positional.Count == 0) throw new UsageException("validate: the folder to validate is required");
         var dir = a.Positional[0];
+        var sheet = a.String("sheet");
         a.EnsureAllUsed(1);
         if (!Directory.Exists(dir)) throw new UsageException($"validate: no folder \"{dir}\"");
         var sw = Stopwatch.StartNew();
         ConsoleProgress? progress = null;
         var report = ContentValidator.Validate(dir, progress: new Relay(() => progress), total: n => progress = new ConsoleProgress("validate", n));
         foreach (var f in report.Faults) o.WriteLine("fault: " + f);
+        o.Write(FairnessSummary.Write(report.Differences, ValidationRules.Default));
+        if (sheet != null) WriteSheets(sheet, ContentValidator.Pictures(dir, FairnessSummary.WorstEntries(report.Differences, 24)), o);
         o.WriteLine($"validate: {report.Puzzles} puzzles, {report.Thumbnails} thumbnails, {report.Faults.Count} faults" +
                     (report.ClosestPair >= 0 ? $", closest pair of pictures {report.ClosestPair} bits apart" : "") + $" ({sw.Elapsed.TotalSeconds:0.0} s)");
         if (report.Puzzles == 0)
@@ -194,6 +201,61 @@ public static class ForgeCli
             return 1;
         }
         return report.Ok ? 0 : 1;
+    }
+
+    private static int Audit(CliArgs a, TextWriter o)
+    {
+        int from = a.RequiredInt("from", 0, 999_999), to = a.RequiredInt("to", 0, 999_999), seed = Seed(a);
+        if (to < from) throw new UsageException($"audit: --to {to} is below --from {from}");
+        var sheet = a.String("sheet");
+        a.EnsureAllUsed(0);
+        var rules = ValidationRules.Default;
+        var sw = Stopwatch.StartNew();
+        var jobs = Enumerable.Range(from, to - from + 1).Select(n => (Level: n, Event: -1))
+            .Concat(Enumerable.Range(0, LevelForge.EventStages).Select(e => (Level: -1, Event: e))).ToList();
+        var found = new List<FairnessSummary.Entry>[jobs.Count];
+        var attempts = new int[jobs.Count];
+        var progress = new ConsoleProgress("audit", jobs.Count);
+        int done = 0;
+        Parallel.For(0, jobs.Count, i =>
+        {
+            var (n, e) = jobs[i];
+            var p = n >= 0 ? LevelForge.MakeLevel(n, seed) : LevelForge.MakeEvent(e, seed);
+            attempts[i] = p.Attempt + 1;
+            found[i] = n >= 0
+                ? PuzzleAudit.Entries(p, n.ToString(), LevelForge.NationOf(n), PuzzleValidator.ExpectedCount(n) == 7, rules)
+                : PuzzleAudit.Entries(p, "event_" + e, -1, false, rules);
+            progress.Report(Interlocked.Increment(ref done));
+        });
+        var all = found.SelectMany(f => f).ToList();
+        o.Write(FairnessSummary.Write(all, rules));
+        o.WriteLine($"planner: {attempts.Average():0.00} scenes painted per puzzle on average, at most {attempts.Max()} (of {LevelForge.MaxAttempts})");
+        if (sheet != null)
+        {
+            var worst = FairnessSummary.WorstEntries(all, 24).Select(w =>
+            {
+                var p = w.D.Puzzle.StartsWith("event_", StringComparison.Ordinal)
+                    ? LevelForge.MakeEvent(int.Parse(w.D.Puzzle[6..]), seed)
+                    : LevelForge.MakeLevel(int.Parse(w.D.Puzzle), seed);
+                return (w, p.Top, p.Bottom);
+            }).ToList();
+            WriteSheets(sheet, worst, o);
+        }
+        o.WriteLine($"audit: {jobs.Count} puzzles in {sw.Elapsed.TotalSeconds:0.0} s");
+        return 0;
+    }
+
+    /// <summary>Contact sheets in pages of eight, each small enough to look at without shrinking.</summary>
+    private static void WriteSheets(string sheet, List<(FairnessSummary.Entry, RgbaImage, RgbaImage)> worst, TextWriter o)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(sheet));
+        if (dir != null) Directory.CreateDirectory(dir);
+        for (int page = 0; page * 8 < worst.Count; page++)
+        {
+            var file = Path.ChangeExtension(sheet, null) + "-" + (page + 1) + Path.GetExtension(sheet);
+            File.WriteAllBytes(file, ContactSheet.Render(worst.Skip(page * 8).Take(8).ToList(), ValidationRules.Default.PlayScale));
+            o.WriteLine($"contact sheet of the hardest {page * 8 + 1}-{Math.Min(worst.Count, page * 8 + 8)} written to {file}");
+        }
     }
 
     private sealed class Relay(Func<IProgress<int>?> target) : IProgress<int>
@@ -213,7 +275,7 @@ public static class ForgeCli
         if (dir != null) Directory.CreateDirectory(dir);
         File.WriteAllBytes(file, Preview.Render(p));
         o.WriteLine($"preview: {(ev ? "event stage" : "level")} {n}, {p.Scene.Nation.Name}, {p.Scene.Theme}, {p.Scene.Mood.Time}, " +
-                    $"{p.Scene.VisibleCount} objects; differences: " + string.Join(", ", p.Differences.Select(d => $"{d.Kind} {d.ObjectKind}")));
+                    $"{p.Scene.VisibleCount} objects; differences: " + string.Join(", ", p.Differences.Select(d => $"{d.Kind} {d.ObjectKind} (difficulty {d.Difficulty:0.00})")));
         o.WriteLine($"preview: written to {file}");
         return 0;
     }

@@ -37,11 +37,14 @@ public static class Colors
         return Hsv(h + degrees, s / 100f, v / 100f).WithAlpha(c.Alpha);
     }
 
-    /// <summary>Shifts hue, keeps lightness: used for the "recoloured" difference.</summary>
+    /// <summary>Shifts hue and moves lightness well away from the current one: used for the "recoloured"
+    /// difference. A hue turn alone can keep the lightness, and then a colour-blind player sees no change at all.</summary>
     public static SKColor Rotate(SKColor c, float degrees, float satBoost = 0)
     {
         c.ToHsv(out float h, out float s, out float v);
         s = Math.Clamp(s / 100f + satBoost, 0.25f, 1f);
-        return Hsv(h + degrees, s, v / 100f).WithAlpha(c.Alpha);
+        v /= 100f;
+        v = v > 0.6f ? v - 0.34f : Math.Min(1f, v + 0.34f);
+        return Hsv(h + degrees, s, v).WithAlpha(c.Alpha);
     }
 }

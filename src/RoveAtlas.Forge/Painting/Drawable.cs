@@ -41,6 +41,9 @@ public abstract class Drawable
 
     public DiffTraits Traits = DiffTraits.None;
 
+    /// <summary>Whether the object belongs to the sky (sun, clouds, birds in flight): a level changes at most one such thing.</summary>
+    public virtual bool IsSky => false;
+
     /// <summary>Bounds around the anchor at scale 1, outline included.</summary>
     public abstract SKRect LocalBounds { get; }
 

@@ -21,13 +21,18 @@ public static class ScenePainter
         return bmp;
     }
 
-    /// <summary>Repaints only <paramref name="region"/> of <paramref name="target"/> from the list. Everything
-    /// outside the region keeps its pixels.</summary>
-    public static void RenderRegion(IReadOnlyList<Drawable> items, SKBitmap target, SKRectI region)
+    /// <summary>
+    /// Paints the window <paramref name="region"/> of the picture on a canvas of its own, leaving out objects that end
+    /// more than <paramref name="margin"/> pixels away from it. Antialiased edges of shapes the window cuts come out a
+    /// hair apart from <see cref="Render"/>'s, so a window is only ever compared with another window of the same
+    /// region: then every pixel a change does not touch is bit for bit the same in both.
+    /// </summary>
+    public static SKBitmap RenderWindow(IReadOnlyList<Drawable> items, SKRectI region, int margin = 24)
     {
-        using var canvas = new SKCanvas(target);
-        canvas.ClipRect(region, SKClipOperation.Intersect, antialias: false);
+        var bmp = new SKBitmap(new SKImageInfo(region.Width, region.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bmp);
         canvas.Clear(SKColors.White);
+        canvas.Translate(-region.Left, -region.Top);
         var r = (SKRect)region;
         foreach (var d in items)
         {
@@ -35,11 +40,12 @@ public static class ScenePainter
             if (d is not Backdrop)
             {
                 var b = d.Bounds;
-                b.Inflate(24, 24);
+                b.Inflate(margin, margin);
                 if (!b.IntersectsWith(r)) continue;
             }
             d.Draw(canvas);
         }
         canvas.Flush();
+        return bmp;
     }
 }

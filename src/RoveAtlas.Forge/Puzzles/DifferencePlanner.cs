@@ -7,12 +7,16 @@ namespace RoveAtlas.Forge.Puzzles;
 
 public enum DifferenceKind { Removed, Added, Recoloured, Resized, Mirrored, DetailChanged }
 
-public sealed record PlannedDifference(DifferenceKind Kind, string ObjectKind, HitArea Area);
+/// <summary>One difference: what was changed, where it is tapped, whether it is in the sky and how hard it is to see.</summary>
+public sealed record PlannedDifference(DifferenceKind Kind, string ObjectKind, HitArea Area, bool Sky = false, double Difficulty = 0);
 
 /// <summary>
-/// Chooses and applies the differences of a puzzle, one object change at a time. Each change is painted into a
-/// copy of the bottom picture, and its hit area is the box of the pixels that really changed, padded to a finger's
-/// size. A change that is too faint, too large or whose area would touch another is undone and another is tried.
+/// Chooses and applies the differences of a puzzle, one object change at a time. Each change is judged on a repaint
+/// of its neighbourhood before and after, so only the changed object's own pixels count: it must be visible at play
+/// size (also to colour-blind eyes), away from the edge, in a part of the picture and of a kind and object the level
+/// does not have yet, and within the level's difficulty. A change that fails is undone and another is tried. The
+/// bottom picture is then painted whole, so a removed object leaves exactly the scene without it, and each hit area
+/// is the box of what really changed, padded evenly.
 /// </summary>
 public static class DifferencePlanner
 {
@@ -22,67 +26,154 @@ public static class DifferencePlanner
     /// <summary>Most changed pixels of one difference.</summary>
     public const int MaxChangedPixels = 18000;
 
-    private const int Padding = 8;
     private const int AreaGap = 6;
+    private const int RegionMargin = 24;
+    private const int MaxTrials = 140;
 
-    public static (SKBitmap Bottom, List<PlannedDifference> Differences)? Plan(Scene scene, SKBitmap top, int count, Rng rng, ValidationRules rules)
+    /// <summary>The planner judges on a repaint of the neighbourhood, the validator on the whole pictures; the two
+    /// differ by a hair at antialiased edges, so the planner asks for a little more than the floor.</summary>
+    private const double Headroom = 1.15;
+
+    /// <summary>How hard the differences of a level may be (0 glaring, 1 at the fairness floor).</summary>
+    public readonly record struct DifficultyRange(double Min, double Max)
+    {
+        public static readonly DifficultyRange Any = new(0, 1);
+    }
+
+    public static (SKBitmap Bottom, List<PlannedDifference> Differences)? Plan(Scene scene, SKBitmap top, int count, Rng rng, ValidationRules rules) =>
+        Plan(scene, top, count, rng, rules, DifficultyRange.Any);
+
+    public static (SKBitmap Bottom, List<PlannedDifference> Differences)? Plan(Scene scene, SKBitmap top, int count, Rng rng, ValidationRules rules,
+        DifficultyRange difficulty)
     {
         var items = new List<Drawable>(scene.Items);
-        var bottom = top.Copy();
-        var tried = new HashSet<int>();
-        var result = new List<PlannedDifference>();
-        var kinds = Enum.GetValues<DifferenceKind>().ToList();
+        var tried = new HashSet<(int, DifferenceKind)>();
+        var result = new List<(PlannedDifference D, SKRectI Box)>();
+        var all = Enum.GetValues<DifferenceKind>();
+        var kinds = all.ToList();
         rng.Shuffle(kinds);
-        while (kinds.Count < count) kinds.Add(rng.Pick(Enum.GetValues<DifferenceKind>()));
+        while (kinds.Count < count) kinds.Add(rng.Pick(all));
+        int maxBand = FairnessRules.MaxPerBand(count, rules), maxColumn = FairnessRules.MaxPerColumn(count, rules);
 
-        for (int attempt = 0; result.Count < count && attempt < 90; attempt++)
+        for (int trial = 0; result.Count < count && trial < MaxTrials; trial++)
         {
-            // the kind of each slot is fixed at first so every level mixes kinds; later attempts take any kind
-            var kind = attempt < 45 ? kinds[result.Count] : rng.Pick(Enum.GetValues<DifferenceKind>());
-            var candidates = Eligible(items, kind, tried);
+            // the kind of each slot is fixed at first so every level mixes kinds; later trials take any kind still allowed
+            var allowed = all.Where(k => result.Count(r => r.D.Kind == k) < rules.MaxSameKind).ToList();
+            var kind = trial < MaxTrials / 2 && allowed.Contains(kinds[result.Count]) ? kinds[result.Count] : rng.Pick(allowed);
+            var candidates = Eligible(items, kind, tried, result.Select(r => r.D).ToList(), rules, maxBand);
             if (candidates.Count == 0)
             {
-                kinds[result.Count] = rng.Pick(Enum.GetValues<DifferenceKind>());
+                kinds[result.Count] = rng.Pick(allowed);
                 continue;
             }
-            // a new kind of object where possible, so five differences are not five flower beds
-            var fresh = candidates.Where(i => result.All(r => r.ObjectKind != items[i].GetType().Name)).ToList();
-            int idx = rng.Pick(fresh.Count > 0 ? fresh : candidates);
+            // the least used fifth of the picture first, so the differences spread out
+            var bands = new int[5];
+            foreach (var r in result) bands[FairnessRules.Band((r.Box.Top + r.Box.Bottom) / 2f, ScenePainter.Height)]++;
+            int least = candidates.Min(i => bands[BandOf(items[i])]);
+            var spread = candidates.Where(i => bands[BandOf(items[i])] == least).ToList();
+            int idx = rng.Pick(spread);
+            tried.Add((idx, kind));
             var before = items[idx];
             var after = before.Copy();
             Apply(after, kind, rng);
             var predicted = Union(before, after);
-            if (predicted.IsEmpty || Overlaps(Pad(predicted, rules.MinAreaSize), result)) continue;
+            if (predicted.IsEmpty || Overlaps(FairnessRules.Pad((int)predicted.Left, (int)predicted.Top, (int)predicted.Right, (int)predicted.Bottom, rules), result)) continue;
 
-            var region = ToRegion(predicted, 24);
-            var trial = bottom.Copy();
+            var region = ToRegion(predicted, RegionMargin);
             items[idx] = after;
-            ScenePainter.RenderRegion(items, trial, region);
-            var m = Measure(bottom, trial, region, rules.MinDeltaE);
-            bool fair = m.Changed > 0 && m.Visible >= rules.MinVisiblePixels * 1.6 && m.Box.Width <= MaxChangeSize &&
-                        m.Box.Height <= MaxChangeSize && m.Changed <= MaxChangedPixels;
-            var area = fair ? Pad(m.Box, rules.MinAreaSize) : default;
-            if (!fair || Overlaps(area, result))
-            {
-                items[idx] = before;
-                trial.Dispose();
-                tried.Add(idx);
-                continue;
-            }
-            bottom.Dispose();
-            bottom = trial;
-            tried.Add(idx);
-            result.Add(new PlannedDifference(kind, before.GetType().Name, area));
+            var judged = Judge(items, idx, before, region, rules);
+            items[idx] = before;
+            if (judged is not { } j) continue;
+            var (box, m) = j;
+            var area = FairnessRules.Pad(box.Left, box.Top, box.Right, box.Bottom, rules);
+            int band = FairnessRules.Band((box.Top + box.Bottom) / 2f, ScenePainter.Height);
+            int column = FairnessRules.Column((box.Left + box.Right) / 2f, ScenePainter.Width);
+            int inColumn = result.Count(r => FairnessRules.Column((r.Box.Left + r.Box.Right) / 2f, ScenePainter.Width) == column);
+            bool fair = box.Width <= MaxChangeSize && box.Height <= MaxChangeSize && m.Changed <= MaxChangedPixels &&
+                        m.Solid >= rules.MinSolid * Headroom && m.ColourBlindSolid >= rules.MinColourBlindSolid * Headroom &&
+                        m.Contrast >= rules.MinContrast + 1 && m.Extent >= rules.MinExtent + 2 &&
+                        m.Difficulty <= difficulty.Max && m.Difficulty >= difficulty.Min &&
+                        FairnessRules.DifferenceFaults(area, m, kind.ToString(), rules, ScenePainter.Width, ScenePainter.Height).Count == 0 &&
+                        bands[band] < maxBand && inColumn < maxColumn && Inside(area) && !Overlaps(area, result);
+            if (!fair) continue;
+            items[idx] = after;
+            result.Add((new PlannedDifference(kind, before.GetType().Name, area, before.IsSky || after.IsSky, m.Difficulty), box));
         }
-        if (result.Count < count)
+        if (result.Count < count) return null;
+
+        // the whole bottom picture, so nothing but the changed objects differs from the top
+        var bottom = ScenePainter.Render(items);
+        var final = ExactAreas(top, bottom, result.Select(r => r.Box).ToList(), rules);
+        if (final == null)
         {
             bottom.Dispose();
             return null;
         }
-        return (bottom, result);
+        return (bottom, result.Select((r, i) => r.D with { Area = final[i] }).ToList());
     }
 
-    private static List<int> Eligible(List<Drawable> items, DifferenceKind kind, HashSet<int> tried)
+    /// <summary>Box and measures of one change, from a repaint of its neighbourhood with and without it; null when it
+    /// changed nothing or spilled out of the neighbourhood (then its drawing is wider than its bounds).</summary>
+    private static (SKRectI Box, DifferenceMetrics M)? Judge(List<Drawable> items, int idx, Drawable before, SKRectI region, ValidationRules rules)
+    {
+        using var withChange = ScenePainter.RenderWindow(items, region, RegionMargin);
+        var after = items[idx];
+        items[idx] = before;
+        using var without = ScenePainter.RenderWindow(items, region, RegionMargin);
+        items[idx] = after;
+        var a = MemoryMarshal.Cast<byte, uint>(without.GetPixelSpan());
+        var b = MemoryMarshal.Cast<byte, uint>(withChange.GetPixelSpan());
+        var m = DifferenceMeasure.Measure(a, b, region.Width, region.Height, region.Left, region.Top, region.Left, region.Top, region.Right, region.Bottom, rules, colourBlindContrast: false);
+        if (m.IsEmpty) return null;
+        var box = new SKRectI(m.X0, m.Y0, m.X1, m.Y1);
+        if (box.Left < region.Left + 3 || box.Top < region.Top + 3 || box.Right > region.Right - 3 || box.Bottom > region.Bottom - 3)
+        {
+            // touching the picture's own edge is fine here; the edge rule judges that
+            bool atPicture = box.Left == 0 || box.Top == 0 || box.Right == ScenePainter.Width || box.Bottom == ScenePainter.Height;
+            if (!atPicture) return null;
+        }
+        return (box, m);
+    }
+
+    /// <summary>Each difference's area from the whole pictures: the box of its changed pixels, padded evenly. Null when
+    /// a pixel changed outside every planned change or two areas would touch.</summary>
+    private static List<HitArea>? ExactAreas(SKBitmap top, SKBitmap bottom, List<SKRectI> boxes, ValidationRules rules)
+    {
+        var a = MemoryMarshal.Cast<byte, uint>(top.GetPixelSpan());
+        var b = MemoryMarshal.Cast<byte, uint>(bottom.GetPixelSpan());
+        int w = top.Width;
+        var grown = boxes.Select(x => new SKRectI(x.Left - 3, x.Top - 3, x.Right + 3, x.Bottom + 3)).ToList();
+        var found = boxes.Select(_ => (X0: int.MaxValue, Y0: int.MaxValue, X1: -1, Y1: -1)).ToArray();
+        for (int y = 0; y < top.Height; y++)
+            for (int x = 0; x < w; x++)
+            {
+                if (((a[y * w + x] ^ b[y * w + x]) & 0xFFFFFF) == 0) continue;
+                int k = grown.FindIndex(g => g.Contains(x, y));
+                if (k < 0) return null;
+                ref var f = ref found[k];
+                f = (Math.Min(f.X0, x), Math.Min(f.Y0, y), Math.Max(f.X1, x + 1), Math.Max(f.Y1, y + 1));
+            }
+        var areas = new List<HitArea>();
+        foreach (var f in found)
+        {
+            if (f.X1 < 0) return null;
+            var area = FairnessRules.Pad(f.X0, f.Y0, f.X1, f.Y1, rules);
+            if (!Inside(area) || areas.Any(o => o.Overlaps(area))) return null;
+            areas.Add(area);
+        }
+        return areas;
+    }
+
+    private static bool Inside(HitArea a) => a.X >= 0 && a.Y >= 0 && a.Right <= ScenePainter.Width && a.Bottom <= ScenePainter.Height;
+
+    private static int BandOf(Drawable d)
+    {
+        var b = d.Bounds;
+        return FairnessRules.Band((b.Top + b.Bottom) / 2, ScenePainter.Height);
+    }
+
+    private static List<int> Eligible(List<Drawable> items, DifferenceKind kind, HashSet<(int, DifferenceKind)> tried, List<PlannedDifference> done,
+        ValidationRules rules, int maxBand)
     {
         var trait = kind switch
         {
@@ -92,15 +183,19 @@ public static class DifferencePlanner
             DifferenceKind.Mirrored => DiffTraits.Mirror,
             _ => DiffTraits.Detail,
         };
+        bool skyTaken = done.Count(d => d.Sky) >= rules.MaxSkyDifferences;
+        var classes = done.Select(d => d.ObjectKind).ToHashSet();
+        int margin = rules.EdgeMargin + 2;
         var list = new List<int>();
         for (int i = 0; i < items.Count; i++)
         {
             var d = items[i];
-            if (tried.Contains(i) || d is Backdrop || (d.Traits & trait) == 0) continue;
+            if (tried.Contains((i, kind)) || d is Backdrop || (d.Traits & trait) == 0) continue;
             if (kind == DifferenceKind.Added ? !(d.Spare && d.Hidden) : d.Hidden || d.Spare) continue;
+            if (skyTaken && d.IsSky || classes.Contains(d.GetType().Name)) continue;
             var b = d.Bounds;
             if (b.Width < 14 || b.Height < 14 || b.Width > 200 || b.Height > 200) continue;
-            if (b.Left < 4 || b.Top < 4 || b.Right > ScenePainter.Width - 4 || b.Bottom > ScenePainter.Height - 4) continue;
+            if (b.Left < margin || b.Top < margin || b.Right > ScenePainter.Width - margin || b.Bottom > ScenePainter.Height - margin) continue;
             list.Add(i);
         }
         return list;
@@ -131,43 +226,9 @@ public static class DifferencePlanner
         Math.Max(0, (int)MathF.Floor(r.Left) - margin), Math.Max(0, (int)MathF.Floor(r.Top) - margin),
         Math.Min(ScenePainter.Width, (int)MathF.Ceiling(r.Right) + margin), Math.Min(ScenePainter.Height, (int)MathF.Ceiling(r.Bottom) + margin));
 
-    /// <summary>The box padded on every side, grown to the minimum size around its centre and kept inside the picture.</summary>
-    public static HitArea Pad(SKRect box, int minSize)
-    {
-        int x0 = (int)MathF.Floor(box.Left) - Padding, y0 = (int)MathF.Floor(box.Top) - Padding;
-        int x1 = (int)MathF.Ceiling(box.Right) + Padding, y1 = (int)MathF.Ceiling(box.Bottom) + Padding;
-        if (x1 - x0 < minSize) { x0 = (x0 + x1) / 2 - minSize / 2; x1 = x0 + minSize; }
-        if (y1 - y0 < minSize) { y0 = (y0 + y1) / 2 - minSize / 2; y1 = y0 + minSize; }
-        int w = Math.Min(x1 - x0, ScenePainter.Width), h = Math.Min(y1 - y0, ScenePainter.Height);
-        return new HitArea(Math.Clamp(x0, 0, ScenePainter.Width - w), Math.Clamp(y0, 0, ScenePainter.Height - h), w, h);
-    }
-
-    private static bool Overlaps(HitArea a, List<PlannedDifference> done)
+    private static bool Overlaps(HitArea a, List<(PlannedDifference D, SKRectI Box)> done)
     {
         var grown = new HitArea(a.X - AreaGap, a.Y - AreaGap, a.W + 2 * AreaGap, a.H + 2 * AreaGap);
-        return done.Any(d => d.Area.Overlaps(grown));
-    }
-
-    private readonly record struct Change(int Changed, int Visible, SKRect Box);
-
-    private static Change Measure(SKBitmap before, SKBitmap after, SKRectI region, double minDeltaE)
-    {
-        var a = MemoryMarshal.Cast<byte, uint>(before.GetPixelSpan());
-        var b = MemoryMarshal.Cast<byte, uint>(after.GetPixelSpan());
-        int w = before.Width, changed = 0, visible = 0;
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-        for (int y = region.Top; y < region.Bottom; y++)
-            for (int x = region.Left; x < region.Right; x++)
-            {
-                uint p = a[y * w + x], q = b[y * w + x];
-                if (p == q) continue;
-                changed++;
-                if (ColorDifference.DeltaE76(p, q) >= minDeltaE) visible++;
-                if (x < minX) minX = x;
-                if (x > maxX) maxX = x;
-                if (y < minY) minY = y;
-                if (y > maxY) maxY = y;
-            }
-        return changed == 0 ? new Change(0, 0, SKRect.Empty) : new Change(changed, visible, new SKRect(minX, minY, maxX + 1, maxY + 1));
+        return done.Any(d => d.D.Area.Overlaps(grown));
     }
 }

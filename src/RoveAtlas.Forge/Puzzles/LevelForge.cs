@@ -43,14 +43,27 @@ public static class LevelForge
             ContentNames.EventLayout(e), Layout(ContentNames.EventLayout(e), p), ContentNames.EventThumbnail(e), thumb, null, null);
     }
 
-    public static Puzzle MakeLevel(int n, int seed) => Make(Nations.Get(NationOf(n)), n % 10, n, DifferenceCount(n), seed);
+    public static Puzzle MakeLevel(int n, int seed) =>
+        Make(Nations.Get(NationOf(n)), n % 10, n, DifferenceCount(n), seed, DifficultyOf(n / 10 % Nations.Count / (double)(Nations.Count - 1), DifferenceCount(n) == 7));
 
-    public static Puzzle MakeEvent(int e, int seed) => Make(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, LevelRules.EventDifferences, seed);
+    public static Puzzle MakeEvent(int e, int seed) =>
+        Make(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, LevelRules.EventDifferences, seed, DifficultyOf(0.5, false));
+
+    /// <summary>
+    /// The difficulty curve: the first nations keep to the easier differences, the last ones may go down to the
+    /// fairness floor and leave out the most glaring; special levels may be a step harder. <paramref name="progress"/>
+    /// runs from 0 (first nation) to 1 (last).
+    /// </summary>
+    public static DifferencePlanner.DifficultyRange DifficultyOf(double progress, bool special) =>
+        new(Math.Round(0.3 * progress, 2), Math.Min(1, Math.Round(0.72 + 0.28 * progress + (special ? 0.1 : 0), 2)));
 
     private static string Layout(string name, Puzzle p) =>
-        HitArea.Layout(name, p.Top.Width, p.Top.Height, p.Areas).ToJson();
+        HitArea.Layout(name, p.Top.Width, p.Top.Height, p.Areas, Notes(p.Differences)).ToJson();
 
-    private static Puzzle Make(NationStyle nation, int variant, int key, int count, int seed)
+    private static List<DifferenceNote> Notes(IEnumerable<PlannedDifference> ds) =>
+        ds.Select(d => new DifferenceNote(d.Kind.ToString(), d.ObjectKind, d.Sky, d.Difficulty)).ToList();
+
+    private static Puzzle Make(NationStyle nation, int variant, int key, int count, int seed, DifferencePlanner.DifficultyRange difficulty)
     {
         var rules = ValidationRules.Default;
         var reasons = new StringBuilder();
@@ -60,7 +73,7 @@ public static class LevelForge
             var (theme, time) = SceneComposer.Plan(nation, variant, rng);
             var scene = SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2));
             using var topBmp = ScenePainter.Render(scene.Items);
-            var plan = DifferencePlanner.Plan(scene, topBmp, count, rng.Fork(3), rules);
+            var plan = DifferencePlanner.Plan(scene, topBmp, count, rng.Fork(3), rules, difficulty);
             if (plan == null)
             {
                 reasons.Append($" attempt {attempt}: too few fair differences;");
@@ -70,14 +83,17 @@ public static class LevelForge
             var top = RgbaImage.FromBitmap(topBmp);
             var bottom = RgbaImage.FromBitmap(bottomBmp);
             var overlay = PuzzleValidator.Overlay(top, bottom);
-            var areas = plan.Value.Differences.Select(d => d.Area).ToList();
-            var faults = PuzzleValidator.Check(top, bottom, overlay, areas, count, rules);
+            // the difficulty the layout records is the one measured on the finished pictures, as the validator sees it
+            var differences = plan.Value.Differences
+                .Select(d => d with { Difficulty = DifferenceMeasure.Measure(top, bottom, d.Area, rules).Difficulty }).ToList();
+            var areas = differences.Select(d => d.Area).ToList();
+            var faults = PuzzleValidator.Check(top, bottom, overlay, areas, count, rules, Notes(differences));
             if (faults.Count > 0)
             {
                 reasons.Append($" attempt {attempt}: {faults[0]};");
                 continue;
             }
-            return new Puzzle(scene, top, bottom, overlay, plan.Value.Differences, attempt);
+            return new Puzzle(scene, top, bottom, overlay, differences, attempt);
         }
         throw new InvalidOperationException($"no fair puzzle for {nation.Name} (key {key}, seed {seed}):{reasons}");
     }

@@ -13,7 +13,8 @@ namespace RoveAtlas.Forge.Validation;
 /// </summary>
 public static partial class ContentValidator
 {
-    public sealed record Report(int Puzzles, int Thumbnails, List<string> Faults, int ClosestPair)
+    /// <param name="Differences">Every difference with its play-scale measures, for <see cref="FairnessSummary"/>.</param>
+    public sealed record Report(int Puzzles, int Thumbnails, List<string> Faults, int ClosestPair, IReadOnlyList<FairnessSummary.Entry> Differences)
     {
         public bool Ok => Faults.Count == 0;
     }
@@ -38,6 +39,7 @@ public static partial class ContentValidator
         var layouts = assets.Keys.Where(k => LevelLayout().IsMatch(k) || EventLayout().IsMatch(k)).OrderBy(k => k, StringComparer.Ordinal).ToList();
         total?.Invoke(layouts.Count);
         var hashes = new ConcurrentBag<(string, PerceptualHash)>();
+        var differences = new ConcurrentBag<FairnessSummary.Entry>();
         int done = 0;
         Parallel.ForEach(layouts, name =>
         {
@@ -48,7 +50,7 @@ public static partial class ContentValidator
             int expected = isEvent ? LevelRules.EventDifferences : PuzzleValidator.ExpectedCount(n);
             try
             {
-                CheckPuzzle(assets, name, picture, expected, rules, faults, hashes);
+                CheckPuzzle(assets, name, picture, expected, isEvent ? -1 : n / 10, rules, faults, hashes, differences);
             }
             catch (Exception e) when (e is IOException or InvalidDataException)
             {
@@ -75,11 +77,12 @@ public static partial class ContentValidator
             faults.Add($"repeat: pictures {a} and {b} look alike (hash distance {d} < {rules.MinHashDistance})");
 
         var sorted = faults.OrderBy(f => f, StringComparer.Ordinal).ToList();
-        return new Report(layouts.Count, thumbs, sorted, closest == int.MaxValue ? -1 : closest);
+        var entries = differences.OrderBy(e => e.D.Puzzle, StringComparer.Ordinal).ThenBy(e => e.D.Index).ToList();
+        return new Report(layouts.Count, thumbs, sorted, closest == int.MaxValue ? -1 : closest, entries);
     }
 
-    private static void CheckPuzzle(Dictionary<string, Func<byte[]>> assets, string layoutName, string picture, int expected,
-        ValidationRules rules, ConcurrentBag<string> faults, ConcurrentBag<(string, PerceptualHash)> hashes)
+    private static void CheckPuzzle(Dictionary<string, Func<byte[]>> assets, string layoutName, string picture, int expected, int nation,
+        ValidationRules rules, ConcurrentBag<string> faults, ConcurrentBag<(string, PerceptualHash)> hashes, ConcurrentBag<FairnessSummary.Entry> differences)
     {
         var layout = DifferenceLayout.Parse(Encoding.UTF8.GetString(assets[layoutName]()), out var error);
         if (layout == null)
@@ -101,8 +104,37 @@ public static partial class ContentValidator
             return;
         }
         if (top.Width != 1024 || top.Height != 820) faults.Add($"{picture}: picture is {top.Width}x{top.Height}, not 1024x820");
-        foreach (var f in PuzzleValidator.CheckShipped(top, overlay, layout, expected, rules)) faults.Add($"{picture}: {f}");
+        var measured = new List<DifferenceMetrics>();
+        foreach (var f in PuzzleValidator.CheckShipped(top, overlay, layout, expected, rules, measured)) faults.Add($"{picture}: {f}");
+        if (measured.Count == layout.Differences.Count)
+        {
+            var bottom = PuzzleValidator.Compose(top, overlay);
+            for (int i = 0; i < measured.Count; i++)
+            {
+                var note = layout.Notes?[i];
+                var a = HitArea.From(layout.Differences[i]);
+                var d = new AuditedDifference(picture, nation, expected == 7, i, a, measured[i], note?.Kind, note?.Object, note?.Sky, note?.Difficulty);
+                differences.Add(new FairnessSummary.Entry(d, FairnessSummary.ClearBox(top, bottom, a, rules)));
+            }
+        }
         hashes.Add((picture, PerceptualHash.Of(top)));
+    }
+
+    /// <summary>The picture and bottom picture of each entry's puzzle, read again from the folder (for contact
+    /// sheets); entries whose files cannot be read are left out.</summary>
+    public static List<(FairnessSummary.Entry Entry, RgbaImage Top, RgbaImage Bottom)> Pictures(string dir, IEnumerable<FairnessSummary.Entry> entries)
+    {
+        var assets = Collect(dir, new ConcurrentBag<string>());
+        var list = new List<(FairnessSummary.Entry, RgbaImage, RgbaImage)>();
+        foreach (var e in entries)
+        {
+            if (!assets.TryGetValue(e.D.Puzzle, out var t) || !assets.TryGetValue(e.D.Puzzle + "_a", out var o)) continue;
+            var top = RgbaImage.Decode(t());
+            var overlay = RgbaImage.Decode(o());
+            if (top == null || overlay == null || top.Width != overlay.Width || top.Height != overlay.Height) continue;
+            list.Add((e, top, PuzzleValidator.Compose(top, overlay)));
+        }
+        return list;
     }
 
     private static void CheckThumbnail(Dictionary<string, Func<byte[]>> assets, string name, ConcurrentBag<string> faults)

@@ -18,8 +18,8 @@ public readonly record struct HitArea(int X, int Y, int W, int H)
     public static HitArea From(LayoutArea a) => new((int)a.X, (int)a.Y, (int)a.W, (int)a.H);
 
     /// <summary>The layout the Forge writes for a puzzle of this size.</summary>
-    public static DifferenceLayout Layout(string name, int width, int height, IEnumerable<HitArea> areas) =>
-        new(name, width, height, areas.Select(a => a.ToLayout()).ToList());
+    public static DifferenceLayout Layout(string name, int width, int height, IEnumerable<HitArea> areas, IReadOnlyList<DifferenceNote>? notes = null) =>
+        new(name, width, height, areas.Select(a => a.ToLayout()).ToList(), notes);
 
     public override string ToString() => $"({X},{Y} {W}x{H})";
 }

@@ -4,7 +4,7 @@ namespace RoveAtlas.Forge.Validation;
 /// What a fair difference must be. A change is "visible" when at least <see cref="MinVisiblePixels"/> pixels of
 /// its area differ by ΔE76 ≥ <see cref="MinDeltaE"/>: 150 pixels is a blob of about 12 × 12 on the 1024-wide
 /// picture (roughly 7 × 7 on a phone), and ΔE 15 is a plainly different colour, not a shade a player would blame
-/// on the screen.
+/// on the screen. The play-scale rules below judge it as it is really seen.
 /// </summary>
 public sealed record ValidationRules(int MinAreaSize = 70, int MinVisiblePixels = 150, double MinDeltaE = 15)
 {
@@ -13,4 +13,41 @@ public sealed record ValidationRules(int MinAreaSize = 70, int MinVisiblePixels 
     /// <summary>Two pictures whose perceptual hashes are closer than this many bits count as the same picture.
     /// A puzzle's own pair stays within about 56 bits of each other; different scenes are 80 and more apart.</summary>
     public int MinHashDistance { get; init; } = 64;
+
+    /// <summary>The picture's scale in the 540-wide play window.</summary>
+    public double PlayScale { get; init; } = 0.43;
+
+    /// <summary>CIEDE2000 at which one play pixel counts as visibly changed.</summary>
+    public double VisibleDeltaE { get; init; } = 10;
+
+    /// <summary>Smallest solid core, in play pixels (about a 7 × 7 blob on the phone).</summary>
+    public int MinSolid { get; init; } = 20;
+
+    /// <summary>Smallest CIEDE2000 step over a solid core of <see cref="MinSolid"/> play pixels: below it a recolour reads as a tint.</summary>
+    public double MinContrast { get; init; } = 15;
+
+    /// <summary>Smallest side, in picture pixels, of the visible change (30 is about 13 on a 540-wide window).</summary>
+    public int MinExtent { get; init; } = 30;
+
+    /// <summary>Smallest solid core seen through the protanopia, deuteranopia and tritanopia simulations.</summary>
+    public int MinColourBlindSolid { get; init; } = 12;
+
+    /// <summary>No change within this many pixels of the picture's edge.</summary>
+    public int EdgeMargin { get; init; } = 16;
+
+    /// <summary>Padding of the change box on every side before the area grows to the finger minimum.</summary>
+    public int Padding { get; init; } = 8;
+
+    public int MaxSkyDifferences { get; init; } = 1;
+
+    public int MaxSameKind { get; init; } = 2;
+
+    /// <summary>Most difference centres in one horizontal fifth of the picture (five differences; seven allow one more).</summary>
+    public int MaxPerBand { get; init; } = 2;
+
+    /// <summary>Most difference centres in one vertical third of the picture (five differences; seven allow one more).</summary>
+    public int MaxPerColumn { get; init; } = 3;
+
+    /// <summary>Whether the play-scale, colour-blind and spread rules apply (off for synthetic fixtures that test the basics).</summary>
+    public bool Fairness { get; init; } = true;
 }

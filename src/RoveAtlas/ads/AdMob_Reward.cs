@@ -3,7 +3,6 @@ using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Routines;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.screens;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.ads;
@@ -22,6 +21,7 @@ public class AdMob_Reward : SingletonComponent<AdMob_Reward>
     public bool IsRewarded;
     private IAd rewardedAd;
     public int TargetIndex;
+    private Action _reward;
 
     private readonly AdLoadGate _loads = new(AdKind.Rewarded);
 
@@ -54,10 +54,15 @@ public class AdMob_Reward : SingletonComponent<AdMob_Reward>
         });
     }
 
-    /// <summary>Shows the loaded ad for target <paramref name="_idx"/>; offline or without an ad the player is told.</summary>
-    public void ShowRewardedAd(int _idx)
+    /// <summary>
+    /// Shows the loaded ad for target <paramref name="_idx"/> (0 hint, 1 gift box, 2 daily gift doubled, 3 event gift
+    /// doubled); a watched ad hands the reward to <paramref name="reward"/>, the asker's own handler. Offline or
+    /// without an ad the player is told.
+    /// </summary>
+    public void ShowRewardedAd(int _idx, Action reward = null)
     {
         TargetIndex = _idx;
+        _reward = reward;
         IsRewarded = false;
         if (Global.Instance.NetwordTest(true)) return;
         if (HasAd)
@@ -96,9 +101,11 @@ public class AdMob_Reward : SingletonComponent<AdMob_Reward>
         is_ad_ing = false;
     }
 
-    private static void Reward(int target)
+    private void Reward(int target)
     {
         var global = Global.Instance;
+        var reward = _reward;
+        _reward = null;
         switch (target)
         {
             case 0:
@@ -108,50 +115,33 @@ public class AdMob_Reward : SingletonComponent<AdMob_Reward>
                 global.AnalyticsLogEvent_Sigle(AnalyticsEvents.Get_Hint_Response);
                 global.MyShowToastMethod(Text("'돋보기 힌트' 를 받았습니다", "Reward granted successfully!"));
                 global.HintAdd(1);
-                var gs = ScreenManager.Instance?.GameScreenObj;
-                if (gs == null)
-                {
-                    Log.Warning("[AdMob_Reward] no play screen to show the earned hint on.");
-                    return;
-                }
-                gs.HintIconReset();
-                gs.GetHintStressStart();
+                if (reward == null) Log.Warning("[AdMob_Reward] no play screen to show the earned hint on.");
+                else reward();
                 return;
             }
             case 1:
-                CallOn("PopupGift", "GetGift");
+                Deliver(reward);
                 return;
             case 2:
-                CallOn("PopupDailyGift", "GetDoubleGift");
+                Deliver(reward);
                 global.AnalyticsLogEvent_Sigle(AnalyticsEvents.Get_Daily_Gift_Response);
                 return;
             case 3:
-                CallOn("PopupEventGift", "GetDoubleGift");
+                Deliver(reward);
                 global.AnalyticsLogEvent_Sigle(AnalyticsEvents.Get_Event_Gift_Response);
                 return;
         }
     }
 
-    // The gift popups belong to the menus; they are reached by name through the popup stack. A popup that was
-    // closed before the reward settled has no receiver left: the reward is dropped with a log line.
-    private static void CallOn(string popupName, string method)
+    // A gift popup closed before the reward settled has no receiver left: the reward is dropped with a log line.
+    private static void Deliver(Action reward)
     {
-        var popup = PopupManager.Instance?.FindPopup(popupName);
-        if (popup == null)
+        if (reward?.Target is Engine.Scenes.Component popup && (Engine.Scenes.Component.IsNull(popup) || !popup.gameObject.activeInHierarchy))
         {
-            Log.Warning($"[AdMob_Reward] {popupName} is no longer open; its reward has no receiver.");
+            Log.Warning($"[AdMob_Reward] {popup.GetType().Name} is no longer open; its reward has no receiver.");
             return;
         }
-        foreach (var c in popup.Components)
-        {
-            if (c.IsDestroyed || c.GetType().Name != popupName) continue;
-            var m = c.GetType().GetMethod(method, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes);
-            if (m != null)
-            {
-                m.Invoke(c, null);
-                return;
-            }
-        }
-        Log.Warning($"[AdMob_Reward] {popupName} has no {method}; its reward has no receiver.");
+        if (reward == null) Log.Warning("[AdMob_Reward] the gift reward has no receiver.");
+        else reward();
     }
 }

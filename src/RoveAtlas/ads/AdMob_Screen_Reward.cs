@@ -3,7 +3,6 @@ using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Routines;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.screens;
 
 namespace RoveAtlas.ads;
 
@@ -19,6 +18,8 @@ public class AdMob_Screen_Reward : SingletonComponent<AdMob_Screen_Reward>
     public string TestID = "ca-app-pub-3940256099942544/5354046379";
     private IAd rewardedInterstitialAd;
     private bool is_rewarded;
+    private Action _revive;
+    private Action _lost;
 
     private readonly AdLoadGate _loads = new(AdKind.RewardedInterstitial);
 
@@ -49,9 +50,14 @@ public class AdMob_Screen_Reward : SingletonComponent<AdMob_Screen_Reward>
         return false;
     }
 
-    /// <summary>Shows the revive ad; with none ready the player is told and the level ends as lost.</summary>
-    public void ShowRewardedInterstitialAd()
+    /// <summary>
+    /// Shows the revive ad; a watched ad calls <paramref name="revive"/>, anything else <paramref name="lost"/>
+    /// (with none ready the player is told and the level ends as lost at once).
+    /// </summary>
+    public void ShowRewardedInterstitialAd(Action revive, Action lost)
     {
+        _revive = revive;
+        _lost = lost;
         if (rewardedInterstitialAd != null && rewardedInterstitialAd.CanShowAd())
         {
             is_rewarded = false;
@@ -60,7 +66,7 @@ public class AdMob_Screen_Reward : SingletonComponent<AdMob_Screen_Reward>
         }
         Global.Instance.MyShowToastMethod(Text("광고를 가져오지 못했습니다. 잠시 후 다시 시도해주세요.", "Failed to load ad. Please try again later."));
         LoadRewardedInterstitialAd();
-        PlayScreen()?.GameOver(false);
+        Lost();
     }
 
     public void RegisterEventHandlers(IAd ad)
@@ -83,30 +89,32 @@ public class AdMob_Screen_Reward : SingletonComponent<AdMob_Screen_Reward>
     public IEnumerator WaitCloseFlag(bool _error)
     {
         yield return new WaitForSeconds(0.2f);
-        var gs = PlayScreen();
         if (_error)
         {
             Global.Instance.MyShowToastMethod(Text("광고 오류가 발생 되었습니다.", "An advertising error has occurred."));
-            gs?.GameOver(false);
+            Lost();
         }
         else if (is_rewarded)
         {
             Global.Instance.MyShowToastMethod(Text("'생명' 이 복구되었습니다.", "Reward granted successfully!"));
-            gs?.Revive();
+            Settle(_revive);
         }
         else
         {
             Global.Instance.MyShowToastMethod(Text("광고 시청이 취소되었습니다.", "Ad watching canceled."));
-            gs?.GameOver(false);
+            Lost();
         }
         is_rewarded = false;
         is_ad_ing = false;
     }
 
-    private static play.GameScreen PlayScreen()
+    private void Lost() => Settle(_lost);
+
+    private void Settle(Action outcome)
     {
-        var gs = ScreenManager.Instance?.GameScreenObj;
-        if (gs == null) Log.Warning("[AdMob_Screen_Reward] no play screen to settle the revive ad on.");
-        return gs;
+        _revive = null;
+        _lost = null;
+        if (outcome == null) Log.Warning("[AdMob_Screen_Reward] no play screen to settle the revive ad on.");
+        else outcome();
     }
 }

@@ -209,7 +209,7 @@ public class AssetBundleManager : Component
 
     private string CacheFolder => Path.Combine(StreamingAssetsPath, "..", "PatchCache");
 
-    private static AssetBundleInfoContainer Read(string text, string what)
+    internal static AssetBundleInfoContainer Read(string text, string what)
     {
         try
         {

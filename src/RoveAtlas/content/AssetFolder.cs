@@ -1,3 +1,5 @@
+using RoveAtlas.Engine.Assets;
+
 namespace RoveAtlas.content;
 
 /// <summary>The local asset folder's file rules, shared by the server patch and the level downloads.</summary>
@@ -16,11 +18,70 @@ internal static class AssetFolder
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, name);
         var part = path + ".part";
-        using (var stream = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            WritePart(part, bytes);
+            File.Move(part, path, overwrite: true);
         }
-        File.Move(part, path, overwrite: true);
+        catch
+        {
+            // A full disk must not keep half a file around to fill it further.
+            TryDelete(part);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Writes a downloaded package under <paramref name="name"/> only when it opens as a package named so: a body
+    /// cut short, junk or with assets that do not match their manifest is removed and never counts as present.
+    /// </summary>
+    /// <returns>Null when the package landed; otherwise why it was refused.</returns>
+    public static string WritePackage(string folder, string name, byte[] bytes)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, name);
+        var part = path + ".part";
+        try
+        {
+            WritePart(part, bytes);
+            var package = AssetPackage.Open(part);
+            if (package == null) return "it does not open as a package";
+            var named = package.Name;
+            package.Close(true);
+            if (named != name) return $"it holds the package {named}";
+            File.Move(part, path, overwrite: true);
+            return null;
+        }
+        finally
+        {
+            TryDelete(part);
+        }
+    }
+
+    /// <summary>Removes a package file that no longer opens, so the level is downloaded again; false when it cannot be removed.</summary>
+    public static bool Remove(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void WritePart(string part, byte[] bytes)
+    {
+        using var stream = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

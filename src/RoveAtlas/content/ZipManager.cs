@@ -61,65 +61,85 @@ public static class ZipManager
     }
 
     /// <summary>
-    /// Unpacks <paramref name="zipFilePath"/> into <paramref name="unZipTargetFolderPath"/> (joined as text, so the
-    /// target should end with a separator); true when every entry was written.
+    /// Unpacks <paramref name="zipFilePath"/> into the folder <paramref name="unZipTargetFolderPath"/> (with or without a
+    /// trailing separator); true when every entry was written. A damaged, hostile or lying archive gives false.
     /// </summary>
     public static bool UnZipFiles(string zipFilePath, string unZipTargetFolderPath, string password, bool isDeleteZipFile)
     {
         if (string.IsNullOrEmpty(zipFilePath) || !File.Exists(zipFilePath)) return false;
-        unZipTargetFolderPath ??= "";
+
+        string root;
+        try
+        {
+            // The target is a folder however it is spelt: "out" and "out/" both mean inside out/, never beside it.
+            root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(string.IsNullOrEmpty(unZipTargetFolderPath) ? "." : unZipTargetFolderPath));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Log.Warning($"ZipManager: cannot unpack into \"{unZipTargetFolderPath}\": {e.Message}");
+            return false;
+        }
 
         var input = File.OpenRead(zipFilePath);
-        var ok = true;
-        using (var zip = new ZipInputStream(input))
+        string current = null;
+        try
         {
-            try
+            using var zip = new ZipInputStream(input);
+            if (!string.IsNullOrEmpty(password)) zip.Password = password;
+            var buffer = new byte[ChunkSize];
+            long written = 0;
+            ZipEntry entry;
+            while ((entry = zip.GetNextEntry()) != null)
             {
-                if (!string.IsNullOrEmpty(password)) zip.Password = password;
-                var root = ContainingFolder(unZipTargetFolderPath);
-                var buffer = new byte[ChunkSize];
-                long written = 0;
-                ZipEntry entry;
-                while ((entry = zip.GetNextEntry()) != null)
+                var name = entry.Name.Replace('\\', '/');
+                var full = SafePath(name, root);
+                if (full == null)
                 {
-                    var name = entry.Name.Replace('\\', '/');
-                    if (!IsSafeName(name, unZipTargetFolderPath, root))
-                    {
-                        Log.Warning($"ZipManager: refused entry '{entry.Name}' of {zipFilePath}: it leaves the target folder");
-                        ok = false;
-                        break;
-                    }
-                    var slash = name.LastIndexOf('/');
-                    var folderPart = slash >= 0 ? name.Substring(0, slash + 1) : "";
-                    var filePart = name.Substring(slash + 1);
-                    Directory.CreateDirectory(unZipTargetFolderPath + folderPart);
-                    if (filePart.Length == 0) continue;
+                    Log.Warning($"ZipManager: refused entry '{Printable(entry.Name)}' of {zipFilePath}: it leaves the target folder");
+                    return false;
+                }
+                if (name.EndsWith('/'))
+                {
+                    Directory.CreateDirectory(full);
+                    continue;
+                }
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
 
-                    using var file = File.Create(unZipTargetFolderPath + name);
+                current = full;
+                using (var file = File.Create(full))
+                {
+                    // The declared size is where the entry ends: a bomb under a small claim stops one chunk past it.
+                    var declared = entry.Size >= 0 ? entry.Size : long.MaxValue;
+                    long entryBytes = 0;
                     int n;
                     while ((n = zip.Read(buffer, 0, buffer.Length)) > 0)
                     {
+                        entryBytes += n;
                         written += n;
+                        if (entryBytes > declared)
+                            throw new ZipException($"entry '{Printable(entry.Name)}' holds more than its declared {entry.Size} bytes");
                         if (written > MaxUnpackedBytes)
                             throw new ZipException($"archive unpacks to more than {MaxUnpackedBytes} bytes");
                         file.Write(buffer, 0, n);
                     }
                 }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ZipException
-                                          or ArgumentException or NotSupportedException)
-            {
-                Log.Warning($"ZipManager: unpacking {zipFilePath} failed: {e.Message}");
-                ok = false;
+                current = null;
             }
         }
-        if (!ok) return false;
-
-        if (isDeleteZipFile)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            try { File.Delete(zipFilePath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            // The zip library reports damage with many exception types (its own, stream decoding, index and range
+            // errors from its read loop); each means the same here: not a complete extraction.
+            Log.Warning($"ZipManager: unpacking {zipFilePath} failed: {e.GetType().Name}: {e.Message}");
+            if (current != null) TryDeleteFile(current);
+            return false;
         }
+        finally
+        {
+            input.Dispose();
+        }
+
+        if (isDeleteZipFile) TryDeleteFile(zipFilePath);
         return true;
     }
 
@@ -135,19 +155,27 @@ public static class ZipManager
         return list;
     }
 
-    // The folder everything must land in: the target itself when it ends with a separator, else its parent.
-    private static string ContainingFolder(string target)
+    /// <summary>The full path of an entry inside <paramref name="root"/>, or null when the name could lead anywhere else.</summary>
+    private static string SafePath(string name, string root)
     {
-        var probe = Path.GetFullPath(string.IsNullOrEmpty(target) ? "x" : target + "x");
-        return Path.TrimEndingDirectorySeparator(Path.GetDirectoryName(probe) ?? probe);
+        if (name.Length == 0 || name.StartsWith('/') || name.Contains(':') || Path.IsPathRooted(name)) return null;
+        foreach (var c in name)
+            if (char.IsControl(c)) return null;
+        foreach (var part in name.Split('/'))
+            if (part == "..") return null;
+        var full = Path.GetFullPath(Path.Combine(root, name));
+        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
-    private static bool IsSafeName(string name, string target, string root)
+    private static void TryDeleteFile(string path)
     {
-        if (name.Length == 0 || name.StartsWith('/') || Path.IsPathRooted(name) || name.Contains(':')) return false;
-        foreach (var part in name.Split('/'))
-            if (part == "..") return false;
-        var full = Path.GetFullPath(target + name);
-        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static string Printable(string s)
+    {
+        var chars = (s.Length > 80 ? s[..80] : s).Select(c => char.IsControl(c) ? '?' : c).ToArray();
+        return new string(chars);
     }
 }

@@ -1,4 +1,3 @@
-using RoveAtlas.ads;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.platform.adapters;
 
@@ -48,13 +47,13 @@ public partial class Global
         Platform.Ads.Initialize(OnAdsInitialized);
     }
 
-    /// <summary>The ad network is ready: the interstitial, rewarded and revive controllers load their first ads.</summary>
+    /// <summary>Raised when the ad network is ready: the ad controllers load their first ads.</summary>
+    public event Action AdsReady;
+
     private void OnAdsInitialized()
     {
         Log.Info("Ads: network ready.");
-        Scene.FindObjectOfType<AdMob>()?.LoadInterstitialAd();
-        if (AdMob_Reward.Exists()) AdMob_Reward.Instance.LoadRewardedAd();
-        if (AdMob_Screen_Reward.Exists()) AdMob_Screen_Reward.Instance.LoadRewardedInterstitialAd();
+        AdsReady?.Invoke();
     }
 
     /// <summary>The settings popup's privacy button.</summary>

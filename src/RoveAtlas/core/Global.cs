@@ -3,7 +3,6 @@ using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.ui;
 
 namespace RoveAtlas.core;
 
@@ -195,9 +194,13 @@ public partial class Global : SingletonComponent<Global>
         return true;
     }
 
+    /// <summary>Shows a toast: the scene hands this to the toast it built.</summary>
+    public event Action<string> ToastRequested;
+
     public void MyShowToastMethod(string message)
     {
-        ToastMassage.Instance?.SetMassage(message);
+        if (ToastRequested == null) Log.Warning($"[Global] no toast in this scene for \"{message}\".");
+        ToastRequested?.Invoke(message);
     }
 
     /// <summary>Levels 9, 19, ..., 999 are special; master levels (1000 and above) never are.</summary>

@@ -26,7 +26,9 @@ public sealed class SingleInstance : IDisposable
     /// <summary>The guard of this data folder, or null when another game holds it (a raise request was left for it).</summary>
     public static SingleInstance TryAcquire(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
+        // A folder that cannot be written holds no lock and no saves to guard: the game starts on its store in
+        // memory (the scene set-up says so), rather than mistaking the refusal for another running game.
+        if (!CanWrite(dataFolder)) return new SingleInstance(null, null);
         var path = Path.Combine(dataFolder, LockFileName);
         var raise = Path.Combine(dataFolder, RaiseFileName);
         FileStream held;
@@ -60,9 +62,24 @@ public sealed class SingleInstance : IDisposable
     /// <summary>True once for every second start since the last call.</summary>
     public bool TakeRaiseRequest()
     {
-        if (!File.Exists(_raise)) return false;
+        if (_raise == null || !File.Exists(_raise)) return false;
         TryDelete(_raise);
         return true;
+    }
+
+    private static bool CanWrite(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".write-probe-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static void TryDelete(string path)
@@ -71,5 +88,5 @@ public sealed class SingleInstance : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    public void Dispose() => _lock.Dispose();
+    public void Dispose() => _lock?.Dispose();
 }

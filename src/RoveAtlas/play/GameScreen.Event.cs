@@ -3,7 +3,6 @@ using RoveAtlas.Contract;
 using RoveAtlas.content;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
-using RoveAtlas.scene;
 using RoveAtlas.screens;
 
 namespace RoveAtlas.play;

@@ -31,6 +31,12 @@ public partial class GameScreen
     /// <summary>Whether the end-of-level blocker is up.</summary>
     internal bool InputBlocked => DoNotTouch != null && DoNotTouch.activeSelf;
 
+    /// <summary>
+    /// True during the pause between the last find (or the last heart) and the result or revive offer: the back key
+    /// then does nothing, so a finished level is always recorded.
+    /// </summary>
+    internal bool IsEnding { get; private set; }
+
     /// <summary>A wrong tap on either picture: one heart less, and the level may end.</summary>
     public void IncorrectActive()
     {
@@ -56,14 +62,17 @@ public partial class GameScreen
     public IEnumerator DelayEnd(bool _is_win)
     {
         DoNotTouch.SetActive(true);
+        IsEnding = true;
         if (_is_win)
         {
             yield return new WaitForSeconds(2.3f);
+            IsEnding = false;
             GameOver(true);
             yield break;
         }
 
         yield return new WaitForSeconds(0.5f);
+        IsEnding = false;
         var reward = AdMob_Screen_Reward.Instance;
         if (reward == null || !reward.IsLoaded())
         {
@@ -128,7 +137,8 @@ public partial class GameScreen
             {
                 PlayerPrefs.SetInt(SaveKeys.StageClear(n), SaveKeys.Flag);
                 PlayerPrefs.Save();
-                global.IndexCurrentStage = n + 1;
+                // Replaying an early level for the first time must not move the next level back.
+                global.IndexCurrentStage = Math.Max(global.IndexCurrentStage, n + 1);
                 if (entry != null) entry.Lock = false;
                 if (n / 10 < (n + 1) / 10) Background.Instance?.ChangeBackground();
                 global.LevelEventLog(n);

@@ -31,7 +31,11 @@ public partial class GameScreen
         {
             global.AnalyticsLogEvent_Sigle(AnalyticsEvents.Get_Hint_Request);
             var reward = AdMob_Reward.Instance;
-            if (reward != null) reward.ShowRewardedAd(0);
+            if (reward != null) reward.ShowRewardedAd(0, () =>
+            {
+                HintIconReset();
+                GetHintStressStart();
+            });
             else Log.Warning("[GameScreen] no rewarded ad controller; the hint ad cannot be offered.");
             return;
         }

@@ -11,7 +11,6 @@ using RoveAtlas.Engine.Routines;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Tweens;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.scene;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
 
@@ -283,6 +282,7 @@ public partial class GameScreen : Component
     /// <summary>Tears the level in play down: pictures, both difference layers and the counter slots.</summary>
     internal void GameReset()
     {
+        IsEnding = false;
         if (BottomSubImage != null) BottomSubImage.sprite = null;
         if (BottomOriImage != null) BottomOriImage.sprite = null;
         if (TopOriImage != null) TopOriImage.sprite = null;
@@ -299,6 +299,9 @@ public partial class GameScreen : Component
 
     /// <summary>The pictures and the layer template of one level, loaded before anything on screen changes.</summary>
     internal sealed record LevelContent(Sprite Picture, Sprite Overlay, ObjectTemplate Layer);
+
+    /// <summary>Builds a difference layer template from a level's layout (the scene's builder sets it).</summary>
+    public Func<string, DifferenceLayout, ObjectTemplate> LayerTemplate;
 
     /// <summary>
     /// Loads level <paramref name="n"/>'s pictures and layout from the built-in content or its package. False, with
@@ -318,7 +321,7 @@ public partial class GameScreen : Component
     /// <paramref name="what"/>, when an item is missing, the layout is damaged or it has not <paramref name="expected"/>
     /// differences.
     /// </summary>
-    private static bool TryAssembleContent(string what, string needer, LevelStore.LevelItems items, int expected, out LevelContent content)
+    private bool TryAssembleContent(string what, string needer, LevelStore.LevelItems items, int expected, out LevelContent content)
     {
         content = null;
         var (name, layoutName, picture, overlay, layout, source) = items;
@@ -330,9 +333,12 @@ public partial class GameScreen : Component
             return false;
         }
 
-        var template = SubjectAreaBuilder.FromJson(layoutName, layout, out var count, out var error);
+        var parsed = DifferenceLayout.Parse(layout, out var error);
+        var template = parsed == null || LayerTemplate == null ? null : LayerTemplate(layoutName, parsed);
+        var count = parsed?.Differences.Count ?? 0;
         if (template == null)
         {
+            error ??= "no layer builder in this scene";
             Log.Warning($"[GameScreen] {what}: difference layout {layoutName} is damaged ({error}).");
             return false;
         }

@@ -50,8 +50,10 @@ public class PopupRevive : Component
             yield return new WaitForSeconds(1f);
         }
         is_revive = true;
-        if (AdMob_Screen_Reward.Exists()) AdMob_Screen_Reward.Instance.ShowRewardedInterstitialAd();
-        else GS?.GameOver(false);
+        var gs = GS ?? (screens.ScreenManager.Exists() ? screens.ScreenManager.Instance.GameScreenObj : null);
+        if (AdMob_Screen_Reward.Exists())
+            AdMob_Screen_Reward.Instance.ShowRewardedInterstitialAd(gs == null ? null : gs.Revive, gs == null ? null : () => gs.GameOver(false));
+        else gs?.GameOver(false);
         gameObject.SetActive(false);
     }
 

@@ -4,7 +4,7 @@ using RoveAtlas.ads;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 
 namespace RoveAtlas.scene;
 
@@ -21,27 +21,8 @@ public static class AdsBuilder
     public static readonly Color Muted = Color.FromHex("#55627A");
     public static readonly Color Gold = Color.FromHex("#F4B740");
 
-    [ModuleInitializer]
-    internal static void RegisterOnLoad()
-    {
-        GalleryPages.Register("ad-interstitial", s => GalleryPage(s, AdKind.Interstitial));
-        GalleryPages.Register("ad-rewarded", s => GalleryPage(s, AdKind.Rewarded));
-    }
-
     public static void Build(Scene scene, SceneObject frontCanvas, PlatformServices platform)
     {
-        var settings = platform.Settings ?? new GameSettings();
-        var ads = scene.Find("AdMob") ?? scene.CreateObject("AdMob");
-        var interstitial = ads.GetComponent<AdMob>() ?? ads.AddComponent<AdMob>();
-        interstitial.Test_Mode = settings.TestMode;
-        interstitial.AdMobId_single = settings.AdUnits.Interstitial;
-        var banner = ads.GetComponent<AdMob_Banner>() ?? ads.AddComponent<AdMob_Banner>();
-        banner.Test_Mode = settings.TestMode;
-        banner.AdMobId = settings.AdUnits.Banner;
-        var open = ads.GetComponent<AdMob_Open>() ?? ads.AddComponent<AdMob_Open>();
-        open.Test_Mode = settings.TestMode;
-        open.AdMobId = settings.AdUnits.AppOpen;
-
         if (platform.Ads is DesktopAdNetwork desktop && frontCanvas != null)
         {
             desktop.Presenter = BuildOverlay(scene, frontCanvas);
@@ -83,23 +64,5 @@ public static class AdsBuilder
 
         root.SetActive(false);
         return overlay;
-    }
-
-    // An ad of the kind running in the overlay, over a menu-coloured page.
-    private static SceneObject GalleryPage(Scene scene, AdKind kind)
-    {
-        var page = scene.CreateObject(kind == AdKind.Interstitial ? "AdInterstitialPage" : "AdRewardedPage");
-        page.transform.Stretch();
-        var bg = page.AddComponent<Image>();
-        bg.color = Color.FromHex("#EAF4FB");
-        bg.raycastTarget = false;
-        var network = new DesktopAdNetwork(new PlatformDispatcher(), new DesktopAdSettings { CountdownSeconds = 5 });
-        var overlay = BuildOverlay(scene, page);
-        var korean = SettingsGallery.LangFromCommandLine();
-        overlay.KoreanOverride = korean;
-        SettingsGallery.FixLanguage(page, korean);
-        network.Presenter = overlay;
-        new DesktopAd(network, kind, "gallery").Show();
-        return page;
     }
 }

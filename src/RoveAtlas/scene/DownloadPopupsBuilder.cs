@@ -1,13 +1,7 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoveAtlas.content;
-using RoveAtlas.ContentServer;
-using RoveAtlas.Contract;
-using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
@@ -21,22 +15,9 @@ public static class DownloadPopupsBuilder
     public const string DownLoadName = "PopupDownLoad";
     public const string NetworkName = "PopupNetwork";
     public const string FailName = "PopupFailDownload";
-    public const string EmbeddedFolder = "ContentServer";
 
     private static readonly Color TitleColor = PopupExitBuilder.TitleColor;
     private static readonly Color BodyColor = PopupExitBuilder.BodyColor;
-
-    private static readonly object EmbeddedGate = new();
-    private static ContentHost _embedded;
-
-    [ModuleInitializer]
-    internal static void RegisterOnLoad()
-    {
-        GalleryPages.Register("download", s => Page(s, DownLoadTemplate(), SettingsGallery.LangFromCommandLine(), false));
-        GalleryPages.Register("download-network", s => Page(s, NetworkTemplate(), SettingsGallery.LangFromCommandLine(), false));
-        GalleryPages.Register("download-fail", s => Page(s, FailTemplate(), SettingsGallery.LangFromCommandLine(), false));
-        GalleryPages.Register("download-fail-main", s => Page(s, FailTemplate(), SettingsGallery.LangFromCommandLine(), true));
-    }
 
     public static ObjectTemplate DownLoadTemplate() => new(DownLoadName, BuildDownLoad);
     public static ObjectTemplate NetworkTemplate() => new(NetworkName, s => BuildRetry<PopupNetwork>(s, NetworkName, "icon_network",
@@ -48,65 +29,13 @@ public static class DownloadPopupsBuilder
     /// Registers the templates and sets the content addresses. With no server address in the settings, a desktop
     /// game serves its own content folder in-process (the test harness's devices never start it).
     /// </summary>
-    public static void Build(Scene scene, PopupManager popups, PlatformServices platform)
+    public static void Build(PopupManager popups)
     {
         if (popups != null)
         {
             popups.PopupDownLoad = DownLoadTemplate();
             popups.PopupNetwork = NetworkTemplate();
             popups.PopupFailDownload = FailTemplate();
-        }
-        Configure(scene, ContentAddress(platform));
-    }
-
-    /// <summary>
-    /// The content server in use: the settings' address, or else on a desktop with a network the embedded server
-    /// over the data folder (started on first use); empty when there is none.
-    /// </summary>
-    public static string ContentAddress(PlatformServices platform)
-    {
-        var settings = platform?.Settings ?? new GameSettings();
-        var address = settings.ServerAddress ?? "";
-        if (address.Length == 0 && platform?.Device is DesktopDevice && platform.Device.InternetReachability != NetworkReachability.NotReachable)
-            address = StartEmbedded(Path.Combine(platform.DataPath, EmbeddedFolder), settings.StageTotal) ?? "";
-        return address;
-    }
-
-    /// <summary>Points the server patch and the level downloads at a content folder's base address.</summary>
-    public static void Configure(Scene scene, string baseAddress)
-    {
-        var root = baseAddress.Length == 0 || baseAddress.EndsWith('/') ? baseAddress : baseAddress + "/";
-        var packages = root.Length == 0 ? "" : root + ServerLayout.PackageFolder + "/";
-        var downloads = scene.FindObjectOfType<AssetDownloadManager>() ?? scene.Find(PopupReviveBuilder.DownloadsPath)?.GetComponent<AssetDownloadManager>();
-        downloads?.SetServerAddress(packages);
-        var server = scene.FindObjectOfType<ServerManager>() ?? scene.Find("ServerManager")?.GetComponent<ServerManager>()
-            ?? scene.CreateObject("ServerManager").AddComponent<ServerManager>();
-        server.SetServerAddresses(root.Length == 0 ? "" : root + ServerLayout.InformationDocument, packages);
-        PromoPopupsBuilder.Configure(scene, root);
-    }
-
-    /// <summary>Starts the embedded server once per data folder; its base address, or null when it cannot start.</summary>
-    private static string StartEmbedded(string folder, int levels)
-    {
-        lock (EmbeddedGate)
-        {
-            folder = Path.GetFullPath(folder);
-            if (_embedded != null && _embedded.Root == folder) return _embedded.BaseAddress;
-            try
-            {
-                // Another data folder (a second game in one process) gets a server of its own.
-                _embedded?.Dispose();
-                _embedded = null;
-                _embedded = ContentHost.Start(folder, Math.Max(0, levels));
-                var host = _embedded;
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => host.Dispose();
-                return host.BaseAddress;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.Net.Sockets.SocketException)
-            {
-                Log.Warning($"[ContentServer] the embedded content server did not start ({e.Message}); downloads are off.");
-                return null;
-            }
         }
     }
 
@@ -162,27 +91,5 @@ public static class DownloadPopupsBuilder
         main.SetActive(false);
         popup.SetButtons(confirm, main);
         return root;
-    }
-
-    private static SceneObject Page(Scene scene, ObjectTemplate template, bool korean, bool fromResult)
-    {
-        var page = SettingsGallery.Backdrop(scene, template.Name + "Page");
-        var popup = template.Instantiate(scene, page);
-        popup.GetComponent<PopCommon>().SafeTarget = null;
-        if (fromResult) popup.AddComponent<TiedToResult>();
-        if (popup.GetComponent<PopupDownLoad>() != null) popup.AddComponent<HalfWay>();
-        SettingsGallery.FixLanguage(page, korean);
-        return page;
-    }
-
-    private sealed class TiedToResult : Component
-    {
-        protected override void Start() => GetComponent<DownloadRetryPopup>().OnMain();
-    }
-
-    // Shows the bar part-way, as a run between two files would.
-    private sealed class HalfWay : Component
-    {
-        protected override void Update() => GetComponent<PopupDownLoad>().UpdateGage(0.45f);
     }
 }

@@ -10,16 +10,10 @@ namespace RoveAtlas.scene;
 /// </summary>
 public static class HintSettingsBuilder
 {
-    public const string RewardPath = "AdMob_Reward";
 
     public static void Build(Scene scene, PopupManager popups, GameSettings settings)
     {
         PopupSettingBuilder.Register(popups);
         PopupReviewBuilder.Register(popups);
-
-        settings ??= new GameSettings();
-        var reward = scene.CreateObject(RewardPath).AddComponent<AdMob_Reward>();
-        reward.Test_Mode = settings.TestMode;
-        reward.AdMobId_single = settings.AdUnits.Rewarded;
     }
 }

@@ -4,7 +4,6 @@ using RoveAtlas.content;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.platform.gallery;
 
 namespace RoveAtlas.scene;
 
@@ -15,13 +14,6 @@ namespace RoveAtlas.scene;
 public static class PatchScreenBuilder
 {
     private static readonly Color Ink = PopupSettingBuilder.TitleColor;
-
-    [ModuleInitializer]
-    internal static void RegisterOnLoad()
-    {
-        GalleryPages.Register("patch", s => Build(s).gameObject);
-        GalleryPages.Register("patch-panel", PanelPage);
-    }
 
     /// <summary>
     /// The patch scene: the screen on a canvas of its own, checking the content server in use; once the packages are
@@ -36,7 +28,7 @@ public static class PatchScreenBuilder
         scaler.referenceResolution = new Vector2(720, 1280);
         scaler.matchWidthOrHeight = 0.5f;
         var manager = Build(scene, canvas);
-        manager.ServerRoot = DownloadPopupsBuilder.ContentAddress(platform);
+        manager.ServerRoot = platform.ContentServerAddress;
         manager.LoadScene = index => scene.GetService<SceneList>()?.LoadScene(index);
         return manager;
     }
@@ -82,21 +74,5 @@ public static class PatchScreenBuilder
         bar.SetActive(false);
         panel.SetActive(false);
         return manager;
-    }
-
-    // The panel mid-download, as the counters and percentage read with six packages.
-    private static SceneObject PanelPage(Scene scene)
-    {
-        var manager = Build(scene);
-        manager.enabled = false;
-        manager.stateText.text = "리소스 버전 확인 중...";
-        manager.newResourcePopUpObject = manager.newResourceDownloadButton.transform.parent.gameObject;
-        manager.newResourcePopUpObject.SetActive(true);
-        manager.newResourceDownloadButton.gameObject.SetActive(false);
-        manager.downloadProgressBarImage.SetActive(true);
-        manager.downloadProgressBarImage.Find("Fill").GetComponent<Image>().fillAmount = 0.425f;
-        manager.downloadPercentageText.text = "42.5%";
-        manager.downloadCountText.text = "다운로드 대기 : 2개\n다운로드 중 : 4개\n다운로드 완료 : 0개\n";
-        return manager.gameObject;
     }
 }

@@ -16,8 +16,6 @@ namespace RoveAtlas.scene;
 public static class PopupReviveBuilder
 {
     public const string Name = "PopupRevive";
-    public const string RewardPath = "AdMob_Screen_Reward";
-    public const string DownloadsPath = "AssetDownloadManager";
 
     public static readonly Color Ink = Color.FromHex("#2B3350");
 
@@ -31,14 +29,6 @@ public static class PopupReviveBuilder
     {
         if (popups != null) popups.PopupRevive = Template();
         PopupGameOverBuilder.Register(popups);
-
-        settings ??= new GameSettings();
-        var reward = scene.CreateObject(RewardPath).AddComponent<AdMob_Screen_Reward>();
-        reward.Test_Mode = settings.TestMode;
-        reward.AdMobId = settings.AdUnits.RewardedInterstitial;
-
-        var downloads = scene.CreateObject(DownloadsPath).AddComponent<AssetDownloadManager>();
-        downloads.SetServerAddress(settings.ServerAddress);
     }
 
     private static SceneObject Build(Scene scene)

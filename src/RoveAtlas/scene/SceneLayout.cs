@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoveAtlas.ads;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
@@ -61,7 +60,6 @@ public sealed class SceneLayout
         layout.BuildScreens();
         layout.BuildFront();
         layout.BuildSound();
-        layout.BuildAds();
         return layout;
     }
 
@@ -161,12 +159,5 @@ public sealed class SceneLayout
         Music = music.AddComponent<BGMController>();
         Music.AudioSound = music.AddComponent<Engine.Audio.AudioSource>();
         SoundBuilder.LoadMusic(Music);
-    }
-
-    private void BuildAds()
-    {
-        var ads = Scene.CreateObject("AdMob");
-        ads.AddComponent<AdMob>();
-        ads.AddComponent<AdMob_Banner>();
     }
 }

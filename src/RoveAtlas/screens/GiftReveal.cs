@@ -74,17 +74,17 @@ internal static class GiftReveal
     }
 
     /// <summary>The double button: asks the rewarded ad for <paramref name="target"/>; the ad's own toast covers failures.</summary>
-    public static void AskDouble(string requestEvent, int target)
+    public static void AskDouble(string requestEvent, int target, Action reward)
     {
         ButtonSound();
         Global.Instance.AnalyticsLogEvent_Sigle(requestEvent);
-        var reward = ads.AdMob_Reward.Instance;
-        if (reward == null)
+        var rewarded = ads.AdMob_Reward.Instance;
+        if (rewarded == null)
         {
             Log.Warning("[Gift] no rewarded ad controller; the gift cannot be doubled.");
             return;
         }
-        reward.ShowRewardedAd(target);
+        rewarded.ShowRewardedAd(target, reward);
     }
 
     /// <summary>The ad's reward: two hints of the drawn strength, the day recorded, the popup gone.</summary>

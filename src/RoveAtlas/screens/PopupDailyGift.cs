@@ -33,7 +33,7 @@ public class PopupDailyGift : Component
     public void DoGetDoubleGift()
     {
         IsCloseAble = false;
-        GiftReveal.AskDouble(AnalyticsEvents.Get_Daily_Gift_Request, RewardTarget);
+        GiftReveal.AskDouble(AnalyticsEvents.Get_Daily_Gift_Request, RewardTarget, GetDoubleGift);
     }
 
     public void GetDoubleGift() => GiftReveal.TakeDouble(this, IndexGift);

@@ -40,7 +40,7 @@ public class PopupEventGift : Component
     public void DoGetDoubleGift()
     {
         IsCloseAble = false;
-        GiftReveal.AskDouble(AnalyticsEvents.Get_Event_Gift_Request, RewardTarget);
+        GiftReveal.AskDouble(AnalyticsEvents.Get_Event_Gift_Request, RewardTarget, GetDoubleGift);
     }
 
     public void GetDoubleGift() => GiftReveal.TakeDouble(this, IndexGift);

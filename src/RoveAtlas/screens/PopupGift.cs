@@ -54,7 +54,7 @@ public class PopupGift : Component
             Log.Warning("[PopupGift] no rewarded ad controller; the box cannot be opened.");
             return;
         }
-        reward.ShowRewardedAd(RewardTarget);
+        reward.ShowRewardedAd(RewardTarget, GetGift);
     }
 
     /// <summary>The ad's reward: three hints, each of its own random strength, shown in the opened box.</summary>

@@ -178,6 +178,8 @@ public class PopupManager : SingletonComponent<PopupManager>
         }
         else if (IsShown(screens.GameScreenObj))
         {
+            // Leaving in the pause after the last find would throw the clear away.
+            if (screens.GameScreenObj.IsEnding) return;
             BlandArea.Instance.ScreenInOut(
                 () =>
                 {

@@ -124,6 +124,8 @@ public sealed class PreferencesTests : IDisposable
         { "garbage", [0x00, 0xFF, 0x13, 0x37, 0x7B] },
         { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "zeroed sectors", new byte[512] },
+        { "only an escaped lone surrogate key", Encoding.UTF8.GetBytes("""{ "\ud800": 1 }""") },
+        { "only a raw bad byte in a value", [.. "{ \"HintInformation\": \""u8, 0xFF, .. "\" }"u8] },
     };
 
     [Theory]
@@ -165,6 +167,51 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(p.IsDirty);
         p.Save();
         Assert.Equal("2", Reopen().GetString("HintInformation"));
+    }
+
+    public static TheoryData<string, byte[]> NotUnicode => new()
+    {
+        { "escaped lone surrogate in a value", Encoding.UTF8.GetBytes("""{ "IsSound": 0, "HintInformation": "\ud800" }""") },
+        { "escaped lone surrogate in a key", Encoding.UTF8.GetBytes("""{ "IsSound": 0, "a\udc00": "x" }""") },
+        { "raw bad byte in a value", [.. "{ \"IsSound\": 0, \"HintInformation\": \"3,"u8, 0xC3, 0x28, .. "\" }"u8] },
+        { "raw bad byte in a key", [.. "{ \"IsSound\": 0, \"Stage"u8, 0xFE, .. "\": 10 }"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotUnicode))]
+    public void Text_that_is_not_valid_unicode_is_set_aside_and_the_rest_kept(string kind, byte[] bytes)
+    {
+        File.WriteAllBytes(FilePath, bytes);
+        using var log = new CapturedLog();
+
+        var p = Reopen();
+
+        Assert.Equal(["IsSound"], p.Keys);
+        Assert.Equal(0, p.GetInt("IsSound", 1));
+        Assert.Contains("damaged", Assert.Single(log.Lines).line);
+        Assert.Equal(bytes, File.ReadAllBytes(p.SetAsidePath!));
+        // The next launch reads a sound file, not the same fault again.
+        Assert.True(p.Save(), kind);
+        using var again = new CapturedLog();
+        Assert.Equal(0, Reopen().GetInt("IsSound", 1));
+        Assert.Empty(again.Lines);
+    }
+
+    [Fact]
+    public void An_in_memory_copy_shows_the_saved_state_and_never_touches_the_folder()
+    {
+        WriteOldState();
+        File.WriteAllText(FilePath + ".tmp", "{ half");
+        var before = Directory.GetFiles(_dir).Select(f => (f, File.ReadAllText(f))).ToList();
+
+        var copy = Preferences.InMemoryCopyOf(_dir);
+        AssertOldState(copy);
+        copy.SetInt("IsSound", 1);
+        Assert.True(copy.Save());
+
+        Assert.Null(copy.FilePath);
+        Assert.Equal(before, Directory.GetFiles(_dir).Select(f => (f, File.ReadAllText(f))));
+        Assert.Empty(Preferences.InMemoryCopyOf(Path.Combine(_dir, "missing")).Keys);
     }
 
     private sealed class Earner : Component

@@ -1,4 +1,5 @@
 using System.Net;
+using RoveAtlas.ContentServer;
 using RoveAtlas.Engine.Assets;
 
 namespace RoveAtlas.Tests.Content;
@@ -65,5 +66,23 @@ public class ContentHostTests
         {
             package.Close(true);
         }
+    }
+
+    [Fact]
+    public void A_write_that_fills_the_disk_leaves_no_half_written_file()
+    {
+        using var disk = SmallDisk.TryMount(64);
+        if (disk == null)
+        {
+            Console.WriteLine("full-disk check not run: cannot mount a small disk here");
+            return;
+        }
+        var root = Path.Combine(disk.Path, "ContentServer");
+
+        Assert.ThrowsAny<IOException>(() => ContentHost.Start(root, 40));
+
+        Assert.Empty(Directory.GetFiles(disk.Path, "*.part", SearchOption.AllDirectories));
+        // The space is free again for what matters more: the player's saves.
+        File.WriteAllBytes(Path.Combine(disk.Path, "prefs.json"), new byte[16 << 10]);
     }
 }

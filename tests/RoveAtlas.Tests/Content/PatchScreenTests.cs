@@ -6,7 +6,7 @@ using RoveAtlas.content;
 using RoveAtlas.Forge.Packages;
 using RoveAtlas.Harness;
 using RoveAtlas.platform;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 using RoveAtlas.screens;
 using RoveAtlas.scene;
 

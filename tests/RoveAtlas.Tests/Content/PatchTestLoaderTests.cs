@@ -1,6 +1,7 @@
 using System.Text;
 using RoveAtlas.content;
 using RoveAtlas.Forge.Packages;
+using RoveAtlas.gallery;
 using RoveAtlas.Harness;
 using RoveAtlas.screens;
 

@@ -76,12 +76,17 @@ public sealed class ZipManagerTests : IDisposable
         Assert.False(ZipManager.UnZipFiles(P("nope.zip"), P("out") + "/", null, false));
     }
 
-    [Fact]
-    public void Target_without_trailing_separator_joins_as_text_beside_it()
+    [Theory]
+    [InlineData("")]
+    [InlineData("/")]
+    public void The_target_is_a_folder_whatever_its_spelling(string ending)
     {
-        var zipPath = Build(("Cache/", null), ("Cache/x.txt", "x"));
-        Assert.True(ZipManager.UnZipFiles(zipPath, P("out"), null, false));
-        Assert.Equal("x", File.ReadAllText(P("outCache", "x.txt")));
+        var zipPath = Build(("Cache/", null), ("Cache/x.txt", "x"), ("-evil/y.txt", "y"));
+        Assert.True(ZipManager.UnZipFiles(zipPath, P("out") + ending, null, false));
+        Assert.Equal("x", File.ReadAllText(P("out", "Cache", "x.txt")));
+        Assert.Equal("y", File.ReadAllText(P("out", "-evil", "y.txt")));
+        Assert.False(Directory.Exists(P("outCache")));
+        Assert.False(Directory.Exists(P("out-evil")));
         Assert.True(File.Exists(zipPath));
     }
 

@@ -4,6 +4,7 @@ using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Timing;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
+using RoveAtlas.scene;
 
 namespace RoveAtlas.Tests.Core;
 

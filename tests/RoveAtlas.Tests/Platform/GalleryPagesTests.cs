@@ -1,7 +1,7 @@
 using RoveAtlas.Engine.Rendering;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.platform;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 using StbImageSharp;
 
 namespace RoveAtlas.Tests.Platform;

@@ -252,58 +252,40 @@ public class HintsTests
     }
 
     [Theory]
-    [InlineData(1, "GetGift", null)]
-    [InlineData(2, "GetDoubleGift", AnalyticsEvents.Get_Daily_Gift_Response)]
-    [InlineData(3, "GetDoubleGift", AnalyticsEvents.Get_Event_Gift_Response)]
-    public void A_gift_reward_goes_to_the_open_gift_popup_that_asked(int target, string call, string logged)
+    [InlineData(1, null, true)]
+    [InlineData(2, AnalyticsEvents.Get_Daily_Gift_Response, true)]
+    [InlineData(3, AnalyticsEvents.Get_Event_Gift_Response, true)]
+    [InlineData(1, null, false)]
+    public void A_gift_reward_goes_to_the_gift_popup_that_asked_while_it_is_open(int target, string logged, bool stillOpen)
     {
         using var h = Start();
         var pm = h.Find<RoveAtlas.ui.PopupManager>();
-        var popup = pm.OpenNewPopup(target switch
+        var popup = pm.OpenNewPopup(new Engine.Scenes.ObjectTemplate("GiftStandIn", scene =>
         {
-            1 => StandIn<PopupGift>("PopupGift"),
-            2 => StandIn<PopupDailyGift>("PopupDailyGift"),
-            _ => StandIn<PopupEventGift>("PopupEventGift"),
-        });
+            var o = scene.CreateObject("GiftStandIn");
+            o.AddComponent<GiftRecorder>();
+            return o;
+        }));
         var receiver = popup.GetComponent<GiftRecorder>();
         h.Step(0.1f);
 
-        h.Find<RoveAtlas.ads.AdMob_Reward>().ShowRewardedAd(target);
+        h.Find<RoveAtlas.ads.AdMob_Reward>().ShowRewardedAd(target, receiver.Take);
         h.Step(0.05f);
         h.Ads.Reward();
         h.Ads.Close();
+        if (!stillOpen) popup.SetActive(false);
         h.Step(0.3f);
 
-        Assert.Equal(new[] { call }, receiver.Calls);
+        Assert.Equal(stillOpen ? 1 : 0, receiver.Calls);
         if (logged != null) Assert.Equal(logged, h.Analytics.Names.Last());
+        if (!stillOpen) Assert.Contains(h.Warnings, w => w.Contains("GiftRecorder is no longer open"));
     }
-
-    private static Engine.Scenes.ObjectTemplate StandIn<T>(string name) where T : GiftRecorder, new() =>
-        new(name, scene =>
-        {
-            var o = scene.CreateObject(name);
-            o.AddComponent<T>();
-            return o;
-        });
 }
 
-// Stand-ins for the gift popups: the reward routing reaches them by the popup's name and the handler's name.
-public abstract class GiftRecorder : Engine.Scenes.Component
+// Stand-in for a gift popup: counts the rewards handed to it.
+public class GiftRecorder : Engine.Scenes.Component
 {
-    public readonly List<string> Calls = new();
-}
+    public int Calls;
 
-public class PopupGift : GiftRecorder
-{
-    public void GetGift() => Calls.Add(nameof(GetGift));
-}
-
-public class PopupDailyGift : GiftRecorder
-{
-    public void GetDoubleGift() => Calls.Add(nameof(GetDoubleGift));
-}
-
-public class PopupEventGift : GiftRecorder
-{
-    public void GetDoubleGift() => Calls.Add(nameof(GetDoubleGift));
+    public void Take() => Calls++;
 }

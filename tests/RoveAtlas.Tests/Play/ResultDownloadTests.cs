@@ -46,7 +46,7 @@ public class ResultDownloadTests
     public void A_level_whose_package_is_on_the_device_can_start_even_with_thumbnails_missing()
     {
         using var h = Harness(localMax: 100);
-        File.WriteAllBytes(Path.Combine(h.Platform.Services.AssetBundlesPath, "subject12"), new byte[8000]);
+        File.WriteAllBytes(Path.Combine(h.Platform.Services.AssetBundlesPath, "subject12"), Content.HostileArchives.SoundPackage());
         h.Step(0.2f);
         var downloads = h.Find<AssetDownloadManager>();
         Assert.False(downloads.AssetCheckAndDownload(125, false));

@@ -140,6 +140,16 @@ public class TapJudgingTests
         Assert.Equal(size, halfSize);
     }
 
+    [Fact]
+    public void A_layout_with_audit_fields_per_difference_reads_as_its_spots()
+    {
+        const string json = "{ \"name\": \"SubjectArea4\", \"width\": 1024, \"height\": 820, \"differences\": [ { \"x\": 10, \"y\": 20, \"w\": 70, \"h\": 80, " +
+                            "\"kind\": \"Mirrored\", \"object\": \"Bus\", \"sky\": false, \"difficulty\": 0.42 } ] }";
+        Assert.NotNull(SubjectAreaBuilder.FromJson("SubjectArea4", json, out var count, out var error));
+        Assert.Null(error);
+        Assert.Equal(1, count);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not json")]

@@ -2,7 +2,7 @@ using RoveAtlas.Contract;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.Harness;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 using RoveAtlas.play;
 using RoveAtlas.scene;
 using RoveAtlas.screens;

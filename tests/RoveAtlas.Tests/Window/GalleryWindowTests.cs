@@ -1,4 +1,4 @@
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 
 namespace RoveAtlas.Tests.Window;
 

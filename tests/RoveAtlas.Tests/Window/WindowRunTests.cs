@@ -1,5 +1,5 @@
 using RoveAtlas.platform;
-using RoveAtlas.platform.gallery;
+using RoveAtlas.gallery;
 
 namespace RoveAtlas.Tests.Window;
 
@@ -44,6 +44,24 @@ public class WindowRunTests : WindowTestBase
         var second = Shoot("same2", null, "--gallery", "widgets", "--frames", "40");
         Assert.Equal(File.ReadAllBytes(Path.Combine(_dir, "same1.png")), File.ReadAllBytes(Path.Combine(_dir, "same2.png")));
         Assert.True(first.shot.DistinctColours(0, Px(600), 540, Px(500)) > 10, "no particles drawn");
+    }
+
+    [WindowFact]
+    public void A_fresh_read_only_data_folder_starts_the_game_and_says_progress_cannot_be_saved()
+    {
+        using var disk = Content.SmallDisk.TryMount(64, readOnly: true);
+        if (disk == null)
+        {
+            Console.WriteLine("read-only start not checked: cannot mount a read-only disk here");
+            return;
+        }
+        var (run, shot) = Shoot("readonly", null, "--data-dir", disk.Path, "--frames", "60");
+
+        Assert.Single(run.StdErr.Split('\n'), l => l.Contains($"The data folder {disk.Path} cannot be written"));
+        Assert.Contains(core.ProgressNotSavedNotice.English, run.StdErr);
+        Assert.DoesNotContain("cannot start", run.StdErr);
+        Assert.DoesNotContain("Exception", run.StdErr);
+        Assert.True(shot.DistinctColours(0, 0, 540, 960) > 50, "the intro was not drawn");
     }
 
     [XdotoolFact]

@@ -30,6 +30,8 @@ public sealed class Sky : Backdrop
 /// <summary>Sun or moon with a soft halo; Detail turns a full moon into a crescent (or a sun gets rays).</summary>
 public sealed class Celestial : Drawable
 {
+    public override bool IsSky => true;
+
     public bool Moon;
     public float R = 38;
     public SKColor SkyBehind;
@@ -63,6 +65,8 @@ public sealed class Celestial : Drawable
 
 public sealed class Cloud : Drawable
 {
+    public override bool IsSky => true;
+
     public float W = 140;
     public float[] Puffs = { 0.3f, 0.55f, 0.4f };
 

@@ -314,6 +314,8 @@ public sealed class Animal : Drawable
 /// <summary>A gull-like bird in flight (two curved wings) or, with Detail, a small perched songbird.</summary>
 public sealed class Bird : Drawable
 {
+    public override bool IsSky => Detail == 0;
+
     public float W = 26;
 
     public override SKRect LocalBounds => new(-W * 0.62f, -W * 0.5f, W * 0.62f, W * 0.3f);
@@ -339,6 +341,8 @@ public sealed class Bird : Drawable
 /// <summary>Hot-air balloon: striped envelope, basket. Detail adds a band of stars.</summary>
 public sealed class Balloon : Drawable
 {
+    public override bool IsSky => true;
+
     public float R = 34;
 
     public override SKRect LocalBounds => new(-R - 3, -R * 2.95f, R + 3, 3);
@@ -373,6 +377,8 @@ public sealed class Balloon : Drawable
 
 public sealed class Kite : Drawable
 {
+    public override bool IsSky => true;
+
     public float W = 34;
 
     public override SKRect LocalBounds => new(-W * 0.6f, -W * 0.75f, W * 0.6f, W * 1.5f);

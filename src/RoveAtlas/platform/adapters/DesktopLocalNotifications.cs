@@ -21,6 +21,7 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
     private sealed record Store(List<NotificationChannel> Channels, List<Entry> Scheduled, int NextId);
 
     private readonly string _path;
+    private bool _writeFailing;
     private readonly string _openingIntent;
     private Store _store;
 
@@ -92,10 +93,13 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
             var temp = _path + ".tmp";
             File.WriteAllText(temp, JsonSerializer.Serialize(_store, new JsonSerializerOptions { WriteIndented = true }));
             File.Move(temp, _path, overwrite: true);
+            _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Notifications: cannot write {_path}: {e.Message}");
+            // Said once per failing streak: every schedule change writes again.
+            if (!_writeFailing) Log.Warning($"Notifications: cannot write {_path}: {e.Message}");
+            _writeFailing = true;
         }
     }
 }

@@ -18,6 +18,15 @@ public sealed record PlatformServices(
     ILocalNotifications Notifications,
     IInstalledApps InstalledApps)
 {
+    private string _contentServerAddress;
+
+    /// <summary>The content server the game talks to: the one the host started, else the settings' address.</summary>
+    public string ContentServerAddress
+    {
+        get => _contentServerAddress ?? Settings?.ServerAddress ?? "";
+        set => _contentServerAddress = value;
+    }
+
     /// <summary>The local asset folder: downloaded and patched packages.</summary>
     public string AssetBundlesPath => Path.Combine(DataPath, DataFolder.AssetBundles);
 
@@ -28,7 +37,9 @@ public sealed record PlatformServices(
         settings ??= GameSettings.Load(GameSettings.DefaultPath);
         settings.WithOverrides(options);
         var data = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(data);
+        // A folder that cannot be made is not the end of the game: the scene set-up says so once and plays on.
+        try { Directory.CreateDirectory(data); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         var dispatcher = new PlatformDispatcher();
         return new PlatformServices(
             settings,

@@ -1,0 +1,174 @@
+namespace RoveAtlas.Forge.Validation;
+
+/// <summary>
+/// Measures a difference from two copies of the pixels around it. The copies may be a window of the picture
+/// (origin <c>ox, oy</c>, row length <c>stride</c>); play-scale cells are always counted from the picture's own
+/// origin, so the planner, which sees a window, and the validator, which sees the picture, get the same figures.
+/// </summary>
+public static class DifferenceMeasure
+{
+    private const double Noticeable = 2;
+
+    public static DifferenceMetrics Measure(RgbaImage top, RgbaImage bottom, HitArea area, ValidationRules rules) =>
+        Measure(top.Pixels, bottom.Pixels, top.Width, top.Height, 0, 0, Math.Max(0, area.X), Math.Max(0, area.Y),
+            Math.Min(top.Width, area.Right), Math.Min(top.Height, area.Bottom), rules);
+
+    /// <param name="w">Width of the window.</param>
+    /// <param name="h">Height of the window.</param>
+    /// <param name="x0">Left of the part to measure, in picture pixels (likewise y0, x1, y1; x1 and y1 exclusive).</param>
+    /// <param name="colourBlindContrast">Whether to find the colour-blind contrast too, a figure only the summaries
+    /// show (the planner leaves it out; it then reads 0).</param>
+    public static DifferenceMetrics Measure(ReadOnlySpan<uint> top, ReadOnlySpan<uint> bottom, int w, int h, int ox, int oy,
+        int x0, int y0, int x1, int y1, ValidationRules rules, bool colourBlindContrast = true)
+    {
+        int changed = 0, minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        for (int y = y0; y < y1; y++)
+        {
+            int row = (y - oy) * w - ox;
+            for (int x = x0; x < x1; x++)
+            {
+                if (((top[row + x] ^ bottom[row + x]) & 0xFFFFFF) == 0) continue;
+                changed++;
+                if (x < minX) minX = x;
+                if (x > maxX) maxX = x;
+                if (y < minY) minY = y;
+                if (y > maxY) maxY = y;
+            }
+        }
+        if (changed == 0) return DifferenceMetrics.None;
+
+        double s = rules.PlayScale;
+        // cells around the change, one more on each side so the solid core can be judged at its border
+        int cx0 = (int)Math.Floor(minX * s) - 1, cy0 = (int)Math.Floor(minY * s) - 1;
+        int cx1 = (int)Math.Floor(maxX * s) + 2, cy1 = (int)Math.Floor(maxY * s) + 2;
+        int cw = cx1 - cx0, ch = cy1 - cy0;
+        var delta = new double[ColourBlindness.Simulated.Length + 1][];
+        for (int v = 0; v < delta.Length; v++) delta[v] = new double[cw * ch];
+        var contrasts = new List<double>();
+        var worstContrasts = new List<double>[ColourBlindness.Simulated.Length];
+        for (int v = 0; v < worstContrasts.Length; v++) worstContrasts[v] = new List<double>();
+
+        for (int cy = cy0; cy < cy1; cy++)
+        {
+            int py0 = Math.Max(Math.Max(y0, oy), (int)Math.Ceiling(cy / s)), py1 = Math.Min(Math.Min(y1, oy + h), (int)Math.Ceiling((cy + 1) / s));
+            for (int cx = cx0; cx < cx1; cx++)
+            {
+                int px0 = Math.Max(Math.Max(x0, ox), (int)Math.Ceiling(cx / s)), px1 = Math.Min(Math.Min(x1, ox + w), (int)Math.Ceiling((cx + 1) / s));
+                if (px0 >= px1 || py0 >= py1) continue;
+                long tr = 0, tg = 0, tb = 0, br = 0, bg = 0, bb = 0;
+                bool any = false;
+                int n = 0;
+                for (int y = py0; y < py1; y++)
+                {
+                    int row = (y - oy) * w - ox;
+                    for (int x = px0; x < px1; x++)
+                    {
+                        uint p = top[row + x], q = bottom[row + x];
+                        if (((p ^ q) & 0xFFFFFF) != 0) any = true;
+                        tr += p & 255; tg += p >> 8 & 255; tb += p >> 16 & 255;
+                        br += q & 255; bg += q >> 8 & 255; bb += q >> 16 & 255;
+                        n++;
+                    }
+                }
+                if (!any) continue;
+                uint ta = Pack(tr, tg, tb, n), ba = Pack(br, bg, bb, n);
+                int i = (cy - cy0) * cw + (cx - cx0);
+                double d = ColorDifference.DeltaE2000(ta, ba);
+                delta[0][i] = d;
+                if (d >= Noticeable) contrasts.Add(d);
+                for (int v = 0; v < ColourBlindness.Simulated.Length; v++)
+                {
+                    var vision = ColourBlindness.Simulated[v];
+                    double dv = ColorDifference.DeltaE2000(ColourBlindness.Lab(ta, vision), ColourBlindness.Lab(ba, vision));
+                    delta[v + 1][i] = dv;
+                    if (dv >= Noticeable) worstContrasts[v].Add(dv);
+                }
+            }
+        }
+
+        int solid = Solid(delta[0], cw, ch, rules.VisibleDeltaE, out int ex0, out int ey0, out int ex1, out int ey1);
+        int extent = ex1 < ex0 ? 0 : (int)Math.Round(Math.Max(ex1 - ex0 + 1, ey1 - ey0 + 1) / s);
+        double contrast = CoreContrast(delta[0], cw, ch, rules.MinSolid, contrasts);
+        int cbSolid = int.MaxValue;
+        double cbContrast = double.MaxValue;
+        var worst = ColourVision.Normal;
+        for (int v = 0; v < ColourBlindness.Simulated.Length; v++)
+        {
+            int sv = Solid(delta[v + 1], cw, ch, rules.VisibleDeltaE, out _, out _, out _, out _);
+            if (sv < cbSolid)
+            {
+                cbSolid = sv;
+                worst = ColourBlindness.Simulated[v];
+            }
+            if (colourBlindContrast) cbContrast = Math.Min(cbContrast, CoreContrast(delta[v + 1], cw, ch, rules.MinSolid, worstContrasts[v]));
+        }
+        if (!colourBlindContrast) cbContrast = 0;
+        double difficulty = Difficulty(solid, contrast, cbSolid, rules);
+        return new DifferenceMetrics(changed, minX, minY, maxX + 1, maxY + 1, extent, solid, Math.Round(contrast, 1), cbSolid,
+            Math.Round(cbContrast, 1), worst, difficulty);
+    }
+
+    /// <summary>0 for a large, strong change, 1 for one at the fairness floor: size counts most, then contrast, then
+    /// how well it survives colour blindness.</summary>
+    public static double Difficulty(int solid, double contrast, int cbSolid, ValidationRules rules)
+    {
+        double floor = Math.Max(1, rules.MinSolid);
+        double size = Math.Clamp(Math.Log(Math.Max(1, solid) / floor) / Math.Log(32), 0, 1);
+        double strength = Math.Clamp((contrast - rules.MinContrast) / 40, 0, 1);
+        double cb = Math.Clamp(Math.Log(Math.Max(1, cbSolid) / floor) / Math.Log(32), 0, 1);
+        return Math.Round(1 - (0.5 * size + 0.3 * strength + 0.2 * cb), 2);
+    }
+
+    private static uint Pack(long r, long g, long b, int n) =>
+        (uint)((r + n / 2) / n) | (uint)((g + n / 2) / n) << 8 | (uint)((b + n / 2) / n) << 16 | 0xFF000000u;
+
+    /// <summary>Cells whose 3 × 3 neighbourhood all reach <paramref name="min"/>; the box of every visible cell.</summary>
+    private static int Solid(double[] d, int w, int h, double min, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = y0 = int.MaxValue;
+        x1 = y1 = -1;
+        int solid = 0;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                if (d[y * w + x] < min) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                if (y > y1) y1 = y;
+                if (x == 0 || y == 0 || x == w - 1 || y == h - 1) continue;
+                bool core = true;
+                for (int j = -1; j <= 1 && core; j++)
+                    for (int i = -1; i <= 1; i++)
+                        if (d[(y + j) * w + x + i] < min) { core = false; break; }
+                if (core) solid++;
+            }
+        return solid;
+    }
+
+    /// <summary>
+    /// The strongest step the change keeps over a solid core: the largest ΔE00 at which the 3 × 3 core still holds
+    /// <paramref name="minCore"/> cells (or as many as the change has at all). A tint scores low everywhere; a bold
+    /// change with a soft halo scores by its bold part. A change without any core gets the median of its cells.
+    /// </summary>
+    private static double CoreContrast(double[] d, int w, int h, int minCore, List<double> noticeable)
+    {
+        int k = Math.Min(Math.Max(1, minCore), Solid(d, w, h, Noticeable, out _, out _, out _, out _));
+        if (k == 0) return Median(noticeable);
+        double lo = Noticeable, hi = 128;
+        for (int i = 0; i < 9; i++)
+        {
+            double mid = (lo + hi) / 2;
+            if (Solid(d, w, h, mid, out _, out _, out _, out _) >= k) lo = mid;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private static double Median(List<double> v)
+    {
+        if (v.Count == 0) return 0;
+        v.Sort();
+        return v[v.Count / 2];
+    }
+}

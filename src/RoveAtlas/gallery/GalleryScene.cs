@@ -1,0 +1,33 @@
+using System.Numerics;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.UI;
+
+namespace RoveAtlas.gallery;
+
+/// <summary>Builds the gallery: a canvas scaled like the game's (720 × 1280 reference) holding one page.</summary>
+public static class GalleryScene
+{
+    public static readonly Vector2 Reference = new(720, 1280);
+
+    /// <returns>False when there is no page of that name.</returns>
+    public static bool Build(Scene scene, string pageName)
+    {
+        if (!GalleryPages.TryGet(pageName, out var build)) return false;
+        var canvas = Canvas(scene, "Gallery");
+        var page = build(scene);
+        page.SetParent(canvas);
+        page.transform.Stretch();
+        SafeAreaOverlay.AddTo(canvas);
+        return true;
+    }
+
+    public static SceneObject Canvas(Scene scene, string name)
+    {
+        var o = scene.CreateObject(name);
+        o.AddComponent<Canvas>();
+        var scaler = o.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = Reference;
+        scaler.matchWidthOrHeight = 0.5f;
+        return o;
+    }
+}

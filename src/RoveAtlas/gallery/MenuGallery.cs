@@ -1,0 +1,84 @@
+using RoveAtlas.core;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.Storage;
+using RoveAtlas.platform;
+using RoveAtlas.platform.adapters;
+using RoveAtlas.scene;
+using RoveAtlas.screens;
+
+namespace RoveAtlas.gallery;
+
+/// <summary>
+/// Gallery pages of the menus, each the whole game over a fresh throw-away data folder: the intro as it starts,
+/// the main screen on an event day, and the stage list for a new player, one half-way round the world and one
+/// who has cleared every nation. The language follows <c>--lang</c>.
+/// </summary>
+public static class MenuGallery
+{
+    internal static void Register()
+    {
+        GalleryPages.Register("intro", s => Page(s, "intro", Show.Intro, cleared: 0, installedDaysAgo: 0));
+        GalleryPages.Register("main", s => Page(s, "main", Show.Main, cleared: 12, installedDaysAgo: 2));
+        GalleryPages.Register("stage-start", s => Page(s, "stage-start", Show.Stage, cleared: 0, installedDaysAgo: 0));
+        GalleryPages.Register("stage-middle", s => Page(s, "stage-middle", Show.Stage, cleared: 455, installedDaysAgo: 9));
+        GalleryPages.Register("stage-master", s => Page(s, "stage-master", Show.Stage, cleared: 1000, installedDaysAgo: 30));
+    }
+
+    public enum Show
+    {
+        Intro,
+        Main,
+        Stage,
+    }
+
+    private static SceneObject Page(Scene scene, string name, Show show, int cleared, int installedDaysAgo)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "rove-atlas-gallery-" + name);
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        var options = new LaunchOptions { DataDir = data, Offline = true, Language = CommandLineLanguage() };
+        var services = PlatformServices.CreateDesktop(options);
+
+        var prefs = Preferences.Open(data);
+        for (var i = 0; i < cleared; i++) prefs.SetInt(SaveKeys.StageClear(i), SaveKeys.Flag);
+        if (show != Show.Intro) prefs.SetInt(SaveKeys.AppFirstOpen, SaveKeys.Flag);
+        prefs.SetString(SaveKeys.AppInstallDate, scene.WallClock.Now.Date.AddDays(-installedDaysAgo).ToString(services.Device.Culture));
+        prefs.Save();
+
+        GameSetup.Build(scene, options, services);
+        if (show != Show.Intro) scene.CreateObject("MenuPageScript").AddComponent<MenuPageScript>().Target = show;
+        var page = scene.CreateObject(name + "-page");
+        page.transform.Stretch();
+        return page;
+    }
+
+    // The gallery is started with the game's own arguments: --lang picks the language of the pages.
+    private static string CommandLineLanguage()
+    {
+        var args = Environment.GetCommandLineArgs();
+        for (var i = 1; i + 1 < args.Length; i++)
+            if (args[i] == "--lang" && args[i + 1] is "ko" or "en") return args[i + 1];
+        return null;
+    }
+
+    /// <summary>Skips the intro: once the hidden screens are laid out, shows the screen the page is about.</summary>
+    internal sealed class MenuPageScript : Component
+    {
+        public Show Target;
+        private float _time;
+
+        protected override void Update()
+        {
+            _time += Scene.Time.DeltaTime;
+            if (_time < 0.15f) return;
+            var screens = ScreenManager.Instance;
+            if (screens != null)
+            {
+                // Hidden this way the intro does not hand over: the page decides what shows.
+                screens.IntroScreenObj?.gameObject.SetActive(false);
+                screens.MainScreenObj.gameObject.SetActive(Target == Show.Main);
+                screens.StageScreenObj.gameObject.SetActive(Target == Show.Stage);
+            }
+            Destroy(gameObject);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using RoveAtlas.core;
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.Storage;
+using RoveAtlas.platform;
+using RoveAtlas.platform.adapters;
+using RoveAtlas.play;
+
+namespace RoveAtlas.scene;
+
+/// <summary>
+/// Builds the game's scene: the window host and the test harness both come through here.
+/// </summary>
+public static class GameSetup
+{
+    /// <summary>
+    /// Opens the preferences store in the data folder, makes the platform a scene service, builds every object of
+    /// the game, and loads the scene (creation calls run here, first frames on the first step).
+    /// </summary>
+    public static void Build(Scene scene, LaunchOptions options, PlatformServices platform)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(platform);
+        scene.MakeCurrent();
+        var writable = PrepareDataFolder(platform);
+        OpenPreferences(scene, platform.DataPath, writable);
+        scene.SetService(platform);
+        platform.Dispatcher.AttachTo(scene);
+
+        // Managers first, every one of them: every later object may reach them in its creation step.
+        var global = ManagersBuilder.Build(scene, platform);
+
+        // The frame: canvases, background, screens, popup layer, toast, screen fade, sound sources.
+        var layout = SceneLayout.Build(scene);
+        global.ToastRequested += layout.Toast.SetMassage;
+        GameScreenBuilder.Build(layout);
+        MenuScreens.Build(scene, layout, options);
+        if (options?.Level is { } level) LevelAtLaunch.Add(scene, level);
+        PopupReviveBuilder.Build(scene, layout.Popups, platform.Settings);
+        HintSettingsBuilder.Build(scene, layout.Popups, platform.Settings);
+        AdsBuilder.Build(scene, layout.FrontCanvas, platform);
+        EventPopupsBuilder.Register(layout.Popups);
+        GiftPopupsBuilder.Register(layout.Popups);
+        PromoPopupsBuilder.Register(layout.Popups);
+        DownloadPopupsBuilder.Build(layout.Popups);
+
+        if (!writable) scene.CreateObject("ProgressNotSavedNotice").AddComponent<ProgressNotSavedNotice>();
+
+        scene.Load();
+    }
+
+    /// <summary>
+    /// Creates the data and asset folders and proves the data folder takes a file. False, with one log line, when
+    /// it does not (a read-only or full disk): the game then plays on a store in memory.
+    /// </summary>
+    private static bool PrepareDataFolder(PlatformServices platform)
+    {
+        try
+        {
+            Directory.CreateDirectory(platform.DataPath);
+            Directory.CreateDirectory(platform.AssetBundlesPath);
+            var probe = Path.Combine(platform.DataPath, ".write-probe");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder {platform.DataPath} cannot be written ({e.Message}); playing on, but progress will not be saved.");
+            return false;
+        }
+    }
+
+    /// <summary>The store file in the data folder becomes this scene's store, the one PlayerPrefs reaches.</summary>
+    private static void OpenPreferences(Scene scene, string dataPath, bool writable) =>
+        (writable ? Preferences.Open(dataPath) : Preferences.InMemoryCopyOf(dataPath)).AttachTo(scene);
+}
