@@ -4,6 +4,8 @@ using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
@@ -55,6 +57,8 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = root, Args = [] });
         builder.Logging.ClearProviders();
+        // A server inside the game must leave Ctrl+C and SIGTERM to the game, which stops it on its way out.
+        builder.Services.AddSingleton<IHostLifetime, NoConsoleLifetime>();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
         var app = builder.Build();
         var host = new ContentHost(app, root, seed);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
@@ -21,6 +22,13 @@ if (options.IsGallery && !GalleryPages.TryGet(options.Gallery, out _))
     return 2;
 }
 
+if (DisplayCheck.Missing() is { } noDisplay)
+{
+    Console.Error.WriteLine($"{LaunchOptions.ProgramName}: {noDisplay}");
+    return 2;
+}
+DisplayCheck.PreferX11();
+
 Log.SetSink((level, line) =>
 {
     var stamp = DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
@@ -28,6 +36,17 @@ Log.SetSink((level, line) =>
 });
 
 DesktopHost host = null;
+// Ctrl+C and SIGTERM close the window like its close button: preferences flushed, content server stopped.
+// A second signal, or one before the window exists, ends the process the ordinary way.
+void OnSignal(PosixSignalContext context)
+{
+    if (host == null || host.ExitRequested) return;
+    context.Cancel = true;
+    Log.Info($"{context.Signal}: closing");
+    host.RequestExit();
+}
+using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 SingleInstance instance = null;
 try
 {
@@ -43,7 +62,7 @@ try
         }
     }
     if (options.IsGallery)
-        host = new DesktopHost(options, scene => GalleryScene.Build(scene, options.Gallery));
+        host = new DesktopHost(options, scene => GalleryScene.Build(scene, options.Gallery, options.Language));
     else
     {
         PlatformServices platform = null;
@@ -51,7 +70,7 @@ try
         {
             if (platform != null) return platform;
             platform = PlatformServices.CreateDesktop(options);
-            if (platform.Device is DesktopDevice device) device.QuitRequested += () => host.Exit();
+            if (platform.Device is DesktopDevice device) device.QuitRequested += () => host.RequestExit();
             // With no server in the settings the host serves the content folder itself; the game gets its address.
             platform.ContentServerAddress = EmbeddedContentServer.AddressFor(platform);
             return platform;
@@ -80,5 +99,6 @@ catch (Exception e)
 finally
 {
     host?.Dispose();
+    EmbeddedContentServer.StopEmbedded();
     instance?.Dispose();
 }

@@ -19,7 +19,7 @@ public static class AppIcon
         return Render(size, size, c => Draw(c, size));
     }
 
-    private static void Draw(SKCanvas c, int size)
+    internal static void Draw(SKCanvas c, int size)
     {
         float s = size, pad = s * 0.06f;
         var tile = new SKRect(pad, pad, s - pad, s - pad);

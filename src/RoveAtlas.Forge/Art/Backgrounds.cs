@@ -58,10 +58,12 @@ internal static class Backgrounds
     private static void Balloons(SKCanvas c, ArtRandom rnd)
     {
         SkyGradient(c, new SKColor(0x7C, 0xC8, 0xF8), new SKColor(0xFF, 0xE8, 0xC8));
-        Scenery.SunDisc(c, 760, 260, 90, new SKColor(0xFF, 0xE0, 0x7A));
+        // The main screen's logo and its lines lie over the top third: the sun and the balloons keep below it, so
+        // nothing of the picture seems to sit on the logo or drift over the text.
+        Scenery.SunDisc(c, 800, 860, 90, new SKColor(0xFF, 0xE0, 0x7A));
         Clouds(c, rnd, 9, 120, 900);
         var pairs = new[] { (Palette.Coral, Palette.Gold), (Palette.Teal, Palette.Cream), (Palette.Purple, Palette.Pink), (Palette.Orange, Palette.Sky) };
-        var spots = new[] { (230f, 380f, 70f), (760f, 620f, 56f), (420f, 820f, 42f), (880f, 280f, 34f), (140f, 760f, 30f) };
+        var spots = new[] { (200f, 640f, 70f), (800f, 620f, 56f), (470f, 860f, 42f), (930f, 780f, 34f), (110f, 860f, 30f) };
         for (int i = 0; i < spots.Length; i++)
         {
             var (x, y, r) = spots[i];

@@ -19,6 +19,23 @@ internal static partial class UiArt
             using var s = Stroke(new SKColor(255, 255, 255, 60), 2);
             c.DrawPath(p, s);
         });
+        // The main screen's travel comment: a light speech bubble, so it never reads as a toast (dark pill).
+        yield return new("plate_comment", 640, 124, c =>
+        {
+            using var p = new SKPath();
+            p.AddRoundRect(new SKRect(8, 22, 632, 114), 30, 30);
+            using var tail = new SKPath();
+            tail.MoveTo(300, 24);
+            tail.LineTo(320, 4);
+            tail.LineTo(340, 24);
+            tail.Close();
+            using var bubble = p.Op(tail, SKPathOp.Union);
+            Shadow(c, bubble, 6, 45);
+            using var f = Fill(new SKColor(0xFF, 0xFB, 0xF2));
+            c.DrawPath(bubble, f);
+            using var s = Stroke(new SKColor(0x4A, 0x36, 0x4E, 70), 2.5f);
+            c.DrawPath(bubble, s);
+        });
         yield return new("levelbox_normal", 520, 140, c => LevelBox(c, Palette.Cream, Palette.Paper, Palette.Orange));
         yield return new("levelbox_special", 520, 140, c => LevelBox(c, new SKColor(0xF4, 0xEA, 0xFF), new SKColor(0xE2, 0xD0, 0xFA), Palette.Purple));
         yield return new("levelbox_master", 520, 140, c => LevelBox(c, new SKColor(0x3A, 0x4C, 0x86), Palette.Night, Palette.Gold));

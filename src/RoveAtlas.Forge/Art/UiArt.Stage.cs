@@ -50,6 +50,17 @@ internal static partial class UiArt
             }
         });
         yield return new("slide_master", SlideWidth, SlideHeight, c => MasterSlide(c));
+        // White, opaque at the foot and clear at the head along a smooth curve: one picture per fade, no bands.
+        yield return new("fade_soft", 8, 256, c =>
+        {
+            for (var y = 0; y < 256; y++)
+            {
+                var t = y / 255f;
+                var a = t * t * (3f - 2f * t);
+                using var row = Fill(new SKColor(255, 255, 255, (byte)MathF.Round(a * 255f)));
+                c.DrawRect(new SKRect(0, y, 8, y + 1), row);
+            }
+        });
         yield return new("ribbon_normal", 380, 84, c => Ribbon(c, Palette.Teal));
         yield return new("ribbon_special", 380, 84, c => Ribbon(c, Palette.Purple, Palette.Gold));
         yield return new("icon_lock", 100, 100, c => Glyphs.Lock(c, 50, 50, 40, Palette.Gold, 4.5f, 5));
@@ -78,6 +89,8 @@ internal static partial class UiArt
     private static IEnumerable<ArtAsset> IntroAssets()
     {
         yield return new("logo", 640, 300, c => LogoArt.Draw(c, 640, 300));
+        // The running window's (and taskbar's) icon: the program's own icon, the one a release installs.
+        yield return new("app_icon", 256, 256, c => AppIcon.Draw(c, 256));
         yield return new("deco_o", 400, 400, c =>
         {
             using var layer = DropShadowLayer(c, 14);

@@ -10,9 +10,11 @@ public static class GalleryScene
     public static readonly Vector2 Reference = new(720, 1280);
 
     /// <returns>False when there is no page of that name.</returns>
-    public static bool Build(Scene scene, string pageName)
+    public static bool Build(Scene scene, string pageName, string language = null)
     {
         if (!GalleryPages.TryGet(pageName, out var build)) return false;
+        // Pages take --lang like the game does; a page made for one language still sets its own.
+        RoveAtlas.ui.LangText.SetSceneLanguage(scene, language == "ko");
         var canvas = Canvas(scene, "Gallery");
         var page = build(scene);
         page.SetParent(canvas);

@@ -24,6 +24,7 @@ public sealed partial class DesktopHost
     private readonly Dictionary<int, int> _touchPointers = new();
     private readonly HashSet<Keys> _keysDown = new();
     private readonly HashSet<Key> _queuedKeysDown = new();
+    private readonly HashSet<Key> _windowKeysDown = new();
 
     private void InstallServices(Scene scene)
     {
@@ -82,9 +83,15 @@ public sealed partial class DesktopHost
                     if (_viewport.Contains((int)_mouseAt.X + _viewport.X, (int)_mouseAt.Y + _viewport.Y)) _input.Wheel(e.Notches, _mouseAt);
                     break;
                 case SdlEventQueue.Kind.KeyDown:
+                    if (WindowKey(e.Key))
+                    {
+                        _windowKeysDown.Add(e.Key);
+                        break;
+                    }
                     if (_queuedKeysDown.Add(e.Key)) _input.KeyDown(e.Key);
                     break;
                 case SdlEventQueue.Kind.KeyUp:
+                    if (_windowKeysDown.Remove(e.Key)) break;
                     // Only keys pressed in this window: a release left over from another window acts on nothing.
                     if (_queuedKeysDown.Remove(e.Key)) _input.KeyUp(e.Key);
                     break;
@@ -98,6 +105,18 @@ public sealed partial class DesktopHost
         }
     }
 
+    /// <summary>
+    /// F11 and Alt+Enter belong to the window (full screen): taken here, they never reach the game, so the Enter
+    /// does not also press a popup's button.
+    /// </summary>
+    private bool WindowKey(Key key)
+    {
+        var alt = _queuedKeysDown.Contains(Key.LeftAlt) || _queuedKeysDown.Contains(Key.RightAlt);
+        if (key != Key.F11 && !(alt && key is Key.Enter or Key.KeypadEnter)) return false;
+        ToggleFullScreen();
+        return true;
+    }
+
     // Another window took the keyboard: whatever was held is let go here, without waiting for releases we may never see.
     private void ReleaseAll()
     {
@@ -108,6 +127,7 @@ public sealed partial class DesktopHost
         }
         foreach (var key in _queuedKeysDown) _input.KeyUp(key);
         _queuedKeysDown.Clear();
+        _windowKeysDown.Clear();
     }
 
     private void FeedMouse()

@@ -49,8 +49,8 @@ public sealed partial class DesktopHost : Game
         _firstScene = firstScene;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = Math.Max(options.WindowWidth, MinWindowWidth),
+            PreferredBackBufferHeight = Math.Max(options.WindowHeight, MinWindowHeight),
             SynchronizeWithVerticalRetrace = !options.IsScripted,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -88,6 +88,7 @@ public sealed partial class DesktopHost : Game
         _fonts = FontLibrary.Load(FontLibrary.DefaultFolder);
 
         _audio = MonoGameAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend();
+        InitWindow();
         ApplyWindowSize();
         RestorePlacementPosition();
         _scenes = new SceneList(_builders, CreateScene);
@@ -109,6 +110,11 @@ public sealed partial class DesktopHost : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
+        if (!WindowFrame())
+        {
+            base.Update(gameTime);
+            return;
+        }
         if (_resizePending) ApplyWindowSize();
         TrackPlacement();
         if (!_options.IsScripted && Scene.Time.TargetFrameRate is > 0 and var fps && fps != _frameRate)
@@ -198,19 +204,6 @@ public sealed partial class DesktopHost : Game
         scene.Screen.Set(_viewport.Width, _viewport.Height, safe);
     }
 
-    protected override void OnActivated(object sender, EventArgs args)
-    {
-        base.OnActivated(sender, args);
-        if (Scene is { IsPaused: true }) Scene.SetPaused(false);
-    }
-
-    protected override void OnDeactivated(object sender, EventArgs args)
-    {
-        base.OnDeactivated(sender, args);
-        // A scripted run has no player to leave the window; its frames must not depend on focus.
-        if (!_options.IsScripted && Scene is { IsPaused: false }) Scene.SetPaused(true);
-    }
-
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         SavePlacementNow();
@@ -220,6 +213,7 @@ public sealed partial class DesktopHost : Game
             Log.Error($"screenshot: the run ended after {_framesDrawn} of {_options.Frames} frames; nothing saved");
             ExitCode = 1;
         }
+        FlushOnExit();
         base.OnExiting(sender, args);
     }
 

@@ -53,4 +53,19 @@ public static class EmbeddedContentServer
             }
         }
     }
+
+    /// <summary>Stops the embedded content server, if one runs (the game's exit; idempotent).</summary>
+    public static void StopEmbedded()
+    {
+        lock (EmbeddedGate)
+        {
+            var host = _embedded;
+            _embedded = null;
+            try { host?.Dispose(); }
+            catch (Exception e) when (e is ObjectDisposedException or OperationCanceledException or AggregateException)
+            {
+                Log.Warning($"[ContentServer] stopping: {e.Message}");
+            }
+        }
+    }
 }

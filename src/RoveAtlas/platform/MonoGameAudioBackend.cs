@@ -73,13 +73,36 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         }
     }
 
+    private readonly List<Voice> _suspended = new();
+
+    /// <summary>
+    /// Holds every sounding voice while the window is out of sight and lets exactly those go on afterwards; voices
+    /// the game paused itself stay paused.
+    /// </summary>
+    public void Suspend(bool suspend)
+    {
+        if (suspend)
+        {
+            foreach (var v in _voices)
+                if (!v.Instance.IsDisposed && v.Instance.State == SoundState.Playing)
+                {
+                    v.Instance.Pause();
+                    _suspended.Add(v);
+                }
+            return;
+        }
+        foreach (var v in _suspended)
+            if (!v.Instance.IsDisposed && !v.Paused && v.Instance.State == SoundState.Paused) v.Instance.Resume();
+        _suspended.Clear();
+    }
+
     // Finished or stopped voices (a restarted music loop too) give their OpenAL source back.
     private void Sweep()
     {
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (v.Instance.IsDisposed || (v.Instance.State == SoundState.Stopped && !v.Paused))
+            if (v.Instance.IsDisposed || (v.Instance.State == SoundState.Stopped && !v.Paused && !_suspended.Contains(v)))
             {
                 v.Instance.Dispose();
                 _voices.RemoveAt(i);

@@ -4,8 +4,9 @@ using RoveAtlas.Engine.Diagnostics;
 namespace RoveAtlas.platform;
 
 /// <summary>
-/// The few SDL window calls MonoGame does not expose: raising the window and the displays' bounds. They are looked
-/// up in the SDL library MonoGame has already loaded; where that fails the calls do nothing.
+/// The few SDL window calls MonoGame does not expose: raising the window, the displays' bounds, the minimised or
+/// hidden state, the minimum size and the icon. They are looked up in the SDL library MonoGame has already loaded;
+/// where that fails the calls do nothing.
 /// </summary>
 internal static class SdlWindow
 {
@@ -16,6 +17,16 @@ internal static class SdlWindow
     }
 
     private delegate void WindowCall(IntPtr window);
+    private delegate uint GetFlagsFn(IntPtr window);
+    private delegate void SetSizeFn(IntPtr window, int w, int h);
+    private delegate void SetIconFn(IntPtr window, IntPtr surface);
+    private delegate IntPtr CreateSurfaceFn(IntPtr pixels, int w, int h, int depth, int pitch, uint r, uint g, uint b, uint a);
+    private delegate void FreeSurfaceFn(IntPtr surface);
+
+    private const uint Hidden = 0x08, Minimized = 0x40;
+
+    // Asked every frame: looked up once.
+    private static readonly Lazy<GetFlagsFn> GetFlags = new(() => Function<GetFlagsFn>("SDL_GetWindowFlags"));
     private delegate int DisplayCount();
     private delegate int DisplayBounds(int index, out SdlRect rect);
 
@@ -60,5 +71,46 @@ internal static class SdlWindow
         for (var i = 0; i < count(); i++)
             if (bounds(i, out var r) == 0 && r.W > 0 && r.H > 0) list.Add((r.X, r.Y, r.W, r.H));
         return list;
+    }
+
+    /// <summary>True while the window is minimised or hidden: nobody can see or play it.</summary>
+    public static bool IsOutOfSight(IntPtr window)
+    {
+        if (window == IntPtr.Zero || GetFlags.Value is not { } flags) return false;
+        return (flags(window) & (Hidden | Minimized)) != 0;
+    }
+
+    public static void SetMinimum(IntPtr window, int width, int height)
+    {
+        if (window != IntPtr.Zero) Function<SetSizeFn>("SDL_SetWindowMinimumSize")?.Invoke(window, width, height);
+    }
+
+    /// <summary>Sets the window's (and so the taskbar's) icon from straight RGBA pixels.</summary>
+    public static bool TrySetIcon(IntPtr window, byte[] rgba, int width, int height)
+    {
+        var setIcon = Function<SetIconFn>("SDL_SetWindowIcon");
+        var create = Function<CreateSurfaceFn>("SDL_CreateRGBSurfaceFrom");
+        if (setIcon == null || create == null || window == IntPtr.Zero || rgba.Length < width * height * 4) return false;
+        var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            // Byte order R, G, B, A in memory whatever the machine's endianness.
+            var (r, g, b, a) = BitConverter.IsLittleEndian
+                ? (0x000000FFu, 0x0000FF00u, 0x00FF0000u, 0xFF000000u)
+                : (0xFF000000u, 0x00FF0000u, 0x0000FF00u, 0x000000FFu);
+            var surface = create(pin.AddrOfPinnedObject(), width, height, 32, width * 4, r, g, b, a);
+            if (surface == IntPtr.Zero)
+            {
+                Log.Warning("[Window] the icon could not be made");
+                return false;
+            }
+            setIcon(window, surface);
+            Function<FreeSurfaceFn>("SDL_FreeSurface")?.Invoke(surface);
+        }
+        finally
+        {
+            pin.Free();
+        }
+        return true;
     }
 }

@@ -53,7 +53,12 @@ public partial class GameScreen
             }
         }
 
-        if (EventNation.TryGetValue(stage_number, out var nation)) SetMapFlag(nation);
+        if (EventNation.TryGetValue(stage_number, out var nation))
+        {
+            SetMapFlag(nation);
+            // The header names the nation beside its flag; the last level's name would sit beside another flag.
+            if (TextNation != null) TextNation.text = NationName(nation);
+        }
 
         ClearSubject = 0;
         TotalHeart = 3;

@@ -115,6 +115,12 @@ public partial class GameScreen : Component
 
     // ---- layout ----
 
+    /// <summary>Room left and right of the pictures for the marks that spill over their edge and the card frame.</summary>
+    public const float PictureMargin = 24f;
+
+    /// <summary>How far a viewport reaches beyond its picture's sides: marks near the edge show whole.</summary>
+    public const float MarkRoom = 14f;
+
     /// <summary>The picture fit of <see cref="ScreenInit"/>: width, picture height and viewport height.</summary>
     internal readonly record struct PictureFit(float Width, float PictureHeight, float ViewportHeight);
 
@@ -148,10 +154,14 @@ public partial class GameScreen : Component
 
         var canvas = CanvasScreen.rect.size;
         var available = canvas.Y - (yMin + (h - yMax) + TopArea.rect.height + BottomArea.rect.height + BottomArea.anchoredPosition.Y);
-        var fit = FitPictures(canvas.X, available);
+        // The pictures keep a margin for their white card frame, and each viewport is only a little wider than its
+        // picture, so a zoomed picture stays inside its card instead of running from edge to edge of the screen.
+        var fit = FitPictures(canvas.X - 2f * PictureMargin, available);
+        var viewWidth = fit.Width + 2f * MarkRoom;
 
         MiddleArea.SetSizeWithCurrentAnchors(true, canvas.X);
         MiddleArea.SetSizeWithCurrentAnchors(false, available);
+        SubjectAreaTop.SetSizeWithCurrentAnchors(true, viewWidth);
         SubjectAreaTop.SetSizeWithCurrentAnchors(false, fit.ViewportHeight);
         SubjectAreaBottom.SetSizeWithCurrentAnchors(false, fit.ViewportHeight);
         SubjectAreaBottom.SetSizeWithCurrentAnchors(true, SubjectAreaTop.rect.width);
@@ -163,16 +173,10 @@ public partial class GameScreen : Component
 
         if (SZ != null)
         {
-            if (fit.Width < canvas.X)
-            {
-                SZ.ImageReckScale = canvas.X / fit.Width;
-                SZ.IsVertical = false;
-            }
-            else if (fit.ViewportHeight > fit.PictureHeight)
-            {
-                SZ.ImageReckScale = fit.ViewportHeight / fit.PictureHeight;
-                SZ.IsVertical = true;
-            }
+            // Spare height (tall windows) is the room the two pictures grow into from opposite edges; otherwise the
+            // only spare room is the narrow band beside each picture.
+            SZ.IsVertical = fit.ViewportHeight > fit.PictureHeight;
+            SZ.ImageReckScale = SZ.IsVertical ? fit.ViewportHeight / fit.PictureHeight : viewWidth / fit.Width;
         }
     }
 

@@ -68,7 +68,8 @@ public static class DownloadPopupsBuilder
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.fillOrigin = (int)Image.OriginHorizontal.Left;
         bar.fillAmount = 0f;
-        popup.SetBar(bar);
+        var figure = FrameKit.Label(scene, box, "Figure", new Vector2(0, -170), new Vector2(200, 44), null, null, 28, BodyColor);
+        popup.SetBar(bar, figure);
         return root;
     }
 

@@ -52,8 +52,8 @@ public static class MainScreenBuilder
         screen.IconO = iconO;
 
         var comment = MenuKit.Centred(scene, inBox, "Comment", CommentHome, new Vector2(640, 124));
-        MenuKit.Picture(comment, "plate_toast", new Color(1, 1, 1, 0.8f));
-        screen.Comment = MenuKit.Text(comment, 30, Color.white);
+        MenuKit.Picture(comment, "plate_comment");
+        screen.Comment = MenuKit.Text(comment, 30, MenuKit.Ink);
         screen.Comment.lineSpacing = 1.1f;
 
         screen.BtnDailyGfit = DailyGiftButton(scene, inBox, screen);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoveAtlas.Engine.Tweens;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
@@ -94,14 +95,15 @@ public static class PopupGameOverBuilder
         var setting = PlayPopupKit.EdgeButton(safe, "BtnSetting", left: false, -465, "btn_setting", pgo.BtnOpenSetting);
         setting.anchoredX = SideButtonsOut;
 
-        var confirm = PlayPopupKit.Box(safe, "BtnConfirm", 0, -465, 400, 120);
+        // 360 wide: even at the top of its pulse the button keeps clear of the side buttons, with any label.
+        var confirm = PlayPopupKit.Box(safe, "BtnConfirm", 0, -465, 360, 120);
         var confirmButton = confirm.AddComponent<Button>();
         confirmButton.onClick.AddListener(pgo.DoConfirm);
         common.MainButtons.Add(confirmButton);
-        var face = PlayPopupKit.Image(confirm, "Face", 0, 0, 400, 120, "btn_primary");
+        var face = PlayPopupKit.Image(confirm, "Face", 0, 0, 360, 120, "btn_primary");
         face.raycastTarget = true;
         face.gameObject.AddComponent<LoopAnimation>().Pulse(1.05f, 1.4f);
-        var confirmText = PlayPopupKit.Label(face.gameObject, "TextConfirm", 0, 4, 360, 80, "", 42, Color.white);
+        var confirmText = PlayPopupKit.Label(face.gameObject, "TextConfirm", 0, 4, 320, 80, "", 42, Color.white);
 
         // Rain of confetti over everything on a clear.
         var rain = PlayPopupKit.Box(safe, "PaperParticle", 0, 700, 10, 10);
@@ -125,6 +127,10 @@ public static class PopupGameOverBuilder
         pgo.PaperParticle2 = burst;
         pgo.TrophyParticle = sparkles;
         pgo.TrophyBox = trophyBox;
+        // A lost level gets a sign of its own where a clear shows the cup: the three spent hearts.
+        var lost = PlayPopupKit.Image(safe, "LostMark", 0, 440, 300, 100, "hearts_empty");
+        lost.gameObject.SetActive(false);
+        root.AddComponent<LostMark>().Set(pgo, lost.gameObject);
         pgo.LightBox = light.gameObject;
         pgo.ItemTrophy = cup.gameObject;
         pgo.ItemMedal = medal.gameObject;
@@ -180,6 +186,30 @@ public static class PopupGameOverBuilder
             bt.localScale = pt.localScale;
             // The border appears with the picture and stays white while the picture greys.
             _border.color = new Color(1, 1, 1, Picture.color.a);
+        }
+    }
+
+    /// <summary>Shows the spent hearts on a lost level's result (popping in with it) and hides them on a clear.</summary>
+    internal sealed class LostMark : Component
+    {
+        private PopupGameOver _popup;
+        private SceneObject _mark;
+        private bool? _shown;
+
+        public void Set(PopupGameOver popup, SceneObject mark) => (_popup, _mark) = (popup, mark);
+
+        protected override void OnEnable() => _shown = null;
+
+        protected override void LateUpdate()
+        {
+            if (_popup == null || _mark == null) return;
+            var show = !_popup.IsWin;
+            if (_shown == show) return;
+            _shown = show;
+            _mark.SetActive(show);
+            if (!show) return;
+            _mark.transform.localScale = Vector3.Zero;
+            _mark.transform.TweenScale(Vector3.One, 0.5f).SetDelay(0.2f).SetEase(Ease.OutBack);
         }
     }
 }

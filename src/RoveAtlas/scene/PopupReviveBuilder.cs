@@ -42,17 +42,24 @@ public static class PopupReviveBuilder
         veil.sprite = PlayPopupKit.Picture("white");
         veil.color = new Color(0.05f, 0.07f, 0.12f, 0.72f);
 
-        var box = PlayPopupKit.Image(root, "Box", 0, 40, 620, 520, "plate_dialog");
+        var box = PlayPopupKit.Image(root, "Box", 0, 40, 620, 660, "plate_dialog");
         box.raycastTarget = true;
         common.InnerBox = box.rectTransform;
 
-        var icon = PlayPopupKit.Image(box.gameObject, "Icon", 0, 70, 220, 220, "icon_revive");
+        // The heart and the countdown alone do not say what is on offer: a title, one line on the deal, and a way out.
+        FrameKit.Label(scene, box.gameObject, "Title", new Vector2(0, 250), new Vector2(440, 70), "계속할까요?", "Continue?", 44, Ink);
+        var icon = PlayPopupKit.Image(box.gameObject, "Icon", 0, 115, 180, 180, "icon_revive");
         icon.gameObject.AddComponent<LoopAnimation>().Pulse(1.06f, 1f);
+        FrameKit.Label(scene, box.gameObject, "Offer", new Vector2(0, -15), new Vector2(520, 80),
+            "짧은 동영상을 보면\n하트 3개로 이어서 할 수 있어요.", "Watch a short video to go on\nwith all three hearts back.", 28, PopupExitBuilder.BodyColor);
 
-        revive.TextCounting = PlayPopupKit.Label(box.gameObject, "TextCounting", 0, -110, 540, 90, PopupRevive.CountingText(PopupRevive.CountFrom), 32, Ink);
+        revive.TextCounting = PlayPopupKit.Label(box.gameObject, "TextCounting", 0, -105, 540, 60, PopupRevive.CountingText(PopupRevive.CountFrom), 30, Ink);
         revive.TextCounting.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        var close = PlayPopupKit.Image(box.gameObject, "BtnCancel", 250, 200, 96, 96, "btn_close");
+        FrameKit.PictureButton(scene, box.gameObject, "BtnNoThanks", "btn_secondary", new Vector2(0, -215), new Vector2(300, 84),
+            "괜찮아요", "No, thanks", 32, Color.white, revive.BtnCancel);
+
+        var close = PlayPopupKit.Image(box.gameObject, "BtnCancel", 262, 282, 96, 96, "btn_close");
         close.raycastTarget = true;
         close.gameObject.AddComponent<Button>().onClick.AddListener(revive.BtnCancel);
         return root;

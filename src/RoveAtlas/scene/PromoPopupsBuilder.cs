@@ -42,7 +42,8 @@ public static class PromoPopupsBuilder
         common.InnerBox = box.transform;
 
         dialog.Title = FrameKit.Label(scene, box, "Title", new Vector2(0, 175), new Vector2(540, 64), null, null, 40, PopupExitBuilder.TitleColor);
-        dialog.Contents = FrameKit.Label(scene, box, "Contents", new Vector2(0, 30), new Vector2(540, 200), null, null, 28, PopupExitBuilder.BodyColor);
+        // Narrower than the title: a long line wraps before it reaches the plate's dashed frame.
+        dialog.Contents = FrameKit.Label(scene, box, "Contents", new Vector2(0, 30), new Vector2(490, 200), null, null, 28, PopupExitBuilder.BodyColor);
 
         var btn1 = FrameKit.PictureButton(scene, box, "Btn1", "btn_secondary", new Vector2(-140, -165), new Vector2(260, 78), null, null, 28, Color.white, dialog.PopClose);
         var btn2 = FrameKit.PictureButton(scene, box, "Btn2", "btn_primary", new Vector2(140, -165), new Vector2(260, 78), null, null, 28, Color.white, dialog.BtnUpdate);

@@ -84,6 +84,16 @@ public static class StageScreenBuilder
         screen.HeaderImage2 = MenuKit.Picture(image2, null, new Color(1, 1, 1, 0));
         var image1 = MenuKit.Pinned(scene, top, "HeaderImage1", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(720, HeaderHeight));
         screen.HeaderImage1 = MenuKit.Picture(image1, null, new Color(1, 1, 1, 0));
+        // The ribbon of a slide gone under the header hangs below its card: a short fade under the header hides it.
+        var cover = MenuKit.Pinned(scene, top, "UnderCover", new Vector2(0.5f, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 30));
+        cover.transform.anchorMin = new Vector2(0, 0);
+        cover.transform.anchorMax = new Vector2(1, 0);
+        MenuKit.Picture(cover, "white", Backdrop);
+        var under = MenuKit.Pinned(scene, top, "UnderFade", new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(0, 60));
+        under.transform.anchorMin = new Vector2(0, 0);
+        under.transform.anchorMax = new Vector2(1, 0);
+        under.transform.rotationZ = 180f; // opaque at the header, clear below
+        MenuKit.Picture(under, "fade_soft", Backdrop);
         var shade = MenuKit.Pinned(scene, top, "Shade", new Vector2(0.5f, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 10));
         shade.transform.anchorMin = new Vector2(0, 0);
         shade.transform.anchorMax = new Vector2(1, 0);
@@ -112,14 +122,14 @@ public static class StageScreenBuilder
         bottom.transform.anchorMin = new Vector2(0, 0);
         bottom.transform.anchorMax = new Vector2(1, 0);
         screen.BottomArea = bottom.transform;
-        const int bands = 10;
-        for (var i = 0; i < bands; i++)
-        {
-            var band = scene.CreateObject("Fade" + i, bottom);
-            band.transform.Set(new Vector2(0, i / (float)bands), new Vector2(1, (i + 1) / (float)bands), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 1));
-            var alpha = i < 4 ? 1f : 1f - (i - 3) / (float)(bands - 3);
-            MenuKit.Picture(band, "white", Backdrop.WithAlpha(alpha), raycast: i < 4);
-        }
+        // The lower part solid (it takes the taps that would start a slide half hidden), the upper a smooth fade:
+        // stepped bands of alpha showed as stripes.
+        var solid = scene.CreateObject("Solid", bottom);
+        solid.transform.Set(new Vector2(0, 0), new Vector2(1, 0.35f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        MenuKit.Picture(solid, "white", Backdrop, raycast: true);
+        var fade = scene.CreateObject("Fade", bottom);
+        fade.transform.Set(new Vector2(0, 0.35f), new Vector2(1, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        MenuKit.Picture(fade, "fade_soft", Backdrop);
     }
 
     // A tab hanging over the right edge: at 48 the round button shows, at 450 it has left the screen.

@@ -65,6 +65,12 @@ public class Background : SingletonComponent<Background>
         BG_Sequence = gameObject.activeInHierarchy ? Drift(0, MoveDuration(0)) : null;
     }
 
+    /// <summary>Fits the picture again to a screen of a new shape; nothing before it was first laid out.</summary>
+    public void Relayout()
+    {
+        if (_built) SetBG();
+    }
+
     /// <summary>Advances to the next picture, wrapping to the first, and keeps the choice.</summary>
     public void ChangeBackground()
     {

@@ -95,7 +95,11 @@ public partial class MainScreen : Component
         void Opened()
         {
             is_opening = true;
-            if (Global.Instance.IsFirstOpen) AppCrossManager.Instance?.Notice_View();
+            // A launch-time dialog belongs to the main screen: a level started at launch (or any screen that took
+            // over meanwhile) keeps it until the main screen is back.
+            if (!Global.Instance.IsFirstOpen) return;
+            if (gameObject.activeInHierarchy) AppCrossManager.Instance?.Notice_View();
+            else _noticeWaiting = true;
         }
         if (stage != null) stage.OnComplete(Opened);
         else Opened();
@@ -114,8 +118,15 @@ public partial class MainScreen : Component
     private static void SlideIn(RectTransform target, float x) => target?.TweenAnchorPosX(x, 0.5f).SetEase(Ease.OutBack);
 
     /// <summary>Shown (the first time before the first frame): comment, background, cross-promotion, day calendar.</summary>
+    private bool _noticeWaiting;
+
     protected override void OnEnable()
     {
+        if (_noticeWaiting)
+        {
+            _noticeWaiting = false;
+            AppCrossManager.Instance?.Notice_View();
+        }
         AdMob_Banner.Instance?.ShowBanner();
         NextDay = Scene.WallClock.Now.Date.AddDays(1);
         if (Comment != null) Comment.text = CommentMake();

@@ -11,8 +11,12 @@ namespace RoveAtlas.screens;
 /// </summary>
 public class ScreenManager : SingletonComponent<ScreenManager>
 {
-    /// <summary>Wide screens (tablets) from this width / height on fit the canvases to the height.</summary>
-    public const float WideAspect = 0.625f;
+    /// <summary>
+    /// Screens at least as wide as the 9:16 reference fit the canvases to the height, narrower ones to the width, so
+    /// the whole 720 × 1280 layout is always on screen. (Fitting to the width up to 10:16 cut the foot of every
+    /// screen in windows between 9:16 and 10:16.)
+    /// </summary>
+    public const float WideAspect = 720f / 1280f;
 
     public IntroScreen IntroScreenObj;
     public Background BGScreenObj;
@@ -22,22 +26,51 @@ public class ScreenManager : SingletonComponent<ScreenManager>
     public CanvasScaler MainCanvas;
     public CanvasScaler FrontCanvas;
 
+    private bool _started, _reshaped;
+    private int _relayoutFrame = -1;
+
     /// <summary>First frame: fit the canvases, then lay out the hidden screens 0.1 s later.</summary>
     protected override void Start()
     {
         SetScaler();
+        Scene.Screen.Changed += OnScreenChanged;
         Invoke(nameof(StartSetting), 0.1f);
+    }
+
+    protected override void OnDestroy()
+    {
+        Scene.Screen.Changed -= OnScreenChanged;
+        base.OnDestroy();
+    }
+
+    // A window can change shape at any time (resize, maximise, full screen); the phone never did.
+    private void OnScreenChanged() => _reshaped = true;
+
+    protected override void Update()
+    {
+        if (_reshaped)
+        {
+            _reshaped = false;
+            SetScaler();
+            // The canvases take their new size at the end of this frame; the screens measure it on the next.
+            _relayoutFrame = Scene.Time.FrameCount + 1;
+        }
+        if (_relayoutFrame >= 0 && Scene.Time.FrameCount >= _relayoutFrame && _started)
+        {
+            _relayoutFrame = -1;
+            Step("background", () => BGScreenObj?.Relayout());
+            Step("stage list", () => StageScreenObj?.Relayout());
+            Step("play screen", () => GameScreenObj?.ScreenInit());
+        }
     }
 
     public void SetScaler()
     {
         var screen = Scene.Screen;
         if (screen.Height <= 0) return;
-        if ((float)screen.Width / screen.Height >= WideAspect)
-        {
-            if (MainCanvas != null) MainCanvas.matchWidthOrHeight = 1f;
-            if (FrontCanvas != null) FrontCanvas.matchWidthOrHeight = 1f;
-        }
+        var match = (float)screen.Width / screen.Height >= WideAspect ? 1f : 0f;
+        if (MainCanvas != null) MainCanvas.matchWidthOrHeight = match;
+        if (FrontCanvas != null) FrontCanvas.matchWidthOrHeight = match;
     }
 
     public void StartSetting()
@@ -46,6 +79,7 @@ public class ScreenManager : SingletonComponent<ScreenManager>
         Step("background", () => BGScreenObj?.SetBG());
         Step("stage list", () => StageScreenObj?.StageStart());
         Step("play screen", () => GameScreenObj?.ScreenInit());
+        _started = true;
     }
 
     private static void Step(string what, Action step)

@@ -128,6 +128,37 @@ public partial class StageScreen : Component
         if (HeaderImage2 != null) HeaderImage2.rectTransform.sizeDelta = headerSize;
     }
 
+    /// <summary>
+    /// The list again for a screen of a new shape: slide sizes, positions and the live slides, keeping the scroll
+    /// offset's share of the list. Nothing before the list was first built.
+    /// </summary>
+    public void Relayout()
+    {
+        if (!IsStart) return;
+        var list = LevelManager.Instance.StageBoxList;
+        foreach (var id in VisibleIDList.ToList())
+        {
+            RemoveSlide(id);
+            if (id < list.Count) list[id].Visible = false;
+        }
+        VisibleIDList.Clear();
+        var global = Global.Instance;
+        ImgSetWidth = ScreenWidth != null ? ScreenWidth.rect.width : 720f;
+        ImgSetHeight = ImgSetWidth * SlideAspect;
+        ScrollviewHeight = Scrollview != null ? Scrollview.rect.height : 0f;
+        if (ContGroup != null)
+            ContGroup.sizeDelta = new Vector2(ContGroup.sizeDelta.X, ScreenPaddingBottom + (ScreenPaddingTop + Pitch * (global.StageTotal + 1)));
+        for (var i = 0; i <= global.StageTotal && i < list.Count; i++)
+            list[i].Top = -(ScreenPaddingTop + Pitch * i);
+        foreach (var slide in HideObjs.Append(MasterObj))
+            if (slide != null) slide.transform.sizeDelta = new Vector2(ImgSetWidth, ImgSetHeight);
+        var w = rectTransform.rect.width;
+        var headerSize = new Vector2(w, w * SlideAspect);
+        if (HeaderImage1 != null) HeaderImage1.rectTransform.sizeDelta = headerSize;
+        if (HeaderImage2 != null) HeaderImage2.rectTransform.sizeDelta = headerSize;
+        Scrolling();
+    }
+
     private SceneObject CreateSlide(ObjectTemplate template, string name)
     {
         if (template == null) return null;

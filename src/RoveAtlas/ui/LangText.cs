@@ -32,7 +32,14 @@ public class LangText : Component
         var global = scene.FindObjectOfType<Global>();
         var language = global != null
             ? global.CurrentLanguage
-            : scene.GetService<PlatformServices>()?.Device.SystemLanguage ?? SystemLanguage.English;
+            : scene.GetService<PlatformServices>()?.Device.SystemLanguage
+              ?? scene.GetService<SceneLanguage>()?.Code ?? SystemLanguage.English;
         return language == SystemLanguage.Korean;
     }
+
+    /// <summary>The language of a scene that has neither the game's state nor a device (a widget page).</summary>
+    public static void SetSceneLanguage(Scene scene, bool korean) =>
+        scene.SetService(new SceneLanguage(korean ? SystemLanguage.Korean : SystemLanguage.English));
+
+    private sealed record SceneLanguage(int Code);
 }

@@ -121,6 +121,37 @@ public class PopupManager : SingletonComponent<PopupManager>
         top?.GetComponent<PopCommon>()?.MainButton()?.Press();
     }
 
+    private readonly HashSet<SceneObject> _folded = new();
+
+    /// <summary>
+    /// Each popup has the screen to itself: those below the top one are folded away (scaled to nothing, so they
+    /// neither show nor take taps) and come back, as they were, when the ones above them close. Popups that pile
+    /// up (a gift box, then the review request, over the result) are so seen one at a time, newest first.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        SceneObject top = null;
+        for (var i = NameList.Count - 1; i >= 0 && top == null; i--)
+            if (!SceneObject.IsNull(NameList[i]) && NameList[i].activeSelf) top = NameList[i];
+        foreach (var popup in NameList)
+        {
+            if (SceneObject.IsNull(popup)) continue;
+            if (popup != top)
+            {
+                if (_folded.Add(popup)) popup.transform.localScale = Vector3.Zero;
+            }
+            else if (_folded.Remove(popup)) popup.transform.localScale = Vector3.One;
+        }
+        // A folded popup that left the stack without being destroyed is put back as it was.
+        _folded.RemoveWhere(p =>
+        {
+            if (SceneObject.IsNull(p)) return true;
+            if (NameList.Contains(p)) return false;
+            p.transform.localScale = Vector3.One;
+            return true;
+        });
+    }
+
     /// <summary>What the back key does this frame: the top popup first, otherwise the shown screen.</summary>
     public void BackKey()
     {
@@ -143,8 +174,13 @@ public class PopupManager : SingletonComponent<PopupManager>
             case "PopupEventGift":
             case "PopupDailyGift":
             case "PopupRevive":
-            case "PopupReview":
             case "PopupDownLoad":
+                return;
+            case "PopupReview":
+                if (!ReadCloseAble(top)) return;
+                ButtonSound();
+                if (top.GetComponent<PopCommon>() is { } common) common.PopClose();
+                else top.SetActive(false);
                 return;
             case "PopupGift":
                 if (ReadCloseAble(top)) top.SetActive(false);

@@ -40,6 +40,9 @@ public class PopupReview : Component
         _dimmed = PGO;
     }
 
+    /// <summary>The back key closes the thank-you panels; the question itself waits for an answer.</summary>
+    public bool IsCloseAble => Obj_BaseBox != null && !Obj_BaseBox.activeSelf;
+
     public void DoBaseYes()
     {
         ButtonSound();

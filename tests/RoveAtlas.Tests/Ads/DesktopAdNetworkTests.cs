@@ -31,6 +31,15 @@ public class DesktopAdNetworkTests
             Scene.Load();
         }
 
+        public void Back()
+        {
+            var input = Engine.Input.InputSystem.Of(Scene);
+            input.KeyDown(Engine.Input.Key.Escape);
+            Scene.Step(1f / 60f);
+            input.KeyUp(Engine.Input.Key.Escape);
+            Scene.Step(1f / 60f);
+        }
+
         public void Step(float seconds)
         {
             for (var t = 0f; t < seconds - 1e-4f; t += 1f / 60f) Scene.Step(1f / 60f);
@@ -66,6 +75,23 @@ public class DesktopAdNetworkTests
         Assert.Equal(filled, ad != null);
         Assert.Equal(error, answeredError);
         Assert.Equal(filled || error != null, answered);
+    }
+
+    [Fact]
+    public void The_back_key_closes_a_finished_ad_and_not_one_still_counting()
+    {
+        var rig = new Rig(new DesktopAdSettings { LatencySeconds = 0, CountdownSeconds = 1 });
+        var ad = rig.Load(AdKind.Interstitial, 0.05f).Ad;
+        rig.Watch(ad, new List<AdReward>());
+        rig.Step(0.05f);
+        rig.Back();
+        Assert.True(rig.Overlay.gameObject.activeSelf);
+
+        rig.Step(1.1f);
+        rig.Back();
+        Assert.False(rig.Overlay.gameObject.activeSelf);
+        rig.Step(0.1f);
+        Assert.Contains("closed", rig.Events);
     }
 
     [Fact]

@@ -42,6 +42,8 @@ public class EventStageTests
         Assert.Equal("event_2", gs.BottomOriImage.sprite.Name);
         Assert.Equal("event_2_a", gs.BottomSubImage.sprite.Name);
         Assert.Equal("flag_40", gs.BtnMapOBJ.GetComponent<Engine.UI.Image>().sprite.Name);
+        // Named beside its flag, not left with the last level's nation.
+        Assert.Equal(nation, gs.TextNation.text);
         Assert.Equal(5, gs.NumberList.Count);
         Assert.Equal(5, gs.SubTop.Btns.Count);
         Assert.Equal(5, gs.SubBottom.Btns.Count);

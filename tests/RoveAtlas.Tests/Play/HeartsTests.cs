@@ -115,8 +115,10 @@ public class HeartsTests
         Assert.Null(Result(h));
     }
 
-    [Fact]
-    public void Cancelling_the_countdown_ends_the_level_as_lost_at_once_without_an_ad()
+    [Theory]
+    [InlineData("Box/BtnCancel")]   // the corner's close mark
+    [InlineData("Box/BtnNoThanks")] // the spelled-out way to decline
+    public void Declining_the_offer_ends_the_level_as_lost_at_once_without_an_ad(string control)
     {
         using var h = Start();
         var gs = Enter(h, 3);
@@ -124,7 +126,8 @@ public class HeartsTests
         h.Step(0.3f);
         h.Step(3f);
 
-        Revive(h).BtnCancel();
+        Assert.Equal("Continue?", Revive(h).gameObject.Find("Box/Title").GetComponent<RoveAtlas.Engine.UI.Text>().text);
+        h.Tap(Revive(h).gameObject.Find(control));
         h.Step();
         Assert.Null(Revive(h));
         Assert.False(Result(h).IsWin);

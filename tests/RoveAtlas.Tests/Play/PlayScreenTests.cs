@@ -22,7 +22,7 @@ public class PlayScreenTests
     }
 
     [Fact]
-    public void An_available_height_of_1000_shrinks_the_pictures_to_590_wide()
+    public void An_available_height_of_1000_shrinks_the_pictures_to_592_wide_inside_their_margins()
     {
         using var h = Start();
         var gs = Screen(h);
@@ -33,12 +33,16 @@ public class PlayScreenTests
 
         Assert.Equal(1000f, gs.MiddleArea.rect.height, 3);
         Assert.Equal(720f, gs.MiddleArea.rect.width, 3);
-        Assert.Equal(472.4609375f, gs.SubjectAreaTop.rect.height, 3);
-        Assert.Equal(472.4609375f, gs.SubjectAreaBottom.rect.height, 3);
-        Assert.Equal(new System.Numerics.Vector2(590f, 472.4609375f), gs.TopContent.rect.size);
+        // 720 less two 24-unit margins starts the shrinking at 672; 592 is the first width whose pair fits.
+        Assert.Equal(474.0625f, gs.SubjectAreaTop.rect.height, 3);
+        Assert.Equal(474.0625f, gs.SubjectAreaBottom.rect.height, 3);
+        Assert.Equal(new System.Numerics.Vector2(592f, 474.0625f), gs.TopContent.rect.size);
         Assert.Equal(gs.TopContent.rect.size, gs.BottomContent.rect.size);
-        Assert.Equal(590f / 1024f, gs.SubjectScale, 5);
-        Assert.Equal(720f / 590f, gs.SZ.ImageReckScale, 4);
+        // Each viewport reaches 14 units past its picture's sides, no further: a zoomed picture stays in its card.
+        Assert.Equal(620f, gs.SubjectAreaTop.rect.width, 3);
+        Assert.Equal(620f, gs.SubjectAreaBottom.rect.width, 3);
+        Assert.Equal(592f / 1024f, gs.SubjectScale, 5);
+        Assert.Equal(620f / 592f, gs.SZ.ImageReckScale, 4);
         Assert.False(gs.SZ.IsVertical);
     }
 
@@ -51,8 +55,9 @@ public class PlayScreenTests
         var gs = Screen(h);
         Assert.Equal(-60f, gs.InBox.offsetMax.Y, 3);
         Assert.Equal(30f, gs.InBox.offsetMin.Y, 3);
-        var full = GameScreen.FitPictures(720, 1280 - GameScreenTopBottom(gs));
-        var cut = GameScreen.FitPictures(720, 1280 - 90 - GameScreenTopBottom(gs));
+        var width = 720 - 2 * GameScreen.PictureMargin;
+        var full = GameScreen.FitPictures(width, 1280 - GameScreenTopBottom(gs));
+        var cut = GameScreen.FitPictures(width, 1280 - 90 - GameScreenTopBottom(gs));
         Assert.Equal(cut.Width, gs.TopContent.rect.width, 3);
         Assert.True(cut.Width < full.Width);
     }

@@ -148,6 +148,19 @@ public class ResultTests
         Assert.False(result.TrophyParticle.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_lost_level_shows_its_spent_hearts_where_a_clear_shows_the_cup(bool win, bool marked)
+    {
+        using var h = Start();
+        var result = EndLevel(h, 4, win);
+        h.Step(1.5f);
+        var mark = result.gameObject.Find("SafeArea/LostMark") ?? result.gameObject.GetComponentsInChildren<Engine.UI.Image>(true).First(i => i.gameObject.name == "LostMark").gameObject;
+        Assert.Equal(marked, mark.activeSelf);
+        if (marked) Assert.Equal(1f, mark.transform.localScale.X, 2);
+    }
+
     [Fact]
     public void A_failure_fades_the_picture_to_grey_one_step_a_frame()
     {

@@ -306,6 +306,30 @@ public class PromoTests : IDisposable
     }
 
     [Fact]
+    public void A_level_started_at_launch_keeps_the_notice_until_the_main_screen_is_back()
+    {
+        var host = Serve(Notice(), Settings(0, 1, 2));
+        using var h = GameHarness.Create(o =>
+        {
+            o.Settings.ServerAddress = host.BaseAddress;
+            o.Pref("ServerVersion", 100);
+            o.Pref(RoveAtlas.core.SaveKeys.AppFirstOpen, 10); // not the first launch: the notice is due
+            o.Launch = new RoveAtlas.platform.LaunchOptions { Level = 0 };
+        });
+        var screens = h.Find<ScreenManager>();
+        var manager = h.Find<AppCrossManager>();
+        SharedContent.RunUntil(h, () => h.Scene.Time.Now > 0.2f && !h.Scene.Routines.IsRunning(manager, "StartFuntion"), 10f, "the promotion documents");
+        SharedContent.RunUntil(h, () => screens.GameScreenObj.gameObject.activeInHierarchy, 15f, "the level at launch");
+        h.Step(8f);
+        Assert.Null(Dialog(h));
+
+        screens.GameScreenObj.gameObject.SetActive(false);
+        screens.MainScreenObj.gameObject.SetActive(true);
+        h.Step(3f);
+        Assert.NotNull(Dialog(h));
+    }
+
+    [Fact]
     public void The_back_key_closes_the_notice_and_a_promotion_follows()
     {
         var host = Serve(Notice(), Settings(0, 1, 2));

@@ -6,11 +6,12 @@ namespace RoveAtlas.Tests.Screens;
 public class ScreenManagerTests
 {
     [Theory]
-    [InlineData(720, 1280, 0f)]  // phone: the scene's width fit stays
-    [InlineData(700, 1280, 0f)]
-    [InlineData(800, 1280, 1f)]  // exactly 0.625
-    [InlineData(768, 1024, 1f)]  // tablet
-    public void Wide_screens_fit_both_canvases_to_the_height(int width, int height, float expectedMatch)
+    [InlineData(700, 1280, 0f)]  // narrower than 9:16: the width fit keeps the whole width on screen
+    [InlineData(540, 1260, 0f)]  // 9:21
+    [InlineData(720, 1280, 1f)]  // exactly 9:16: both fits agree
+    [InlineData(760, 1280, 1f)]  // between 9:16 and 10:16, where the width fit cut the screens' feet
+    [InlineData(768, 1024, 1f)]  // 3:4
+    public void Screens_from_9_16_on_fit_both_canvases_to_the_height(int width, int height, float expectedMatch)
     {
         using var h = GameHarness.Create(o =>
         {

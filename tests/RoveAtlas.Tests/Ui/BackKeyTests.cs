@@ -54,6 +54,23 @@ public class BackKeyTests
         Assert.False(PopupManager.Instance.PopupExit.activeSelf);
     }
 
+    [Fact]
+    public void Back_leaves_the_review_question_open_and_closes_its_thank_you()
+    {
+        using var h = Started();
+        var review = PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupReview);
+        h.Step(1f);
+        h.Back();
+        Assert.True(review.activeInHierarchy);
+
+        h.Tap(review.Find("SafeArea/InnerBox/BaseBox/BtnRight"));
+        h.Step(0.2f);
+        h.Back();
+        h.Step(1f);
+        Assert.False(!review.IsDestroyed && review.activeInHierarchy);
+        Assert.False(PopupManager.Instance.PopupExit.activeSelf);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

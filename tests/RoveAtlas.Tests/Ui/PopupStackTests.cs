@@ -18,6 +18,25 @@ public class PopupStackTests
     private static IEnumerable<string> Played(GameHarness h) => ((SilentAudioBackend)AudioBackend.For(h.Scene)).PlayedNames;
 
     [Fact]
+    public void Popups_that_pile_up_are_seen_one_at_a_time_newest_first()
+    {
+        using var h = Started();
+        var pm = PopupManager.Instance;
+        var result = pm.OpenNewPopup(pm.PopupGameOver);
+        var settings = pm.OpenNewPopup(pm.PopupSetting);
+        var review = pm.OpenNewPopup(pm.PopupReview);
+        h.Step(0.5f);
+        Assert.Equal((0f, 0f, 1f), (result.transform.localScale.X, settings.transform.localScale.X, review.transform.localScale.X));
+
+        review.GetComponent<PopCommon>().PopClose();
+        h.Step(0.5f);
+        Assert.Equal((0f, 1f), (result.transform.localScale.X, settings.transform.localScale.X));
+        settings.GetComponent<PopCommon>().PopClose();
+        h.Step(0.5f);
+        Assert.Equal(1f, result.transform.localScale.X);
+    }
+
+    [Fact]
     public void A_popup_opens_on_the_popup_layer_once_per_name()
     {
         using var h = Started();

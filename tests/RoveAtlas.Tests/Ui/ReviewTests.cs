@@ -32,8 +32,9 @@ public class ReviewTests
         Assert.False(review.Obj_BaseBox.activeSelf);
         Assert.Equal(yes, review.Obj_YesBox.activeSelf);
         Assert.Equal(!yes, review.Obj_NoBox.activeSelf);
+        // The answer is given: the back key now closes the thank-you, as its own button does.
         h.Back();
-        Assert.NotNull(h.Find<PopupManager>().FindPopup("PopupReview"));
+        Assert.Null(h.Find<PopupManager>().FindPopup("PopupReview"));
     }
 
     [Theory]

@@ -105,6 +105,12 @@ public class SettingsTests
         h.Global.GDPR_Status = status;
         var setting = Open(h);
         Assert.Equal(shown, setting.OBJ_BtnGDPR.activeSelf);
+
+        // The plate ends a button's margin below the lowest button shown: no empty band where the privacy row was.
+        var box = setting.gameObject.Find("SafeArea/InnerBox").transform;
+        var lowest = (shown ? setting.OBJ_BtnGDPR : setting.gameObject.Find("SafeArea/InnerBox/BtnCompany")).transform;
+        var margin = lowest.anchoredPosition.Y - lowest.rect.height / 2f - box.rect.yMin;
+        Assert.InRange(margin, 40f, 75f);
     }
 
     [Fact]

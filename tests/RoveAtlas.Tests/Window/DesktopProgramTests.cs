@@ -55,7 +55,7 @@ public class DesktopProgramTests(XvfbDisplay display) : WindowTestBase(display)
 
     private string WindowOf(RunningGame game)
     {
-        var window = Xdo("search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        var window = Xdo("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared\n" + game.Output);
         // The window is set up by the first frame; a change before it could be undone.
         Assert.True(game.WaitForLine(RoveAtlas.screens.IntroScreen.FirstFrameLine, 30000), game.Output);

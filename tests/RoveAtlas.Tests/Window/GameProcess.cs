@@ -86,6 +86,11 @@ public sealed class RunningGame : IDisposable
     public int Id => _p.Id;
     public bool HasExited => _p.HasExited;
 
+    /// <summary>Waits for the process to end by itself; false when it is still running after the wait.</summary>
+    public bool WaitForExit(int timeoutMs) => _p.WaitForExit(timeoutMs);
+
+    public int ExitCode => _p.ExitCode;
+
     public string Output
     {
         get { lock (_lines) return string.Join("\n", _lines); }

@@ -145,6 +145,14 @@ public sealed class WindowFactAttribute : FactAttribute
 }
 
 /// <summary>A window test that clicks with xdotool; skipped with the reason when either tool is missing.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!XvfbDisplay.Available) Skip = "no DISPLAY and no Xvfb (install the Debian package xvfb)";
+    }
+}
+
 public sealed class XdotoolFactAttribute : FactAttribute
 {
     public XdotoolFactAttribute()

@@ -1,3 +1,4 @@
+using RoveAtlas.Engine.Input;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.ui;
@@ -22,7 +23,10 @@ public class DesktopAdOverlay : Component, IDesktopAdPresenter
     /// <summary>The ad on screen, if any.</summary>
     public DesktopAd Showing => _ad;
 
-    public bool IsPresenting => _ad != null && gameObject.activeInHierarchy;
+    // The frame whose back key closed the ad still counts as the ad's, so the key does nothing more beneath it.
+    public bool IsPresenting => (_ad != null && gameObject.activeInHierarchy) || _closedByBackFrame == Scene.Time.FrameCount;
+
+    private int _closedByBackFrame = -1;
 
     public double Remaining => _remaining;
 
@@ -49,6 +53,13 @@ public class DesktopAdOverlay : Component, IDesktopAdPresenter
     protected override void Update()
     {
         if (_ad == null) return;
+        // A finished ad closes with the back key (Escape), as a phone's ad does.
+        if (_remaining <= 0 && Input.BackKeyUp)
+        {
+            _closedByBackFrame = Scene.Time.FrameCount;
+            BtnClose();
+            return;
+        }
         if (_remaining <= 0) return;
         _remaining -= Scene.Time.DeltaTime;
         if (_remaining <= 0)
