@@ -106,8 +106,8 @@ public static class PopupSettingBuilder
         }
     }
 
-    public const string KeysKorean = "키보드  H 힌트 · + / - 확대·축소 · 0 원래 크기 · ←↑→↓ 이동\nEnter / Space 확인 · Esc 뒤로 · PgUp / PgDn 넘기기 · Home 현재 레벨";
-    public const string KeysEnglish = "Keys  H hint · + / - zoom · 0 fit · ←↑→↓ move\nEnter / Space OK · Esc back · PgUp / PgDn scroll · Home your level";
+    public const string KeysKorean = "H 힌트 · + / - 확대·축소 · 0 원래 크기 · ←↑→↓ 이동 · F11 전체 화면\nEnter / Space 확인 · Esc 뒤로 · PgUp / PgDn 넘기기 · Home 현재 레벨";
+    public const string KeysEnglish = "H hint · + / - zoom · 0 fit · ←↑→↓ move · F11 full screen\nEnter / Space OK · Esc back · PgUp / PgDn scroll · Home your level";
 
     // The keyboard's shortcuts, on the dim just under the plate, so they never crowd the settings themselves.
     private static void KeysLine(Scene scene, SceneObject box)
