@@ -16,6 +16,20 @@ internal static class BenchFigures
         return fallback;
     }
 
+    /// <summary>The value of name=TEXT among the options, else null.</summary>
+    public static string Text(string[] args, string name)
+    {
+        foreach (var a in args)
+            if (a.StartsWith(name + "=", StringComparison.Ordinal) && a.Length > name.Length + 1) return a[(name.Length + 1)..];
+        return null;
+    }
+
+    public static double Median(IReadOnlyCollection<double> values)
+    {
+        var s = values.Order().ToList();
+        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
+    }
+
     /// <summary>One line: median and 95th percentile of a timing in milliseconds.</summary>
     public static void Report(string what, IEnumerable<double> ms)
     {
@@ -35,7 +49,8 @@ internal static class BenchFigures
         Report("update (scene step)", timings.Select(t => t.UpdateMs));
         Report("draw list build", timings.Select(t => t.DrawListMs));
         Report("render submit", timings.Select(t => t.RenderMs));
-        Report("total CPU per frame", timings.Select(t => t.TotalMs));
+        Report("present", timings.Select(t => t.PresentMs));
+        Report("total per frame", timings.Select(t => t.TotalMs));
         Console.WriteLine($"  draw calls per frame: {timings.Average(t => t.DrawCalls):0.#}");
     }
 }

@@ -102,7 +102,7 @@ public sealed class MenuBench : IBench
 
     private static void StartUp(int runs)
     {
-        var game = FindGame();
+        var game = BenchPaths.Game();
         if (game == null)
         {
             Console.WriteLine("  start-up: the game's build output (src/RoveAtlas/bin/.../RoveAtlas.dll) was not found; skipped.");
@@ -170,21 +170,6 @@ public sealed class MenuBench : IBench
         try { Directory.Delete(data, true); }
         catch (IOException) { }
         return (intro, main);
-    }
-
-    private static string FindGame()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "RoveAtlas.sln"))) continue;
-            foreach (var config in new[] { "Release", "Debug" })
-            {
-                var dll = Path.Combine(dir.FullName, "src", "RoveAtlas", "bin", config, "net10.0", "RoveAtlas.dll");
-                if (File.Exists(dll)) return dll;
-            }
-            return null;
-        }
-        return null;
     }
 
     /// <summary>The session's display, or an Xvfb of our own for the runs.</summary>

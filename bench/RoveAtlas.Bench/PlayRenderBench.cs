@@ -1,32 +1,37 @@
 using System.Diagnostics;
 using RoveAtlas.core;
+using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Forge.Server;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
 using RoveAtlas.play;
 using RoveAtlas.scene;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
+using SkiaSharp;
 
 namespace RoveAtlas.Bench;
 
 /// <summary>
-/// Play in the real window: first 50 level set-ups with real textures (PNG decode and upload included), then the
-/// busiest play moment: the game started on special level 9 (--level 9), a result popup of
-/// a clear raining confetti and greying its picture, and the seven differences found on seven frames in a row; the
-/// frames of the stars' flight are timed (update, draw list, render submit). Needs a display: DISPLAY or Xvfb.
-/// Uses a fresh data folder of its own. Options after "--": moments=N.
+/// Play in the real window (Xvfb started when DISPLAY is unset), in a fresh data folder of its own:
+/// 1. 100 set-ups of built-in levels, then 20 of levels from a level package on the device, each timed from the
+///    call of SetSubject until its pictures are on the GPU (decoded and uploaded by the frame that first draws them),
+///    beside the raw SkiaSharp decode of the same PNGs measured in the same run; also to the first frame on screen;
+///    the memory of this process (the game and the benchmark) after set-up 1 and 50 and its peak.
+/// 2. The busiest play moment: special level 9, a result popup raining confetti and greying its picture, seven
+///    differences found on seven frames in a row; the frames of the stars' flight are timed, present included.
+/// 3. The reference frame: a trivial full-screen picture and a line of text in a window of the same size.
+/// Options after "--": moments=N.
 /// </summary>
 public sealed class PlayRenderBench : IBench
 {
     public string Name => "play-render";
-    public string Description => "level set-up with real textures; busiest play frame in the window (7 stars, confetti, grey fade)";
+    public string Description => "level set-up to its first frame against raw decode, RSS over 100 set-ups, busiest play frame against a trivial window";
 
     public void Run(string[] args)
     {
-        var moments = 5;
-        foreach (var a in args)
-            if (a.StartsWith("moments=", StringComparison.Ordinal) && int.TryParse(a[8..], out var v) && v > 0) moments = v;
+        var moments = BenchFigures.Option(args, "moments", 5);
         using var display = BenchDisplay.Ensure(out var why);
         if (display == null)
         {
@@ -34,59 +39,136 @@ public sealed class PlayRenderBench : IBench
             return;
         }
 
-        var data = Path.Combine(Path.GetTempPath(), "roveatlas-bench-" + Environment.ProcessId);
+        using var data = new TempFolder();
+        // Level package 3 (levels 30..39) on the device, as a download would have left it.
+        using (var server = new TempFolder())
+        {
+            ServerFolder.WriteLevelPackage(server.Path, 3, 40, RoveAtlas.Forge.Puzzles.LevelForge.DefaultSeed);
+            var bundles = Path.Combine(data.Path, DataFolder.AssetBundles);
+            Directory.CreateDirectory(bundles);
+            File.Copy(Path.Combine(server.Path, "packages", "subject3"), Path.Combine(bundles, "subject3"));
+        }
+
         var timings = new List<FrameTiming>();
-        try
+        var options = LaunchOptions.Parse(["--level", "9", "--data-dir", data.Path, "--offline"], out var error)
+            ?? throw new InvalidOperationException(error);
+        Driver driver = null;
+        DesktopHost host = null;
+        using (host = new DesktopHost(options, scene =>
         {
-            var options = LaunchOptions.Parse(["--level", "9", "--data-dir", data, "--offline"], out var error)
-                ?? throw new InvalidOperationException(error);
-            Driver driver = null;
-            DesktopHost host = null;
-            using (host = new DesktopHost(options, scene =>
-            {
-                var platform = PlatformServices.CreateDesktop(options);
-                GameSetup.Build(scene, options, platform);
-                driver = scene.CreateObject("BenchDriver").AddComponent<Driver>();
-                driver.Moments = moments;
-                driver.Done = () => host.Exit();
-            }))
-            {
-                host.FrameMeasured = t =>
-                {
-                    if (driver != null && driver.Measuring) timings.Add(t);
-                };
-                var wall = Stopwatch.StartNew();
-                host.Run();
-                Console.WriteLine($"  {moments} moments, {timings.Count} frames timed, {wall.Elapsed.TotalSeconds:0.0} s wall, {driver?.Stars ?? 0} stars in flight");
-                if (driver != null && driver.SetUps.Count > 0)
-                {
-                    Console.WriteLine($"  level set-up with real textures ({driver.SetUps.Count} set-ups of built-in levels, decode and upload included):");
-                    BenchFigures.Report("set-up", driver.SetUps);
-                }
-            }
-        }
-        finally
+            var platform = PlatformServices.CreateDesktop(options);
+            GameSetup.Build(scene, options, platform);
+            driver = scene.CreateObject("BenchDriver").AddComponent<Driver>();
+            driver.Moments = moments;
+            driver.Done = () => host.Exit();
+        }))
         {
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            host.FrameMeasured = t =>
+            {
+                driver?.Frame(t);
+                if (driver != null && driver.Measuring) timings.Add(t);
+            };
+            var wall = Stopwatch.StartNew();
+            host.Run();
+            Console.WriteLine($"  {wall.Elapsed.TotalSeconds:0.0} s wall, {moments} moments, {timings.Count} frames timed, {driver?.Stars ?? 0} stars in flight");
         }
+        if (driver == null) return;
+        SetUps("built in", driver.BuiltIn);
+        SetUps("from a package", driver.Packaged);
+        Console.WriteLine($"  RSS after set-up 1 {driver.RssAfter1:0} MiB, after 50 {driver.RssAfter50:0} MiB (growth {driver.RssAfter50 - driver.RssAfter1:+0;-0} MiB), peak over the set-ups {driver.PeakRss:0} MiB");
+
+        var reference = Trivial();
+        Console.WriteLine("  busiest play frame (stars' flight, present included):");
         BenchFigures.ReportWindowFrames(timings);
+        if (timings.Count > 0 && reference.Count > 0)
+        {
+            double g = BenchFigures.Median(timings.Select(t => t.TotalMs).ToList()), r = BenchFigures.Median(reference);
+            Console.WriteLine($"  busiest play frame: {g:0.00} ms   trivial window frame (draw + present) {r:0.00} ms   ratio {g / r:0.00}x");
+        }
     }
 
-    /// <summary>Plays the moment frame by frame: set-up, popup with grey fade, seven finds, timed flight.</summary>
+    private static void SetUps(string what, List<(double SetUp, double OnScreen, double Decode)> runs)
+    {
+        if (runs.Count == 0)
+        {
+            Console.WriteLine($"  level set-up, {what}: none measured");
+            return;
+        }
+        double s = BenchFigures.Median(runs.Select(r => r.SetUp).ToList()), d = BenchFigures.Median(runs.Select(r => r.Decode).ToList());
+        var shown = BenchFigures.Median(runs.Select(r => r.OnScreen).ToList());
+        Console.WriteLine($"  level set-up, {what} ({runs.Count}): {s:0.00} ms with its pictures on the GPU   raw SkiaSharp decode of its PNGs {d:0.00} ms   ratio {s / d:0.00}x   (to its first frame on screen {shown:0.00} ms)");
+    }
+
+    /// <summary>Frame costs of the trivial window over four seconds, in a process of its own (MonoGame runs one window a process).</summary>
+    private static List<double> Trivial()
+    {
+        using var p = ProcessProbe.Start(BenchPaths.Self(), Environment.GetEnvironmentVariable("DISPLAY")!, "trivial-window", "4");
+        var line = p.WaitForLine(TimeSpan.FromSeconds(30), TrivialWindow.FrameCostLine);
+        return line != null && double.TryParse(line[(line.IndexOf(TrivialWindow.FrameCostLine, StringComparison.Ordinal) + TrivialWindow.FrameCostLine.Length)..].Trim(),
+            System.Globalization.CultureInfo.InvariantCulture, out var ms) ? [ms] : [];
+    }
+
+    /// <summary>The SkiaSharp decode a set-up is compared with: the same bytes, one after another.</summary>
+    private static double RawDecode(IEnumerable<byte[]> pngs)
+    {
+        var t = Stopwatch.StartNew();
+        foreach (var png in pngs)
+        {
+            using var bitmap = SKBitmap.Decode(png);
+        }
+        return t.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Records the PNGs made into textures while a set-up runs.</summary>
+    private sealed class Recording(ITextureFactory inner) : ITextureFactory
+    {
+        public readonly List<byte[]> Created = new();
+        public ITextureFactory Inner => inner;
+
+        public Texture Create(string name, byte[] png)
+        {
+            var t = inner.Create(name, png);
+            if (t != null) Created.Add(png);
+            return t;
+        }
+
+        public void Release(Texture texture) => inner.Release(texture);
+    }
+
+    /// <summary>Plays the set-ups, then the moments, frame by frame.</summary>
     private sealed class Driver : Component
     {
         public int Moments;
         public Action Done;
         public bool Measuring;
         public int Stars;
-        public readonly List<double> SetUps = new();
+        public readonly List<(double SetUp, double OnScreen, double Decode)> BuiltIn = new();
+        public readonly List<(double SetUp, double OnScreen, double Decode)> Packaged = new();
+        public double RssAfter1, RssAfter50, PeakRss;
+        private Recording _recording;
         private int _setUps;
+        private double _pendingSetUp = -1;
+        private List<(double, double, double)> _pendingList;
+        private byte[][] _pendingPngs;
         private int _frame;
         private int _moment;
         private PopupGameOver _popup;
 
+        private const int BuiltInSetUps = 100, PackageSetUps = 20, WarmUp = 4;
+
         // Frame plan of one moment (60 per second): the first moment warms up and is not timed.
         private const int SetUp = 0, Popup = 75, FirstTap = 105, Flight = 115, End = 195, Next = 300;
+
+        /// <summary>A drawn frame: completes the set-up made in its update.</summary>
+        public void Frame(FrameTiming t)
+        {
+            if (_pendingSetUp < 0) return;
+            _pendingList?.Add((_pendingSetUp + t.TextureLoadMs, _pendingSetUp + t.RenderMs + t.PresentMs, RawDecode(_pendingPngs)));
+            _pendingSetUp = -1;
+            if (_setUps == 1) RssAfter1 = ProcessProbe.StatusMiB(Environment.ProcessId, "VmRSS");
+            if (_setUps == 50) RssAfter50 = ProcessProbe.StatusMiB(Environment.ProcessId, "VmRSS");
+            PeakRss = Math.Max(PeakRss, ProcessProbe.StatusMiB(Environment.ProcessId, "VmHWM"));
+        }
 
         protected override void Update()
         {
@@ -94,13 +176,26 @@ public sealed class PlayRenderBench : IBench
             if (Scene.Time.Now < 1.5) return;
             var gs = ScreenManager.Instance.GameScreenObj;
             var pm = PopupManager.Instance;
-            // First 50 set-ups, one a frame, cycling through the built-in levels (the first two warm up).
-            if (_setUps < 52)
+            if (_recording == null)
             {
-                var level = (_setUps + 28) % 30;
+                _recording = new Recording(Scene.Assets.Textures);
+                Scene.Assets.Textures = _recording;
+            }
+            var total = WarmUp + BuiltInSetUps + PackageSetUps;
+            if (_setUps < total)
+            {
+                // One set-up every other frame, so each gets a frame of its own on screen.
+                if (_pendingSetUp >= 0 || Scene.Time.FrameCount % 2 == 1) return;
+                var packaged = _setUps >= WarmUp + BuiltInSetUps;
+                var level = packaged ? 30 + _setUps % 10 : (_setUps + 28) % 30;
+                _recording.Created.Clear();
                 var t0 = Stopwatch.GetTimestamp();
                 gs.SetSubject(level, level % 10 == 9);
-                if (_setUps++ >= 2) SetUps.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                _pendingSetUp = ms;
+                _pendingPngs = _recording.Created.ToArray();
+                _pendingList = _setUps < WarmUp ? null : packaged ? Packaged : BuiltIn;
+                _setUps++;
                 return;
             }
             switch (_frame)

@@ -9,6 +9,15 @@ var benches = Assembly.GetExecutingAssembly().GetTypes()
     .OrderBy(b => b.Name)
     .ToList();
 
+// The reference window in a process of its own (started by the benchmarks that measure processes).
+if (args.Length > 0 && args[0] == "trivial-window")
+{
+    var seconds = args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 30;
+    using var window = new TrivialWindow(seconds);
+    window.Run();
+    return 0;
+}
+
 var names = args.TakeWhile(a => a != "--").ToList();
 var rest = args.SkipWhile(a => a != "--").Skip(1).ToArray();
 if (names.Contains("list") || names.Contains("--help"))

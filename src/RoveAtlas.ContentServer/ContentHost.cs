@@ -26,6 +26,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     private readonly string _root;
     private readonly int _seed;
     private readonly ConcurrentDictionary<int, Lazy<bool>> _painting = new();
+    private Task _documents = Task.CompletedTask;
 
     private ContentHost(WebApplication app, string root, int seed)
     {
@@ -47,13 +48,16 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
 
     /// <summary>
     /// Starts serving <paramref name="root"/>. When the folder has no server information document yet, its documents
-    /// are written first for <paramref name="maxLevel"/> levels (packages come on demand).
+    /// are written first for <paramref name="maxLevel"/> levels (packages come on demand). With
+    /// <paramref name="documentsAfterListening"/> the server listens at once and requests wait for the documents
+    /// (a game that starts the server does not wait for the promotion pictures to be painted).
     /// </summary>
-    public static async Task<ContentHost> StartAsync(string root, int maxLevel, int seed = LevelForge.DefaultSeed, CancellationToken ct = default)
+    public static async Task<ContentHost> StartAsync(string root, int maxLevel, int seed = LevelForge.DefaultSeed, CancellationToken ct = default,
+        bool documentsAfterListening = false)
     {
         root = Path.GetFullPath(root);
         Directory.CreateDirectory(root);
-        EnsureDocuments(root, maxLevel, seed);
+        if (!documentsAfterListening) EnsureDocuments(root, maxLevel, seed);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = root, Args = [] });
         builder.Logging.ClearProviders();
@@ -63,6 +67,15 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         var app = builder.Build();
         var host = new ContentHost(app, root, seed);
         app.Run(host.HandleAsync);
+        if (documentsAfterListening)
+            host._documents = Task.Run(() =>
+            {
+                try { EnsureDocuments(root, maxLevel, seed); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"[ContentServer] cannot write the documents of {root}: {e.Message}");
+                }
+            }, ct);
         await app.StartAsync(ct).ConfigureAwait(false);
         var address = app.Urls.First();
         host.BaseAddress = address.TrimEnd('/') + "/";
@@ -123,6 +136,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     private async Task HandleAsync(HttpContext context)
     {
         Interlocked.Increment(ref _requests);
+        await _documents.ConfigureAwait(false);
         var request = context.Request;
         var response = context.Response;
         if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))

@@ -5,6 +5,8 @@ using RoveAtlas.platform.adapters;
 using RoveAtlas.gallery;
 using RoveAtlas.scene;
 
+if (ContentServerChild.IsChildCommand(args)) return ContentServerChild.Run(args);
+
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -60,6 +62,8 @@ try
             // A script asked for frames or a screenshot and gets none: that is a failed run.
             return options.IsScripted ? 1 : 0;
         }
+        // The embedded content server comes up while the window does; the platform asks for its address later.
+        EmbeddedContentServer.BeginEarly(options);
     }
     if (options.IsGallery)
         host = new DesktopHost(options, scene => GalleryScene.Build(scene, options.Gallery, options.Language));

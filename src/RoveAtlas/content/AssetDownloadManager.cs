@@ -13,9 +13,10 @@ using RoveAtlas.ui;
 namespace RoveAtlas.content;
 
 /// <summary>
-/// Names the level and thumbnail packages, downloads them one after another into the local asset folder and opens
-/// them for the play screen and the stage list through the <see cref="LevelStore"/>. A level whose package is
-/// missing is downloaded with its ten thumbnails behind the progress popup; its end is reported to the requester.
+/// Names the level and thumbnail packages, downloads them in order into the local asset folder (the next few
+/// transfers running ahead) and opens them for the play screen and the stage list through the
+/// <see cref="LevelStore"/>. A level whose package is missing is downloaded with its ten thumbnails behind the
+/// progress popup; its end is reported to the requester.
 /// </summary>
 public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 {
@@ -41,12 +42,20 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     private LevelStore _store;
 
     private readonly List<DownloadRequest> _requests = new();
+    private readonly HashSet<WebRequest> _sentAhead = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Task Write, string FileName)> _writes = new();
 
     /// <summary>Seconds a file may take before the run fails.</summary>
     public const float DownloadSeconds = 30f;
 
     /// <summary>The wait with the progress popup up before the run counts its files.</summary>
     public const float AlertWait = 1.5f;
+
+    /// <summary>
+    /// Transfers that may run ahead of the one the run is waiting for. Files are still taken, checked, saved and
+    /// counted one after another in queue order; only the network work overlaps.
+    /// </summary>
+    public const int AheadRequests = 16;
 
     /// <summary>A body of this many bytes or fewer is not a package.</summary>
     public const int NotFileBytes = ContentNames.NotFileBytes;
@@ -192,7 +201,9 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             if (_alert && popup != null) progressBase = popup.GetdateGage();
             var (request, fileName) = downloadWaitQueue.Dequeue();
             var elapsed = 0f;
-            request.SendWebRequest();
+            if (!_sentAhead.Remove(request)) request.SendWebRequest();
+            SendAhead();
+            // A file that came in while an earlier one was on its way is taken in this same frame.
             while (!request.isDone)
             {
                 elapsed += Scene.Time.DeltaTime;
@@ -219,31 +230,19 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
                 Fail(request, _alert, popup);
                 yield break;
             }
-            string refused;
-            try
-            {
-                refused = AssetFolder.WritePackage(LocalURL, fileName, request.downloadHandler.data);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"[AssetDownloadManager] cannot save {fileName}: {e.Message}");
-                Global.Instance.AnalyticsLogEvent_Sigle("Download_Server_Error");
-                Fail(request, _alert, popup);
-                yield break;
-            }
-            if (refused != null)
-            {
-                // Saved, it would count as present for ever and the level could never be played.
-                Log.Warning($"[AssetDownloadManager] {request.url}: not saved, {refused}.");
-                Global.Instance.AnalyticsLogEvent_Sigle("Download_Not_File_Error");
-                Fail(request, _alert, popup);
-                yield break;
-            }
+            // Written and flushed to disk on the pool while the next files come in; each is checked and takes its name
+            // here, in queue order, and only once every file before it has.
+            var bytes = request.downloadHandler.data;
+            var folder = LocalURL;
+            var name = fileName;
+            _writes.Add((Task.Run(() => AssetFolder.WritePart(folder, name, bytes)), name));
             request.Dispose();
+            if (SaveFailed(_alert, popup)) yield break;
             // A file that arrived within one frame still moves the bar on by its share.
             if (_alert) popup?.UpdateGage(Math.Min(1f, progressBase + 1f / total));
         }
 
+        if (SaveFailed(_alert, popup, wait: true)) yield break;
         if (!_alert)
         {
             IsDownloading = false;
@@ -258,9 +257,46 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         IsDownloading = false;
     }
 
+    /// <summary>
+    /// Lands the written files in queue order, up to the first still being written (with <paramref name="wait"/>,
+    /// all of them). True when one could not be saved (a server error) or is no package of its name (not a file):
+    /// the run has then failed, and no file after it lands.
+    /// </summary>
+    private bool SaveFailed(bool alert, PopupDownLoad popup, bool wait = false)
+    {
+        while (_writes.Count > 0)
+        {
+            var (write, fileName) = _writes[0];
+            if (!write.IsCompleted && !wait) return false;
+            string refused;
+            try
+            {
+                write.GetAwaiter().GetResult();
+                refused = AssetFolder.LandPackage(LocalURL, fileName);
+                _writes.RemoveAt(0);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[AssetDownloadManager] cannot save {fileName}: {e.Message}");
+                Global.Instance.AnalyticsLogEvent_Sigle("Download_Server_Error");
+                Fail(null, alert, popup);
+                return true;
+            }
+            if (refused != null)
+            {
+                // Saved, it would count as present for ever and the level could never be played.
+                Log.Warning($"[AssetDownloadManager] {fileName}: not saved, {refused}.");
+                Global.Instance.AnalyticsLogEvent_Sigle("Download_Not_File_Error");
+                Fail(null, alert, popup);
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void Fail(WebRequest request, bool alert, PopupDownLoad popup)
     {
-        request.Dispose();
+        request?.Dispose();
         if (alert)
         {
             OpenRetryPopup(PopupManager.Instance?.PopupFailDownload);
@@ -270,9 +306,30 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         IsDownloading = false;
     }
 
+    /// <summary>Starts the transfers of the next files in the queue, up to <see cref="AheadRequests"/> at a time.</summary>
+    private void SendAhead()
+    {
+        var n = 0;
+        foreach (var (request, _) in downloadWaitQueue)
+        {
+            if (n++ >= AheadRequests) break;
+            if (_sentAhead.Add(request)) request.SendWebRequest();
+        }
+    }
+
     private void DropQueue()
     {
         while (downloadWaitQueue.Count > 0) downloadWaitQueue.Dequeue().Request.Dispose();
+        _sentAhead.Clear();
+        // Files written but not landed are given up, their temporary files with them (a failure is rare; the wait
+        // is for writes already under way).
+        if (_writes.Count > 0)
+        {
+            try { Task.WaitAll(_writes.Select(w => (Task)w.Write).ToArray(), TimeSpan.FromSeconds(10)); }
+            catch (AggregateException) { }
+            foreach (var (_, fileName) in _writes) AssetFolder.Discard(LocalURL, fileName);
+            _writes.Clear();
+        }
     }
 
     private static SceneObject OpenPopup(ObjectTemplate template)

@@ -38,12 +38,40 @@ internal static class AssetFolder
     /// <returns>Null when the package landed; otherwise why it was refused.</returns>
     public static string WritePackage(string folder, string name, byte[] bytes)
     {
+        WritePart(folder, name, bytes);
+        return LandPackage(folder, name);
+    }
+
+    /// <summary>
+    /// The first half of <see cref="WritePackage"/>, safe on any thread: the bytes under the temporary name, flushed
+    /// to disk (nothing is left behind when that fails).
+    /// </summary>
+    public static void WritePart(string folder, string name, byte[] bytes)
+    {
         Directory.CreateDirectory(folder);
+        var part = Path.Combine(folder, name) + ".part";
+        try
+        {
+            WritePart(part, bytes);
+        }
+        catch
+        {
+            TryDelete(part);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The second half, on the main thread (it opens the package): the written package takes its name when it opens
+    /// as a package named so; its temporary file is gone either way.
+    /// </summary>
+    /// <returns>Null when the package landed; otherwise why it was refused.</returns>
+    public static string LandPackage(string folder, string name)
+    {
         var path = Path.Combine(folder, name);
         var part = path + ".part";
         try
         {
-            WritePart(part, bytes);
             var package = AssetPackage.Open(part);
             if (package == null) return "it does not open as a package";
             var named = package.Name;
@@ -57,6 +85,9 @@ internal static class AssetFolder
             TryDelete(part);
         }
     }
+
+    /// <summary>Removes the temporary file of a package that will not land.</summary>
+    public static void Discard(string folder, string name) => TryDelete(Path.Combine(folder, name) + ".part");
 
     /// <summary>Removes a package file that no longer opens, so the level is downloaded again; false when it cannot be removed.</summary>
     public static bool Remove(string path)

@@ -34,6 +34,8 @@ public sealed partial class DesktopHost : Game
     private int _framesDrawn;
     private int _frameRate = 60;
     private long _lastUpdateTicks;
+    private long _updateStarted;
+    private readonly Task<FontLibrary> _warmUp;
     private bool _screenshotTried;
 
     public DesktopHost(LaunchOptions options, Action<Scene> build) : this(options, [build], 0)
@@ -45,6 +47,17 @@ public sealed partial class DesktopHost : Game
     public DesktopHost(LaunchOptions options, IReadOnlyList<Action<Scene>> scenes, int firstScene)
     {
         _options = options;
+        // Fonts and the picture decoder get ready while MonoGame makes the window and the GL context.
+        _warmUp = Task.Run(() =>
+        {
+            try { GpuTextureFactory.WarmUp(); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Without the decoder every picture will be missing; say so once, here.
+                Log.Error($"textures: the PNG decoder cannot start ({e.Message})");
+            }
+            return FontLibrary.Load(FontLibrary.DefaultFolder);
+        });
         _builders = scenes;
         _firstScene = firstScene;
         _graphics = new GraphicsDeviceManager(this)
@@ -68,7 +81,8 @@ public sealed partial class DesktopHost : Game
     /// <summary>0 after a normal run; 1 when the screenshot could not be saved or the run ended before it.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>Called after every drawn frame with its CPU cost split (for the benchmark).</summary>
+    /// <summary>Called after every drawn frame with its CPU cost split (for the benchmark); frames not drawn
+    /// because nothing changed are not reported.</summary>
     public Action<FrameTiming> FrameMeasured { get; set; }
 
     /// <summary>The viewport in window pixels.</summary>
@@ -82,10 +96,14 @@ public sealed partial class DesktopHost : Game
 
     protected override void LoadContent()
     {
+        // The window was just sized: until one buffer swap, the GL drawable keeps its first size and the first frame
+        // would come out half drawn.
+        GraphicsDevice.Clear(BarColour);
+        GraphicsDevice.Present();
         _batch = new PrimitiveBatch(GraphicsDevice);
         _textures = new GpuTextureFactory(GraphicsDevice);
         _cursor = new HandCursor(GraphicsDevice);
-        _fonts = FontLibrary.Load(FontLibrary.DefaultFolder);
+        _fonts = _warmUp.GetAwaiter().GetResult();
 
         _audio = MonoGameAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend();
         InitWindow();
@@ -123,6 +141,7 @@ public sealed partial class DesktopHost : Game
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps);
         }
         var started = Stopwatch.GetTimestamp();
+        _updateStarted = started;
         var dt = _options.IsScripted ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
         try
         {
@@ -156,8 +175,10 @@ public sealed partial class DesktopHost : Game
         {
             Report("draw", e);
         }
-        var drawTicks = Stopwatch.GetTimestamp() - started;
-        FrameMeasured?.Invoke(new FrameTiming(_lastUpdateTicks, listTicks, drawTicks - listTicks, _batch.DrawCalls));
+        _frameTiming = new FrameTiming(_lastUpdateTicks, listTicks, Stopwatch.GetTimestamp() - started, _batch.DrawCalls)
+        {
+            TextureLoadTicks = _textures.LastLoadTicks,
+        };
 
         _framesDrawn++;
         base.Draw(gameTime);
@@ -170,6 +191,25 @@ public sealed partial class DesktopHost : Game
             }
             Exit();
         }
+    }
+
+    private FrameTiming _frameTiming;
+    private int _presented;
+
+    /// <summary>Logged once the first frame is on screen (start-up is measured to it).</summary>
+    public const string FirstFrameLine = "[DesktopHost] first frame on screen";
+
+    /// <summary>Presents the frame; its time (the wait for the rasteriser included) belongs to the frame's cost.</summary>
+    protected override void EndDraw()
+    {
+        var started = Stopwatch.GetTimestamp();
+        base.EndDraw();
+        if (_presented++ == 0)
+        {
+            Log.Info(FirstFrameLine);
+            _textures.DecodeAhead = true;
+        }
+        FrameMeasured?.Invoke(_frameTiming with { PresentTicks = Stopwatch.GetTimestamp() - started });
     }
 
     private readonly HashSet<string> _reported = new();
@@ -195,6 +235,7 @@ public sealed partial class DesktopHost : Game
             _graphics.ApplyChanges();
         }
         _viewport = ViewportFit.Fit(w, h);
+        InvalidatePicture();
         if (Scene != null) ApplyScreen(Scene);
     }
 
@@ -226,11 +267,16 @@ public sealed partial class DesktopHost : Game
     }
 }
 
-/// <summary>CPU cost of one frame in stopwatch ticks: scene step, draw-list build, render submit.</summary>
-public readonly record struct FrameTiming(long UpdateTicks, long DrawListTicks, long RenderTicks, int DrawCalls)
+/// <summary>Cost of one frame in stopwatch ticks: scene step, draw-list build, render submit, present.</summary>
+public readonly record struct FrameTiming(long UpdateTicks, long DrawListTicks, long RenderTicks, int DrawCalls, long PresentTicks = 0)
 {
+    /// <summary>Part of the render spent decoding and uploading pictures new to the frame.</summary>
+    public long TextureLoadTicks { get; init; }
+
+    public double TextureLoadMs => TextureLoadTicks * 1000.0 / Stopwatch.Frequency;
+    public double PresentMs => PresentTicks * 1000.0 / Stopwatch.Frequency;
     public double UpdateMs => UpdateTicks * 1000.0 / Stopwatch.Frequency;
     public double DrawListMs => DrawListTicks * 1000.0 / Stopwatch.Frequency;
     public double RenderMs => RenderTicks * 1000.0 / Stopwatch.Frequency;
-    public double TotalMs => UpdateMs + DrawListMs + RenderMs;
+    public double TotalMs => UpdateMs + DrawListMs + RenderMs + PresentMs;
 }

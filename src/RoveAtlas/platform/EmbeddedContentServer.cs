@@ -1,20 +1,48 @@
-using RoveAtlas.ContentServer;
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.platform.adapters;
 
 namespace RoveAtlas.platform;
 
 /// <summary>
-/// The host's content server when the settings name none: served in-process over the data folder, painting level
-/// packages on first request. The host starts it and hands its address to the game through
-/// <see cref="PlatformServices.ContentServerAddress"/>.
+/// The host's content server when the settings name none, as a child process of the game: the same executable
+/// started with <see cref="ChildCommand"/>, serving the data folder's content folder on 127.0.0.1. The host starts it
+/// and hands its address to the game through <see cref="PlatformServices.ContentServerAddress"/>. It paints missing
+/// level packages in its own memory (and holds the content generator's native libraries there, not in the game). It
+/// reports its address on its standard output and ends when its standard input closes, so it goes with the game
+/// however the game ends.
 /// </summary>
-public static class EmbeddedContentServer
+public sealed class EmbeddedContentServer : IDisposable
 {
+    /// <summary>The content folder's name in the data folder.</summary>
     public const string Folder = "ContentServer";
 
-    private static readonly object EmbeddedGate = new();
-    private static ContentHost _embedded;
+    /// <summary>First argument that makes the game's executable a content server.</summary>
+    public const string ChildCommand = "--content-server-child";
+
+    /// <summary>The line prefix the child writes its base address with.</summary>
+    public const string AddressLine = "address ";
+
+    /// <summary>How long the game waits for the server's address before going without downloads.</summary>
+    public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
+
+    private static readonly object Gate = new();
+    private static EmbeddedContentServer _current;
+
+    private readonly Process _process;
+    private readonly Task<string> _address;
+
+    private EmbeddedContentServer(string root, Process process)
+    {
+        Root = root;
+        _process = process;
+        _address = Task.Run(ReadAddress);
+    }
+
+    /// <summary>The content folder served.</summary>
+    public string Root { get; }
 
     /// <summary>
     /// The content server in use: the settings' address, or else on a desktop with a network the embedded server
@@ -25,28 +53,60 @@ public static class EmbeddedContentServer
         var settings = platform?.Settings ?? new GameSettings();
         var address = settings.ServerAddress ?? "";
         if (address.Length == 0 && platform?.Device is DesktopDevice && platform.Device.InternetReachability != NetworkReachability.NotReachable)
-            address = StartEmbedded(Path.Combine(platform.DataPath, Folder), settings.StageTotal) ?? "";
+            address = Begin(Path.Combine(platform.DataPath, Folder), settings.StageTotal)?.WaitAddress(StartLimit) ?? "";
         return address;
     }
 
-    /// <summary>Starts the embedded server once per data folder; its base address, or null when it cannot start.</summary>
-    private static string StartEmbedded(string folder, int levels)
+    /// <summary>
+    /// Starts the server the game will ask for, before the window is made, so it comes up while the window does:
+    /// only when the settings name no server and the game is not offline.
+    /// </summary>
+    public static void BeginEarly(LaunchOptions options)
     {
-        lock (EmbeddedGate)
+        if (options.IsGallery || options.Offline) return;
+        var settings = GameSettings.Load(GameSettings.DefaultPath);
+        settings.WithOverrides(options);
+        if (string.IsNullOrEmpty(settings.ServerAddress)) Begin(Path.Combine(DataFolder.Resolve(options.DataDir), Folder), settings.StageTotal);
+    }
+
+    /// <summary>
+    /// Starts the server for <paramref name="root"/> unless one for it is running or starting; returns at once, so the
+    /// server comes up while the window does. Null when it cannot start (logged).
+    /// </summary>
+    public static EmbeddedContentServer Begin(string root, int levels)
+    {
+        root = Path.GetFullPath(root);
+        lock (Gate)
         {
-            folder = Path.GetFullPath(folder);
-            if (_embedded != null && _embedded.Root == folder) return _embedded.BaseAddress;
+            if (_current != null && _current.Root == root && !_current.HasExited) return _current;
+            _current?.Dispose();
+            _current = null;
+            var command = Command();
+            if (command == null)
+            {
+                Log.Warning("[ContentServer] the game's executable was not found; downloads are off.");
+                return null;
+            }
+            var psi = new ProcessStartInfo(command.Value.File)
+            {
+                UseShellExecute = false,
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = false,
+            };
+            foreach (var a in command.Value.Prefix) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add(ChildCommand);
+            psi.ArgumentList.Add(root);
+            psi.ArgumentList.Add(Math.Max(0, levels).ToString(CultureInfo.InvariantCulture));
             try
             {
-                // Another data folder (a second game in one process) gets a server of its own.
-                _embedded?.Dispose();
-                _embedded = null;
-                _embedded = ContentHost.Start(folder, Math.Max(0, levels));
-                var host = _embedded;
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => host.Dispose();
-                return host.BaseAddress;
+                var process = Process.Start(psi);
+                if (process == null) return null;
+                _current = new EmbeddedContentServer(root, process);
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => _current?.Dispose();
+                return _current;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.Net.Sockets.SocketException)
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
             {
                 Log.Warning($"[ContentServer] the embedded content server did not start ({e.Message}); downloads are off.");
                 return null;
@@ -54,18 +114,72 @@ public static class EmbeddedContentServer
         }
     }
 
+    /// <summary>The server's base address (ending in "/"), waiting for it to listen; null when it did not come up.</summary>
+    public string WaitAddress(TimeSpan limit)
+    {
+        try
+        {
+            if (_address.Wait(limit) && _address.Result != null) return _address.Result;
+        }
+        catch (AggregateException) { }
+        Log.Warning($"[ContentServer] the embedded content server gave no address within {limit.TotalSeconds:0} s; downloads are off.");
+        return null;
+    }
+
+    private bool HasExited
+    {
+        get
+        {
+            try { return _process.HasExited; }
+            catch (InvalidOperationException) { return true; }
+        }
+    }
+
+    private string ReadAddress()
+    {
+        while (_process.StandardOutput.ReadLine() is { } line)
+            if (line.StartsWith(AddressLine, StringComparison.Ordinal)) return line[AddressLine.Length..].Trim();
+        return null;
+    }
+
+    /// <summary>
+    /// How to start the game's own executable: the apphost beside the game's assembly, else the dotnet host with the
+    /// assembly, else (a single-file build) the running executable. This is the one place that knows.
+    /// </summary>
+    internal static (string File, string[] Prefix)? Command()
+    {
+        var assembly = typeof(EmbeddedContentServer).Assembly.Location;
+        if (string.IsNullOrEmpty(assembly))
+            return Environment.ProcessPath is { } self ? (self, []) : null;
+        var apphost = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
+        if (File.Exists(apphost)) return (apphost, []);
+        var host = Environment.ProcessPath;
+        var dotnet = host != null && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
+        return (dotnet, [assembly]);
+    }
+
+    private int _disposed;
+
+    /// <summary>Closes the server's input (it stops by itself), then ends it if it is still there.</summary>
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
+        try
+        {
+            _process.StandardInput.Close();
+            if (!_process.WaitForExit(2000)) _process.Kill();
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or System.ComponentModel.Win32Exception) { }
+        _process.Dispose();
+        lock (Gate)
+            if (_current == this) _current = null;
+    }
+
     /// <summary>Stops the embedded content server, if one runs (the game's exit; idempotent).</summary>
     public static void StopEmbedded()
     {
-        lock (EmbeddedGate)
-        {
-            var host = _embedded;
-            _embedded = null;
-            try { host?.Dispose(); }
-            catch (Exception e) when (e is ObjectDisposedException or OperationCanceledException or AggregateException)
-            {
-                Log.Warning($"[ContentServer] stopping: {e.Message}");
-            }
-        }
+        EmbeddedContentServer current;
+        lock (Gate) current = _current;
+        current?.Dispose();
     }
 }

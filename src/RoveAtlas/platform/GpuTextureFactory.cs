@@ -1,25 +1,56 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Rendering;
+using SkiaSharp;
 using Texture = RoveAtlas.Engine.Assets.Texture;
 
 namespace RoveAtlas.platform;
 
 /// <summary>
-/// Uploads PNGs to the GPU, premultiplied on the way in (the renderer blends premultiplied). The grey copy for the
-/// grey fade is made on the CPU the first time a picture is drawn faded and lives as long as the picture.
+/// Pictures on the GPU, loaded on first use. Creating a texture reads only the PNG header; the frame that first draws
+/// it decodes it (SkiaSharp, straight to premultiplied RGBA into a pooled buffer, the pictures new to that frame in
+/// parallel) and uploads it. A picture no frame has drawn for a while gives its GPU memory back and is loaded again
+/// when it shows. The grey copy for the grey fade is made the first time a picture is drawn faded.
 /// </summary>
 public sealed class GpuTextureFactory : ITextureFactory
 {
     /// <summary>Largest side the HiDef profile guarantees.</summary>
     public const int MaxSide = 4096;
 
+    /// <summary>How long a drawn picture may go unseen before its GPU copy is let go.</summary>
+    public static readonly TimeSpan IdleTime = TimeSpan.FromSeconds(10);
+
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Texture2D, Texture2D> _grey = new(ReferenceEqualityComparer.Instance);
+    // Uploaded pictures and when a frame last drew each (milliseconds of the clock below).
+    private readonly Dictionary<Texture, long> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Texture> _broken = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _toLoad = new();
+    private readonly List<Texture> _idle = new();
+    private readonly Func<long> _now;
+    private long _frame;
+    private long _lastSweep;
 
-    public GpuTextureFactory(GraphicsDevice device) => _device = device;
+    public GpuTextureFactory(GraphicsDevice device, Func<long> nowMs = null)
+    {
+        _device = device;
+        _now = nowMs ?? (() => Environment.TickCount64);
+    }
 
+    /// <summary>Textures created and not released.</summary>
     public int Live { get; private set; }
+
+    /// <summary>Textures whose pixels are on the GPU now.</summary>
+    public int Uploaded => _uploaded.Count;
+
+    /// <summary>Stopwatch ticks the last <see cref="PrepareFrame"/> spent loading pictures (for the benchmark).</summary>
+    public long LastLoadTicks { get; private set; }
+
+    /// <summary>Decodes so far (a picture loaded again after going idle counts again).</summary>
+    public int Decodes { get; private set; }
 
     public Texture Create(string name, byte[] png)
     {
@@ -30,29 +61,186 @@ public sealed class GpuTextureFactory : ITextureFactory
             Log.Warning($"texture {name}: {w}x{h} is larger than {MaxSide}x{MaxSide}; not loaded");
             return null;
         }
-        try
+        Live++;
+        var texture = new Texture(name, w, h, null, png);
+        // Once the game runs, a picture made now is wanted soon (a level being set up, a slide coming into view):
+        // its decode starts at once on the pool, and the frame that draws it only uploads it.
+        if (DecodeAhead && _ahead.Count < MaxAhead)
+            _ahead[texture] = (Task.Run(() => Decode(png, w, h)), _now());
+        return texture;
+    }
+
+    /// <summary>Whether new pictures start decoding when made (the host turns it on after its first frame, so the
+    /// pictures a scene makes while it is built stay unloaded until something draws them).</summary>
+    public bool DecodeAhead { get; set; }
+
+    /// <summary>Most decodes under way or waiting for their first frame.</summary>
+    public const int MaxAhead = 24;
+
+    private readonly Dictionary<Texture, (Task<Decoded> Decode, long Since)> _ahead = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A decode no frame took: its buffer goes back to the pool once it is done.</summary>
+    private static void Drop(Task<Decoded> decode) =>
+        decode.ContinueWith(t =>
         {
-            using var stream = new MemoryStream(png, writable: false);
-            var gpu = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
-            gpu.Name = name;
-            Live++;
-            return new Texture(name, gpu.Width, gpu.Height, gpu, png);
+            if (t.Result.Pixels != null) ArrayPool<byte>.Shared.Return(t.Result.Pixels);
+        }, TaskContinuationOptions.OnlyOnRanToCompletion);
+
+    public void Release(Texture texture)
+    {
+        if (_ahead.Remove(texture, out var ahead)) Drop(ahead.Decode);
+        Unload(texture);
+        _uploaded.Remove(texture);
+        _broken.Remove(texture);
+        Live--;
+    }
+
+    /// <summary>
+    /// Before a frame is drawn: loads every picture the list draws that is not on the GPU yet, and lets go of those
+    /// no frame has drawn for <see cref="IdleTime"/>.
+    /// </summary>
+    public void PrepareFrame(DrawList list)
+    {
+        _frame = _now();
+        _toLoad.Clear();
+        foreach (var cmd in list.Commands)
+        {
+            var t = cmd.Texture;
+            if (t == null || t.IsReleased) continue;
+            if (_uploaded.ContainsKey(t)) _uploaded[t] = _frame;
+            else if (t.Png != null && !_broken.Contains(t) && !_toLoad.Contains(t)) _toLoad.Add(t);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        LastLoadTicks = 0;
+        if (_toLoad.Count > 0)
         {
-            // Damaged picture data from a package or the network: the picture is missing, the game goes on.
-            Log.Warning($"texture {name}: not a readable PNG ({e.Message})");
-            return null;
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            Load(_toLoad);
+            LastLoadTicks = System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        }
+        if (_frame - _lastSweep >= 1000)
+        {
+            _lastSweep = _frame;
+            ReleaseIdle();
         }
     }
 
-    public void Release(Texture texture)
+    /// <summary>Loads pictures now (a screen about to show them, or a test).</summary>
+    public void Load(IReadOnlyList<Texture> textures)
+    {
+        var decoded = new Decoded[textures.Count];
+        var fresh = new List<int>();
+        for (var i = 0; i < textures.Count; i++)
+        {
+            if (_ahead.Remove(textures[i], out var ahead)) decoded[i] = ahead.Decode.GetAwaiter().GetResult();
+            else fresh.Add(i);
+        }
+        // Decoding is the cost; it runs on the pool. The upload needs the GL thread, this one.
+        if (fresh.Count == 1) decoded[fresh[0]] = Decode(textures[fresh[0]].Png, textures[fresh[0]].Width, textures[fresh[0]].Height);
+        else if (fresh.Count > 1)
+            Parallel.ForEach(fresh, i => decoded[i] = Decode(textures[i].Png, textures[i].Width, textures[i].Height));
+        for (var i = 0; i < textures.Count; i++)
+        {
+            var t = textures[i];
+            var d = decoded[i];
+            if (d.Pixels == null)
+            {
+                _broken.Add(t);
+                Log.Warning($"texture {t.Name}: not a readable PNG ({d.Error})");
+                continue;
+            }
+            try
+            {
+                var gpu = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color) { Name = t.Name };
+                gpu.SetData(0, null, d.Pixels, 0, d.Width * d.Height * 4);
+                t.Handle = gpu;
+                _uploaded[t] = _frame;
+                Decodes++;
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(d.Pixels);
+            }
+        }
+    }
+
+    private void ReleaseIdle()
+    {
+        _idle.Clear();
+        foreach (var (t, ahead) in _ahead)
+            if (_frame - ahead.Since > IdleTime.TotalMilliseconds) _idle.Add(t);
+        foreach (var t in _idle)
+        {
+            Drop(_ahead[t].Decode);
+            _ahead.Remove(t);
+        }
+        _idle.Clear();
+        foreach (var (t, last) in _uploaded)
+            if (_frame - last > IdleTime.TotalMilliseconds) _idle.Add(t);
+        foreach (var t in _idle)
+        {
+            Unload(t);
+            _uploaded.Remove(t);
+        }
+    }
+
+    private void Unload(Texture texture)
     {
         if (texture.Handle is not Texture2D gpu) return;
         if (_grey.Remove(gpu, out var grey)) grey.Dispose();
         gpu.Dispose();
         texture.Handle = null;
-        Live--;
+    }
+
+    private readonly record struct Decoded(byte[] Pixels, int Width, int Height, string Error);
+
+    /// <summary>PNG → premultiplied RGBA (the layout of <see cref="SurfaceFormat.Color"/>) in a pooled buffer.</summary>
+    private static Decoded Decode(byte[] png, int width, int height)
+    {
+        byte[] pixels = null;
+        try
+        {
+            using var data = SKData.CreateCopy(png);
+            using var codec = SKCodec.Create(data);
+            if (codec == null) return new Decoded(null, 0, 0, "no PNG codec accepts it");
+            if (codec.Info.Width != width || codec.Info.Height != height) return new Decoded(null, 0, 0, "its size changed");
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            pixels = ArrayPool<byte>.Shared.Rent(width * height * 4);
+            var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+            SKCodecResult result;
+            try
+            {
+                result = codec.GetPixels(info, pin.AddrOfPinnedObject());
+            }
+            finally
+            {
+                pin.Free();
+            }
+            // A truncated picture counts as unreadable, as it always has, rather than half drawn.
+            if (result is SKCodecResult.Success) return new Decoded(pixels, width, height, null);
+            ArrayPool<byte>.Shared.Return(pixels);
+            return new Decoded(null, 0, 0, result.ToString());
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (pixels != null) ArrayPool<byte>.Shared.Return(pixels);
+            return new Decoded(null, 0, 0, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Loads the decoder's native library and readies its code and the worker threads, so the first frame's
+    /// decodes do not pay for it; meant for a background thread while the window is being made.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(2, 2, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var png = encoded.ToArray();
+        Parallel.For(0, Math.Min(Environment.ProcessorCount, 8), _ =>
+        {
+            var d = Decode(png, 2, 2);
+            if (d.Pixels != null) ArrayPool<byte>.Shared.Return(d.Pixels);
+        });
     }
 
     /// <summary>The greyscale copy of a texture (luma, alpha kept), made once.</summary>

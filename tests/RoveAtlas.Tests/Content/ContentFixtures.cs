@@ -61,12 +61,25 @@ internal static class SharedContent
 /// <summary>A one-file HTTP server that misbehaves on purpose.</summary>
 internal sealed class RawServer : IDisposable
 {
-    public enum Mode { Truncated, Stall, Body }
+    public enum Mode { Truncated, Stall, Body, Together }
+
+    /// <summary>Requests a <see cref="Mode.Together"/> server holds until this many are open at once (5 s at most).</summary>
+    public const int TogetherCount = 3;
+
+    private int _open;
+    private int _maxOpen;
+    private readonly SemaphoreSlim _together = new(0);
+
+    /// <summary>The most requests that were open at the same time.</summary>
+    public int MaxOpen => Volatile.Read(ref _maxOpen);
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
     private readonly Mode _mode;
     private readonly int _bytes;
+
+    /// <summary>For <see cref="Mode.Together"/>: the body of each request path (without its leading "/").</summary>
+    public Func<string, byte[]> Bodies { get; init; }
 
     public RawServer(Mode mode, int bytes = 20000)
     {
@@ -115,14 +128,32 @@ internal sealed class RawServer : IDisposable
                     await Task.Delay(Timeout.Infinite, _stop.Token);
                     return;
                 }
-                var sent = _mode == Mode.Truncated ? _bytes / 2 : _bytes;
-                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {_bytes}\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n");
+                if (_mode == Mode.Together)
+                {
+                    var open = Interlocked.Increment(ref _open);
+                    int max;
+                    while ((max = Volatile.Read(ref _maxOpen)) < open && Interlocked.CompareExchange(ref _maxOpen, open, max) != max) { }
+                    // The answers go out only once enough requests wait together: a client sending one at a time waits.
+                    if (open == TogetherCount) _together.Release(TogetherCount * 100);
+                    await _together.WaitAsync(TimeSpan.FromSeconds(5), _stop.Token);
+                }
+                var body = Bodies?.Invoke(RequestPath(buffer)) ?? new byte[_bytes];
+                var sent = _mode == Mode.Truncated ? body.Length / 2 : body.Length;
+                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n");
                 await stream.WriteAsync(head, _stop.Token);
-                await stream.WriteAsync(new byte[sent], _stop.Token);
+                await stream.WriteAsync(body.AsMemory(0, sent), _stop.Token);
                 await stream.FlushAsync(_stop.Token);
+                if (_mode == Mode.Together) Interlocked.Decrement(ref _open);
             }
             catch (Exception e) when (e is OperationCanceledException or IOException or ObjectDisposedException) { }
         }
+    }
+
+    /// <summary>The path of a request's first line ("GET /a/b HTTP/1.1" gives "a/b").</summary>
+    private static string RequestPath(byte[] request)
+    {
+        var line = Encoding.ASCII.GetString(request).Split('\r')[0].Split(' ');
+        return line.Length > 1 ? line[1].TrimStart('/') : "";
     }
 
     public void Dispose()

@@ -37,7 +37,8 @@ public class DownloadFlowTests
         h.Back(); // ignored while the download popup is on top
         Assert.NotNull(h.Find<PopupManager>().FindPopup("PopupDownLoad"));
 
-        // Past the 1.5 s wait the gauge climbs file by file and reaches 1 before the fade.
+        // Past the 1.5 s wait the gauge climbs with the files (files already in move it on together) and reaches 1
+        // before the fade.
         var seen = new List<float>();
         SharedContent.RunUntil(h, () =>
         {
@@ -45,8 +46,8 @@ public class DownloadFlowTests
             return !downloads.Downloading;
         }, 20f, "the download run");
         Assert.Equal(1f, seen[^1]);
-        Assert.Contains(seen, g => g is > 0.05f and < 0.95f);
         Assert.Equal(seen.OrderBy(g => g), seen);
+        Assert.True(seen.Count(g => g == 0f) >= (int)(AssetDownloadManager.AlertWait / GameHarness.FrameSeconds) - 2, "the gauge stays at 0 through the wait");
         Assert.All(Package3, name => Assert.True(File.Exists(Path.Combine(Folder(h), name)), name));
         Assert.Empty(Directory.GetFiles(Folder(h), "*.part"));
 
@@ -76,13 +77,14 @@ public class DownloadFlowTests
         Assert.False(downloads.AssetCheckAndDownload(35, false));
     }
 
-    public enum Failure { NotFound, DeadServer, Truncated, TooShort }
+    public enum Failure { NotFound, DeadServer, Truncated, TooShort, Unwritable }
 
     [Theory]
     [InlineData(Failure.NotFound, "Download_Server_Error")]
     [InlineData(Failure.DeadServer, "Download_Server_Error")]
     [InlineData(Failure.Truncated, "Download_Server_Error")]
     [InlineData(Failure.TooShort, "Download_Not_File_Error")]
+    [InlineData(Failure.Unwritable, "Download_Server_Error")]
     public void A_failed_file_ends_the_run_with_the_failure_popup_and_leaves_nothing_half_written(Failure failure, string analytics)
     {
         using var raw = failure switch
@@ -94,7 +96,7 @@ public class DownloadFlowTests
         var address = failure switch
         {
             Failure.DeadServer => RawServer.DeadAddress(),
-            Failure.NotFound => SharedContent.Server.BaseAddress,
+            Failure.NotFound or Failure.Unwritable => SharedContent.Server.BaseAddress,
             _ => raw.BaseAddress,
         };
         // Level 45 lies past what the content server paints (40 levels): its package is not found.
@@ -102,6 +104,8 @@ public class DownloadFlowTests
         using var h = SharedContent.Game(o => o.Pref(core.SaveKeys.ServerMaxLevel, 60), address);
         h.Step(0.2f);
         var downloads = h.Find<AssetDownloadManager>();
+        // The package's temporary name is taken by a folder: the received file cannot be saved.
+        if (failure == Failure.Unwritable) Directory.CreateDirectory(Path.Combine(Folder(h), "subject3.part"));
 
         Assert.True(downloads.AssetCheckAndDownload(level, false));
         SharedContent.RunUntil(h, () => !downloads.Downloading, 10f, "the failed run");
@@ -244,6 +248,26 @@ public class DownloadFlowTests
 
     private static string TryAgainPath(GameHarness h, string popup) =>
         h.Find<PopupManager>().FindPopup(popup).Find("SafeArea/InnerBox/BtnTryAgain").Path;
+
+    [Fact]
+    public void The_next_transfers_run_ahead_while_the_files_land_in_order()
+    {
+        // The server answers only once three requests wait together: one request at a time would never be answered in
+        // time. It serves the shared server's thumbnail packages.
+        var names = Enumerable.Range(30, 6).Select(i => "level_" + i).ToArray();
+        using var client = new HttpClient();
+        var bodies = names.ToDictionary(n => n, n => client.GetByteArrayAsync(SharedContent.Server.BaseAddress + "packages/" + n).GetAwaiter().GetResult());
+        using var raw = new RawServer(RawServer.Mode.Together) { Bodies = path => bodies.GetValueOrDefault(path.Split('/')[^1]) };
+        using var h = SharedContent.Game(address: raw.BaseAddress);
+        h.Step(0.2f);
+        var downloads = h.Find<AssetDownloadManager>();
+        foreach (var n in names) downloads.DownloadFile(n, n, false);
+
+        SharedContent.RunUntil(h, () => !downloads.Downloading, 8f, "the silent run");
+        Assert.InRange(raw.MaxOpen, RawServer.TogetherCount, AssetDownloadManager.AheadRequests);
+        Assert.All(names, n => Assert.True(File.Exists(Path.Combine(Folder(h), n)), n));
+        Assert.DoesNotContain(h.Warnings, w => w.Contains("[AssetDownloadManager]"));
+    }
 }
 
 [CollectionDefinition(nameof(SharedContent), DisableParallelization = false)]

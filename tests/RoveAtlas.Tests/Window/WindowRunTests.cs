@@ -70,6 +70,8 @@ public class WindowRunTests : WindowTestBase
         Assert.True(_display.Display != null, _display.Failure);
         using var game = new RunningGame(["--gallery", "widgets", "--data-dir", Path.Combine(_dir, "data")],
             new Dictionary<string, string> { ["DISPLAY"] = _display.Display });
+        // Clicks made before the game steps its first frame would be lost with the window's first events.
+        Assert.True(game.WaitForLine(RoveAtlas.platform.DesktopHost.FirstFrameLine), game.Output);
         var window = Xdo("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared\n" + game.Output);
         // "확인 OK" sits at (20, 100) 214 × 90 on the page; hold the button a few frames, as a finger would.

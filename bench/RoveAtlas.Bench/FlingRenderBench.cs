@@ -1,0 +1,93 @@
+using System.Numerics;
+using RoveAtlas.core;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.platform;
+using RoveAtlas.platform.adapters;
+using RoveAtlas.scene;
+using RoveAtlas.screens;
+
+namespace RoveAtlas.Bench;
+
+/// <summary>
+/// The stage list flung in the real window (Xvfb started when DISPLAY is unset), from level 1 towards the master
+/// slide: whenever the glide slows, it is flung again. Every frame is timed whole (update, draw list, render,
+/// present), nation headers and thumbnails decoded as they first show included. Reports the frames over one 60 Hz
+/// frame (16.7 ms) and the longest. Options after "--": frames=N (default 900).
+/// </summary>
+public sealed class FlingRenderBench : IBench
+{
+    public string Name => "fling-render";
+    public string Description => "stage list fling in the window: frames over 16.7 ms, the longest";
+
+    public void Run(string[] args)
+    {
+        var frames = BenchFigures.Option(args, "frames", 900);
+        using var display = BenchDisplay.Ensure(out var why);
+        if (display == null)
+        {
+            Console.WriteLine($"  skipped: {why}");
+            return;
+        }
+        using var data = new TempFolder();
+        var options = LaunchOptions.Parse(["--data-dir", data.Path, "--offline"], out var error) ?? throw new InvalidOperationException(error);
+        var timings = new List<FrameTiming>();
+        Driver driver = null;
+        DesktopHost host = null;
+        using (host = new DesktopHost(options, scene =>
+        {
+            GameSetup.Build(scene, options, PlatformServices.CreateDesktop(options));
+            driver = scene.CreateObject("BenchDriver").AddComponent<Driver>();
+            driver.Frames = frames;
+            driver.Done = () => host.Exit();
+        }))
+        {
+            host.FrameMeasured = t =>
+            {
+                if (driver is { Measuring: true }) timings.Add(t);
+            };
+            host.Run();
+        }
+        if (timings.Count == 0)
+        {
+            Console.WriteLine("  no frames measured");
+            return;
+        }
+        var over = timings.Count(t => t.TotalMs > 1000.0 / 60);
+        Console.WriteLine($"  {timings.Count} frames drawn while flinging, {driver?.Flings ?? 0} flings, reached slide {driver?.Deepest ?? 0}");
+        BenchFigures.ReportWindowFrames(timings);
+        Console.WriteLine($"  stage-list fling: {over} frames over 16.7 ms, longest {timings.Max(t => t.TotalMs):0.0} ms (update {timings.Max(t => t.UpdateMs):0.0}, render {timings.Max(t => t.RenderMs):0.0}, present {timings.Max(t => t.PresentMs):0.0})");
+    }
+
+    private sealed class Driver : Component
+    {
+        public int Frames;
+        public Action Done;
+        public bool Measuring;
+        public int Flings;
+        public int Deepest;
+        private int _frame;
+
+        protected override void Update()
+        {
+            var sm = ScreenManager.Instance;
+            var stage = sm?.StageScreenObj;
+            if (stage == null || Scene.Time.Now < 0.5) return;
+            if (!Measuring)
+            {
+                sm.IntroScreenObj?.gameObject.SetActive(false);
+                sm.MainScreenObj?.gameObject.SetActive(false);
+                stage.gameObject.SetActive(true);
+                Measuring = true;
+                return;
+            }
+            // A finger's flick towards the later levels whenever the glide has slowed to a walk.
+            if (MathF.Abs(stage.scroll.velocity.Y) < 1500f)
+            {
+                stage.scroll.velocity = new Vector2(0, 6000f);
+                Flings++;
+            }
+            if (stage.VisibleIDList.Count > 0) Deepest = Math.Max(Deepest, stage.VisibleIDList.Max());
+            if (++_frame >= Frames) Done?.Invoke();
+        }
+    }
+}

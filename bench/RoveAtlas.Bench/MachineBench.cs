@@ -1,0 +1,159 @@
+using RoveAtlas.platform;
+using RoveAtlas.screens;
+
+namespace RoveAtlas.Bench;
+
+/// <summary>
+/// The game as a program on the machine, each figure beside the trivial reference window measured in the same run:
+/// process start to the first complete frame on screen, and the CPU share while nothing moves on the main screen
+/// and on the play screen, their memory, and the memory after the first start of a level whose package is not painted
+/// yet. Both programs run as processes of their own under one display (Xvfb started here when
+/// DISPLAY is unset); the game in a fresh data folder, with its embedded content server. Options after "--": runs=N
+/// (start-ups, default 5), seconds=N (each idle sample, default 10), game=PATH (another build's RoveAtlas.dll).
+/// </summary>
+public sealed class MachineBench : IBench
+{
+    public string Name => "machine";
+    public string Description => "start-up to the first complete frame and idle CPU (main, play) against a trivial MonoGame window";
+
+    public void Run(string[] args)
+    {
+        var runs = BenchFigures.Option(args, "runs", 5);
+        var seconds = BenchFigures.Option(args, "seconds", 10);
+        var game = BenchFigures.Text(args, "game") ?? BenchPaths.Game();
+        var reference = BenchPaths.Self();
+        if (game == null || !File.Exists(game))
+        {
+            Console.WriteLine("  skipped: the game's build output (src/RoveAtlas/bin/Release|Debug/net10.0/RoveAtlas.dll) was not found");
+            return;
+        }
+        using var display = BenchDisplay.Ensure(out var why);
+        if (display == null)
+        {
+            Console.WriteLine($"  skipped: {why}");
+            return;
+        }
+        var x = Environment.GetEnvironmentVariable("DISPLAY")!;
+        Console.WriteLine($"  game {game}");
+
+        var gameStarts = new List<double>();
+        var trivialStarts = new List<double>();
+        for (var r = 0; r < runs; r++)
+        {
+            // Alternated, so a busy moment of the machine falls on both.
+            using (var data = new TempFolder())
+            using (var p = ProcessProbe.Start(game, x, "--data-dir", data.Path, "--lang", "en"))
+                if (p.WaitFor(TimeSpan.FromSeconds(30), DesktopHost.FirstFrameLine, IntroScreen.FirstFrameLine) is { } ms) gameStarts.Add(ms);
+            using (var p = ProcessProbe.Start(reference, x, "trivial-window", "5"))
+                if (p.WaitFor(TimeSpan.FromSeconds(30), TrivialWindow.FirstFrameLine) is { } ms) trivialStarts.Add(ms);
+        }
+        Ratio("process start to first complete frame", gameStarts, trivialStarts, "ms");
+
+        double trivialCpu, trivialRss;
+        using (var p = ProcessProbe.Start(reference, x, "trivial-window", (seconds + 5).ToString()))
+        {
+            p.WaitFor(TimeSpan.FromSeconds(30), TrivialWindow.FirstFrameLine);
+            Thread.Sleep(2000);
+            trivialCpu = p.CpuShare(TimeSpan.FromSeconds(seconds));
+            trivialRss = p.MiB("VmHWM");
+        }
+        Console.WriteLine($"  trivial window: {trivialCpu * 100:0} % of a core at 60 Hz, peak RSS {trivialRss:0} MiB");
+
+        using (var data = new TempFolder())
+        using (var p = ProcessProbe.Start(game, x, "--data-dir", data.Path, "--lang", "en"))
+        {
+            p.WaitFor(TimeSpan.FromSeconds(40), MainScreen.FirstShownLine);
+            // The main screen's entrance and the first notice settle first.
+            Thread.Sleep(4000);
+            var cpu = p.CpuShare(TimeSpan.FromSeconds(seconds));
+            Console.WriteLine($"  CPU while idle, main screen: {cpu * 100:0.0} % of a core   reference {trivialCpu * 100:0.0} %   ratio {cpu / trivialCpu:0.00}x");
+            Memory(p, "on the main screen", trivialRss);
+        }
+        double playRss;
+        using (var data = new TempFolder())
+        using (var p = ProcessProbe.Start(game, x, "--data-dir", data.Path, "--lang", "en", "--level", "1"))
+        {
+            p.WaitFor(TimeSpan.FromSeconds(40), DesktopHost.FirstFrameLine, IntroScreen.FirstFrameLine);
+            // --level starts the level after the intro; the level's entrance settles.
+            Thread.Sleep(10000);
+            var cpu = p.CpuShare(TimeSpan.FromSeconds(seconds));
+            Console.WriteLine($"  CPU while idle, play screen: {cpu * 100:0.0} % of a core   reference {trivialCpu * 100:0.0} %   ratio {cpu / trivialCpu:0.00}x");
+            Memory(p, "on the play screen", trivialRss);
+            playRss = p.MiB("VmRSS");
+        }
+        using (var data = new TempFolder())
+        using (var p = ProcessProbe.Start(game, x, "--data-dir", data.Path, "--lang", "en", "--level", UnpaintedLevel.ToString()))
+        {
+            // A level past the built-in ones whose package the content server has not painted yet: the same road as
+            // the first tap on it in the stage list (download popup, painting, download, fade, set-up).
+            var painted = p.WaitFor(TimeSpan.FromSeconds(60), "[ContentServer] painted");
+            Thread.Sleep(5000);
+            if (painted == null) Console.WriteLine($"  level {UnpaintedLevel}: the content server painted nothing within 60 s");
+            else
+                Console.WriteLine($"  RSS with level {UnpaintedLevel} on screen after its first start (painted on demand): {p.MiB("VmRSS"):0} MiB, peak {p.MiB("VmHWM"):0} MiB   " +
+                                  $"built-in level 1 {playRss:0} MiB   difference {p.MiB("VmRSS") - playRss:+0;-0} MiB   (content server {p.ChildrenMiB("VmRSS"):0} MiB)");
+        }
+    }
+
+    /// <summary>A level in a package the embedded server paints on first request.</summary>
+    private const int UnpaintedLevel = 45;
+
+    private static void Memory(ProcessProbe p, string when, double trivial)
+    {
+        var peak = p.MiB("VmHWM");
+        Console.WriteLine($"  peak RSS of the game {when}: {peak:0} MiB (now {p.MiB("VmRSS"):0} MiB; its content server {p.ChildrenMiB("VmRSS"):0} MiB)   trivial window {trivial:0} MiB   ratio {peak / trivial:0.00}x");
+    }
+
+    private static void Ratio(string what, List<double> game, List<double> reference, string unit)
+    {
+        if (game.Count == 0 || reference.Count == 0)
+        {
+            Console.WriteLine($"  {what}: not measured ({game.Count} game runs, {reference.Count} reference runs reached the frame)");
+            return;
+        }
+        double g = BenchFigures.Median(game), r = BenchFigures.Median(reference);
+        Console.WriteLine($"  {what}: {g:0} {unit}   reference {r:0} {unit}   ratio {g / r:0.00}x   (runs {string.Join(", ", game.Select(v => v.ToString("0")))} / {string.Join(", ", reference.Select(v => v.ToString("0")))})");
+    }
+}
+
+/// <summary>A fresh folder under /tmp, removed afterwards.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder() => Directory.CreateDirectory(Path);
+
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "rove-bench-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>Where the programs under measurement are.</summary>
+internal static class BenchPaths
+{
+    /// <summary>This benchmark program (it is also the reference window).</summary>
+    public static string Self()
+    {
+        var host = System.IO.Path.Combine(AppContext.BaseDirectory, "RoveAtlas.Bench");
+        return File.Exists(host) ? host : System.IO.Path.Combine(AppContext.BaseDirectory, "RoveAtlas.Bench.dll");
+    }
+
+    /// <summary>The game's own build output, Release first.</summary>
+    public static string Game()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(System.IO.Path.Combine(dir.FullName, "RoveAtlas.sln"))) continue;
+            foreach (var config in new[] { "Release", "Debug" })
+            {
+                var dll = System.IO.Path.Combine(dir.FullName, "src", "RoveAtlas", "bin", config, "net10.0", "RoveAtlas.dll");
+                if (File.Exists(dll)) return dll;
+            }
+            return null;
+        }
+        return null;
+    }
+}
