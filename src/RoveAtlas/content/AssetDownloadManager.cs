@@ -43,7 +43,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     private readonly List<DownloadRequest> _requests = new();
     private readonly HashSet<WebRequest> _sentAhead = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Task Write, string FileName)> _writes = new();
+    private readonly List<(Task<string> Write, string FileName)> _writes = new();
     // Set once the run has passed its network test: files that join it from then on start their transfer at once.
     private bool _sending;
 
@@ -235,12 +235,12 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
                 Fail(request, _alert, popup);
                 yield break;
             }
-            // Written and flushed to disk on the pool while the next files come in; each is checked and takes its name
-            // here, in queue order, and only once every file before it has.
+            // Written, flushed to disk and checked on the pool while the next files come in; each takes its name here,
+            // in queue order, and only once every file before it has.
             var bytes = request.downloadHandler.data;
             var folder = LocalURL;
             var name = fileName;
-            _writes.Add((Task.Run(() => AssetFolder.WritePart(folder, name, bytes)), name));
+            _writes.Add((Task.Run(() => AssetFolder.WriteAndCheckPart(folder, name, bytes)), name));
             request.Dispose();
             if (SaveFailed(_alert, popup)) yield break;
             // A file that arrived within one frame still moves the bar on by its share.
@@ -277,8 +277,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             string refused;
             try
             {
-                write.GetAwaiter().GetResult();
-                refused = AssetFolder.LandPackage(LocalURL, fileName);
+                refused = write.GetAwaiter().GetResult();
+                if (refused == null) AssetFolder.LandChecked(LocalURL, fileName);
                 _writes.RemoveAt(0);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
