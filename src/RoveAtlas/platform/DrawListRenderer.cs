@@ -56,15 +56,22 @@ public sealed class DrawListRenderer
             }
             var src = vertices.Slice(cmd.VertexStart, cmd.VertexCount - cmd.VertexCount % 3);
             var grey = Math.Clamp(cmd.Grey, 0f, 1f);
-            Emit(texture, src, 1f, false);
+            Emit(texture, src, 1f, false, _isOpaque(cmd.Texture) && FullAlpha(src));
             if (grey > 0f) Emit(texture == null ? null : _textures.GreyOf(texture), src, grey, true);
         }
         _batch.SetClip(null);
     }
 
-    private void Emit(Texture2D texture, ReadOnlySpan<DrawVertex> src, float alpha, bool grey)
+    private static bool FullAlpha(ReadOnlySpan<DrawVertex> src)
     {
-        var dst = _batch.Reserve(texture, src.Length);
+        foreach (ref readonly var v in src)
+            if (!(v.Color.a >= 1f)) return false;
+        return true;
+    }
+
+    private void Emit(Texture2D texture, ReadOnlySpan<DrawVertex> src, float alpha, bool grey, bool opaque = false)
+    {
+        var dst = _batch.Reserve(texture, src.Length, opaque);
         for (var i = 0; i < src.Length; i++)
         {
             ref readonly var v = ref src[i];
