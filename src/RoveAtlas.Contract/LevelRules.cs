@@ -14,6 +14,9 @@ public static class LevelRules
     /// <summary>The level whose content the master levels play (a special one, so seven differences).</summary>
     public const int MasterContentLevel = 9;
 
+    /// <summary>Hearts a level starts with; the hearts gauge art shows this many, a wrong tap costs one.</summary>
+    public const int Hearts = 3;
+
     public const int OrdinaryDifferences = 5;
     public const int SpecialDifferences = 7;
 

@@ -18,10 +18,10 @@ public sealed class SceneAssets
     internal readonly HashSet<Sprite> Pinned = new(ReferenceEqualityComparer.Instance);
     internal readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
-    internal string CachedRoot;
+    internal string? CachedRoot;
 
-    private ITextureFactory _textures;
-    private ITextMeasurer _measurer;
+    private ITextureFactory? _textures;
+    private ITextMeasurer? _measurer;
 
     /// <summary>The current scene's, or the one for threads without a scene.</summary>
     public static SceneAssets Current => Scenes.Scene.Current?.Assets ?? NoScene;

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using SkiaSharp;
 using static RoveAtlas.Forge.Art.ArtKit;
 
@@ -124,7 +125,7 @@ internal static partial class UiArt
 
     private static void Hearts(SKCanvas c, bool full)
     {
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < LevelRules.Hearts; i++)
         {
             float cx = 40 + i * 80;
             using var h = Heart(cx, 38, 62);

@@ -29,13 +29,17 @@ public static class ForgeCli
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
           audit --from A --to B              fairness figures of levels A..B and the event stages as the planner
                                              made them; --sheet FILE.png adds contact sheets of the worst 24
+          survey --max-level N               figures of the scenes of levels 0..N-1 (--pairs: closest pictures,
+                                             --sheet FILE.png: one level from each of 24 nations,
+                                             --landmarks FILE.png: every nation's landmark,
+                                             --levels A,B,..: the sheet's levels instead)
 
         options for every generating command:
           --seed S                           content seed (default 1); the same seed gives the same bytes
           --help                             this text
         """;
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "help", "event", "documents" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "help", "event", "documents", "pairs" };
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -58,6 +62,7 @@ public static class ForgeCli
                 "preview" => PreviewCommand(a, o),
                 "audit" => Audit(a, o),
                 "icon" => Icon(a, o),
+                "survey" => SurveyCommand(a, o),
                 _ => throw new UsageException($"unknown command \"{a.Command}\" (try --help)"),
             };
         }
@@ -277,6 +282,30 @@ public static class ForgeCli
         o.WriteLine($"preview: {(ev ? "event stage" : "level")} {n}, {p.Scene.Nation.Name}, {p.Scene.Theme}, {p.Scene.Mood.Time}, " +
                     $"{p.Scene.VisibleCount} objects; differences: " + string.Join(", ", p.Differences.Select(d => $"{d.Kind} {d.ObjectKind} (difficulty {d.Difficulty:0.00})")));
         o.WriteLine($"preview: written to {file}");
+        return 0;
+    }
+
+    private static int SurveyCommand(CliArgs a, TextWriter o)
+    {
+        int max = a.RequiredInt("max-level", 1, 100_000), seed = Seed(a);
+        bool pairs = a.Flag("pairs");
+        var sheet = a.String("sheet");
+        var landmarks = a.String("landmarks");
+        var only = a.String("levels");
+        List<int>? picked = null;
+        if (only != null)
+            picked = only.Split(',').Select(v => int.TryParse(v, out var n) && n >= 0 ? n : throw new UsageException($"survey: --levels takes level numbers joined by commas, not \"{only}\"")).ToList();
+        a.EnsureAllUsed(0);
+        if (landmarks != null) File.WriteAllBytes(landmarks, Survey.LandmarkSheet());
+        Survey.Report(max, seed, o);
+        if (pairs) Survey.Pairs(max, seed, o);
+        if (sheet != null)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(sheet));
+            if (dir != null) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(sheet, Survey.Sheet(seed, picked));
+            o.WriteLine($"survey: contact sheet written to {sheet}");
+        }
         return 0;
     }
 }

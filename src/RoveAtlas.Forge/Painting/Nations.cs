@@ -5,7 +5,7 @@ namespace RoveAtlas.Forge.Painting;
 
 public enum SceneTheme
 {
-    Street, Harbour, MountainVillage, Desert, Beach, Market, Countryside, SnowyTown, Jungle, TempleGarden, Canal, Park,
+    Street, Harbour, MountainVillage, Desert, Beach, Market, Countryside, SnowyTown, Jungle, TempleGarden, Canal, Park, Cafe, Station, Hillside,
 }
 
 public enum Climate { Temperate, Nordic, Mediterranean, Desert, Tropical, Alpine, Asian, Steppe }
@@ -18,9 +18,10 @@ public sealed record Palette(SKColor[] Walls, SKColor[] Roofs, SKColor[] Accents
 }
 
 public sealed record NationStyle(
-    int Index, string Name, LandmarkKind[] Landmarks, Climate Climate, Palette Palette, FlagDesign Flag, SceneTheme[] Themes);
+    int Index, string Name, Climate Climate, Palette Palette, FlagDesign Flag, SceneTheme[] Themes);
 
-/// <summary>The look of every nation of the catalogue: landmark, climate, town colours, flag and typical scenes.</summary>
+/// <summary>The look of every nation of the catalogue: climate, town colours, flag and typical scenes (its landmark is
+/// in <see cref="LandmarkDesigns"/>).</summary>
 public static class Nations
 {
     private static class P
@@ -93,132 +94,120 @@ public static class Nations
 
     private static NationStyle[] Build()
     {
-        var L = typeof(LandmarkKind);
         var list = new List<NationStyle>();
-        void N(string name, LandmarkKind[] lm, Climate cl, Palette pal, FlagDesign flag, SceneTheme[] themes) =>
-            list.Add(new NationStyle(list.Count, name, lm, cl, OwnPalette(pal, flag, list.Count), flag,
+        void N(string name, Climate cl, Palette pal, FlagDesign flag, SceneTheme[] themes) =>
+            list.Add(new NationStyle(list.Count, name, cl, OwnPalette(pal, flag, list.Count), flag,
                 cl == Climate.Tropical ? themes : themes.Where(t => t != SceneTheme.Jungle).ToArray()));
-        LandmarkKind[] M(params LandmarkKind[] k) => k;
-        const LandmarkKind lat = LandmarkKind.LatticeTower, ndl = LandmarkKind.NeedleTower, sky = LandmarkKind.Skyline,
-            twin = LandmarkKind.TwinTowers, pag = LandmarkKind.Pagoda, pal = LandmarkKind.Palace, oni = LandmarkKind.OnionDomes,
-            pyr = LandmarkKind.Pyramids, step = LandmarkKind.StepPyramid, col = LandmarkKind.Colosseum, opr = LandmarkKind.OperaShells,
-            sta = LandmarkKind.StatueOnHill, clk = LandmarkKind.ClockTower, gate = LandmarkKind.ColumnGate, tmp = LandmarkKind.Temple,
-            cas = LandmarkKind.Castle, mos = LandmarkKind.Mosque, wd = LandmarkKind.WhiteDome, stu = LandmarkKind.Stupa,
-            spi = LandmarkKind.Spires, vol = LandmarkKind.Volcano, tab = LandmarkKind.TableMountain, obe = LandmarkKind.Obelisk,
-            moai = LandmarkKind.Statues, wall = LandmarkKind.GreatWall, whl = LandmarkKind.BigWheel, arc = LandmarkKind.Arch,
-            brg = LandmarkKind.SuspensionBridge, ter = LandmarkKind.Terraces, sail = LandmarkKind.SailTower,
-            stk = LandmarkKind.StackedTower, mill = LandmarkKind.BigWindmill;
-        _ = L;
 
-        N("South Korea", M(pal, ndl), Climate.Asian, P.Asian, F(FlagLayout.Korea, W, R, B, K), T(East, SceneTheme.Street, SceneTheme.MountainVillage, SceneTheme.SnowyTown));
-        N("United States", M(sky, brg), Climate.Temperate, P.Modern, F(FlagLayout.Canton, 0xB22234, W, 0x3C3B6E), T(Euro, SceneTheme.Street, SceneTheme.Desert, SceneTheme.Harbour));
-        N("Japan", M(pag, vol), Climate.Asian, P.Asian, F(FlagLayout.Disc, W, 0xBC002D), T(East, SceneTheme.TempleGarden, SceneTheme.SnowyTown, SceneTheme.Harbour));
-        N("Australia", M(opr, brg), Climate.Mediterranean, P.Modern, F(FlagLayout.Union, 0x012169, W, 0xC8102E), T(Coast, SceneTheme.Beach, SceneTheme.Desert, SceneTheme.Countryside));
-        N("France", M(lat, arc), Climate.Temperate, P.Central, V(0x0055A4, W, 0xEF4135), T(Euro, SceneTheme.Street, SceneTheme.Market, SceneTheme.Countryside));
-        N("Brazil", M(sta), Climate.Tropical, P.Latin, F(FlagLayout.Diamond, 0x009C3B, 0xFFDF00, 0x002776), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Street));
-        N("Russia", M(oni), Climate.Nordic, P.Central, H(W, 0x0039A6, 0xD52B1E), T(North, SceneTheme.SnowyTown, SceneTheme.Street, SceneTheme.Market));
-        N("Egypt", M(pyr, obe), Climate.Desert, P.Desert, H(0xCE1126, W, K), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Harbour));
-        N("Germany", M(gate, cas), Climate.Temperate, P.Central, H(K, 0xDD0000, 0xFFCE00), T(Euro, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Countryside));
-        N("China", M(wall, pag), Climate.Asian, P.Asian, F(FlagLayout.Star, 0xDE2910, 0xFFDE00), T(East, SceneTheme.TempleGarden, SceneTheme.MountainVillage, SceneTheme.Market));
+        N("South Korea", Climate.Asian, P.Asian, F(FlagLayout.Korea, W, R, B, K), T(East, SceneTheme.Street, SceneTheme.MountainVillage, SceneTheme.SnowyTown));
+        N("United States", Climate.Temperate, P.Modern, F(FlagLayout.Canton, 0xB22234, W, 0x3C3B6E), T(Euro, SceneTheme.Street, SceneTheme.Desert, SceneTheme.Harbour));
+        N("Japan", Climate.Asian, P.Asian, F(FlagLayout.Disc, W, 0xBC002D), T(East, SceneTheme.TempleGarden, SceneTheme.SnowyTown, SceneTheme.Harbour));
+        N("Australia", Climate.Mediterranean, P.Modern, F(FlagLayout.Union, 0x012169, W, 0xC8102E), T(Coast, SceneTheme.Beach, SceneTheme.Desert, SceneTheme.Countryside));
+        N("France", Climate.Temperate, P.Central, V(0x0055A4, W, 0xEF4135), T(Euro, SceneTheme.Street, SceneTheme.Market, SceneTheme.Countryside));
+        N("Brazil", Climate.Tropical, P.Latin, F(FlagLayout.Diamond, 0x009C3B, 0xFFDF00, 0x002776), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Street));
+        N("Russia", Climate.Nordic, P.Central, H(W, 0x0039A6, 0xD52B1E), T(North, SceneTheme.SnowyTown, SceneTheme.Street, SceneTheme.Market));
+        N("Egypt", Climate.Desert, P.Desert, H(0xCE1126, W, K), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Harbour));
+        N("Germany", Climate.Temperate, P.Central, H(K, 0xDD0000, 0xFFCE00), T(Euro, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Countryside));
+        N("China", Climate.Asian, P.Asian, F(FlagLayout.Star, 0xDE2910, 0xFFDE00), T(East, SceneTheme.TempleGarden, SceneTheme.MountainVillage, SceneTheme.Market));
 
-        N("Canada", M(ndl, vol), Climate.Nordic, P.Nordic, F(FlagLayout.Maple, 0xD80621, W), T(North, SceneTheme.MountainVillage, SceneTheme.Harbour, SceneTheme.Park));
-        N("Madagascar", M(LandmarkKind.Terraces), Climate.Tropical, P.African, F(FlagLayout.Triangle, 0xFC3D32, 0x007E3A, W), T(Wild, SceneTheme.Jungle, SceneTheme.Beach, SceneTheme.Countryside));
-        N("Italy", M(col, spi), Climate.Mediterranean, P.Terracotta, V(0x009246, W, 0xCE2B37), T(Coast, SceneTheme.Street, SceneTheme.Canal, SceneTheme.Market, SceneTheme.Countryside));
-        N("Mexico", M(step, spi), Climate.Desert, P.Latin, V(0x006847, W, 0xCE1126), T(Sand, SceneTheme.Market, SceneTheme.Beach, SceneTheme.Desert, SceneTheme.Street));
-        N("Spain", M(spi, cas), Climate.Mediterranean, P.Terracotta, H(0xAA151B, 0xF1BF00, 0xF1BF00, 0xAA151B), T(Coast, SceneTheme.Street, SceneTheme.Beach, SceneTheme.Market));
-        N("India", M(wd, stu), Climate.Desert, P.Desert, H(0xFF9933, W, 0x138808), T(Sand, SceneTheme.Market, SceneTheme.TempleGarden, SceneTheme.Street));
-        N("Argentina", M(obe, ter), Climate.Temperate, P.Latin, H(0x74ACDF, W, 0x74ACDF), T(Euro, SceneTheme.Street, SceneTheme.MountainVillage, SceneTheme.Countryside));
-        N("Norway", M(spi, vol), Climate.Nordic, P.Nordic, F(FlagLayout.NordicCross, 0xBA0C2F, W, 0x00205B), T(North, SceneTheme.Harbour, SceneTheme.MountainVillage, SceneTheme.SnowyTown));
-        N("Philippine", M(spi, vol), Climate.Tropical, P.Tropical, F(FlagLayout.Triangle, 0x0038A8, 0xCE1126, W), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Harbour));
-        N("Columbia", M(sta, ter), Climate.Tropical, P.Latin, H(0xFCD116, 0xFCD116, 0x003893, 0xCE1126), T(Wild, SceneTheme.Market, SceneTheme.Jungle, SceneTheme.MountainVillage));
+        N("Canada", Climate.Nordic, P.Nordic, F(FlagLayout.Maple, 0xD80621, W), T(North, SceneTheme.MountainVillage, SceneTheme.Harbour, SceneTheme.Park));
+        N("Madagascar", Climate.Tropical, P.African, F(FlagLayout.Triangle, 0xFC3D32, 0x007E3A, W), T(Wild, SceneTheme.Jungle, SceneTheme.Beach, SceneTheme.Countryside));
+        N("Italy", Climate.Mediterranean, P.Terracotta, V(0x009246, W, 0xCE2B37), T(Coast, SceneTheme.Street, SceneTheme.Canal, SceneTheme.Market, SceneTheme.Countryside));
+        N("Mexico", Climate.Desert, P.Latin, V(0x006847, W, 0xCE1126), T(Sand, SceneTheme.Market, SceneTheme.Beach, SceneTheme.Desert, SceneTheme.Street));
+        N("Spain", Climate.Mediterranean, P.Terracotta, H(0xAA151B, 0xF1BF00, 0xF1BF00, 0xAA151B), T(Coast, SceneTheme.Street, SceneTheme.Beach, SceneTheme.Market));
+        N("India", Climate.Desert, P.Desert, H(0xFF9933, W, 0x138808), T(Sand, SceneTheme.Market, SceneTheme.TempleGarden, SceneTheme.Street));
+        N("Argentina", Climate.Temperate, P.Latin, H(0x74ACDF, W, 0x74ACDF), T(Euro, SceneTheme.Street, SceneTheme.MountainVillage, SceneTheme.Countryside));
+        N("Norway", Climate.Nordic, P.Nordic, F(FlagLayout.NordicCross, 0xBA0C2F, W, 0x00205B), T(North, SceneTheme.Harbour, SceneTheme.MountainVillage, SceneTheme.SnowyTown));
+        N("Philippine", Climate.Tropical, P.Tropical, F(FlagLayout.Triangle, 0x0038A8, 0xCE1126, W), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Harbour));
+        N("Columbia", Climate.Tropical, P.Latin, H(0xFCD116, 0xFCD116, 0x003893, 0xCE1126), T(Wild, SceneTheme.Market, SceneTheme.Jungle, SceneTheme.MountainVillage));
 
-        N("New Zealand", M(ndl, vol), Climate.Temperate, P.Modern, F(FlagLayout.Union, 0x012169, W, 0xC8102E), T(Alps, SceneTheme.MountainVillage, SceneTheme.Countryside, SceneTheme.Harbour));
-        N("Panama", M(brg, sky), Climate.Tropical, P.Tropical, V(W, 0xDA121A, 0x072357), T(Isle, SceneTheme.Harbour, SceneTheme.Jungle, SceneTheme.Street));
-        N("Sweden", M(cas, spi), Climate.Nordic, P.Nordic, F(FlagLayout.NordicCross, 0x006AA7, 0xFECC00), T(North, SceneTheme.Harbour, SceneTheme.SnowyTown, SceneTheme.Canal));
-        N("Portugal", M(cas, brg), Climate.Mediterranean, P.Terracotta, V(0x006600, 0xFF0000, 0xFF0000), T(Coast, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Beach));
-        N("Ukraine", M(oni, spi), Climate.Temperate, P.Central, H(0x0057B7, 0xFFD700), T(Euro, SceneTheme.Countryside, SceneTheme.Street, SceneTheme.SnowyTown));
-        N("Thailand", M(stu, pag), Climate.Tropical, P.Asian, H(0xA51931, W, 0x2D2A4A, 0x2D2A4A, W, 0xA51931), T(East, SceneTheme.TempleGarden, SceneTheme.Beach, SceneTheme.Market));
-        N("Poland", M(cas, spi), Climate.Temperate, P.Central, H(W, 0xDC143C), T(Euro, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Market));
-        N("Indonesia", M(stu, vol), Climate.Tropical, P.Tropical, H(0xFF0000, W), T(Isle, SceneTheme.TempleGarden, SceneTheme.Jungle, SceneTheme.Beach));
-        N("Swiss", M(vol, cas), Climate.Alpine, P.Central, F(FlagLayout.Cross, 0xDA291C, W), T(Alps, SceneTheme.MountainVillage, SceneTheme.SnowyTown, SceneTheme.Countryside));
-        N("North Korea", M(obe, pal), Climate.Asian, P.Asian, H(0x024FA2, 0xED1C27, 0xED1C27, 0x024FA2), T(East, SceneTheme.Street, SceneTheme.MountainVillage, SceneTheme.Park));
+        N("New Zealand", Climate.Temperate, P.Modern, F(FlagLayout.Union, 0x012169, W, 0xC8102E), T(Alps, SceneTheme.MountainVillage, SceneTheme.Countryside, SceneTheme.Harbour));
+        N("Panama", Climate.Tropical, P.Tropical, V(W, 0xDA121A, 0x072357), T(Isle, SceneTheme.Harbour, SceneTheme.Jungle, SceneTheme.Street));
+        N("Sweden", Climate.Nordic, P.Nordic, F(FlagLayout.NordicCross, 0x006AA7, 0xFECC00), T(North, SceneTheme.Harbour, SceneTheme.SnowyTown, SceneTheme.Canal));
+        N("Portugal", Climate.Mediterranean, P.Terracotta, V(0x006600, 0xFF0000, 0xFF0000), T(Coast, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Beach));
+        N("Ukraine", Climate.Temperate, P.Central, H(0x0057B7, 0xFFD700), T(Euro, SceneTheme.Countryside, SceneTheme.Street, SceneTheme.SnowyTown));
+        N("Thailand", Climate.Tropical, P.Asian, H(0xA51931, W, 0x2D2A4A, 0x2D2A4A, W, 0xA51931), T(East, SceneTheme.TempleGarden, SceneTheme.Beach, SceneTheme.Market));
+        N("Poland", Climate.Temperate, P.Central, H(W, 0xDC143C), T(Euro, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Market));
+        N("Indonesia", Climate.Tropical, P.Tropical, H(0xFF0000, W), T(Isle, SceneTheme.TempleGarden, SceneTheme.Jungle, SceneTheme.Beach));
+        N("Swiss", Climate.Alpine, P.Central, F(FlagLayout.Cross, 0xDA291C, W), T(Alps, SceneTheme.MountainVillage, SceneTheme.SnowyTown, SceneTheme.Countryside));
+        N("North Korea", Climate.Asian, P.Asian, H(0x024FA2, 0xED1C27, 0xED1C27, 0x024FA2), T(East, SceneTheme.Street, SceneTheme.MountainVillage, SceneTheme.Park));
 
-        N("Dominican Republic", M(spi, cas), Climate.Tropical, P.Tropical, F(FlagLayout.Cross, 0x002D62, W), T(Isle, SceneTheme.Beach, SceneTheme.Market, SceneTheme.Street));
-        N("Denmark", M(cas, mill), Climate.Nordic, P.Pastel, F(FlagLayout.NordicCross, 0xC8102E, W), T(North, SceneTheme.Canal, SceneTheme.Harbour, SceneTheme.Countryside));
-        N("Malaysia", M(twin, mos), Climate.Tropical, P.Tropical, H(0xCC0001, W, 0xCC0001, W, 0xCC0001), T(Isle, SceneTheme.Street, SceneTheme.Jungle, SceneTheme.Market));
-        N("Iceland", M(spi, vol), Climate.Nordic, P.Nordic, F(FlagLayout.NordicCross, 0x02529C, W, 0xDC1E35), T(North, SceneTheme.SnowyTown, SceneTheme.Harbour, SceneTheme.MountainVillage));
-        N("Chile", M(moai, vol), Climate.Alpine, P.Latin, F(FlagLayout.Triangle, W, 0xD52B1E, 0x0039A6), T(Alps, SceneTheme.MountainVillage, SceneTheme.Harbour, SceneTheme.Desert));
-        N("Tanzania", M(tab, vol), Climate.Tropical, P.African, F(FlagLayout.Triangle, 0x1EB53A, 0x00A3DD, K), T(Wild, SceneTheme.Countryside, SceneTheme.Beach, SceneTheme.Desert));
-        N("Ecuador", M(vol, spi), Climate.Tropical, P.Latin, H(0xFFD100, 0xFFD100, 0x0072CE, 0xEF3340), T(Wild, SceneTheme.MountainVillage, SceneTheme.Jungle, SceneTheme.Market));
-        N("Turkey", M(mos, cas), Climate.Mediterranean, P.Desert, F(FlagLayout.Crescent, 0xE30A17, W), T(Sand, SceneTheme.Market, SceneTheme.Harbour, SceneTheme.Street));
-        N("Austria", M(whl, spi), Climate.Alpine, P.Central, H(0xED2939, W, 0xED2939), T(Alps, SceneTheme.Street, SceneTheme.MountainVillage, SceneTheme.Park));
-        N("Singapore", M(sky, whl), Climate.Tropical, P.Modern, H(0xEF3340, W), T(Isle, SceneTheme.Street, SceneTheme.Harbour, SceneTheme.Park));
+        N("Dominican Republic", Climate.Tropical, P.Tropical, F(FlagLayout.Cross, 0x002D62, W), T(Isle, SceneTheme.Beach, SceneTheme.Market, SceneTheme.Street));
+        N("Denmark", Climate.Nordic, P.Pastel, F(FlagLayout.NordicCross, 0xC8102E, W), T(North, SceneTheme.Canal, SceneTheme.Harbour, SceneTheme.Countryside));
+        N("Malaysia", Climate.Tropical, P.Tropical, H(0xCC0001, W, 0xCC0001, W, 0xCC0001), T(Isle, SceneTheme.Street, SceneTheme.Jungle, SceneTheme.Market));
+        N("Iceland", Climate.Nordic, P.Nordic, F(FlagLayout.NordicCross, 0x02529C, W, 0xDC1E35), T(North, SceneTheme.SnowyTown, SceneTheme.Harbour, SceneTheme.MountainVillage));
+        N("Chile", Climate.Alpine, P.Latin, F(FlagLayout.Triangle, W, 0xD52B1E, 0x0039A6), T(Alps, SceneTheme.MountainVillage, SceneTheme.Harbour, SceneTheme.Desert));
+        N("Tanzania", Climate.Tropical, P.African, F(FlagLayout.Triangle, 0x1EB53A, 0x00A3DD, K), T(Wild, SceneTheme.Countryside, SceneTheme.Beach, SceneTheme.Desert));
+        N("Ecuador", Climate.Tropical, P.Latin, H(0xFFD100, 0xFFD100, 0x0072CE, 0xEF3340), T(Wild, SceneTheme.MountainVillage, SceneTheme.Jungle, SceneTheme.Market));
+        N("Turkey", Climate.Mediterranean, P.Desert, F(FlagLayout.Crescent, 0xE30A17, W), T(Sand, SceneTheme.Market, SceneTheme.Harbour, SceneTheme.Street));
+        N("Austria", Climate.Alpine, P.Central, H(0xED2939, W, 0xED2939), T(Alps, SceneTheme.Street, SceneTheme.MountainVillage, SceneTheme.Park));
+        N("Singapore", Climate.Tropical, P.Modern, H(0xEF3340, W), T(Isle, SceneTheme.Street, SceneTheme.Harbour, SceneTheme.Park));
 
-        N("Greece", M(tmp, mill), Climate.Mediterranean, P.Aegean, H(0x0D5EAF, W, 0x0D5EAF, W, 0x0D5EAF), T(Coast, SceneTheme.Harbour, SceneTheme.Beach, SceneTheme.Street));
-        N("United Kingdom", M(clk, whl), Climate.Temperate, P.Stone, F(FlagLayout.Union, 0x012169, W, 0xC8102E), T(Euro, SceneTheme.Street, SceneTheme.Park, SceneTheme.Countryside));
-        N("Pakistan", M(mos, vol), Climate.Desert, P.Desert, F(FlagLayout.Crescent, 0x01411C, W, W), T(Sand, SceneTheme.Market, SceneTheme.MountainVillage, SceneTheme.Street));
-        N("Morocco", M(mos, arc), Climate.Desert, P.Desert, F(FlagLayout.Star, 0xC1272D, 0x006233), T(Sand, SceneTheme.Market, SceneTheme.Desert, SceneTheme.Street));
-        N("Finland", M(spi, cas), Climate.Nordic, P.Nordic, F(FlagLayout.NordicCross, W, 0x002F6C), T(North, SceneTheme.SnowyTown, SceneTheme.Harbour, SceneTheme.Park));
-        N("Fiji", M(vol, moai), Climate.Tropical, P.Tropical, F(FlagLayout.Union, 0x68BFE5, W, 0xCE1126), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Harbour));
-        N("Netherlands", M(mill, spi), Climate.Temperate, P.Pastel, H(0xAE1C28, W, 0x21468B), T(Euro, SceneTheme.Canal, SceneTheme.Countryside, SceneTheme.Market));
-        N("South Africa", M(tab, sky), Climate.Mediterranean, P.African, H(0xE03C31, 0x007749, 0x001489), T(Wild, SceneTheme.Harbour, SceneTheme.Countryside, SceneTheme.Beach));
-        N("Romania", M(cas, spi), Climate.Temperate, P.Central, V(0x002B7F, 0xFCD116, 0xCE1126), T(Euro, SceneTheme.MountainVillage, SceneTheme.Countryside, SceneTheme.SnowyTown));
-        N("Peru", M(ter, vol), Climate.Alpine, P.Latin, V(0xD91023, W, 0xD91023), T(Wild, SceneTheme.MountainVillage, SceneTheme.Market, SceneTheme.Desert));
+        N("Greece", Climate.Mediterranean, P.Aegean, H(0x0D5EAF, W, 0x0D5EAF, W, 0x0D5EAF), T(Coast, SceneTheme.Harbour, SceneTheme.Beach, SceneTheme.Street));
+        N("United Kingdom", Climate.Temperate, P.Stone, F(FlagLayout.Union, 0x012169, W, 0xC8102E), T(Euro, SceneTheme.Street, SceneTheme.Park, SceneTheme.Countryside));
+        N("Pakistan", Climate.Desert, P.Desert, F(FlagLayout.Crescent, 0x01411C, W, W), T(Sand, SceneTheme.Market, SceneTheme.MountainVillage, SceneTheme.Street));
+        N("Morocco", Climate.Desert, P.Desert, F(FlagLayout.Star, 0xC1272D, 0x006233), T(Sand, SceneTheme.Market, SceneTheme.Desert, SceneTheme.Street));
+        N("Finland", Climate.Nordic, P.Nordic, F(FlagLayout.NordicCross, W, 0x002F6C), T(North, SceneTheme.SnowyTown, SceneTheme.Harbour, SceneTheme.Park));
+        N("Fiji", Climate.Tropical, P.Tropical, F(FlagLayout.Union, 0x68BFE5, W, 0xCE1126), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Harbour));
+        N("Netherlands", Climate.Temperate, P.Pastel, H(0xAE1C28, W, 0x21468B), T(Euro, SceneTheme.Canal, SceneTheme.Countryside, SceneTheme.Market));
+        N("South Africa", Climate.Mediterranean, P.African, H(0xE03C31, 0x007749, 0x001489), T(Wild, SceneTheme.Harbour, SceneTheme.Countryside, SceneTheme.Beach));
+        N("Romania", Climate.Temperate, P.Central, V(0x002B7F, 0xFCD116, 0xCE1126), T(Euro, SceneTheme.MountainVillage, SceneTheme.Countryside, SceneTheme.SnowyTown));
+        N("Peru", Climate.Alpine, P.Latin, V(0xD91023, W, 0xD91023), T(Wild, SceneTheme.MountainVillage, SceneTheme.Market, SceneTheme.Desert));
 
-        N("Ireland", M(cas, spi), Climate.Temperate, P.Pastel, V(0x169B62, W, 0xFF883E), T(Euro, SceneTheme.Countryside, SceneTheme.Street, SceneTheme.Harbour));
-        N("Jamaica", M(vol, cas), Climate.Tropical, P.Tropical, F(FlagLayout.Union, 0x009B3A, 0xFED100, K), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Market));
-        N("Israel", M(wd, cas), Climate.Desert, P.Desert, H(W, 0x0038B8, W, W, 0x0038B8, W), T(Sand, SceneTheme.Street, SceneTheme.Market, SceneTheme.Beach));
-        N("Taiwan", M(stk, pag), Climate.Asian, P.Asian, F(FlagLayout.Canton, 0xFE0000, 0xFE0000, 0x000095), T(East, SceneTheme.Street, SceneTheme.Market, SceneTheme.TempleGarden));
-        N("Czech Republic", M(cas, clk), Climate.Temperate, P.Central, F(FlagLayout.Triangle, W, 0xD7141A, 0x11457E), T(Euro, SceneTheme.Street, SceneTheme.Canal, SceneTheme.SnowyTown));
-        N("Uruguay", M(obe, brg), Climate.Temperate, P.Latin, H(W, 0x0038A8, W, 0x0038A8, W), T(Coast, SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Countryside));
-        N("Nepal", M(stu, vol), Climate.Alpine, P.Asian, F(FlagLayout.Triangle, 0xDC143C, 0xDC143C, 0x003893), T(Alps, SceneTheme.MountainVillage, SceneTheme.TempleGarden, SceneTheme.Market));
-        N("Serbia", M(spi, cas), Climate.Temperate, P.Central, H(0xC6363C, 0x0C4076, W), T(Euro, SceneTheme.Street, SceneTheme.Countryside, SceneTheme.Canal));
-        N("Cuba", M(cas, spi), Climate.Tropical, P.Latin, F(FlagLayout.Triangle, 0x002A8F, W, 0xCF142B), T(Isle, SceneTheme.Street, SceneTheme.Beach, SceneTheme.Market));
-        N("Algeria", M(mos, arc), Climate.Desert, P.Desert, F(FlagLayout.Crescent, W, 0xD21034, 0x006233), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Harbour));
+        N("Ireland", Climate.Temperate, P.Pastel, V(0x169B62, W, 0xFF883E), T(Euro, SceneTheme.Countryside, SceneTheme.Street, SceneTheme.Harbour));
+        N("Jamaica", Climate.Tropical, P.Tropical, F(FlagLayout.Union, 0x009B3A, 0xFED100, K), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Market));
+        N("Israel", Climate.Desert, P.Desert, H(W, 0x0038B8, W, W, 0x0038B8, W), T(Sand, SceneTheme.Street, SceneTheme.Market, SceneTheme.Beach));
+        N("Taiwan", Climate.Asian, P.Asian, F(FlagLayout.Canton, 0xFE0000, 0xFE0000, 0x000095), T(East, SceneTheme.Street, SceneTheme.Market, SceneTheme.TempleGarden));
+        N("Czech Republic", Climate.Temperate, P.Central, F(FlagLayout.Triangle, W, 0xD7141A, 0x11457E), T(Euro, SceneTheme.Street, SceneTheme.Canal, SceneTheme.SnowyTown));
+        N("Uruguay", Climate.Temperate, P.Latin, H(W, 0x0038A8, W, 0x0038A8, W), T(Coast, SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Countryside));
+        N("Nepal", Climate.Alpine, P.Asian, F(FlagLayout.Triangle, 0xDC143C, 0xDC143C, 0x003893), T(Alps, SceneTheme.MountainVillage, SceneTheme.TempleGarden, SceneTheme.Market));
+        N("Serbia", Climate.Temperate, P.Central, H(0xC6363C, 0x0C4076, W), T(Euro, SceneTheme.Street, SceneTheme.Countryside, SceneTheme.Canal));
+        N("Cuba", Climate.Tropical, P.Latin, F(FlagLayout.Triangle, 0x002A8F, W, 0xCF142B), T(Isle, SceneTheme.Street, SceneTheme.Beach, SceneTheme.Market));
+        N("Algeria", Climate.Desert, P.Desert, F(FlagLayout.Crescent, W, 0xD21034, 0x006233), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Harbour));
 
-        N("Belgium", M(spi, clk), Climate.Temperate, P.Stone, V(K, 0xFAE042, 0xED2939), T(Euro, SceneTheme.Canal, SceneTheme.Street, SceneTheme.Market));
-        N("Kazakhstan", M(ndl, mos), Climate.Steppe, P.Steppe, F(FlagLayout.Disc, 0x00AFCA, 0xFEC50C), T(Wild, SceneTheme.Countryside, SceneTheme.SnowyTown, SceneTheme.Street));
-        N("Croatia", M(cas, spi), Climate.Mediterranean, P.Terracotta, H(0xFF0000, W, 0x171796), T(Coast, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Beach));
-        N("United Arab Emirates", M(sail, sky), Climate.Desert, P.Modern, F(FlagLayout.Triangle, 0x00732F, K, 0xFF0000), T(Sand, SceneTheme.Desert, SceneTheme.Street, SceneTheme.Harbour));
-        N("Bulgaria", M(oni, spi), Climate.Temperate, P.Central, H(W, 0x00966E, 0xD62612), T(Euro, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Beach));
-        N("Monaco", M(cas, spi), Climate.Mediterranean, P.Terracotta, H(0xCE1126, W), T(Coast, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Park));
-        N("Vietnam", M(pag, stu), Climate.Tropical, P.Asian, F(FlagLayout.Star, 0xDA251D, 0xFFFF00), T(East, SceneTheme.Market, SceneTheme.Jungle, SceneTheme.Harbour));
-        N("Slovenian", M(cas, vol), Climate.Alpine, P.Central, H(W, 0x005DA4, 0xED1C24), T(Alps, SceneTheme.MountainVillage, SceneTheme.Canal, SceneTheme.Countryside));
-        N("Namibia", M(tab, moai), Climate.Desert, P.African, F(FlagLayout.Triangle, 0x003580, 0x009543, 0xD21034), T(Sand, SceneTheme.Desert, SceneTheme.Countryside, SceneTheme.Beach));
-        N("Hong Kong", M(sky, pag), Climate.Asian, P.Modern, F(FlagLayout.Star, 0xDE2910, W), T(East, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Market));
+        N("Belgium", Climate.Temperate, P.Stone, V(K, 0xFAE042, 0xED2939), T(Euro, SceneTheme.Canal, SceneTheme.Street, SceneTheme.Market));
+        N("Kazakhstan", Climate.Steppe, P.Steppe, F(FlagLayout.Disc, 0x00AFCA, 0xFEC50C), T(Wild, SceneTheme.Countryside, SceneTheme.SnowyTown, SceneTheme.Street));
+        N("Croatia", Climate.Mediterranean, P.Terracotta, H(0xFF0000, W, 0x171796), T(Coast, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Beach));
+        N("United Arab Emirates", Climate.Desert, P.Modern, F(FlagLayout.Triangle, 0x00732F, K, 0xFF0000), T(Sand, SceneTheme.Desert, SceneTheme.Street, SceneTheme.Harbour));
+        N("Bulgaria", Climate.Temperate, P.Central, H(W, 0x00966E, 0xD62612), T(Euro, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Beach));
+        N("Monaco", Climate.Mediterranean, P.Terracotta, H(0xCE1126, W), T(Coast, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Park));
+        N("Vietnam", Climate.Tropical, P.Asian, F(FlagLayout.Star, 0xDA251D, 0xFFFF00), T(East, SceneTheme.Market, SceneTheme.Jungle, SceneTheme.Harbour));
+        N("Slovenian", Climate.Alpine, P.Central, H(W, 0x005DA4, 0xED1C24), T(Alps, SceneTheme.MountainVillage, SceneTheme.Canal, SceneTheme.Countryside));
+        N("Namibia", Climate.Desert, P.African, F(FlagLayout.Triangle, 0x003580, 0x009543, 0xD21034), T(Sand, SceneTheme.Desert, SceneTheme.Countryside, SceneTheme.Beach));
+        N("Hong Kong", Climate.Asian, P.Modern, F(FlagLayout.Star, 0xDE2910, W), T(East, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Market));
 
-        N("Bosnia", M(brg, mos), Climate.Temperate, P.Stone, F(FlagLayout.Triangle, 0x002395, 0x002395, 0xFECB00), T(Euro, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Countryside));
-        N("Polynesia", M(moai, vol), Climate.Tropical, P.Tropical, H(0xCE1126, W, 0xCE1126), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Harbour));
-        N("Hungary", M(spi, brg), Climate.Temperate, P.Central, H(0xCD2A3E, W, 0x436F4D), T(Euro, SceneTheme.Street, SceneTheme.Canal, SceneTheme.Market));
-        N("Senegal", M(mos, obe), Climate.Desert, P.African, F(FlagLayout.Star, 0xFDEF42, 0x00853F), T(Sand, SceneTheme.Market, SceneTheme.Beach, SceneTheme.Countryside));
-        N("Qatar", M(sky, mos), Climate.Desert, P.Modern, F(FlagLayout.VStripes, W, 0x8A1538, 0x8A1538), T(Sand, SceneTheme.Desert, SceneTheme.Harbour, SceneTheme.Street));
-        N("Slovakia", M(cas, vol), Climate.Alpine, P.Central, H(W, 0x0B4EA2, 0xEE1C25), T(Alps, SceneTheme.MountainVillage, SceneTheme.SnowyTown, SceneTheme.Street));
-        N("Sri Lanka", M(stu, vol), Climate.Tropical, P.Tropical, V(0xFFBE29, 0x00534E, 0xEB7400, 0x8D153A), T(Isle, SceneTheme.TempleGarden, SceneTheme.Jungle, SceneTheme.Beach));
-        N("Tunisia", M(mos, col), Climate.Desert, P.Aegean, F(FlagLayout.Crescent, 0xE70013, W), T(Sand, SceneTheme.Beach, SceneTheme.Market, SceneTheme.Desert));
-        N("Luxembourg", M(cas, brg), Climate.Temperate, P.Stone, H(0xED2939, W, 0x00A1DE), T(Euro, SceneTheme.Street, SceneTheme.Countryside, SceneTheme.Park));
-        N("Uzbekistan", M(mos, wd), Climate.Steppe, P.Steppe, H(0x0099B5, W, 0x1EB53A), T(Sand, SceneTheme.Market, SceneTheme.Desert, SceneTheme.Street));
+        N("Bosnia", Climate.Temperate, P.Stone, F(FlagLayout.Triangle, 0x002395, 0x002395, 0xFECB00), T(Euro, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Countryside));
+        N("Polynesia", Climate.Tropical, P.Tropical, H(0xCE1126, W, 0xCE1126), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Harbour));
+        N("Hungary", Climate.Temperate, P.Central, H(0xCD2A3E, W, 0x436F4D), T(Euro, SceneTheme.Street, SceneTheme.Canal, SceneTheme.Market));
+        N("Senegal", Climate.Desert, P.African, F(FlagLayout.Star, 0xFDEF42, 0x00853F), T(Sand, SceneTheme.Market, SceneTheme.Beach, SceneTheme.Countryside));
+        N("Qatar", Climate.Desert, P.Modern, F(FlagLayout.VStripes, W, 0x8A1538, 0x8A1538), T(Sand, SceneTheme.Desert, SceneTheme.Harbour, SceneTheme.Street));
+        N("Slovakia", Climate.Alpine, P.Central, H(W, 0x0B4EA2, 0xEE1C25), T(Alps, SceneTheme.MountainVillage, SceneTheme.SnowyTown, SceneTheme.Street));
+        N("Sri Lanka", Climate.Tropical, P.Tropical, V(0xFFBE29, 0x00534E, 0xEB7400, 0x8D153A), T(Isle, SceneTheme.TempleGarden, SceneTheme.Jungle, SceneTheme.Beach));
+        N("Tunisia", Climate.Desert, P.Aegean, F(FlagLayout.Crescent, 0xE70013, W), T(Sand, SceneTheme.Beach, SceneTheme.Market, SceneTheme.Desert));
+        N("Luxembourg", Climate.Temperate, P.Stone, H(0xED2939, W, 0x00A1DE), T(Euro, SceneTheme.Street, SceneTheme.Countryside, SceneTheme.Park));
+        N("Uzbekistan", Climate.Steppe, P.Steppe, H(0x0099B5, W, 0x1EB53A), T(Sand, SceneTheme.Market, SceneTheme.Desert, SceneTheme.Street));
 
-        N("Lithuania", M(cas, spi), Climate.Nordic, P.Pastel, H(0xFDB913, 0x006A44, 0xC1272D), T(North, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Countryside));
-        N("Nigeria", M(tab, sky), Climate.Tropical, P.African, V(0x008751, W, 0x008751), T(Wild, SceneTheme.Market, SceneTheme.Street, SceneTheme.Jungle));
-        N("Latvia", M(spi, clk), Climate.Nordic, P.Pastel, H(0x9E3039, 0x9E3039, W, 0x9E3039, 0x9E3039), T(North, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Canal));
-        N("Iraq", M(mos, arc), Climate.Desert, P.Desert, H(0xCE1126, W, K), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Canal));
-        N("Estonia", M(cas, spi), Climate.Nordic, P.Pastel, H(0x0072CE, K, W), T(North, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Harbour));
-        N("Bolivia", M(ter, vol), Climate.Alpine, P.Latin, H(0xD52B1E, 0xF9E300, 0x007934), T(Wild, SceneTheme.MountainVillage, SceneTheme.Market, SceneTheme.Desert));
-        N("Aruba", M(mill, cas), Climate.Tropical, P.Tropical, H(0x418FDE, 0x418FDE, 0xFBE122, 0x418FDE), T(Isle, SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Desert));
-        N("Oman", M(mos, cas), Climate.Desert, P.Desert, F(FlagLayout.Triangle, W, 0x008000, 0xDB161B), T(Sand, SceneTheme.Desert, SceneTheme.Harbour, SceneTheme.Market));
-        N("Georgia", M(spi, cas), Climate.Alpine, P.Stone, F(FlagLayout.Cross, W, 0xFF0000), T(Alps, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Countryside));
-        N("Mauritius", M(vol, spi), Climate.Tropical, P.Tropical, H(0xEA2839, 0x1A206D, 0xFFD500, 0x00A551), T(Isle, SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Jungle));
+        N("Lithuania", Climate.Nordic, P.Pastel, H(0xFDB913, 0x006A44, 0xC1272D), T(North, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Countryside));
+        N("Nigeria", Climate.Tropical, P.African, V(0x008751, W, 0x008751), T(Wild, SceneTheme.Market, SceneTheme.Street, SceneTheme.Jungle));
+        N("Latvia", Climate.Nordic, P.Pastel, H(0x9E3039, 0x9E3039, W, 0x9E3039, 0x9E3039), T(North, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Canal));
+        N("Iraq", Climate.Desert, P.Desert, H(0xCE1126, W, K), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Canal));
+        N("Estonia", Climate.Nordic, P.Pastel, H(0x0072CE, K, W), T(North, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Harbour));
+        N("Bolivia", Climate.Alpine, P.Latin, H(0xD52B1E, 0xF9E300, 0x007934), T(Wild, SceneTheme.MountainVillage, SceneTheme.Market, SceneTheme.Desert));
+        N("Aruba", Climate.Tropical, P.Tropical, H(0x418FDE, 0x418FDE, 0xFBE122, 0x418FDE), T(Isle, SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Desert));
+        N("Oman", Climate.Desert, P.Desert, F(FlagLayout.Triangle, W, 0x008000, 0xDB161B), T(Sand, SceneTheme.Desert, SceneTheme.Harbour, SceneTheme.Market));
+        N("Georgia", Climate.Alpine, P.Stone, F(FlagLayout.Cross, W, 0xFF0000), T(Alps, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Countryside));
+        N("Mauritius", Climate.Tropical, P.Tropical, H(0xEA2839, 0x1A206D, 0xFFD500, 0x00A551), T(Isle, SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Jungle));
 
-        N("Mongolia", M(stu, vol), Climate.Steppe, P.Steppe, V(0xC4272F, 0x015197, 0xC4272F), T(Wild, SceneTheme.Countryside, SceneTheme.SnowyTown, SceneTheme.Desert));
-        N("Guatemala", M(step, vol), Climate.Tropical, P.Latin, V(0x4997D0, W, 0x4997D0), T(Wild, SceneTheme.Jungle, SceneTheme.Market, SceneTheme.MountainVillage));
-        N("Bangladesh", M(mos, stu), Climate.Tropical, P.Tropical, F(FlagLayout.Disc, 0x006A4E, 0xF42A41), T(Wild, SceneTheme.Canal, SceneTheme.Market, SceneTheme.Countryside));
-        N("Montenegro", M(cas, spi), Climate.Mediterranean, P.Terracotta, F(FlagLayout.Cross, 0xC40308, 0xD3AE3B), T(Coast, SceneTheme.Harbour, SceneTheme.MountainVillage, SceneTheme.Beach));
-        N("Venezuela", M(tab, sta), Climate.Tropical, P.Latin, H(0xFFCC00, 0x00247D, 0xCF142B), T(Wild, SceneTheme.Jungle, SceneTheme.Beach, SceneTheme.Street));
-        N("Myanmar", M(stu, pag), Climate.Tropical, P.Asian, F(FlagLayout.Star, 0x34B233, W), T(East, SceneTheme.TempleGarden, SceneTheme.Market, SceneTheme.Jungle));
-        N("Paraguay", M(spi, brg), Climate.Tropical, P.Latin, H(0xD52B1E, W, 0x0038A8), T(Wild, SceneTheme.Countryside, SceneTheme.Street, SceneTheme.Jungle));
-        N("Ethiopia", M(obe, cas), Climate.Alpine, P.African, H(0x078930, 0xFCDD09, 0xDA121A), T(Wild, SceneTheme.MountainVillage, SceneTheme.Market, SceneTheme.Countryside));
-        N("Saudi Arabia", M(ndl, mos), Climate.Desert, P.Desert, F(FlagLayout.HStripes, 0x006C35), T(Sand, SceneTheme.Desert, SceneTheme.Street, SceneTheme.Market));
-        N("Costa Rica", M(vol, spi), Climate.Tropical, P.Tropical, H(0x002B7F, W, 0xCE1126, 0xCE1126, W, 0x002B7F), T(Wild, SceneTheme.Jungle, SceneTheme.Beach, SceneTheme.Countryside));
+        N("Mongolia", Climate.Steppe, P.Steppe, V(0xC4272F, 0x015197, 0xC4272F), T(Wild, SceneTheme.Countryside, SceneTheme.SnowyTown, SceneTheme.Desert));
+        N("Guatemala", Climate.Tropical, P.Latin, V(0x4997D0, W, 0x4997D0), T(Wild, SceneTheme.Jungle, SceneTheme.Market, SceneTheme.MountainVillage));
+        N("Bangladesh", Climate.Tropical, P.Tropical, F(FlagLayout.Disc, 0x006A4E, 0xF42A41), T(Wild, SceneTheme.Canal, SceneTheme.Market, SceneTheme.Countryside));
+        N("Montenegro", Climate.Mediterranean, P.Terracotta, F(FlagLayout.Cross, 0xC40308, 0xD3AE3B), T(Coast, SceneTheme.Harbour, SceneTheme.MountainVillage, SceneTheme.Beach));
+        N("Venezuela", Climate.Tropical, P.Latin, H(0xFFCC00, 0x00247D, 0xCF142B), T(Wild, SceneTheme.Jungle, SceneTheme.Beach, SceneTheme.Street));
+        N("Myanmar", Climate.Tropical, P.Asian, F(FlagLayout.Star, 0x34B233, W), T(East, SceneTheme.TempleGarden, SceneTheme.Market, SceneTheme.Jungle));
+        N("Paraguay", Climate.Tropical, P.Latin, H(0xD52B1E, W, 0x0038A8), T(Wild, SceneTheme.Countryside, SceneTheme.Street, SceneTheme.Jungle));
+        N("Ethiopia", Climate.Alpine, P.African, H(0x078930, 0xFCDD09, 0xDA121A), T(Wild, SceneTheme.MountainVillage, SceneTheme.Market, SceneTheme.Countryside));
+        N("Saudi Arabia", Climate.Desert, P.Desert, F(FlagLayout.HStripes, 0x006C35), T(Sand, SceneTheme.Desert, SceneTheme.Street, SceneTheme.Market));
+        N("Costa Rica", Climate.Tropical, P.Tropical, H(0x002B7F, W, 0xCE1126, 0xCE1126, W, 0x002B7F), T(Wild, SceneTheme.Jungle, SceneTheme.Beach, SceneTheme.Countryside));
 
         if (list.Count != 100) throw new InvalidOperationException($"nation table has {list.Count} entries");
         return list.ToArray();

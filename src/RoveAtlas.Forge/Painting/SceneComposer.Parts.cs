@@ -5,12 +5,110 @@ namespace RoveAtlas.Forge.Painting;
 
 public sealed partial class SceneComposer
 {
-    private Person MakePerson(float h = 80) => new()
+    private Person MakePerson(float h = 80)
     {
-        H = h * _r.Range(0.9f, 1.08f), Main = Bright(), Legs = T(_r.Pick(new uint[] { 0x3B4A6B, 0x5A4636, 0x2F3340, 0x6B6F7A, 0x7A3B4E }.Select(Colors.Hex).ToArray())),
-        Skin = Skin(), Hair = Hair(), Hat = Bright(), Accent = Bright(), Carry = _r.Pick(new[] { 0, 0, 1, 1, 2, 3 }),
-        Skirt = _r.Chance(0.35f), Detail = _r.Chance(Snowy ? 0.6f : 0.3f) ? 1 : 0, Flip = _r.Chance(0.5f), Traits = DiffTraits.All,
+        int carry = _r.Pick(new[] { 0, 0, 1, 1, 2, 3 });
+        if (_life.HeadBaskets && _r.Chance(0.2f)) carry = 4;
+        else if ((_mood.Time == TimeOfDay.Overcast || _n.Climate == Climate.Tropical) && _r.Chance(0.15f)) carry = 5;
+        // children among the grown-ups
+        float size = _r.Chance(0.18f) ? _r.Range(0.6f, 0.72f) : _r.Range(0.9f, 1.1f);
+        return new Person
+        {
+            H = h * size, Main = Bright(), Legs = T(_r.Pick(new uint[] { 0x3B4A6B, 0x5A4636, 0x2F3340, 0x6B6F7A, 0x7A3B4E, 0xD8C8A8, 0x4F7A5A }.Select(Colors.Hex).ToArray())),
+            Skin = Skin(), Hair = Hair(), Hat = Bright(), Accent = Bright(), Carry = carry, HatKind = _r.Pick(_life.Hats), Pose = _r.Chance(0.12f) ? 2 : 0,
+            Skirt = _r.Chance(0.35f), Detail = _r.Chance(Snowy ? 0.6f : 0.4f) ? 1 : 0, Flip = _r.Chance(0.5f), Traits = DiffTraits.All,
+        };
+    }
+
+    /// <summary>Someone walking a dog on a lead; the dog follows as the person's companion.</summary>
+    private Person MakeWalker()
+    {
+        var p = MakePerson();
+        p.Carry = 0;
+        p.Leash = p.H * 0.62f;
+        p.Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail;
+        var dog = MakeAnimal(AnimalKind.Dog);
+        dog.W *= 0.8f;
+        dog.X = p.Leash + dog.W * 0.3f;
+        dog.Y = 1;
+        dog.S = 1;
+        dog.Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Recolour;
+        _companions[p] = dog;
+        return p;
+    }
+
+    /// <summary>A bench with someone sitting on it.</summary>
+    private Bench MakeSitterBench()
+    {
+        var b = MakeBench();
+        var p = Sitter(80 * _r.Range(0.92f, 1.05f), _r.Range(-0.3f, 0.05f) * b.W);
+        p.Carry = _r.Chance(0.3f) ? 1 : 0;
+        _companions[b] = p;
+        return b;
+    }
+
+    /// <summary>Someone seated, placed relative to the seat they belong to.</summary>
+    private Person Sitter(float h, float dx)
+    {
+        var p = MakePerson();
+        p.Pose = 1;
+        p.H = h;
+        p.Carry = 0;
+        p.X = dx;
+        p.Y = 1;
+        p.S = 1;
+        p.Flip = false;
+        p.Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail;
+        return p;
+    }
+
+    private CafeTable MakeCafe()
+    {
+        var t = new CafeTable { W = _r.Range(50, 60), Main = T(0x4A4458), Cloth = T(_r.Chance(0.5f) ? Colors.Hex(0xFFFFFF) : _r.Pick(_n.Palette.Accents)), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
+        if (_r.Chance(0.6f)) _companions[t] = Sitter(78, -t.W * 0.62f);
+        return t;
+    }
+
+    private Produce MakeProduce()
+    {
+        var k = _r.Pick(_life.Foods);
+        var col = k switch
+        {
+            FoodKind.Melons => T(0x4F9A3E), FoodKind.Fish => T(0x9FB3C8), FoodKind.Bread => T(0xD9A45A), FoodKind.Pineapple => T(0xE0A93A),
+            FoodKind.Bananas => T(0xF2D04A), FoodKind.Cheese => T(0xF2C94C), FoodKind.Spices => T(_r.Pick(new[] { Colors.Hex(0xD9642E), Colors.Hex(0xE8B730), Colors.Hex(0xA8322A) })),
+            FoodKind.Peppers => T(0xD8342A), FoodKind.Flowers => Bright(), _ => T(_r.Pick(new[] { Colors.Hex(0xE8413C), Colors.Hex(0xF59E2E), Colors.Hex(0x8BC34A) })),
+        };
+        return new Produce { Kind = k, W = _r.Range(36, 46), Main = col, Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
+    }
+
+    private Ride MakeRide()
+    {
+        var k = _r.Pick(_life.Rides);
+        return new Ride { Kind = k, W = k == RideKind.Scooter ? _r.Range(58, 66) : _r.Range(72, 84), Main = _r.Chance(0.5f) ? Bright() : Acc(), Accent = Bright(), Flip = _r.Chance(0.5f), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Detail };
+    }
+
+    private Fixture MakeFixture() => new()
+    {
+        Kind = _r.Int(0, 4), H = _r.Range(36, 46), Main = T(_r.Pick(new[] { Colors.Hex(0x3F7D58), Colors.Hex(0xD63A30), Colors.Hex(0x4A5568), Colors.Hex(0x2F6FB0), Colors.Hex(0xF2C230) })),
+        Accent = Bright(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail,
     };
+
+    private Pigeon MakePigeon() => new()
+    {
+        W = _r.Range(16, 22), Main = T(_r.Pick(new[] { Colors.Hex(0x8A8FA0), Colors.Hex(0xB8B4AC), Colors.Hex(0x5A5E6E), Colors.Hex(0xE8E4DC) })),
+        Flip = _r.Chance(0.5f), Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Detail,
+    };
+
+    private Drawable MakePigeonOnGround() => MakePigeon();
+
+    private Butterfly MakeButterfly() => new() { W = _r.Range(18, 26), Main = Bright(), Accent = Bright(), Detail = _r.Chance(0.3f) ? 1 : 0, Flip = _r.Chance(0.5f), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
+
+    private FarmThing MakeFarmThing()
+    {
+        int k = _r.Int(0, 4);
+        var col = k switch { 0 => T(0xE8C870), 1 => T(0xE8B84A), 2 => T(0xA87A52), _ => T(0x8E9AA8) };
+        return new FarmThing { Kind = k, W = _r.Range(44, 58), Main = col, Accent = Bright(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Recolour };
+    }
 
     private Car MakeCar() => new()
     {
@@ -60,7 +158,7 @@ public sealed partial class SceneComposer
         var icons = Enum.GetValues<SignIcon>();
         var icon = _r.Pick(icons);
         var alt = icons[(Array.IndexOf(icons, icon) + _r.Int(1, icons.Length)) % icons.Length];
-        return new Sign { H = _r.Range(74, 88), Icon = icon, AltIcon = alt, Main = T(_r.Pick(new[] { Colors.Hex(0x2F6FB0), Colors.Hex(0x2E8B57), Colors.Hex(0xC0392B), Colors.Hex(0x8E44AD) })), Flip = _r.Chance(0.5f), Traits = DiffTraits.All & ~DiffTraits.Resize };
+        return new Sign { H = _r.Range(74, 88), Icon = icon, AltIcon = alt, Main = T(Colors.Hex(_r.Pick(_life.SignColours))), Board = _r.Pick(_life.SignBoards), Flip = _r.Chance(0.5f), Traits = DiffTraits.All & ~DiffTraits.Resize };
     }
 
     private FlagPole MakeFlag(float h = 120) => new() { H = h * _r.Range(0.9f, 1.1f), Design = _n.Flag, Flip = _r.Chance(0.3f), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize };
@@ -81,11 +179,14 @@ public sealed partial class SceneComposer
         {
             AnimalKind.Sheep => T(0xF4F1EA), AnimalKind.Camel => T(0xD2A262), AnimalKind.Cow => T(0xF5F2EC),
             AnimalKind.Goat => T(0xE8DCC8), AnimalKind.Cat => T(_r.Pick(new[] { Colors.Hex(0xF0A040), Colors.Hex(0x555566), Colors.Hex(0xEEEEEE) })),
+            AnimalKind.Chicken => T(_r.Pick(new[] { Colors.Hex(0xF4EFE6), Colors.Hex(0xC0703A), Colors.Hex(0x3A3035) })), AnimalKind.Elephant => T(0x9A98A0),
+            AnimalKind.Kangaroo => T(0xC08A5A), AnimalKind.Llama => T(_r.Pick(new[] { Colors.Hex(0xF2EAD8), Colors.Hex(0xB08A60), Colors.Hex(0x6B4A30) })),
+            AnimalKind.Horse => T(_r.Pick(new[] { Colors.Hex(0x8A5A3A), Colors.Hex(0x3A2A24), Colors.Hex(0xE8E0D0), Colors.Hex(0xB07A4A) })),
             _ => T(_r.Pick(new[] { Colors.Hex(0xC08040), Colors.Hex(0x6B4A30), Colors.Hex(0xE8D8B8) })),
         };
         return new Animal
         {
-            Kind = k, W = k switch { AnimalKind.Cat => 34, AnimalKind.Dog => 40, AnimalKind.Camel => 78, AnimalKind.Cow => 70, _ => 54 } * _r.Range(0.9f, 1.1f),
+            Kind = k, W = k switch { AnimalKind.Cat => 34, AnimalKind.Dog => 40, AnimalKind.Chicken => 30, AnimalKind.Camel => 78, AnimalKind.Cow or AnimalKind.Horse => 70, AnimalKind.Elephant => 96, AnimalKind.Kangaroo => 56, _ => 54 } * _r.Range(0.9f, 1.1f),
             Main = col, Accent = k == AnimalKind.Cow ? T(0x3A3035) : k == AnimalKind.Sheep ? T(0x3A3035) : Bright(), Flip = _r.Chance(0.5f),
             Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Detail | DiffTraits.Resize,
         };
@@ -106,6 +207,8 @@ public sealed partial class SceneComposer
         Kind = kind ?? _r.Pick(new[] { BoatKind.Sail, BoatKind.Sail, BoatKind.Fishing, BoatKind.Ferry }), W = _r.Range(100, 130),
         Main = _r.Chance(0.5f) ? Acc() : Bright(), Accent = Bright(), Sail = T(_r.Chance(0.6f) ? Colors.Hex(0xFBF7EE) : Colors.Hex(0xF2B84B)), Flip = _r.Chance(0.5f),
         Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Detail,
+        // junks in East Asian waters, feluccas and dhows on the Nile and the Gulf, square sails up north
+        Rig = _n.Index is 9 or 53 or 69 or 66 ? _r.Pick(new[] { 3, 3, 0 }) : _n.Climate == Climate.Desert ? _r.Pick(new[] { 1, 1, 0 }) : _n.Climate == Climate.Nordic ? _r.Pick(new[] { 2, 0 }) : _r.Pick(new[] { 0, 0, 1, 2 }),
     };
 
     private House MakeHouse(float w) => new()
@@ -135,12 +238,14 @@ public sealed partial class SceneComposer
     {
         float x = x0 + _r.Range(-30, 0);
         var roofs = Roofs;
+        Building? prev = null;
         while (x < x1)
         {
             float w = _r.Range(86, 150);
             if (gapFrom >= 0 && x + w > gapFrom && x < gapTo)
             {
                 x = gapTo + _r.Range(0, 20);
+                prev = null;
                 continue;
             }
             float h = _r.Range(hMin, hMax);
@@ -148,6 +253,21 @@ public sealed partial class SceneComposer
             _items.Add(b.At<Building>(x + w / 2, baseY));
             Reserve(new SKRect(x, baseY - h - b.RoofHeight, x + w, baseY));
             BuildingFace(b, shops);
+            if (_r.Chance(0.3f))
+            {
+                var bird = MakePigeon();
+                bool flat = b.Roof is RoofKind.Flat or RoofKind.Terrace;
+                _items.Add(bird.At<Pigeon>(flat ? x + w * _r.Range(0.2f, 0.8f) : x + w / 2, baseY - h - (flat ? 0 : b.RoofHeight - 2)));
+            }
+            if (_life.Laundry && prev != null && prev.H > 120 && h > 120 && _r.Chance(0.45f))
+            {
+                // washing strung from one house to the next
+                float y = baseY - MathF.Min(prev.H, h) + _r.Range(30, 60);
+                var clothes = Enumerable.Range(0, _r.Int(3, 6)).Select(_ => Bright()).ToArray();
+                var line = new Laundry { W = _r.Range(70, 110), Clothes = clothes, Detail = _r.Int(0, 3), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
+                _items.Add(line.At<Laundry>(x, y));
+            }
+            prev = b;
             x += w + _r.Range(0, 6);
         }
     }

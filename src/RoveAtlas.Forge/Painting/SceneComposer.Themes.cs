@@ -36,6 +36,7 @@ public sealed partial class SceneComposer
 
     private Ground AddGround(float top, GroundPattern p, float roadTop = 0, float roadBottom = 0)
     {
+        (_roadTop, _roadBottom) = (roadTop, roadBottom);
         var c = GroundColor(p);
         var g = new Ground { Top = top, Main = c, Lower = Colors.Darker(c, 0.12f), Pattern = p, RoadTop = roadTop, RoadBottom = roadBottom, Specks = Specks(140, top + 10, Hgt) };
         _items.Add(g);
@@ -53,10 +54,22 @@ public sealed partial class SceneComposer
     {
         () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeLamp, MakeBench, MakeSign, MakeFlowers, MakeBicycle, MakeMailbox,
         () => MakeTree(110), () => MakeFlag(), MakeBush, () => MakeAnimal(_r.Chance(0.5f) ? AnimalKind.Dog : AnimalKind.Cat),
+        MakeCafe, MakeCafe, MakeFixture, MakeWalker, MakeSitterBench, MakeProduce, MakeRide,
     };
 
     private void Street()
     {
+        float pick = _r.Next();
+        if (pick < 0.35f)
+        {
+            Square();
+            return;
+        }
+        if (pick < 0.65f)
+        {
+            Avenue();
+            return;
+        }
         float hz = _r.Range(380, 450);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
@@ -70,18 +83,133 @@ public sealed partial class SceneComposer
         var gapTrees = Depth(row - 10, row, 1, 1);
         for (int i = 0; i < 3; i++) PlaceFree(MakeTree(120), lmb.Left + 30, lmb.Right - 30, row - 4, row, gapTrees);
         FlushProps();
-        Sprinkle(18, row + 8, row + 62, 0.85f, 1f, StreetLife);
+        Sprinkle(30, row + 8, row + 62, 0.85f, 1f, StreetLife);
         Spares(row + 8, row + 62, 0.8f, 0.95f, () => MakePerson(), MakeSign, MakeFlowers, MakeBench, () => MakeAnimal(AnimalKind.Cat));
         FlushProps();
         var vehicles = Depth(row + 95, row + 140, 0.95f, 1.05f);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 5; i++)
         {
-            Drawable v = _r.Chance(0.25f) ? new Bus { W = 170, Tram = _n.Climate is Climate.Temperate or Climate.Nordic && _r.Chance(0.5f), Main = Acc(), Accent = T(0xFFFFFF), Flip = _r.Chance(0.5f), Traits = DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Detail } : MakeCar();
+            Drawable v = _r.Chance(0.3f) ? MakeRide() : _r.Chance(0.25f) ? new Bus { W = 170, Tram = _n.Climate is Climate.Temperate or Climate.Nordic && _r.Chance(0.5f), Main = Acc(), Accent = T(0xFFFFFF), Flip = _r.Chance(0.5f), Traits = DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Detail } : MakeCar();
             PlaceFree(v, 80, W - 80, row + 110, row + 140, vehicles);
         }
         FlushProps();
-        Sprinkle(12, row + 165, Hgt - 4, 1.1f, 1.35f, () => MakePerson(), MakeFlowers, MakeBush, MakeLamp, MakeBench, () => MakeAnimal(AnimalKind.Dog));
+        Sprinkle(20, row + 165, Hgt - 4, 1.1f, 1.35f, () => MakePerson(), () => MakePerson(), MakeFlowers, MakeBush, MakeLamp, MakeSitterBench, MakeWalker, MakeFixture, MakeCafe);
         FlushProps();
+    }
+
+    /// <summary>A street seen along its length: house fronts on both sides running to the vanishing point, the
+    /// landmark at its end, washing strung across, people and traffic getting smaller into the distance.</summary>
+    private void Avenue()
+    {
+        float hz = _r.Range(330, 400);
+        AddSky(hz);
+        Birds(_r.Int(2, 5), hz - 80);
+        var vp = new SKPoint(_r.Range(400, 624), hz + _r.Range(10, 40));
+        AddLandmark(vp.Y + 20, _r.Range(200, 280), vp.X + _r.Range(-40, 40));
+        var pave = GroundColor(GroundPattern.Tiles);
+        var avenue = new Avenue { Vanish = vp, RoadLeft = _r.Range(180, 300), RoadRight = _r.Range(724, 844), Main = pave, Road = T(Colors.Hsv(230, 0.08f, 0.55f)) };
+        _items.Add(avenue);
+        _horizon = vp.Y;
+        _onLand = (x, y) => !avenue.OnRoad(x, y);
+        _landTop = vp.Y + 40;
+        var roofs = _n.Palette.Roofs;
+        // the fronts of each side, far ones first so nearer ones overlap them
+        var fronts = new List<SideFacade>();
+        foreach (bool left in new[] { true, false })
+        {
+            float edge = left ? -30 : W + 30, baseY = Hgt - _r.Range(150, 210);
+            var nearBase = new SKPoint(edge, baseY);
+            float t = 0;
+            var depths = new List<(float T0, float T1)>();
+            while (t < 0.88f)
+            {
+                float len = MathF.Max(0.05f, (1 - t) * _r.Range(0.22f, 0.34f));
+                depths.Add((t, MathF.Min(0.92f, t + len)));
+                t += len;
+            }
+            foreach (var (t0, t1) in depths)
+            {
+                float hb = _r.Range(300, 480);
+                SKPoint P(float tt) => new(nearBase.X + (vp.X - nearBase.X) * tt, nearBase.Y + (vp.Y - nearBase.Y) * tt);
+                var f = new SideFacade
+                {
+                    Near = P(t0), Far = P(t1), NearH = hb * (1 - t0), FarH = hb * (1 - t1), Main = Wall(), RoofColor = T(_r.Pick(roofs)), Glass = T(Colors.Hex(0x9CCBE4)),
+                    Trim = Acc(), Rows = _r.Int(2, 5), Cols = _r.Int(2, 4), Lit = _mood.IsNight, Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail,
+                };
+                f.X = (f.Near.X + f.Far.X) / 2;
+                f.Y = (f.Near.Y + f.Far.Y) / 2;
+                fronts.Add(f);
+            }
+        }
+        foreach (var f in fronts.OrderBy(f => MathF.Abs(f.Near.X - vp.X)))
+        {
+            _items.Add(f);
+            Reserve(f.Bounds);
+        }
+        // washing across the street from one side to the other
+        if (_life.Laundry || _r.Chance(0.3f))
+            for (int i = 0; i < _r.Int(1, 4); i++)
+            {
+                float t = _r.Range(0.25f, 0.7f);
+                var lf = fronts.Where(f => f.Near.X < vp.X).First(f => true);
+                float xl = -30 + (vp.X + 30) * t, xr = W + 30 + (vp.X - W - 30) * t;
+                float y = lf.Near.Y + (vp.Y - lf.Near.Y) * t - 300 * (1 - t) * 0.7f;
+                var line = new Laundry { W = xr - xl, Clothes = Enumerable.Range(0, Math.Max(3, (int)((xr - xl) / 40))).Select(_ => Bright()).ToArray(), Detail = _r.Int(0, 3), Traits = DiffTraits.Recolour | DiffTraits.Detail };
+                _items.Add(line.At<Laundry>((xl + xr) / 2, y, 1));
+            }
+        // people, lamps and traffic along the street, smaller as they recede
+        float Scale(float y) => 0.25f + 1.15f * Math.Clamp((y - vp.Y) / (Hgt - vp.Y), 0, 1);
+        for (int i = 0; i < 70; i++)
+        {
+            float y = vp.Y + (Hgt - vp.Y) * MathF.Pow(_r.Range(0.15f, 1f), 0.8f);
+            float s0 = Scale(y);
+            Drawable d = _r.Int(0, 9) switch
+            {
+                0 => MakeLamp(), 1 => MakeTree(110), 2 => MakeCafe(), 3 => MakeWalker(), 4 => MakeFixture(), 5 => MakeSitterBench(), 6 => MakeProduce(), _ => MakePerson(),
+            };
+            PlaceFree(d, 10, W - 10, y - 2, y + 2, _ => s0, tries: 8, gap: 0);
+        }
+        FlushProps();
+        var saved = _onLand;
+        _onLand = (x, y) => avenue.OnRoad(x, y);
+        for (int i = 0; i < 8; i++)
+        {
+            float y = vp.Y + (Hgt - vp.Y) * _r.Range(0.3f, 0.95f);
+            PlaceFree(_r.Chance(0.3f) ? MakeRide() : MakeCar(), 60, W - 60, y - 2, y + 2, _ => Scale(y), tries: 10, gap: 4);
+        }
+        FlushProps();
+        _onLand = saved;
+        Spares(vp.Y + 200, Hgt - 6, 1f, 1.3f, () => MakePerson(), MakePigeon, MakeFixture, MakeFlowers);
+        FlushProps();
+    }
+
+    /// <summary>A town square: no traffic, a fountain in the middle with the pigeons round it, cafés and stalls at
+    /// its edges, the landmark over the roofs.</summary>
+    private void Square()
+    {
+        float hz = _r.Range(360, 430);
+        AddSky(hz);
+        Birds(_r.Int(2, 5), hz - 80);
+        float row = _r.Range(520, 560);
+        AddLandmark(row - 40, _r.Range(240, 320));
+        var lmb = LandmarkGap();
+        AddGround(row - 6, GroundPattern.Tiles);
+        BuildingRow(row, 150, 280, lmb.Left + 20, lmb.Right - 20, shops: true);
+        float fx = _r.Range(320, 700), fy = row + _r.Range(120, 170);
+        var fountain = new Fountain { W = _r.Range(150, 190), Main = T(0xE2D6BE), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail };
+        _items.Add(fountain.At<Fountain>(fx, fy));
+        Reserve(fountain.Bounds);
+        for (int i = 0; i < 12; i++)
+            PlaceFree(MakePigeon(), fx - 200, fx + 200, fy - 20, fy + 60, _ => 1.1f, gap: 2);
+        FlushProps();
+        Sprinkle(14, row + 10, row + 80, 0.85f, 1f, MakeCafe, MakeCafe, () => MakePerson(), MakeProduce, MakeFixture, MakeLamp, MakeSitterBench,
+            () => new Stall { W = _r.Range(100, 120), Main = Acc(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail });
+        FlushProps();
+        Sprinkle(28, row + 90, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), MakeWalker, MakeWalker, MakeSitterBench, MakeCafe, MakeBicycle, MakeRide, MakeFlowers,
+            () => MakeFlag(), MakeSign, () => MakeAnimal(_r.Chance(0.5f) ? AnimalKind.Dog : AnimalKind.Cat), MakePigeon);
+        Spares(row + 90, Hgt - 6, 1f, 1.4f, () => MakePerson(), MakePigeon, MakeCafe, MakeFlowers);
+        FlushProps();
+        if (_r.Chance(0.5f)) { PlaceFree(MakeBalloon(), 60, W - 60, 80, hz - 60, _ => 1); FlushProps(); }
     }
 
     private void Harbour()
@@ -90,6 +218,7 @@ public sealed partial class SceneComposer
         AddSky(hz);
         Birds(_r.Int(3, 6), hz - 40);
         float quay = _r.Range(630, 670);
+        _landTop = quay + 40;
         FarHills(hz + 6, 40, T(Colors.Mix(Leaf(), _skyAt, 0.5f)));
         AddSea(hz + 2, quay + 20, true);
         bool left = _r.Chance(0.5f);
@@ -104,8 +233,8 @@ public sealed partial class SceneComposer
         _items.Add(new Pier { W = W + 40, Main = T(0x9C7452) }.At<Pier>(W / 2, quay + 18));
         float bx0 = left ? -20 : W * 0.58f, bx1 = left ? W * 0.42f : W + 20;
         BuildingRow(quay + 14, 130, 210, shops: true, x0: bx0, x1: bx1);
-        Sprinkle(22, quay + 40, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
-            () => MakeAnimal(AnimalKind.Cat), MakeSign, MakeBicycle, MakeFlowers);
+        Sprinkle(34, quay + 40, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
+            () => MakeAnimal(AnimalKind.Cat), MakeSign, MakeBicycle, MakeFlowers, MakeProduce, MakeProduce, MakeCafe, MakeWalker, MakePigeon, MakeSitterBench, MakeRide);
         Spares(quay + 40, Hgt - 6, 0.9f, 1.2f, MakeCrate, () => MakePerson(), () => MakeAnimal(AnimalKind.Dog), MakeSign);
         FlushProps();
     }
@@ -125,7 +254,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 7; i++) PlaceFree(MakeHouse(_r.Range(70, 100)), 50, W - 50, hz + 230, hz + 330, far);
         for (int i = 0; i < 9; i++) PlaceFree(MakeTree(100), 20, W - 20, hz + 220, Hgt - 120, far);
         FlushProps();
-        Sprinkle(22, hz + 330, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakeAnimal(_r.Pick(new[] { AnimalKind.Cow, AnimalKind.Sheep, AnimalKind.Goat })),
+        Sprinkle(22, hz + 330, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakeAnimal(_r.Pick(_life.Animals)), MakeWalker, () => MakeRide(),
             () => MakeAnimal(AnimalKind.Sheep), MakeFlowers, MakeRock, () => new Fence { W = _r.Range(90, 140), Main = T(0xC9A47A), Traits = DiffTraits.Detail | DiffTraits.Remove }, MakeSign, MakeBush, () => MakeFlag(100));
         Spares(hz + 300, Hgt - 6, 0.9f, 1.2f, MakeFlowers, MakeRock, () => MakeAnimal(AnimalKind.Sheep), MakeBush);
         FlushProps();
@@ -134,23 +263,63 @@ public sealed partial class SceneComposer
 
     private void Desert()
     {
-        float hz = _r.Range(430, 500);
+        float hz = _r.Range(380, 440);
         AddSky(hz);
         Birds(_r.Int(1, 3), hz - 120);
         var sand = T(Colors.Hsv(35, 0.42f, 0.93f));
         FarHills(hz + 20, 40, Colors.Mix(sand, _skyAt, 0.3f));
         AddLandmark(hz + 40, _r.Range(220, 300));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(80, 140)).ToArray(), Main = sand, Lower = Colors.Darker(sand, 0.15f), Accent = sand });
-        var pond = new Pond { W = _r.Range(240, 340), H = 60, Main = T(0x4FB3CF), Accent = T(0x8DBF6A) };
-        float px = _r.Range(260, 760);
-        _items.Add(pond.At<Pond>(px, hz + 190));
-        Reserve(pond.Bounds);
         var near = Depth(hz + 150, Hgt - 10, 0.8f, 1.2f);
-        for (int i = 0; i < 5; i++) PlaceFree(MakeTree(130), px - 240, px + 240, hz + 150, hz + 200, near);
+        if (_r.Chance(0.5f))
+        {
+            // an oasis: a pool under palms with the tents round it
+            var pond = new Pond { W = _r.Range(240, 340), H = 60, Main = T(0x4FB3CF), Accent = T(0x8DBF6A) };
+            float px = _r.Range(260, 760);
+            _items.Add(pond.At<Pond>(px, hz + 190));
+            Reserve(pond.Bounds);
+            for (int i = 0; i < 5; i++) PlaceFree(MakeTree(130), px - 240, px + 240, hz + 150, hz + 200, near);
+        }
+        else
+        {
+            // a caravan crossing the dunes, a walled village of flat roofs to one side
+            var dune = Colors.Darker(sand, 0.06f);
+            _items.Add(new Hills { Ridge = Enumerable.Range(0, 7).Select(i => hz + 150 + 40 * MathF.Sin(i * 1.3f + _r.Range(0, 3))).ToArray(), Main = dune, Lower = Colors.Darker(dune, 0.18f), Accent = dune });
+            bool left = _r.Chance(0.5f);
+            var roofs = new[] { RoofKind.Flat, RoofKind.Terrace, RoofKind.Dome };
+            for (float x = left ? 20 : W - 330; x < (left ? 330 : W - 20);)
+            {
+                float w = _r.Range(70, 110), h = _r.Range(70, 130);
+                var b = new Building { W = w, H = h, Roof = _r.Pick(roofs), Main = Wall(), RoofColor = Roof(), Trim = Trim };
+                _items.Add(b.At<Building>(x + w / 2, hz + 160));
+                Reserve(new SKRect(x, hz + 160 - h - b.RoofHeight, x + w, hz + 160));
+                var door = new Door { W = 22, H = 34, Arched = true, Main = Acc(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
+                _items.Add(door.At<Door>(x + w * _r.Range(0.3f, 0.7f), hz + 154));
+                x += w + _r.Range(-6, 4);
+            }
+            float cy = hz + _r.Range(200, 240), cx = left ? _r.Range(420, 560) : _r.Range(160, 300);
+            bool east = _r.Chance(0.5f);
+            for (int i = 0; i < _r.Int(4, 7); i++)
+            {
+                var camel = MakeAnimal(AnimalKind.Camel);
+                camel.Flip = !east;
+                camel.Detail = 1;
+                _items.Add(camel.At<Animal>(cx + i * 86, cy + i * 4, 0.9f + i * 0.03f));
+                Reserve(camel.Bounds);
+                if (i % 2 == 0)
+                {
+                    var guide = MakePerson();
+                    guide.Flip = !east;
+                    guide.HatKind = 4;
+                    guide.Detail = 1;
+                    _items.Add(guide.At<Person>(cx + i * 86 + (east ? 44 : -44), cy + i * 4 + 6, 0.9f));
+                }
+            }
+        }
         for (int i = 0; i < 3; i++) PlaceFree(new Tent { W = _r.Range(80, 110), Main = Acc(), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove }, 60, W - 60, hz + 150, hz + 240, near);
         FlushProps();
-        Sprinkle(22, hz + 210, Hgt - 6, 1f, 1.4f, () => MakeAnimal(AnimalKind.Camel), () => MakeAnimal(AnimalKind.Camel), () => MakePerson(), () => MakePerson(), MakeRock,
-            MakeCrate, () => MakeTree(90, Hot ? TreeKind.Palm : null), MakeSign, () => MakeFlag(100), MakeParasol);
+        Sprinkle(40, hz + 200, Hgt - 6, 0.75f, 1.3f, () => MakeAnimal(AnimalKind.Camel), () => MakeAnimal(AnimalKind.Camel), () => MakePerson(), () => MakePerson(), MakeRock,
+            MakeCrate, () => MakeTree(90, Hot ? TreeKind.Palm : null), MakeSign, () => MakeFlag(100), MakeParasol, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakeRide);
         Spares(hz + 210, Hgt - 6, 0.9f, 1.2f, MakeRock, () => MakePerson(), MakeCrate, () => MakeAnimal(AnimalKind.Goat));
         FlushProps();
         if (_r.Chance(0.5f)) { PlaceFree(MakeBalloon(), 60, W - 60, 80, hz - 60, _ => 1); FlushProps(); }
@@ -162,6 +331,7 @@ public sealed partial class SceneComposer
         AddSky(hz);
         Birds(_r.Int(3, 6), hz - 40);
         float shore = _r.Range(540, 590);
+        _landTop = shore + 14;
         AddSea(hz + 2, shore + 20, true);
         bool left = _r.Chance(0.5f);
         float headX = left ? 0 : W;
@@ -173,7 +343,7 @@ public sealed partial class SceneComposer
         FlushProps();
         var g = AddGround(shore, GroundPattern.Sand);
         Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), () => new Hut { W = _r.Range(80, 100), Main = T(0xC9A15A), Accent = T(0xB98552), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour });
-        Sprinkle(24, shore + 60, Hgt - 6, 1f, 1.45f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush);
+        Sprinkle(44, shore + 40, Hgt - 6, 0.72f, 1.3f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush, MakeWalker, MakeProduce, MakeCafe);
         Spares(shore + 40, Hgt - 6, 0.9f, 1.2f, MakeParasol, () => MakePerson(), MakeRock, MakeCrate);
         FlushProps();
         if (_r.Chance(0.7f)) { PlaceFree(MakeKite(), 80, W - 80, 120, hz - 60, _ => 1.2f); FlushProps(); }
@@ -197,7 +367,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 5; i++)
             PlaceFree(new Stall { W = _r.Range(100, 125), Main = Acc(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail }, 70, W - 70, row + 60, row + 130, stalls);
         FlushProps();
-        Sprinkle(24, row + 100, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeCrate, MakeParasol, MakeBicycle, () => MakeFlag(110), MakeFlowers, () => MakeAnimal(AnimalKind.Cat), MakeSign);
+        Sprinkle(36, row + 100, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeProduce, MakeProduce, MakeProduce, MakeCrate, MakeParasol, MakeBicycle, () => MakeFlag(110), MakeFlowers, () => MakeAnimal(AnimalKind.Cat), MakeSign, MakeRide, MakeCafe, MakeWalker, MakePigeon);
         Spares(row + 100, Hgt - 6, 1f, 1.4f, MakeCrate, () => MakePerson(), MakeFlowers, () => MakeAnimal(AnimalKind.Dog));
         FlushProps();
     }
@@ -218,7 +388,7 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 3; i++) PlaceFree(MakeHouse(_r.Range(80, 110)), 60, W - 60, hz + 110, hz + 200, mid);
         for (int i = 0; i < 8; i++) PlaceFree(MakeTree(110), 20, W - 20, hz + 100, hz + 220, mid);
         FlushProps();
-        Sprinkle(24, hz + 220, Hgt - 6, 1f, 1.45f, () => MakeAnimal(AnimalKind.Cow), () => MakeAnimal(AnimalKind.Sheep), () => MakeAnimal(AnimalKind.Sheep), () => MakePerson(),
+        Sprinkle(30, hz + 220, Hgt - 6, 1f, 1.45f, () => MakeAnimal(_r.Pick(_life.Animals)), MakeWalker, MakeProduce, () => MakeAnimal(AnimalKind.Sheep), () => MakeAnimal(AnimalKind.Sheep), () => MakePerson(),
             () => new Fence { W = _r.Range(100, 150), Main = T(0xD8B98A), Traits = DiffTraits.Detail | DiffTraits.Remove }, MakeFlowers, MakeFlowers, MakeBush, MakeRock, MakeBicycle, () => MakeCar(), MakeSign);
         Spares(hz + 220, Hgt - 6, 0.9f, 1.2f, MakeFlowers, () => MakeAnimal(AnimalKind.Sheep), MakeBush, MakeRock);
         FlushProps();
@@ -250,7 +420,7 @@ public sealed partial class SceneComposer
         FlushProps();
         Sprinkle(24, row + 50, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(),
             () => new Snowman { H = _r.Range(56, 70), Main = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove | DiffTraits.Mirror },
-            MakeLamp, MakeBench, MakeSign, () => MakeTree(90, TreeKind.Pine), () => MakeAnimal(AnimalKind.Dog), MakeMailbox, () => MakeFlag(110));
+            MakeLamp, MakeSitterBench, MakeWalker, MakeFixture, MakeSign, () => MakeTree(90, TreeKind.Pine), () => MakeAnimal(AnimalKind.Dog), MakeMailbox, () => MakeFlag(110));
         Spares(row + 50, Hgt - 6, 1f, 1.4f, () => MakePerson(), MakeMailbox, MakeSign, () => MakeAnimal(AnimalKind.Dog));
         FlushProps();
         Birds(_r.Int(1, 3), hz - 100);
@@ -268,21 +438,37 @@ public sealed partial class SceneComposer
         var back = Depth(hz + 60, hz + 100, 0.8f, 0.9f);
         for (int i = 0; i < 10; i++) PlaceFree(MakeTree(150, _r.Chance(0.6f) ? TreeKind.Palm : TreeKind.Banana), -20, W + 20, hz + 60, hz + 100, back, gap: -30);
         FlushProps();
+        // a river across the clearing, or a pool under the trees with the village round it
+        bool river = _r.Chance(0.5f);
         float riverY = hz + _r.Range(170, 200);
         AddGround(hz + 100, GroundPattern.Grass);
-        AddSea(riverY - 40, riverY + 40, false);
-        var canoes = Depth(riverY - 30, riverY + 30, 0.8f, 1);
-        for (int i = 0; i < 2; i++) PlaceFree(MakeBoat(BoatKind.Canoe), 100, W - 100, riverY - 20, riverY + 30, canoes);
+        if (river)
+        {
+            AddSea(riverY - 40, riverY + 40, false);
+            var canoes = Depth(riverY - 30, riverY + 30, 0.8f, 1);
+            for (int i = 0; i < 2; i++) PlaceFree(MakeBoat(BoatKind.Canoe), 100, W - 100, riverY - 20, riverY + 30, canoes);
+        }
+        else
+        {
+            var pool = new Pond { W = _r.Range(260, 380), H = _r.Range(70, 100), Main = T(0x4FB3CF), Accent = T(0x6F9A5A) };
+            _items.Add(pool.At<Pond>(_r.Range(260, 760), riverY + _r.Range(-20, 40)));
+            Reserve(pool.Bounds);
+            riverY -= 40;
+        }
+        _landTop = riverY + 60;
         var huts = Depth(hz + 100, riverY - 40, 0.8f, 0.95f);
-        for (int i = 0; i < 3; i++) PlaceFree(new Hut { W = _r.Range(80, 105), Main = T(0xC9A15A), Accent = T(0xA87A52), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour }, 70, W - 70, hz + 110, riverY - 42, huts);
+        for (int i = 0; i < (river ? 3 : 5); i++) PlaceFree(new Hut { W = _r.Range(80, 105), Main = T(0xC9A15A), Accent = T(0xA87A52), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour }, 70, W - 70, hz + 110, river ? riverY - 42 : riverY + 20, huts);
         FlushProps();
         Sprinkle(24, riverY + 60, Hgt - 6, 1f, 1.45f, () => MakeTree(140, TreeKind.Banana), MakeFlowers, MakeFlowers, MakeBush, MakeBush, () => MakePerson(), MakeRock,
-            () => new Bird { W = 30, Detail = 1, Main = Bright(), Flip = _r.Chance(0.5f), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Resize }, MakeSign);
+            () => new Bird { W = 30, Detail = 1, Main = Bright(), Flip = _r.Chance(0.5f), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Mirror | DiffTraits.Resize }, MakeSign,
+            MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakeWalker);
         Spares(riverY + 60, Hgt - 6, 0.9f, 1.2f, MakeFlowers, MakeBush, MakeRock, () => new Bird { W = 30, Detail = 1, Main = Bright(), Traits = DiffTraits.Remove });
         FlushProps();
-        // big leaves framing the view
+        // big leaves framing the view, on one side or both
+        int frameSides = _r.Int(0, 3);
         for (int s = 0; s < 2; s++)
         {
+            if (frameSides != 2 && s != frameSides) continue;
             var t = MakeTree(_r.Range(300, 380), TreeKind.Palm);
             t.Traits = DiffTraits.None;
             t.Lean = s == 0 ? 0.25f : -0.25f;
@@ -297,8 +483,7 @@ public sealed partial class SceneComposer
         Birds(_r.Int(2, 4), hz - 120);
         if (_r.Chance(0.6f)) Mountains(hz + 20, 170, _n.Climate != Climate.Tropical, Colors.Hex(0x7F8FB0));
         FarHills(hz + 30, 40, T(Colors.Mix(Leaf(), _skyAt, 0.4f)));
-        var lk = _n.Landmarks.FirstOrDefault(k => k is LandmarkKind.Pagoda or LandmarkKind.Palace or LandmarkKind.Stupa, _n.Landmarks[0]);
-        AddLandmark(hz + 90, _r.Range(240, 310), _r.Range(300, 720), far: false, kind: lk);
+        AddLandmark(hz + 90, _r.Range(240, 310), _r.Range(300, 720), far: false);
         AddGround(hz + 70, GroundPattern.Grass);
         var pond = new Pond { W = _r.Range(360, 480), H = _r.Range(80, 110), Main = T(0x5DB7D6), Accent = T(0x9DA58A) };
         _items.Add(pond.At<Pond>(_r.Range(330, 700), hz + 220));
@@ -326,13 +511,14 @@ public sealed partial class SceneComposer
         AddGround(row - 4, GroundPattern.Tiles);
         BuildingRow(row, 170, 270, lmb.Left + 40, lmb.Right - 40, shops: false);
         float waterBottom = row + _r.Range(110, 140);
+        _landTop = waterBottom + 30;
         AddSea(row + 14, waterBottom, false);
         _items.Add(new Pier { W = W + 40, Main = T(0xA89880) }.At<Pier>(W / 2, row + 16));
         var boats = Depth(row + 40, waterBottom - 10, 0.7f, 0.9f);
         for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.5f) ? BoatKind.Canoe : BoatKind.Fishing), 60, W - 60, row + 50, waterBottom - 8, boats);
         FlushProps();
         _items.Add(new Pier { W = W + 40, Main = T(0xA89880) }.At<Pier>(W / 2, waterBottom + 4));
-        Sprinkle(23, waterBottom + 30, Hgt - 6, 1f, 1.4f, MakeBicycle, MakeBicycle, () => MakePerson(), () => MakePerson(), MakeLamp, MakeFlowers, MakeFlowers, MakeBench, () => MakeTree(110), () => MakeFlag(), () => MakeAnimal(AnimalKind.Cat));
+        Sprinkle(32, waterBottom + 30, Hgt - 6, 1f, 1.4f, MakeBicycle, MakeBicycle, MakeCafe, MakeWalker, MakeSitterBench, MakeFixture, () => MakePerson(), () => MakePerson(), MakeLamp, MakeFlowers, MakeFlowers, MakeBench, () => MakeTree(110), () => MakeFlag(), () => MakeAnimal(AnimalKind.Cat));
         Spares(waterBottom + 30, Hgt - 6, 1f, 1.4f, MakeBicycle, MakeFlowers, () => MakePerson(), MakeBench);
         FlushProps();
     }
@@ -354,7 +540,7 @@ public sealed partial class SceneComposer
         Reserve(pond.Bounds);
         var f = new Fountain { W = _r.Range(90, 110), Main = T(0xD8D2C6), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
         PlaceFree(f, 100, W - 100, hz + 200, hz + 260, Depth(hz + 200, hz + 260, 1, 1.1f));
-        Sprinkle(24, hz + 160, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeBench, MakeLamp, MakeFlowers, MakeFlowers, MakeBush, MakeBicycle, () => MakeAnimal(AnimalKind.Dog), MakeSign, () => MakeFlag(),
+        Sprinkle(32, hz + 160, Hgt - 6, 1f, 1.45f, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeSitterBench, MakeWalker, MakeWalker, MakeCafe, MakeLamp, MakeFlowers, MakeFlowers, MakeBush, MakeBicycle, () => MakeAnimal(AnimalKind.Dog), MakeSign, () => MakeFlag(),
             () => new Stall { W = 100, Main = Bright(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Traits = DiffTraits.Recolour | DiffTraits.Detail });
         Spares(hz + 160, Hgt - 6, 0.9f, 1.2f, MakeFlowers, () => MakePerson(), MakeBush, () => MakeAnimal(AnimalKind.Dog));
         FlushProps();

@@ -19,8 +19,17 @@ public sealed partial class SceneComposer
     private readonly List<Drawable> _items = new();
     private readonly List<Drawable> _props = new();
     private readonly List<SKRect> _taken = new();
+    private readonly Dictionary<Drawable, Drawable> _companions = new();
+    private readonly NationLife _life;
     private float _horizon;
     private float _landmarkX;
+    private float _roadTop, _roadBottom;
+
+    /// <summary>Where dry land begins in front of a sea, a canal or a river (0: just below the horizon).</summary>
+    private float _landTop;
+
+    /// <summary>Where something may stand below the horizon, when not everywhere is land (null: everywhere).</summary>
+    private Func<float, float, bool>? _onLand;
     private SKColor _skyAt;
 
     private SceneComposer(NationStyle nation, SceneTheme theme, Mood mood, Rng rng)
@@ -29,6 +38,7 @@ public sealed partial class SceneComposer
         _theme = theme;
         _mood = mood;
         _r = rng;
+        _life = NationLife.For(nation);
     }
 
     public static Scene Compose(NationStyle nation, SceneTheme theme, Mood mood, Rng rng)
@@ -48,6 +58,9 @@ public sealed partial class SceneComposer
         TimeOfDay[] times = { TimeOfDay.Day, TimeOfDay.Morning, TimeOfDay.Day, TimeOfDay.Sunset, TimeOfDay.Day, TimeOfDay.Night, TimeOfDay.Morning, TimeOfDay.Sunset, TimeOfDay.Day, TimeOfDay.Night };
         var time = times[(levelInNation * 3 + nation.Index) % times.Length];
         if (nation.Climate is Climate.Nordic or Climate.Alpine && time == TimeOfDay.Morning) time = TimeOfDay.Overcast;
+        // two of a nation's ten levels leave the open view: inside a café or a station hall, and up a hillside town
+        if (levelInNation == 3) theme = (nation.Index + rng.Int(0, 2)) % 2 == 0 ? SceneTheme.Cafe : SceneTheme.Station;
+        if (levelInNation == 6 && nation.Climate != Climate.Desert) theme = SceneTheme.Hillside;
         return (theme, time);
     }
 
@@ -66,6 +79,9 @@ public sealed partial class SceneComposer
             case SceneTheme.Jungle: Jungle(); break;
             case SceneTheme.TempleGarden: TempleGarden(); break;
             case SceneTheme.Canal: Canal(); break;
+            case SceneTheme.Cafe: Cafe(); break;
+            case SceneTheme.Station: Station(); break;
+            case SceneTheme.Hillside: Hillside(); break;
             default: Park(); break;
         }
         TopUp();
@@ -75,28 +91,42 @@ public sealed partial class SceneComposer
     private void TopUp()
     {
         // something in the sky of town scenes too
-        if (_theme is SceneTheme.Street or SceneTheme.Market or SceneTheme.Canal or SceneTheme.Harbour or SceneTheme.Beach && _r.Chance(0.6f))
+        if (!Indoors && _theme is SceneTheme.Street or SceneTheme.Market or SceneTheme.Canal or SceneTheme.Harbour or SceneTheme.Beach && _r.Chance(0.6f))
         {
             PlaceFree(_r.Chance(0.5f) ? MakeBalloon() : MakeKite(), 60, W - 60, 70, _horizon - 70, _ => _r.Range(0.85f, 1.15f));
             FlushProps();
         }
-        const int wanted = 46;
-        var depth = Depth(Hgt - 150, Hgt - 6, 1.1f, 1.4f);
-        Func<Drawable>[] small = Dry || _theme == SceneTheme.Beach
-            ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
-            : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, MakeFlowers, () => MakePerson() };
-        for (int i = 0; i < 80 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
-            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, Hgt - 220, Hgt - 6, depth, gap: 2);
-        FlushProps();
-        if (_theme is SceneTheme.Desert or SceneTheme.Countryside or SceneTheme.MountainVillage or SceneTheme.Park or SceneTheme.TempleGarden)
+        // twice the things to name of the old, sparser scenes; windows and backdrops do not count
+        const int wanted = 100;
+        // counted once, then kept up as props are placed: a scan per try made composing slow
+        int named = _items.Count(d => !d.Hidden && d is not Backdrop and not Window), flushed = 0;
+        int Named()
         {
-            // open land further back takes smaller things
-            var far = Depth(_horizon + 60, Hgt - 200, 0.7f, 1f);
-            for (int i = 0; i < 80 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
-                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, _horizon + 140, Hgt - 200, far, gap: 2);
+            if (_props.Count == 0 && flushed != _items.Count) { named = _items.Count(d => !d.Hidden && d is not Backdrop and not Window); flushed = _items.Count; }
+            return named + _props.Count;
+        }
+        var depth = Depth(Hgt - 150, Hgt - 6, 1.1f, 1.4f);
+        Func<Drawable>[] small = Indoors
+            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeCafe, MakeSitterBench }
+            : Dry || _theme == SceneTheme.Beach
+            ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), MakeProduce, MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
+            : Rural
+                ? new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, MakeFlowers, () => MakePerson(), MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(AnimalKind.Chicken), MakeButterfly, MakeButterfly, MakeFarmThing }
+                : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround };
+        // nothing stands about on a road
+        float nearTop = _roadBottom > 0 ? MathF.Max(Hgt - 220, _roadBottom + 14) : Hgt - 220;
+        for (int i = 0; i < 160 && Named() < wanted; i++)
+            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, nearTop, Hgt - 6, depth, gap: 0);
+        FlushProps();
+        {
+            // land further back takes smaller things (water is left to the boats)
+            float top = _landTop > 0 ? _landTop : _horizon + (Indoors ? 140 : _theme is SceneTheme.Street or SceneTheme.Market ? 140 : 70);
+            var far = Depth(top, Hgt - 200, 0.65f, 1f);
+            for (int i = 0; i < 160 && Named() < wanted; i++)
+                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, top, _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200, far, gap: 0);
             FlushProps();
         }
-        for (int i = 0; i < 8 && _items.Count(d => !d.Hidden) + _props.Count < wanted; i++)
+        for (int i = 0; i < 8 && !Indoors && Named() < wanted; i++)
             PlaceFree(new Objects.Bird { W = _r.Range(18, 26), Main = _mood.IsNight ? Colors.Hex(0xC8CCE0) : T(0x3D3A55), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize }, 40, W - 40, 50, _horizon - 60, _ => 1);
         FlushProps();
     }
@@ -110,6 +140,9 @@ public sealed partial class SceneComposer
     private SKColor Acc() => T(_r.Pick(_n.Palette.Accents));
     private SKColor Trim => T(_n.Palette.Trim);
     private bool Snowy => _theme == SceneTheme.SnowyTown;
+
+    /// <summary>Open country, where bins and hydrants have no place but hens and goats do.</summary>
+    private bool Rural => _theme is SceneTheme.Countryside or SceneTheme.MountainVillage or SceneTheme.Hillside or SceneTheme.Jungle or SceneTheme.TempleGarden;
     private bool Dry => _n.Climate == Climate.Desert || _theme == SceneTheme.Desert;
     private bool Hot => _n.Climate is Climate.Tropical or Climate.Desert;
 
@@ -196,40 +229,27 @@ public sealed partial class SceneComposer
         _items.Add(new Hills { Ridge = ridge, Main = color, Lower = Colors.Darker(color, 0.2f), Accent = Colors.Darker(color, 0.08f), Stripes = stripes });
     }
 
-    private void AddLandmark(float baseY, float height, float? x = null, bool far = true, LandmarkKind? kind = null)
+    /// <summary>The nation's landmark, seen near, at a middle distance or far across the town: scaled so its whole
+    /// silhouette fits the picture.</summary>
+    private void AddLandmark(float baseY, float height, float? x = null, bool far = true)
     {
-        var picked = _n.Landmarks[_r.Int(0, _n.Landmarks.Length)];
-        var lk = kind ?? picked;
+        var design = LandmarkDesigns.For(_n.Index);
+        var e = design.Extent;
+        float distance = _r.Pick(new[] { 0.62f, 0.8f, 1f, 1f, 1.2f, 1.35f });
+        float h = MathF.Min(height * distance, MathF.Min(baseY - 40, 900 / MathF.Max(0.4f, e.Width)) / MathF.Max(1, -e.Top));
+        float halfL = -e.Left * h, halfR = e.Right * h;
         float lx = x ?? _r.Pick(new[] { _r.Range(200, 330), _r.Range(430, 600), _r.Range(690, 830) });
+        lx = Math.Clamp(lx, MathF.Min(W / 2, halfL - 20), MathF.Max(W / 2, W - halfR + 20));
         _landmarkX = lx;
-        var (main, accent) = LandmarkColours(lk);
-        float haze = far ? 0.18f : 0.06f;
+        float haze = far ? 0.18f * (1.6f - distance) : 0.05f;
         var lm = new Landmark
         {
-            Kind = lk, H = height, Variant = _r.Int(0, 4),
-            Main = T(Colors.Mix(main, _skyAt, haze)), Accent = T(Colors.Mix(accent, _skyAt, haze)),
-            Light = T(Colors.Mix(Colors.Lighter(main, 0.35f), _skyAt, haze)), Dark = T(Colors.Mix(Colors.Darker(main, 0.35f), _skyAt, haze)),
+            Design = design, H = h, Main = T(Colors.Mix(Colors.Hex(design.Colours[0]), _skyAt, haze)), Accent = T(_skyAt),
+            Tones = design.Colours.Select(c => T(Colors.Mix(Colors.Hex(c), _skyAt, haze))).ToArray(),
         };
         _items.Add(lm.At<Landmark>(lx, baseY));
         Reserve(lm.Bounds);
     }
-
-    private (SKColor, SKColor) LandmarkColours(LandmarkKind k) => k switch
-    {
-        LandmarkKind.Pyramids or LandmarkKind.StepPyramid or LandmarkKind.Terraces => (Colors.Hex(0xD9A86A), Colors.Hex(0x9C6B3C)),
-        LandmarkKind.Volcano or LandmarkKind.TableMountain => (Colors.Hex(0x7E8AA8), Colors.Hex(0x5C6784)),
-        LandmarkKind.StatueOnHill => (Colors.Hex(0x5E9A6A), Colors.Hex(0xEFEFEF)),
-        LandmarkKind.Pagoda or LandmarkKind.Palace => (Colors.Hex(0xC9463D), Colors.Hex(0xE8B730)),
-        LandmarkKind.OnionDomes => (Colors.Hex(0xD94F45), Colors.Hex(0x3FA37A)),
-        LandmarkKind.Mosque => (Colors.Hex(0x3B8FB8), Colors.Hex(0xE6C14A)),
-        LandmarkKind.WhiteDome or LandmarkKind.OperaShells or LandmarkKind.Temple or LandmarkKind.SailTower => (Colors.Hex(0xE9E4DA), Colors.Hex(0xB9A98F)),
-        LandmarkKind.Stupa => (Colors.Hex(0xF0D27A), Colors.Hex(0xE0A92E)),
-        LandmarkKind.LatticeTower or LandmarkKind.SuspensionBridge => (_n.Index == 1 || _n.Index == 21 ? Colors.Hex(0xC8503C) : Colors.Hex(0x7A6A5C), Colors.Hex(0xB09070)),
-        LandmarkKind.Skyline or LandmarkKind.TwinTowers or LandmarkKind.StackedTower or LandmarkKind.NeedleTower => (Colors.Hex(0x8FA3BF), Colors.Hex(0xDCE6F2)),
-        LandmarkKind.Statues => (Colors.Hex(0x8A8276), Colors.Hex(0x5E574E)),
-        LandmarkKind.GreatWall => (Colors.Hex(0x6E9A62), Colors.Hex(0xC8B48E)),
-        _ => (Colors.Hex(0xC8B8A0), _n.Palette.Roofs[0]),
-    };
 
     // ---------- placement ----------
 
@@ -241,12 +261,29 @@ public sealed partial class SceneComposer
         for (int t = 0; t < tries; t++)
         {
             float x = _r.Range(x0, x1), y = _r.Range(y0, MathF.Max(y0 + 1, y1));
+            if (_onLand != null && y > _horizon && !_onLand(x, y)) continue;
             d.X = x; d.Y = y; d.S = scaleAt(y);
             var b = d.Bounds;
             b.Inflate(gap, gap);
             if (_taken.Any(o => o.IntersectsWith(b))) continue;
+            if (_companions.TryGetValue(d, out var partner) && !d.Spare)
+            {
+                float mx = d.X + (d.Flip ? -partner.X : partner.X) * d.S;
+                if (mx < 30 || mx > W - 30) continue;
+            }
             _taken.Add(d.Bounds);
             _props.Add(d);
+            if (_companions.TryGetValue(d, out var mate) && !d.Spare)
+            {
+                _companions.Remove(d);
+                // a dog on the lead, someone on the bench: placed with its partner, just in front of it
+                mate.X = d.X + (d.Flip ? -mate.X : mate.X) * d.S;
+                mate.Y = d.Y + mate.Y;
+                mate.S *= d.S;
+                if (mate is Animal) mate.Flip = d.Flip;
+                _taken.Add(mate.Bounds);
+                _props.Add(mate);
+            }
             return true;
         }
         return false;

@@ -1,11 +1,18 @@
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.content;
 
 /// <summary>The download progress popup: a bar the level download fills from 0 to 1, with its figure beside it.</summary>
-public class PopupDownLoad : Component
+public class PopupDownLoad : Component, IBackKeyPopup
 {
+    /// <summary>The back key leaves this popup open: it closes by its own controls.</summary>
+    public void OnBackKey()
+    {
+    }
+
+
     private Image ProcessBar;
     private Text _figure;
 

@@ -74,8 +74,8 @@ internal static class PlayGallery
                 x.transform.localScale = Vector3.One;
                 Destroy(x);
             }
-            gs.TotalHeart = 2;
-            gs.Heart.fillAmount = 2 * GameScreen.HeartFill;
+            gs.TotalHeart = GameScreen.Hearts - 1;
+            gs.Heart.fillAmount = gs.TotalHeart * GameScreen.HeartFill;
         }
     }
 }

@@ -61,7 +61,7 @@ public partial class GameScreen
         }
 
         ClearSubject = 0;
-        TotalHeart = 3;
+        TotalHeart = Hearts;
         Heart.fillAmount = 1f;
 
         PlaceContent(content);

@@ -16,6 +16,9 @@ namespace RoveAtlas.play;
 // Hearts, the end of a level, the revive and the hand-over to the result popup.
 public partial class GameScreen
 {
+    /// <summary>Hearts a level starts with (and a revive gives back): the one number, shared with the gauge art.</summary>
+    public const int Hearts = LevelRules.Hearts;
+
     /// <summary>Gauge fill per heart left.</summary>
     public const float HeartFill = 0.333f;
 
@@ -100,7 +103,7 @@ public partial class GameScreen
         if (sc != null) sc.SoundPlayClip(sc.eff_reward);
         HintStressReStart();
         DoNotTouch.SetActive(false);
-        TotalHeart = 3;
+        TotalHeart = Hearts;
         GaugeHeart();
     }
 

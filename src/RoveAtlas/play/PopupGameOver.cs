@@ -23,8 +23,15 @@ namespace RoveAtlas.play;
 /// back, settings and confirm controls. A clear enters with colour and confetti, a failure with a slow grey fade;
 /// leaving flies the trophy off and hands over to the next level, the stage list or the main screen.
 /// </summary>
-public class PopupGameOver : Component
+public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
 {
+    /// <summary>The back key takes the back path once the entrance allows it.</summary>
+    public void OnBackKey()
+    {
+        if (IsCloseAble) BtnBackActive();
+    }
+
+
     public SceneObject PaperParticle;
     public SceneObject PaperParticle2;
     public SceneObject TrophyParticle;

@@ -14,8 +14,14 @@ namespace RoveAtlas.play;
 /// The revive offer after the last heart: a five-second countdown that ends in the revive ad. Closing the popup
 /// before that gives the level up.
 /// </summary>
-public class PopupRevive : Component
+public class PopupRevive : Component, IBackKeyPopup
 {
+    /// <summary>The back key leaves this popup open: it closes by its own controls.</summary>
+    public void OnBackKey()
+    {
+    }
+
+
     public Text TextCounting;
     public GameScreen GS;
     public bool is_revive;

@@ -8,7 +8,6 @@ using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Net;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.screens;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.promo;
@@ -56,6 +55,12 @@ public class AppCrossManager : SingletonComponent<AppCrossManager>
 
     /// <summary>The game being promoted by the last choice; −1 when none.</summary>
     public int CrossID => m_iCrossID;
+
+    /// <summary>Whether the main screen shows: a promotion only opens over it (the scene hands this in).</summary>
+    public Func<bool> MainScreenShown;
+
+    /// <summary>The main screen's width, which the promotion picture spans (the scene hands this in).</summary>
+    public Func<float> MainScreenWidth;
 
     /// <summary>Points the three addresses at a content folder (base ending in "/"); empty leaves them empty.</summary>
     public void SetServerBase(string root)
@@ -259,14 +264,14 @@ public class AppCrossManager : SingletonComponent<AppCrossManager>
         if (CrossSprite != null && CrossSprite != sprite && CrossSprite.IsAlive) TextureFactory.Release(CrossSprite.Texture);
         CrossSprite = sprite;
 
-        var main = ScreenManager.Exists() ? ScreenManager.Instance.MainScreenObj : null;
-        if (m_iCrossID < 0 || main == null || !main.gameObject.activeInHierarchy) yield break;
+        if (m_iCrossID < 0 || MainScreenShown?.Invoke() != true) yield break;
         Global.Instance.AnalyticsLogEvent_Sigle("Cross");
         Global.Instance.AnalyticsLogEvent_Sigle(m_sAppEventName[m_iCrossID]);
         var popups = PopupManager.Instance;
         var obj = popups.OpenNewPopup(popups.PopupAppCross) ?? popups.FindPopup("PopupAppCross");
         var cross = obj?.GetComponent<PopAppCross>();
         if (cross == null) yield break;
+        cross.ScreenWidth = MainScreenWidth;
         cross.SetPop(CrossSprite, m_sAppLink[m_iCrossID]);
         obj.SetActive(true);
     }

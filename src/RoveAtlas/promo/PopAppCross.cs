@@ -2,7 +2,6 @@ using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.screens;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.promo;
@@ -17,15 +16,17 @@ public class PopAppCross : Component
     /// <summary>The store address the go-to-game control opens.</summary>
     public string Link => URLCross;
 
+    /// <summary>The width the picture spans: the main screen's, handed in by the manager that opens this.</summary>
+    public Func<float> ScreenWidth;
+
     public void SetPop(Sprite sp, string url)
     {
         URLCross = url;
         if (ImgCross == null) return;
         ImgCross.sprite = sp;
         if (sp == null || sp.Width <= 0) return;
-        var main = ScreenManager.Exists() ? ScreenManager.Instance.MainScreenObj : null;
         // Without the main screen (a gallery page) the popup itself spans the canvas.
-        var width = main != null ? main.ScreenWidth() : rectTransform.rect.width;
+        var width = ScreenWidth?.Invoke() ?? rectTransform.rect.width;
         ImgCross.rectTransform.sizeDelta = new System.Numerics.Vector2(width, width * sp.Height / sp.Width);
     }
 

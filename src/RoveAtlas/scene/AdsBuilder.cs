@@ -1,10 +1,9 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoveAtlas.ads;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.gallery;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
 
@@ -35,6 +34,7 @@ public static class AdsBuilder
     {
         var root = FrameKit.Fill(scene, parent, OverlayName);
         var overlay = root.AddComponent<DesktopAdOverlay>();
+        overlay.GameIsKorean = () => LangText.IsKorean(scene);
         // Nothing underneath is pressed while the ad shows.
         FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", Dim, raycast: true);
 

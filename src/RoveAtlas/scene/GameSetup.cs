@@ -1,3 +1,4 @@
+using RoveAtlas.ads;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
@@ -5,6 +6,9 @@ using RoveAtlas.Engine.Storage;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
 using RoveAtlas.play;
+using RoveAtlas.promo;
+using RoveAtlas.screens;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
 
@@ -28,11 +32,11 @@ public static class GameSetup
         platform.Dispatcher.AttachTo(scene);
 
         // Managers first, every one of them: every later object may reach them in its creation step.
-        var global = ManagersBuilder.Build(scene, platform);
+        var managers = ManagersBuilder.Build(scene, platform);
 
         // The frame: canvases, background, screens, popup layer, toast, screen fade, sound sources.
         var layout = SceneLayout.Build(scene);
-        global.ToastRequested += layout.Toast.SetMassage;
+        managers.Global.ToastRequested += layout.Toast.SetMassage;
         GameScreenBuilder.Build(layout);
         MenuScreens.Build(scene, layout, options);
         if (options?.Level is { } level) LevelAtLaunch.Add(scene, level);
@@ -43,6 +47,8 @@ public static class GameSetup
         GiftPopupsBuilder.Register(layout.Popups);
         PromoPopupsBuilder.Register(layout.Popups);
         DownloadPopupsBuilder.Build(layout.Popups);
+        WireBackKey(layout);
+        WirePromotions(managers.Promotions, layout.Screens);
 
         if (!writable) scene.CreateObject("ProgressNotSavedNotice").AddComponent<ProgressNotSavedNotice>();
 
@@ -73,4 +79,37 @@ public static class GameSetup
     /// <summary>The store file in the data folder becomes this scene's store, the one PlayerPrefs reaches.</summary>
     private static void OpenPreferences(Scene scene, string dataPath, bool writable) =>
         (writable ? Preferences.Open(dataPath) : Preferences.InMemoryCopyOf(dataPath)).AttachTo(scene);
+
+    /// <summary>The screens' own back-key answers, first shown first; nothing while the screen fade is mid-way.</summary>
+    private static void WireBackKey(SceneLayout layout)
+    {
+        var popups = layout.Popups;
+        var fade = layout.Fade;
+        popups.BackKeyBlocked = () => !Engine.Scenes.Component.IsNull(fade) && !fade.IsCloseAble;
+        var screens = layout.Screens;
+        if (popups.PopupExit?.GetComponent<PopupExit>() is { } exit)
+        {
+            // While the quit question shows, the main screen's controls do not react and no banner shows.
+            exit.Opened += () =>
+            {
+                screens.MainScreenObj?.DisableInteratable();
+                if (AdMob_Banner.Exists()) AdMob_Banner.Instance.HideBanner();
+            };
+            exit.Closed += () =>
+            {
+                screens.MainScreenObj?.EnableInteratable();
+                if (AdMob_Banner.Exists()) AdMob_Banner.Instance.ShowBanner();
+            };
+        }
+        popups.SetScreenBackKey(screens.MainScreenObj, popups.ToggleExitPopup);
+        popups.SetScreenBackKey(screens.StageScreenObj, screens.StageScreenObj.BackKey);
+        if (screens.GameScreenObj != null) popups.SetScreenBackKey(screens.GameScreenObj, screens.GameScreenObj.BackKey);
+    }
+
+    /// <summary>Promotions open over the main screen only, their picture as wide as it.</summary>
+    private static void WirePromotions(AppCrossManager cross, ScreenManager screens)
+    {
+        cross.MainScreenShown = () => !Engine.Scenes.Component.IsNull(screens.MainScreenObj) && screens.MainScreenObj.gameObject.activeInHierarchy;
+        cross.MainScreenWidth = () => screens.MainScreenObj.ScreenWidth();
+    }
 }

@@ -24,10 +24,6 @@ public static class MainScreenBuilder
         var screen = main.GetComponent<MainScreen>() ?? main.AddComponent<MainScreen>();
         screen.CG ??= main.GetComponent<CanvasGroup>() ?? main.AddComponent<CanvasGroup>();
 
-        // The frame's stand-in title gives way to the real screen.
-        var standIn = main.Find("Logo");
-        if (standIn != null) scene.DestroyImmediate(standIn);
-
         var inBox = MenuKit.Fill(scene, main, "InBox");
         screen.InBox = inBox.transform;
 

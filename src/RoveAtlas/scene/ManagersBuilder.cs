@@ -23,7 +23,10 @@ public static class ManagersBuilder
     public const string RewardPath = "AdMob_Reward";
     public const string ScreenRewardPath = "AdMob_Screen_Reward";
 
-    public static Global Build(Scene scene, PlatformServices platform)
+    /// <summary>The managers the rest of the set-up wires to the screens.</summary>
+    public sealed record Managers(Global Global, AppCrossManager Promotions);
+
+    public static Managers Build(Scene scene, PlatformServices platform)
     {
         var settings = platform?.Settings ?? new GameSettings();
         var global = scene.CreateObject(GlobalPath).AddComponent<Global>();
@@ -64,7 +67,7 @@ public static class ManagersBuilder
             if (!Component.IsNull(reward)) reward.LoadRewardedAd();
             if (!Component.IsNull(revive)) revive.LoadRewardedInterstitialAd();
         };
-        return global;
+        return new Managers(global, cross);
     }
 
     /// <summary>Points the server patch, the level downloads and the promotions at a content folder's base address.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoveAtlas.content;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;

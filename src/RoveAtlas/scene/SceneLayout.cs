@@ -110,7 +110,6 @@ public sealed class SceneLayout
         MainScreenObj = FrameKit.Fill(Scene, ScreenLayer, "MainScreen");
         var main = MainScreenObj.AddComponent<MainScreen>();
         main.CG = MainScreenObj.AddComponent<CanvasGroup>();
-        StandInMainLook(Scene, MainScreenObj);
         Screens.MainScreenObj = main;
 
         StageScreenObj = FrameKit.Fill(Scene, ScreenLayer, "StageScreen");
@@ -120,14 +119,6 @@ public sealed class SceneLayout
         IntroScreenObj = FrameKit.Fill(Scene, ScreenLayer, "IntroScreen");
         Screens.IntroScreenObj = IntroScreenObj.AddComponent<IntroScreen>();
         IntroScreenObj.SetActive(false);
-    }
-
-    // Until the menus arrive the main screen shows the title over the travelling background.
-    internal static void StandInMainLook(Scene scene, SceneObject screen)
-    {
-        var top = scene.CreateObject("Logo", screen);
-        top.transform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(640, 300));
-        FrameKit.Picture(top, "logo");
     }
 
     private void BuildFront()

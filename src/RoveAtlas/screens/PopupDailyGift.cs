@@ -3,6 +3,7 @@ using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.screens;
 
@@ -10,8 +11,14 @@ namespace RoveAtlas.screens;
 /// The daily gift from the main screen: reveals one hint of a random strength, which the player takes, or
 /// takes twice after a rewarded ad. The back key leaves it alone; only taking the gift closes it.
 /// </summary>
-public class PopupDailyGift : Component
+public class PopupDailyGift : Component, IBackKeyPopup
 {
+    /// <summary>The back key leaves this popup open: it closes by its own controls.</summary>
+    public void OnBackKey()
+    {
+    }
+
+
     public SceneObject ItemObj;
     public SceneObject BtnDoubleObj;
     public SceneObject BtnGet;

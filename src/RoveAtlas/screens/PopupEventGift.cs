@@ -4,6 +4,7 @@ using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.play;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.screens;
 
@@ -11,8 +12,14 @@ namespace RoveAtlas.screens;
 /// The event stage's gift, opened by the result popup after an event clear: the daily gift's twin, whose
 /// taking also marks the day's event as done. Leaving gives the result popup its effects back.
 /// </summary>
-public class PopupEventGift : Component
+public class PopupEventGift : Component, IBackKeyPopup
 {
+    /// <summary>The back key leaves this popup open: it closes by its own controls.</summary>
+    public void OnBackKey()
+    {
+    }
+
+
     public SceneObject ItemObj;
     public SceneObject BtnDoubleObj;
     public SceneObject BtnGet;

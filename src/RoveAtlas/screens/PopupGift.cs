@@ -14,8 +14,15 @@ namespace RoveAtlas.screens;
 /// three hints of random strengths. The back key waits for the box animation; the close button always works.
 /// The hint pictures are children of the popup, drawn on the popup layer with it, so they need no sorting of their own.
 /// </summary>
-public class PopupGift : Component
+public class PopupGift : Component, IBackKeyPopup
 {
+    /// <summary>The back key closes the box once it may be closed.</summary>
+    public void OnBackKey()
+    {
+        if (IsCloseAble) gameObject.SetActive(false);
+    }
+
+
     public SceneObject GiftGroupBefore;
     public SceneObject GiftGroupAfter;
     public List<Sprite> SpriteHint = new();

@@ -87,6 +87,14 @@ public class StageScreen : Component
         scroll?.onValueChanged.AddListener(_ => Scrolling());
     }
 
+    /// <summary>The back key with no popup open: back to the main screen, without a fade.</summary>
+    public void BackKey()
+    {
+        gameObject.SetActive(false);
+        var sm = ScreenManager.Exists() ? ScreenManager.Instance : null;
+        sm?.MainScreenObj?.gameObject.SetActive(true);
+    }
+
     /// <summary>One-time layout at start-up (0.1 s after the screen manager's first frame), while hidden.</summary>
     public void StageStart()
     {

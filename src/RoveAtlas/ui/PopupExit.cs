@@ -1,6 +1,4 @@
-using RoveAtlas.ads;
 using RoveAtlas.Engine.Scenes;
-using RoveAtlas.screens;
 
 namespace RoveAtlas.ui;
 
@@ -12,17 +10,13 @@ public class PopupExit : Component
 {
     public SceneObject AD_area;
 
-    protected override void OnEnable()
-    {
-        MainScreenOf()?.DisableInteratable();
-        if (AdMob_Banner.Exists()) AdMob_Banner.Instance.HideBanner();
-    }
+    /// <summary>Shown: the scene blocks the main screen and hides the banner here.</summary>
+    public event Action Opened;
 
-    protected override void OnDisable()
-    {
-        MainScreenOf()?.EnableInteratable();
-        if (AdMob_Banner.Exists()) AdMob_Banner.Instance.ShowBanner();
-    }
+    /// <summary>Hidden again: the main screen and the banner come back.</summary>
+    public event Action Closed;
 
-    private static MainScreen MainScreenOf() => ScreenManager.Exists() ? ScreenManager.Instance.MainScreenObj : null;
+    protected override void OnEnable() => Opened?.Invoke();
+
+    protected override void OnDisable() => Closed?.Invoke();
 }

@@ -1,12 +1,9 @@
 using System.Numerics;
-using System.Reflection;
-using RoveAtlas.ads;
 using RoveAtlas.core;
 using RoveAtlas.platform.adapters;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Input;
 using RoveAtlas.Engine.Scenes;
-using RoveAtlas.screens;
 
 namespace RoveAtlas.ui;
 
@@ -116,10 +113,21 @@ public class PopupManager : SingletonComponent<PopupManager>
         });
     }
 
+    /// <summary>While it answers true the back key does nothing (the screen fade sets it, for mid-transition).</summary>
+    public Func<bool> BackKeyBlocked;
+
+    private readonly List<(Component Screen, Action Back)> _screenBackKeys = new();
+
+    /// <summary>
+    /// What the back key does on <paramref name="screen"/> while it shows and no popup is open; the first
+    /// registered screen that shows answers it.
+    /// </summary>
+    public void SetScreenBackKey(Component screen, Action back) => _screenBackKeys.Add((screen, back));
+
     /// <summary>What the back key does this frame: the top popup first, otherwise the shown screen.</summary>
     public void BackKey()
     {
-        if (BlandArea.Exists() && !BlandArea.Instance.IsCloseAble) return;
+        if (BackKeyBlocked?.Invoke() == true) return;
         if (Scene.GetService<PlatformServices>()?.Ads?.IsShowingAd == true) return;
 
         // A popup destroyed without being closed is no longer open.
@@ -129,119 +137,38 @@ public class PopupManager : SingletonComponent<PopupManager>
             BackOnPopup(NameList[^1]);
             return;
         }
-        BackOnScreen();
-    }
-
-    private void BackOnPopup(SceneObject top)
-    {
-        switch (top.name)
+        foreach (var (screen, back) in _screenBackKeys)
         {
-            case "PopupEventGift":
-            case "PopupDailyGift":
-            case "PopupRevive":
-            case "PopupDownLoad":
-                return;
-            case "PopupReview":
-                if (!ReadCloseAble(top)) return;
-                ButtonSound();
-                if (top.GetComponent<PopCommon>() is { } common) common.PopClose();
-                else top.SetActive(false);
-                return;
-            case "PopupGift":
-                if (ReadCloseAble(top)) top.SetActive(false);
-                return;
-            case "PopupGameOver":
-                if (ReadCloseAble(top)) CallOwn(top, "BtnBackActive");
-                return;
-            default:
-                ButtonSound();
-                top.SetActive(false);
-                return;
-        }
-    }
-
-    private void BackOnScreen()
-    {
-        var screens = ScreenManager.Exists() ? ScreenManager.Instance : null;
-        if (screens == null) return;
-
-        if (IsShown(screens.MainScreenObj))
-        {
-            if (PopupExit == null) return;
-            var wasActive = PopupExit.activeSelf;
-            ButtonSound();
-            PopupExit.SetActive(!wasActive);
-        }
-        else if (IsShown(screens.StageScreenObj))
-        {
-            screens.StageScreenObj.gameObject.SetActive(false);
-            screens.MainScreenObj?.gameObject.SetActive(true);
-        }
-        else if (IsShown(screens.GameScreenObj))
-        {
-            // Leaving in the pause after the last find would throw the clear away.
-            if (screens.GameScreenObj.IsEnding) return;
-            BlandArea.Instance.ScreenInOut(
-                () =>
-                {
-                    ButtonSound();
-                    AdMob.Instance.ShowAdDelay(0.2f, Global.Instance.CurrentGameStage);
-                },
-                () =>
-                {
-                    screens.GameScreenObj.gameObject.SetActive(false);
-                    screens.StageScreenObj?.gameObject.SetActive(true);
-                },
-                null,
-                0.25f);
-        }
-    }
-
-    private static bool IsShown(Component screen) => !Component.IsNull(screen) && screen.gameObject.activeInHierarchy;
-
-    private static void ButtonSound()
-    {
-        if (SoundController.Exists()) SoundController.Instance.SoundPlayClip(SoundController.Instance.eff_button);
-    }
-
-    // The gift and result popups belong to their own subsystems; they are reached by their names, as the
-    // stack knows them, so the stack does not depend on their classes.
-
-    /// <summary>
-    /// Reads the public <c>IsCloseAble</c> flag of the popup's own component (the one named like the popup,
-    /// else any that has the flag). Missing flag reads as false: such a popup ignores the back key.
-    /// </summary>
-    internal static bool ReadCloseAble(SceneObject popup)
-    {
-        Component fallback = null;
-        foreach (var c in popup.Components)
-        {
-            if (c is PopCommon || c.IsDestroyed) continue;
-            if (c.GetType().Name == popup.name) return ReadFlag(c) ?? false;
-            if (fallback == null && ReadFlag(c) != null) fallback = c;
-        }
-        return fallback != null && (ReadFlag(fallback) ?? false);
-    }
-
-    /// <summary>Calls a handler without arguments on the popup's own component.</summary>
-    private static void CallOwn(SceneObject popup, string handler)
-    {
-        foreach (var c in popup.Components)
-        {
-            if (c.IsDestroyed || c.GetType().Name != popup.name) continue;
-            var method = c.GetType().GetMethod(handler, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-            if (method != null) method.Invoke(c, null);
-            else Log.Warning($"[PopupManager] {popup.name} has no {handler}.");
+            if (!IsShown(screen)) continue;
+            back();
             return;
         }
     }
 
-    private static bool? ReadFlag(Component c)
+    private static void BackOnPopup(SceneObject top)
     {
-        const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
-        var type = c.GetType();
-        if (type.GetField("IsCloseAble", Public) is { FieldType: var ft } field && ft == typeof(bool)) return (bool)field.GetValue(c);
-        if (type.GetProperty("IsCloseAble", Public) is { PropertyType: var pt } prop && pt == typeof(bool)) return (bool)prop.GetValue(c);
-        return null;
+        if (top.GetComponent<IBackKeyPopup>() is { } own)
+        {
+            own.OnBackKey();
+            return;
+        }
+        ButtonSound();
+        top.SetActive(false);
+    }
+
+    /// <summary>The main screen's back key: opens the quit question, or closes it when it shows.</summary>
+    public void ToggleExitPopup()
+    {
+        if (PopupExit == null) return;
+        var wasActive = PopupExit.activeSelf;
+        ButtonSound();
+        PopupExit.SetActive(!wasActive);
+    }
+
+    private static bool IsShown(Component screen) => !Component.IsNull(screen) && screen.gameObject.activeInHierarchy;
+
+    internal static void ButtonSound()
+    {
+        if (SoundController.Exists()) SoundController.Instance.SoundPlayClip(SoundController.Instance.eff_button);
     }
 }

@@ -1,7 +1,6 @@
 using RoveAtlas.core;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
-using RoveAtlas.play;
 
 namespace RoveAtlas.ui;
 
@@ -9,15 +8,24 @@ namespace RoveAtlas.ui;
 /// Asks the player, once, whether they enjoy the trip: "yes" leads to a store review, "no" to a kind word.
 /// Going to the review stores "IsReviewed", after which no popup asks again.
 /// </summary>
-public class PopupReview : Component
+public class PopupReview : Component, IBackKeyPopup
 {
+    /// <summary>The back key leaves the question open for an answer and closes the thank-you panels.</summary>
+    public void OnBackKey()
+    {
+        if (!IsCloseAble) return;
+        PopupManager.ButtonSound();
+        if (GetComponent<PopCommon>() is { } common) common.PopClose();
+        else gameObject.SetActive(false);
+    }
+
     public SceneObject Obj_BaseBox;
     public SceneObject Obj_YesBox;
     public SceneObject Obj_NoBox;
-    public PopupGameOver PGO;
+    public IResultPopup PGO;
 
     // Set after the result popup opened this one; the particles go off then, as they would on activation.
-    private PopupGameOver _dimmed;
+    private IResultPopup _dimmed;
 
     /// <summary>On activation: the result popup below stops its particles.</summary>
     protected override void OnEnable() => DimBelow();

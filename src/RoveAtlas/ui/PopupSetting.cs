@@ -4,7 +4,6 @@ using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
-using RoveAtlas.play;
 
 namespace RoveAtlas.ui;
 
@@ -19,7 +18,7 @@ public class PopupSetting : Component
     public Image ImageBtnVibration;
     public Sprite ImgOn;
     public Sprite ImgOff;
-    public PopupGameOver PGO;
+    public IResultPopup PGO;
     public SceneObject OBJ_BtnGDPR;
 
     /// <summary>On activation: the switches show the current values, read fresh each time.</summary>

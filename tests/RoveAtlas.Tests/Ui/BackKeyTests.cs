@@ -25,19 +25,14 @@ public class BackKeyTests
         PopupManager.Instance.OpenNewPopup(TestPopups.Template(name, extra: extra));
 
     [Theory]
-    [InlineData("PopupEventGift", false, false)]
-    [InlineData("PopupDailyGift", false, false)]
-    [InlineData("PopupRevive", false, false)]
-    [InlineData("PopupReview", false, false)]
-    [InlineData("PopupDownLoad", false, false)]
-    [InlineData("PopupSetting", true, true)]
-    [InlineData("PopupNetwork", true, true)]
-    [InlineData("PopupPrepareStage", true, true)]
-    [InlineData("PopupFailDownload", true, true)]
-    [InlineData("PopupAppCross", true, true)]
-    [InlineData("PopupDialog", true, true)]
-    [InlineData("PopupEventStage", true, true)]
-    public void Back_on_a_popup_closes_it_or_not_by_its_name(string name, bool closes, bool sound)
+    [InlineData("PopupSetting")]
+    [InlineData("PopupNetwork")]
+    [InlineData("PopupPrepareStage")]
+    [InlineData("PopupFailDownload")]
+    [InlineData("PopupAppCross")]
+    [InlineData("PopupDialog")]
+    [InlineData("PopupEventStage")]
+    public void Back_on_a_plain_popup_closes_it_with_the_button_sound(string name)
     {
         using var h = Started();
         var below = Open("PopupSetting" == name ? "PopupDialog" : "PopupSetting");
@@ -46,11 +41,11 @@ public class BackKeyTests
 
         h.Back();
 
-        Assert.Equal(closes, top.IsDestroyed);
-        Assert.Equal(sound ? sounds + 1 : sounds, ButtonSounds(h));
+        Assert.True(top.IsDestroyed);
+        Assert.Equal(sounds + 1, ButtonSounds(h));
         // Only the top popup hears the key.
         Assert.False(below.IsDestroyed);
-        Assert.Equal(closes ? 1 : 2, PopupManager.Instance.NameList.Count);
+        Assert.Single(PopupManager.Instance.NameList);
         Assert.False(PopupManager.Instance.PopupExit.activeSelf);
     }
 
@@ -71,48 +66,46 @@ public class BackKeyTests
         Assert.False(PopupManager.Instance.PopupExit.activeSelf);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Back_on_the_gift_popup_closes_it_silently_only_when_it_allows(bool closeAble)
+    [Fact]
+    public void Back_on_a_popup_that_answers_it_itself_leaves_the_answer_to_it()
     {
         using var h = Started();
-        var gift = Open("PopupGift", o => o.AddComponent<PopupGift>().IsCloseAble = closeAble);
+        var below = Open("PopupSetting");
+        var top = Open("PopupOwn", o => o.AddComponent<OwnBackKey>());
         var sounds = ButtonSounds(h);
 
         h.Back();
 
-        Assert.Equal(closeAble, gift.IsDestroyed);
+        Assert.Equal(1, top.GetComponent<OwnBackKey>().Heard);
+        Assert.False(top.IsDestroyed);
+        Assert.False(below.IsDestroyed);
         Assert.Equal(sounds, ButtonSounds(h));
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void Back_on_the_result_popup_takes_its_own_way_back_once_its_entrance_is_over(bool closeAble, int backCalls)
-    {
-        using var h = Started();
-        var result = Open("PopupGameOver", o => o.AddComponent<PopupGameOver>().IsCloseAble = closeAble);
-
-        h.Back();
-
-        Assert.Equal(backCalls, result.GetComponent<PopupGameOver>().BackCalls);
-        Assert.False(result.IsDestroyed);
-    }
+    [InlineData(typeof(PopupEventGift))]
+    [InlineData(typeof(PopupDailyGift))]
+    [InlineData(typeof(RoveAtlas.play.PopupRevive))]
+    [InlineData(typeof(PopupReview))]
+    [InlineData(typeof(RoveAtlas.content.PopupDownLoad))]
+    [InlineData(typeof(PopupGift))]
+    [InlineData(typeof(RoveAtlas.play.PopupGameOver))]
+    public void The_popups_that_close_by_their_own_controls_answer_the_back_key_themselves(Type popup) =>
+        Assert.True(typeof(IBackKeyPopup).IsAssignableFrom(popup));
 
     [Fact]
-    public void Back_with_settings_over_the_result_popup_closes_the_settings_first()
+    public void Back_with_settings_over_a_popup_that_answers_it_closes_the_settings_first()
     {
         using var h = Started();
-        var result = Open("PopupGameOver", o => o.AddComponent<PopupGameOver>());
+        var result = Open("PopupOwn", o => o.AddComponent<OwnBackKey>());
         var settings = Open("PopupSetting");
 
         h.Back();
         Assert.True(settings.IsDestroyed);
-        Assert.Equal(0, result.GetComponent<PopupGameOver>().BackCalls);
+        Assert.Equal(0, result.GetComponent<OwnBackKey>().Heard);
 
         h.Back();
-        Assert.Equal(1, result.GetComponent<PopupGameOver>().BackCalls);
+        Assert.Equal(1, result.GetComponent<OwnBackKey>().Heard);
     }
 
     [Fact]

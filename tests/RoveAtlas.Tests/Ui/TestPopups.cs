@@ -5,19 +5,12 @@ using RoveAtlas.ui;
 
 namespace RoveAtlas.Tests.Ui;
 
-/// <summary>Stand-in for the gift popup: only what the back key reads.</summary>
-public class PopupGift : Component
+/// <summary>Stand-in for a popup that answers the back key itself: counts what it heard.</summary>
+public class OwnBackKey : Component, IBackKeyPopup
 {
-    public bool IsCloseAble = true;
-}
+    public int Heard;
 
-/// <summary>Stand-in for the result popup: the flag the back key reads and its own way back.</summary>
-public class PopupGameOver : Component
-{
-    public bool IsCloseAble = true;
-    public int BackCalls;
-
-    public void BtnBackActive() => BackCalls++;
+    public void OnBackKey() => Heard++;
 }
 
 /// <summary>Plain popup templates as the popup builders make them: a box that pops and a close button.</summary>

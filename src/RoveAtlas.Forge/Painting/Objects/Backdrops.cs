@@ -70,7 +70,23 @@ public sealed class Cloud : Drawable
     public float W = 140;
     public float[] Puffs = { 0.3f, 0.55f, 0.4f };
 
-    public override SKRect LocalBounds => new(-W / 2 - 4, -W * 0.48f, W / 2 + 4, 4);
+    public override SKRect LocalBounds
+    {
+        get
+        {
+            // the puffs at the ends reach past the flat base
+            float l = -W / 2, r = W / 2, t = -W * 0.16f;
+            int n = Puffs.Length;
+            for (int i = 0; i < n; i++)
+            {
+                float x = -W / 2 + W * (i + 0.5f) / n, rad = W * Puffs[i] * 0.5f;
+                l = MathF.Min(l, x - rad);
+                r = MathF.Max(r, x + rad);
+                t = MathF.Min(t, -W * 0.1f - rad * 1.5f);
+            }
+            return new SKRect(l - 4, t - 4, r + 4, 4);
+        }
+    }
 
     protected override void DrawLocal(SKCanvas c)
     {

@@ -18,9 +18,27 @@ public sealed class Landmark : Drawable
     public SKColor Light, Dark;
     public int Variant;
 
-    public override SKRect LocalBounds => new(-H * Wide - 8, -H * 1.08f - 8, H * Wide + 8, 4);
+    /// <summary>The nation's own design; without one the plain silhouette of <see cref="Kind"/> is drawn.</summary>
+    public LandmarkDesign? Design;
 
-    private float Wide => Kind switch
+    /// <summary>The design's colours, toned for the scene's light and haze.</summary>
+    public SKColor[] Tones = Array.Empty<SKColor>();
+
+    public override SKRect LocalBounds
+    {
+        get
+        {
+            if (Design == null) return new(-H * Wide - 8, -H * 1.08f - 8, H * Wide + 8, 4);
+            var e = Design.Extent;
+            // a waterfall's spray and the outlines reach a little below the base line
+            return new SKRect(e.Left * H - 10, e.Top * H - 10, e.Right * H + 10, 6 + H * 0.05f);
+        }
+    }
+
+    private float Wide => ClassicWide(Kind);
+
+    /// <summary>Half the width of a whole silhouette, in units of its height.</summary>
+    internal static float ClassicWide(LandmarkKind kind) => kind switch
     {
         LandmarkKind.Skyline or LandmarkKind.GreatWall or LandmarkKind.Terraces or LandmarkKind.SuspensionBridge => 1.5f,
         LandmarkKind.Pyramids or LandmarkKind.Colosseum or LandmarkKind.Volcano or LandmarkKind.TableMountain or LandmarkKind.Statues => 1.1f,
@@ -30,9 +48,22 @@ public sealed class Landmark : Drawable
 
     protected override void DrawLocal(SKCanvas c)
     {
-        float h = H;
-        var m = Main; var a = Accent; var lt = Light; var dk = Dark;
-        switch (Kind)
+        if (Design == null)
+        {
+            DrawClassic(c, Kind, H, Main, Accent, Light, Dark);
+            return;
+        }
+        foreach (var p in Design.Parts)
+        {
+            var col = Tones.Length == 0 ? Main : Tones[Math.Clamp(p.Tone, 0, Tones.Length - 1)];
+            LandmarkParts.Draw(c, p, H, col, Colors.Darker(col, 0.35f), Colors.Lighter(col, 0.45f), Accent, this);
+        }
+    }
+
+    /// <summary>One of the older whole silhouettes, standing on the origin, <paramref name="h"/> tall.</summary>
+    internal void DrawClassic(SKCanvas c, LandmarkKind kind, float h, SKColor m, SKColor a, SKColor lt, SKColor dk)
+    {
+        switch (kind)
         {
             case LandmarkKind.LatticeTower:
             {

@@ -219,19 +219,24 @@ public sealed class Snowman : Drawable
     }
 }
 
-public enum AnimalKind { Cow, Sheep, Camel, Dog, Cat, Goat }
+public enum AnimalKind { Cow, Sheep, Camel, Dog, Cat, Goat, Chicken, Horse, Llama, Elephant, Kangaroo }
 
 public sealed class Animal : Drawable
 {
     public AnimalKind Kind;
     public float W = 60;
 
-    public override SKRect LocalBounds => new(-W * 0.62f, -W * (Kind == AnimalKind.Camel ? 1.1f : 0.8f), W * 0.62f, 3);
+    public override SKRect LocalBounds => new(-W * (Kind is AnimalKind.Kangaroo ? 0.7f : 0.62f), -W * (Kind switch { AnimalKind.Camel or AnimalKind.Llama or AnimalKind.Kangaroo => 1.15f, AnimalKind.Horse or AnimalKind.Elephant => 0.95f, _ => 0.8f }), W * (Kind is AnimalKind.Elephant or AnimalKind.Horse or AnimalKind.Llama ? 0.72f : 0.62f), 3);
 
     protected override void DrawLocal(SKCanvas c)
     {
         Ink.GroundShadow(c, 0, 0, W * 0.42f);
         var body = Main;
+        if (Kind >= AnimalKind.Chicken)
+        {
+            DrawMore(c, body);
+            return;
+        }
         float legH = W * (Kind == AnimalKind.Camel ? 0.4f : Kind == AnimalKind.Cat || Kind == AnimalKind.Dog ? 0.2f : 0.28f);
         for (int i = 0; i < 4; i++)
         {
@@ -307,6 +312,71 @@ public sealed class Animal : Drawable
                 Ink.Circle(c, W * 0.46f, by - W * 0.2f, 1.8f, SKColors.Black, 0);
                 if (Kind == AnimalKind.Cow && Detail == 1) Ink.Circle(c, W * 0.42f, by - W * 0.04f, W * 0.05f, new SKColor(240, 200, 70), 1);
                 break;
+        }
+    }
+
+    private void DrawMore(SKCanvas c, SKColor body)
+    {
+        var dark = Colors.Darker(body, 0.3f);
+        var eye = SKColors.Black;
+        switch (Kind)
+        {
+            case AnimalKind.Chicken:
+                Ink.Line(c, -W * 0.06f, 0, -W * 0.06f, -W * 0.22f, new SKColor(230, 160, 60), 1.6f);
+                Ink.Line(c, W * 0.08f, 0, W * 0.08f, -W * 0.22f, new SKColor(230, 160, 60), 1.6f);
+                Ink.Oval(c, 0, -W * 0.4f, W * 0.32f, W * 0.22f, body);
+                Ink.Poly(c, body, 1.3f, -W * 0.26f, -W * 0.42f, -W * 0.5f, -W * 0.7f, -W * 0.36f, -W * 0.34f);
+                Ink.Circle(c, W * 0.28f, -W * 0.64f, W * 0.14f, body, 1.3f);
+                Ink.Poly(c, new SKColor(220, 50, 50), 0.8f, W * 0.2f, -W * 0.76f, W * 0.28f, -W * 0.88f, W * 0.36f, -W * 0.76f);
+                Ink.Poly(c, new SKColor(240, 170, 40), 0.8f, W * 0.4f, -W * 0.66f, W * 0.52f, -W * 0.62f, W * 0.4f, -W * 0.58f);
+                Ink.Circle(c, W * 0.31f, -W * 0.66f, 1.4f, eye, 0);
+                if (Detail == 1) Ink.Oval(c, -W * 0.05f, -W * 0.42f, W * 0.16f, W * 0.1f, Accent, 1);
+                break;
+            case AnimalKind.Elephant:
+                for (int i = 0; i < 4; i++) Ink.Rect(c, -W * 0.34f + i * W * 0.2f, -W * 0.32f, W * 0.12f, W * 0.32f, dark, 1.3f, 2);
+                Ink.Oval(c, -W * 0.05f, -W * 0.48f, W * 0.42f, W * 0.26f, body);
+                Ink.Circle(c, W * 0.36f, -W * 0.56f, W * 0.2f, body);
+                using (var trunk = new SKPath())
+                {
+                    trunk.MoveTo(W * 0.48f, -W * 0.56f);
+                    trunk.QuadTo(W * 0.64f, -W * 0.35f, W * 0.56f, -W * 0.08f);
+                    Ink.Stroke(c, trunk, body, W * 0.08f);
+                }
+                Ink.Oval(c, W * 0.26f, -W * 0.55f, W * 0.12f, W * 0.16f, dark, 1.2f);
+                Ink.Circle(c, W * 0.42f, -W * 0.62f, 1.8f, eye, 0);
+                if (Detail == 1) Ink.Rect(c, -W * 0.25f, -W * 0.78f, W * 0.34f, W * 0.12f, Accent, 1.2f, 3);
+                break;
+            case AnimalKind.Kangaroo:
+                Ink.Line(c, -W * 0.1f, -W * 0.2f, W * 0.14f, -2, dark, W * 0.08f);
+                using (var tail = new SKPath())
+                {
+                    tail.MoveTo(-W * 0.16f, -W * 0.3f);
+                    tail.QuadTo(-W * 0.45f, -W * 0.1f, -W * 0.6f, -2);
+                    Ink.Stroke(c, tail, body, W * 0.08f);
+                }
+                Ink.Oval(c, -W * 0.04f, -W * 0.5f, W * 0.18f, W * 0.3f, body);
+                Ink.Oval(c, W * 0.12f, -W * 0.88f, W * 0.14f, W * 0.09f, body);
+                Ink.Poly(c, body, 1, W * 0.02f, -W * 0.92f, W * 0.0f, -W * 1.1f, W * 0.08f, -W * 0.95f);
+                Ink.Line(c, W * 0.1f, -W * 0.62f, W * 0.2f, -W * 0.5f, body, W * 0.05f);
+                Ink.Circle(c, W * 0.16f, -W * 0.9f, 1.5f, eye, 0);
+                if (Detail == 1) Ink.Circle(c, W * 0.04f, -W * 0.52f, W * 0.07f, Colors.Lighter(body, 0.3f), 1);
+                break;
+            default: // horse or llama: long legs and a raised neck
+            {
+                bool llama = Kind == AnimalKind.Llama;
+                float legH = W * 0.38f;
+                for (int i = 0; i < 4; i++) Ink.Rect(c, -W * 0.32f + i * W * 0.19f, -legH - 2, W * 0.06f, legH + 2, dark, 1.1f);
+                Ink.Oval(c, -W * 0.02f, -legH - W * 0.1f, W * 0.36f, W * 0.15f, body);
+                float nx = W * 0.3f, top = llama ? -W * 1.05f : -W * 0.86f;
+                Ink.Poly(c, body, 1.4f, nx - W * 0.06f, -legH - W * 0.18f, nx + W * 0.02f, top + W * 0.1f, nx + W * 0.14f, top + W * 0.12f, nx + W * 0.12f, -legH - W * 0.05f);
+                Ink.Oval(c, nx + W * (llama ? 0.14f : 0.2f), top + W * 0.08f, W * (llama ? 0.1f : 0.15f), W * 0.07f, body, 1.3f);
+                if (llama) Ink.Poly(c, body, 1, nx + W * 0.04f, top + W * 0.04f, nx + W * 0.06f, top - W * 0.08f, nx + W * 0.1f, top + W * 0.03f);
+                else Ink.Line(c, nx - W * 0.02f, top + W * 0.12f, nx - W * 0.06f, -legH - W * 0.12f, dark, W * 0.05f);
+                Ink.Line(c, -W * 0.36f, -legH - W * 0.12f, -W * 0.44f, -legH + W * 0.14f, llama ? body : dark, W * 0.05f);
+                Ink.Circle(c, nx + W * 0.16f, top + W * 0.06f, 1.6f, eye, 0);
+                if (Detail == 1) Ink.Rect(c, -W * 0.16f, -legH - W * 0.26f, W * 0.28f, W * 0.1f, Accent, 1.1f, 2);
+                break;
+            }
         }
     }
 }

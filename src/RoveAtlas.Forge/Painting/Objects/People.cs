@@ -7,19 +7,54 @@ public sealed class Person : Drawable
 {
     public float H = 64;
     public SKColor Skin, Legs, Hair, Hat;
-    public int Carry; // 0 nothing, 1 bag, 2 balloon, 3 suitcase
+    public int Carry; // 0 nothing, 1 bag, 2 balloon, 3 suitcase, 4 basket on the head, 5 umbrella
     public bool Skirt;
 
-    public override SKRect LocalBounds => new(-H * 0.3f, -H * (Carry == 2 ? 1.55f : 1.12f), H * 0.42f, 3);
+    /// <summary>0 standing, 1 sitting (on a bench or a café chair), 2 waving.</summary>
+    public int Pose;
+
+    /// <summary>The hat worn when Detail is 1: 0 a hat with a crown, 1 a cap, 2 a wide sun hat, 3 a conical hat,
+    /// 4 a headscarf, 5 a woollen beanie.</summary>
+    public int HatKind;
+
+    /// <summary>Where a dog on a lead walks, relative to the person (0: no dog).</summary>
+    public float Leash;
+
+    private float Drop => Pose == 1 ? H * 0.26f : 0;
+
+    public override SKRect LocalBounds
+    {
+        get
+        {
+            // a conical hat, a raised hand or an umbrella reach above the head
+            float top = -H * (Carry is 2 or 5 ? 1.62f : Carry == 4 ? 1.3f : 1.26f) + Drop;
+            float right = Carry == 5 ? 0.68f : Pose == 1 ? 0.5f : 0.42f;
+            return new(MathF.Min(-H * 0.32f, Leash - 4), top, MathF.Max(H * right, Leash + 4), 3);
+        }
+    }
 
     protected override void DrawLocal(SKCanvas c)
     {
         Ink.GroundShadow(c, 0, 0, H * 0.18f);
+        if (Leash != 0) Ink.Line(c, H * 0.21f, -H * 0.5f, Leash, -H * 0.2f, new SKColor(200, 60, 60), 1.4f);
         float legTop = -H * 0.42f;
-        Ink.Line(c, -H * 0.05f, legTop, -H * 0.09f, -2, Legs, H * 0.085f);
-        Ink.Line(c, H * 0.05f, legTop, H * 0.11f, -2, Legs, H * 0.085f);
-        Ink.Oval(c, -H * 0.09f, -1, H * 0.06f, H * 0.03f, new SKColor(60, 50, 60), 0);
-        Ink.Oval(c, H * 0.13f, -1, H * 0.06f, H * 0.03f, new SKColor(60, 50, 60), 0);
+        var shoe = new SKColor(60, 50, 60);
+        if (Pose == 1)
+        {
+            // thighs forward on the seat, shins down to the ground
+            Ink.Line(c, -H * 0.02f, legTop + Drop, H * 0.26f, legTop + Drop, Legs, H * 0.09f);
+            Ink.Line(c, H * 0.26f, legTop + Drop, H * 0.28f, -2, Legs, H * 0.085f);
+            Ink.Oval(c, H * 0.32f, -1, H * 0.06f, H * 0.03f, shoe, 0);
+            c.Save();
+            c.Translate(0, Drop);
+        }
+        else
+        {
+            Ink.Line(c, -H * 0.05f, legTop, -H * 0.09f, -2, Legs, H * 0.085f);
+            Ink.Line(c, H * 0.05f, legTop, H * 0.11f, -2, Legs, H * 0.085f);
+            Ink.Oval(c, -H * 0.09f, -1, H * 0.06f, H * 0.03f, shoe, 0);
+            Ink.Oval(c, H * 0.13f, -1, H * 0.06f, H * 0.03f, shoe, 0);
+        }
         using var body = new SKPath();
         if (Skirt)
         {
@@ -33,8 +68,16 @@ public sealed class Person : Drawable
         Ink.Shape(c, body, Main);
         // arms
         Ink.Line(c, -H * 0.1f, -H * 0.72f, -H * 0.17f, -H * 0.48f, Main, H * 0.07f);
-        Ink.Line(c, H * 0.1f, -H * 0.72f, H * 0.2f, -H * 0.52f, Main, H * 0.07f);
-        Ink.Circle(c, H * 0.21f, -H * 0.5f, H * 0.04f, Skin, 0);
+        if (Pose == 2)
+        {
+            Ink.Line(c, H * 0.1f, -H * 0.74f, H * 0.24f, -H * 1.05f, Main, H * 0.07f);
+            Ink.Circle(c, H * 0.25f, -H * 1.08f, H * 0.045f, Skin, 0);
+        }
+        else
+        {
+            Ink.Line(c, H * 0.1f, -H * 0.72f, H * 0.2f, -H * 0.52f, Main, H * 0.07f);
+            Ink.Circle(c, H * 0.21f, -H * 0.5f, H * 0.04f, Skin, 0);
+        }
         Ink.Circle(c, -H * 0.17f, -H * 0.46f, H * 0.04f, Skin, 0);
         switch (Carry)
         {
@@ -49,6 +92,20 @@ public sealed class Person : Drawable
                 Ink.Rect(c, H * 0.18f, -H * 0.4f, H * 0.22f, H * 0.3f, Accent, 1.4f, 3);
                 Ink.Line(c, H * 0.23f, -H * 0.4f, H * 0.23f, -H * 0.5f, new SKColor(70, 70, 80), 1.5f);
                 break;
+            case 4:
+                Ink.Oval(c, 0, -H * 1.12f, H * 0.22f, H * 0.07f, Accent, 1.2f);
+                for (int i = 0; i < 3; i++) Ink.Circle(c, -H * 0.1f + i * H * 0.1f, -H * 1.2f, H * 0.06f, Colors.Rotate(Accent, 60 + i * 50), 1);
+                break;
+            case 5:
+                Ink.Line(c, H * 0.21f, -H * 0.5f, H * 0.21f, -H * 1.3f, new SKColor(70, 70, 80), 1.4f);
+                using (var u = new SKPath())
+                {
+                    u.MoveTo(-H * 0.2f, -H * 1.28f);
+                    u.QuadTo(H * 0.21f, -H * 1.7f, H * 0.62f, -H * 1.28f);
+                    u.Close();
+                    Ink.Shape(c, u, Accent, 1.3f);
+                }
+                break;
         }
         Ink.Circle(c, 0, -H * 0.92f, H * 0.13f, Skin);
         using var hair = new SKPath();
@@ -56,10 +113,55 @@ public sealed class Person : Drawable
         hair.Close();
         Ink.Fill(c, hair, Hair);
         Ink.Circle(c, H * 0.06f, -H * 0.92f, 1.4f, new SKColor(40, 30, 40), 0);
-        if (Detail == 1)
+        if (Detail == 1 && Carry != 4) DrawHat(c);
+        if (Pose == 1) c.Restore();
+    }
+
+    private void DrawHat(SKCanvas c)
+    {
+        switch (HatKind)
         {
-            Ink.Oval(c, 0, -H * 1.02f, H * 0.2f, H * 0.04f, Hat, 1.2f);
-            Ink.Rect(c, -H * 0.1f, -H * 1.13f, H * 0.2f, H * 0.1f, Hat, 1.2f, 3);
+            case 1:
+                using (var cap = new SKPath())
+                {
+                    cap.AddArc(new SKRect(-H * 0.14f, -H * 1.08f, H * 0.14f, -H * 0.86f), 180, 180);
+                    cap.Close();
+                    Ink.Shape(c, cap, Hat, 1.2f);
+                }
+                Ink.Rect(c, 0, -H * 0.99f, H * 0.24f, H * 0.04f, Hat, 1, 2);
+                break;
+            case 2:
+                Ink.Oval(c, 0, -H * 1.0f, H * 0.3f, H * 0.05f, Hat, 1.2f);
+                Ink.Oval(c, 0, -H * 1.06f, H * 0.13f, H * 0.08f, Hat, 1.2f);
+                break;
+            case 3:
+                Ink.Poly(c, Hat, 1.2f, -H * 0.3f, -H * 0.98f, 0, -H * 1.22f, H * 0.3f, -H * 0.98f);
+                break;
+            case 4:
+                using (var scarf = new SKPath())
+                {
+                    scarf.MoveTo(-H * 0.16f, -H * 0.8f);
+                    scarf.QuadTo(-H * 0.2f, -H * 1.12f, 0, -H * 1.1f);
+                    scarf.QuadTo(H * 0.17f, -H * 1.1f, H * 0.12f, -H * 0.96f);
+                    scarf.LineTo(-H * 0.06f, -H * 0.98f);
+                    scarf.LineTo(-H * 0.08f, -H * 0.8f);
+                    scarf.Close();
+                    Ink.Shape(c, scarf, Hat, 1.2f);
+                }
+                break;
+            case 5:
+                using (var beanie = new SKPath())
+                {
+                    beanie.AddArc(new SKRect(-H * 0.14f, -H * 1.12f, H * 0.14f, -H * 0.88f), 180, 180);
+                    beanie.Close();
+                    Ink.Shape(c, beanie, Hat, 1.2f);
+                }
+                Ink.Circle(c, 0, -H * 1.13f, H * 0.04f, Accent, 1);
+                break;
+            default:
+                Ink.Oval(c, 0, -H * 1.02f, H * 0.2f, H * 0.04f, Hat, 1.2f);
+                Ink.Rect(c, -H * 0.1f, -H * 1.13f, H * 0.2f, H * 0.1f, Hat, 1.2f, 3);
+                break;
         }
     }
 
@@ -192,10 +294,14 @@ public sealed class Boat : Drawable
     public float W = 110;
     public SKColor Sail;
 
+    /// <summary>The rig of a sailing boat: 0 a sloop with a jib, 1 a slanted lateen sail, 2 a square sail,
+    /// 3 a battened junk sail.</summary>
+    public int Rig;
+
     public override SKRect LocalBounds => Kind switch
     {
         BoatKind.Sail => new(-W / 2 - 4, -W * 1.05f, W / 2 + 4, W * 0.08f),
-        BoatKind.Ferry => new(-W / 2 - 4, -W * 0.5f, W / 2 + 4, W * 0.08f),
+        BoatKind.Ferry => new(-W / 2 - 4, -W * 0.76f, W / 2 + 8, W * 0.08f), // the funnel's puff of smoke rises above the cabins
         BoatKind.Canoe => new(-W / 2 - 4, -W * 0.3f, W / 2 + 4, W * 0.08f),
         _ => new(-W / 2 - 4, -W * 0.72f, W / 2 + 4, W * 0.08f),
     };
@@ -214,8 +320,30 @@ public sealed class Boat : Drawable
             case BoatKind.Sail:
             {
                 Ink.Line(c, -W * 0.02f, -hullH, -W * 0.02f, -W * 1.0f, new SKColor(110, 80, 60), 3);
-                Ink.Poly(c, Sail, 1.8f, 0, -W * 0.98f, W * 0.42f, -hullH - 6, 0, -hullH - 6);
-                Ink.Poly(c, Colors.Darker(Sail, 0.08f), 1.8f, -W * 0.05f, -W * 0.8f, -W * 0.36f, -hullH - 6, -W * 0.05f, -hullH - 6);
+                switch (Rig)
+                {
+                    case 1:
+                        Ink.Line(c, -W * 0.4f, -hullH - 4, W * 0.3f, -W * 0.98f, new SKColor(110, 80, 60), 2.2f);
+                        Ink.Poly(c, Sail, 1.8f, -W * 0.36f, -hullH - 8, W * 0.28f, -W * 0.94f, W * 0.34f, -hullH - 6);
+                        break;
+                    case 2:
+                        Ink.Line(c, -W * 0.3f, -W * 0.9f, W * 0.26f, -W * 0.9f, new SKColor(110, 80, 60), 2.4f);
+                        Ink.Poly(c, Sail, 1.8f, -W * 0.28f, -W * 0.9f, W * 0.24f, -W * 0.9f, W * 0.3f, -hullH - 8, -W * 0.34f, -hullH - 8);
+                        Ink.Line(c, -W * 0.02f, -W * 0.9f, -W * 0.02f, -hullH - 8, Colors.Darker(Sail, 0.12f), 1.4f);
+                        break;
+                    case 3:
+                        Ink.Poly(c, Sail, 1.8f, -W * 0.02f, -W * 0.98f, W * 0.38f, -W * 0.88f, W * 0.42f, -hullH - 6, -W * 0.02f, -hullH - 6);
+                        for (int i = 1; i < 5; i++)
+                        {
+                            float y = -W * 0.98f + (W * 0.98f - hullH - 6) * i / 5f;
+                            Ink.Line(c, -W * 0.02f, y, W * (0.38f + 0.01f * i), y + W * 0.04f, Colors.Darker(Sail, 0.3f), 1.4f);
+                        }
+                        break;
+                    default:
+                        Ink.Poly(c, Sail, 1.8f, 0, -W * 0.98f, W * 0.42f, -hullH - 6, 0, -hullH - 6);
+                        Ink.Poly(c, Colors.Darker(Sail, 0.08f), 1.8f, -W * 0.05f, -W * 0.8f, -W * 0.36f, -hullH - 6, -W * 0.05f, -hullH - 6);
+                        break;
+                }
                 if (Detail == 1) Ink.Poly(c, Accent, 1, -W * 0.02f, -W * 1.0f, -W * 0.2f, -W * 0.96f, -W * 0.02f, -W * 0.92f);
                 break;
             }

@@ -53,20 +53,41 @@ public sealed class Sign : Drawable
     public SignIcon Icon;
     public SignIcon AltIcon;
 
-    public override SKRect LocalBounds => new(-H * 0.36f, -H - 4, H * 0.36f, 3);
+    /// <summary>The board: 0 a pointed fingerpost, 1 a plain rectangle, 2 a round disc, 3 a diamond.</summary>
+    public int Board;
+
+    public override SKRect LocalBounds => new(-H * 0.36f, -H - (Board == 3 ? 10 : 4), H * 0.36f, 3);
 
     protected override void DrawLocal(SKCanvas c)
     {
         Ink.Rect(c, -2.5f, -H * 0.7f, 5, H * 0.7f, new SKColor(110, 105, 120), 1.3f);
         using var board = new SKPath();
         float w = H * 0.6f, bh = H * 0.36f, top = -H;
-        board.MoveTo(-w / 2, top);
-        board.LineTo(w / 2 - 8, top);
-        board.LineTo(w / 2 + 2, top + bh / 2);
-        board.LineTo(w / 2 - 8, top + bh);
-        board.LineTo(-w / 2, top + bh);
+        switch (Board)
+        {
+            case 1:
+                board.AddRoundRect(new SKRect(-w / 2, top, w / 2, top + bh), 4, 4);
+                break;
+            case 2:
+                board.AddCircle(0, top + bh / 2, bh * 0.62f);
+                break;
+            case 3:
+                board.MoveTo(0, top - 6);
+                board.LineTo(bh * 0.75f, top + bh / 2);
+                board.LineTo(0, top + bh + 6);
+                board.LineTo(-bh * 0.75f, top + bh / 2);
+                break;
+            default:
+                board.MoveTo(-w / 2, top);
+                board.LineTo(w / 2 - 8, top);
+                board.LineTo(w / 2 + 2, top + bh / 2);
+                board.LineTo(w / 2 - 8, top + bh);
+                board.LineTo(-w / 2, top + bh);
+                break;
+        }
         board.Close();
         Ink.Shape(c, board, Main);
+        if (Board is 2 or 3) c.Translate(4, 0);
         var ink = new SKColor(255, 252, 240);
         float cx = -4, cy = top + bh / 2;
         switch (Detail == 1 ? AltIcon : Icon)

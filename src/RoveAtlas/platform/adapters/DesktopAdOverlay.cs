@@ -1,7 +1,6 @@
 using RoveAtlas.Engine.Input;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.ui;
 
 namespace RoveAtlas.platform.adapters;
 
@@ -33,7 +32,10 @@ public class DesktopAdOverlay : Component, IDesktopAdPresenter
     /// <summary>Fixes the language where the scene has no game state to ask (the gallery).</summary>
     public bool? KoreanOverride;
 
-    private bool Korean => KoreanOverride ?? LangText.IsKorean(Scene);
+    /// <summary>Whether the game speaks Korean (the scene hands this in); English without it.</summary>
+    public Func<bool> GameIsKorean;
+
+    private bool Korean => KoreanOverride ?? GameIsKorean?.Invoke() ?? false;
 
     private string Text(string korean, string english) => Korean ? korean : english;
 
