@@ -56,22 +56,15 @@ public sealed class DrawListRenderer
             }
             var src = vertices.Slice(cmd.VertexStart, cmd.VertexCount - cmd.VertexCount % 3);
             var grey = Math.Clamp(cmd.Grey, 0f, 1f);
-            Emit(texture, src, 1f, false, _isOpaque(cmd.Texture) && FullAlpha(src));
+            Emit(texture, src, 1f, false);
             if (grey > 0f) Emit(texture == null ? null : _textures.GreyOf(texture), src, grey, true);
         }
         _batch.SetClip(null);
     }
 
-    private static bool FullAlpha(ReadOnlySpan<DrawVertex> src)
+    private void Emit(Texture2D texture, ReadOnlySpan<DrawVertex> src, float alpha, bool grey)
     {
-        foreach (ref readonly var v in src)
-            if (!(v.Color.a >= 1f)) return false;
-        return true;
-    }
-
-    private void Emit(Texture2D texture, ReadOnlySpan<DrawVertex> src, float alpha, bool grey, bool opaque = false)
-    {
-        var dst = _batch.Reserve(texture, src.Length, opaque);
+        var dst = _batch.Reserve(texture, src.Length);
         for (var i = 0; i < src.Length; i++)
         {
             ref readonly var v = ref src[i];

@@ -15,15 +15,13 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private static readonly RasterizerState Open = new() { CullMode = CullMode.None, ScissorTestEnable = false };
 
-    private readonly struct Run(Texture2D texture, Rectangle? clip, int start, int count, bool opaque)
+    private readonly struct Run(Texture2D texture, Rectangle? clip, int start, int count)
     {
         public readonly Texture2D Texture = texture;
         public readonly Rectangle? Clip = clip;
         public readonly int Start = start;
         public readonly int Count = count;
-        // Every pixel it draws is fully opaque: blending would give the same, and costs the rasteriser a read of each.
-        public readonly bool Opaque = opaque;
-        public Run Grow(int more) => new(Texture, Clip, Start, Count + more, Opaque);
+        public Run Grow(int more) => new(Texture, Clip, Start, Count + more);
     }
 
     private readonly BasicEffect _effect;
@@ -66,19 +64,14 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
     public void SetClip(Rectangle? clip) => _clip = clip;
 
     /// <summary>Makes room for <paramref name="count"/> vertices of <paramref name="texture"/> (null = white) and returns where to write them.</summary>
-    public Span<VertexPositionColorTexture> Reserve(Texture2D texture, int count) => Reserve(texture, count, false);
-
-    /// <summary>As <see cref="Reserve(Texture2D, int)"/>; <paramref name="opaque"/> when every pixel the triangles
-    /// cover comes out fully opaque (an opaque picture at full alpha), so they are drawn without blending.</summary>
-    public Span<VertexPositionColorTexture> Reserve(Texture2D texture, int count, bool opaque)
+    public Span<VertexPositionColorTexture> Reserve(Texture2D texture, int count)
     {
         texture ??= _white;
         if (_count + count > _vertices.Length)
             Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + count));
         var n = _runs.Count;
-        if (n > 0 && _runs[n - 1].Texture == texture && _runs[n - 1].Clip == _clip && _runs[n - 1].Opaque == opaque)
-            _runs[n - 1] = _runs[n - 1].Grow(count);
-        else _runs.Add(new Run(texture, _clip, _count, count, opaque));
+        if (n > 0 && _runs[n - 1].Texture == texture && _runs[n - 1].Clip == _clip) _runs[n - 1] = _runs[n - 1].Grow(count);
+        else _runs.Add(new Run(texture, _clip, _count, count));
         var span = _vertices.AsSpan(_count, count);
         _count += count;
         return span;
@@ -134,14 +127,8 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
         device.SamplerStates[0] = SamplerState.LinearClamp;
 
         Rectangle? lastClip = new Rectangle(-1, -1, -1, -1);
-        var blending = true;
         foreach (var run in _runs)
         {
-            if (run.Opaque == blending)
-            {
-                blending = !run.Opaque;
-                device.BlendState = blending ? BlendState.AlphaBlend : BlendState.Opaque;
-            }
             if (run.Clip != lastClip)
             {
                 lastClip = run.Clip;
