@@ -1,18 +1,7 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using RoveAtlas.Contract;
-using RoveAtlas.content;
 using RoveAtlas.core;
-using RoveAtlas.Engine.Assets;
-using RoveAtlas.Engine.Audio;
 using RoveAtlas.Engine.Diagnostics;
-using RoveAtlas.Engine.Routines;
 using RoveAtlas.Engine.Scenes;
-using RoveAtlas.Engine.Tweens;
-using RoveAtlas.Engine.UI;
 using RoveAtlas.screens;
-using RoveAtlas.ui;
 
 namespace RoveAtlas.play;
 

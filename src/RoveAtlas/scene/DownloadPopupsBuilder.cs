@@ -7,8 +7,7 @@ using RoveAtlas.ui;
 namespace RoveAtlas.scene;
 
 /// <summary>
-/// The content delivery's scene part: the download, network and failure popup templates, the content server's
-/// addresses for the server patch and the level downloads, and the embedded content server when no address is set.
+/// The content delivery's popups: the download, network and failure templates.
 /// </summary>
 public static class DownloadPopupsBuilder
 {
@@ -25,11 +24,8 @@ public static class DownloadPopupsBuilder
     public static ObjectTemplate FailTemplate() => new(FailName, s => BuildRetry<PopupFailDownload>(s, FailName, "icon_warning",
         "다운로드 실패", "Download failed", "여행지를 받아오지 못했어요.\n다시 시도해 주세요.", "The destination could not be loaded.\nPlease try again."));
 
-    /// <summary>
-    /// Registers the templates and sets the content addresses. With no server address in the settings, a desktop
-    /// game serves its own content folder in-process (the test harness's devices never start it).
-    /// </summary>
-    public static void Build(PopupManager popups)
+    /// <summary>Registers the download, network and failure templates with the popup stack.</summary>
+    public static void Register(PopupManager popups)
     {
         if (popups != null)
         {
@@ -82,8 +78,8 @@ public static class DownloadPopupsBuilder
         FrameKit.Label(scene, box, "Title", new Vector2(0, 130), new Vector2(540, 64), titleKo, titleEn, 40, TitleColor);
         FrameKit.Label(scene, box, "Message", new Vector2(0, 35), new Vector2(560, 110), bodyKo, bodyEn, 28, BodyColor);
 
-        FrameKit.PictureButton(scene, box, "BtnTryAgain", "btn_primary", new Vector2(0, -95), new Vector2(300, 78),
-            "다시 시도", "Try again", 30, Color.white, popup.BtnTryAgain);
+        common.MainButtons.Add(FrameKit.PictureButton(scene, box, "BtnTryAgain", "btn_primary", new Vector2(0, -95), new Vector2(300, 78),
+            "다시 시도", "Try again", 30, Color.white, popup.BtnTryAgain));
         // Either close button closes through the common close; what else happens is the popup's deactivation.
         var confirm = FrameKit.PictureButton(scene, box, "BtnConfirm", "btn_secondary", new Vector2(0, -195), new Vector2(300, 78),
             "닫기", "Close", 30, Color.white, common.PopClose).gameObject;

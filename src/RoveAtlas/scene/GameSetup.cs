@@ -40,13 +40,17 @@ public static class GameSetup
         GameScreenBuilder.Build(layout);
         MenuScreens.Build(scene, layout, options);
         if (options?.Level is { } level) LevelAtLaunch.Add(scene, level);
-        PopupReviveBuilder.Build(scene, layout.Popups, platform.Settings);
-        HintSettingsBuilder.Build(scene, layout.Popups, platform.Settings);
         AdsBuilder.Build(scene, layout.FrontCanvas, platform);
+
+        // Every popup template on the popup stack, from its own builder.
+        PopupReviveBuilder.Register(layout.Popups);
+        PopupGameOverBuilder.Register(layout.Popups);
+        PopupSettingBuilder.Register(layout.Popups);
+        PopupReviewBuilder.Register(layout.Popups);
         EventPopupsBuilder.Register(layout.Popups);
         GiftPopupsBuilder.Register(layout.Popups);
         PromoPopupsBuilder.Register(layout.Popups);
-        DownloadPopupsBuilder.Build(layout.Popups);
+        DownloadPopupsBuilder.Register(layout.Popups);
         WireBackKey(layout);
         WirePromotions(managers.Promotions, layout.Screens);
 

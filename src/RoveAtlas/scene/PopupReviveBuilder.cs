@@ -21,14 +21,10 @@ public static class PopupReviveBuilder
 
     public static ObjectTemplate Template() => new(Name, Build);
 
-    /// <summary>
-    /// Registers the revive and result templates with the popup stack and creates the revive ad controller and
-    /// the level download manager with their scene settings.
-    /// </summary>
-    public static void Build(Scene scene, PopupManager popups, GameSettings settings)
+    /// <summary>Registers the revive template with the popup stack.</summary>
+    public static void Register(PopupManager popups)
     {
         if (popups != null) popups.PopupRevive = Template();
-        PopupGameOverBuilder.Register(popups);
     }
 
     private static SceneObject Build(Scene scene)

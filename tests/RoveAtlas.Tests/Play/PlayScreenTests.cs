@@ -180,6 +180,25 @@ public class PlayScreenTests
         Assert.Contains(h.Warnings, w => w.Contains("level 50", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_level_missing_from_its_package_started_from_the_stage_list_leaves_the_stage_list_on_screen()
+    {
+        // The package of level 50 is on the device, so the start goes ahead, but it lacks the level's pictures.
+        using var h = Start();
+        RoveAtlas.Forge.Packages.PackageWriter.Write(Path.Combine(h.Platform.Services.AssetBundlesPath, "subject5"), "subject5",
+            [new RoveAtlas.Forge.Packages.PackageEntry("TestAsset", RoveAtlas.Forge.Packages.PackageAssetKind.Template, "{}"u8.ToArray())]);
+        var sm = h.Find<ScreenManager>();
+        sm.MainScreenObj.gameObject.SetActive(false);
+        sm.StageScreenObj.gameObject.SetActive(true);
+
+        Assert.True(h.Find<LevelLauncher>().Launch(50, LevelLauncher.Origin.StageList));
+        h.Step(1.5f);
+
+        Assert.True(sm.StageScreenObj.gameObject.activeSelf);
+        Assert.False(sm.GameScreenObj.gameObject.activeSelf);
+        Assert.Contains(GameScreen.LoadFailedEnglish, h.Toasts);
+    }
+
     [Theory]
     // level (event stage when an event stage is given), event stage, online, nation whose page opens (-1 none)
     [InlineData(23, -1, true, 2)]
