@@ -76,6 +76,7 @@ public sealed class PlayRenderBench : IBench
         SetUps("built in", driver.BuiltIn);
         SetUps("from a package", driver.Packaged);
         Console.WriteLine($"  RSS after set-up 1 {driver.RssAfter1:0} MiB, after 50 {driver.RssAfter50:0} MiB (growth {driver.RssAfter50 - driver.RssAfter1:+0;-0} MiB), peak over the set-ups {driver.PeakRss:0} MiB");
+        Console.WriteLine($"  managed heap after set-up 1 {driver.Heap1:0} MiB, after 50 {driver.Heap50:0} MiB; allocated between them {driver.Allocated50 - driver.Allocated1:0} MiB");
 
         var reference = Trivial();
         Console.WriteLine("  busiest play frame (stars' flight, present included):");
@@ -109,12 +110,13 @@ public sealed class PlayRenderBench : IBench
     }
 
     /// <summary>The SkiaSharp decode a set-up is compared with: the same bytes, one after another.</summary>
-    private static double RawDecode(IEnumerable<byte[]> pngs)
+    private static double RawDecode(IEnumerable<object> pngs)
     {
         var t = Stopwatch.StartNew();
         foreach (var png in pngs)
         {
-            using var bitmap = SKBitmap.Decode(png);
+            // A picture the game reads from its file is decoded from that file here too.
+            using var bitmap = png is string path ? SKBitmap.Decode(path) : SKBitmap.Decode((byte[])png);
         }
         return t.Elapsed.TotalMilliseconds;
     }
@@ -122,13 +124,20 @@ public sealed class PlayRenderBench : IBench
     /// <summary>Records the PNGs made into textures while a set-up runs.</summary>
     private sealed class Recording(ITextureFactory inner) : ITextureFactory
     {
-        public readonly List<byte[]> Created = new();
+        public readonly List<object> Created = new();
         public ITextureFactory Inner => inner;
 
         public Texture Create(string name, byte[] png)
         {
             var t = inner.Create(name, png);
             if (t != null) Created.Add(png);
+            return t;
+        }
+
+        public Texture CreateFromFile(string name, string path)
+        {
+            var t = inner.CreateFromFile(name, path);
+            if (t != null) Created.Add(path);
             return t;
         }
 
@@ -144,12 +153,12 @@ public sealed class PlayRenderBench : IBench
         public int Stars;
         public readonly List<(double SetUp, double OnScreen, double Decode)> BuiltIn = new();
         public readonly List<(double SetUp, double OnScreen, double Decode)> Packaged = new();
-        public double RssAfter1, RssAfter50, PeakRss;
+        public double RssAfter1, RssAfter50, PeakRss, Heap1, Heap50, Allocated1, Allocated50;
         private Recording _recording;
         private int _setUps;
         private double _pendingSetUp = -1;
         private List<(double, double, double)> _pendingList;
-        private byte[][] _pendingPngs;
+        private object[] _pendingPngs;
         private int _frame;
         private int _moment;
         private PopupGameOver _popup;
@@ -165,8 +174,21 @@ public sealed class PlayRenderBench : IBench
             if (_pendingSetUp < 0) return;
             _pendingList?.Add((_pendingSetUp + t.TextureLoadMs, _pendingSetUp + t.RenderMs + t.PresentMs, RawDecode(_pendingPngs)));
             _pendingSetUp = -1;
-            if (_setUps == 1) RssAfter1 = ProcessProbe.StatusMiB(Environment.ProcessId, "VmRSS");
-            if (_setUps == 50) RssAfter50 = ProcessProbe.StatusMiB(Environment.ProcessId, "VmRSS");
+            if (_setUps == 1)
+            {
+                RssAfter1 = ProcessProbe.StatusMiB(Environment.ProcessId, "VmRSS");
+                (Heap1, Allocated1) = (GC.GetTotalMemory(false) / 1048576.0, GC.GetTotalAllocatedBytes() / 1048576.0);
+            }
+            if (_setUps == 50)
+            {
+                RssAfter50 = ProcessProbe.StatusMiB(Environment.ProcessId, "VmRSS");
+                (Heap50, Allocated50) = (GC.GetTotalMemory(false) / 1048576.0, GC.GetTotalAllocatedBytes() / 1048576.0);
+                if (Environment.GetEnvironmentVariable("BENCH_TMP_GC") == "1")
+                {
+                    GC.Collect(2, GCCollectionMode.Forced, true, true);
+                    Console.WriteLine($"  TMP after full GC: RSS {ProcessProbe.StatusMiB(Environment.ProcessId, "VmRSS"):0} heap {GC.GetTotalMemory(false) / 1048576.0:0}");
+                }
+            }
             PeakRss = Math.Max(PeakRss, ProcessProbe.StatusMiB(Environment.ProcessId, "VmHWM"));
         }
 

@@ -58,9 +58,7 @@ public static class Resources
             if (cached.IsAlive) return cached;
             Sprites.Remove(name);
         }
-        var bytes = Read(name!, ".png", "picture");
-        if (bytes == null) return null;
-        var sprite = TextureFactory.CreateSprite(name!, bytes);
+        if (!TryReadSprite(name!, out var sprite)) return null;
         if (sprite == null)
         {
             Log.Warning($"Resources: picture \"{name}\" is not a readable PNG");
@@ -120,6 +118,34 @@ public static class Resources
         var sprites = (scene?.Assets ?? SceneAssets.Current).Sprites;
         foreach (var name in sprites.Where(kv => !kv.Value.IsAlive).Select(kv => kv.Key).ToArray()) sprites.Remove(name);
         return released;
+    }
+
+    // The factory is handed the file, not its bytes: it may read the pixels only when they are drawn.
+    // False when the file is missing or unreadable (logged); a null sprite is a file that is not a PNG.
+    private static bool TryReadSprite(string name, out Sprite? sprite)
+    {
+        sprite = null;
+        var path = PathFor(name, ".png");
+        if (path == null)
+        {
+            Log.Warning($"Resources: \"{name}\" is not a name inside the content folder");
+            return false;
+        }
+        try
+        {
+            sprite = TextureFactory.CreateSpriteFromFile(name, path);
+            return true;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            Log.Warning($"Resources: no built-in picture \"{name}\" ({name}.png in {_root})");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Resources: built-in picture \"{name}\" could not be read ({e.Message})");
+            return false;
+        }
     }
 
     private static byte[]? Read(string name, string extension, string what)

@@ -2,7 +2,8 @@ namespace RoveAtlas.Engine.Assets;
 
 /// <summary>
 /// A picture in memory. The host attaches its GPU texture as <see cref="Handle"/>; headless runs keep only the
-/// size (and the PNG bytes, for tests that look at pixels).
+/// size (and the PNG bytes, for tests that look at pixels). A picture read from a file may keep only its
+/// <see cref="Path"/>, so no copy of its bytes stays in memory between loads.
 /// </summary>
 public sealed class Texture
 {
@@ -20,5 +21,8 @@ public sealed class Texture
     public int Height { get; }
     public object? Handle { get; set; }
     public byte[]? Png { get; }
+
+    /// <summary>The PNG file the pixels are read from when <see cref="Png"/> is not kept.</summary>
+    public string? Path { get; init; }
     public bool IsReleased { get; internal set; }
 }

@@ -23,6 +23,12 @@ public static class TextureFactory
         return tex == null ? null : new Sprite(name, tex);
     }
 
+    public static Sprite? CreateSpriteFromFile(string name, string path)
+    {
+        var tex = Current.CreateFromFile(name, path);
+        return tex == null ? null : new Sprite(name, tex);
+    }
+
     public static void Release(Texture texture)
     {
         if (!texture.IsReleased) Current.Release(texture);

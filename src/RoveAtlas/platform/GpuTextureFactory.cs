@@ -54,9 +54,22 @@ public sealed class GpuTextureFactory : ITextureFactory
     /// <summary>Decodes so far (a picture loaded again after going idle counts again).</summary>
     public int Decodes { get; private set; }
 
-    public Texture Create(string name, byte[] png)
+    public Texture Create(string name, byte[] png) => Make(name, png, png, null);
+
+    /// <summary>Reads only the header now; the pixels are decoded from the file each time the picture loads, so
+    /// no multi-megabyte copy of its bytes is made or kept.</summary>
+    public Texture CreateFromFile(string name, string path)
     {
-        if (!PngInfo.TryReadSize(png, out var w, out var h)) return null;
+        Span<byte> header = stackalloc byte[64];
+        int read;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1))
+            read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        return Make(name, header[..read], null, path);
+    }
+
+    private Texture Make(string name, ReadOnlySpan<byte> header, byte[] png, string path)
+    {
+        if (!PngInfo.TryReadSize(header, out var w, out var h)) return null;
         if (w > MaxSide || h > MaxSide)
         {
             // Larger than the device's textures may be (and than anything the game ships).
@@ -64,11 +77,11 @@ public sealed class GpuTextureFactory : ITextureFactory
             return null;
         }
         Live++;
-        var texture = new Texture(name, w, h, null, png);
+        var texture = path == null ? new Texture(name, w, h, null, png) : new Texture(name, w, h) { Path = path };
         // Once the game runs, a picture made now is wanted soon (a level being set up, a slide coming into view):
         // its decode starts at once on the pool, and the frame that draws it only uploads it.
         if (DecodeAhead && _ahead.Count < MaxAhead)
-            _ahead[texture] = (Task.Run(() => Decode(png, w, h)), _now());
+            _ahead[texture] = (Task.Run(() => Decode(texture)), _now());
         return texture;
     }
 
@@ -110,7 +123,7 @@ public sealed class GpuTextureFactory : ITextureFactory
             var t = cmd.Texture;
             if (t == null || t.IsReleased) continue;
             if (_uploaded.ContainsKey(t)) _uploaded[t] = _frame;
-            else if (t.Png != null && !_broken.Contains(t) && !_toLoad.Contains(t)) _toLoad.Add(t);
+            else if ((t.Png != null || t.Path != null) && !_broken.Contains(t) && !_toLoad.Contains(t)) _toLoad.Add(t);
         }
         LastLoadTicks = 0;
         if (_toLoad.Count > 0)
@@ -137,9 +150,9 @@ public sealed class GpuTextureFactory : ITextureFactory
             else fresh.Add(i);
         }
         // Decoding is the cost; it runs on the pool. The upload needs the GL thread, this one.
-        if (fresh.Count == 1) decoded[fresh[0]] = Decode(textures[fresh[0]].Png, textures[fresh[0]].Width, textures[fresh[0]].Height);
+        if (fresh.Count == 1) decoded[fresh[0]] = Decode(textures[fresh[0]]);
         else if (fresh.Count > 1)
-            Parallel.ForEach(fresh, i => decoded[i] = Decode(textures[i].Png, textures[i].Width, textures[i].Height));
+            Parallel.ForEach(fresh, i => decoded[i] = Decode(textures[i]));
         for (var i = 0; i < textures.Count; i++)
         {
             var t = textures[i];
@@ -220,12 +233,16 @@ public sealed class GpuTextureFactory : ITextureFactory
     }
 
     /// <summary>PNG → premultiplied RGBA (the layout of <see cref="SurfaceFormat.Color"/>) in a pooled buffer.</summary>
-    private static Decoded Decode(byte[] png, int width, int height)
+    private static Decoded Decode(Texture t) => Decode(t.Png, t.Path, t.Width, t.Height);
+
+    private static Decoded Decode(byte[] png, string path, int width, int height)
     {
         byte[] pixels = null;
         try
         {
-            using var data = SKData.CreateCopy(png);
+            // A file is read by the decoder itself, into native memory it frees at once.
+            using var data = png != null ? SKData.CreateCopy(png) : SKData.Create(path);
+            if (data == null) return new Decoded(null, 0, 0, "the file could not be read");
             using var codec = SKCodec.Create(data);
             if (codec == null) return new Decoded(null, 0, 0, "no PNG codec accepts it");
             if (codec.Info.Width != width || codec.Info.Height != height) return new Decoded(null, 0, 0, "its size changed");
@@ -265,7 +282,7 @@ public sealed class GpuTextureFactory : ITextureFactory
         var png = encoded.ToArray();
         Parallel.For(0, Math.Min(Environment.ProcessorCount, 8), _ =>
         {
-            var d = Decode(png, 2, 2);
+            var d = Decode(png, null, 2, 2);
             if (d.Pixels != null) ArrayPool<byte>.Shared.Return(d.Pixels);
         });
     }
