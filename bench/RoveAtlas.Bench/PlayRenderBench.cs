@@ -183,11 +183,6 @@ public sealed class PlayRenderBench : IBench
             {
                 RssAfter50 = ProcessProbe.StatusMiB(Environment.ProcessId, "VmRSS");
                 (Heap50, Allocated50) = (GC.GetTotalMemory(false) / 1048576.0, GC.GetTotalAllocatedBytes() / 1048576.0);
-                if (Environment.GetEnvironmentVariable("BENCH_TMP_GC") == "1")
-                {
-                    GC.Collect(2, GCCollectionMode.Forced, true, true);
-                    Console.WriteLine($"  TMP after full GC: RSS {ProcessProbe.StatusMiB(Environment.ProcessId, "VmRSS"):0} heap {GC.GetTotalMemory(false) / 1048576.0:0}");
-                }
             }
             PeakRss = Math.Max(PeakRss, ProcessProbe.StatusMiB(Environment.ProcessId, "VmHWM"));
         }

@@ -137,7 +137,16 @@ public sealed class GpuTextureFactory : ITextureFactory
             _lastSweep = _frame;
             ReleaseIdle();
         }
+        // A load or an unload has freed decoder and driver memory: give it back before the next level's pictures
+        // would land on top of it.
+        if (_toLoad.Count > 0 || _unloaded)
+        {
+            _unloaded = false;
+            NativeHeap.TrimSoon();
+        }
     }
+
+    private bool _unloaded;
 
     /// <summary>Loads pictures now (a screen about to show them, or a test).</summary>
     public void Load(IReadOnlyList<Texture> textures)
@@ -205,6 +214,7 @@ public sealed class GpuTextureFactory : ITextureFactory
         if (_grey.Remove(gpu, out var grey)) grey.Dispose();
         _opaque.Remove(gpu);
         gpu.Dispose();
+        _unloaded = true;
         texture.Handle = null;
     }
 

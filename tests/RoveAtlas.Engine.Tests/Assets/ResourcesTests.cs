@@ -99,6 +99,42 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(0, _textures.Live);
     }
 
+    /// <summary>A factory that reads pictures from their files itself, as the desktop one does.</summary>
+    private sealed class FileFactory : ITextureFactory
+    {
+        public readonly List<string> Paths = new();
+        public Texture? Create(string name, byte[] png) => throw new InvalidOperationException("handed bytes");
+
+        public Texture? CreateFromFile(string name, string path)
+        {
+            Paths.Add(path);
+            return PngInfo.TryReadSize(File.ReadAllBytes(path), out var w, out var h) ? new Texture(name, w, h) { Path = path } : null;
+        }
+
+        public void Release(Texture texture) { }
+    }
+
+    [Fact]
+    public void A_picture_reaches_the_factory_as_its_file_so_its_bytes_need_not_be_kept()
+    {
+        Put("flag_03.png", Png(120, 80));
+        Put("damaged.png", Encoding.ASCII.GetBytes("not a png at all, just text"));
+        var files = new FileFactory();
+        TextureFactory.Current = files;
+        using var log = new CapturedLog();
+
+        var sprite = Resources.Load<Sprite>("flag_03");
+        Assert.Null(Resources.Load<Sprite>("damaged"));
+        Assert.Null(Resources.Load<Sprite>("missing"));
+
+        Assert.Equal((120, 80), (sprite!.Width, sprite.Height));
+        Assert.Null(sprite.Texture.Png);
+        Assert.Equal(Path.Combine(_dir, "flag_03.png"), sprite.Texture.Path);
+        Assert.Equal(new[] { "flag_03.png", "damaged.png", "missing.png" }, files.Paths.Select(Path.GetFileName));
+        Assert.Equal(new[] { "not a readable PNG", "no built-in picture" },
+            log.Lines.Select(l => l.line.Contains("not a readable PNG") ? "not a readable PNG" : l.line.Contains("no built-in picture") ? "no built-in picture" : l.line));
+    }
+
     private sealed class Screen : Component
     {
         public Sprite? Shown;
