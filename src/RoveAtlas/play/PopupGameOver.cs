@@ -13,7 +13,6 @@ using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.Engine.Tweens;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.screens;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.play;
@@ -389,32 +388,33 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
         {
             fade.ScreenInOut(null, () =>
             {
-                ScreenManager.Instance.GameScreenObj.SetEventSubject(EventStageToRetry());
+                Menus?.PlayScreen?.SetEventSubject(EventStageToRetry());
                 gameObject.SetActive(false);
             }, null, 0.5f);
         }
     }
 
+    private IMenuScreens Menus => IMenuScreens.Of(Scene);
+
     private int EventStageToRetry()
     {
-        var main = ScreenManager.Instance.MainScreenObj;
-        return main != null ? main.IndexEventNation : CurrentLevel;
+        return Menus?.EventNation ?? CurrentLevel;
     }
 
     private void ToMainScreen()
     {
-        var sm = ScreenManager.Instance;
-        sm.GameScreenObj.gameObject.SetActive(false);
-        sm.MainScreenObj.gameObject.SetActive(true);
+        var menus = Menus;
+        menus?.PlayScreen?.gameObject.SetActive(false);
+        menus?.ShowMainScreen();
         gameObject.SetActive(false);
     }
 
     /// <summary>Back: the stage list.</summary>
     public void ActBack()
     {
-        var sm = ScreenManager.Instance;
-        sm.StageScreenObj.gameObject.SetActive(true);
-        sm.GameScreenObj.gameObject.SetActive(false);
+        var menus = Menus;
+        menus?.ShowStageList();
+        menus?.PlayScreen?.gameObject.SetActive(false);
         gameObject.SetActive(false);
     }
 
