@@ -70,35 +70,6 @@ public static class PopupSettingBuilder
         return root;
     }
 
-    /// <summary>
-    /// Without its last, optional row (the privacy button is shown only where the law asks for it) the plate is
-    /// that row shorter, its contents moved down by half of it, so no empty band is left at the foot.
-    /// </summary>
-    internal sealed class CloseUpWithout : Component
-    {
-        public const float RowHeight = 90f;
-        public SceneObject Optional;
-        private float _fullHeight;
-        private readonly Dictionary<RectTransform, Vector2> _built = new();
-        private bool? _shown;
-
-        protected override void LateUpdate()
-        {
-            if (Optional == null) return;
-            var shown = Optional.activeSelf;
-            if (_shown == shown) return;
-            if (_shown == null)
-            {
-                _fullHeight = transform.sizeDelta.Y;
-                for (var i = 0; i < transform.childCount; i++) _built[transform.GetChild(i)] = transform.GetChild(i).anchoredPosition;
-            }
-            _shown = shown;
-            var cut = shown ? 0f : RowHeight;
-            transform.sizeDelta = new Vector2(transform.sizeDelta.X, _fullHeight - cut);
-            foreach (var (child, at) in _built) child.anchoredPosition = at - new Vector2(0, cut / 2f);
-        }
-    }
-
     // One row: the icon, the name and the switch at the right; the whole switch picture is the button.
     private static Image Row(Scene scene, SceneObject box, string name, float y, string icon, string korean, string english, Action onClick)
     {
