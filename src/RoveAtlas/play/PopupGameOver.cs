@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using RoveAtlas.Contract;
 using RoveAtlas.ads;
 using RoveAtlas.content;
@@ -56,7 +55,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
     public RectTransform BtnSetting;
     public RectTransform BtnConfirm;
     public RectTransform TrophyMovePos;
-    public bool IsAdSkip;
+    public bool IsAdSkip { get; set; }
     public bool IsWin;
     public bool IsSpacial;
     public bool IsLock = true;
@@ -230,15 +229,14 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
             ParticleONOFF(false);
             Scene.FindObjectOfType<Global>()?.AnalyticsLogEvent_Sigle(AnalyticsEvents.Gift_Popup_Open);
             var gift = OpenAbove(Popups?.PopupGift);
-            SetField(gift, "CurrentLevel", CurrentLevel);
-            SetField(gift, "PGO", this);
+            HandOver(gift);
         }
         else if (IsEvent)
         {
             yield return At(2.5f);
             ParticleONOFF(false);
             var eventGift = OpenAbove(Popups?.PopupEventGift);
-            SetField(eventGift, "PGO", this);
+            HandOver(eventGift);
         }
         IsCloseAble = true;
     }
@@ -267,7 +265,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
         ParticleONOFF(false);
         var review = OpenAbove(Popups?.PopupReview);
         if (review == null) return;
-        SetField(review, "PGO", this);
+        HandOver(review);
         review.SetActive(true);
     }
 
@@ -317,7 +315,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
         if (!IsCloseAble) return;
         Play(s => s.eff_button);
         var setting = OpenAbove(Popups?.PopupSetting);
-        SetField(setting, "PGO", this);
+        HandOver(setting);
         ParticleONOFF(false);
     }
 
@@ -458,17 +456,5 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
 
     // The popups opened above the result belong to other screens; each takes this popup (and the gift popup its
     // level) by a public field of that name.
-    private static void SetField(SceneObject popup, string field, object value)
-    {
-        if (popup == null) return;
-        foreach (var c in popup.Components)
-        {
-            var f = c.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance);
-            if (f != null && f.FieldType.IsInstanceOfType(value))
-            {
-                f.SetValue(c, value);
-                return;
-            }
-        }
-    }
+    private void HandOver(SceneObject popup) => popup?.GetComponent<IOverResultPopup>()?.OpenedOver(this, CurrentLevel);
 }
