@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Numerics;
 using RoveAtlas.Engine.Assets;
+using RoveAtlas.Engine.Input;
 using RoveAtlas.Engine.Rendering;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Tweens;
@@ -13,7 +14,8 @@ namespace RoveAtlas.Bench;
 /// The busy-scene frame without a window: 2,000 UI objects and 200 endless tweens laid out like the render
 /// benchmark's scene, built from engine types only (so it runs whatever state the game is in), stepped at 60 Hz under
 /// a manual clock and turned into a draw list each frame. Times the update (scene step: components, routines,
-/// tweens, layout hooks) and the draw-list build apart. Options after "--": frames=N warmup=N warmupms=N.
+/// tweens, layout hooks) and the draw-list build apart. Options after "--": frames=N warmup=N warmupms=N, and
+/// mouse=1 to rest the mouse over the cards, so every frame also looks for what lies under it (hover, cursor).
 /// </summary>
 public sealed class FrameBench : IBench
 {
@@ -25,11 +27,13 @@ public sealed class FrameBench : IBench
         var frames = BenchFigures.Option(args, "frames", 600);
         var warmup = BenchFigures.Option(args, "warmup", 120);
         var warmupMs = BenchFigures.Option(args, "warmupms", 2000);
+        var mouse = BenchFigures.Option(args, "mouse", 0) != 0;
 
         var scene = new Scene(randomSeed: 1);
         scene.Screen.Set(540, 960);
         var objects = BuildScene(scene);
         scene.Load();
+        if (mouse) InputSystem.Of(scene).PointerMove(0, new Vector2(270, 300));
         var tweens = scene.Tweens.Count;
         var list = new DrawList();
 
@@ -63,7 +67,7 @@ public sealed class FrameBench : IBench
         wall.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
-        Console.WriteLine($"  {objects} objects, {tweens} tweens running, {frames} frames after {warmed} warm-up frames ({warmWall.Elapsed.TotalSeconds:0.0} s), {wall.Elapsed.TotalSeconds:0.00} s wall");
+        Console.WriteLine($"  {objects} objects, {tweens} tweens running{(mouse ? ", mouse over the cards" : "")}, {frames} frames after {warmed} warm-up frames ({warmWall.Elapsed.TotalSeconds:0.0} s), {wall.Elapsed.TotalSeconds:0.00} s wall");
         BenchFigures.Report("update (scene step)", update);
         BenchFigures.Report("draw list build", draw);
         BenchFigures.Report("total CPU per frame", total);

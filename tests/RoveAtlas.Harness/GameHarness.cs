@@ -198,6 +198,46 @@ public sealed class GameHarness : IDisposable
         Frame();
     }
 
+    /// <summary>Moves the mouse to a screen point without pressing, then runs a frame (hover and cursor follow).</summary>
+    public void MoveTo(Vector2 screen)
+    {
+        Input.PointerMove(0, screen);
+        Frame();
+    }
+
+    /// <summary>Rests the mouse on the object's on-screen centre.</summary>
+    public void Hover(string path) => MoveTo(CentreOf(Get(path)));
+
+    public void Hover(SceneObject target) => MoveTo(CentreOf(target));
+
+    /// <summary>The mouse leaves the window.</summary>
+    public void MouseLeave()
+    {
+        Input.MouseLeave();
+        Frame();
+    }
+
+    /// <summary>The cursor the game asks for now.</summary>
+    public PointerCursor Cursor => EventSystem.Of(Scene).Cursor;
+
+    /// <summary>A key: pressed for a frame, released for a frame.</summary>
+    public void PressKey(Key key)
+    {
+        Input.KeyDown(key);
+        Frame();
+        Input.KeyUp(key);
+        Frame();
+    }
+
+    /// <summary>A key held down for <paramref name="seconds"/>, then released for a frame.</summary>
+    public void HoldKey(Key key, float seconds)
+    {
+        Input.KeyDown(key);
+        Step(seconds);
+        Input.KeyUp(key);
+        Frame();
+    }
+
     /// <summary>The device's back key: pressed for a frame, released for a frame.</summary>
     public void Back()
     {

@@ -19,3 +19,9 @@ public interface IDragHandler { void OnDrag(PointerEventData eventData); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }
 
 public interface IScrollHandler { void OnScroll(PointerEventData eventData); }
+
+/// <summary>
+/// Asked, while the mouse rests over this object or one of its children and no button there takes it, which
+/// cursor to show (a picture that can be dragged answers the open hand).
+/// </summary>
+public interface IHoverCursor { PointerCursor HoverCursor { get; } }

@@ -11,7 +11,8 @@ namespace RoveAtlas.Engine.Input;
 /// raycast target (reverse draw order; masks and groups respected) and bubbles up the parent chain to the first
 /// component with the handler. A press that travels <see cref="dragThreshold"/> pixels from where it began is
 /// no click any more; if something up the chain takes drags, it becomes a drag there and the pressed object
-/// is released.
+/// is released. After the frame's events it looks at what the mouse rests over: the button there lifts
+/// (<see cref="Button.HoverAmount"/>) and <see cref="Cursor"/> says which cursor the host should show.
 /// </summary>
 public sealed class EventSystem
 {
@@ -20,6 +21,7 @@ public sealed class EventSystem
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly PointerEventData _wheel = new() { pointerId = -1 };
     private readonly UiWalker _walker = new();
+    private Button? _hovered;
 
     internal EventSystem(Scene scene, InputSystem input)
     {
@@ -42,6 +44,12 @@ public sealed class EventSystem
 
     /// <summary>False drops pointer events (the snapshot is still kept).</summary>
     public bool enabled { get; set; } = true;
+
+    /// <summary>The cursor for what the mouse is over now: a hand over a button, the open hand over a draggable picture.</summary>
+    public PointerCursor Cursor { get; private set; }
+
+    /// <summary>The button the mouse is over, when it takes hover, else null.</summary>
+    public Button? HoveredButton => _hovered;
 
     /// <summary>The topmost raycast target under a screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screen) => _walker.Raycast(_scene, screen);
@@ -124,6 +132,46 @@ public sealed class EventSystem
             }
         }
         _input.EndFrameCleanup();
+        UpdateHover();
+    }
+
+    // Every frame, not only when the mouse moves: a popup that opens under a still pointer takes the hover at once.
+    private void UpdateHover()
+    {
+        Button? button = null;
+        var cursor = PointerCursor.Arrow;
+        if (enabled && _input.MouseOver) (button, cursor) = WhatIsUnder(Raycast(_input.MousePosition)?.gameObject);
+        if (!ReferenceEquals(button, _hovered))
+        {
+            if (_hovered is { IsDestroyed: false }) _hovered.SetHovered(false);
+            _hovered = button;
+            button?.SetHovered(true);
+        }
+        Cursor = cursor;
+    }
+
+    /// <summary>The button that would take a click there (if it shows hover), and the cursor to show.</summary>
+    private static (Button?, PointerCursor) WhatIsUnder(SceneObject? hit)
+    {
+        var clickTaken = false;
+        for (var o = hit; o != null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!c.isActiveAndEnabled) continue;
+                if (!clickTaken && c is IPointerClickHandler)
+                {
+                    // The nearest click handler takes the click; a hidden tap target (no transition) shows nothing.
+                    clickTaken = true;
+                    if (c is Button { transition: not Button.Transition.None } b)
+                        return b.ShowsHover ? (b, PointerCursor.Hand) : (null, PointerCursor.Arrow);
+                }
+                if (c is IHoverCursor h && h.HoverCursor is not PointerCursor.Arrow and var shape) return (null, shape);
+            }
+        }
+        return (null, PointerCursor.Arrow);
     }
 
     private void Down(int id, Vector2 pos)

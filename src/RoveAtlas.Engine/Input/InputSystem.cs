@@ -11,7 +11,7 @@ namespace RoveAtlas.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    internal enum EventKind { Down, Move, Up, Wheel, KeyDown, KeyUp }
+    internal enum EventKind { Down, Move, Up, Wheel, KeyDown, KeyUp, Leave }
 
     internal readonly record struct RawEvent(EventKind Kind, int Id, Vector2 Position, float Value, Key Key);
 
@@ -68,6 +68,9 @@ public sealed class InputSystem
     public void KeyDown(Key k) => _queue.Add(new RawEvent(EventKind.KeyDown, 0, default, 0, k));
     public void KeyUp(Key k) => _queue.Add(new RawEvent(EventKind.KeyUp, 0, default, 0, k));
 
+    /// <summary>The mouse left the window (or a finger lifted): nothing is under the pointer any more.</summary>
+    public void MouseLeave() => _queue.Add(new RawEvent(EventKind.Leave, 0, default, 0, Key.None));
+
     /// <summary>Events fed since the last frame began, not yet applied.</summary>
     public int PendingEvents => _queue.Count;
 
@@ -78,6 +81,9 @@ public sealed class InputSystem
 
     /// <summary>Where the mouse (pointer 0) was last seen.</summary>
     public Vector2 MousePosition => _mousePosition;
+
+    /// <summary>True from the mouse's first move, press or release over the screen until it leaves: hover follows it.</summary>
+    public bool MouseOver { get; private set; }
 
     /// <summary>Wheel movement this frame, in notches.</summary>
     public float WheelDelta { get; private set; }
@@ -189,14 +195,14 @@ public sealed class InputSystem
                 p.Down = true;
                 p.PressedThisFrame = true;
                 p.Position = e.Position;
-                if (e.Id == 0) _mousePosition = e.Position;
+                SeeMouse(e);
                 break;
             }
             case EventKind.Move:
             {
                 var p = Get(e.Id);
                 p.Position = e.Position;
-                if (e.Id == 0) _mousePosition = e.Position;
+                SeeMouse(e);
                 break;
             }
             case EventKind.Up:
@@ -205,9 +211,12 @@ public sealed class InputSystem
                 p.Position = e.Position;
                 if (p.Down) p.ReleasedThisFrame = true;
                 p.Down = false;
-                if (e.Id == 0) _mousePosition = e.Position;
+                SeeMouse(e);
                 break;
             }
+            case EventKind.Leave:
+                MouseOver = false;
+                break;
             case EventKind.Wheel:
                 WheelDelta += e.Value;
                 WheelPosition = e.Position;
@@ -222,6 +231,13 @@ public sealed class InputSystem
                 if (e.Key == Key.Escape || (e.Key == Key.Backspace && !TextFieldFocused)) BackKeyUp = true;
                 break;
         }
+    }
+
+    private void SeeMouse(in RawEvent e)
+    {
+        if (e.Id != 0) return;
+        _mousePosition = e.Position;
+        MouseOver = true;
     }
 
     /// <summary>Drops pointers that were released in an earlier frame, so the list stays small.</summary>

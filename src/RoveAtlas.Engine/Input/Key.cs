@@ -27,4 +27,17 @@ public enum Key
     F12,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    PageUp,
+    PageDown,
+    Home,
+    End,
+    /// <summary>The main keyboard's plus key (the one shared with '=').</summary>
+    Plus,
+    Minus,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadPlus,
+    KeypadMinus,
+    KeypadEnter,
+    LeftAlt,
+    RightAlt,
 }

@@ -26,6 +26,9 @@ public sealed class DrawCommand
     /// <summary>0 draws the picture as it is, 1 fully grey (the material's _EffectAmount).</summary>
     public float Grey;
 
+    /// <summary>0 draws the picture as it is; above, it is drawn once more added on top at this strength (a hovered button brightens).</summary>
+    public float Glow;
+
     /// <summary>The text to draw when <see cref="Kind"/> is <see cref="DrawCommandKind.Text"/>.</summary>
     public TextRun? Text;
 
@@ -37,11 +40,12 @@ public sealed class DrawCommand
         VertexCount = 0;
         Clip = null;
         Grey = 0f;
+        Glow = 0f;
         Text = null;
     }
 
     public override string ToString() =>
         Kind == DrawCommandKind.Text
             ? $"Text \"{Text?.Text}\" clip={Clip}"
-            : $"Triangles {Texture?.Name ?? "white"} [{VertexStart}+{VertexCount}] clip={Clip} grey={Grey}";
+            : $"Triangles {Texture?.Name ?? "white"} [{VertexStart}+{VertexCount}] clip={Clip} grey={Grey} glow={Glow}";
 }

@@ -27,6 +27,9 @@ public sealed class DrawContext
     /// <summary>Grey amount of the graphic's material (0..1).</summary>
     public float Grey { get; internal set; }
 
+    /// <summary>How much a hovered button above brightens what is drawn (0 = not at all).</summary>
+    public float Glow { get; internal set; }
+
     /// <summary>Colour multiplied by the group alpha; callers pass the graphic's colour times its tint.</summary>
     public Color Fade(Color c) => new(c.r, c.g, c.b, c.a * Alpha);
 
@@ -46,7 +49,7 @@ public sealed class DrawContext
         var bl = new DrawVertex(ToScreen(new Vector2(local.xMin, local.yMin)), new Vector2(uvTopLeft.X, uvBottomRight.Y), color);
         v.Add(tl); v.Add(tr); v.Add(br);
         v.Add(tl); v.Add(br); v.Add(bl);
-        List.AppendTriangles(texture, Clip, Grey, 6);
+        List.AppendTriangles(texture, Clip, Grey, Glow, 6);
     }
 
     /// <summary>Adds one triangle of local points with their texture coordinates.</summary>
@@ -56,7 +59,7 @@ public sealed class DrawContext
         v.Add(new DrawVertex(ToScreen(a), uvA, color));
         v.Add(new DrawVertex(ToScreen(b), uvB, color));
         v.Add(new DrawVertex(ToScreen(c), uvC, color));
-        List.AppendTriangles(texture, Clip, Grey, 3);
+        List.AppendTriangles(texture, Clip, Grey, Glow, 3);
     }
 
     /// <summary>Adds a quad given directly in screen pixels (particles, which are built on screen).</summary>
@@ -69,7 +72,7 @@ public sealed class DrawContext
         var d = new DrawVertex(bl, new Vector2(0, 1), color);
         v.Add(a); v.Add(b); v.Add(c);
         v.Add(a); v.Add(c); v.Add(d);
-        List.AppendTriangles(texture, Clip, Grey, 6);
+        List.AppendTriangles(texture, Clip, Grey, Glow, 6);
     }
 
     /// <summary>A text run to fill; add it with <see cref="AddText"/>.</summary>

@@ -59,14 +59,14 @@ public sealed class DrawList
     /// Adds triangles, merging them into the last command when texture, clip and grey match.
     /// Returns the index of the first vertex to fill.
     /// </summary>
-    internal void AppendTriangles(Assets.Texture? texture, RectF? clip, float grey, int vertexCount)
+    internal void AppendTriangles(Assets.Texture? texture, RectF? clip, float grey, float glow, int vertexCount)
     {
         var n = Commands.Count;
         if (n > 0)
         {
             var last = Commands[n - 1];
             if (last.Kind == DrawCommandKind.Triangles && ReferenceEquals(last.Texture, texture) && last.Clip == clip
-                && last.Grey == grey && last.VertexStart + last.VertexCount == Vertices.Count - vertexCount)
+                && last.Grey == grey && last.Glow == glow && last.VertexStart + last.VertexCount == Vertices.Count - vertexCount)
             {
                 last.VertexCount += vertexCount;
                 return;
@@ -77,6 +77,7 @@ public sealed class DrawList
         c.Texture = texture;
         c.Clip = clip;
         c.Grey = grey;
+        c.Glow = glow;
         c.VertexStart = Vertices.Count - vertexCount;
         c.VertexCount = vertexCount;
         Commands.Add(c);

@@ -16,6 +16,8 @@ internal sealed class UiWalker
     private struct State
     {
         public Matrix3x2 M;      // local → root (y up, origin at the screen centre)
+        public Matrix3x2 D;      // the same as drawn: with the hover lifts of the buttons above
+        public float Glow;       // brightening of a hovered button above
         public RectF Rect;       // own rectangle in local units
         public float Alpha;      // product of the group alphas above
         public bool Blocks;      // groups above let hits through to graphics
@@ -65,6 +67,7 @@ internal sealed class UiWalker
         var root = new State
         {
             M = Matrix3x2.Identity,
+            D = Matrix3x2.Identity,
             Rect = new RectF(-s.Width / 2f, -s.Height / 2f, s.Width, s.Height),
             Alpha = 1f,
             Blocks = true,
@@ -116,6 +119,7 @@ internal sealed class UiWalker
         var local = t.ComputeLocal(parent.Rect, out var rect);
         var state = parent;
         state.M = local * parent.M;
+        state.D = _mode == Mode.Draw ? local * parent.D : state.M;
         state.Rect = rect;
         state.InCanvas = parent.InCanvas || canvasRoot;
         t.StoreComputed(state.M, rect);
@@ -139,6 +143,11 @@ internal sealed class UiWalker
                 }
             }
             else if (c is RectMask m && m.enabled && !m.IsDestroyed) mask = m;
+            else if (_mode == Mode.Draw && c is Button { HoverAmount: > 0f } b && b.enabled && !b.IsDestroyed)
+            {
+                state.D = HoverLift(rect, b.HoverAmount) * state.D;
+                state.Glow = MathF.Max(state.Glow, HoverBrighten * b.HoverAmount);
+            }
         }
 
         // Nothing below a fully transparent group shows; hits still count, as alpha never stops them.
@@ -158,7 +167,7 @@ internal sealed class UiWalker
                 r = new RectF(r.x - mask.padding, r.y - mask.padding, r.width + 2 * mask.padding, r.height + 2 * mask.padding);
             if (_mode == Mode.Draw)
             {
-                var clip = ScreenBounds(r, state.M * _toScreen);
+                var clip = ScreenBounds(r, state.D * _toScreen);
                 state.Clip = state.Clip is { } outer ? Intersect(outer, clip) : clip;
                 if (state.Clip.Value.width <= 0f || state.Clip.Value.height <= 0f) return;
             }
@@ -176,10 +185,11 @@ internal sealed class UiWalker
     private void DrawGraphic(Graphic g, in State state)
     {
         _ctx.Rect = state.Rect;
-        _ctx.LocalToScreen = state.M * _toScreen;
+        _ctx.LocalToScreen = state.D * _toScreen;
         _ctx.Alpha = state.Alpha;
         _ctx.Clip = state.Clip;
         _ctx.Grey = g.MaterialOrNull?.Grey ?? 0f;
+        _ctx.Glow = state.Glow;
         try
         {
             g.OnPopulate(_ctx);
@@ -200,6 +210,18 @@ internal sealed class UiWalker
         if (!state.Rect.Contains(local) || !g.IsRaycastLocationValid(local)) return;
         _hit = g;
         _hits?.Add(g);
+    }
+
+    public const float HoverGrowth = 0.05f;
+    public const float HoverRise = 4f;
+    public const float HoverBrighten = 0.14f;
+
+    /// <summary>A hovered button grows a little around its centre and rises, in its own units.</summary>
+    internal static Matrix3x2 HoverLift(RectF rect, float amount)
+    {
+        var c = rect.center;
+        var s = 1f + HoverGrowth * amount;
+        return Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(c + new Vector2(0f, HoverRise * amount));
     }
 
     internal static RectF ScreenBounds(RectF r, Matrix3x2 toScreen)

@@ -1,11 +1,15 @@
 using RoveAtlas.Engine.Input;
 using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.Tweens;
 
 namespace RoveAtlas.Engine.UI;
 
 /// <summary>
 /// Calls its listeners when clicked: pressed and released over it without dragging away. While pressed its
-/// target graphic is tinted (<see cref="pressedColor"/> multiplies the graphic's own colour).
+/// target graphic is tinted (<see cref="pressedColor"/> multiplies the graphic's own colour). While the mouse
+/// rests over an interactable one it lifts and brightens a little (<see cref="HoverAmount"/>, eased in and out by a
+/// tween and applied when drawn, so hit tests and layout never move); a button without a transition is a hidden tap
+/// target and shows nothing.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -15,8 +19,15 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         ColorTint,
     }
 
+    public const float HoverInSeconds = 0.12f;
+    public const float HoverOutSeconds = 0.18f;
+
     private bool _interactable = true;
     private bool _pressed;
+    private bool _hovered;
+    private float _hover;
+    // The hover tween's own target: whoever kills the button's tweens must not strand it half lifted.
+    private readonly object _hoverTweenKey = new();
 
     public UIEvent onClick { get; } = new();
 
@@ -44,6 +55,31 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public bool IsPressed => _pressed;
 
+    /// <summary>The mouse is over it (as the event system last decided).</summary>
+    public bool IsHovered => _hovered;
+
+    /// <summary>0 at rest, 1 fully lifted.</summary>
+    public float HoverAmount => _hover;
+
+    /// <summary>Whether the mouse over it should lift it and show the hand.</summary>
+    public bool ShowsHover => transition != Transition.None && isActiveAndEnabled && IsInteractable();
+
+    /// <summary>Starts the lift or its return; the event system calls it when the mouse comes or goes.</summary>
+    internal void SetHovered(bool on)
+    {
+        if (_hovered == on) return;
+        _hovered = on;
+        var tweens = gameObject?.Scene.Tweens;
+        tweens?.Kill(_hoverTweenKey);
+        if (tweens == null || !isActiveAndEnabled)
+        {
+            _hover = 0f;
+            return;
+        }
+        tweens.To(() => _hover, v => _hover = v, on ? 1f : 0f, on ? HoverInSeconds : HoverOutSeconds)
+            .SetEase(Ease.InOutQuad).SetTarget(_hoverTweenKey);
+    }
+
     protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     protected override void OnEnable() => ApplyTint();
@@ -52,6 +88,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         _pressed = false;
         ApplyTint();
+        // Shown again, it starts at rest.
+        _hovered = false;
+        gameObject?.Scene.Tweens.Kill(_hoverTweenKey);
+        _hover = 0f;
     }
 
     public void OnPointerDown(PointerEventData eventData)

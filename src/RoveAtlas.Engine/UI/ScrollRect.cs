@@ -190,6 +190,17 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         UpdateBounds();
     }
 
+    /// <summary>Moves the content by <paramref name="delta"/> (layout units), stopping at its ends (keys pan this way).</summary>
+    public void PanBy(Vector2 delta)
+    {
+        if (!isActiveAndEnabled || content == null) return;
+        UpdateBounds();
+        var position = content.anchoredPosition + delta;
+        position += CalculateOffset(position - content.anchoredPosition);
+        velocity = Vector2.Zero;
+        SetContentAnchoredPosition(position);
+    }
+
     protected virtual void SetContentAnchoredPosition(Vector2 position)
     {
         if (content == null) return;

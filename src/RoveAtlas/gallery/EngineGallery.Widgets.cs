@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Input;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using static RoveAtlas.gallery.GalleryKit;
@@ -67,8 +68,19 @@ public static partial class EngineGallery
         var held = Rect(page, "Pressed", 20, 210, 214, 70, Color.FromHex("#4CAF50"));
         held.color = held.color * new Color(0.78f, 0.78f, 0.78f);
         Label(held.gameObject, "Label", 0, 0, 214, 70, "눌림 pressed", 24, TextAnchor.MiddleCenter);
+        page.AddComponent<KeyEcho>();
         AddAnimations(page);
         return page;
+    }
+
+    /// <summary>Logs every key released, so a script can tell that a key reached the game.</summary>
+    private sealed class KeyEcho : Component
+    {
+        protected override void Update()
+        {
+            foreach (var key in Enum.GetValues<Key>())
+                if (key != Key.None && Input.GetKeyUp(key)) Log.Info($"gallery: key {key}");
+        }
     }
 
     static partial void AddAnimations(SceneObject page);

@@ -41,9 +41,11 @@ public sealed partial class DesktopHost
         if (_memory is { FullScreen: true }) SetFullScreen(true);
     }
 
-    // Key events rather than the polled state: a quick tap of F11 lands between two frames.
+    // Key events rather than the polled state: a quick tap of F11 lands between two frames. With SDL's queue the
+    // input feed toggles instead (WindowKey), in order with the other keys.
     private void OnWindowKeyDown(object sender, InputKeyEventArgs e)
     {
+        if (_queued) return;
         var alt = e.Key == Keys.Enter && Keyboard.GetState() is var k && (k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt));
         if (e.Key == Keys.F11 || alt) ToggleFullScreen();
     }

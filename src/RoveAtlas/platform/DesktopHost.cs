@@ -28,6 +28,7 @@ public sealed partial class DesktopHost : Game
     private PrimitiveBatch _batch;
     private GpuTextureFactory _textures;
     private FontLibrary _fonts;
+    private HandCursor _cursor;
     private PixelRect _viewport;
     private bool _resizePending;
     private int _framesDrawn;
@@ -101,6 +102,7 @@ public sealed partial class DesktopHost : Game
         GraphicsDevice.Present();
         _batch = new PrimitiveBatch(GraphicsDevice);
         _textures = new GpuTextureFactory(GraphicsDevice);
+        _cursor = new HandCursor(GraphicsDevice);
         _fonts = _warmUp.GetAwaiter().GetResult();
 
         _audio = MonoGameAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend();
@@ -145,6 +147,7 @@ public sealed partial class DesktopHost : Game
         {
             FeedInput();
             Scene.Step(dt);
+            _cursor?.Show(_events?.Cursor ?? Engine.Input.PointerCursor.Arrow);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -259,6 +262,7 @@ public sealed partial class DesktopHost : Game
     {
         _batch?.Dispose();
         _fonts?.Dispose();
+        _cursor?.Dispose();
         base.UnloadContent();
     }
 }

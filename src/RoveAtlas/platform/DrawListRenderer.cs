@@ -11,7 +11,8 @@ namespace RoveAtlas.platform;
 /// <summary>
 /// Draws the engine's draw list with the primitive batch: triangles as they come, text through FontStashSharp
 /// (its glyph quads go through the same batch, carried by the run's transform), clips as scissor rectangles.
-/// A grey-faded picture is drawn, then its grey copy over it with alpha = grey.
+/// A grey-faded picture is drawn, then its grey copy over it with alpha = grey; a glowing one (a hovered button)
+/// is drawn again, added on top at the glow's strength.
 /// </summary>
 public sealed class DrawListRenderer
 {
@@ -49,6 +50,7 @@ public sealed class DrawListRenderer
             var grey = Math.Clamp(cmd.Grey, 0f, 1f);
             Emit(texture, src, 1f, false);
             if (grey > 0f) Emit(texture == null ? null : _textures.GreyOf(texture), src, grey, true);
+            if (cmd.Glow > 0f) EmitAdded(texture, src, Math.Clamp(cmd.Glow, 0f, 1f));
         }
         _batch.SetClip(null);
     }
@@ -62,6 +64,21 @@ public sealed class DrawListRenderer
             dst[i].Position = new Microsoft.Xna.Framework.Vector3(v.Position.X, v.Position.Y, 0);
             dst[i].TextureCoordinate = new XnaVector2(v.Uv.X, v.Uv.Y);
             dst[i].Color = Premultiply(grey ? Luma(v.Color) : v.Color, alpha);
+        }
+    }
+
+    // Premultiplied blending adds a colour whose alpha is 0 straight onto what is below: a brighten that keeps the
+    // picture's own shape, since its transparent texels add nothing.
+    private void EmitAdded(Texture2D texture, ReadOnlySpan<DrawVertex> src, float strength)
+    {
+        var dst = _batch.Reserve(texture, src.Length);
+        for (var i = 0; i < src.Length; i++)
+        {
+            ref readonly var v = ref src[i];
+            var c = Premultiply(v.Color, strength);
+            dst[i].Position = new Microsoft.Xna.Framework.Vector3(v.Position.X, v.Position.Y, 0);
+            dst[i].TextureCoordinate = new XnaVector2(v.Uv.X, v.Uv.Y);
+            dst[i].Color = new XnaColor(c.R, c.G, c.B, (byte)0);
         }
     }
 

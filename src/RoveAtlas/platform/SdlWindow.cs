@@ -47,6 +47,9 @@ internal static class SdlWindow
         return IntPtr.Zero;
     }
 
+    /// <summary>The SDL library MonoGame runs on, or zero when it was not found (the event queue watches it too).</summary>
+    internal static IntPtr Handle => Library.Value;
+
     private static T Function<T>(string name) where T : Delegate =>
         Library.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Library.Value, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
 

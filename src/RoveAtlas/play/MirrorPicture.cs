@@ -6,9 +6,10 @@ namespace RoveAtlas.play;
 
 /// <summary>
 /// On each picture's viewport: tells the zoom controller which picture the player is dragging, so the other one
-/// follows it. Over the mirrored picture the wheel zooms both, as over the main one.
+/// follows it. Over the mirrored picture the wheel zooms both, as over the main one. While zoomed in, either picture
+/// shows the open hand: it can be dragged.
 /// </summary>
-public class MirrorPicture : Component, IBeginDragHandler, IDragHandler, IScrollHandler
+public class MirrorPicture : Component, IBeginDragHandler, IDragHandler, IScrollHandler, IHoverCursor
 {
     private ZoomController SZ;
     private bool IsSub;
@@ -21,6 +22,8 @@ public class MirrorPicture : Component, IBeginDragHandler, IDragHandler, IScroll
     }
 
     public bool Sub => IsSub;
+
+    public PointerCursor HoverCursor => SZ != null && SZ.IsZoomedIn ? PointerCursor.OpenHand : PointerCursor.Arrow;
 
     /// <summary>First frame: the mirrored picture's own scroll view leaves the wheel to the zoom.</summary>
     protected override void Start()

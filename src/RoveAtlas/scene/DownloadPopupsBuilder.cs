@@ -78,8 +78,8 @@ public static class DownloadPopupsBuilder
         FrameKit.Label(scene, box, "Title", new Vector2(0, 130), new Vector2(540, 64), titleKo, titleEn, 40, TitleColor);
         FrameKit.Label(scene, box, "Message", new Vector2(0, 35), new Vector2(560, 110), bodyKo, bodyEn, 28, BodyColor);
 
-        FrameKit.PictureButton(scene, box, "BtnTryAgain", "btn_primary", new Vector2(0, -95), new Vector2(300, 78),
-            "다시 시도", "Try again", 30, Color.white, popup.BtnTryAgain);
+        common.MainButtons.Add(FrameKit.PictureButton(scene, box, "BtnTryAgain", "btn_primary", new Vector2(0, -95), new Vector2(300, 78),
+            "다시 시도", "Try again", 30, Color.white, popup.BtnTryAgain));
         // Either close button closes through the common close; what else happens is the popup's deactivation.
         var confirm = FrameKit.PictureButton(scene, box, "BtnConfirm", "btn_secondary", new Vector2(0, -195), new Vector2(300, 78),
             "닫기", "Close", 30, Color.white, common.PopClose).gameObject;

@@ -58,8 +58,8 @@ public static class EventPopupsBuilder
         popup.TextNatoin = FrameKit.Label(scene, box, "TextNatoin", new Vector2(0, -150), new Vector2(520, 56), null, null, 42, TitleColor);
         popup.TextNatoin.text = "";
 
-        FrameKit.PictureButton(scene, box, "BtnPlay", "btn_primary", new Vector2(0, -270), new Vector2(330, 100),
-            "여행 떠나기", "Let's go!", 34, Color.white, popup.DoPlay);
+        common.MainButtons.Add(FrameKit.PictureButton(scene, box, "BtnPlay", "btn_primary", new Vector2(0, -270), new Vector2(330, 100),
+            "여행 떠나기", "Let's go!", 34, Color.white, popup.DoPlay));
         return root;
     }
 
@@ -88,6 +88,7 @@ public static class EventPopupsBuilder
         popup.BtnMain = FrameKit.PictureButton(scene, box, "BtnMain", "btn_primary", new Vector2(0, -150), new Vector2(300, 78),
             "스테이지 목록", "Stage list", 30, Color.white, common.PopClose).gameObject;
         popup.BtnMain.SetActive(false);
+        common.MainButtons.AddRange([popup.BtnConfirm.GetComponent<Button>(), popup.BtnMain.GetComponent<Button>()]);
         return root;
     }
 }

@@ -100,6 +100,8 @@ public static class GiftPopupsBuilder
             "2배 받기", "Double it", 30, null).gameObject;
         var btnGet = FrameKit.PictureButton(scene, box, "BtnGet", "btn_primary", new Vector2(145, -282), new Vector2(270, 96),
             "받기", "Take", 30, Color.white, null).gameObject;
+        // Enter takes the gift as it is; doubling it means watching an ad, which a player chooses with the mouse.
+        root.GetComponent<PopCommon>().MainButtons.Add(btnGet.GetComponent<Button>());
         foreach (var b in new[] { btnDouble, btnGet })
         {
             b.AddComponent<CanvasGroup>().alpha = 0f;
@@ -149,7 +151,7 @@ public static class GiftPopupsBuilder
         FrameKit.Label(scene, before, "Message", new Vector2(0, -178), new Vector2(560, 80),
             "광고를 보고 상자를 열어 보세요!\n돋보기 힌트 3개가 들어 있어요.", "Watch an ad to open the box:\nthree magnifier hints are inside!",
             26, PopupExitBuilder.BodyColor);
-        RewardButton(scene, before, "BtnOpen", new Vector2(0, -284), new Vector2(340, 100), "상자 열기", "Open the box", 30, gift.DoGetGift);
+        var open = RewardButton(scene, before, "BtnOpen", new Vector2(0, -284), new Vector2(340, 100), "상자 열기", "Open the box", 30, gift.DoGetGift);
 
         var after = FrameKit.Fill(scene, box, "GiftGroupAfter");
         Rays(scene, after, new Vector2(0, 60), 520);
@@ -163,8 +165,9 @@ public static class GiftPopupsBuilder
         }
         FrameKit.Label(scene, after, "Message", new Vector2(0, -206), new Vector2(560, 48),
             "돋보기 힌트 3개를 받았습니다!", "You got three magnifier hints!", 28, PopupExitBuilder.TitleColor);
-        FrameKit.PictureButton(scene, after, "BtnOk", "btn_primary", new Vector2(0, -284), new Vector2(300, 96),
+        var ok = FrameKit.PictureButton(scene, after, "BtnOk", "btn_primary", new Vector2(0, -284), new Vector2(300, 96),
             "확인", "OK", 30, Color.white, gift.ClosePopup);
+        root.GetComponent<PopCommon>().MainButtons.AddRange([ok, open]);
         after.SetActive(false);
 
         gift.GiftGroupBefore = before;

@@ -34,8 +34,9 @@ public static class PopupExitBuilder
         FrameKit.Label(scene, box, "Message", new Vector2(0, 10), new Vector2(520, 110),
             "다음 여행지가 기다리고 있어요.\n지금 게임을 종료할까요?", "Your next destination is waiting.\nQuit the game now?", 29, BodyColor);
 
-        FrameKit.PictureButton(scene, box, "BtnCancel", "btn_secondary", new Vector2(-140, -150), new Vector2(260, 78),
-            "계속하기", "Keep playing", 30, Color.white, common.PopClose);
+        // Enter stays in the game: quitting takes a deliberate click.
+        common.MainButtons.Add(FrameKit.PictureButton(scene, box, "BtnCancel", "btn_secondary", new Vector2(-140, -150), new Vector2(260, 78),
+            "계속하기", "Keep playing", 30, Color.white, common.PopClose));
         FrameKit.PictureButton(scene, box, "BtnQuit", "btn_primary", new Vector2(140, -150), new Vector2(260, 78),
             "종료", "Quit", 30, Color.white, common.QuitApp);
 

@@ -96,7 +96,9 @@ public static class PopupGameOverBuilder
 
         // 360 wide: even at the top of its pulse the button keeps clear of the side buttons, with any label.
         var confirm = PlayPopupKit.Box(safe, "BtnConfirm", 0, -465, 360, 120);
-        confirm.AddComponent<Button>().onClick.AddListener(pgo.DoConfirm);
+        var confirmButton = confirm.AddComponent<Button>();
+        confirmButton.onClick.AddListener(pgo.DoConfirm);
+        common.MainButtons.Add(confirmButton);
         var face = PlayPopupKit.Image(confirm, "Face", 0, 0, 360, 120, "btn_primary");
         face.raycastTarget = true;
         face.gameObject.AddComponent<LoopAnimation>().Pulse(1.05f, 1.4f);

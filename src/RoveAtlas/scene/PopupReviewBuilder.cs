@@ -50,6 +50,9 @@ public static class PopupReviewBuilder
             (null, null, null, null), ("닫기", "Close", "btn_primary", common.PopClose));
         review.Obj_YesBox.SetActive(false);
         review.Obj_NoBox.SetActive(false);
+        // Each panel's right-hand button is its answer of choice; only the shown panel's counts.
+        foreach (var panel in new[] { review.Obj_BaseBox, review.Obj_YesBox, review.Obj_NoBox })
+            common.MainButtons.Add(panel.Find("BtnRight").GetComponent<Button>());
         return root;
     }
 

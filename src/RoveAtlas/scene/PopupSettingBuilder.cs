@@ -67,8 +67,24 @@ public static class PopupSettingBuilder
         setting.OBJ_BtnGDPR = gdpr.gameObject;
         gdpr.gameObject.SetActive(false);
         box.AddComponent<CloseUpWithout>().Optional = gdpr.gameObject;
+        KeysLine(scene, box);
         return root;
     }
+
+    public const string KeysKorean = "H 힌트 · + / - 확대·축소 · 0 원래 크기 · ←↑→↓ 이동 · F11 전체 화면\nEnter / Space 확인 · Esc 뒤로 · PgUp / PgDn 넘기기 · Home 현재 레벨";
+    public const string KeysEnglish = "H hint · + / - zoom · 0 fit · ←↑→↓ move · F11 full screen\nEnter / Space OK · Esc back · PgUp / PgDn scroll · Home your level";
+
+    // The keyboard's shortcuts, on the dim just under the plate, so they never crowd the settings themselves.
+    private static void KeysLine(Scene scene, SceneObject box)
+    {
+        var text = FrameKit.Label(scene, box, "Keys", Vector2.Zero, new Vector2(700, 84), KeysKorean, KeysEnglish, 24, KeysColor);
+        var t = text.transform;
+        t.anchorMin = t.anchorMax = new Vector2(0.5f, 0f);
+        t.pivot = new Vector2(0.5f, 1f);
+        t.anchoredPosition = new Vector2(0f, -14f);
+    }
+
+    public static readonly Color KeysColor = new(1f, 1f, 1f, 0.9f);
 
     // One row: the icon, the name and the switch at the right; the whole switch picture is the button.
     private static Image Row(Scene scene, SceneObject box, string name, float y, string icon, string korean, string english, Action onClick)

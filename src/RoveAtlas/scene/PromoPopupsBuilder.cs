@@ -48,6 +48,8 @@ public static class PromoPopupsBuilder
         var btn1 = FrameKit.PictureButton(scene, box, "Btn1", "btn_secondary", new Vector2(-140, -165), new Vector2(260, 78), null, null, 28, Color.white, dialog.PopClose);
         var btn2 = FrameKit.PictureButton(scene, box, "Btn2", "btn_primary", new Vector2(140, -165), new Vector2(260, 78), null, null, 28, Color.white, dialog.BtnUpdate);
         var confirm = FrameKit.PictureButton(scene, box, "BtnConfirm", "btn_primary", new Vector2(0, -165), new Vector2(300, 78), null, null, 30, Color.white, dialog.PopClose);
+        // A notice's own confirmation first; with two choices, its primary one.
+        common.MainButtons.AddRange([confirm, btn2]);
         dialog.Btn1 = btn1.gameObject;
         dialog.Btn2 = btn2.gameObject;
         dialog.BtnConfirm = confirm.gameObject;

@@ -24,7 +24,7 @@ namespace RoveAtlas.screens;
 /// log line. Returning first keeps the pool at ten on every screen where ten suffice; growing covers screens
 /// where they cannot, so a live entry never goes without its slide.
 /// </remarks>
-public class StageScreen : Component
+public partial class StageScreen : Component
 {
     public const int PoolSize = 10;
 
@@ -454,6 +454,7 @@ public class StageScreen : Component
         StageBox.ButtonSound();
         if (ContGroup == null) return;
         _anchorJump?.Kill();
+        StopKeyScroll();
         scroll?.StopMovement();
         var target = Pitch * Global.Instance.IndexCurrentStage;
         _anchorJump = ContGroup.TweenAnchorPosY(target, 0.5f).SetEase(Ease.OutCirc)
@@ -500,6 +501,7 @@ public class StageScreen : Component
     {
         _anchorJump?.Kill();
         _anchorJump = null;
+        StopKeyScroll();
         if (scroll != null) scroll.inertia = true;
         if (BtnBack != null)
         {

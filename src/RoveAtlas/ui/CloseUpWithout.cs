@@ -24,7 +24,13 @@ public sealed class CloseUpWithout : Component
         if (_shown == null)
         {
             _fullHeight = transform.sizeDelta.Y;
-            for (var i = 0; i < transform.childCount; i++) _built[transform.GetChild(i)] = transform.GetChild(i).anchoredPosition;
+            for (var i = 0; i < transform.childCount; i++)
+            {
+                var child = transform.GetChild(i);
+                // Pinned to the plate's foot (the keys line under it), it follows the foot by itself.
+                if (child.anchorMin.Y == 0f && child.anchorMax.Y == 0f) continue;
+                _built[child] = child.anchoredPosition;
+            }
         }
         _shown = shown;
         var cut = shown ? 0f : RowHeight;

@@ -18,6 +18,20 @@ public class PopCommon : Component
     public bool IsDestroy;
     public bool flag;
 
+    /// <summary>
+    /// The buttons Enter or Space press, in order of preference: the first one shown and interactable is the
+    /// popup's main button now ("Next", "Take", "OK"). Empty: the keys do nothing on this popup.
+    /// </summary>
+    public List<Button> MainButtons = new();
+
+    /// <summary>The main button a player would press now, or none.</summary>
+    public Button MainButton()
+    {
+        foreach (var b in MainButtons)
+            if (!Component.IsNull(b) && b.gameObject.activeInHierarchy && b.IsInteractable()) return b;
+        return null;
+    }
+
     /// <summary>First frame: keep the safe part of the popup clear of notches and home bars.</summary>
     protected override void Start()
     {

@@ -80,6 +80,42 @@ public class PopupManager : SingletonComponent<PopupManager>
     protected override void Update()
     {
         if (Input.BackKeyUp) BackKey();
+        if (ConfirmKeyDown()) ConfirmKey();
+    }
+
+    /// <summary>
+    /// Keys reach the game only while nothing holds the screen: no screen fade running and no ad showing (the
+    /// back key's rule, which every shortcut follows).
+    /// </summary>
+    public bool KeysFree =>
+        BackKeyBlocked?.Invoke() != true && Scene.GetService<PlatformServices>()?.Ads?.IsShowingAd != true;
+
+    /// <summary>The shown screen's own shortcuts may act: keys are free and no popup (nor the quit confirmation) is up.</summary>
+    public bool ScreenKeysFree
+    {
+        get
+        {
+            if (!KeysFree) return false;
+            foreach (var popup in NameList)
+                if (!SceneObject.IsNull(popup)) return false;
+            return PopupExit == null || !PopupExit.activeInHierarchy;
+        }
+    }
+
+    // Alt+Enter belongs to the window (full screen), not to the popup.
+    private static bool ConfirmKeyDown() =>
+        (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space))
+        && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt);
+
+    /// <summary>Enter or Space: the main button of the popup on top, or the quit confirmation's way to stay.</summary>
+    public void ConfirmKey()
+    {
+        if (!KeysFree) return;
+        NameList.RemoveAll(SceneObject.IsNull);
+        var top = NameList.Count > 0 ? NameList[^1]
+            : PopupExit != null && PopupExit.activeInHierarchy ? PopupExit
+            : null;
+        top?.GetComponent<PopCommon>()?.MainButton()?.Press();
     }
 
     private readonly HashSet<SceneObject> _folded = new();
@@ -127,8 +163,7 @@ public class PopupManager : SingletonComponent<PopupManager>
     /// <summary>What the back key does this frame: the top popup first, otherwise the shown screen.</summary>
     public void BackKey()
     {
-        if (BackKeyBlocked?.Invoke() == true) return;
-        if (Scene.GetService<PlatformServices>()?.Ads?.IsShowingAd == true) return;
+        if (!KeysFree) return;
 
         // A popup destroyed without being closed is no longer open.
         NameList.RemoveAll(SceneObject.IsNull);

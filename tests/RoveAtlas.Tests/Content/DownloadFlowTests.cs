@@ -47,7 +47,10 @@ public class DownloadFlowTests
         }, 20f, "the download run");
         Assert.Equal(1f, seen[^1]);
         Assert.Equal(seen.OrderBy(g => g), seen);
-        Assert.True(seen.Count(g => g == 0f) >= (int)(AssetDownloadManager.AlertWait / GameHarness.FrameSeconds) - 2, "the gauge stays at 0 through the wait");
+        // 0.1 s of the wait passed before the first reading; with the package already painted the files may be in by
+        // the wait's end, so only the rest of the wait is sure to read 0.
+        var waitLeft = AssetDownloadManager.AlertWait - 0.1f;
+        Assert.True(seen.Count(g => g == 0f) >= (int)(waitLeft / GameHarness.FrameSeconds) - 2, "the gauge stays at 0 through the wait");
         Assert.All(Package3, name => Assert.True(File.Exists(Path.Combine(Folder(h), name)), name));
         Assert.Empty(Directory.GetFiles(Folder(h), "*.part"));
 

@@ -73,7 +73,14 @@ public class WindowLifecycleTests : WindowTestBase
         Assert.Contains("\"fullScreen\":true", File.ReadAllText(Path.Combine(data, WindowMemory.FileName)));
 
         using (var again = new RunningGame(["--offline", "--data-dir", data], Env))
+        {
             Assert.True(again.WaitForLine("[Window] full screen", 20000), again.Output);
+            // Alt+Enter, the other way: through the same queue as every key.
+            var window = WindowOf(again);
+            Assert.True(again.WaitForLine("[MainScreen] first shown", 40000), again.Output);
+            Xdo("windowfocus", "--sync", window, "key", "--window", window, "alt+Return");
+            Assert.True(again.WaitForLine("[Window] windowed", 5000), again.Output);
+        }
     }
 
     private string WindowOf(RunningGame game)

@@ -83,6 +83,25 @@ public class WindowRunTests : WindowTestBase
         Assert.False(game.WaitForLine("gallery: clicked 잠김", 1500), game.Output);
     }
 
+    [XdotoolFact]
+    public void Clicks_and_key_presses_shorter_than_a_frame_all_count()
+    {
+        Assert.True(_display.Display != null, _display.Failure);
+        using var game = new RunningGame(["--gallery", "widgets", "--data-dir", Path.Combine(_dir, "data")],
+            new Dictionary<string, string> { ["DISPLAY"] = _display.Display });
+        var window = Xdo("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "no window appeared\n" + game.Output);
+        // A held press first, once the page is up; then xdotool's clicks, which press and release at once, as a
+        // touchpad tap does: both land between two frames (and under load several clicks in one).
+        Xdo("windowfocus", "--sync", window, "mousemove", "--window", window, Px(20 + 107).ToString(), Px(100 + 45).ToString(),
+            "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        Assert.True(game.WaitForLine("gallery: clicked 확인 OK (1)"), game.Output);
+        Xdo("click", "--repeat", "5", "--delay", "250", "1");
+        Assert.True(game.WaitForLine("gallery: clicked 확인 OK (6)"), game.Output);
+        Xdo("key", "Escape");
+        Assert.True(game.WaitForLine("gallery: key Escape"), game.Output);
+    }
+
     private string Xdo(params string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
