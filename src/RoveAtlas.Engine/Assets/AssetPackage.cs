@@ -85,6 +85,43 @@ public sealed class AssetPackage
         }
     }
 
+    /// <summary>
+    /// Checks a package file as <see cref="Open"/> would, without opening it for use: safe on any thread. Null when
+    /// it would open, with the name its manifest gives; otherwise why not (logged as <see cref="Open"/> logs it).
+    /// </summary>
+    public static string? Check(string path, out string? name)
+    {
+        name = null;
+        string full;
+        try
+        {
+            full = System.IO.Path.GetFullPath(path);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Asset package \"{path}\" not opened: bad path ({e.Message})");
+            return "a bad path";
+        }
+        AssetPackage? package;
+        string error;
+        try
+        {
+            package = Read(full, out error);
+        }
+        catch (Exception e)
+        {
+            package = null;
+            error = $"damaged archive ({e.GetType().Name}: {e.Message})";
+        }
+        if (package == null)
+        {
+            Log.Warning($"Asset package {full} not opened: {error}");
+            return error;
+        }
+        name = package.Name;
+        return null;
+    }
+
     public bool Contains(string name) => !IsClosed && _assets.ContainsKey(name);
 
     /// <summary>The picture as a sprite; loading it again returns the same sprite until the package is closed.</summary>

@@ -11,6 +11,11 @@ internal static class Backgrounds
 {
     public const int Width = 1024, Height = 1400;
 
+    // Whatever the drift, the main screen covers its picture's top with the logo (to about y 500), the comment
+    // below it (to about y 660) and the event label at the left (x < 560, to about y 930). A sun, a moon, a
+    // balloon or a pin there reads as sitting on the menu, so those keep to the right below the comment
+    // (x > 600, from y 700) or below the event label.
+
     public static void Draw(SKCanvas c, int index, int seed)
     {
         var rnd = new ArtRandom(seed, "bg_" + index);
@@ -41,12 +46,12 @@ internal static class Backgrounds
             Scenery.Cloud(c, rnd.Range(-40, Width + 40), rnd.Range(yMin, yMax), rnd.Range(160, 320), new SKColor(255, 255, 255, (byte)(alpha - rnd.Next(0, 60))));
     }
 
-    private static void Birds(SKCanvas c, ArtRandom rnd, int count, float yMin, float yMax, SKColor col)
+    private static void Birds(SKCanvas c, ArtRandom rnd, int count, float xMin, float yMin, float yMax, SKColor col)
     {
         using var p = Stroke(col, 4);
         for (int i = 0; i < count; i++)
         {
-            float x = rnd.Range(60, Width - 60), y = rnd.Range(yMin, yMax), s = rnd.Range(10, 20);
+            float x = rnd.Range(xMin, Width - 60), y = rnd.Range(yMin, yMax), s = rnd.Range(10, 20);
             using var b = new SKPath();
             b.MoveTo(x - s, y);
             b.QuadTo(x - s / 2, y - s * 0.6f, x, y);
@@ -58,12 +63,10 @@ internal static class Backgrounds
     private static void Balloons(SKCanvas c, ArtRandom rnd)
     {
         SkyGradient(c, new SKColor(0x7C, 0xC8, 0xF8), new SKColor(0xFF, 0xE8, 0xC8));
-        // The main screen's logo and its lines lie over the top third: the sun and the balloons keep below it, so
-        // nothing of the picture seems to sit on the logo or drift over the text.
         Scenery.SunDisc(c, 800, 860, 90, new SKColor(0xFF, 0xE0, 0x7A));
         Clouds(c, rnd, 9, 120, 900);
         var pairs = new[] { (Palette.Coral, Palette.Gold), (Palette.Teal, Palette.Cream), (Palette.Purple, Palette.Pink), (Palette.Orange, Palette.Sky) };
-        var spots = new[] { (200f, 640f, 70f), (800f, 620f, 56f), (470f, 860f, 42f), (930f, 780f, 34f), (110f, 860f, 30f) };
+        var spots = new[] { (250f, 1010f, 56f), (820f, 790f, 56f), (470f, 1010f, 42f), (930f, 930f, 34f), (110f, 1020f, 30f) };
         for (int i = 0; i < spots.Length; i++)
         {
             var (x, y, r) = spots[i];
@@ -116,7 +119,7 @@ internal static class Backgrounds
             c.DrawCircle(x + 22, y + 8, 12, tree);
         }
         // dashed routes between pins
-        var pins = new[] { (230f, 380f), (700f, 300f), (640f, 700f), (350f, 860f), (860f, 960f) };
+        var pins = new[] { (680f, 790f), (380f, 1010f), (860f, 980f), (700f, 1200f), (200f, 1170f) };
         using var route = Stroke(Palette.Coral, 7);
         route.PathEffect = SKPathEffect.CreateDash(new[] { 20f, 16f }, 0);
         for (int i = 0; i < pins.Length - 1; i++)
@@ -135,7 +138,7 @@ internal static class Backgrounds
             using var dot = Fill(Palette.White);
             c.DrawCircle(x, y - 50, 12, dot);
         }
-        LogoArt.Plane(c, 480, 540, 46, -20);
+        LogoArt.Plane(c, 760, 910, 46, -20);
         Compass(c, 860, 1180, 90);
         Clouds(c, rnd, 5, 100, 1100, 170);
     }
@@ -161,7 +164,7 @@ internal static class Backgrounds
     private static void SunsetCoast(SKCanvas c, ArtRandom rnd)
     {
         SkyGradient(c, new SKColor(0x7E, 0x6B, 0xC9), new SKColor(0xFF, 0xB8, 0x8A), 900);
-        Scenery.SunDisc(c, 560, 800, 130, new SKColor(0xFF, 0xD9, 0x7A));
+        Scenery.SunDisc(c, 800, 800, 130, new SKColor(0xFF, 0xD9, 0x7A));
         Clouds(c, rnd, 6, 150, 600, 150);
         var sea = new SKRect(0, 860, Width, Height);
         using (var g = VerticalGradient(sea, new SKColor(0xF2, 0x8C, 0x7A), new SKColor(0x3E, 0x6F, 0xB0))) c.DrawRect(sea, g);
@@ -169,7 +172,7 @@ internal static class Backgrounds
         for (int i = 0; i < 14; i++)
         {
             float y = 880 + i * 30, w = 220 - i * 12;
-            c.DrawRoundRect(new SKRect(560 - w / 2 + rnd.Range(-20, 20), y, 560 + w / 2 + rnd.Range(-20, 20), y + 8), 4, 4, shine);
+            c.DrawRoundRect(new SKRect(800 - w / 2 + rnd.Range(-20, 20), y, 800 + w / 2 + rnd.Range(-20, 20), y + 8), 4, 4, shine);
         }
         using var cliff = Fill(new SKColor(0x5A, 0x3E, 0x6E));
         using var cliffPath = new SKPath();
@@ -181,7 +184,7 @@ internal static class Backgrounds
         c.DrawPath(cliffPath, cliff);
         Scenery.Draw(c, Motif.Lighthouse, 150, 700, 260, new SKColor(0x5A, 0x3E, 0x6E), new SKColor(0xFF, 0xE3, 0x9A));
         foreach (var (x, y, s) in new[] { (700f, 1000f, 70f), (880f, 1080f, 50f), (420f, 1150f, 90f) }) Sailboat(c, x, y, s);
-        Birds(c, rnd, 7, 250, 600, new SKColor(0x5A, 0x3E, 0x6E));
+        Birds(c, rnd, 7, 640, 720, 820, new SKColor(0x5A, 0x3E, 0x6E));
         using var beach = Fill(new SKColor(0xF6, 0xD2, 0x9C));
         Scenery.Hills(c, Width, Height, 1330, 26, 2, new SKColor(0xF6, 0xD2, 0x9C), 2);
     }
@@ -199,7 +202,7 @@ internal static class Backgrounds
     private static void MountainLake(SKCanvas c, ArtRandom rnd)
     {
         SkyGradient(c, new SKColor(0x9F, 0xD8, 0xF7), new SKColor(0xFF, 0xEE, 0xD4), 860);
-        Scenery.SunDisc(c, 300, 300, 80, new SKColor(0xFF, 0xE6, 0x8A));
+        // No sun: the only open sky is under the logo, and behind the peaks it would not show.
         Clouds(c, rnd, 7, 140, 560);
         var far = new SKColor(0x9C, 0xA9, 0xD6);
         Scenery.Draw(c, Motif.Peaks, 360, 860, 520, far, Palette.White);
@@ -240,10 +243,10 @@ internal static class Backgrounds
             using var s = Star(rnd.Range(60, Width - 60), rnd.Range(60, 700), rnd.Range(8, 14), 2.5f, 4);
             c.DrawPath(s, star);
         }
-        using var moonGlow = Radial(new SKPoint(780, 260), 200, new SKColor(255, 240, 190, 90), new SKColor(255, 240, 190, 0));
-        c.DrawCircle(780, 260, 200, moonGlow);
+        using var moonGlow = Radial(new SKPoint(900, 740), 170, new SKColor(255, 240, 190, 90), new SKColor(255, 240, 190, 0));
+        c.DrawCircle(900, 740, 170, moonGlow);
         using var moon = Fill(new SKColor(0xFF, 0xF1, 0xC4));
-        using var moonPath = Crescent(780, 260, 80, 36, 70);
+        using var moonPath = Crescent(900, 740, 64, 30, 56);
         c.DrawPath(moonPath, moon);
         Clouds(c, rnd, 4, 300, 700, 70);
         var far = new SKColor(0x3B, 0x3A, 0x70);
@@ -266,9 +269,9 @@ internal static class Backgrounds
     private static void Desert(SKCanvas c, ArtRandom rnd)
     {
         SkyGradient(c, new SKColor(0xFF, 0xB0, 0x7A), new SKColor(0xFF, 0xE9, 0xBE), 900);
-        Scenery.SunDisc(c, 720, 420, 120, new SKColor(0xFF, 0xF2, 0xB0));
+        Scenery.SunDisc(c, 880, 790, 100, new SKColor(0xFF, 0xF2, 0xB0));
         Clouds(c, rnd, 4, 150, 500, 150);
-        Birds(c, rnd, 5, 250, 500, new SKColor(0x9A, 0x5A, 0x4A));
+        Birds(c, rnd, 5, 640, 720, 820, new SKColor(0x9A, 0x5A, 0x4A));
         var far = new SKColor(0xE2, 0x9A, 0x6A);
         Scenery.Draw(c, Motif.Pyramids, 340, 900, 320, far, Mix(far, Palette.Cream, 0.35f));
         Scenery.Hills(c, Width, Height, 900, 40, rnd.Range(0, 6), new SKColor(0xF1, 0xC9, 0x8A), 2);

@@ -43,7 +43,9 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     private readonly List<DownloadRequest> _requests = new();
     private readonly HashSet<WebRequest> _sentAhead = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Task Write, string FileName)> _writes = new();
+    private readonly List<(Task<string> Write, string FileName)> _writes = new();
+    // Set once the run has passed its network test: files that join it from then on start their transfer at once.
+    private bool _sending;
 
     /// <summary>Seconds a file may take before the run fails.</summary>
     public const float DownloadSeconds = 30f;
@@ -55,7 +57,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     /// Transfers that may run ahead of the one the run is waiting for. Files are still taken, checked, saved and
     /// counted one after another in queue order; only the network work overlaps.
     /// </summary>
-    public const int AheadRequests = 16;
+    public const int AheadRequests = 32;
 
     /// <summary>A body of this many bytes or fewer is not a package.</summary>
     public const int NotFileBytes = ContentNames.NotFileBytes;
@@ -160,6 +162,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             IsDownloading = true; // a run is active from its first step: the next calls join it
             CT = StartCoroutine(DownloadProcess(_alert));
         }
+        else if (_sending) SendAhead();
     }
 
     /// <summary>Repeats the player's last download: the files still missing form a new run with the popup.</summary>
@@ -196,6 +199,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             yield break;
         }
 
+        _sending = true;
+        SendAhead();
         while (downloadWaitQueue.Count > 0)
         {
             if (_alert && popup != null) progressBase = popup.GetdateGage();
@@ -230,18 +235,19 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
                 Fail(request, _alert, popup);
                 yield break;
             }
-            // Written and flushed to disk on the pool while the next files come in; each is checked and takes its name
-            // here, in queue order, and only once every file before it has.
+            // Written, flushed to disk and checked on the pool while the next files come in; each takes its name here,
+            // in queue order, and only once every file before it has.
             var bytes = request.downloadHandler.data;
             var folder = LocalURL;
             var name = fileName;
-            _writes.Add((Task.Run(() => AssetFolder.WritePart(folder, name, bytes)), name));
+            _writes.Add((Task.Run(() => AssetFolder.WriteAndCheckPart(folder, name, bytes)), name));
             request.Dispose();
             if (SaveFailed(_alert, popup)) yield break;
             // A file that arrived within one frame still moves the bar on by its share.
             if (_alert) popup?.UpdateGage(Math.Min(1f, progressBase + 1f / total));
         }
 
+        _sending = false;
         if (SaveFailed(_alert, popup, wait: true)) yield break;
         if (!_alert)
         {
@@ -271,8 +277,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             string refused;
             try
             {
-                write.GetAwaiter().GetResult();
-                refused = AssetFolder.LandPackage(LocalURL, fileName);
+                refused = write.GetAwaiter().GetResult();
+                if (refused == null) AssetFolder.LandChecked(LocalURL, fileName);
                 _writes.RemoveAt(0);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -319,6 +325,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     private void DropQueue()
     {
+        _sending = false;
         while (downloadWaitQueue.Count > 0) downloadWaitQueue.Dequeue().Request.Dispose();
         _sentAhead.Clear();
         // Files written but not landed are given up, their temporary files with them (a failure is rare; the wait

@@ -86,6 +86,38 @@ internal static class AssetFolder
         }
     }
 
+    /// <summary>
+    /// <see cref="WritePart(string, string, byte[])"/> and the package check of <see cref="LandPackage"/> together,
+    /// safe on any thread: what is left for the main thread is <see cref="LandChecked"/>. A refused file's temporary
+    /// file is removed.
+    /// </summary>
+    /// <returns>Null when the written file may land; otherwise why it was refused.</returns>
+    public static string WriteAndCheckPart(string folder, string name, byte[] bytes)
+    {
+        WritePart(folder, name, bytes);
+        var part = Path.Combine(folder, name) + ".part";
+        var refused = AssetPackage.Check(part, out var named) != null ? "it does not open as a package"
+            : named != name ? $"it holds the package {named}" : null;
+        if (refused != null) TryDelete(part);
+        return refused;
+    }
+
+    /// <summary>Gives a written and checked package its name.</summary>
+    public static void LandChecked(string folder, string name)
+    {
+        var path = Path.Combine(folder, name);
+        var part = path + ".part";
+        try
+        {
+            File.Move(part, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(part);
+            throw;
+        }
+    }
+
     /// <summary>Removes the temporary file of a package that will not land.</summary>
     public static void Discard(string folder, string name) => TryDelete(Path.Combine(folder, name) + ".part");
 

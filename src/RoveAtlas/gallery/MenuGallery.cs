@@ -1,3 +1,4 @@
+using System.Globalization;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
@@ -19,7 +20,16 @@ public static class MenuGallery
     {
         GalleryPages.Register("intro", s => Page(s, "intro", Show.Intro, cleared: 0, installedDaysAgo: 0));
         GalleryPages.Register("main", s => Page(s, "main", Show.Main, cleared: 12, installedDaysAgo: 2));
+        // The main screen over each of the other backgrounds, to check the logo and the texts against every one.
+        for (var bg = 1; bg < BackgroundBuilder.PictureCount; bg++)
+        {
+            var index = bg;
+            var page = "main-bg" + index.ToString(CultureInfo.InvariantCulture);
+            GalleryPages.Register(page, s => Page(s, page, Show.Main, cleared: 12, installedDaysAgo: 2, background: index));
+        }
         GalleryPages.Register("stage-start", s => Page(s, "stage-start", Show.Stage, cleared: 0, installedDaysAgo: 0));
+        // Scrolled so that a slide's top is just above the bottom fade, where slides come into the list.
+        GalleryPages.Register("stage-scrolled", s => Page(s, "stage-scrolled", Show.Stage, cleared: 0, installedDaysAgo: 0, scrollTo: 840f));
         GalleryPages.Register("stage-middle", s => Page(s, "stage-middle", Show.Stage, cleared: 455, installedDaysAgo: 9));
         GalleryPages.Register("stage-master", s => Page(s, "stage-master", Show.Stage, cleared: 1000, installedDaysAgo: 30));
     }
@@ -31,7 +41,7 @@ public static class MenuGallery
         Stage,
     }
 
-    private static SceneObject Page(Scene scene, string name, Show show, int cleared, int installedDaysAgo)
+    private static SceneObject Page(Scene scene, string name, Show show, int cleared, int installedDaysAgo, int background = -1, float scrollTo = -1f)
     {
         var data = Path.Combine(Path.GetTempPath(), "rove-atlas-gallery-" + name);
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
@@ -41,11 +51,12 @@ public static class MenuGallery
         var prefs = Preferences.Open(data);
         for (var i = 0; i < cleared; i++) prefs.SetInt(SaveKeys.StageClear(i), SaveKeys.Flag);
         if (show != Show.Intro) prefs.SetInt(SaveKeys.AppFirstOpen, SaveKeys.Flag);
+        if (background >= 0) prefs.SetInt(SaveKeys.IndexBG, background);
         prefs.SetString(SaveKeys.AppInstallDate, scene.WallClock.Now.Date.AddDays(-installedDaysAgo).ToString(services.Device.Culture));
         prefs.Save();
 
         GameSetup.Build(scene, options, services);
-        if (show != Show.Intro) scene.CreateObject("MenuPageScript").AddComponent<MenuPageScript>().Target = show;
+        if (show != Show.Intro) scene.CreateObject("MenuPageScript").AddComponent<MenuPageScript>().Set(show, scrollTo);
         var page = scene.CreateObject(name + "-page");
         page.transform.Stretch();
         return page;
@@ -64,13 +75,34 @@ public static class MenuGallery
     internal sealed class MenuPageScript : Component
     {
         public Show Target;
+        public float ScrollTo = -1f;
         private float _time;
+        private bool _shown;
+
+        public void Set(Show target, float scrollTo)
+        {
+            Target = target;
+            ScrollTo = scrollTo;
+        }
 
         protected override void Update()
         {
             _time += Scene.Time.DeltaTime;
             if (_time < 0.15f) return;
             var screens = ScreenManager.Instance;
+            if (_shown)
+            {
+                // The list jumps to the current level when shown; the page's offset is set after that.
+                if (_time < 0.6f) return;
+                var list = screens?.StageScreenObj;
+                if (list?.ContGroup != null)
+                {
+                    list.ContGroup.anchoredY = ScrollTo;
+                    list.Scrolling();
+                }
+                Destroy(gameObject);
+                return;
+            }
             if (screens != null)
             {
                 // Hidden this way the intro does not hand over: the page decides what shows.
@@ -78,7 +110,8 @@ public static class MenuGallery
                 screens.MainScreenObj.gameObject.SetActive(Target == Show.Main);
                 screens.StageScreenObj.gameObject.SetActive(Target == Show.Stage);
             }
-            Destroy(gameObject);
+            _shown = ScrollTo >= 0f && Target == Show.Stage;
+            if (!_shown) Destroy(gameObject);
         }
     }
 }

@@ -19,19 +19,28 @@ public sealed class DrawListRenderer
     private readonly PrimitiveBatch _batch;
     private readonly GpuTextureFactory _textures;
     private readonly FontLibrary _fonts;
+    private readonly List<bool> _hidden = new();
+    private readonly Func<RoveAtlas.Engine.Assets.Texture, bool> _isOpaque;
+
+    /// <summary>Steps the last frame left out because an opaque picture above covered them (for the benchmark).</summary>
+    public int Hidden { get; private set; }
 
     public DrawListRenderer(PrimitiveBatch batch, GpuTextureFactory textures, FontLibrary fonts)
     {
         _batch = batch;
         _textures = textures;
         _fonts = fonts;
+        _isOpaque = t => _textures?.IsOpaque(t) ?? t == null;
     }
 
     public void Render(DrawList list)
     {
         var vertices = CollectionsMarshal.AsSpan(list.Vertices);
-        foreach (var cmd in list.Commands)
+        Hidden = DrawListOcclusion.Find(list, _isOpaque, _hidden);
+        for (var c = 0; c < list.Commands.Count; c++)
         {
+            if (_hidden[c]) continue;
+            var cmd = list.Commands[c];
             _batch.SetClip(ToScissor(cmd.Clip));
             if (cmd.Kind == DrawCommandKind.Text)
             {

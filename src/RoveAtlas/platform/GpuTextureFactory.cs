@@ -25,6 +25,8 @@ public sealed class GpuTextureFactory : ITextureFactory
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Texture2D, Texture2D> _grey = new(ReferenceEqualityComparer.Instance);
+    // Uploaded pictures without a single transparent pixel: what they cover need not be drawn.
+    private readonly HashSet<Texture2D> _opaque = new(ReferenceEqualityComparer.Instance);
     // Uploaded pictures and when a frame last drew each (milliseconds of the clock below).
     private readonly Dictionary<Texture, long> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> _broken = new(ReferenceEqualityComparer.Instance);
@@ -153,6 +155,7 @@ public sealed class GpuTextureFactory : ITextureFactory
                 var gpu = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color) { Name = t.Name };
                 gpu.SetData(0, null, d.Pixels, 0, d.Width * d.Height * 4);
                 t.Handle = gpu;
+                if (d.Opaque) _opaque.Add(gpu);
                 _uploaded[t] = _frame;
                 Decodes++;
             }
@@ -187,11 +190,34 @@ public sealed class GpuTextureFactory : ITextureFactory
     {
         if (texture.Handle is not Texture2D gpu) return;
         if (_grey.Remove(gpu, out var grey)) grey.Dispose();
+        _opaque.Remove(gpu);
         gpu.Dispose();
         texture.Handle = null;
     }
 
-    private readonly record struct Decoded(byte[] Pixels, int Width, int Height, string Error);
+    /// <summary>Whether a texture is on the GPU and has no transparent pixel (null is the batch's white).</summary>
+    public bool IsOpaque(Texture texture) =>
+        texture == null || texture.Handle is Texture2D gpu && !gpu.IsDisposed && _opaque.Contains(gpu);
+
+    private readonly record struct Decoded(byte[] Pixels, int Width, int Height, string Error, bool Opaque = false);
+
+    /// <summary>Whether every pixel's alpha is 255 (RGBA bytes: alpha is each word's top byte).</summary>
+    internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        var words = MemoryMarshal.Cast<byte, uint>(rgba);
+        var i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated && words.Length >= System.Numerics.Vector<uint>.Count)
+        {
+            var mask = new System.Numerics.Vector<uint>(0xFF000000u);
+            var vectors = MemoryMarshal.Cast<uint, System.Numerics.Vector<uint>>(words);
+            foreach (var v in vectors)
+                if (!System.Numerics.Vector.EqualsAll(v & mask, mask)) return false;
+            i = vectors.Length * System.Numerics.Vector<uint>.Count;
+        }
+        for (; i < words.Length; i++)
+            if ((words[i] & 0xFF000000u) != 0xFF000000u) return false;
+        return true;
+    }
 
     /// <summary>PNG → premultiplied RGBA (the layout of <see cref="SurfaceFormat.Color"/>) in a pooled buffer.</summary>
     private static Decoded Decode(byte[] png, int width, int height)
@@ -216,7 +242,8 @@ public sealed class GpuTextureFactory : ITextureFactory
                 pin.Free();
             }
             // A truncated picture counts as unreadable, as it always has, rather than half drawn.
-            if (result is SKCodecResult.Success) return new Decoded(pixels, width, height, null);
+            if (result is SKCodecResult.Success)
+                return new Decoded(pixels, width, height, null, AllOpaque(pixels.AsSpan(0, width * height * 4)));
             ArrayPool<byte>.Shared.Return(pixels);
             return new Decoded(null, 0, 0, result.ToString());
         }

@@ -89,11 +89,28 @@ public partial class SubjectArea : Component
         var size = btn.rect.size;
         var s = MathF.Max(size.X, size.Y);
         mark.sizeDelta = new Vector2(s, s);
+        KeepInside(mark, s);
         var image = mark.GetComponent<Image>();
         var icons = GS?.Sprite_O_Icon;
         var entry = MarkSizeClass(s);
         if (image != null && icons != null && entry < icons.Count) image.sprite = icons[entry];
     }
+
+    // The picture's viewport clips at its edges: a circle round a spot near an edge is moved in until it shows
+    // whole. It still rings the spot, which lies inside the picture and is never larger than the circle.
+    private void KeepInside(RectTransform mark, float s)
+    {
+        if (mark.anchorMin != mark.anchorMax) return;
+        var area = transform.rect.size;
+        var pivotAt = mark.anchorMin * area + mark.anchoredPosition;
+        var centre = pivotAt + (new Vector2(0.5f, 0.5f) - mark.pivot) * s;
+        var inside = new Vector2(Inside(centre.X, s, area.X), Inside(centre.Y, s, area.Y));
+        mark.anchoredPosition += inside - centre;
+    }
+
+    /// <summary>Where a mark of side <paramref name="s"/> centred at <paramref name="c"/> sits whole inside [0, length].</summary>
+    public static float Inside(float c, float s, float length) =>
+        s >= length ? length * 0.5f : Math.Clamp(c, s * 0.5f, length - s * 0.5f);
 
     private void CreateMarkX(Vector2 point)
     {

@@ -18,6 +18,9 @@ public static class StageScreenBuilder
     public const float HeaderHeight = 331f;
     public const float BottomHeight = 200f;
 
+    /// <summary>How far above the view's bottom a slide's top must be to be live; the view reaches as far below the screen.</summary>
+    public const float LiveLead = 200f;
+
     /// <summary>Tint of a locked level's blurred thumbnail: a cool, slightly faded blue.</summary>
     public static readonly Color BlurColor = new(0.74f, 0.8f, 0.92f, 1f);
 
@@ -29,8 +32,11 @@ public static class StageScreenBuilder
 
         MenuKit.Picture(MenuKit.Fill(scene, stage, "Backdrop"), "white", Backdrop);
 
-        // The list fills the screen; the header and the bottom fade lie over its ends.
+        // The list fills the screen; the header and the bottom fade lie over its ends. A slide is live only once
+        // its top is 200 units above the view's bottom, so the view reaches that far below the screen's edge:
+        // slides come in from under the edge and the fade instead of appearing over an empty band.
         var view = MenuKit.Fill(scene, stage, "Scrollview");
+        view.transform.offsetMin = new Vector2(0, -LiveLead);
         MenuKit.Picture(view, "white", Color.clear, raycast: true);
         view.AddComponent<RectMask>();
         var content = MenuKit.Pinned(scene, view, "ContGroup", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(720, 1280));

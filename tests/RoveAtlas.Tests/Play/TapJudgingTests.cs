@@ -58,6 +58,39 @@ public class TapJudgingTests
     }
 
     [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 1f)]
+    public void An_O_mark_round_a_spot_at_the_picture_edge_is_moved_in_to_show_whole(float sideX, float sideY)
+    {
+        using var h = Start();
+        var gs = EnterForTaps(h, 0);
+        foreach (var layer in new[] { gs.SubTop, gs.SubBottom })
+        {
+            // The spot pushed against the edge, its centre a few units inside the picture.
+            var btn = layer.Btns[1].transform;
+            var half = layer.transform.rect.size * 0.5f - btn.rect.size * 0.5f + new Vector2(10, 10);
+            btn.anchoredPosition = new Vector2(sideX * half.X, sideY * half.Y);
+        }
+
+        TapDifference(h, gs.SubTop, 1);
+
+        foreach (var layer in new[] { gs.SubTop, gs.SubBottom })
+        {
+            var mark = Assert.Single(Marks<MarkO>(layer)).transform;
+            var area = layer.transform.rect;
+            var r = mark.rect.size.X * 0.5f;
+            var centre = new Vector2(0.5f, 0.5f) * area.size + mark.anchoredPosition;
+            Assert.InRange(centre.X, r - 0.01f, area.width - r + 0.01f);
+            Assert.InRange(centre.Y, r - 0.01f, area.height - r + 0.01f);
+            // Still round the spot.
+            var spot = new Vector2(0.5f, 0.5f) * area.size + layer.Btns[1].transform.anchoredPosition;
+            Assert.True(Vector2.Distance(spot, centre) < r, $"mark at {centre}, spot at {spot}");
+        }
+    }
+
+    [Theory]
     [InlineData(120f, 200f, 200f, 1)]
     [InlineData(100f, 80f, 100f, 3)]
     [InlineData(260f, 90f, 260f, 0)]

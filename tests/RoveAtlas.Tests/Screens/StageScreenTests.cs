@@ -91,6 +91,26 @@ public class StageScreenTests
     }
 
     [Fact]
+    public void Every_slide_showing_between_the_header_and_the_screen_bottom_is_live_at_any_offset()
+    {
+        using var h = OnStageList();
+        var s = List(h);
+        var list = LevelManager.Instance.StageBoxList;
+        var screen = s.rectTransform.rect.height;
+        var header = s.TopArea.rect.height;
+
+        for (var y = 0f; y < 4000f; y += 37f)
+        {
+            s.ContGroup.anchoredY = y;
+            s.Scrolling();
+            AssertLiveWindow(s);
+            // In content units the screen shows from -y - header down to -y - screen.
+            var showing = list.Where(m => m.Top > -y - screen && m.Top - s.ImgSetHeight < -y - header).Select(m => m.ID);
+            Assert.All(showing, id => Assert.Contains(id, s.VisibleIDList));
+        }
+    }
+
+    [Fact]
     public void Ten_slides_serve_the_whole_list_while_flinging_down_and_up()
     {
         using var h = OnStageList();

@@ -1,0 +1,113 @@
+using System.Runtime.InteropServices;
+using RoveAtlas.Engine.UI;
+
+namespace RoveAtlas.Engine.Rendering;
+
+/// <summary>
+/// Finds the draw steps nothing of which would show: each lies wholly under an opaque axis-aligned picture drawn
+/// after it. The software rasteriser pays for every pixel it fills, and a full-screen background under an opaque
+/// popup panel or a level picture is a whole screen of fill for nothing.
+/// </summary>
+public static class DrawListOcclusion
+{
+    /// <summary>Covers smaller than this (in pixels) are not worth keeping track of.</summary>
+    public const float MinCoverArea = 64 * 64;
+
+    /// <summary>At most this many covers are tracked (the largest win a place when full).</summary>
+    public const int MaxCovers = 8;
+
+    /// <summary>
+    /// Fills <paramref name="hidden"/> with one flag per command of <paramref name="list"/>: true when the step is
+    /// wholly covered. <paramref name="isOpaque"/> says whether a picture (null = plain white) has no transparent
+    /// pixel; a texture it does not know counts as not opaque. Text steps are always drawn and cover nothing.
+    /// </summary>
+    public static int Find(DrawList list, Func<Assets.Texture?, bool> isOpaque, List<bool> hidden)
+    {
+        var commands = list.Commands;
+        var vertices = CollectionsMarshal.AsSpan(list.Vertices);
+        hidden.Clear();
+        for (var i = 0; i < commands.Count; i++) hidden.Add(false);
+        Span<RectF> covers = stackalloc RectF[MaxCovers];
+        var coverCount = 0;
+        var count = 0;
+        for (var i = commands.Count - 1; i >= 0; i--)
+        {
+            var cmd = commands[i];
+            if (cmd.Kind != DrawCommandKind.Triangles || cmd.VertexCount <= 0 || cmd.VertexStart < 0
+                || cmd.VertexStart + cmd.VertexCount > vertices.Length) continue;
+            var steps = vertices.Slice(cmd.VertexStart, cmd.VertexCount);
+            if (coverCount > 0 && Bounds(steps, cmd.Clip) is { } box && Inside(box, covers[..coverCount]))
+            {
+                hidden[i] = true;
+                count++;
+                continue;
+            }
+            if (!isOpaque(cmd.Texture)) continue;
+            for (var q = 0; q + 6 <= steps.Length; q += 6)
+            {
+                if (!OpaqueRect(steps.Slice(q, 6), out var rect)) continue;
+                if (cmd.Clip is { } clip) rect = Intersect(rect, clip);
+                var area = rect.width * rect.height;
+                if (area < MinCoverArea) continue;
+                if (coverCount < MaxCovers) covers[coverCount++] = rect;
+                else
+                {
+                    var smallest = 0;
+                    for (var k = 1; k < coverCount; k++)
+                        if (covers[k].width * covers[k].height < covers[smallest].width * covers[smallest].height) smallest = k;
+                    if (covers[smallest].width * covers[smallest].height < area) covers[smallest] = rect;
+                }
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The screen rectangle of one quad as the draw context lays it out (top-left, top-right, bottom-right; top-left,
+    /// bottom-right, bottom-left) when it is axis-aligned and every corner is fully opaque.
+    /// </summary>
+    private static bool OpaqueRect(ReadOnlySpan<DrawVertex> v, out RectF rect)
+    {
+        rect = default;
+        if (v[0].Position != v[3].Position || v[2].Position != v[4].Position) return false;
+        if (v[0].Position.X != v[5].Position.X || v[0].Position.Y != v[1].Position.Y
+            || v[1].Position.X != v[2].Position.X || v[2].Position.Y != v[5].Position.Y) return false;
+        foreach (ref readonly var p in v)
+            if (!(p.Color.a >= 1f)) return false;
+        var x0 = MathF.Min(v[0].Position.X, v[2].Position.X);
+        var x1 = MathF.Max(v[0].Position.X, v[2].Position.X);
+        var y0 = MathF.Min(v[0].Position.Y, v[2].Position.Y);
+        var y1 = MathF.Max(v[0].Position.Y, v[2].Position.Y);
+        if (!(x1 > x0 && y1 > y0)) return false;
+        rect = RectF.MinMax(x0, y0, x1, y1);
+        return true;
+    }
+
+    /// <summary>Where a step could touch pixels: its vertices' bounds, inside its clip; null when unknown.</summary>
+    private static RectF? Bounds(ReadOnlySpan<DrawVertex> v, RectF? clip)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        foreach (ref readonly var p in v)
+        {
+            if (!float.IsFinite(p.Position.X) || !float.IsFinite(p.Position.Y)) return null;
+            x0 = MathF.Min(x0, p.Position.X);
+            y0 = MathF.Min(y0, p.Position.Y);
+            x1 = MathF.Max(x1, p.Position.X);
+            y1 = MathF.Max(y1, p.Position.Y);
+        }
+        var box = RectF.MinMax(x0, y0, x1, y1);
+        return clip is { } c ? Intersect(box, c) : box;
+    }
+
+    private static bool Inside(RectF box, ReadOnlySpan<RectF> covers)
+    {
+        // A step clipped away entirely draws nothing anyway; it is left to the renderer.
+        if (box.width < 0 || box.height < 0) return false;
+        foreach (var c in covers)
+            if (box.xMin >= c.xMin && box.yMin >= c.yMin && box.xMax <= c.xMax && box.yMax <= c.yMax) return true;
+        return false;
+    }
+
+    private static RectF Intersect(RectF a, RectF b) =>
+        RectF.MinMax(MathF.Max(a.xMin, b.xMin), MathF.Max(a.yMin, b.yMin), MathF.Min(a.xMax, b.xMax), MathF.Min(a.yMax, b.yMax));
+}
