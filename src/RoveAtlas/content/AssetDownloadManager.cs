@@ -125,7 +125,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             OpenPrepareStage();
             return true;
         }
-        if (Store.IsPresent(_idx) && PackageOpens(_idx)) return false;
+        if (Store.IsPresent(_idx) && Store.PackageOpens(_idx)) return false;
 
         SelectStageIndex = _idx;
         _whenDownloaded = whenDownloaded;
@@ -366,34 +366,6 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     /// <summary>Whether the level package holding level <paramref name="_idx"/> is on disk.</summary>
     public bool AssetExist(int _idx) => !string.IsNullOrEmpty(LocalURL) && Store.PackageOnDisk(_idx);
-
-    /// <summary>
-    /// Whether the level package holding level <paramref name="_idx"/> is on disk and opens. One that no longer opens
-    /// (damaged since, or saved by an older version without the check) is removed, so its download is offered again.
-    /// </summary>
-    private bool PackageOpens(int _idx)
-    {
-        var level = LevelRules.ContentLevel(_idx);
-        if (Store.IsBuiltIn(level)) return true;
-        var path = Path.GetFullPath(Path.Combine(LocalURL, ContentNames.LevelPackage(Store.PackageIndex(level))));
-        if (AssetPackage.AllLoaded.Any(p => p.FilePath == path)) return true;
-        // Opened on the side and closed again: the package in use keeps serving the picture still on screen (the
-        // result popup's) until the next level is set up under the fade.
-        var probe = AssetPackage.Open(path);
-        if (probe != null)
-        {
-            probe.Close(true);
-            return true;
-        }
-        if (!AssetFolder.Remove(path))
-        {
-            // A download could not replace it either; the play screen says the level cannot be loaded.
-            Log.Warning($"[AssetDownloadManager] {path} does not open as a package and cannot be removed.");
-            return true;
-        }
-        Log.Warning($"[AssetDownloadManager] {path} does not open as a package; removed, to be downloaded again.");
-        return false;
-    }
 
     /// <summary>The open level package holding level <paramref name="_idx"/>; none when it is not on disk or cannot be opened.</summary>
     public AssetPackage SubjectAssetLoad(int _idx) => Store.LevelPackage(_idx);

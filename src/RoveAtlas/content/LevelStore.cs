@@ -48,6 +48,36 @@ public sealed class LevelStore
         return IsBuiltIn(level) || PackageOnDisk(level);
     }
 
+    /// <summary>
+    /// Whether the content of <paramref name="level"/> is built in, or its package is on disk and opens. One that no
+    /// longer opens (damaged since, or saved by an older version without the check) is removed, so its download is
+    /// offered again.
+    /// </summary>
+    public bool PackageOpens(int level)
+    {
+        level = LevelRules.ContentLevel(level);
+        if (IsBuiltIn(level)) return true;
+        if (PathOf(ContentNames.LevelPackage(PackageIndex(level))) is not { } file) return false;
+        var path = Path.GetFullPath(file);
+        if (AssetPackage.AllLoaded.Any(p => p.FilePath == path)) return true;
+        // Opened on the side and closed again: the package in use keeps serving the picture still on screen (the
+        // result popup's) until the next level is set up under the fade.
+        var probe = AssetPackage.Open(path);
+        if (probe != null)
+        {
+            probe.Close(true);
+            return true;
+        }
+        if (!AssetFolder.Remove(path))
+        {
+            // A download could not replace it either; the play screen says the level cannot be loaded.
+            Log.Warning($"[LevelStore] {path} does not open as a package and cannot be removed.");
+            return true;
+        }
+        Log.Warning($"[LevelStore] {path} does not open as a package; removed, to be downloaded again.");
+        return false;
+    }
+
     /// <summary>The open level package holding <paramref name="level"/>; none when it is not on disk or cannot be opened.</summary>
     public AssetPackage LevelPackage(int level)
     {

@@ -3,7 +3,6 @@ using RoveAtlas.Contract;
 using RoveAtlas.content;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
-using RoveAtlas.screens;
 
 namespace RoveAtlas.play;
 
@@ -95,8 +94,7 @@ public partial class GameScreen
     {
         Log.Warning($"[GameScreen] event stage {stage_number} cannot be played: its content could not be loaded; back to the main screen.");
         Global.Instance.MyShowToastMethod(Say(LoadFailedKorean, LoadFailedEnglish));
-        var sm = ScreenManager.Exists() ? ScreenManager.Instance : null;
-        sm?.MainScreenObj?.gameObject.SetActive(true);
+        Menus?.ShowMainScreen();
         gameObject.SetActive(false);
     }
 }

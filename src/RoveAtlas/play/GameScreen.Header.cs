@@ -1,7 +1,7 @@
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
-using RoveAtlas.screens;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.play;
 
@@ -35,8 +35,7 @@ public partial class GameScreen
             () =>
             {
                 gameObject.SetActive(false);
-                var sm = ScreenManager.Exists() ? ScreenManager.Instance : null;
-                sm?.StageScreenObj?.gameObject.SetActive(true);
+                Menus?.ShowStageList();
             },
             null,
             0.25f);

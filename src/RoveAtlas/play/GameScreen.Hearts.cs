@@ -8,7 +8,6 @@ using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Routines;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.Engine.Tweens;
-using RoveAtlas.screens;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.play;
@@ -143,7 +142,7 @@ public partial class GameScreen
                 // Replaying an early level for the first time must not move the next level back.
                 global.IndexCurrentStage = Math.Max(global.IndexCurrentStage, n + 1);
                 if (entry != null) entry.Lock = false;
-                if (n / 10 < (n + 1) / 10) Background.Instance?.ChangeBackground();
+                if (n / 10 < (n + 1) / 10) Menus?.NextBackground();
                 global.LevelEventLog(n);
             }
             result?.Setting(_iswin, n, TextNation.text, TopOriImage.sprite, IsSpacial, wasLocked, false);

@@ -8,7 +8,6 @@ using RoveAtlas.Engine.Routines;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Tweens;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.screens;
 
 namespace RoveAtlas.play;
 

@@ -7,7 +7,6 @@ using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.screens;
 
 namespace RoveAtlas.play;
 

@@ -11,7 +11,6 @@ using RoveAtlas.Engine.Routines;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Tweens;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.screens;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.play;
@@ -134,11 +133,9 @@ public partial class GameScreen : Component
         if (sound != null) sound.SoundPlayClip(pick(sound));
     }
 
-    private static void HideMovingBackground()
-    {
-        var bg = ScreenManager.Exists() ? ScreenManager.Instance.BGScreenObj : null;
-        bg?.gameObject.SetActive(false);
-    }
+    private void HideMovingBackground() => Menus?.HideMovingBackground();
+
+    private IMenuScreens Menus => IMenuScreens.Of(Scene);
 
     private static void Fade(Action start, Action middle, Action end, float during)
     {
@@ -157,8 +154,7 @@ public partial class GameScreen : Component
     /// <summary>Shows the stage list and hides the play screen (the middle of a fade).</summary>
     private static void ShowStageListInstead(GameScreen screen)
     {
-        var sm = ScreenManager.Exists() ? ScreenManager.Instance : null;
-        sm?.StageScreenObj?.gameObject.SetActive(true);
+        screen.Menus?.ShowStageList();
         screen.gameObject.SetActive(false);
     }
 

@@ -2,7 +2,6 @@ using RoveAtlas.Contract;
 using RoveAtlas.content;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
-using RoveAtlas.screens;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.play;
@@ -51,24 +50,17 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
     /// <summary>At full cover: the play screen with the level, every other screen and the result popup hidden.</summary>
     private static void ShowLevel(int level)
     {
-        var screens = ScreenManager.Exists() ? ScreenManager.Instance : null;
-        var gs = screens?.GameScreenObj;
+        var menus = IMenuScreens.Of(Engine.Scenes.Scene.Current);
+        var gs = menus?.PlayScreen;
         if (gs == null)
         {
             Log.Warning($"[LevelLauncher] level {level}: no play screen in this scene.");
             return;
         }
-        Hide(screens.IntroScreenObj);
-        Hide(screens.MainScreenObj);
-        Hide(screens.StageScreenObj);
+        menus.HideMenus();
         gs.gameObject.SetActive(true);
         gs.SetSubject(level, LevelRules.IsSpecial(level));
         var popups = PopupManager.Exists() ? PopupManager.Instance : null;
         popups?.FindPopup<PopupGameOver>()?.gameObject.SetActive(false);
-    }
-
-    private static void Hide(Engine.Scenes.Component screen)
-    {
-        if (!Engine.Scenes.Component.IsNull(screen)) screen.gameObject.SetActive(false);
     }
 }

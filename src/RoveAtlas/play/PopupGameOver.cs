@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using RoveAtlas.Contract;
 using RoveAtlas.ads;
 using RoveAtlas.content;
@@ -13,7 +12,6 @@ using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.Engine.Tweens;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.screens;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.play;
@@ -57,7 +55,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
     public RectTransform BtnSetting;
     public RectTransform BtnConfirm;
     public RectTransform TrophyMovePos;
-    public bool IsAdSkip;
+    public bool IsAdSkip { get; set; }
     public bool IsWin;
     public bool IsSpacial;
     public bool IsLock = true;
@@ -231,15 +229,14 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
             ParticleONOFF(false);
             Scene.FindObjectOfType<Global>()?.AnalyticsLogEvent_Sigle(AnalyticsEvents.Gift_Popup_Open);
             var gift = OpenAbove(Popups?.PopupGift);
-            SetField(gift, "CurrentLevel", CurrentLevel);
-            SetField(gift, "PGO", this);
+            HandOver(gift);
         }
         else if (IsEvent)
         {
             yield return At(2.5f);
             ParticleONOFF(false);
             var eventGift = OpenAbove(Popups?.PopupEventGift);
-            SetField(eventGift, "PGO", this);
+            HandOver(eventGift);
         }
         IsCloseAble = true;
     }
@@ -268,7 +265,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
         ParticleONOFF(false);
         var review = OpenAbove(Popups?.PopupReview);
         if (review == null) return;
-        SetField(review, "PGO", this);
+        HandOver(review);
         review.SetActive(true);
     }
 
@@ -318,7 +315,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
         if (!IsCloseAble) return;
         Play(s => s.eff_button);
         var setting = OpenAbove(Popups?.PopupSetting);
-        SetField(setting, "PGO", this);
+        HandOver(setting);
         ParticleONOFF(false);
     }
 
@@ -389,32 +386,33 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
         {
             fade.ScreenInOut(null, () =>
             {
-                ScreenManager.Instance.GameScreenObj.SetEventSubject(EventStageToRetry());
+                Menus?.PlayScreen?.SetEventSubject(EventStageToRetry());
                 gameObject.SetActive(false);
             }, null, 0.5f);
         }
     }
 
+    private IMenuScreens Menus => IMenuScreens.Of(Scene);
+
     private int EventStageToRetry()
     {
-        var main = ScreenManager.Instance.MainScreenObj;
-        return main != null ? main.IndexEventNation : CurrentLevel;
+        return Menus?.EventNation ?? CurrentLevel;
     }
 
     private void ToMainScreen()
     {
-        var sm = ScreenManager.Instance;
-        sm.GameScreenObj.gameObject.SetActive(false);
-        sm.MainScreenObj.gameObject.SetActive(true);
+        var menus = Menus;
+        menus?.PlayScreen?.gameObject.SetActive(false);
+        menus?.ShowMainScreen();
         gameObject.SetActive(false);
     }
 
     /// <summary>Back: the stage list.</summary>
     public void ActBack()
     {
-        var sm = ScreenManager.Instance;
-        sm.StageScreenObj.gameObject.SetActive(true);
-        sm.GameScreenObj.gameObject.SetActive(false);
+        var menus = Menus;
+        menus?.ShowStageList();
+        menus?.PlayScreen?.gameObject.SetActive(false);
         gameObject.SetActive(false);
     }
 
@@ -458,17 +456,5 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
 
     // The popups opened above the result belong to other screens; each takes this popup (and the gift popup its
     // level) by a public field of that name.
-    private static void SetField(SceneObject popup, string field, object value)
-    {
-        if (popup == null) return;
-        foreach (var c in popup.Components)
-        {
-            var f = c.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance);
-            if (f != null && f.FieldType.IsInstanceOfType(value))
-            {
-                f.SetValue(c, value);
-                return;
-            }
-        }
-    }
+    private void HandOver(SceneObject popup) => popup?.GetComponent<IOverResultPopup>()?.OpenedOver(this, CurrentLevel);
 }

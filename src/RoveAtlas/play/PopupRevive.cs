@@ -56,7 +56,7 @@ public class PopupRevive : Component, IBackKeyPopup
             yield return new WaitForSeconds(1f);
         }
         is_revive = true;
-        var gs = GS ?? (screens.ScreenManager.Exists() ? screens.ScreenManager.Instance.GameScreenObj : null);
+        var gs = GS ?? IMenuScreens.Of(Scene)?.PlayScreen;
         if (AdMob_Screen_Reward.Exists())
             AdMob_Screen_Reward.Instance.ShowRewardedInterstitialAd(gs == null ? null : gs.Revive, gs == null ? null : () => gs.GameOver(false));
         else gs?.GameOver(false);

@@ -7,6 +7,7 @@ using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.play;
 using RoveAtlas.screens;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
 
@@ -102,7 +103,8 @@ public static class GameScreenBuilder
         var tray = Anchored(scene, bottom, "Tray", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(420, 92));
         Picture(tray, "plate_toast", new Color(1f, 1f, 1f, 0.92f));
         var numberBox = Anchored(scene, bottom, "NumberBox", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(560, SlotSize));
-        numberBox.AddComponent<SlotRow>().Tray = tray.transform;
+        var row = numberBox.AddComponent<SlotRow>();
+        (row.Tray, row.SlotSize, row.SlotGap) = (tray.transform, SlotSize, SlotGap);
         gs.NumberBox = numberBox.transform;
 
         // ---- the header: five controls that slide in from the edges ----
@@ -297,58 +299,5 @@ public static class GameScreenBuilder
             o.AddComponent<StarMove>();
             return o;
         });
-    }
-
-    /// <summary>Keeps a picture's card just larger than the picture as it shows in its viewport.</summary>
-    internal sealed class PictureFrame : Component
-    {
-        public RectTransform Target;
-        public float Border = 8f;
-
-        protected override void LateUpdate()
-        {
-            if (Target == null || Target.parent == null) return;
-            var view = Target.parent;
-            var size = Target.rect.size * new Vector2(Target.localScale.X, Target.localScale.Y);
-            var shown = Vector2.Min(size, view.rect.size);
-            var want = shown + new Vector2(Border * 2f, Border * 2f);
-            if (transform.sizeDelta != want) transform.sizeDelta = want;
-            // Centre on the viewport, which is where the picture rests.
-            var centre = view.localPosition + (new Vector2(0.5f, 0.5f) - view.pivot) * view.rect.size;
-            var parentCentre = transform.parent == null ? Vector2.Zero : transform.parent.rect.center;
-            var pos = centre - parentCentre;
-            if (transform.anchoredPosition != pos) transform.anchoredPosition = pos;
-        }
-    }
-
-    /// <summary>Lines the counter slots up in the middle of the row and fits the tray around them.</summary>
-    internal sealed class SlotRow : Component
-    {
-        public RectTransform Tray;
-
-        protected override void LateUpdate() => Arrange();
-
-        public void Arrange()
-        {
-            var slots = new List<RectTransform>();
-            for (var i = 0; i < transform.childCount; i++)
-            {
-                var c = transform.GetChild(i);
-                if (c.gameObject.activeSelf && c.gameObject.IsAlive && !c.gameObject.IsPendingDestroy) slots.Add(c);
-            }
-            var width = slots.Count * SlotSize + Math.Max(0, slots.Count - 1) * SlotGap;
-            for (var i = 0; i < slots.Count; i++)
-            {
-                var x = -width / 2f + SlotSize / 2f + i * (SlotSize + SlotGap);
-                var s = slots[i];
-                var pos = new Vector2(x, 0f);
-                if (s.anchoredPosition != pos) s.anchoredPosition = pos;
-            }
-            if (Tray != null)
-            {
-                var tray = new Vector2(Math.Max(200f, width + 80f), Tray.sizeDelta.Y);
-                if (Tray.sizeDelta != tray) Tray.sizeDelta = tray;
-            }
-        }
     }
 }

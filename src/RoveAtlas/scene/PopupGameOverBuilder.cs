@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoveAtlas.Engine.Tweens;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
@@ -159,57 +158,5 @@ public static class PopupGameOverBuilder
     {
         var sprite = PlayPopupKit.Picture(name);
         if (sprite != null) fx.sprites.Add(sprite);
-    }
-
-    /// <summary>Keeps a white border around the picture whatever size the picture gets.</summary>
-    private sealed class PostcardBorder : Component
-    {
-        public Image Picture;
-        private Image _border;
-
-        protected override void Awake()
-        {
-            var o = Scene.CreateObject("Border", gameObject);
-            o.SetSiblingIndex(0);
-            o.transform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-            _border = o.AddComponent<Image>();
-            _border.sprite = PlayPopupKit.Picture("white");
-            _border.raycastTarget = false;
-        }
-
-        protected override void LateUpdate()
-        {
-            if (Picture == null) return;
-            var pt = Picture.rectTransform;
-            var bt = _border.rectTransform;
-            bt.sizeDelta = pt.sizeDelta + new Vector2(16, 16);
-            bt.localScale = pt.localScale;
-            // The border appears with the picture and stays white while the picture greys.
-            _border.color = new Color(1, 1, 1, Picture.color.a);
-        }
-    }
-
-    /// <summary>Shows the spent hearts on a lost level's result (popping in with it) and hides them on a clear.</summary>
-    internal sealed class LostMark : Component
-    {
-        private PopupGameOver _popup;
-        private SceneObject _mark;
-        private bool? _shown;
-
-        public void Set(PopupGameOver popup, SceneObject mark) => (_popup, _mark) = (popup, mark);
-
-        protected override void OnEnable() => _shown = null;
-
-        protected override void LateUpdate()
-        {
-            if (_popup == null || _mark == null) return;
-            var show = !_popup.IsWin;
-            if (_shown == show) return;
-            _shown = show;
-            _mark.SetActive(show);
-            if (!show) return;
-            _mark.transform.localScale = Vector3.Zero;
-            _mark.transform.TweenScale(Vector3.One, 0.5f).SetDelay(0.2f).SetEase(Ease.OutBack);
-        }
     }
 }

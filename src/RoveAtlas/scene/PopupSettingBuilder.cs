@@ -71,41 +71,6 @@ public static class PopupSettingBuilder
         return root;
     }
 
-    /// <summary>
-    /// Without its last, optional row (the privacy button is shown only where the law asks for it) the plate is
-    /// that row shorter, its contents moved down by half of it, so no empty band is left at the foot.
-    /// </summary>
-    internal sealed class CloseUpWithout : Component
-    {
-        public const float RowHeight = 90f;
-        public SceneObject Optional;
-        private float _fullHeight;
-        private readonly Dictionary<RectTransform, Vector2> _built = new();
-        private bool? _shown;
-
-        protected override void LateUpdate()
-        {
-            if (Optional == null) return;
-            var shown = Optional.activeSelf;
-            if (_shown == shown) return;
-            if (_shown == null)
-            {
-                _fullHeight = transform.sizeDelta.Y;
-                for (var i = 0; i < transform.childCount; i++)
-                {
-                    var child = transform.GetChild(i);
-                    // Pinned to the plate's foot (the keys line under it), it follows the foot by itself.
-                    if (child.anchorMin.Y == 0f && child.anchorMax.Y == 0f) continue;
-                    _built[child] = child.anchoredPosition;
-                }
-            }
-            _shown = shown;
-            var cut = shown ? 0f : RowHeight;
-            transform.sizeDelta = new Vector2(transform.sizeDelta.X, _fullHeight - cut);
-            foreach (var (child, at) in _built) child.anchoredPosition = at - new Vector2(0, cut / 2f);
-        }
-    }
-
     public const string KeysKorean = "H 힌트 · + / - 확대·축소 · 0 원래 크기 · ←↑→↓ 이동 · F11 전체 화면\nEnter / Space 확인 · Esc 뒤로 · PgUp / PgDn 넘기기 · Home 현재 레벨";
     public const string KeysEnglish = "H hint · + / - zoom · 0 fit · ←↑→↓ move · F11 full screen\nEnter / Space OK · Esc back · PgUp / PgDn scroll · Home your level";
 

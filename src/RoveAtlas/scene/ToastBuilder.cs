@@ -30,24 +30,8 @@ public static class ToastBuilder
         FrameKit.Picture(obj, "plate_toast");
         var text = FrameKit.Label(scene, obj, "Massage", new Vector2(0, 2), new Vector2(548, 84), null, null, 30, Color.white);
         text.text = "";
-        obj.AddComponent<FitToText>().Line = text;
+        var fit = obj.AddComponent<FitToText>();
+        (fit.Line, fit.Size) = (text, Size);
         return text;
-    }
-
-    /// <summary>Grows the pill with a message of two or more lines, so the text keeps its margin above and below.</summary>
-    internal sealed class FitToText : Component
-    {
-        public const float Padding = 32f;
-        public Text Line;
-        private string _fitted;
-
-        protected override void LateUpdate()
-        {
-            if (Line == null || Line.text == _fitted) return;
-            _fitted = Line.text;
-            var height = MathF.Max(Size.Y, Line.preferredHeight + 2f * Padding);
-            transform.sizeDelta = new Vector2(Size.X, height);
-            Line.rectTransform.sizeDelta = new Vector2(Line.rectTransform.sizeDelta.X, height - 12f);
-        }
     }
 }

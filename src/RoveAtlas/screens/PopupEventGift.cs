@@ -3,7 +3,6 @@ using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.play;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.screens;
@@ -12,7 +11,7 @@ namespace RoveAtlas.screens;
 /// The event stage's gift, opened by the result popup after an event clear: the daily gift's twin, whose
 /// taking also marks the day's event as done. Leaving gives the result popup its effects back.
 /// </summary>
-public class PopupEventGift : Component, IBackKeyPopup
+public class PopupEventGift : Component, IBackKeyPopup, IOverResultPopup
 {
     /// <summary>The back key leaves this popup open: it closes by its own controls.</summary>
     public void OnBackKey()
@@ -26,7 +25,9 @@ public class PopupEventGift : Component, IBackKeyPopup
     public List<Sprite> SpriteHint = new();
     public Image ImageItem;
     public bool IsCloseAble;
-    public PopupGameOver PGO;
+    public IResultPopup PGO;
+
+    public void OpenedOver(IResultPopup result, int level) => PGO = result;
     public int IndexGift = 1;
 
     /// <summary>Reward target of the doubling ad.</summary>
@@ -36,7 +37,7 @@ public class PopupEventGift : Component, IBackKeyPopup
 
     protected override void OnDisable()
     {
-        if (!Component.IsNull(PGO)) PGO.ParticleONOFF(true);
+        if (PGO is { IsAlive: true }) PGO.ParticleONOFF(true);
     }
 
     private IEnumerator OpenGift() =>

@@ -4,7 +4,6 @@ using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Storage;
 using RoveAtlas.Engine.UI;
-using RoveAtlas.play;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.screens;
@@ -14,7 +13,7 @@ namespace RoveAtlas.screens;
 /// three hints of random strengths. The back key waits for the box animation; the close button always works.
 /// The hint pictures are children of the popup, drawn on the popup layer with it, so they need no sorting of their own.
 /// </summary>
-public class PopupGift : Component, IBackKeyPopup
+public class PopupGift : Component, IBackKeyPopup, IOverResultPopup
 {
     /// <summary>The back key closes the box once it may be closed.</summary>
     public void OnBackKey()
@@ -29,7 +28,9 @@ public class PopupGift : Component, IBackKeyPopup
     public List<Image> HintImage = new();
     public int CurrentLevel;
     public bool IsCloseAble;
-    public PopupGameOver PGO;
+    public IResultPopup PGO;
+
+    public void OpenedOver(IResultPopup result, int level) => (PGO, CurrentLevel) = (result, level);
 
     /// <summary>Reward target of the opening ad.</summary>
     public const int RewardTarget = 1;
@@ -46,7 +47,7 @@ public class PopupGift : Component, IBackKeyPopup
     {
         GiftGroupBefore?.SetActive(true);
         GiftGroupAfter?.SetActive(false);
-        if (!Component.IsNull(PGO)) PGO.ParticleONOFF(true);
+        if (PGO is { IsAlive: true }) PGO.ParticleONOFF(true);
     }
 
     /// <summary>The open button: the box opens after a rewarded ad.</summary>
@@ -67,7 +68,7 @@ public class PopupGift : Component, IBackKeyPopup
     /// <summary>The ad's reward: three hints, each of its own random strength, shown in the opened box.</summary>
     public void GetGift()
     {
-        if (!Component.IsNull(PGO)) PGO.IsAdSkip = true;
+        if (PGO is { IsAlive: true }) PGO.IsAdSkip = true;
         var global = Global.Instance;
         global.AnalyticsLogEvent_Sigle(AnalyticsEvents.Get_Gift_Response);
         GiftReveal.Play(s => s.eff_box);
@@ -91,7 +92,7 @@ public class PopupGift : Component, IBackKeyPopup
 
     private void OpenReview()
     {
-        if (!Component.IsNull(PGO)) PGO.IsAdSkip = true;
+        if (PGO is { IsAlive: true }) PGO.IsAdSkip = true;
         var popups = PopupManager.Exists() ? PopupManager.Instance : null;
         var review = popups?.OpenNewPopup(popups.PopupReview);
         if (review == null) return;

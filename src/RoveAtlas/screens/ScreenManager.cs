@@ -9,7 +9,7 @@ namespace RoveAtlas.screens;
 /// Holds the screen objects and the two interface canvases; adapts the canvases to the screen's aspect and
 /// lays out the hidden screens shortly after start.
 /// </summary>
-public class ScreenManager : SingletonComponent<ScreenManager>
+public class ScreenManager : SingletonComponent<ScreenManager>, IMenuScreens
 {
     /// <summary>
     /// Screens at least as wide as the 9:16 reference fit the canvases to the height, narrower ones to the width, so
@@ -80,6 +80,35 @@ public class ScreenManager : SingletonComponent<ScreenManager>
         Step("stage list", () => StageScreenObj?.StageStart());
         Step("play screen", () => GameScreenObj?.ScreenInit());
         _started = true;
+    }
+
+    public GameScreen PlayScreen => IsNull(GameScreenObj) ? null : GameScreenObj;
+
+    public int? EventNation => IsNull(MainScreenObj) ? null : MainScreenObj.IndexEventNation;
+
+    public void HideMenus()
+    {
+        Hide(IntroScreenObj);
+        Hide(MainScreenObj);
+        Hide(StageScreenObj);
+    }
+
+    public void ShowMainScreen() => Show(MainScreenObj);
+
+    public void ShowStageList() => Show(StageScreenObj);
+
+    public void HideMovingBackground() => Hide(BGScreenObj);
+
+    public void NextBackground() => Background.Instance?.ChangeBackground();
+
+    private static void Hide(Engine.Scenes.Component screen)
+    {
+        if (!IsNull(screen)) screen.gameObject.SetActive(false);
+    }
+
+    private static void Show(Engine.Scenes.Component screen)
+    {
+        if (!IsNull(screen)) screen.gameObject.SetActive(true);
     }
 
     private static void Step(string what, Action step)

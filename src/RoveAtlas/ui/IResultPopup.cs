@@ -5,5 +5,8 @@ public interface IResultPopup
 {
     bool IsAlive { get; }
 
+    /// <summary>Set when a popup above already showed an ad (or asked for a review), so leaving shows none.</summary>
+    bool IsAdSkip { get; set; }
+
     void ParticleONOFF(bool _flag);
 }

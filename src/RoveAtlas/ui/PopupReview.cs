@@ -8,7 +8,7 @@ namespace RoveAtlas.ui;
 /// Asks the player, once, whether they enjoy the trip: "yes" leads to a store review, "no" to a kind word.
 /// Going to the review stores "IsReviewed", after which no popup asks again.
 /// </summary>
-public class PopupReview : Component, IBackKeyPopup
+public class PopupReview : Component, IBackKeyPopup, IOverResultPopup
 {
     /// <summary>The back key leaves the question open for an answer and closes the thank-you panels.</summary>
     public void OnBackKey()
@@ -23,6 +23,8 @@ public class PopupReview : Component, IBackKeyPopup
     public SceneObject Obj_YesBox;
     public SceneObject Obj_NoBox;
     public IResultPopup PGO;
+
+    public void OpenedOver(IResultPopup result, int level) => PGO = result;
 
     // Set after the result popup opened this one; the particles go off then, as they would on activation.
     private IResultPopup _dimmed;

@@ -11,7 +11,7 @@ namespace RoveAtlas.ui;
 /// The settings popup: music, effects and vibration switches kept in the preferences store, the maker's page,
 /// the terms page and, where the consent framework asks for it, the privacy options.
 /// </summary>
-public class PopupSetting : Component
+public class PopupSetting : Component, IOverResultPopup
 {
     public Image ImageBtnBGM;
     public Image ImageBtnSound;
@@ -19,6 +19,8 @@ public class PopupSetting : Component
     public Sprite ImgOn;
     public Sprite ImgOff;
     public IResultPopup PGO;
+
+    public void OpenedOver(IResultPopup result, int level) => PGO = result;
     public SceneObject OBJ_BtnGDPR;
 
     /// <summary>On activation: the switches show the current values, read fresh each time.</summary>

@@ -24,12 +24,6 @@ public class LayeringTests
     /// <summary>Plain launch data read wherever the game is set up; it counts as part of the bottom rank.</summary>
     private static readonly string[] BottomTypes = ["RoveAtlas.platform.LaunchOptions"];
 
-    /// <summary>
-    /// The one pair still calling each other: the screen manager holds the play screen and the stage list starts
-    /// levels through the launcher, while the play screen fades back to the stage list.
-    /// </summary>
-    private static readonly (string, string)[] KnownMutual = [("screens", "play")];
-
     private static readonly System.Reflection.Assembly Game = typeof(Global).Assembly;
 
     private static IEnumerable<(string Folder, int Rank)> Folders => Ranks.SelectMany((r, i) => r.Select(f => (f, i)));
@@ -68,7 +62,6 @@ public class LayeringTests
             for (var j = i + 1; j < folders.Count; j++)
             {
                 var (a, b) = (folders[i], folders[j]);
-                if (KnownMutual.Contains((a, b)) || KnownMutual.Contains((b, a))) continue;
                 var ab = Uses(a, b);
                 var ba = Uses(b, a);
                 if (ab.Count > 0 && ba.Count > 0) cycles.Add($"{a} <-> {b}: {ab[0]} / {ba[0]}");

@@ -93,11 +93,13 @@ public class ResultTests
         Assert.Equal(0f, result.ImageSubject.material.GetFloat(Material.EffectAmount));
     }
 
-    /// <summary>Stand-in for the gift popups: the two fields the result popup fills.</summary>
-    public class GiftStandIn : Engine.Scenes.Component
+    /// <summary>Stand-in for the gift popups: records what the result popup hands over.</summary>
+    public class GiftStandIn : Engine.Scenes.Component, IOverResultPopup
     {
         public int CurrentLevel = -1;
-        public PopupGameOver PGO;
+        public IResultPopup PGO;
+
+        public void OpenedOver(IResultPopup result, int level) => (PGO, CurrentLevel) = (result, level);
     }
 
     private static Engine.Scenes.ObjectTemplate GiftTemplate(string name) => new(name, scene =>
@@ -143,7 +145,8 @@ public class ResultTests
         }
         var gift = pm.FindPopup(opens).GetComponent<GiftStandIn>();
         Assert.Same(result, gift.PGO);
-        Assert.Equal(opens == "PopupGift" ? level : -1, gift.CurrentLevel);
+        Assert.Equal(result.CurrentLevel, gift.CurrentLevel);
+        if (opens == "PopupGift") Assert.Equal(level, gift.CurrentLevel);
         Assert.False(result.PaperParticle.activeSelf);
         Assert.False(result.TrophyParticle.activeSelf);
     }

@@ -1,5 +1,6 @@
 using RoveAtlas.Harness;
 using RoveAtlas.screens;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.Tests.Screens;
 

@@ -3,7 +3,7 @@ using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.UI;
 
-namespace RoveAtlas.screens;
+namespace RoveAtlas.ui;
 
 /// <summary>
 /// The screen fade: a full-screen overlay that covers the screen, runs a step while covered and uncovers
