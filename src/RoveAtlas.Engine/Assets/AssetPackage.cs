@@ -45,17 +45,7 @@ public sealed class AssetPackage
 
     public static AssetPackage? Open(string path)
     {
-        string full;
-        try
-        {
-            full = System.IO.Path.GetFullPath(path);
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"Asset package \"{path}\" not opened: bad path ({e.Message})");
-            return null;
-        }
-
+        if (!TryFullPath(path, out var full)) return null;
         lock (Gate)
         {
             if (OpenPackages.Any(p => p.FilePath == full))
@@ -63,23 +53,8 @@ public sealed class AssetPackage
                 Log.Warning($"Asset package {full} not opened: it is already open");
                 return null;
             }
-            AssetPackage? package;
-            string error;
-            try
-            {
-                package = Read(full, out error);
-            }
-            catch (Exception e)
-            {
-                // SharpZipLib reports damage with several exception types; all of them mean "not a usable package".
-                package = null;
-                error = $"damaged archive ({e.GetType().Name}: {e.Message})";
-            }
-            if (package == null)
-            {
-                Log.Warning($"Asset package {full} not opened: {error}");
-                return null;
-            }
+            var package = ReadLogged(full, out _);
+            if (package == null) return null;
             OpenPackages.Add(package);
             return package;
         }
@@ -92,34 +67,44 @@ public sealed class AssetPackage
     public static string? Check(string path, out string? name)
     {
         name = null;
-        string full;
+        if (!TryFullPath(path, out var full)) return "a bad path";
+        var package = ReadLogged(full, out var error);
+        if (package == null) return error;
+        name = package.Name;
+        return null;
+    }
+
+    private static bool TryFullPath(string path, out string full)
+    {
         try
         {
             full = System.IO.Path.GetFullPath(path);
+            return true;
         }
         catch (Exception e)
         {
+            full = "";
             Log.Warning($"Asset package \"{path}\" not opened: bad path ({e.Message})");
-            return "a bad path";
+            return false;
         }
+    }
+
+    /// <summary>The package read from <paramref name="full"/>, or null with the reason logged.</summary>
+    private static AssetPackage? ReadLogged(string full, out string error)
+    {
         AssetPackage? package;
-        string error;
         try
         {
             package = Read(full, out error);
         }
         catch (Exception e)
         {
+            // SharpZipLib reports damage with several exception types; all of them mean "not a usable package".
             package = null;
             error = $"damaged archive ({e.GetType().Name}: {e.Message})";
         }
-        if (package == null)
-        {
-            Log.Warning($"Asset package {full} not opened: {error}");
-            return error;
-        }
-        name = package.Name;
-        return null;
+        if (package == null) Log.Warning($"Asset package {full} not opened: {error}");
+        return package;
     }
 
     public bool Contains(string name) => !IsClosed && _assets.ContainsKey(name);

@@ -25,16 +25,7 @@ public partial class GameScreen
             return;
         }
 
-        PlaySound(s => s.eff_level_start);
-        AdMob_BannerHide();
-        SZ?.SetZoom(1f, 0f);
-        ScreenIn();
-        GameReset();
-        HintStressReStart();
-        DoNotTouch?.SetActive(false);
-
-        IsClear = false;
-        IsMaster = false;
+        BeginSetUp();
         IsSpacial = false;
         IsEvent = true;
         StageNumber = stage_number;

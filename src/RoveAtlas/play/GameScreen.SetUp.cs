@@ -15,6 +15,20 @@ public partial class GameScreen
 {
     // ---- level set-up ----
 
+    /// <summary>The first steps every set-up shares, once its content has loaded: sound, banner, zoom, counters.</summary>
+    private void BeginSetUp()
+    {
+        PlaySound(s => s.eff_level_start);
+        AdMob_BannerHide();
+        SZ?.SetZoom(1f, 0f);
+        ScreenIn();
+        GameReset();
+        HintStressReStart();
+        DoNotTouch?.SetActive(false);
+        IsClear = false;
+        IsMaster = false;
+    }
+
     /// <summary>Sets up a normal, special or master level; called at the full cover of a screen fade.</summary>
     public void SetSubject(int stage_number, bool is_spacial)
     {
@@ -26,18 +40,7 @@ public partial class GameScreen
             return;
         }
 
-        PlaySound(s => s.eff_level_start);
-        AdMob_BannerHide();
-        SZ?.SetZoom(1f, 0f);
-
-        ScreenIn();
-
-        GameReset();
-        HintStressReStart();
-        DoNotTouch?.SetActive(false);
-
-        IsClear = false;
-        IsMaster = false;
+        BeginSetUp();
         IsEvent = false;
         if (PlayerPrefsInt(SaveKeys.StageClear(stage_number)) > 0) IsClear = true;
 
