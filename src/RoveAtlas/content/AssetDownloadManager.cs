@@ -43,7 +43,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     private readonly List<DownloadRequest> _requests = new();
     private readonly HashSet<WebRequest> _sentAhead = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Task<string> Write, string FileName)> _writes = new();
+    private readonly List<(Task<string> Write, string FileName, string Part)> _writes = new();
+    private int _writeCount;
     // Set once the run has passed its network test: files that join it from then on start their transfer at once.
     private bool _sending;
 
@@ -240,7 +241,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             var bytes = request.downloadHandler.data;
             var folder = LocalURL;
             var name = fileName;
-            _writes.Add((Task.Run(() => AssetFolder.WriteAndCheckPart(folder, name, bytes)), name));
+            var part = AssetFolder.PartFor(folder, name, ++_writeCount);
+            _writes.Add((Task.Run(() => AssetFolder.WriteAndCheckPart(folder, name, bytes, part)), name, part));
             request.Dispose();
             if (SaveFailed(_alert, popup)) yield break;
             // A file that arrived within one frame still moves the bar on by its share.
@@ -272,13 +274,13 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     {
         while (_writes.Count > 0)
         {
-            var (write, fileName) = _writes[0];
+            var (write, fileName, part) = _writes[0];
             if (!write.IsCompleted && !wait) return false;
             string refused;
             try
             {
                 refused = write.GetAwaiter().GetResult();
-                if (refused == null) AssetFolder.LandChecked(LocalURL, fileName);
+                if (refused == null) AssetFolder.LandChecked(LocalURL, fileName, part);
                 _writes.RemoveAt(0);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -334,7 +336,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         {
             try { Task.WaitAll(_writes.Select(w => (Task)w.Write).ToArray(), TimeSpan.FromSeconds(10)); }
             catch (AggregateException) { }
-            foreach (var (_, fileName) in _writes) AssetFolder.Discard(LocalURL, fileName);
+            foreach (var (_, _, part) in _writes) AssetFolder.Discard(part);
             _writes.Clear();
         }
     }

@@ -92,21 +92,35 @@ internal static class AssetFolder
     /// file is removed.
     /// </summary>
     /// <returns>Null when the written file may land; otherwise why it was refused.</returns>
-    public static string WriteAndCheckPart(string folder, string name, byte[] bytes)
+    public static string WriteAndCheckPart(string folder, string name, byte[] bytes, string part)
     {
-        WritePart(folder, name, bytes);
-        var part = Path.Combine(folder, name) + ".part";
+        Directory.CreateDirectory(folder);
+        try
+        {
+            WritePart(part, bytes);
+        }
+        catch
+        {
+            TryDelete(part);
+            throw;
+        }
         var refused = AssetPackage.Check(part, out var named) != null ? "it does not open as a package"
             : named != name ? $"it holds the package {named}" : null;
         if (refused != null) TryDelete(part);
         return refused;
     }
 
+    /// <summary>
+    /// A temporary name of its own for one write of <paramref name="name"/>: a run may fetch the same file twice
+    /// while both transfers are in flight, and they must not write over each other.
+    /// </summary>
+    public static string PartFor(string folder, string name, int write) =>
+        Path.Combine(folder, name) + "." + write.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".part";
+
     /// <summary>Gives a written and checked package its name.</summary>
-    public static void LandChecked(string folder, string name)
+    public static void LandChecked(string folder, string name, string part)
     {
         var path = Path.Combine(folder, name);
-        var part = path + ".part";
         try
         {
             File.Move(part, path, overwrite: true);
@@ -119,7 +133,7 @@ internal static class AssetFolder
     }
 
     /// <summary>Removes the temporary file of a package that will not land.</summary>
-    public static void Discard(string folder, string name) => TryDelete(Path.Combine(folder, name) + ".part");
+    public static void Discard(string part) => TryDelete(part);
 
     /// <summary>Removes a package file that no longer opens, so the level is downloaded again; false when it cannot be removed.</summary>
     public static bool Remove(string path)

@@ -107,8 +107,8 @@ public class DownloadFlowTests
         using var h = SharedContent.Game(o => o.Pref(core.SaveKeys.ServerMaxLevel, 60), address);
         h.Step(0.2f);
         var downloads = h.Find<AssetDownloadManager>();
-        // The package's temporary name is taken by a folder: the received file cannot be saved.
-        if (failure == Failure.Unwritable) Directory.CreateDirectory(Path.Combine(Folder(h), "subject3.part"));
+        // The package's name is taken by a folder: the received file cannot be saved under it.
+        if (failure == Failure.Unwritable) Directory.CreateDirectory(Path.Combine(Folder(h), "subject3"));
 
         Assert.True(downloads.AssetCheckAndDownload(level, false));
         SharedContent.RunUntil(h, () => !downloads.Downloading, 10f, "the failed run");
