@@ -29,11 +29,24 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
         var downloads = AssetDownloadManager.Exists() ? AssetDownloadManager.Instance : null;
         var present = origin == Origin.CommandLine && (LevelRules.IsMaster(level) || Global.Instance.LocalMaxLevel >= level + 1);
         if (!present && downloads != null
-            && downloads.AssetCheckAndDownload(level, origin == Origin.Result, () => Begin(level, null, fade: true), giveBack))
+            && downloads.AssetCheckAndDownload(level, origin == Origin.Result, () =>
+            {
+                _waiting = false;
+                Begin(level, null, fade: true);
+            }, giveBack))
+        {
+            _waiting = true;
             return false;
+        }
+        _waiting = false;
         Begin(level, atFadeStart, fade: origin != Origin.CommandLine);
         return true;
     }
+
+    private bool _waiting;
+
+    /// <summary>True while a start waits for its download: the level takes the screen when it arrives.</summary>
+    public bool Waiting => _waiting && AssetDownloadManager.Exists() && AssetDownloadManager.Instance.Downloading;
 
     private static void Begin(int level, Action atFadeStart, bool fade)
     {

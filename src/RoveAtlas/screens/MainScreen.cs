@@ -98,7 +98,9 @@ public partial class MainScreen : Component
             // A launch-time dialog belongs to the main screen: a level started at launch (or any screen that took
             // over meanwhile) keeps it until the main screen is back.
             if (!Global.Instance.IsFirstOpen) return;
-            if (gameObject.activeInHierarchy) AppCrossManager.Instance?.Notice_View();
+            // A level waiting for its download (a start at launch above the built-in ones) takes the screen soon.
+            var levelComing = LevelLauncher.Exists() && LevelLauncher.Instance.Waiting;
+            if (gameObject.activeInHierarchy && !levelComing) AppCrossManager.Instance?.Notice_View();
             else _noticeWaiting = true;
         }
         if (stage != null) stage.OnComplete(Opened);
