@@ -77,7 +77,7 @@ public static class PopupSettingBuilder
     // The keyboard's shortcuts, on the dim just under the plate, so they never crowd the settings themselves.
     private static void KeysLine(Scene scene, SceneObject box)
     {
-        var text = FrameKit.Label(scene, box, "Keys", Vector2.Zero, new Vector2(700, 84), KeysKorean, KeysEnglish, 24, KeysColor);
+        var text = FrameKit.Label(scene, box, "Keys", Vector2.Zero, new Vector2(620, 84), KeysKorean, KeysEnglish, 20, KeysColor);
         var t = text.transform;
         t.anchorMin = t.anchorMax = new Vector2(0.5f, 0f);
         t.pivot = new Vector2(0.5f, 1f);
