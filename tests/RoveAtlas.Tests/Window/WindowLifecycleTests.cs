@@ -96,14 +96,5 @@ public class WindowLifecycleTests : WindowTestBase
         kill.WaitForExit();
     }
 
-    private string Xdo(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = _display.Display;
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(20000)) p.Kill();
-        return output.Result;
-    }
+    private string Xdo(params string[] args) => _display.Xdo(args);
 }

@@ -102,16 +102,7 @@ public class WindowRunTests : WindowTestBase
         Assert.True(game.WaitForLine("gallery: key Escape"), game.Output);
     }
 
-    private string Xdo(params string[] args)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = _display.Display;
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(20000)) p.Kill();
-        return output.Result;
-    }
+    private string Xdo(params string[] args) => _display.Xdo(args);
 
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()

@@ -33,6 +33,19 @@ public sealed class XvfbDisplay : IDisposable
 
     private static readonly object StartGate = new();
 
+    /// <summary>Runs xdotool against this display and returns what it printed (20 s at most).</summary>
+    public string Xdo(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(20000)) p.Kill();
+        return output.Result;
+    }
+
+
     private static (string display, Process xvfb, string failure) Start()
     {
         for (var n = 90 + Environment.ProcessId % 50; n < 240; n++)
