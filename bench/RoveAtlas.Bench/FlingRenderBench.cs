@@ -55,7 +55,11 @@ public sealed class FlingRenderBench : IBench
         var over = timings.Count(t => t.TotalMs > 1000.0 / 60);
         Console.WriteLine($"  {timings.Count} frames drawn while flinging, {driver?.Flings ?? 0} flings, reached slide {driver?.Deepest ?? 0}");
         BenchFigures.ReportWindowFrames(timings);
-        Console.WriteLine($"  stage-list fling: {over} frames over 16.7 ms, longest {timings.Max(t => t.TotalMs):0.0} ms (update {timings.Max(t => t.UpdateMs):0.0}, render {timings.Max(t => t.RenderMs):0.0}, present {timings.Max(t => t.PresentMs):0.0})");
+        // Each slow frame whole, so what it spent its time on reads off one line.
+        foreach (var t in timings.OrderByDescending(t => t.TotalMs).Take(5))
+            Console.WriteLine($"  slow frame {t.TotalMs,5:0.0} ms: update {t.UpdateMs:0.0}, list {t.DrawListMs:0.0}, render {t.RenderMs:0.0} (pictures {t.TextureLoadMs:0.0}), present {t.PresentMs:0.0}");
+        var sorted = timings.Select(t => t.TotalMs).Order().ToArray();
+        Console.WriteLine($"  stage-list fling: {over} frames over 16.7 ms, longest {sorted[^1]:0.0} ms, p95 {sorted[Math.Min(sorted.Length - 1, (int)(0.95 * sorted.Length))]:0.0} ms, p99 {sorted[Math.Min(sorted.Length - 1, (int)(0.99 * sorted.Length))]:0.0} ms (longest parts: update {timings.Max(t => t.UpdateMs):0.0}, render {timings.Max(t => t.RenderMs):0.0}, present {timings.Max(t => t.PresentMs):0.0})");
     }
 
     private sealed class Driver : Component
