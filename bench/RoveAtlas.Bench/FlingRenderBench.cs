@@ -55,6 +55,7 @@ public sealed class FlingRenderBench : IBench
         var over = timings.Count(t => t.TotalMs > 1000.0 / 60);
         Console.WriteLine($"  {timings.Count} frames drawn while flinging, {driver?.Flings ?? 0} flings, reached slide {driver?.Deepest ?? 0}");
         BenchFigures.ReportWindowFrames(timings);
+        for (var i = 0; i < timings.Count; i++) if (i < 8 || timings[i].TotalMs > 6) { var t = timings[i]; Console.WriteLine($"  TMP frame {i} {t.TotalMs,5:0.0} ms: update {t.UpdateMs:0.0}, list {t.DrawListMs:0.0}, render {t.RenderMs:0.0} (pictures {t.TextureLoadMs:0.0}), present {t.PresentMs:0.0}"); }
         // Each slow frame whole, so what it spent its time on reads off one line.
         foreach (var t in timings.OrderByDescending(t => t.TotalMs).Take(5))
             Console.WriteLine($"  slow frame {t.TotalMs,5:0.0} ms: update {t.UpdateMs:0.0}, list {t.DrawListMs:0.0}, render {t.RenderMs:0.0} (pictures {t.TextureLoadMs:0.0}), present {t.PresentMs:0.0}");

@@ -10,5 +10,11 @@ public interface ITextureFactory
     /// <returns>The texture, or null when the file is not a readable PNG. IO errors are thrown.</returns>
     Texture? CreateFromFile(string name, string path) => Create(name, File.ReadAllBytes(path));
 
+    /// <summary>
+    /// A picture that will be drawn soon (a slide about to scroll in): a factory that loads pictures on first draw
+    /// may start loading this one now, so the frame that shows it does not wait. Nothing to do by default.
+    /// </summary>
+    void Warm(Texture texture) { }
+
     void Release(Texture texture);
 }

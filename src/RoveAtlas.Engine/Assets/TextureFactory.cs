@@ -29,6 +29,12 @@ public static class TextureFactory
         return tex == null ? null : new Sprite(name, tex);
     }
 
+    /// <summary>Asks the factory to get a picture ready ahead of its first draw (see <see cref="ITextureFactory.Warm"/>).</summary>
+    public static void Warm(Sprite? sprite)
+    {
+        if (sprite is { IsAlive: true }) Current.Warm(sprite.Texture);
+    }
+
     public static void Release(Texture texture)
     {
         if (!texture.IsReleased) Current.Release(texture);

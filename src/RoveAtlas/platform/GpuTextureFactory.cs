@@ -80,10 +80,30 @@ public sealed class GpuTextureFactory : ITextureFactory
         var texture = path == null ? new Texture(name, w, h, null, png) : new Texture(name, w, h) { Path = path };
         // Once the game runs, a picture made now is wanted soon (a level being set up, a slide coming into view):
         // its decode starts at once on the pool, and the frame that draws it only uploads it.
-        if (DecodeAhead && _ahead.Count < MaxAhead)
-            _ahead[texture] = (Task.Run(() => Decode(texture)), _now());
+        if (DecodeAhead) StartDecode(texture);
         return texture;
     }
+
+    /// <summary>A picture about to show: its decode starts on the pool now unless it is loaded or under way.</summary>
+    public void Warm(Texture texture)
+    {
+        if (texture == null || texture.IsReleased || texture.Png == null && texture.Path == null) return;
+        if (_uploaded.ContainsKey(texture) || _broken.Contains(texture)) return;
+        StartDecode(texture);
+    }
+
+    private void StartDecode(Texture texture)
+    {
+        if (_ahead.Count < MaxAhead && !_ahead.ContainsKey(texture))
+            _ahead[texture] = (Task.Run(() => Decode(texture)), _now());
+    }
+
+    /// <summary>
+    /// Bytes of pictures decoded ahead that one frame may upload before anything draws them, so a slide scrolling in
+    /// finds its picture on the GPU rather than the frame that shows it paying the upload. A frame that has
+    /// uploaded nothing yet may still take one picture larger than this.
+    /// </summary>
+    public const int UploadAheadBytes = 1 << 20;
 
     /// <summary>Whether new pictures start decoding when made (the host turns it on after its first frame, so the
     /// pictures a scene makes while it is built stay unloaded until something draws them).</summary>
@@ -126,12 +146,11 @@ public sealed class GpuTextureFactory : ITextureFactory
             else if ((t.Png != null || t.Path != null) && !_broken.Contains(t) && !_toLoad.Contains(t)) _toLoad.Add(t);
         }
         LastLoadTicks = 0;
-        if (_toLoad.Count > 0)
-        {
-            var started = System.Diagnostics.Stopwatch.GetTimestamp();
-            Load(_toLoad);
-            LastLoadTicks = System.Diagnostics.Stopwatch.GetTimestamp() - started;
-        }
+        _uploadedBytes = 0;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_toLoad.Count > 0) Load(_toLoad);
+        var loadedAhead = UploadDecodedAhead();
+        if (_toLoad.Count > 0 || loadedAhead) LastLoadTicks = System.Diagnostics.Stopwatch.GetTimestamp() - started;
         if (_frame - _lastSweep >= 1000)
         {
             _lastSweep = _frame;
@@ -139,7 +158,7 @@ public sealed class GpuTextureFactory : ITextureFactory
         }
         // A load or an unload has freed decoder and driver memory: give it back before the next level's pictures
         // would land on top of it.
-        if (_toLoad.Count > 0 || _unloaded)
+        if (_toLoad.Count > 0 || loadedAhead || _unloaded)
         {
             _unloaded = false;
             NativeHeap.TrimSoon();
@@ -147,6 +166,28 @@ public sealed class GpuTextureFactory : ITextureFactory
     }
 
     private bool _unloaded;
+    private long _uploadedBytes;
+    private readonly List<Texture> _ready = new();
+
+    // Pictures whose decode has finished go up while this frame's budget lasts; the rest wait for a later frame, or
+    // for the frame that draws them.
+    private bool UploadDecodedAhead()
+    {
+        _ready.Clear();
+        foreach (var (t, ahead) in _ahead)
+            if (ahead.Decode.IsCompleted) _ready.Add(t);
+        var any = false;
+        foreach (var t in _ready)
+        {
+            long bytes = (long)t.Width * t.Height * 4;
+            if (_uploadedBytes > 0 && _uploadedBytes + bytes > UploadAheadBytes) continue;
+            _ahead.Remove(t, out var ahead);
+            Upload(t, ahead.Decode.Result);
+            any = true;
+        }
+        _ready.Clear();
+        return any;
+    }
 
     /// <summary>Loads pictures now (a screen about to show them, or a test).</summary>
     public void Load(IReadOnlyList<Texture> textures)
@@ -162,29 +203,30 @@ public sealed class GpuTextureFactory : ITextureFactory
         if (fresh.Count == 1) decoded[fresh[0]] = Decode(textures[fresh[0]]);
         else if (fresh.Count > 1)
             Parallel.ForEach(fresh, i => decoded[i] = Decode(textures[i]));
-        for (var i = 0; i < textures.Count; i++)
+        for (var i = 0; i < textures.Count; i++) Upload(textures[i], decoded[i]);
+    }
+
+    private void Upload(Texture t, Decoded d)
+    {
+        if (d.Pixels == null)
         {
-            var t = textures[i];
-            var d = decoded[i];
-            if (d.Pixels == null)
-            {
-                _broken.Add(t);
-                Log.Warning($"texture {t.Name}: not a readable PNG ({d.Error})");
-                continue;
-            }
-            try
-            {
-                var gpu = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color) { Name = t.Name };
-                gpu.SetData(0, null, d.Pixels, 0, d.Width * d.Height * 4);
-                t.Handle = gpu;
-                if (d.Opaque) _opaque.Add(gpu);
-                _uploaded[t] = _frame;
-                Decodes++;
-            }
-            finally
-            {
-                ArrayPool<byte>.Shared.Return(d.Pixels);
-            }
+            _broken.Add(t);
+            Log.Warning($"texture {t.Name}: not a readable PNG ({d.Error})");
+            return;
+        }
+        try
+        {
+            var gpu = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color) { Name = t.Name };
+            gpu.SetData(0, null, d.Pixels, 0, d.Width * d.Height * 4);
+            t.Handle = gpu;
+            if (d.Opaque) _opaque.Add(gpu);
+            _uploaded[t] = _frame;
+            _uploadedBytes += (long)d.Width * d.Height * 4;
+            Decodes++;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(d.Pixels);
         }
     }
 

@@ -66,19 +66,18 @@ public class StageBox : Component
 
         // A slide may come back for another level without having been hidden in between.
         CloseThumbnail();
-        var sharp = !is_lock || is_anchor;
-        var name = sharp ? ContentNames.Thumbnail(ID) : ContentNames.ThumbnailBlur(ID);
-        Sprite picture;
+        var sharp = ShowsSharp(is_lock, is_anchor);
         var blurred = !sharp;
-        // A page without the downloader still shows the built-in thumbnails.
-        var store = AssetDownloadManager.Exists() ? AssetDownloadManager.Instance.Store
-            : Scene.FindObjectOfType<AssetDownloadManager>()?.Store ?? new LevelStore(() => global.LocalMaxLevel, () => global.LevelPakageRange, () => null);
-        picture = store.Thumbnail(ID, sharp, out ThumAsset);
+        var store = Store(Scene);
+        var screen = GetComponentInParent<StageScreen>();
+        // The list may have got this thumbnail ready while the slide was still below the edge.
+        if (screen == null || !screen.TakePrepared(ID, sharp, out var picture, out ThumAsset))
+            picture = store.Thumbnail(ID, sharp, out ThumAsset);
         if (!store.IsBuiltIn(ID))
         {
             if (picture == null)
             {
-                picture = GetComponentInParent<StageScreen>()?.StageBlankImage();
+                picture = screen?.StageBlankImage();
                 blurred = false;
             }
         }
@@ -112,6 +111,17 @@ public class StageBox : Component
             SetShown(Lock, false);
             SetShown(Trophy?.gameObject, false);
         }
+    }
+
+    /// <summary>A slide shows the sharp thumbnail for a cleared level and for the current one, the blurred one otherwise.</summary>
+    public static bool ShowsSharp(bool is_lock, bool is_anchor) => !is_lock || is_anchor;
+
+    /// <summary>Where thumbnails come from; a page without the downloader still shows the built-in ones.</summary>
+    internal static LevelStore Store(Scene scene)
+    {
+        var global = Global.Instance;
+        return AssetDownloadManager.Exists() ? AssetDownloadManager.Instance.Store
+            : scene.FindObjectOfType<AssetDownloadManager>()?.Store ?? new LevelStore(() => global.LocalMaxLevel, () => global.LevelPakageRange, () => null);
     }
 
     /// <summary>Shows the master level: locked until every ordinary level is cleared, then the anchor.</summary>

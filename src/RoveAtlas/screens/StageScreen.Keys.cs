@@ -13,9 +13,10 @@ public partial class StageScreen
     private Tween _keyScroll;
     private int _keySlide;
 
-    /// <summary>Each frame: the shortcuts, under the back key's rules (no fade, no ad, no popup).</summary>
+    /// <summary>Each frame: the rest of the look-ahead, then the shortcuts, under the back key's rules (no fade, no ad, no popup).</summary>
     protected override void Update()
     {
+        if (IsStart && LookAheadPending()) FetchWanted();
         if (!IsStart || ContGroup == null || !PopupManager.Exists() || !PopupManager.Instance.ScreenKeysFree) return;
         if (Input.GetKeyDown(Key.Home))
         {

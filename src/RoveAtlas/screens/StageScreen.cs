@@ -232,6 +232,7 @@ public partial class StageScreen : Component
 
         MoveAnchorButton(currentLive);
         ChangeHeader();
+        LookAhead(jumped: false);
     }
 
     // The pool cannot serve every newcomer: hand back the slides that leave before placing new ones.
@@ -273,6 +274,7 @@ public partial class StageScreen : Component
         }
         MoveAnchorButton(currentLive);
         ChangeHeader();
+        LookAhead(jumped: true);
     }
 
     /// <summary>Jumps the list to the current level and rebuilds its slides.</summary>
@@ -513,6 +515,7 @@ public partial class StageScreen : Component
             Scene.Tweens.Kill(BtnSetting);
             BtnSetting.anchoredX = 250f;
         }
+        ForgetPrepared();
         ForgetHiddenHeaders();
         Resources.UnloadUnusedAssets();
     }
