@@ -23,6 +23,7 @@ public partial class StageScreen
     private int _direction = 1;
     private float _lastOffset;
     private int _fetchFrame = -1;
+    private int _jumpFrame = -1;
     private int _fetchedThisFrame;
 
     /// <summary>A thumbnail got ready for a slide not yet placed; its package, if any, is the list's until handed over.</summary>
@@ -81,13 +82,16 @@ public partial class StageScreen
             if (!_wanted.Contains(id)) _unwanted.Add(id);
         foreach (var id in _unwanted) Forget(id);
 
-        FetchWanted();
+        // A jump (the list opening) already places a window of new slides in its frame: the rest waits a frame.
+        if (jumped) _jumpFrame = Scene.Time.FrameCount;
+        else FetchWanted();
     }
 
     // At most a few fetches a frame; what is left is fetched on the next frames, moving or not.
     private void FetchWanted()
     {
         var frame = Scene.Time.FrameCount;
+        if (frame == _jumpFrame) return;
         if (frame != _fetchFrame)
         {
             _fetchFrame = frame;
