@@ -30,6 +30,8 @@ public static class MenuGallery
         GalleryPages.Register("stage-start", s => Page(s, "stage-start", Show.Stage, cleared: 0, installedDaysAgo: 0));
         // Scrolled so that a slide's top is just above the bottom fade, where slides come into the list.
         GalleryPages.Register("stage-scrolled", s => Page(s, "stage-scrolled", Show.Stage, cleared: 0, installedDaysAgo: 0, scrollTo: 840f));
+        // Flung towards the later levels again whenever the glide slows, to look at the list mid-fling.
+        GalleryPages.Register("stage-fling", s => Page(s, "stage-fling", Show.Stage, cleared: 0, installedDaysAgo: 0, fling: true));
         GalleryPages.Register("stage-middle", s => Page(s, "stage-middle", Show.Stage, cleared: 455, installedDaysAgo: 9));
         GalleryPages.Register("stage-master", s => Page(s, "stage-master", Show.Stage, cleared: 1000, installedDaysAgo: 30));
     }
@@ -41,7 +43,7 @@ public static class MenuGallery
         Stage,
     }
 
-    private static SceneObject Page(Scene scene, string name, Show show, int cleared, int installedDaysAgo, int background = -1, float scrollTo = -1f)
+    private static SceneObject Page(Scene scene, string name, Show show, int cleared, int installedDaysAgo, int background = -1, float scrollTo = -1f, bool fling = false)
     {
         var data = Path.Combine(Path.GetTempPath(), "rove-atlas-gallery-" + name);
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
@@ -56,7 +58,7 @@ public static class MenuGallery
         prefs.Save();
 
         GameSetup.Build(scene, options, services);
-        if (show != Show.Intro) scene.CreateObject("MenuPageScript").AddComponent<MenuPageScript>().Set(show, scrollTo);
+        if (show != Show.Intro) scene.CreateObject("MenuPageScript").AddComponent<MenuPageScript>().Set(show, scrollTo, fling);
         var page = scene.CreateObject(name + "-page");
         page.transform.Stretch();
         return page;
@@ -76,13 +78,15 @@ public static class MenuGallery
     {
         public Show Target;
         public float ScrollTo = -1f;
+        public bool Fling;
         private float _time;
         private bool _shown;
 
-        public void Set(Show target, float scrollTo)
+        public void Set(Show target, float scrollTo, bool fling = false)
         {
             Target = target;
             ScrollTo = scrollTo;
+            Fling = fling;
         }
 
         protected override void Update()
@@ -90,6 +94,12 @@ public static class MenuGallery
             _time += Scene.Time.DeltaTime;
             if (_time < 0.15f) return;
             var screens = ScreenManager.Instance;
+            if (_shown && Fling)
+            {
+                var scroll = screens?.StageScreenObj?.scroll;
+                if (_time >= 0.6f && scroll != null && MathF.Abs(scroll.velocity.Y) < 1500f) scroll.velocity = new System.Numerics.Vector2(0f, 6000f);
+                return;
+            }
             if (_shown)
             {
                 // The list jumps to the current level when shown; the page's offset is set after that.
@@ -110,7 +120,7 @@ public static class MenuGallery
                 screens.MainScreenObj.gameObject.SetActive(Target == Show.Main);
                 screens.StageScreenObj.gameObject.SetActive(Target == Show.Stage);
             }
-            _shown = ScrollTo >= 0f && Target == Show.Stage;
+            _shown = (ScrollTo >= 0f || Fling) && Target == Show.Stage;
             if (!_shown) Destroy(gameObject);
         }
     }
