@@ -13,7 +13,7 @@ namespace RoveAtlas.Tests.Screens;
 public class StageScreenTests
 {
     /// <summary>The game with <paramref name="cleared"/> levels cleared, past the intro, on the stage list.</summary>
-    private static GameHarness OnStageList(int cleared = 0, Action<HarnessOptions> configure = null)
+    internal static GameHarness OnStageList(int cleared = 0, Action<HarnessOptions> configure = null)
     {
         var h = GameHarness.Create(o =>
         {
@@ -28,7 +28,7 @@ public class StageScreenTests
         return h;
     }
 
-    private static StageScreen List(GameHarness h) => h.Find<ScreenManager>().StageScreenObj;
+    internal static StageScreen List(GameHarness h) => h.Find<ScreenManager>().StageScreenObj;
 
     private static int ButtonSounds(GameHarness h) =>
         ((SilentAudioBackend)AudioBackend.For(h.Scene)).PlayedNames.Count(n => n == "eff_button");
@@ -64,7 +64,7 @@ public class StageScreenTests
         }
     }
 
-    private static void Fling(GameHarness h, float dy)
+    internal static void Fling(GameHarness h, float dy)
     {
         h.Drag(new Vector2(360, 700), new Vector2(360, 700 + dy), 0.1f);
         AssertLiveWindow(List(h));
