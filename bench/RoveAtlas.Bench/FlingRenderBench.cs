@@ -12,7 +12,10 @@ namespace RoveAtlas.Bench;
 /// The stage list flung in the real window (Xvfb started when DISPLAY is unset), from level 1 towards the master
 /// slide: whenever the glide slows, it is flung again. Every frame is timed whole (update, draw list, render,
 /// present), nation headers and thumbnails decoded as they first show included. Reports the frames over one 60 Hz
-/// frame (16.7 ms) and the longest. Options after "--": frames=N (default 900).
+/// frame (16.7 ms), the longest and the 95th and 99th percentiles, with the five slowest frames part by part. For
+/// reference, the trivial window then runs as long in a process of its own: the frames over 16.7 ms that the machine
+/// gives even a window that does next to nothing (the software rasteriser and the load of other processes).
+/// Options after "--": frames=N (default 900), reference=0 to leave the trivial window out.
 /// </summary>
 public sealed class FlingRenderBench : IBench
 {
@@ -60,7 +63,20 @@ public sealed class FlingRenderBench : IBench
         foreach (var t in timings.OrderByDescending(t => t.TotalMs).Take(5))
             Console.WriteLine($"  slow frame {t.TotalMs,5:0.0} ms: update {t.UpdateMs:0.0}, list {t.DrawListMs:0.0}, render {t.RenderMs:0.0} (pictures {t.TextureLoadMs:0.0}), present {t.PresentMs:0.0}");
         var sorted = timings.Select(t => t.TotalMs).Order().ToArray();
+        var reference = BenchFigures.Option(args, "reference", 1, positiveOnly: false) != 0 ? TrivialOver(frames / 60.0 + 1) : null;
         Console.WriteLine($"  stage-list fling: {over} frames over 16.7 ms, longest {sorted[^1]:0.0} ms, p95 {sorted[Math.Min(sorted.Length - 1, (int)(0.95 * sorted.Length))]:0.0} ms, p99 {sorted[Math.Min(sorted.Length - 1, (int)(0.99 * sorted.Length))]:0.0} ms (longest parts: update {timings.Max(t => t.UpdateMs):0.0}, render {timings.Max(t => t.RenderMs):0.0}, present {timings.Max(t => t.PresentMs):0.0})");
+        if (reference != null) Console.WriteLine($"  trivial window over as long (draw + present): {reference}");
+    }
+
+    /// <summary>The trivial window's frames over 16.7 ms, "OVER of FRAMES, longest MS", or why there are none.</summary>
+    private static string TrivialOver(double seconds)
+    {
+        using var p = ProcessProbe.Start(BenchPaths.Self(), Environment.GetEnvironmentVariable("DISPLAY")!, "trivial-window",
+            seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        var line = p.WaitForLine(TimeSpan.FromSeconds(seconds + 30), TrivialWindow.FramesOverLine);
+        if (line == null) return "not measured (no answer from the trivial window)";
+        var f = line[(line.IndexOf(TrivialWindow.FramesOverLine, StringComparison.Ordinal) + TrivialWindow.FramesOverLine.Length)..].Trim().Split(' ');
+        return f.Length == 4 ? $"{f[0]} of {f[2]} frames over 16.7 ms, longest {f[3]} ms" : line;
     }
 
     private sealed class Driver : Component

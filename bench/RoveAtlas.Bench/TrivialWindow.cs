@@ -18,6 +18,9 @@ public sealed class TrivialWindow : Game
     /// <summary>Printed at the end: the median cost of a frame, draw and present, in milliseconds.</summary>
     public const string FrameCostLine = "[TrivialWindow] frame median ms ";
 
+    /// <summary>Printed at the end: "OVER of FRAMES LONGEST", the frames over 16.7 ms, the frames, the longest in ms.</summary>
+    public const string FramesOverLine = "[TrivialWindow] frames over 16.7 ms ";
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly double _seconds;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -87,7 +90,11 @@ public sealed class TrivialWindow : Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (FrameMs.Count > 0)
-            Console.Error.WriteLine(FrameCostLine + BenchFigures.Median(FrameMs).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+        {
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            Console.Error.WriteLine(FrameCostLine + BenchFigures.Median(FrameMs).ToString("0.000", inv));
+            Console.Error.WriteLine(FormattableString.Invariant($"{FramesOverLine}{FrameMs.Count(ms => ms > 1000.0 / 60)} of {FrameMs.Count} {FrameMs.Max():0.0}"));
+        }
         base.OnExiting(sender, args);
     }
 
