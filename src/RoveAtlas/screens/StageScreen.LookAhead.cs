@@ -17,9 +17,9 @@ public partial class StageScreen
     /// <summary>Thumbnails the look-ahead fetches in one frame: a turn of direction asks for several at once.</summary>
     public const int LookAheadPerFrame = 2;
 
-    private readonly SortedDictionary<int, Prepared> _prepared = new();
+    // A handful of entries at most: a list searched in full is cheapest.
+    private readonly List<Prepared> _prepared = new();
     private readonly List<int> _wanted = new();
-    private readonly List<int> _unwanted = new();
     private int _direction = 1;
     private float _lastOffset;
     private int _fetchFrame = -1;
@@ -27,10 +27,10 @@ public partial class StageScreen
     private int _fetchedThisFrame;
 
     /// <summary>A thumbnail got ready for a slide not yet placed; its package, if any, is the list's until handed over.</summary>
-    private sealed record Prepared(bool Sharp, Sprite Picture, AssetPackage Package);
+    private sealed record Prepared(int ID, bool Sharp, Sprite Picture, AssetPackage Package);
 
     /// <summary>The levels whose thumbnails are held ready now, ascending.</summary>
-    public IReadOnlyCollection<int> PreparedIDs => _prepared.Keys;
+    public IReadOnlyList<int> PreparedIDs => _prepared.Select(p => p.ID).Order().ToList();
 
     /// <summary>1 while the list moves towards later levels, -1 towards earlier ones; the last move counts at rest.</summary>
     public int LookAheadDirection => _direction;
@@ -43,7 +43,10 @@ public partial class StageScreen
     {
         picture = null;
         package = null;
-        if (!_prepared.Remove(id, out var ready)) return false;
+        var at = PreparedAt(id);
+        if (at < 0) return false;
+        var ready = _prepared[at];
+        _prepared.RemoveAt(at);
         var usable = ready.Sharp == sharp && ready.Picture is { IsAlive: true } && ready.Package is not { IsClosed: true };
         if (!usable)
         {
@@ -77,10 +80,12 @@ public partial class StageScreen
             }
         }
 
-        _unwanted.Clear();
-        foreach (var id in _prepared.Keys)
-            if (!_wanted.Contains(id)) _unwanted.Add(id);
-        foreach (var id in _unwanted) Forget(id);
+        for (var i = _prepared.Count - 1; i >= 0; i--)
+        {
+            if (_wanted.Contains(_prepared[i].ID)) continue;
+            _prepared[i].Package?.Close(true);
+            _prepared.RemoveAt(i);
+        }
 
         // A jump (the list opening) already places a window of new slides in its frame: the rest waits a frame.
         if (jumped) _jumpFrame = Scene.Time.FrameCount;
@@ -101,7 +106,7 @@ public partial class StageScreen
         var list = LevelManager.Instance.StageBoxList;
         foreach (var id in _wanted)
         {
-            if (_prepared.ContainsKey(id) || id >= list.Count) continue;
+            if (PreparedAt(id) >= 0 || id >= list.Count) continue;
             if (_fetchedThisFrame >= LookAheadPerFrame) break;
             _fetchedThisFrame++;
             var sharp = StageBox.ShowsSharp(list[id].Lock, id == global.IndexCurrentStage);
@@ -111,10 +116,10 @@ public partial class StageScreen
                 package.Close(true);
                 package = null;
             }
-            _prepared[id] = new Prepared(sharp, picture, package);
+            _prepared.Add(new Prepared(id, sharp, picture, package));
         }
         // Asked every time: a picture the factory let go while unseen starts loading again.
-        foreach (var ready in _prepared.Values)
+        foreach (var ready in _prepared)
         {
             if (ready.Picture != null) TextureFactory.Warm(ready.Picture);
             else foreach (var blank in StageSprite_Blank) TextureFactory.Warm(blank);
@@ -126,20 +131,22 @@ public partial class StageScreen
     private bool LookAheadPending()
     {
         foreach (var id in _wanted)
-            if (!_prepared.ContainsKey(id)) return true;
+            if (PreparedAt(id) < 0) return true;
         return false;
     }
 
-    private void Forget(int id)
+    private int PreparedAt(int id)
     {
-        if (_prepared.Remove(id, out var ready)) ready.Package?.Close(true);
+        for (var i = 0; i < _prepared.Count; i++)
+            if (_prepared[i].ID == id) return i;
+        return -1;
     }
 
     /// <summary>Everything held ready goes (the list is left); thumbnail packages it opened are closed.</summary>
     private void ForgetPrepared()
     {
         _wanted.Clear();
-        foreach (var ready in _prepared.Values) ready.Package?.Close(true);
+        foreach (var ready in _prepared) ready.Package?.Close(true);
         _prepared.Clear();
     }
 }
