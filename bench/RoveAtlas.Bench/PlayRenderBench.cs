@@ -75,7 +75,7 @@ public sealed class PlayRenderBench : IBench
         if (driver == null) return;
         SetUps("built in", driver.BuiltIn);
         SetUps("from a package", driver.Packaged);
-        Console.WriteLine($"  RSS after set-up 1 {driver.RssAfter1:0} MiB, after 50 {driver.RssAfter50:0} MiB (growth {driver.RssAfter50 - driver.RssAfter1:+0;-0} MiB), peak over the set-ups {driver.PeakRss:0} MiB");
+        Console.WriteLine($"  RSS after set-up 1 {driver.RssAfter1:0} MiB, after 50 {driver.RssAfter50:0} MiB (growth {driver.RssAfter50 - driver.RssAfter1:+0.0;-0.0} MiB), peak over the set-ups {driver.PeakRss:0} MiB");
         Console.WriteLine($"  managed heap after set-up 1 {driver.Heap1:0} MiB, after 50 {driver.Heap50:0} MiB; allocated between them {driver.Allocated50 - driver.Allocated1:0} MiB");
 
         var reference = Trivial();
