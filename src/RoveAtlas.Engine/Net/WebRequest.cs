@@ -41,6 +41,8 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
     private Result _wResult = Result.InProgress;
     private string? _wError;
 
+    private readonly TaskCompletionSource<Result> _transferred = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     private Scene? _scene;
     private int _publishedFrame = -1;
     private bool _frozen;
@@ -92,6 +94,13 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
 
     /// <summary>A routine may also wait on the request itself once it is sent.</summary>
     bool IYieldInstruction.KeepWaiting => _operation != null && !isDone;
+
+    /// <summary>
+    /// Completes off the main thread as soon as the transfer has its result, a frame before the game sees it: work on
+    /// the body that needs no game state (writing it to disk) can start at once. The handler's body is complete by
+    /// then; it stays readable until the request is disposed.
+    /// </summary>
+    public Task<Result> Transferred => _transferred.Task;
 
     /// <summary>Worker side finished (tests: publication lags until the next frame).</summary>
     internal bool WorkerDone
@@ -209,6 +218,7 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
             _wResult = r;
             _wError = message;
         }
+        _transferred.TrySetResult(r);
     }
 
     /// <summary>Copies the worker's state into what the game sees, once per frame of the request's scene.</summary>
@@ -249,6 +259,7 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
                 _wResult = Result.ConnectionError;
                 _wError = "Request aborted";
             }
+            _transferred.TrySetResult(_wResult);
         }
         // Published now: the caller asked on the main thread and expects to see it.
         _publishedFrame = -1;
