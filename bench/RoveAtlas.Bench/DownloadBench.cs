@@ -50,6 +50,7 @@ public sealed class DownloadBench : IBench
         double g = BenchFigures.Median(game), w = BenchFigures.Median(raw);
         Console.WriteLine($"  {names.Count} files, {bytes / 1048576.0:0.0} MiB from {server.BaseAddress}, {runs} runs");
         Console.WriteLine($"  download run: {g / 1000:0.000} s   raw HttpClient {w / 1000:0.000} s   speed ratio {w / g:0.00}x (raw time / game time)");
+        Console.WriteLine($"  spread over the runs: download run {game.Min() / 1000:0.000}-{game.Max() / 1000:0.000} s, raw HttpClient {raw.Min() / 1000:0.000}-{raw.Max() / 1000:0.000} s");
     }
 
     private static double Raw(HttpClient client, string packages, List<string> names)

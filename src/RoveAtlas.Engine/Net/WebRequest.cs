@@ -96,9 +96,9 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
     bool IYieldInstruction.KeepWaiting => _operation != null && !isDone;
 
     /// <summary>
-    /// Completes off the main thread as soon as the transfer has its result, a frame before the game sees it: work on
-    /// the body that needs no game state (writing it to disk) can start at once. The handler's body is complete by
-    /// then; it stays readable until the request is disposed.
+    /// Completes off the main thread once the transfer is over and its handler has finished with the body (kept, or
+    /// dropped after a failure or an abort), up to a frame before the game sees it: work on the body that needs no
+    /// game state can start at once. An aborted request completes when its worker has stopped.
     /// </summary>
     public Task<Result> Transferred => _transferred.Task;
 
@@ -212,13 +212,18 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
             try { abandon.Abandon(); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
+        Result outcome;
         lock (_gate)
         {
-            if (_wResult != Result.InProgress) return;
-            _wResult = r;
-            _wError = message;
+            if (_wResult == Result.InProgress)
+            {
+                _wResult = r;
+                _wError = message;
+            }
+            outcome = _wResult;
         }
-        _transferred.TrySetResult(r);
+        // Reached by the worker only (an abort publishes its result without it), after the handler is done.
+        _transferred.TrySetResult(outcome);
     }
 
     /// <summary>Copies the worker's state into what the game sees, once per frame of the request's scene.</summary>
@@ -259,7 +264,6 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
                 _wResult = Result.ConnectionError;
                 _wError = "Request aborted";
             }
-            _transferred.TrySetResult(_wResult);
         }
         // Published now: the caller asked on the main thread and expects to see it.
         _publishedFrame = -1;

@@ -70,19 +70,19 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     public IReadOnlyList<string> Waiting => downloadWaitQueue.Select(p => p.FileName).ToList();
 
     /// <summary>
-    /// One file of a run. Once sent, its body is written, flushed and checked on the pool the moment its transfer
-    /// completes, so by the frame the game sees the transfer done the file is usually on disk and only waits for its
-    /// name.
+    /// One file of a run. Once sent, its body streams to its temporary file and is flushed to disk as the transfer
+    /// ends, then checked on the pool at once, so by the frame the game sees the transfer done the file is usually
+    /// ready and only waits for its name.
     /// </summary>
     private sealed class Fetch(WebRequest request, string fileName)
     {
-        // The write's answer when there was nothing to write: the run sees the transfer's own failure.
+        // The check's answer when there was nothing to check: the run sees the transfer's own failure.
         public static readonly string NotWritten = "not written";
 
         public readonly WebRequest Request = request;
         public readonly string FileName = fileName;
         public string Part;
-        /// <summary>Null until sent; then null when the file may land, or why it was refused.</summary>
+        /// <summary>Null until sent; then null when the written file may land, or why it was refused.</summary>
         public Task<string> Write;
     }
 
@@ -254,8 +254,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
                 Fail(fetch, _alert, popup);
                 yield break;
             }
-            // Written on the pool since its transfer ended; it takes its name here, in queue order, and only once
-            // every file before it has.
+            // Written and checked off the main thread; it takes its name here, in queue order, and only once every
+            // file before it has.
             _writes.Add(fetch);
             if (SaveFailed(_alert, popup)) yield break;
             // A file that arrived within one frame still moves the bar on by its share.
@@ -294,8 +294,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             try
             {
                 refused = fetch.Write.GetAwaiter().GetResult();
-                // Seen done and long enough on the main thread, so there was a body to write.
-                if (ReferenceEquals(refused, Fetch.NotWritten)) refused = "its body was gone before it was written";
+                // Seen done and long enough on the main thread, so there was a body to check.
+                if (ReferenceEquals(refused, Fetch.NotWritten)) refused = "its body was not stored";
                 if (refused == null) AssetFolder.LandChecked(LocalURL, fileName, fetch.Part);
                 _writes.RemoveAt(0);
                 fetch.Request.Dispose();
@@ -342,22 +342,23 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         }
     }
 
-    /// <summary>Starts a file's transfer, its write on the pool chained to the transfer's end.</summary>
+    /// <summary>Starts a file's transfer into its temporary file, the package check chained to the transfer's end.</summary>
     private void Send(Fetch fetch)
     {
         if (fetch.Write != null) return;
-        var folder = LocalURL;
         var name = fetch.FileName;
-        var part = fetch.Part = AssetFolder.PartFor(folder, name, ++_writeCount);
-        var handler = fetch.Request.downloadHandler;
+        var part = fetch.Part = AssetFolder.PartFor(LocalURL, name, ++_writeCount);
+        var handler = new DownloadHandlerPart(part);
+        fetch.Request.downloadHandler = handler;
         fetch.Request.SendWebRequest();
-        // The same rules the main thread applies decide whether there is anything to write; a failed or short body is
-        // never written.
+        // The same rules the main thread applies decide whether there is anything to check; a short body is removed
+        // here, a failed one by the transfer itself.
         fetch.Write = fetch.Request.Transferred.ContinueWith(t =>
-            t.Result == WebRequest.Result.Success && handler.data is { Length: > NotFileBytes } bytes
-                ? AssetFolder.WriteAndCheckPart(folder, name, bytes, part)
-                : Fetch.NotWritten,
-            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        {
+            if (t.Result == WebRequest.Result.Success && handler.storedBytes > NotFileBytes) return AssetFolder.CheckPart(name, part);
+            AssetFolder.Discard(part);
+            return Fetch.NotWritten;
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     private void DropQueue()

@@ -87,23 +87,13 @@ internal static class AssetFolder
     }
 
     /// <summary>
-    /// <see cref="WritePart(string, string, byte[])"/> and the package check of <see cref="LandPackage"/> together,
-    /// safe on any thread: what is left for the main thread is <see cref="LandChecked"/>. A refused file's temporary
-    /// file is removed.
+    /// The package check of <see cref="LandPackage"/> on a file already written under its temporary name, safe on any
+    /// thread: what is left for the main thread is <see cref="LandChecked"/>. A refused file's temporary file is
+    /// removed.
     /// </summary>
     /// <returns>Null when the written file may land; otherwise why it was refused.</returns>
-    public static string WriteAndCheckPart(string folder, string name, byte[] bytes, string part)
+    public static string CheckPart(string name, string part)
     {
-        Directory.CreateDirectory(folder);
-        try
-        {
-            WritePart(part, bytes);
-        }
-        catch
-        {
-            TryDelete(part);
-            throw;
-        }
         var refused = AssetPackage.Check(part, out var named) != null ? "it does not open as a package"
             : named != name ? $"it holds the package {named}" : null;
         if (refused != null) TryDelete(part);
