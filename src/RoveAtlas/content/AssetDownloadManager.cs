@@ -331,6 +331,14 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         IsDownloading = false;
     }
 
+    protected override void OnDestroy()
+    {
+        // The game closing mid-run: stop the transfers rather than leave their temporary files half-written.
+        DropQueue();
+        IsDownloading = false;
+        base.OnDestroy();
+    }
+
     /// <summary>Starts the transfers of the next files in the queue, up to <see cref="AheadRequests"/> at a time.</summary>
     private void SendAhead()
     {
@@ -371,8 +379,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     }
 
     /// <summary>
-    /// Gives files up: their transfers are stopped and their temporary files removed (a failure is rare; the wait is
-    /// only for writes already under way, since a stopped transfer writes nothing).
+    /// Gives files up: their transfers are stopped and their temporary files removed. The wait is for the transfers
+    /// to let go of their files and for checks already under way; a stopped transfer ends at once.
     /// </summary>
     private static void Abandon(List<Fetch> fetches)
     {

@@ -225,4 +225,44 @@ public sealed class WebRequestTests : IDisposable
         else Assert.Equal("old package", File.ReadAllText(target));
         Assert.Equal(["subject7"], Directory.GetFiles(Path.GetDirectoryName(target)!).Select(Path.GetFileName));
     }
+
+    [Theory]
+    [InlineData("/whole")]
+    [InlineData("/short")]
+    [InlineData("/missing")]
+    [InlineData("/held")]
+    public void A_body_streamed_to_its_temporary_file_is_on_disk_or_gone_when_the_transfer_reports(string path)
+    {
+        var body = new byte[200_000];
+        new Random(7).NextBytes(body);
+        _server.Body("/whole", body);
+        _server.Route("/short", async (s, ct) =>
+        {
+            await LoopbackServer.Head(s, 200, "OK", body.Length, ct);
+            await s.WriteAsync(body.AsMemory(0, 90_000), ct);
+        });
+        var gate = HeldRoute("/held");
+        var part = Path.Combine(_dir, "AssetBundles", "subject7.1.part");
+        using var req = WebRequest.Get(_server.Url(path));
+        var handler = new DownloadHandlerPart(part);
+        req.downloadHandler = handler;
+        req.SendWebRequest();
+        if (path == "/held")
+        {
+            StepUntil(() => req.downloadedBytes == 400, "first part");
+            req.Abort();
+        }
+
+        // Reported off the main thread, without a frame: the worker is done with the file either way.
+        Assert.True(req.Transferred.Wait(TimeSpan.FromSeconds(10)));
+        var whole = path == "/whole";
+        Assert.Equal(whole, req.Transferred.Result == WebRequest.Result.Success);
+        if (whole)
+        {
+            Assert.Equal(body, File.ReadAllBytes(part));
+            Assert.Equal(body.Length, handler.storedBytes);
+        }
+        else Assert.False(File.Exists(part));
+        gate.Release();
+    }
 }
