@@ -238,7 +238,7 @@ public sealed class WebRequestTests : IDisposable
     [InlineData("/short")]
     [InlineData("/missing")]
     [InlineData("/held")]
-    public void A_body_streamed_to_its_temporary_file_is_on_disk_or_gone_when_the_transfer_reports(string path)
+    public async Task A_body_streamed_to_its_temporary_file_is_on_disk_or_gone_when_the_transfer_reports(string path)
     {
         var body = PackageRoutes();
         var gate = HeldRoute("/held");
@@ -254,9 +254,9 @@ public sealed class WebRequestTests : IDisposable
         }
 
         // Reported off the main thread, without a frame: the worker is done with the file either way.
-        Assert.True(req.Transferred.Wait(TimeSpan.FromSeconds(10)));
+        var result = await req.Transferred.WaitAsync(TimeSpan.FromSeconds(10));
         var whole = path == "/whole";
-        Assert.Equal(whole, req.Transferred.Result == WebRequest.Result.Success);
+        Assert.Equal(whole, result == WebRequest.Result.Success);
         if (whole)
         {
             Assert.Equal(body, File.ReadAllBytes(part));
