@@ -18,6 +18,8 @@ internal static class PlayGallery
     {
         GalleryPages.Register("play", s => PlayPage(s, 0, [0, 2], null));
         GalleryPages.Register("play-special", s => PlayPage(s, 9, [1, 4, 6], [false, true, false, false, true, false, true]));
+        // Level 1 set up over level 0 in the same run: its pictures go up into the textures level 0 let go.
+        GalleryPages.Register("play-next", s => PlayPage(s, 0, [], null, next: 1));
     }
 
     /// <summary>
@@ -25,7 +27,7 @@ internal static class PlayGallery
     /// the differences <paramref name="found"/> are tapped (their stars fly for about two seconds) and, on a level
     /// with hints allowed, one wrong mark is kept on screen.
     /// </summary>
-    private static SceneObject PlayPage(Scene scene, int level, int[] found, bool[] gifts)
+    private static SceneObject PlayPage(Scene scene, int level, int[] found, bool[] gifts, int? next = null)
     {
         var data = Path.Combine(Path.GetTempPath(), "rove-atlas-gallery-play");
         var options = new platform.LaunchOptions { DataDir = data, Offline = true, Level = level };
@@ -34,7 +36,8 @@ internal static class PlayGallery
         var script = scene.CreateObject("PlayPageScript").AddComponent<PlayPageScript>();
         script.Found = found;
         script.Gifts = gifts;
-        script.WrongMark = gifts == null;
+        script.WrongMark = gifts == null && next == null;
+        script.Next = next;
         var page = scene.CreateObject("PlayPage");
         page.transform.Stretch();
         return page;
@@ -46,6 +49,7 @@ internal static class PlayGallery
         public int[] Found = [];
         public bool[] Gifts;
         public bool WrongMark;
+        public int? Next;
         private float _time;
         private bool _done;
 
@@ -56,6 +60,11 @@ internal static class PlayGallery
             _done = true;
             var gs = ScreenManager.Instance?.GameScreenObj;
             if (gs?.SubTop == null) return;
+            if (Next is { } next)
+            {
+                gs.SetSubject(next, next % 10 == 9);
+                return;
+            }
             if (Gifts != null) gs.GiftNumber = Gifts;
             for (var i = 0; i < Found.Length; i++)
             {
