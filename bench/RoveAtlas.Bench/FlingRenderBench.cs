@@ -61,6 +61,9 @@ public sealed class FlingRenderBench : IBench
         for (var i = 0; i < timings.Count; i++) if (i < 8 || timings[i].TotalMs > 6) { var t = timings[i]; Console.WriteLine($"  TMP frame {i} {t.TotalMs,5:0.0} ms: update {t.UpdateMs:0.0}, list {t.DrawListMs:0.0}, render {t.RenderMs:0.0} (pictures {t.TextureLoadMs:0.0}), present {t.PresentMs:0.0}"); }
         var first = timings[0];
         Console.WriteLine($"  opening frame (the list shown) {first.TotalMs:0.0} ms: update {first.UpdateMs:0.0}, list {first.DrawListMs:0.0}, render {first.RenderMs:0.0} (pictures {first.TextureLoadMs:0.0}), present {first.PresentMs:0.0}");
+        var flung = timings.Skip(1).Select(t => t.TotalMs).Order().ToArray();
+        if (flung.Length > 0)
+            Console.WriteLine($"  after the opening frame: {flung.Count(ms => ms > 1000.0 / 60)} frames over 16.7 ms, longest {flung[^1]:0.0} ms, p95 {flung[Math.Min(flung.Length - 1, (int)(0.95 * flung.Length))]:0.0} ms");
         var loading = timings.Skip(1).Where(t => t.TextureLoadTicks > 0).ToList();
         if (loading.Count > 0)
             Console.WriteLine($"  pictures loaded in the frame after the opening (decode waits and uploads): {loading.Count} frames, {loading.Sum(t => t.TextureLoadMs):0.0} ms in all, longest {loading.Max(t => t.TextureLoadMs):0.0} ms");
