@@ -18,14 +18,16 @@ internal static class PlayGallery
     {
         GalleryPages.Register("play", s => PlayPage(s, 0, [0, 2], null));
         GalleryPages.Register("play-special", s => PlayPage(s, 9, [1, 4, 6], [false, true, false, false, true, false, true]));
+        GalleryPages.Register("play-special-result", s => PlayPage(s, 9, [0, 1, 2, 3, 4, 5, 6], null, result: true));
     }
 
     /// <summary>
     /// The whole game over a throw-away data folder, on level <paramref name="level"/>: once the entrance is over,
     /// the differences <paramref name="found"/> are tapped (their stars fly for about two seconds) and, on a level
-    /// with hints allowed, one wrong mark is kept on screen.
+    /// with hints allowed, one wrong mark is kept on screen. With <paramref name="result"/>, the result popup opens
+    /// over the stars in flight, raining confetti and greying its picture (the busiest the play screen gets).
     /// </summary>
-    private static SceneObject PlayPage(Scene scene, int level, int[] found, bool[] gifts)
+    private static SceneObject PlayPage(Scene scene, int level, int[] found, bool[] gifts, bool result = false)
     {
         var data = Path.Combine(Path.GetTempPath(), "rove-atlas-gallery-play");
         var options = new platform.LaunchOptions { DataDir = data, Offline = true, Level = level };
@@ -34,7 +36,8 @@ internal static class PlayGallery
         var script = scene.CreateObject("PlayPageScript").AddComponent<PlayPageScript>();
         script.Found = found;
         script.Gifts = gifts;
-        script.WrongMark = gifts == null;
+        script.WrongMark = gifts == null && !result;
+        script.Result = result;
         var page = scene.CreateObject("PlayPage");
         page.transform.Stretch();
         return page;
@@ -46,12 +49,15 @@ internal static class PlayGallery
         public int[] Found = [];
         public bool[] Gifts;
         public bool WrongMark;
+        public bool Result;
         private float _time;
         private bool _done;
+        private bool _opened;
 
         protected override void Update()
         {
             _time += Scene.Time.DeltaTime;
+            if (Result && !_opened && _time >= 0.6f) OpenResult();
             if (_done || _time < 1.1f) return;
             _done = true;
             var gs = ScreenManager.Instance?.GameScreenObj;
@@ -76,6 +82,18 @@ internal static class PlayGallery
             }
             gs.TotalHeart = GameScreen.Hearts - 1;
             gs.Heart.fillAmount = gs.TotalHeart * GameScreen.HeartFill;
+        }
+
+        private void OpenResult()
+        {
+            _opened = true;
+            var gs = ScreenManager.Instance?.GameScreenObj;
+            var pm = ui.PopupManager.Instance;
+            if (gs == null || pm == null) return;
+            var popup = pm.OpenNewPopup(pm.PopupGameOver)?.GetComponent<PopupGameOver>();
+            if (popup == null) return;
+            popup.Setting(true, 9, "United States", gs.TopOriImage.sprite, true, true, false);
+            popup.StartCoroutine(popup.GrayScaleAnimation(popup.ImageSubject.material, true));
         }
     }
 }

@@ -21,9 +21,28 @@ public sealed class DrawListRenderer
     private readonly FontLibrary _fonts;
     private readonly List<bool> _hidden = new();
     private readonly Func<RoveAtlas.Engine.Assets.Texture, bool> _isOpaque;
+    private readonly Func<RoveAtlas.Engine.Assets.Texture, bool> _isPlain;
+
+    private readonly DrawListUnderlay _underlay = new();
+    private Texture2D _kept;
+    private XnaColor[] _pixels;
+    private bool _keptFailed;
+    private bool _drewUnderlay;
 
     /// <summary>Steps the last frame left out because an opaque picture above covered them (for the benchmark).</summary>
     public int Hidden { get; private set; }
+
+    /// <summary>Draw calls of the last frame, the underlay's included.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Times the still underlay was drawn into its kept picture (for the benchmark and tests).</summary>
+    public int UnderlayDraws { get; private set; }
+
+    /// <summary>Logged the first time still layers are kept as one picture.</summary>
+    public const string FirstUnderlayLine = "render: still layers kept as one picture";
+
+    /// <summary>Whether still layers are kept as one picture and copied; off, every step is drawn every frame.</summary>
+    public bool UnderlayEnabled { get; set; } = true;
 
     public DrawListRenderer(PrimitiveBatch batch, GpuTextureFactory textures, FontLibrary fonts)
     {
@@ -31,30 +50,131 @@ public sealed class DrawListRenderer
         _textures = textures;
         _fonts = fonts;
         _isOpaque = t => _textures?.IsOpaque(t) ?? t == null;
+        _isPlain = t => _textures?.IsPlainWhite(t) ?? t == null;
     }
 
-    public void Render(DrawList list)
+    /// <summary>Draws <paramref name="list"/> into <paramref name="viewport"/> of the back buffer, which the host has cleared.</summary>
+    public void Render(DrawList list, Viewport viewport)
+    {
+        Hidden = DrawListOcclusion.Find(list, _isOpaque, _hidden);
+        // A released picture or one made without a device has nothing to sample: draw nothing rather than white.
+        for (var c = 0; c < list.Commands.Count; c++)
+            if (list.Commands[c].Texture is { } t && (t.Handle is not Texture2D gpu || gpu.IsDisposed)) _hidden[c] = true;
+        DrawCalls = 0;
+        var cut = 0;
+        if (UnderlayEnabled)
+        {
+            _underlay.Plan(list, _hidden, _isPlain);
+            if (_underlay.Cut > 0 && Kept(viewport) is { } kept)
+            {
+                cut = _underlay.Cut;
+                if (_underlay.Redraw) KeepUnderlay(list, viewport, kept);
+            }
+        }
+        _batch.Begin(viewport);
+        if (cut > 0)
+        {
+            if (!_drewUnderlay) Copy(_kept, viewport);
+            for (var c = 0; c < cut; c++)
+            {
+                if (!_underlay.Lifted[c] || _hidden[c]) continue;
+                var (amount, colour) = _underlay.Lift(c);
+                _batch.SetStyle(new PrimitiveBatch.Style(false, amount, new Microsoft.Xna.Framework.Vector3(colour.r, colour.g, colour.b)));
+                Step(list, c);
+            }
+            _batch.SetStyle(PrimitiveBatch.Style.Blended);
+        }
+        _drewUnderlay = false;
+        Steps(list, cut, list.Commands.Count);
+        _batch.End();
+        DrawCalls += _batch.DrawCalls;
+    }
+
+    /// <summary>The kept picture, one texel a pixel, copied over the whole viewport as it is.</summary>
+    private void Copy(Texture2D picture, Viewport viewport)
+    {
+        _batch.SetStyle(new PrimitiveBatch.Style(true, 0f, default));
+        var v = _batch.Reserve(picture, 6);
+        Corner(ref v[0], 0, 0, viewport);
+        Corner(ref v[1], 1, 0, viewport);
+        Corner(ref v[2], 0, 1, viewport);
+        v[3] = v[1];
+        Corner(ref v[4], 1, 1, viewport);
+        v[5] = v[2];
+    }
+
+    private static void Corner(ref VertexPositionColorTexture v, int x, int y, Viewport viewport)
+    {
+        v.Position = new Microsoft.Xna.Framework.Vector3(x * viewport.Width, y * viewport.Height, 0);
+        v.TextureCoordinate = new XnaVector2(x, y);
+        v.Color = XnaColor.White;
+    }
+
+    /// <summary>
+    /// Draws the steps of the underlay, in order, straight into the back buffer and keeps what they made. Read
+    /// back from the back buffer, the kept picture holds exactly the pixels drawing them gives (a render target is
+    /// drawn upside down, and edges on a pixel's boundary then fall to the other side).
+    /// </summary>
+    private void KeepUnderlay(DrawList list, Viewport viewport, Texture2D kept)
+    {
+        _batch.Begin(viewport);
+        for (var c = 0; c < _underlay.Cut; c++)
+            if (!_underlay.Lifted[c] && !_hidden[c]) Step(list, c);
+        _batch.End();
+        DrawCalls += _batch.DrawCalls;
+        _pixels = _pixels?.Length == viewport.Width * viewport.Height ? _pixels : new XnaColor[viewport.Width * viewport.Height];
+        _batch.GraphicsDevice.GetBackBufferData(viewport.Bounds, _pixels, 0, _pixels.Length);
+        kept.SetData(_pixels);
+        _drewUnderlay = true;
+        _underlay.Drawn(list, _hidden);
+        if (UnderlayDraws++ == 0) RoveAtlas.Engine.Diagnostics.Log.Info(FirstUnderlayLine);
+    }
+
+    /// <summary>The kept picture for a viewport of this size; null when it cannot be made.</summary>
+    private Texture2D Kept(Viewport viewport)
+    {
+        if (_kept is { IsDisposed: false } && _kept.Width == viewport.Width && _kept.Height == viewport.Height) return _kept;
+        _underlay.Invalidate();
+        _kept?.Dispose();
+        _kept = null;
+        _pixels = null;
+        if (_keptFailed) return null;
+        try
+        {
+            _kept = new Texture2D(_batch.GraphicsDevice, viewport.Width, viewport.Height, false, SurfaceFormat.Color);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Drawn in full every frame instead.
+            _keptFailed = true;
+            RoveAtlas.Engine.Diagnostics.Log.Error($"render: no picture for the still layers ({e.Message}); every layer is drawn each frame");
+        }
+        return _kept;
+    }
+
+    /// <summary>Forgets the kept picture (a device reset); the next frame draws it again.</summary>
+    public void Invalidate() => _underlay.Invalidate();
+
+    private void Steps(DrawList list, int from, int to)
+    {
+        for (var c = from; c < to; c++)
+            if (!_hidden[c]) Step(list, c);
+    }
+
+    private void Step(DrawList list, int c)
     {
         var vertices = CollectionsMarshal.AsSpan(list.Vertices);
-        Hidden = DrawListOcclusion.Find(list, _isOpaque, _hidden);
-        for (var c = 0; c < list.Commands.Count; c++)
+        var cmd = list.Commands[c];
+        _batch.SetClip(ToScissor(cmd.Clip));
+        if (cmd.Kind == DrawCommandKind.Text)
         {
-            if (_hidden[c]) continue;
-            var cmd = list.Commands[c];
-            _batch.SetClip(ToScissor(cmd.Clip));
-            if (cmd.Kind == DrawCommandKind.Text)
-            {
-                if (cmd.Text != null) DrawText(cmd.Text, cmd.Grey);
-                continue;
-            }
-            if (cmd.VertexCount <= 0 || cmd.VertexStart < 0 || cmd.VertexStart + cmd.VertexCount > vertices.Length) continue;
-            Texture2D texture = null;
-            if (cmd.Texture != null)
-            {
-                // A released picture or one made without a device has nothing to sample: draw nothing rather than white.
-                if (cmd.Texture.Handle is not Texture2D t || t.IsDisposed) continue;
-                texture = t;
-            }
+            if (cmd.Text != null) DrawText(cmd.Text, cmd.Grey);
+            _batch.SetClip(null);
+            return;
+        }
+        if (cmd.VertexCount > 0 && cmd.VertexStart >= 0 && cmd.VertexStart + cmd.VertexCount <= vertices.Length)
+        {
+            var texture = cmd.Texture?.Handle as Texture2D;
             var src = vertices.Slice(cmd.VertexStart, cmd.VertexCount - cmd.VertexCount % 3);
             var grey = Math.Clamp(cmd.Grey, 0f, 1f);
             Emit(texture, src, 1f, false);
