@@ -50,6 +50,7 @@ public sealed class DownloadBench : IBench
         double g = BenchFigures.Median(game), w = BenchFigures.Median(raw);
         Console.WriteLine($"  {names.Count} files, {bytes / 1048576.0:0.0} MiB from {server.BaseAddress}, {runs} runs");
         Console.WriteLine($"  download run: {g / 1000:0.000} s   raw HttpClient {w / 1000:0.000} s   speed ratio {w / g:0.00}x (raw time / game time)");
+        Console.WriteLine($"  spread over the runs: download run {game.Min() / 1000:0.000}-{game.Max() / 1000:0.000} s, raw HttpClient {raw.Min() / 1000:0.000}-{raw.Max() / 1000:0.000} s");
     }
 
     private static double Raw(HttpClient client, string packages, List<string> names)
@@ -71,17 +72,20 @@ public sealed class DownloadBench : IBench
         var downloads = h.Find<AssetDownloadManager>();
         var t = Stopwatch.StartNew();
         foreach (var n in names) downloads.DownloadFile(n, n, false);
-        // Frames at the window's pace: one step every 1/60 s of real time.
+        // Frames at the window's pace: one step every 1/60 s of real time. The run is over when the frame that ends
+        // it has run (that frame shows it), not when the next frame is due.
         var frame = Stopwatch.StartNew();
         var next = 0.0;
+        var ms = 0.0;
         while (downloads.Downloading && t.Elapsed.TotalSeconds < 60)
         {
             h.StepFrames(1);
+            ms = t.Elapsed.TotalMilliseconds;
+            if (!downloads.Downloading) break;
             next += 1000.0 / 60;
             var wait = next - frame.Elapsed.TotalMilliseconds;
             if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(wait));
         }
-        var ms = t.Elapsed.TotalMilliseconds;
         var folder = h.Platform.Services.AssetBundlesPath;
         var landed = names.Count(n => File.Exists(Path.Combine(folder, n)));
         if (landed != names.Count) Console.WriteLine($"  warning: only {landed} of {names.Count} files landed");

@@ -41,6 +41,8 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
     private Result _wResult = Result.InProgress;
     private string? _wError;
 
+    private readonly TaskCompletionSource<Result> _transferred = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     private Scene? _scene;
     private int _publishedFrame = -1;
     private bool _frozen;
@@ -92,6 +94,13 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
 
     /// <summary>A routine may also wait on the request itself once it is sent.</summary>
     bool IYieldInstruction.KeepWaiting => _operation != null && !isDone;
+
+    /// <summary>
+    /// Completes off the main thread once the transfer is over and its handler has finished with the body (kept, or
+    /// dropped after a failure or an abort), up to a frame before the game sees it: work on the body that needs no
+    /// game state can start at once. An aborted request completes when its worker has stopped.
+    /// </summary>
+    public Task<Result> Transferred => _transferred.Task;
 
     /// <summary>Worker side finished (tests: publication lags until the next frame).</summary>
     internal bool WorkerDone
@@ -203,12 +212,18 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
             try { abandon.Abandon(); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
+        Result outcome;
         lock (_gate)
         {
-            if (_wResult != Result.InProgress) return;
-            _wResult = r;
-            _wError = message;
+            if (_wResult == Result.InProgress)
+            {
+                _wResult = r;
+                _wError = message;
+            }
+            outcome = _wResult;
         }
+        // Reached by the worker only (an abort publishes its result without it), after the handler is done.
+        _transferred.TrySetResult(outcome);
     }
 
     /// <summary>Copies the worker's state into what the game sees, once per frame of the request's scene.</summary>

@@ -33,7 +33,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     private string LocalURL;
     private bool IsDownloading;
     private Coroutine CT;
-    private readonly Queue<(WebRequest Request, string FileName)> downloadWaitQueue = new();
+    private readonly Queue<Fetch> downloadWaitQueue = new();
     private readonly Queue<(string Url, string FileName)> LastDownloadInfor = new();
     private int SelectStageIndex;
     private bool IsFromMain;
@@ -42,8 +42,8 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     private LevelStore _store;
 
     private readonly List<DownloadRequest> _requests = new();
-    private readonly HashSet<WebRequest> _sentAhead = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Task<string> Write, string FileName, string Part)> _writes = new();
+    // Taken files not yet landed, in queue order.
+    private readonly List<Fetch> _writes = new();
     private int _writeCount;
     // Set once the run has passed its network test: files that join it from then on start their transfer at once.
     private bool _sending;
@@ -68,6 +68,23 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
     /// <summary>Files waiting for the download run, in order.</summary>
     public IReadOnlyList<string> Waiting => downloadWaitQueue.Select(p => p.FileName).ToList();
+
+    /// <summary>
+    /// One file of a run. Once sent, its body streams to its temporary file and is flushed to disk as the transfer
+    /// ends, then checked on the pool at once, so by the frame the game sees the transfer done the file is usually
+    /// ready and only waits for its name.
+    /// </summary>
+    private sealed class Fetch(WebRequest request, string fileName)
+    {
+        // The check's answer when there was nothing to check: the run sees the transfer's own failure.
+        public static readonly string NotWritten = "not written";
+
+        public readonly WebRequest Request = request;
+        public readonly string FileName = fileName;
+        public string Part;
+        /// <summary>Null until sent; then null when the written file may land, or why it was refused.</summary>
+        public Task<string> Write;
+    }
 
     /// <summary>The player's last request, kept for the try-again buttons.</summary>
     public IReadOnlyList<string> LastRequested => LastDownloadInfor.Select(p => p.FileName).ToList();
@@ -157,7 +174,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
 
         if (File.Exists(Path.Combine(LocalURL, _url))) return;
 
-        downloadWaitQueue.Enqueue((WebRequest.Get(BaseServerURL + _url), _filename));
+        downloadWaitQueue.Enqueue(new Fetch(WebRequest.Get(BaseServerURL + _url), _filename));
         if (!IsDownloading)
         {
             IsDownloading = true; // a run is active from its first step: the next calls join it
@@ -205,9 +222,10 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         while (downloadWaitQueue.Count > 0)
         {
             if (_alert && popup != null) progressBase = popup.GetdateGage();
-            var (request, fileName) = downloadWaitQueue.Dequeue();
+            var fetch = downloadWaitQueue.Dequeue();
+            var request = fetch.Request;
             var elapsed = 0f;
-            if (!_sentAhead.Remove(request)) request.SendWebRequest();
+            Send(fetch);
             SendAhead();
             // A file that came in while an earlier one was on its way is taken in this same frame.
             while (!request.isDone)
@@ -217,7 +235,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
                 if (elapsed >= DownloadSeconds)
                 {
                     Global.Instance.AnalyticsLogEvent_Sigle("Download_30Second_Error");
-                    Fail(request, _alert, popup);
+                    Fail(fetch, _alert, popup);
                     yield break;
                 }
                 yield return null;
@@ -226,24 +244,19 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             {
                 Log.Warning($"[AssetDownloadManager] {request.url}: {request.error}");
                 Global.Instance.AnalyticsLogEvent_Sigle("Download_Server_Error");
-                Fail(request, _alert, popup);
+                Fail(fetch, _alert, popup);
                 yield break;
             }
             if (request.downloadedBytes <= NotFileBytes)
             {
                 Log.Warning($"[AssetDownloadManager] {request.url}: only {request.downloadedBytes} bytes, not a package.");
                 Global.Instance.AnalyticsLogEvent_Sigle("Download_Not_File_Error");
-                Fail(request, _alert, popup);
+                Fail(fetch, _alert, popup);
                 yield break;
             }
-            // Written, flushed to disk and checked on the pool while the next files come in; each takes its name here,
-            // in queue order, and only once every file before it has.
-            var bytes = request.downloadHandler.data;
-            var folder = LocalURL;
-            var name = fileName;
-            var part = AssetFolder.PartFor(folder, name, ++_writeCount);
-            _writes.Add((Task.Run(() => AssetFolder.WriteAndCheckPart(folder, name, bytes, part)), name, part));
-            request.Dispose();
+            // Written and checked off the main thread; it takes its name here, in queue order, and only once every
+            // file before it has.
+            _writes.Add(fetch);
             if (SaveFailed(_alert, popup)) yield break;
             // A file that arrived within one frame still moves the bar on by its share.
             if (_alert) popup?.UpdateGage(Math.Min(1f, progressBase + 1f / total));
@@ -274,14 +287,18 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     {
         while (_writes.Count > 0)
         {
-            var (write, fileName, part) = _writes[0];
-            if (!write.IsCompleted && !wait) return false;
+            var fetch = _writes[0];
+            var fileName = fetch.FileName;
+            if (!fetch.Write.IsCompleted && !wait) return false;
             string refused;
             try
             {
-                refused = write.GetAwaiter().GetResult();
-                if (refused == null) AssetFolder.LandChecked(LocalURL, fileName, part);
+                refused = fetch.Write.GetAwaiter().GetResult();
+                // Seen done and long enough on the main thread, so there was a body to check.
+                if (ReferenceEquals(refused, Fetch.NotWritten)) refused = "its body was not stored";
+                if (refused == null) AssetFolder.LandChecked(LocalURL, fileName, fetch.Part);
                 _writes.RemoveAt(0);
+                fetch.Request.Dispose();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -302,9 +319,9 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         return false;
     }
 
-    private void Fail(WebRequest request, bool alert, PopupDownLoad popup)
+    private void Fail(Fetch failed, bool alert, PopupDownLoad popup)
     {
-        request?.Dispose();
+        if (failed != null) Abandon([failed]);
         if (alert)
         {
             OpenRetryPopup(PopupManager.Instance?.PopupFailDownload);
@@ -314,31 +331,65 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         IsDownloading = false;
     }
 
+    protected override void OnDestroy()
+    {
+        // The game closing mid-run: stop the transfers rather than leave their temporary files half-written.
+        DropQueue();
+        IsDownloading = false;
+        base.OnDestroy();
+    }
+
     /// <summary>Starts the transfers of the next files in the queue, up to <see cref="AheadRequests"/> at a time.</summary>
     private void SendAhead()
     {
         var n = 0;
-        foreach (var (request, _) in downloadWaitQueue)
+        foreach (var fetch in downloadWaitQueue)
         {
             if (n++ >= AheadRequests) break;
-            if (_sentAhead.Add(request)) request.SendWebRequest();
+            Send(fetch);
         }
+    }
+
+    /// <summary>Starts a file's transfer into its temporary file, the package check chained to the transfer's end.</summary>
+    private void Send(Fetch fetch)
+    {
+        if (fetch.Write != null) return;
+        var name = fetch.FileName;
+        var part = fetch.Part = AssetFolder.PartFor(LocalURL, name, ++_writeCount);
+        var handler = new DownloadHandlerPart(part);
+        fetch.Request.downloadHandler = handler;
+        fetch.Request.SendWebRequest();
+        // The same rules the main thread applies decide whether there is anything to check; a short body is removed
+        // here, a failed one by the transfer itself.
+        fetch.Write = fetch.Request.Transferred.ContinueWith(t =>
+        {
+            if (t.Result == WebRequest.Result.Success && handler.storedBytes > NotFileBytes) return AssetFolder.CheckPart(name, part);
+            AssetFolder.Discard(part);
+            return Fetch.NotWritten;
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     private void DropQueue()
     {
         _sending = false;
-        while (downloadWaitQueue.Count > 0) downloadWaitQueue.Dequeue().Request.Dispose();
-        _sentAhead.Clear();
-        // Files written but not landed are given up, their temporary files with them (a failure is rare; the wait
-        // is for writes already under way).
-        if (_writes.Count > 0)
-        {
-            try { Task.WaitAll(_writes.Select(w => (Task)w.Write).ToArray(), TimeSpan.FromSeconds(10)); }
-            catch (AggregateException) { }
-            foreach (var (_, _, part) in _writes) AssetFolder.Discard(part);
-            _writes.Clear();
-        }
+        var dropped = downloadWaitQueue.Concat(_writes).ToList();
+        downloadWaitQueue.Clear();
+        _writes.Clear();
+        Abandon(dropped);
+    }
+
+    /// <summary>
+    /// Gives files up: their transfers are stopped and their temporary files removed. The wait is for the transfers
+    /// to let go of their files and for checks already under way; a stopped transfer ends at once.
+    /// </summary>
+    private static void Abandon(List<Fetch> fetches)
+    {
+        foreach (var f in fetches) f.Request.Dispose();
+        var writes = fetches.Where(f => f.Write != null).Select(f => (Task)f.Write).ToArray();
+        if (writes.Length == 0) return;
+        try { Task.WaitAll(writes, TimeSpan.FromSeconds(10)); }
+        catch (AggregateException) { }
+        foreach (var f in fetches) if (f.Part != null) AssetFolder.Discard(f.Part);
     }
 
     private static SceneObject OpenPopup(ObjectTemplate template)

@@ -32,78 +32,13 @@ internal static class AssetFolder
     }
 
     /// <summary>
-    /// Writes a downloaded package under <paramref name="name"/> only when it opens as a package named so: a body
-    /// cut short, junk or with assets that do not match their manifest is removed and never counts as present.
-    /// </summary>
-    /// <returns>Null when the package landed; otherwise why it was refused.</returns>
-    public static string WritePackage(string folder, string name, byte[] bytes)
-    {
-        WritePart(folder, name, bytes);
-        return LandPackage(folder, name);
-    }
-
-    /// <summary>
-    /// The first half of <see cref="WritePackage"/>, safe on any thread: the bytes under the temporary name, flushed
-    /// to disk (nothing is left behind when that fails).
-    /// </summary>
-    public static void WritePart(string folder, string name, byte[] bytes)
-    {
-        Directory.CreateDirectory(folder);
-        var part = Path.Combine(folder, name) + ".part";
-        try
-        {
-            WritePart(part, bytes);
-        }
-        catch
-        {
-            TryDelete(part);
-            throw;
-        }
-    }
-
-    /// <summary>
-    /// The second half, on the main thread (it opens the package): the written package takes its name when it opens
-    /// as a package named so; its temporary file is gone either way.
-    /// </summary>
-    /// <returns>Null when the package landed; otherwise why it was refused.</returns>
-    public static string LandPackage(string folder, string name)
-    {
-        var path = Path.Combine(folder, name);
-        var part = path + ".part";
-        try
-        {
-            var package = AssetPackage.Open(part);
-            if (package == null) return "it does not open as a package";
-            var named = package.Name;
-            package.Close(true);
-            if (named != name) return $"it holds the package {named}";
-            File.Move(part, path, overwrite: true);
-            return null;
-        }
-        finally
-        {
-            TryDelete(part);
-        }
-    }
-
-    /// <summary>
-    /// <see cref="WritePart(string, string, byte[])"/> and the package check of <see cref="LandPackage"/> together,
-    /// safe on any thread: what is left for the main thread is <see cref="LandChecked"/>. A refused file's temporary
-    /// file is removed.
+    /// Checks a package already written under its temporary name (safe on any thread): it may land only when it opens
+    /// as a package of its own name. What is left for the main thread is <see cref="LandChecked"/>. A refused file's
+    /// temporary file is removed.
     /// </summary>
     /// <returns>Null when the written file may land; otherwise why it was refused.</returns>
-    public static string WriteAndCheckPart(string folder, string name, byte[] bytes, string part)
+    public static string CheckPart(string name, string part)
     {
-        Directory.CreateDirectory(folder);
-        try
-        {
-            WritePart(part, bytes);
-        }
-        catch
-        {
-            TryDelete(part);
-            throw;
-        }
         var refused = AssetPackage.Check(part, out var named) != null ? "it does not open as a package"
             : named != name ? $"it holds the package {named}" : null;
         if (refused != null) TryDelete(part);

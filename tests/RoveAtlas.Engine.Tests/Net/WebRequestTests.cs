@@ -197,11 +197,8 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal("Request timeout", req.error);
     }
 
-    [Theory]
-    [InlineData("/whole", true)]
-    [InlineData("/short", false)]
-    [InlineData("/missing", false)]
-    public void A_file_download_lands_whole_or_leaves_the_old_file(string path, bool lands)
+    /// <summary>Serves a 200,000-byte body at /whole, and at /short a response that promises it and stops at 90,000.</summary>
+    private byte[] PackageRoutes()
     {
         var body = new byte[200_000];
         new Random(7).NextBytes(body);
@@ -211,6 +208,16 @@ public sealed class WebRequestTests : IDisposable
             await LoopbackServer.Head(s, 200, "OK", body.Length, ct);
             await s.WriteAsync(body.AsMemory(0, 90_000), ct);
         });
+        return body;
+    }
+
+    [Theory]
+    [InlineData("/whole", true)]
+    [InlineData("/short", false)]
+    [InlineData("/missing", false)]
+    public void A_file_download_lands_whole_or_leaves_the_old_file(string path, bool lands)
+    {
+        var body = PackageRoutes();
         var target = Path.Combine(_dir, "AssetBundles", "subject7");
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         File.WriteAllText(target, "old package");
@@ -224,5 +231,38 @@ public sealed class WebRequestTests : IDisposable
         if (lands) Assert.Equal(body, File.ReadAllBytes(target));
         else Assert.Equal("old package", File.ReadAllText(target));
         Assert.Equal(["subject7"], Directory.GetFiles(Path.GetDirectoryName(target)!).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("/whole")]
+    [InlineData("/short")]
+    [InlineData("/missing")]
+    [InlineData("/held")]
+    public async Task A_body_streamed_to_its_temporary_file_is_on_disk_or_gone_when_the_transfer_reports(string path)
+    {
+        var body = PackageRoutes();
+        var gate = HeldRoute("/held");
+        var part = Path.Combine(_dir, "AssetBundles", "subject7.1.part");
+        using var req = WebRequest.Get(_server.Url(path));
+        var handler = new DownloadHandlerPart(part);
+        req.downloadHandler = handler;
+        req.SendWebRequest();
+        if (path == "/held")
+        {
+            StepUntil(() => req.downloadedBytes == 400, "first part");
+            req.Abort();
+        }
+
+        // Reported off the main thread, without a frame: the worker is done with the file either way.
+        var result = await req.Transferred.WaitAsync(TimeSpan.FromSeconds(10));
+        var whole = path == "/whole";
+        Assert.Equal(whole, result == WebRequest.Result.Success);
+        if (whole)
+        {
+            Assert.Equal(body, File.ReadAllBytes(part));
+            Assert.Equal(body.Length, handler.storedBytes);
+        }
+        else Assert.False(File.Exists(part));
+        gate.Release();
     }
 }

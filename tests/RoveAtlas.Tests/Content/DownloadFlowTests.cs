@@ -80,7 +80,7 @@ public class DownloadFlowTests
         Assert.False(downloads.AssetCheckAndDownload(35, false));
     }
 
-    public enum Failure { NotFound, DeadServer, Truncated, TooShort, Unwritable }
+    public enum Failure { NotFound, DeadServer, Truncated, TooShort, Unwritable, UnwritablePart }
 
     [Theory]
     [InlineData(Failure.NotFound, "Download_Server_Error")]
@@ -88,6 +88,7 @@ public class DownloadFlowTests
     [InlineData(Failure.Truncated, "Download_Server_Error")]
     [InlineData(Failure.TooShort, "Download_Not_File_Error")]
     [InlineData(Failure.Unwritable, "Download_Server_Error")]
+    [InlineData(Failure.UnwritablePart, "Download_Server_Error")]
     public void A_failed_file_ends_the_run_with_the_failure_popup_and_leaves_nothing_half_written(Failure failure, string analytics)
     {
         using var raw = failure switch
@@ -99,7 +100,7 @@ public class DownloadFlowTests
         var address = failure switch
         {
             Failure.DeadServer => RawServer.DeadAddress(),
-            Failure.NotFound or Failure.Unwritable => SharedContent.Server.BaseAddress,
+            Failure.NotFound or Failure.Unwritable or Failure.UnwritablePart => SharedContent.Server.BaseAddress,
             _ => raw.BaseAddress,
         };
         // Level 45 lies past what the content server paints (40 levels): its package is not found.
@@ -109,6 +110,8 @@ public class DownloadFlowTests
         var downloads = h.Find<AssetDownloadManager>();
         // The package's name is taken by a folder: the received file cannot be saved under it.
         if (failure == Failure.Unwritable) Directory.CreateDirectory(Path.Combine(Folder(h), "subject3"));
+        // The package's temporary file cannot be written as it streams in, while the files behind it are on their way.
+        if (failure == Failure.UnwritablePart) Directory.CreateDirectory(AssetFolder.PartFor(Folder(h), "subject3", 1));
 
         Assert.True(downloads.AssetCheckAndDownload(level, false));
         SharedContent.RunUntil(h, () => !downloads.Downloading, 10f, "the failed run");
@@ -251,6 +254,33 @@ public class DownloadFlowTests
 
     private static string TryAgainPath(GameHarness h, string popup) =>
         h.Find<PopupManager>().FindPopup(popup).Find("SafeArea/InnerBox/BtnTryAgain").Path;
+
+    [Fact]
+    public void Files_whose_transfers_end_between_frames_are_written_by_the_frame_that_sees_them_and_land_in_it()
+    {
+        using var client = new HttpClient();
+        var lengths = Package3.ToDictionary(n => n, n => client.GetByteArrayAsync(SharedContent.Server.BaseAddress + "packages/" + n).GetAwaiter().GetResult().Length);
+        using var h = SharedContent.Game();
+        h.Step(0.2f);
+        var downloads = h.Find<AssetDownloadManager>();
+        foreach (var n in Package3) downloads.DownloadFile(n, n, false);
+        h.StepFrames(1);
+
+        // No frame runs while the transfers finish: their bodies still reach the disk whole.
+        var folder = Folder(h);
+        bool Written(string n) => Directory.GetFiles(folder, n + ".*.part").Any(p => new FileInfo(p).Length == lengths[n]);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Package3.All(Written) && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
+        Assert.All(Package3, n => Assert.True(Written(n), n));
+        Assert.True(downloads.Downloading);
+        Assert.All(Package3, n => Assert.False(File.Exists(Path.Combine(folder, n)), n));
+
+        h.StepFrames(1);
+        Assert.False(downloads.Downloading);
+        Assert.All(Package3, n => Assert.True(File.Exists(Path.Combine(folder, n)), n));
+        Assert.Empty(Directory.GetFiles(folder, "*.part"));
+        Assert.DoesNotContain(h.Warnings, w => w.Contains("[AssetDownloadManager]"));
+    }
 
     [Fact]
     public void The_next_transfers_run_ahead_while_the_files_land_in_order()
