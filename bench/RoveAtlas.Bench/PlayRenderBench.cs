@@ -76,7 +76,7 @@ public sealed class PlayRenderBench : IBench
         if (driver == null) return;
         SetUps("built in", driver.BuiltIn);
         SetUps("from a package", driver.Packaged);
-        Console.WriteLine($"  RSS after set-up 1 {driver.RssAfter1:0} MiB, after 50 {driver.RssAfter50:0} MiB (growth {driver.RssAfter50 - driver.RssAfter1:+0;-0} MiB), peak over the set-ups {driver.PeakRss:0} MiB");
+        Console.WriteLine($"  RSS after set-up 1 {driver.RssAfter1:0} MiB, after 50 {driver.RssAfter50:0} MiB (growth {driver.RssAfter50 - driver.RssAfter1:+0.0;-0.0} MiB), peak over the set-ups {driver.PeakRss:0} MiB");
         Console.WriteLine($"  managed heap after set-up 1 {driver.Heap1:0} MiB, after 50 {driver.Heap50:0} MiB; allocated between them {driver.Allocated50 - driver.Allocated1:0} MiB");
 
         var reference = Trivial();
@@ -158,13 +158,14 @@ public sealed class PlayRenderBench : IBench
         private Recording _recording;
         private int _setUps;
         private double _pendingSetUp = -1;
-        private List<(double, double, double)> _pendingList;
+        private List<(double SetUp, double OnScreen, double Decode)> _pendingList;
         private object[] _pendingPngs;
         private int _frame;
         private int _moment;
         private PopupGameOver _popup;
 
-        private const int BuiltInSetUps = 100, PackageSetUps = 20, WarmUp = 4;
+        private const int BuiltInSetUps = 100, PackageSetUps = 20, WarmUp = 4, RssSecond = 50;
+        private readonly List<(List<(double SetUp, double OnScreen, double Decode)> List, int Index, object[] Pngs)> _referenceDue = new();
 
         // Frame plan of one moment (60 per second): the first moment warms up and is not timed.
         private const int SetUp = 0, Popup = 75, FirstTap = 105, Flight = 115, End = 195, Next = 300;
@@ -173,19 +174,30 @@ public sealed class PlayRenderBench : IBench
         public void Frame(FrameTiming t)
         {
             if (_pendingSetUp < 0) return;
-            _pendingList?.Add((_pendingSetUp + t.TextureLoadMs, _pendingSetUp + t.RenderMs + t.PresentMs, RawDecode(_pendingPngs)));
-            _pendingSetUp = -1;
             if (_setUps == 1)
             {
                 RssAfter1 = ProcessProbe.StatusMiB(Environment.ProcessId, "VmRSS");
                 (Heap1, Allocated1) = (GC.GetTotalMemory(false) / 1048576.0, GC.GetTotalAllocatedBytes() / 1048576.0);
             }
-            if (_setUps == 50)
+            if (_setUps == RssSecond)
             {
                 RssAfter50 = ProcessProbe.StatusMiB(Environment.ProcessId, "VmRSS");
                 (Heap50, Allocated50) = (GC.GetTotalMemory(false) / 1048576.0, GC.GetTotalAllocatedBytes() / 1048576.0);
             }
             PeakRss = Math.Max(PeakRss, ProcessProbe.StatusMiB(Environment.ProcessId, "VmHWM"));
+            // No reference decode runs between the two memory readings: the pixels it frees would be counted as the
+            // game's (glibc keeps them until the game's next trim). Those set-ups get theirs once set-up 50 is read.
+            if (_pendingList != null)
+            {
+                _pendingList.Add((_pendingSetUp + t.TextureLoadMs, _pendingSetUp + t.RenderMs + t.PresentMs, double.NaN));
+                _referenceDue.Add((_pendingList, _pendingList.Count - 1, _pendingPngs));
+            }
+            if (_setUps >= RssSecond)
+            {
+                foreach (var (list, i, pngs) in _referenceDue) list[i] = list[i] with { Decode = RawDecode(pngs) };
+                _referenceDue.Clear();
+            }
+            _pendingSetUp = -1;
         }
 
         protected override void Update()

@@ -19,6 +19,8 @@ internal static class PlayGallery
         GalleryPages.Register("play", s => PlayPage(s, 0, [0, 2], null));
         GalleryPages.Register("play-special", s => PlayPage(s, 9, [1, 4, 6], [false, true, false, false, true, false, true]));
         GalleryPages.Register("play-special-result", s => PlayPage(s, 9, [0, 1, 2, 3, 4, 5, 6], null, result: true));
+        // Level 1 set up over level 0 in the same run: its pictures go up into the textures level 0 let go.
+        GalleryPages.Register("play-next", s => PlayPage(s, 0, [], null, next: 1));
     }
 
     /// <summary>
@@ -27,7 +29,7 @@ internal static class PlayGallery
     /// with hints allowed, one wrong mark is kept on screen. With <paramref name="result"/>, the result popup opens
     /// over the stars in flight, raining confetti and greying its picture (the busiest the play screen gets).
     /// </summary>
-    private static SceneObject PlayPage(Scene scene, int level, int[] found, bool[] gifts, bool result = false)
+    private static SceneObject PlayPage(Scene scene, int level, int[] found, bool[] gifts, int? next = null, bool result = false)
     {
         var data = Path.Combine(Path.GetTempPath(), "rove-atlas-gallery-play");
         var options = new platform.LaunchOptions { DataDir = data, Offline = true, Level = level };
@@ -36,7 +38,8 @@ internal static class PlayGallery
         var script = scene.CreateObject("PlayPageScript").AddComponent<PlayPageScript>();
         script.Found = found;
         script.Gifts = gifts;
-        script.WrongMark = gifts == null && !result;
+        script.WrongMark = gifts == null && next == null && !result;
+        script.Next = next;
         script.Result = result;
         var page = scene.CreateObject("PlayPage");
         page.transform.Stretch();
@@ -49,6 +52,7 @@ internal static class PlayGallery
         public int[] Found = [];
         public bool[] Gifts;
         public bool WrongMark;
+        public int? Next;
         public bool Result;
         private float _time;
         private bool _done;
@@ -62,6 +66,11 @@ internal static class PlayGallery
             _done = true;
             var gs = ScreenManager.Instance?.GameScreenObj;
             if (gs?.SubTop == null) return;
+            if (Next is { } next)
+            {
+                gs.SetSubject(next, next % 10 == 9);
+                return;
+            }
             if (Gifts != null) gs.GiftNumber = Gifts;
             for (var i = 0; i < Found.Length; i++)
             {

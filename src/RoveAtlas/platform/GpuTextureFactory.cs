@@ -152,42 +152,102 @@ public sealed class GpuTextureFactory : ITextureFactory
     /// <summary>Loads pictures now (a screen about to show them, or a test).</summary>
     public void Load(IReadOnlyList<Texture> textures)
     {
-        var decoded = new Decoded[textures.Count];
-        var fresh = new List<int>();
-        for (var i = 0; i < textures.Count; i++)
+        var started = new List<(Texture Texture, Task<Decoded> Decode)>();
+        var fresh = new List<Texture>();
+        foreach (var t in textures)
         {
-            if (_ahead.Remove(textures[i], out var ahead)) decoded[i] = ahead.Decode.GetAwaiter().GetResult();
-            else fresh.Add(i);
+            if (_ahead.Remove(t, out var ahead)) started.Add((t, ahead.Decode));
+            else fresh.Add(t);
         }
-        // Decoding is the cost; it runs on the pool. The upload needs the GL thread, this one.
-        if (fresh.Count == 1) decoded[fresh[0]] = Decode(textures[fresh[0]]);
+        // The upload needs the GL thread, this one; each picture goes up as soon as its decode is done, so one
+        // uploads while another still decodes.
+        UploadDone(started);
+        if (fresh.Count == 1) Upload(fresh[0], Decode(fresh[0]));
         else if (fresh.Count > 1)
-            Parallel.ForEach(fresh, i => decoded[i] = Decode(textures[i]));
-        for (var i = 0; i < textures.Count; i++)
         {
-            var t = textures[i];
-            var d = decoded[i];
-            if (d.Pixels == null)
-            {
-                _broken.Add(t);
-                Log.Warning($"texture {t.Name}: not a readable PNG ({d.Error})");
-                continue;
-            }
-            try
-            {
-                var gpu = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color) { Name = t.Name };
-                gpu.SetData(0, null, d.Pixels, 0, d.Width * d.Height * 4);
-                t.Handle = gpu;
-                if (d.Opaque) _opaque.Add(gpu);
-                if (d.Opaque && AllWhite(d.Pixels.AsSpan(0, d.Width * d.Height * 4))) _white.Add(gpu);
-                _uploaded[t] = _frame;
-                Decodes++;
-            }
-            finally
-            {
-                ArrayPool<byte>.Shared.Return(d.Pixels);
-            }
+            var decoded = new Decoded[fresh.Count];
+            Parallel.For(0, fresh.Count, i => decoded[i] = Decode(fresh[i]));
+            for (var i = 0; i < fresh.Count; i++) Upload(fresh[i], decoded[i]);
         }
+        while (started.Count > 0)
+        {
+            if (!UploadDone(started)) Task.WaitAny(started.Select(s => (Task)s.Decode).ToArray());
+        }
+    }
+
+    /// <summary>Uploads the pictures whose decode has ended and takes them off the list; false when none had.</summary>
+    private bool UploadDone(List<(Texture Texture, Task<Decoded> Decode)> started)
+    {
+        var any = false;
+        for (var i = started.Count - 1; i >= 0; i--)
+        {
+            if (!started[i].Decode.IsCompleted) continue;
+            Upload(started[i].Texture, started[i].Decode.GetAwaiter().GetResult());
+            started.RemoveAt(i);
+            any = true;
+        }
+        return any;
+    }
+
+    private void Upload(Texture t, Decoded d)
+    {
+        if (d.Pixels == null)
+        {
+            _broken.Add(t);
+            Log.Warning($"texture {t.Name}: not a readable PNG ({d.Error})");
+            return;
+        }
+        try
+        {
+            var gpu = Take(d.Width, d.Height, t.Name);
+            gpu.SetData(0, null, d.Pixels, 0, d.Width * d.Height * 4);
+            t.Handle = gpu;
+            if (d.Opaque) _opaque.Add(gpu);
+            if (d.Opaque && AllWhite(d.Pixels.AsSpan(0, d.Width * d.Height * 4))) _white.Add(gpu);
+            _uploaded[t] = _frame;
+            Decodes++;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(d.Pixels);
+        }
+    }
+
+    /// <summary>Spare GPU textures kept of each size (a level's picture, its overlay and their grey copies).</summary>
+    public const int MaxSpare = 4;
+
+    // GPU textures let go, kept for the next picture of their size. Making a texture has the driver allocate and
+    // fault in fresh storage, which cost more than the upload itself, and every level picture has the same size.
+    private readonly List<(Texture2D Gpu, long Since)> _spare = new();
+
+    /// <summary>Spare GPU textures held now.</summary>
+    public int Spares => _spare.Count;
+
+    private Texture2D Take(int width, int height, string name)
+    {
+        for (var i = _spare.Count - 1; i >= 0; i--)
+        {
+            var gpu = _spare[i].Gpu;
+            if (gpu.Width != width || gpu.Height != height) continue;
+            _spare.RemoveAt(i);
+            gpu.Name = name;
+            return gpu;
+        }
+        return new Texture2D(_device, width, height, false, SurfaceFormat.Color) { Name = name };
+    }
+
+    private void Spare(Texture2D gpu)
+    {
+        var same = 0;
+        foreach (var (s, _) in _spare)
+            if (s.Width == gpu.Width && s.Height == gpu.Height) same++;
+        if (same >= MaxSpare || gpu.IsDisposed)
+        {
+            gpu.Dispose();
+            _unloaded = true;
+            return;
+        }
+        _spare.Add((gpu, _now()));
     }
 
     private void ReleaseIdle()
@@ -208,16 +268,23 @@ public sealed class GpuTextureFactory : ITextureFactory
             Unload(t);
             _uploaded.Remove(t);
         }
+        // A spare no picture has wanted for as long goes back to the driver.
+        for (var i = _spare.Count - 1; i >= 0; i--)
+        {
+            if (_frame - _spare[i].Since <= IdleTime.TotalMilliseconds) continue;
+            _spare[i].Gpu.Dispose();
+            _spare.RemoveAt(i);
+            _unloaded = true;
+        }
     }
 
     private void Unload(Texture texture)
     {
         if (texture.Handle is not Texture2D gpu) return;
-        if (_grey.Remove(gpu, out var grey)) grey.Dispose();
+        if (_grey.Remove(gpu, out var grey)) Spare(grey);
         _opaque.Remove(gpu);
         _white.Remove(gpu);
-        gpu.Dispose();
-        _unloaded = true;
+        Spare(gpu);
         texture.Handle = null;
     }
 
@@ -329,7 +396,7 @@ public sealed class GpuTextureFactory : ITextureFactory
             var y = (byte)Math.Min(255, (p.R * 77 + p.G * 150 + p.B * 29 + 128) >> 8);
             pixels[i] = new Microsoft.Xna.Framework.Color(y, y, y, p.A);
         }
-        grey = new Texture2D(_device, source.Width, source.Height);
+        grey = Take(source.Width, source.Height, source.Name + " grey");
         grey.SetData(pixels);
         _grey[source] = grey;
         return grey;

@@ -108,4 +108,24 @@ public class GalleryWindowTests : WindowTestBase
             Assert.True(p.DistinctColours(Px(x), Px(y + 120), Px(240), Px(400)) > 40, $"cell {i} looks empty");
         }
     }
+
+    [WindowFact]
+    public void A_level_set_up_over_another_shows_its_own_pictures()
+    {
+        // The second level's pictures go up into the GPU textures the first let go; none of the first may show.
+        var (_, first) = Shoot("level-0", null, "--level", "0", "--offline", "--frames", "240");
+        var (_, alone) = Shoot("level-1", null, "--level", "1", "--offline", "--frames", "240");
+        var (_, after) = Shoot("level-1-after-0", null, "--gallery", "play-next", "--frames", "240");
+        int differ = 0, same = 0;
+        for (var y = 0; y < alone.Height; y++)
+            for (var x = 0; x < alone.Width; x++)
+            {
+                var b = alone[x, y];
+                if (Picture.Near(b.r, b.g, b.b, 40)(first[x, y])) continue;
+                differ++;
+                if (Picture.Near(b.r, b.g, b.b, 12)(after[x, y])) same++;
+            }
+        Assert.True(differ > alone.Width * alone.Height / 5, $"levels 0 and 1 differ in only {differ} pixels");
+        Assert.True(same > differ * 0.97, $"{same} of the {differ} pixels where level 1 differs from level 0 match it");
+    }
 }
