@@ -51,6 +51,11 @@ internal static class BenchFigures
         Report("render submit", timings.Select(t => t.RenderMs));
         Report("present", timings.Select(t => t.PresentMs));
         Report("total per frame", timings.Select(t => t.TotalMs));
-        Console.WriteLine($"  draw calls per frame: {timings.Average(t => t.DrawCalls):0.#}");
+        Console.WriteLine($"  draw calls per frame: {timings.Average(t => t.DrawCalls):0.#}; still layers drawn again on {timings.Count(t => t.UnderlayDrawn)} of {timings.Count} frames");
+        var again = timings.Where(t => t.UnderlayDrawn).ToList();
+        if (again.Count == 0 || again.Count == timings.Count) return;
+        var copied = timings.Where(t => !t.UnderlayDrawn).ToList();
+        Console.WriteLine($"  frames copying the kept layers: render submit median {Median(copied.Select(t => t.RenderMs).ToList()):0.000} ms, present {Median(copied.Select(t => t.PresentMs).ToList()):0.000} ms, total {Median(copied.Select(t => t.TotalMs).ToList()):0.000} ms");
+        Console.WriteLine($"  frames drawing them again:      render submit median {Median(again.Select(t => t.RenderMs).ToList()):0.000} ms, present {Median(again.Select(t => t.PresentMs).ToList()):0.000} ms, total {Median(again.Select(t => t.TotalMs).ToList()):0.000} ms");
     }
 }

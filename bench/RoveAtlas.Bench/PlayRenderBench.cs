@@ -22,7 +22,7 @@ namespace RoveAtlas.Bench;
 /// 2. The busiest play moment: special level 9, a result popup raining confetti and greying its picture, seven
 ///    differences found on seven frames in a row; the frames of the stars' flight are timed, present included.
 /// 3. The reference frame: a trivial full-screen picture and a line of text in a window of the same size.
-/// Options after "--": moments=N.
+/// Options after "--": moments=N; every-layer=1 draws every layer each frame (no kept underlay), to compare.
 /// </summary>
 public sealed class PlayRenderBench : IBench
 {
@@ -32,6 +32,7 @@ public sealed class PlayRenderBench : IBench
     public void Run(string[] args)
     {
         var moments = BenchFigures.Option(args, "moments", 5);
+        var everyLayer = BenchFigures.Option(args, "every-layer", 0) != 0;
         using var display = BenchDisplay.Ensure(out var why);
         if (display == null)
         {
@@ -50,7 +51,7 @@ public sealed class PlayRenderBench : IBench
         }
 
         var timings = new List<FrameTiming>();
-        var options = LaunchOptions.Parse(["--level", "9", "--data-dir", data.Path, "--offline"], out var error)
+        var options = LaunchOptions.Parse(["--level", "9", "--data-dir", data.Path, "--offline", .. (everyLayer ? new[] { "--draw-every-layer" } : [])], out var error)
             ?? throw new InvalidOperationException(error);
         Driver driver = null;
         DesktopHost host = null;

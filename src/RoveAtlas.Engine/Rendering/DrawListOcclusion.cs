@@ -21,26 +21,44 @@ public static class DrawListOcclusion
     /// wholly covered. <paramref name="isOpaque"/> says whether a picture (null = plain white) has no transparent
     /// pixel; a texture it does not know counts as not opaque. Text steps are always drawn and cover nothing.
     /// </summary>
-    public static int Find(DrawList list, Func<Assets.Texture?, bool> isOpaque, List<bool> hidden)
+    /// <param name="partly">
+    /// When given, filled with one entry per command: for a step partly under opaque pictures drawn after it, the
+    /// largest of them that overlaps it (the host may leave that part out); and, for every index, the largest cover
+    /// drawn after it anywhere in <paramref name="after"/>.
+    /// </param>
+    public static int Find(DrawList list, Func<Assets.Texture?, bool> isOpaque, List<bool> hidden, List<RectF?>? partly = null,
+        List<RectF?>? after = null)
     {
         var commands = list.Commands;
         var vertices = CollectionsMarshal.AsSpan(list.Vertices);
         hidden.Clear();
-        for (var i = 0; i < commands.Count; i++) hidden.Add(false);
+        partly?.Clear();
+        after?.Clear();
+        for (var i = 0; i < commands.Count; i++)
+        {
+            hidden.Add(false);
+            partly?.Add(null);
+            after?.Add(null);
+        }
         Span<RectF> covers = stackalloc RectF[MaxCovers];
         var coverCount = 0;
         var count = 0;
         for (var i = commands.Count - 1; i >= 0; i--)
         {
             var cmd = commands[i];
+            if (after != null && coverCount > 0) after[i] = Largest(covers[..coverCount]);
             if (cmd.Kind != DrawCommandKind.Triangles || cmd.VertexCount <= 0 || cmd.VertexStart < 0
                 || cmd.VertexStart + cmd.VertexCount > vertices.Length) continue;
             var steps = vertices.Slice(cmd.VertexStart, cmd.VertexCount);
-            if (coverCount > 0 && Bounds(steps, cmd.Clip) is { } box && Inside(box, covers[..coverCount]))
+            if (coverCount > 0 && Bounds(steps, cmd.Clip) is { } box)
             {
-                hidden[i] = true;
-                count++;
-                continue;
+                if (Inside(box, covers[..coverCount]))
+                {
+                    hidden[i] = true;
+                    count++;
+                    continue;
+                }
+                if (partly != null) partly[i] = Overlapping(box, covers[..coverCount]);
             }
             if (!isOpaque(cmd.Texture)) continue;
             for (var q = 0; q + 6 <= steps.Length; q += 6)
@@ -106,6 +124,29 @@ public static class DrawListOcclusion
         foreach (var c in covers)
             if (box.xMin >= c.xMin && box.yMin >= c.yMin && box.xMax <= c.xMax && box.yMax <= c.yMax) return true;
         return false;
+    }
+
+    private static RectF Largest(ReadOnlySpan<RectF> covers)
+    {
+        var best = covers[0];
+        foreach (var c in covers)
+            if (c.width * c.height > best.width * best.height) best = c;
+        return best;
+    }
+
+    /// <summary>The cover hiding the most of <paramref name="box"/>, when it hides at least a cover's least area.</summary>
+    private static RectF? Overlapping(RectF box, ReadOnlySpan<RectF> covers)
+    {
+        RectF? best = null;
+        var most = MinCoverArea;
+        foreach (var c in covers)
+        {
+            var o = Intersect(box, c);
+            if (o.width <= 0 || o.height <= 0 || o.width * o.height < most) continue;
+            most = o.width * o.height;
+            best = c;
+        }
+        return best;
     }
 
     private static RectF Intersect(RectF a, RectF b) =>

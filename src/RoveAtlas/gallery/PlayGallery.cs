@@ -18,6 +18,7 @@ internal static class PlayGallery
     {
         GalleryPages.Register("play", s => PlayPage(s, 0, [0, 2], null));
         GalleryPages.Register("play-special", s => PlayPage(s, 9, [1, 4, 6], [false, true, false, false, true, false, true]));
+        GalleryPages.Register("play-special-result", s => PlayPage(s, 9, [0, 1, 2, 3, 4, 5, 6], null, result: true));
         // Level 1 set up over level 0 in the same run: its pictures go up into the textures level 0 let go.
         GalleryPages.Register("play-next", s => PlayPage(s, 0, [], null, next: 1));
     }
@@ -25,9 +26,10 @@ internal static class PlayGallery
     /// <summary>
     /// The whole game over a throw-away data folder, on level <paramref name="level"/>: once the entrance is over,
     /// the differences <paramref name="found"/> are tapped (their stars fly for about two seconds) and, on a level
-    /// with hints allowed, one wrong mark is kept on screen.
+    /// with hints allowed, one wrong mark is kept on screen. With <paramref name="result"/>, the result popup opens
+    /// over the stars in flight, raining confetti and greying its picture (the busiest the play screen gets).
     /// </summary>
-    private static SceneObject PlayPage(Scene scene, int level, int[] found, bool[] gifts, int? next = null)
+    private static SceneObject PlayPage(Scene scene, int level, int[] found, bool[] gifts, int? next = null, bool result = false)
     {
         var data = Path.Combine(Path.GetTempPath(), "rove-atlas-gallery-play");
         var options = new platform.LaunchOptions { DataDir = data, Offline = true, Level = level };
@@ -36,8 +38,9 @@ internal static class PlayGallery
         var script = scene.CreateObject("PlayPageScript").AddComponent<PlayPageScript>();
         script.Found = found;
         script.Gifts = gifts;
-        script.WrongMark = gifts == null && next == null;
+        script.WrongMark = gifts == null && next == null && !result;
         script.Next = next;
+        script.Result = result;
         var page = scene.CreateObject("PlayPage");
         page.transform.Stretch();
         return page;
@@ -50,12 +53,15 @@ internal static class PlayGallery
         public bool[] Gifts;
         public bool WrongMark;
         public int? Next;
+        public bool Result;
         private float _time;
         private bool _done;
+        private bool _opened;
 
         protected override void Update()
         {
             _time += Scene.Time.DeltaTime;
+            if (Result && !_opened && _time >= 0.6f) OpenResult();
             if (_done || _time < 1.1f) return;
             _done = true;
             var gs = ScreenManager.Instance?.GameScreenObj;
@@ -85,6 +91,18 @@ internal static class PlayGallery
             }
             gs.TotalHeart = GameScreen.Hearts - 1;
             gs.Heart.fillAmount = gs.TotalHeart * GameScreen.HeartFill;
+        }
+
+        private void OpenResult()
+        {
+            _opened = true;
+            var gs = ScreenManager.Instance?.GameScreenObj;
+            var pm = ui.PopupManager.Instance;
+            if (gs == null || pm == null) return;
+            var popup = pm.OpenNewPopup(pm.PopupGameOver)?.GetComponent<PopupGameOver>();
+            if (popup == null) return;
+            popup.Setting(true, 9, "United States", gs.TopOriImage.sprite, true, true, false);
+            popup.StartCoroutine(popup.GrayScaleAnimation(popup.ImageSubject.material, true));
         }
     }
 }

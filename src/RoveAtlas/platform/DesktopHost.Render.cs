@@ -26,6 +26,9 @@ public sealed partial class DesktopHost
     private long _lastPresent;
     private bool _wasOutOfSight;
 
+    /// <summary>Draw calls of the last drawn frame.</summary>
+    public int DrawCalls => _renderer?.DrawCalls ?? 0;
+
     /// <summary>Frames drawn and frames skipped because nothing changed (for the benchmark).</summary>
     public int FramesPresented { get; private set; }
     public int FramesSkipped { get; private set; }
@@ -83,11 +86,13 @@ public sealed partial class DesktopHost
     /// <returns>Ticks spent building the draw list.</returns>
     private long RenderScene(Microsoft.Xna.Framework.Graphics.Viewport viewport)
     {
-        _renderer ??= new DrawListRenderer(_batch, _textures, _fonts);
+        if (_renderer == null)
+        {
+            _renderer = new DrawListRenderer(_batch, _textures, _fonts) { UnderlayEnabled = !_options.DrawEveryLayer };
+            GraphicsDevice.DeviceReset += (_, _) => _renderer.Invalidate();
+        }
         _textures.PrepareFrame(_drawList);
-        _batch.Begin(viewport);
-        _renderer.Render(_drawList);
-        _batch.End();
+        _renderer.Render(_drawList, viewport);
         _onScreen.Take(_drawList);
         _lastPresent = Stopwatch.GetTimestamp();
         FramesPresented++;

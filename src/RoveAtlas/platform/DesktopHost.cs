@@ -167,6 +167,7 @@ public sealed partial class DesktopHost : Game
         var started = Stopwatch.GetTimestamp();
         var vp = new Microsoft.Xna.Framework.Graphics.Viewport(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
         long listTicks = 0;
+        var underlayDraws = _renderer?.UnderlayDraws ?? 0;
         try
         {
             listTicks = RenderScene(vp);
@@ -175,9 +176,10 @@ public sealed partial class DesktopHost : Game
         {
             Report("draw", e);
         }
-        _frameTiming = new FrameTiming(_lastUpdateTicks, listTicks, Stopwatch.GetTimestamp() - started, _batch.DrawCalls)
+        _frameTiming = new FrameTiming(_lastUpdateTicks, listTicks, Stopwatch.GetTimestamp() - started, DrawCalls)
         {
             TextureLoadTicks = _textures.LastLoadTicks,
+            UnderlayDrawn = (_renderer?.UnderlayDraws ?? 0) != underlayDraws,
         };
 
         _framesDrawn++;
@@ -272,6 +274,9 @@ public readonly record struct FrameTiming(long UpdateTicks, long DrawListTicks, 
 {
     /// <summary>Part of the render spent decoding and uploading pictures new to the frame.</summary>
     public long TextureLoadTicks { get; init; }
+
+    /// <summary>Whether the still layers were drawn again into their kept picture this frame.</summary>
+    public bool UnderlayDrawn { get; init; }
 
     public double TextureLoadMs => TextureLoadTicks * 1000.0 / Stopwatch.Frequency;
     public double PresentMs => PresentTicks * 1000.0 / Stopwatch.Frequency;

@@ -21,9 +21,30 @@ public sealed class DrawListRenderer
     private readonly FontLibrary _fonts;
     private readonly List<bool> _hidden = new();
     private readonly Func<RoveAtlas.Engine.Assets.Texture, bool> _isOpaque;
+    private readonly Func<RoveAtlas.Engine.Assets.Texture, bool> _isPlain;
+
+    private readonly DrawListUnderlay _underlay = new();
+    private readonly List<RectF?> _partly = new();
+    private readonly List<RectF?> _after = new();
+    private Texture2D _kept;
+    private XnaColor[] _pixels;
+    private bool _keptFailed;
+    private bool _drewUnderlay;
 
     /// <summary>Steps the last frame left out because an opaque picture above covered them (for the benchmark).</summary>
     public int Hidden { get; private set; }
+
+    /// <summary>Draw calls of the last frame, the underlay's included.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Times the still underlay was drawn into its kept picture (for the benchmark and tests).</summary>
+    public int UnderlayDraws { get; private set; }
+
+    /// <summary>Logged the first time still layers are kept as one picture.</summary>
+    public const string FirstUnderlayLine = "render: still layers kept as one picture";
+
+    /// <summary>Whether still layers are kept as one picture and copied; off, every step is drawn every frame.</summary>
+    public bool UnderlayEnabled { get; set; } = true;
 
     public DrawListRenderer(PrimitiveBatch batch, GpuTextureFactory textures, FontLibrary fonts)
     {
@@ -31,37 +52,214 @@ public sealed class DrawListRenderer
         _textures = textures;
         _fonts = fonts;
         _isOpaque = t => _textures?.IsOpaque(t) ?? t == null;
+        _isPlain = t => _textures?.IsPlainWhite(t) ?? t == null;
     }
 
-    public void Render(DrawList list)
+    /// <summary>Draws <paramref name="list"/> into <paramref name="viewport"/> of the back buffer, which the host has cleared.</summary>
+    public void Render(DrawList list, Viewport viewport)
+    {
+        Hidden = DrawListOcclusion.Find(list, _isOpaque, _hidden, _partly, _after);
+        // A released picture or one made without a device has nothing to sample: draw nothing rather than white.
+        for (var c = 0; c < list.Commands.Count; c++)
+            if (list.Commands[c].Texture is { } t && (t.Handle is not Texture2D gpu || gpu.IsDisposed)) _hidden[c] = true;
+        DrawCalls = 0;
+        var cut = 0;
+        if (UnderlayEnabled)
+        {
+            _underlay.Plan(list, _hidden, _isPlain);
+            if (_underlay.Cut > 0 && Kept(viewport) is { } kept)
+            {
+                cut = _underlay.Cut;
+                if (_underlay.Redraw) KeepUnderlay(list, viewport, kept);
+            }
+        }
+        _batch.Begin(viewport);
+        if (cut > 0)
+        {
+            if (!_drewUnderlay) Copy(_kept, viewport, _after[cut - 1]);
+            for (var c = 0; c < cut; c++)
+            {
+                if (!_underlay.Lifted[c] || _hidden[c]) continue;
+                var (amount, colour) = _underlay.Lift(c);
+                _batch.SetStyle(new PrimitiveBatch.Style(false, amount, new Microsoft.Xna.Framework.Vector3(colour.r, colour.g, colour.b)));
+                Step(list, c, _partly[c]);
+            }
+            _batch.SetStyle(PrimitiveBatch.Style.Blended);
+        }
+        _drewUnderlay = false;
+        Steps(list, cut, list.Commands.Count);
+        _batch.End();
+        DrawCalls += _batch.DrawCalls;
+    }
+
+    /// <summary>The kept picture, one texel a pixel, copied over the whole viewport as it is but where <paramref name="cover"/> will hide it.</summary>
+    private void Copy(Texture2D picture, Viewport viewport, RectF? cover)
+    {
+        _batch.SetStyle(new PrimitiveBatch.Style(true, 0f, default));
+        Span<XnaRect> bands = stackalloc XnaRect[4];
+        var n = Bands(new XnaRect(0, 0, viewport.Width, viewport.Height), cover, bands);
+        for (var b = 0; b < Math.Max(n, 1); b++)
+        {
+            _batch.SetClip(n > 0 ? bands[b] : null);
+            var v = _batch.Reserve(picture, 6);
+            Corner(ref v[0], 0, 0, viewport);
+            Corner(ref v[1], 1, 0, viewport);
+            Corner(ref v[2], 0, 1, viewport);
+            v[3] = v[1];
+            Corner(ref v[4], 1, 1, viewport);
+            v[5] = v[2];
+        }
+        _batch.SetClip(null);
+    }
+
+    /// <summary>
+    /// The parts of <paramref name="area"/> (pixels) outside the whole pixels <paramref name="cover"/> paints: at most
+    /// four bands; 0 when the cover hides too little of it to be worth the extra draws.
+    /// </summary>
+    internal static int Bands(XnaRect area, RectF? cover, Span<XnaRect> bands)
+    {
+        if (cover is not { } c || area.Width <= 0 || area.Height <= 0) return 0;
+        // A pixel is painted by the cover when its centre lies inside it.
+        var x0 = Math.Max(area.Left, (int)MathF.Ceiling(c.xMin));
+        var y0 = Math.Max(area.Top, (int)MathF.Ceiling(c.yMin));
+        var x1 = Math.Min(area.Right, (int)MathF.Floor(c.xMax));
+        var y1 = Math.Min(area.Bottom, (int)MathF.Floor(c.yMax));
+        if (x1 <= x0 || y1 <= y0) return 0;
+        var hiddenArea = (long)(x1 - x0) * (y1 - y0);
+        if (hiddenArea < 64 * 64 || hiddenArea * 4 < (long)area.Width * area.Height) return 0;
+        var n = 0;
+        if (y0 > area.Top) bands[n++] = new XnaRect(area.Left, area.Top, area.Width, y0 - area.Top);
+        if (area.Bottom > y1) bands[n++] = new XnaRect(area.Left, y1, area.Width, area.Bottom - y1);
+        if (x0 > area.Left) bands[n++] = new XnaRect(area.Left, y0, x0 - area.Left, y1 - y0);
+        if (area.Right > x1) bands[n++] = new XnaRect(x1, y0, area.Right - x1, y1 - y0);
+        // Wholly hidden: one empty band draws nothing.
+        if (n == 0) bands[n++] = new XnaRect(area.Left, area.Top, 0, 0);
+        return n;
+    }
+
+    private static void Corner(ref VertexPositionColorTexture v, int x, int y, Viewport viewport)
+    {
+        v.Position = new Microsoft.Xna.Framework.Vector3(x * viewport.Width, y * viewport.Height, 0);
+        v.TextureCoordinate = new XnaVector2(x, y);
+        v.Color = XnaColor.White;
+    }
+
+    /// <summary>
+    /// Draws the steps of the underlay, in order, straight into the back buffer and keeps what they made. Read
+    /// back from the back buffer, the kept picture holds exactly the pixels drawing them gives (a render target is
+    /// drawn upside down, and edges on a pixel's boundary then fall to the other side).
+    /// </summary>
+    private void KeepUnderlay(DrawList list, Viewport viewport, Texture2D kept)
+    {
+        _batch.Begin(viewport);
+        for (var c = 0; c < _underlay.Cut; c++)
+            if (!_underlay.Lifted[c] && !_hidden[c]) Step(list, c);
+        _batch.End();
+        DrawCalls += _batch.DrawCalls;
+        _pixels = _pixels?.Length == viewport.Width * viewport.Height ? _pixels : new XnaColor[viewport.Width * viewport.Height];
+        _batch.GraphicsDevice.GetBackBufferData(viewport.Bounds, _pixels, 0, _pixels.Length);
+        kept.SetData(_pixels);
+        _drewUnderlay = true;
+        _underlay.Drawn(list, _hidden);
+        if (UnderlayDraws++ == 0) RoveAtlas.Engine.Diagnostics.Log.Info(FirstUnderlayLine);
+    }
+
+    /// <summary>The kept picture for a viewport of this size; null when it cannot be made.</summary>
+    private Texture2D Kept(Viewport viewport)
+    {
+        if (_kept is { IsDisposed: false } && _kept.Width == viewport.Width && _kept.Height == viewport.Height) return _kept;
+        _underlay.Invalidate();
+        _kept?.Dispose();
+        _kept = null;
+        _pixels = null;
+        if (_keptFailed) return null;
+        try
+        {
+            _kept = new Texture2D(_batch.GraphicsDevice, viewport.Width, viewport.Height, false, SurfaceFormat.Color);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Drawn in full every frame instead.
+            _keptFailed = true;
+            RoveAtlas.Engine.Diagnostics.Log.Error($"render: no picture for the still layers ({e.Message}); every layer is drawn each frame");
+        }
+        return _kept;
+    }
+
+    /// <summary>Forgets the kept picture (a device reset); the next frame draws it again.</summary>
+    public void Invalidate() => _underlay.Invalidate();
+
+    private void Steps(DrawList list, int from, int to)
+    {
+        for (var c = from; c < to; c++)
+            if (!_hidden[c]) Step(list, c, _partly[c]);
+    }
+
+    /// <summary>Draws one step; with <paramref name="cover"/> (an opaque picture drawn later), only where it will not hide it.</summary>
+    private void Step(DrawList list, int c, RectF? cover = null)
+    {
+        var cmd = list.Commands[c];
+        if (cover != null && cmd.Kind == DrawCommandKind.Triangles && Outer(list, cmd) is { } area)
+        {
+            Span<XnaRect> bands = stackalloc XnaRect[4];
+            var n = Bands(area, cover, bands);
+            if (n > 0)
+            {
+                for (var b = 0; b < n; b++) Draw(list, cmd, bands[b]);
+                return;
+            }
+        }
+        Draw(list, cmd, ToScissor(cmd.Clip));
+    }
+
+    /// <summary>The whole pixels a triangle step may touch, inside its clip; null when it touches none.</summary>
+    private static XnaRect? Outer(DrawList list, DrawCommand cmd)
+    {
+        if (cmd.VertexCount <= 0 || cmd.VertexStart < 0 || cmd.VertexStart + cmd.VertexCount > list.Vertices.Count) return null;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        foreach (ref readonly var v in CollectionsMarshal.AsSpan(list.Vertices).Slice(cmd.VertexStart, cmd.VertexCount))
+        {
+            x0 = MathF.Min(x0, v.Position.X);
+            y0 = MathF.Min(y0, v.Position.Y);
+            x1 = MathF.Max(x1, v.Position.X);
+            y1 = MathF.Max(y1, v.Position.Y);
+        }
+        if (!(float.IsFinite(x0) && float.IsFinite(y0) && float.IsFinite(x1) && float.IsFinite(y1))) return null;
+        var r = XnaRect.Intersect(new XnaRect((int)MathF.Floor(x0), (int)MathF.Floor(y0),
+            (int)Math.Min(1 << 20, MathF.Ceiling(x1) - MathF.Floor(x0)), (int)Math.Min(1 << 20, MathF.Ceiling(y1) - MathF.Floor(y0))),
+            new XnaRect(0, 0, list.ScreenWidth, list.ScreenHeight));
+        if (ToScissor(cmd.Clip) is { } clip) r = XnaRect.Intersect(r, clip);
+        return r.Width > 0 && r.Height > 0 ? r : null;
+    }
+
+    private void Draw(DrawList list, DrawCommand cmd, XnaRect? scissor)
     {
         var vertices = CollectionsMarshal.AsSpan(list.Vertices);
-        Hidden = DrawListOcclusion.Find(list, _isOpaque, _hidden);
-        for (var c = 0; c < list.Commands.Count; c++)
+        _batch.SetClip(scissor);
+        if (cmd.Kind == DrawCommandKind.Text)
         {
-            if (_hidden[c]) continue;
-            var cmd = list.Commands[c];
-            _batch.SetClip(ToScissor(cmd.Clip));
-            if (cmd.Kind == DrawCommandKind.Text)
-            {
-                if (cmd.Text != null) DrawText(cmd.Text, cmd.Grey);
-                continue;
-            }
-            if (cmd.VertexCount <= 0 || cmd.VertexStart < 0 || cmd.VertexStart + cmd.VertexCount > vertices.Length) continue;
-            Texture2D texture = null;
-            if (cmd.Texture != null)
-            {
-                // A released picture or one made without a device has nothing to sample: draw nothing rather than white.
-                if (cmd.Texture.Handle is not Texture2D t || t.IsDisposed) continue;
-                texture = t;
-            }
+            if (cmd.Text != null) DrawText(cmd.Text, cmd.Grey);
+            _batch.SetClip(null);
+            return;
+        }
+        if (cmd.VertexCount > 0 && cmd.VertexStart >= 0 && cmd.VertexStart + cmd.VertexCount <= vertices.Length)
+        {
+            var texture = cmd.Texture?.Handle as Texture2D;
             var src = vertices.Slice(cmd.VertexStart, cmd.VertexCount - cmd.VertexCount % 3);
             var grey = Math.Clamp(cmd.Grey, 0f, 1f);
-            Emit(texture, src, 1f, false);
+            // Fully grey over an opaque picture: the grey copy hides the colour one entirely.
+            if (!(grey >= 1f && texture != null && _isOpaque(cmd.Texture) && Solid(src))) Emit(texture, src, 1f, false);
             if (grey > 0f) Emit(texture == null ? null : _textures.GreyOf(texture), src, grey, true);
             if (cmd.Glow > 0f) EmitAdded(texture, src, Math.Clamp(cmd.Glow, 0f, 1f));
         }
         _batch.SetClip(null);
+    }
+
+    private static bool Solid(ReadOnlySpan<DrawVertex> src)
+    {
+        foreach (ref readonly var v in src)
+            if (!(v.Color.a >= 1f)) return false;
+        return true;
     }
 
     private void Emit(Texture2D texture, ReadOnlySpan<DrawVertex> src, float alpha, bool grey)

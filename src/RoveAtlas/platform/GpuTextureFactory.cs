@@ -27,6 +27,7 @@ public sealed class GpuTextureFactory : ITextureFactory
     private readonly Dictionary<Texture2D, Texture2D> _grey = new(ReferenceEqualityComparer.Instance);
     // Uploaded pictures without a single transparent pixel: what they cover need not be drawn.
     private readonly HashSet<Texture2D> _opaque = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Texture2D> _white = new(ReferenceEqualityComparer.Instance);
     // Uploaded pictures and when a frame last drew each (milliseconds of the clock below).
     private readonly Dictionary<Texture, long> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> _broken = new(ReferenceEqualityComparer.Instance);
@@ -243,6 +244,7 @@ public sealed class GpuTextureFactory : ITextureFactory
             gpu.SetData(0, null, d.Pixels, 0, d.Width * d.Height * 4);
             t.Handle = gpu;
             if (d.Opaque) _opaque.Add(gpu);
+            if (d.Opaque && AllWhite(d.Pixels.AsSpan(0, d.Width * d.Height * 4))) _white.Add(gpu);
             _uploaded[t] = _frame;
             _uploadedBytes += (long)d.Width * d.Height * 4;
             Decodes++;
@@ -323,6 +325,7 @@ public sealed class GpuTextureFactory : ITextureFactory
         if (texture.Handle is not Texture2D gpu) return;
         if (_grey.Remove(gpu, out var grey)) Spare(grey);
         _opaque.Remove(gpu);
+        _white.Remove(gpu);
         Spare(gpu);
         texture.Handle = null;
     }
@@ -330,6 +333,22 @@ public sealed class GpuTextureFactory : ITextureFactory
     /// <summary>Whether a texture is on the GPU and has no transparent pixel (null is the batch's white).</summary>
     public bool IsOpaque(Texture texture) =>
         texture == null || texture.Handle is Texture2D gpu && !gpu.IsDisposed && _opaque.Contains(gpu);
+
+    /// <summary>
+    /// Whether a texture is on the GPU and every pixel of it is opaque white (null is the batch's white): a step
+    /// sampling it draws its vertex colours alone.
+    /// </summary>
+    public bool IsPlainWhite(Texture texture) =>
+        texture == null || texture.Handle is Texture2D gpu && !gpu.IsDisposed && _white.Contains(gpu);
+
+    /// <summary>Small pictures only: a plain white one is a kit's fill, a few pixels across.</summary>
+    internal static bool AllWhite(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length > 64 * 64 * 4) return false;
+        foreach (var b in rgba)
+            if (b != 255) return false;
+        return true;
+    }
 
     private readonly record struct Decoded(byte[] Pixels, int Width, int Height, string Error, bool Opaque = false);
 

@@ -45,6 +45,9 @@ public sealed class LaunchOptions
 
     public bool IsGallery => Gallery != null;
 
+    /// <summary>Every step drawn every frame, no still layers kept as a picture (to compare the two).</summary>
+    public bool DrawEveryLayer { get; init; }
+
     /// <summary>Under a screenshot or a frame count the run is scripted: fixed 1/60 s steps, no vsync.</summary>
     public bool IsScripted => Frames != null;
 
@@ -64,6 +67,7 @@ public sealed class LaunchOptions
           --level N                start level N (numbered from 0)
           --from-notification DAY  start as if opened from the notification of day DAY
           --link URL               deliver a link at start, as a push message would
+          --draw-every-layer       draw every layer each frame instead of keeping the still ones as one picture
           --help                   show this text
         """;
 
@@ -72,7 +76,7 @@ public sealed class LaunchOptions
     {
         error = null;
         string server = null, lang = null, dataDir = null, screenshot = null, gallery = null, link = null;
-        bool offline = false, help = false, patch = false, windowGiven = false;
+        bool offline = false, help = false, patch = false, windowGiven = false, everyLayer = false;
         int width = DefaultWindowWidth, height = DefaultWindowHeight;
         int? frames = null, level = null, day = null;
         SafeAreaInsets safe = null;
@@ -101,9 +105,11 @@ public sealed class LaunchOptions
                 case "--help" or "-h":
                 case "--offline":
                 case "--patch":
+                case "--draw-every-layer":
                     if (inline != null) return Fail(out error, $"{arg} takes no value");
                     if (arg == "--offline") offline = true;
                     else if (arg == "--patch") patch = true;
+                    else if (arg == "--draw-every-layer") everyLayer = true;
                     else help = true;
                     continue;
                 case "--gallery":
@@ -169,7 +175,7 @@ public sealed class LaunchOptions
         {
             Server = server, Language = lang, DataDir = dataDir, Offline = offline, Patch = patch,
             WindowWidth = width, WindowHeight = height, WindowGiven = windowGiven, SafeArea = safe, Screenshot = screenshot, Frames = frames,
-            Gallery = gallery, Level = level, FromNotificationDay = day, Link = link, Help = help,
+            Gallery = gallery, Level = level, FromNotificationDay = day, Link = link, Help = help, DrawEveryLayer = everyLayer,
         };
     }
 

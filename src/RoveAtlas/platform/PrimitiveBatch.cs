@@ -15,13 +15,20 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private static readonly RasterizerState Open = new() { CullMode = CullMode.None, ScissorTestEnable = false };
 
-    private readonly struct Run(Texture2D texture, Rectangle? clip, int start, int count)
+    /// <summary>How a run reaches the target: blended (premultiplied), or copied as it is, and its colour carried through plain layers.</summary>
+    public readonly record struct Style(bool Copy, float Lift, Vector3 LiftColour)
+    {
+        public static readonly Style Blended = default;
+    }
+
+    private readonly struct Run(Texture2D texture, Rectangle? clip, Style style, int start, int count)
     {
         public readonly Texture2D Texture = texture;
         public readonly Rectangle? Clip = clip;
+        public readonly Style Style = style;
         public readonly int Start = start;
         public readonly int Count = count;
-        public Run Grow(int more) => new(Texture, Clip, Start, Count + more);
+        public Run Grow(int more) => new(Texture, Clip, Style, Start, Count + more);
     }
 
     private readonly BasicEffect _effect;
@@ -31,6 +38,7 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
     private DynamicVertexBuffer _buffer;
     private int _count;
     private Rectangle? _clip;
+    private Style _style;
     private Viewport _viewport;
 
     public PrimitiveBatch(GraphicsDevice device)
@@ -42,6 +50,8 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
     }
 
     public GraphicsDevice GraphicsDevice { get; }
+
+
 
     /// <summary>Draw calls sent by the last <see cref="End"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -58,10 +68,14 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
         _count = 0;
         _runs.Clear();
         _clip = null;
+        _style = Style.Blended;
     }
 
     /// <summary>Clip in viewport pixels (null = none) for what is added next.</summary>
     public void SetClip(Rectangle? clip) => _clip = clip;
+
+    /// <summary>How what is added next is drawn (<see cref="Style.Blended"/> until changed).</summary>
+    public void SetStyle(Style style) => _style = style;
 
     /// <summary>Makes room for <paramref name="count"/> vertices of <paramref name="texture"/> (null = white) and returns where to write them.</summary>
     public Span<VertexPositionColorTexture> Reserve(Texture2D texture, int count)
@@ -70,8 +84,8 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
         if (_count + count > _vertices.Length)
             Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + count));
         var n = _runs.Count;
-        if (n > 0 && _runs[n - 1].Texture == texture && _runs[n - 1].Clip == _clip) _runs[n - 1] = _runs[n - 1].Grow(count);
-        else _runs.Add(new Run(texture, _clip, _count, count));
+        if (n > 0 && _runs[n - 1].Texture == texture && _runs[n - 1].Clip == _clip && _runs[n - 1].Style == _style) _runs[n - 1] = _runs[n - 1].Grow(count);
+        else _runs.Add(new Run(texture, _clip, _style, _count, count));
         var span = _vertices.AsSpan(_count, count);
         _count += count;
         return span;
@@ -107,6 +121,7 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
     {
         DrawCalls = 0;
         if (_count == 0) return;
+        var style = Style.Blended;
         var device = GraphicsDevice;
         if (_buffer == null || _buffer.VertexCount < _count)
         {
@@ -123,8 +138,7 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.Identity;
         _effect.Texture = _white;
-        _effect.CurrentTechnique.Passes[0].Apply();
-        device.SamplerStates[0] = SamplerState.LinearClamp;
+        Apply(style);
 
         Rectangle? lastClip = new Rectangle(-1, -1, -1, -1);
         foreach (var run in _runs)
@@ -142,11 +156,31 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
             }
             // A clip with nothing of the viewport in it hides the run.
             if (run.Clip != null && (device.ScissorRectangle.Width <= 0 || device.ScissorRectangle.Height <= 0)) continue;
+            if (run.Style != style) Apply(style = run.Style);
             device.Textures[0] = run.Texture;
             device.DrawPrimitives(PrimitiveType.TriangleList, run.Start, run.Count / 3);
             DrawCalls++;
         }
         device.SetVertexBuffer(null);
+        if (style != Style.Blended) Apply(Style.Blended);
+    }
+
+    private void Apply(Style style)
+    {
+        var device = GraphicsDevice;
+        // A copy of a picture the size of the target lands texel on pixel: nothing to blend or filter.
+        device.BlendState = style.Copy ? BlendState.Opaque : BlendState.AlphaBlend;
+        device.SamplerStates[0] = style.Copy ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        // The effect's fog is premultiplied: rgb = lerp(rgb, fog colour × alpha, factor). Every vertex lies at z = 0,
+        // where the factor is FogStart / (FogStart - FogEnd).
+        _effect.FogEnabled = style.Lift > 0f;
+        if (style.Lift > 0f)
+        {
+            _effect.FogColor = style.LiftColour;
+            _effect.FogStart = 1f;
+            _effect.FogEnd = 1f - 1f / style.Lift;
+        }
+        _effect.CurrentTechnique.Passes[0].Apply();
     }
 
     public void Dispose()

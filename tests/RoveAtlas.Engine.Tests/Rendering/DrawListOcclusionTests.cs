@@ -71,4 +71,31 @@ public class DrawListOcclusionTests
 
         Assert.True(flags[list.Commands.FindIndex(c => c.Texture?.Name == "under")]);
     }
+
+    [Fact]
+    public void A_step_partly_under_an_opaque_picture_is_told_which_one_and_every_step_the_largest_cover_after_it()
+    {
+        var ui = new UiFixture();
+        var opaque = new Texture("opaque", 64, 64);
+        var under = ui.AddImage("under", size: new Vector2(600, 600));
+        under.sprite = new Sprite("under", new Texture("under", 64, 64));
+        var small = ui.AddImage("small", size: new Vector2(20, 20), pos: new Vector2(280, 250));
+        small.sprite = new Sprite("small", new Texture("small", 64, 64));
+        var over = ui.AddImage("over", size: new Vector2(300, 300));
+        over.sprite = new Sprite("over", opaque);
+        ui.Step();
+        var list = new DrawList();
+        DrawListBuilder.Build(ui.Scene, list);
+        var (flags, partly, after) = (new List<bool>(), new List<RectF?>(), new List<RectF?>());
+
+        DrawListOcclusion.Find(list, t => ReferenceEquals(t, opaque), flags, partly, after);
+
+        int At(string name) => list.Commands.FindIndex(c => c.Texture?.Name == name);
+        Assert.False(flags[At("under")]);
+        Assert.Equal(300f, partly[At("under")]!.Value.width, 0.01f);
+        // Off to the side of the cover: nothing to leave out.
+        Assert.Null(partly[At("small")]);
+        Assert.Equal(300f, after[At("small")]!.Value.width, 0.01f);
+        Assert.Null(after[At("opaque")]);
+    }
 }
