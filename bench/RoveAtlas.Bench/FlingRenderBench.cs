@@ -58,7 +58,6 @@ public sealed class FlingRenderBench : IBench
         var over = timings.Count(t => t.TotalMs > 1000.0 / 60);
         Console.WriteLine($"  {timings.Count} frames drawn while flinging, {driver?.Flings ?? 0} flings, reached slide {driver?.Deepest ?? 0}");
         BenchFigures.ReportWindowFrames(timings);
-        for (var i = 0; i < timings.Count; i++) if (i < 8 || timings[i].TotalMs > 6) { var t = timings[i]; Console.WriteLine($"  TMP frame {i} {t.TotalMs,5:0.0} ms: update {t.UpdateMs:0.0}, list {t.DrawListMs:0.0}, render {t.RenderMs:0.0} (pictures {t.TextureLoadMs:0.0}), present {t.PresentMs:0.0}"); }
         var first = timings[0];
         Console.WriteLine($"  opening frame (the list shown) {first.TotalMs:0.0} ms: update {first.UpdateMs:0.0}, list {first.DrawListMs:0.0}, render {first.RenderMs:0.0} (pictures {first.TextureLoadMs:0.0}), present {first.PresentMs:0.0}");
         var flung = timings.Skip(1).Select(t => t.TotalMs).Order().ToArray();
