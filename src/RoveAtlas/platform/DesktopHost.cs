@@ -210,6 +210,8 @@ public sealed partial class DesktopHost : Game
         {
             Log.Info(FirstFrameLine);
             _textures.DecodeAhead = true;
+            // The gallery's pages are a developer's tool: a player never opens them.
+            JitWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Scene).Assembly], t => t.Namespace != "RoveAtlas.gallery");
         }
         FrameMeasured?.Invoke(_frameTiming with { PresentTicks = Stopwatch.GetTimestamp() - started });
     }
