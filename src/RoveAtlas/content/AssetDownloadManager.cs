@@ -98,6 +98,11 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     /// <summary>Whether a download run is active.</summary>
     public bool Downloading => IsDownloading;
 
+    /// <summary>Every file of the run is sent and written and checked off the main thread (for tests).</summary>
+    internal bool AllWritten => downloadWaitQueue.Concat(_writes).Append(_current).All(f => f == null || f.Write is { IsCompleted: true });
+
+    private Fetch _current;
+
     /// <summary>The package address prefix (a scene setting); set by the scene builder.</summary>
     public void SetServerAddress(string address) => BaseServerURL = address ?? "";
 
@@ -223,6 +228,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         {
             if (_alert && popup != null) progressBase = popup.GetdateGage();
             var fetch = downloadWaitQueue.Dequeue();
+            _current = fetch;
             var request = fetch.Request;
             var elapsed = 0f;
             Send(fetch);

@@ -270,7 +270,8 @@ public class DownloadFlowTests
         var folder = Folder(h);
         bool Written(string n) => Directory.GetFiles(folder, n + ".*.part").Any(p => new FileInfo(p).Length == lengths[n]);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!Package3.All(Written) && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
+        // Whole on disk is not yet done: the flush and the package check follow on the pool.
+        while (!(Package3.All(Written) && downloads.AllWritten) && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
         Assert.All(Package3, n => Assert.True(Written(n), n));
         Assert.True(downloads.Downloading);
         Assert.All(Package3, n => Assert.False(File.Exists(Path.Combine(folder, n)), n));
