@@ -143,6 +143,8 @@ public sealed class PlayRenderBench : IBench
         }
 
         public void Release(Texture texture) => inner.Release(texture);
+        public void Warm(Texture texture) => inner.Warm(texture);
+        public void Evict(Texture texture) => inner.Evict(texture);
     }
 
     /// <summary>Plays the set-ups, then the moments, frame by frame.</summary>

@@ -16,5 +16,11 @@ public interface ITextureFactory
     /// </summary>
     void Warm(Texture texture) { }
 
+    /// <summary>
+    /// A picture that has left the screen and is not expected back soon (the level just left), though something
+    /// still holds it: a factory may take it off the GPU unless the next frame draws it. Nothing to do by default.
+    /// </summary>
+    void Evict(Texture texture) { }
+
     void Release(Texture texture);
 }

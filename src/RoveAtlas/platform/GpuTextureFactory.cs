@@ -93,6 +93,34 @@ public sealed class GpuTextureFactory : ITextureFactory
         StartDecode(texture);
     }
 
+    private readonly List<Texture> _evict = new();
+
+    /// <summary>Takes the picture off the GPU at the next frame that does not draw it; it loads again when drawn.</summary>
+    public void Evict(Texture texture)
+    {
+        if (texture != null && _uploaded.ContainsKey(texture) && !_evict.Contains(texture)) _evict.Add(texture);
+    }
+
+    // Before the frame loads anything, so the storage of a level just left goes to the next level's pictures rather
+    // than staying beside a fresh allocation.
+    private void EvictUndrawn(DrawList list)
+    {
+        foreach (var t in _evict)
+        {
+            if (!_uploaded.ContainsKey(t) || Draws(list, t)) continue;
+            Unload(t);
+            _uploaded.Remove(t);
+        }
+        _evict.Clear();
+    }
+
+    private static bool Draws(DrawList list, Texture texture)
+    {
+        foreach (var cmd in list.Commands)
+            if (ReferenceEquals(cmd.Texture, texture)) return true;
+        return false;
+    }
+
     private void StartDecode(Texture texture)
     {
         if (_ahead.Count < MaxAhead && !_ahead.ContainsKey(texture))
@@ -146,6 +174,7 @@ public sealed class GpuTextureFactory : ITextureFactory
             if (_uploaded.ContainsKey(t)) _uploaded[t] = _frame;
             else if ((t.Png != null || t.Path != null) && !_broken.Contains(t) && !_toLoad.Contains(t)) _toLoad.Add(t);
         }
+        if (_evict.Count > 0) EvictUndrawn(list);
         LastLoadTicks = 0;
         _uploadedBytes = 0;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -110,6 +110,9 @@ public partial class GameScreen
     internal void GameReset()
     {
         IsEnding = false;
+        // A level's picture may be held elsewhere too (the house ad shows one): off screen it need not keep the GPU.
+        foreach (var image in new[] { TopOriImage, BottomSubImage })
+            if (image?.sprite?.Texture is { } texture) Scene?.Assets?.Textures?.Evict(texture);
         if (BottomSubImage != null) BottomSubImage.sprite = null;
         if (BottomOriImage != null) BottomOriImage.sprite = null;
         if (TopOriImage != null) TopOriImage.sprite = null;

@@ -250,3 +250,30 @@ public class PlayScreenTests
         Assert.True(h.Find<ScreenManager>().StageScreenObj.gameObject.activeSelf);
     }
 }
+
+public class LevelPictureEvictionTests
+{
+    // Records what the play screen gives up, passing everything else to the harness's factory.
+    private sealed class Recorder(RoveAtlas.Engine.Assets.ITextureFactory inner) : RoveAtlas.Engine.Assets.ITextureFactory
+    {
+        public readonly List<string> Evicted = new();
+        public RoveAtlas.Engine.Assets.Texture Create(string name, byte[] png) => inner.Create(name, png);
+        public RoveAtlas.Engine.Assets.Texture CreateFromFile(string name, string path) => inner.CreateFromFile(name, path);
+        public void Release(RoveAtlas.Engine.Assets.Texture texture) => inner.Release(texture);
+        public void Evict(RoveAtlas.Engine.Assets.Texture texture) => Evicted.Add(texture.Name);
+    }
+
+    [Fact]
+    public void Leaving_a_level_gives_up_its_pictures_even_while_something_else_holds_them()
+    {
+        using var h = Start();
+        var recorder = new Recorder(h.Scene.Assets.Textures);
+        h.Scene.Assets.Textures = recorder;
+        Enter(h, 3);
+        Assert.Empty(recorder.Evicted);
+
+        // Level 3's picture is also the house ad's, so it is not released: it is only let off the GPU.
+        Enter(h, 4);
+        Assert.Equal(["3", "3_a"], recorder.Evicted);
+    }
+}
