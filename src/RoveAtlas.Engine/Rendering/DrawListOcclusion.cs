@@ -80,42 +80,18 @@ public static class DrawListOcclusion
         return count;
     }
 
-    /// <summary>
-    /// The screen rectangle of one quad as the draw context lays it out (top-left, top-right, bottom-right; top-left,
-    /// bottom-right, bottom-left) when it is axis-aligned and every corner is fully opaque.
-    /// </summary>
+    /// <summary>The screen rectangle of one axis-aligned quad whose every corner is fully opaque.</summary>
     private static bool OpaqueRect(ReadOnlySpan<DrawVertex> v, out RectF rect)
     {
-        rect = default;
-        if (v[0].Position != v[3].Position || v[2].Position != v[4].Position) return false;
-        if (v[0].Position.X != v[5].Position.X || v[0].Position.Y != v[1].Position.Y
-            || v[1].Position.X != v[2].Position.X || v[2].Position.Y != v[5].Position.Y) return false;
+        if (!DrawGeometry.AxisAlignedQuad(v, out rect)) return false;
         foreach (ref readonly var p in v)
             if (!(p.Color.a >= 1f)) return false;
-        var x0 = MathF.Min(v[0].Position.X, v[2].Position.X);
-        var x1 = MathF.Max(v[0].Position.X, v[2].Position.X);
-        var y0 = MathF.Min(v[0].Position.Y, v[2].Position.Y);
-        var y1 = MathF.Max(v[0].Position.Y, v[2].Position.Y);
-        if (!(x1 > x0 && y1 > y0)) return false;
-        rect = RectF.MinMax(x0, y0, x1, y1);
-        return true;
+        return rect.width > 0 && rect.height > 0;
     }
 
     /// <summary>Where a step could touch pixels: its vertices' bounds, inside its clip; null when unknown.</summary>
-    private static RectF? Bounds(ReadOnlySpan<DrawVertex> v, RectF? clip)
-    {
-        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
-        foreach (ref readonly var p in v)
-        {
-            if (!float.IsFinite(p.Position.X) || !float.IsFinite(p.Position.Y)) return null;
-            x0 = MathF.Min(x0, p.Position.X);
-            y0 = MathF.Min(y0, p.Position.Y);
-            x1 = MathF.Max(x1, p.Position.X);
-            y1 = MathF.Max(y1, p.Position.Y);
-        }
-        var box = RectF.MinMax(x0, y0, x1, y1);
-        return clip is { } c ? Intersect(box, c) : box;
-    }
+    private static RectF? Bounds(ReadOnlySpan<DrawVertex> v, RectF? clip) =>
+        DrawGeometry.Box(v) is not { } box ? null : clip is { } c ? Intersect(box, c) : box;
 
     private static bool Inside(RectF box, ReadOnlySpan<RectF> covers)
     {

@@ -283,14 +283,8 @@ public sealed class DrawListUnderlay
             if (!(colour.a > 0f && colour.a < 1f)) return false;
             foreach (ref readonly var p in v)
                 if (p.Color != colour) return false;
-            // The draw context's quad: top-left, top-right, bottom-right; top-left, bottom-right, bottom-left.
-            if (v[0].Position != v[3].Position || v[2].Position != v[4].Position || v[0].Position.X != v[5].Position.X
-                || v[0].Position.Y != v[1].Position.Y || v[1].Position.X != v[2].Position.X || v[2].Position.Y != v[5].Position.Y) return false;
-            var x0 = MathF.Min(v[0].Position.X, v[2].Position.X);
-            var x1 = MathF.Max(v[0].Position.X, v[2].Position.X);
-            var y0 = MathF.Min(v[0].Position.Y, v[2].Position.Y);
-            var y1 = MathF.Max(v[0].Position.Y, v[2].Position.Y);
-            if (!(x0 <= screen.xMin && y0 <= screen.yMin && x1 >= screen.xMax && y1 >= screen.yMax)) return false;
+            if (!DrawGeometry.AxisAlignedQuad(v, out var r)) return false;
+            if (!(r.xMin <= screen.xMin && r.yMin <= screen.yMin && r.xMax >= screen.xMax && r.yMax >= screen.yMax)) return false;
         }
         return true;
     }
@@ -328,13 +322,8 @@ public sealed class DrawListUnderlay
         else
         {
             if (c.VertexStart < 0 || c.VertexCount <= 0 || c.VertexStart + c.VertexCount > list.Vertices.Count) return RectF.MinMax(0, 0, 0, 0);
-            foreach (ref readonly var v in CollectionsMarshal.AsSpan(list.Vertices).Slice(c.VertexStart, c.VertexCount))
-            {
-                x0 = MathF.Min(x0, v.Position.X);
-                y0 = MathF.Min(y0, v.Position.Y);
-                x1 = MathF.Max(x1, v.Position.X);
-                y1 = MathF.Max(y1, v.Position.Y);
-            }
+            if (DrawGeometry.Box(list, c) is not { } box) return null;
+            (x0, y0, x1, y1) = (box.xMin, box.yMin, box.xMax, box.yMax);
         }
         if (!float.IsFinite(x0) || !float.IsFinite(y0) || !float.IsFinite(x1) || !float.IsFinite(y1)) return null;
         if (c.Clip is { } clip)

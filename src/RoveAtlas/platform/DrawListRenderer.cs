@@ -215,16 +215,8 @@ public sealed class DrawListRenderer
     /// <summary>The whole pixels a triangle step may touch, inside its clip; null when it touches none.</summary>
     private static XnaRect? Outer(DrawList list, DrawCommand cmd)
     {
-        if (cmd.VertexCount <= 0 || cmd.VertexStart < 0 || cmd.VertexStart + cmd.VertexCount > list.Vertices.Count) return null;
-        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
-        foreach (ref readonly var v in CollectionsMarshal.AsSpan(list.Vertices).Slice(cmd.VertexStart, cmd.VertexCount))
-        {
-            x0 = MathF.Min(x0, v.Position.X);
-            y0 = MathF.Min(y0, v.Position.Y);
-            x1 = MathF.Max(x1, v.Position.X);
-            y1 = MathF.Max(y1, v.Position.Y);
-        }
-        if (!(float.IsFinite(x0) && float.IsFinite(y0) && float.IsFinite(x1) && float.IsFinite(y1))) return null;
+        if (DrawGeometry.Box(list, cmd) is not { } box) return null;
+        var (x0, y0, x1, y1) = (box.xMin, box.yMin, box.xMax, box.yMax);
         var r = XnaRect.Intersect(new XnaRect((int)MathF.Floor(x0), (int)MathF.Floor(y0),
             (int)Math.Min(1 << 20, MathF.Ceiling(x1) - MathF.Floor(x0)), (int)Math.Min(1 << 20, MathF.Ceiling(y1) - MathF.Floor(y0))),
             new XnaRect(0, 0, list.ScreenWidth, list.ScreenHeight));
