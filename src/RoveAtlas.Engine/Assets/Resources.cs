@@ -122,53 +122,36 @@ public static class Resources
 
     // The factory is handed the file, not its bytes: it may read the pixels only when they are drawn.
     // False when the file is missing or unreadable (logged); a null sprite is a file that is not a PNG.
-    private static bool TryReadSprite(string name, out Sprite? sprite)
-    {
-        sprite = null;
-        var path = PathFor(name, ".png");
-        if (path == null)
-        {
-            Log.Warning($"Resources: \"{name}\" is not a name inside the content folder");
-            return false;
-        }
-        try
-        {
-            sprite = TextureFactory.CreateSpriteFromFile(name, path);
-            return true;
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            Log.Warning($"Resources: no built-in picture \"{name}\" ({name}.png in {_root})");
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Resources: built-in picture \"{name}\" could not be read ({e.Message})");
-            return false;
-        }
-    }
+    private static bool TryReadSprite(string name, out Sprite? sprite) =>
+        TryLoad(name, ".png", "picture", path => TextureFactory.CreateSpriteFromFile(name, path), out sprite);
 
-    private static byte[]? Read(string name, string extension, string what)
+    private static byte[]? Read(string name, string extension, string what) =>
+        TryLoad(name, extension, what, File.ReadAllBytes, out var bytes) ? bytes : null;
+
+    /// <summary>Loads a built-in file with <paramref name="load"/>; false, with one log line, when it is missing or unreadable.</summary>
+    private static bool TryLoad<T>(string name, string extension, string what, Func<string, T> load, out T? value) where T : class
     {
+        value = null;
         var path = PathFor(name, extension);
         if (path == null)
         {
             Log.Warning($"Resources: \"{name}\" is not a name inside the content folder");
-            return null;
+            return false;
         }
         try
         {
-            return File.ReadAllBytes(path);
+            value = load(path);
+            return true;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             Log.Warning($"Resources: no built-in {what} \"{name}\" ({name}{extension} in {_root})");
-            return null;
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Resources: built-in {what} \"{name}\" could not be read ({e.Message})");
-            return null;
+            return false;
         }
     }
 
