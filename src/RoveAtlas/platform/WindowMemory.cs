@@ -32,11 +32,18 @@ public sealed class WindowMemory
         JsonObject doc = null;
         try
         {
-            if (File.Exists(path)) doc = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+            if (File.Exists(path))
+            {
+                doc = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+                      ?? throw new JsonException("not a JSON object");
+                // The object's keys are read lazily: a key written twice throws only here, not in the parse.
+                _ = doc.Count;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or InvalidOperationException)
         {
             Log.Warning($"[Window] {Path.GetFileName(path)} unreadable ({e.Message}); starting windowed");
+            doc = null;
         }
         return new WindowMemory(path, doc ?? new JsonObject());
     }
