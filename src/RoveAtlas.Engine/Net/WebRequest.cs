@@ -144,7 +144,12 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
                 _wCode = (long)response.StatusCode;
                 _wLength = response.Content.Headers.ContentLength;
             }
-            Handle(() => handler.Begin(response.Content.Headers.ContentLength, ok));
+            var announced = response.Content.Headers.ContentLength;
+            Handle(() =>
+            {
+                handler.CheckSize(announced, announced: true);
+                handler.Begin(announced, ok);
+            });
             begun = true;
             await using (var body = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false))
             {
@@ -153,7 +158,12 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
                 {
                     var n = await body.ReadAsync(buffer, ct).ConfigureAwait(false);
                     if (n == 0) break;
-                    Handle(() => handler.Receive(buffer.AsSpan(0, n)));
+                    var total = Interlocked.Read(ref _wReceived) + n;
+                    Handle(() =>
+                    {
+                        handler.CheckSize(total, announced: false);
+                        handler.Receive(buffer.AsSpan(0, n));
+                    });
                     lock (_gate) _wReceived += n;
                 }
             }

@@ -85,8 +85,8 @@ public class DownloadFaultTests
         using var h = SharedContent.Game(o => o.Settings.LocalMaxLevel = 20);
         h.Step(0.2f);
         var downloads = h.Find<AssetDownloadManager>();
-        foreach (var name in new[] { "subject2", "subject3" })
-            File.WriteAllBytes(Path.Combine(Folder(h), name), HostileArchives.SoundPackage(name));
+        foreach (var k in new[] { 2, 3 })
+            File.WriteAllBytes(Path.Combine(Folder(h), "subject" + k), HostileArchives.LevelPackage(k));
         var inUse = downloads.SubjectAssetLoad(25);
         Assert.NotNull(inUse);
 

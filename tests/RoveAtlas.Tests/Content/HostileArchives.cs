@@ -122,6 +122,42 @@ internal static class HostileArchives
         return Build(new Entry(PackageFormat.ManifestEntry, manifest), new Entry("120.png", picture), new Entry("SubjectArea120.json", layout));
     }
 
+    /// <summary>
+    /// A sound package named <paramref name="name"/> with a tiny picture under each of <paramref name="pictures"/> and an
+    /// empty layout under each of <paramref name="layouts"/>: a level package ("subject3" with 31, 31_a, SubjectArea31) or
+    /// a thumbnail ("level_35" with level_35, level_35_blur).
+    /// </summary>
+    public static byte[] Package(string name, string[] pictures, string[] layouts = null)
+    {
+        var picture = new byte[33];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(picture, 0);
+        BinaryPrimitives.WriteUInt32BigEndian(picture.AsSpan(16), 64);
+        BinaryPrimitives.WriteUInt32BigEndian(picture.AsSpan(20), 32);
+        var assets = new List<PackageManifestAsset>();
+        var entries = new List<Entry>();
+        foreach (var p in pictures)
+        {
+            assets.Add(new PackageManifestAsset(p, PackageFormat.KindPicture, picture.Length, PackageFormat.Sha256Hex(picture)));
+            entries.Add(new Entry(p + ".png", picture));
+        }
+        foreach (var l in layouts ?? [])
+        {
+            var layout = Text("{ \"name\": \"" + l + "\", \"width\": 1024, \"height\": 820, \"differences\": [] }");
+            assets.Add(new PackageManifestAsset(l, PackageFormat.KindTemplate, layout.Length, PackageFormat.Sha256Hex(layout)));
+            entries.Add(new Entry(l + ".json", layout));
+        }
+        var manifest = new PackageManifest(PackageFormat.Version, name, assets).ToJson();
+        return Build([new Entry(PackageFormat.ManifestEntry, manifest), .. entries]);
+    }
+
+    /// <summary>Level package <paramref name="k"/> holding every item of its ten levels.</summary>
+    public static byte[] LevelPackage(int k) => Package("subject" + k,
+        Enumerable.Range(k * 10, 10).SelectMany(n => new[] { $"{n}", $"{n}_a" }).ToArray(),
+        Enumerable.Range(k * 10, 10).Select(n => $"SubjectArea{n}").ToArray());
+
+    /// <summary>The thumbnail package of level <paramref name="n"/>.</summary>
+    public static byte[] ThumbnailPackage(int n) => Package($"level_{n}", [$"level_{n}", $"level_{n}_blur"]);
+
     /// <summary>The whole corpus by case name. Deterministic: the same cases and bytes every run.</summary>
     public static IReadOnlyDictionary<string, byte[]> Corpus()
     {
