@@ -197,6 +197,11 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
             var message = e is HttpRequestException && e.InnerException != null ? $"{e.Message} ({e.InnerException.Message})" : e.Message;
             Finish(Result.ConnectionError, begun ? $"Connection lost: {message}" : $"Cannot connect: {message}", handler);
         }
+        catch (UriFormatException e)
+        {
+            // The address was checked before sending, so this is the server's redirect (file:, a malformed Location).
+            Finish(Result.ConnectionError, $"Redirected to an address that is not followed ({e.Message})", handler);
+        }
         catch (Exception e)
         {
             Log.Error($"Web request {url} failed unexpectedly: {e}");

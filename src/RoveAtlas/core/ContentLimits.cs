@@ -17,11 +17,11 @@ public static class ContentLimits
     /// <summary>A promotion picture.</summary>
     public const long PictureBytes = 8L << 20;
 
-    /// <summary>Files one server information document may list.</summary>
-    public const int ListedFiles = 10_000;
+    /// <summary>Files one server information document (or patch list) may list.</summary>
+    public const int ListedFiles = 2_000;
 
-    /// <summary>Games and slots the promotion settings may name.</summary>
-    public const int PromotedGames = 100;
+    /// <summary>Games and slots the promotion settings may name: each is looked up in the same frame.</summary>
+    public const int PromotedGames = 32;
 
     /// <summary>Free space a download leaves on the disk, so the player's preferences can still be saved.</summary>
     public const long KeepFreeBytes = 8L << 20;

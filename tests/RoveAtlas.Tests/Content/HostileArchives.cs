@@ -127,7 +127,7 @@ internal static class HostileArchives
     /// empty layout under each of <paramref name="layouts"/>: a level package ("subject3" with 31, 31_a, SubjectArea31) or
     /// a thumbnail ("level_35" with level_35, level_35_blur).
     /// </summary>
-    public static byte[] Package(string name, string[] pictures, string[] layouts = null)
+    public static byte[] Package(string name, string[] pictures, string[] layouts = null, int padding = 0)
     {
         var picture = new byte[33];
         new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(picture, 0);
@@ -145,6 +145,13 @@ internal static class HostileArchives
             var layout = Text("{ \"name\": \"" + l + "\", \"width\": 1024, \"height\": 820, \"differences\": [] }");
             assets.Add(new PackageManifestAsset(l, PackageFormat.KindTemplate, layout.Length, PackageFormat.Sha256Hex(layout)));
             entries.Add(new Entry(l + ".json", layout));
+        }
+        if (padding > 0)
+        {
+            // Stored as it is, so the package is at least this large (a body of 7,000 bytes or fewer is no package).
+            var text = Text("\"" + new string(' ', padding) + "\"");
+            assets.Add(new PackageManifestAsset("padding", PackageFormat.KindTemplate, text.Length, PackageFormat.Sha256Hex(text)));
+            entries.Add(new Entry("padding.json", text) { Deflate = false });
         }
         var manifest = new PackageManifest(PackageFormat.Version, name, assets).ToJson();
         return Build([new Entry(PackageFormat.ManifestEntry, manifest), .. entries]);
