@@ -164,6 +164,36 @@ public class DownloadFaultTests
         }
     }
 
+    /// <summary>A host's content server that died and, once asked after its restart, answers at a new address.</summary>
+    private sealed class RestartedServer(string before, string after) : platform.adapters.IContentServer
+    {
+        public bool Restarted;
+
+        public Task<string> Address() => Task.FromResult(Restarted ? after : before);
+    }
+
+    [Fact]
+    public void After_the_content_server_came_back_on_a_new_address_try_again_plays_the_level()
+    {
+        var dead = RawServer.DeadAddress();
+        var server = new RestartedServer(dead, SharedContent.Server.BaseAddress);
+        using var h = SharedContent.Game(o => o.Configure = p => p.Services.ContentServer = server, address: dead);
+        h.Step(0.2f);
+        var downloads = h.Find<AssetDownloadManager>();
+        var pm = h.Find<PopupManager>();
+
+        Assert.False(h.Find<LevelLauncher>().Launch(31, LevelLauncher.Origin.StageList));
+        SharedContent.RunUntil(h, () => !downloads.Downloading, 15f, "the failed run");
+        h.Step(0.6f);
+        Assert.NotNull(pm.FindPopup("PopupFailDownload"));
+
+        server.Restarted = true;
+        h.Tap(pm.FindPopup("PopupFailDownload").Find("SafeArea/InnerBox/BtnTryAgain").Path);
+        var game = h.Find<ScreenManager>().GameScreenObj;
+        SharedContent.RunUntil(h, () => game.gameObject.activeInHierarchy && !downloads.Downloading, 20f, "the level after try again");
+        Assert.Equal(31, game.StageNumber);
+    }
+
     [Fact]
     public void Partial_files_a_killed_game_left_are_swept_at_start()
     {
