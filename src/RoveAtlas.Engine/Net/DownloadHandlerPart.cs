@@ -34,8 +34,9 @@ public sealed class DownloadHandlerPart : DownloadHandler
     {
         if (!keep) return;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        CheckFree(length ?? 0);
         _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        // After the open, so a folder that cannot be written says so rather than "no space".
+        CheckFree(length ?? 0);
     }
 
     internal override void Receive(ReadOnlySpan<byte> chunk)

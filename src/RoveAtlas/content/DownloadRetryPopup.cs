@@ -66,7 +66,7 @@ public class PopupFailDownload : DownloadRetryPopup
 {
     public const string FolderTitleKorean = "저장할 수 없어요";
     public const string FolderTitleEnglish = "Cannot save";
-    public const string FolderMessageKorean = "게임 폴더에 쓸 수 없어 여행지를\n저장하지 못했어요. 폴더 권한을 확인해 주세요.";
+    public const string FolderMessageKorean = "게임 폴더에 쓸 수 없어\n여행지를 저장하지 못했어요.\n폴더 권한을 확인해 주세요.";
     public const string FolderMessageEnglish = "The game's folder cannot be written,\nso the destination cannot be saved.\nPlease check the folder's permissions.";
 
     /// <summary>

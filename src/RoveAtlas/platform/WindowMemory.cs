@@ -51,16 +51,18 @@ public sealed class WindowMemory
     /// <summary>Written under a temporary name and renamed, so a crash never leaves half a file.</summary>
     public bool Save()
     {
+        var part = _path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var part = _path + ".tmp";
             File.WriteAllText(part, _doc.ToJsonString());
             File.Move(part, _path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try { File.Delete(part); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             Log.Warning($"[Window] could not remember the window ({e.Message})");
             return false;
         }

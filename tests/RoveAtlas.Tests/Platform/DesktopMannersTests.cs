@@ -128,6 +128,11 @@ public sealed class DesktopMannersTests : IDisposable
         var prefs = Preferences.Open(disk.Path);
         prefs.SetString("k", new string('x', 20000));
         Assert.False(prefs.Save());
-        Assert.False(File.Exists(prefs.FilePath + ".tmp"));
+        var window = WindowMemory.Load(Path.Combine(disk.Path, WindowMemory.FileName));
+        window.FullScreen = true;
+        Assert.False(window.Save());
+        new platform.adapters.DesktopLocalNotifications(disk.Path, null).CancelAllNotifications();
+        // A write the disk refused leaves no empty temporary file to hold on to the space.
+        Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
     }
 }
