@@ -20,8 +20,8 @@ public class EmbeddedContentServerTests : IDisposable
     {
         using var request = Engine.Net.WebRequest.Get(url);
         request.SendWebRequest();
-        var wait = System.Diagnostics.Stopwatch.StartNew();
-        while (!request.isDone && wait.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(10);
+        // Waited for off the main thread, read once it is over: no scene steps here to publish it sooner.
+        if (!request.Transferred.Wait(TimeSpan.FromSeconds(20))) return null;
         return request.result == Engine.Net.WebRequest.Result.Success ? request.downloadHandler.text : null;
     }
 
