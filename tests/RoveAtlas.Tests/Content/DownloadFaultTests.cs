@@ -18,6 +18,28 @@ public class DownloadFaultTests
 
     private static string Root => SharedContent.Server.Root;
 
+    /// <summary>Starts level 31 from the stage list and runs until its download failed and the failure popup is up.</summary>
+    private static void FailLevel31(GameHarness h, bool stalled = false)
+    {
+        h.Step(0.2f);
+        var downloads = h.Find<AssetDownloadManager>();
+        Assert.False(h.Find<LevelLauncher>().Launch(31, LevelLauncher.Origin.StageList));
+        if (stalled) h.Step(AssetDownloadManager.AlertWait + AssetDownloadManager.DownloadSeconds + 0.5f);
+        SharedContent.RunUntil(h, () => !downloads.Downloading, 15f, "the failed run");
+        h.Step(0.6f);
+        Assert.NotNull(h.Find<PopupManager>().FindPopup("PopupFailDownload"));
+    }
+
+    /// <summary>Taps the failure popup's try again and runs until level 31 is on the play screen.</summary>
+    private static void TryAgainPlays31(GameHarness h)
+    {
+        var downloads = h.Find<AssetDownloadManager>();
+        h.Tap(h.Find<PopupManager>().FindPopup("PopupFailDownload").Find("SafeArea/InnerBox/BtnTryAgain").Path);
+        var game = h.Find<ScreenManager>().GameScreenObj;
+        SharedContent.RunUntil(h, () => game.gameObject.activeInHierarchy && !downloads.Downloading, 20f, "the level after try again");
+        Assert.Equal(31, game.StageNumber);
+    }
+
     [Theory]
     [InlineData(Faults.Refused, "Download_Server_Error")]
     [InlineData(Faults.Stalled, "Download_30Second_Error")]
@@ -36,17 +58,10 @@ public class DownloadFaultTests
     {
         using var server = new FaultyServer(Root, fault);
         using var h = SharedContent.Game(address: server.BaseAddress);
-        h.Step(0.2f);
+        FailLevel31(h, stalled: fault == Faults.Stalled);
         var downloads = h.Find<AssetDownloadManager>();
-        var pm = h.Find<PopupManager>();
 
-        Assert.False(h.Find<LevelLauncher>().Launch(31, LevelLauncher.Origin.StageList));
-        if (fault == Faults.Stalled) h.Step(AssetDownloadManager.AlertWait + AssetDownloadManager.DownloadSeconds + 0.5f);
-        SharedContent.RunUntil(h, () => !downloads.Downloading, 15f, "the failed run");
-        h.Step(0.6f);
-
-        Assert.NotNull(pm.FindPopup("PopupFailDownload"));
-        Assert.Null(pm.FindPopup("PopupDownLoad"));
+        Assert.Null(h.Find<PopupManager>().FindPopup("PopupDownLoad"));
         Assert.Contains(analytics, h.Analytics.Names);
         Assert.False(downloads.AssetExist(31), "a package that does not open counts as present");
         Assert.Empty(Directory.GetFiles(Folder(h)));
@@ -55,10 +70,7 @@ public class DownloadFaultTests
         Assert.DoesNotContain(h.LogLines, l => l.Contains("unexpectedly"));
 
         server.Fault = Faults.None;
-        h.Tap(pm.FindPopup("PopupFailDownload").Find("SafeArea/InnerBox/BtnTryAgain").Path);
-        var game = h.Find<ScreenManager>().GameScreenObj;
-        SharedContent.RunUntil(h, () => game.gameObject.activeInHierarchy && !downloads.Downloading, 20f, "the level after try again");
-        Assert.Equal(31, game.StageNumber);
+        TryAgainPlays31(h);
         Assert.True(downloads.AssetExist(31));
         Assert.Empty(Directory.GetFiles(Folder(h), "*.part"));
     }
@@ -72,15 +84,8 @@ public class DownloadFaultTests
     {
         using var server = new FaultyServer(Root, fault);
         using var h = SharedContent.Game(address: server.BaseAddress);
-        h.Step(0.2f);
-        var downloads = h.Find<AssetDownloadManager>();
-        var pm = h.Find<PopupManager>();
+        FailLevel31(h);
 
-        Assert.False(h.Find<LevelLauncher>().Launch(31, LevelLauncher.Origin.StageList));
-        SharedContent.RunUntil(h, () => !downloads.Downloading, 15f, "the failed run");
-        h.Step(0.6f);
-
-        Assert.NotNull(pm.FindPopup("PopupFailDownload"));
         Assert.Contains(analytics, h.Analytics.Names);
         // In queue order: the package, then level_30..level_34; level_35 failed, nothing after it landed.
         Assert.Equal(new[] { "subject3" }.Concat(Thumbnails3[..5]).Order(StringComparer.Ordinal),
@@ -89,10 +94,7 @@ public class DownloadFaultTests
 
         server.Fault = Faults.None;
         var before = server.Requested.Count;
-        h.Tap(pm.FindPopup("PopupFailDownload").Find("SafeArea/InnerBox/BtnTryAgain").Path);
-        var game = h.Find<ScreenManager>().GameScreenObj;
-        SharedContent.RunUntil(h, () => game.gameObject.activeInHierarchy && !downloads.Downloading, 20f, "the level after try again");
-        Assert.Equal(31, game.StageNumber);
+        TryAgainPlays31(h);
         // The transfers run side by side, so they arrive in any order.
         Assert.Equal(Thumbnails3[5..].Select(n => "/packages/" + n), server.Requested.Skip(before).Order(StringComparer.Ordinal));
     }
@@ -146,15 +148,9 @@ public class DownloadFaultTests
                 o.DataPath = data;
                 if (korean) o.Korean();
             });
-            h.Step(0.2f);
-            var downloads = h.Find<AssetDownloadManager>();
-
-            Assert.False(h.Find<LevelLauncher>().Launch(31, LevelLauncher.Origin.StageList));
-            SharedContent.RunUntil(h, () => !downloads.Downloading, 15f, "the failed run");
-            h.Step(0.6f);
+            FailLevel31(h);
 
             var popup = h.Find<PopupManager>().FindPopup("PopupFailDownload");
-            Assert.NotNull(popup);
             Assert.Equal(message, popup.Find("SafeArea/InnerBox/Message").GetComponent<Engine.UI.Text>().text);
             Assert.Contains(h.Warnings, w => w.Contains("cannot be written"));
         }
@@ -178,20 +174,10 @@ public class DownloadFaultTests
         var dead = RawServer.DeadAddress();
         var server = new RestartedServer(dead, SharedContent.Server.BaseAddress);
         using var h = SharedContent.Game(o => o.Configure = p => p.Services.ContentServer = server, address: dead);
-        h.Step(0.2f);
-        var downloads = h.Find<AssetDownloadManager>();
-        var pm = h.Find<PopupManager>();
-
-        Assert.False(h.Find<LevelLauncher>().Launch(31, LevelLauncher.Origin.StageList));
-        SharedContent.RunUntil(h, () => !downloads.Downloading, 15f, "the failed run");
-        h.Step(0.6f);
-        Assert.NotNull(pm.FindPopup("PopupFailDownload"));
+        FailLevel31(h);
 
         server.Restarted = true;
-        h.Tap(pm.FindPopup("PopupFailDownload").Find("SafeArea/InnerBox/BtnTryAgain").Path);
-        var game = h.Find<ScreenManager>().GameScreenObj;
-        SharedContent.RunUntil(h, () => game.gameObject.activeInHierarchy && !downloads.Downloading, 20f, "the level after try again");
-        Assert.Equal(31, game.StageNumber);
+        TryAgainPlays31(h);
     }
 
     [Fact]

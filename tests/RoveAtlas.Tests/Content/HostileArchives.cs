@@ -106,13 +106,20 @@ internal static class HostileArchives
 
     private static Entry File(string name, string text = "pwned") => new(name, Text(text));
 
-    /// <summary>A small, sound asset package: the base that truncation and mutation start from.</summary>
-    public static byte[] SoundPackage(string name = "subject12")
+    /// <summary>The head of a 64 × 32 PNG: enough for a package's check, not for a decode.</summary>
+    private static byte[] StubPicture()
     {
         var picture = new byte[33];
         new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(picture, 0);
         BinaryPrimitives.WriteUInt32BigEndian(picture.AsSpan(16), 64);
         BinaryPrimitives.WriteUInt32BigEndian(picture.AsSpan(20), 32);
+        return picture;
+    }
+
+    /// <summary>A small, sound asset package: the base that truncation and mutation start from.</summary>
+    public static byte[] SoundPackage(string name = "subject12")
+    {
+        var picture = StubPicture();
         var layout = Text("""{ "name": "SubjectArea120", "width": 1024, "height": 820, "differences": [] }""");
         var manifest = new PackageManifest(PackageFormat.Version, name,
         [
@@ -129,10 +136,7 @@ internal static class HostileArchives
     /// </summary>
     public static byte[] Package(string name, string[] pictures, string[] layouts = null, int padding = 0)
     {
-        var picture = new byte[33];
-        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(picture, 0);
-        BinaryPrimitives.WriteUInt32BigEndian(picture.AsSpan(16), 64);
-        BinaryPrimitives.WriteUInt32BigEndian(picture.AsSpan(20), 32);
+        var picture = StubPicture();
         var assets = new List<PackageManifestAsset>();
         var entries = new List<Entry>();
         foreach (var p in pictures)
