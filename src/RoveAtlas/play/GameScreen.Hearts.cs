@@ -39,6 +39,9 @@ public partial class GameScreen
     /// </summary>
     internal bool IsEnding { get; private set; }
 
+    /// <summary>Whether a heart went in this level (a revive does not undo it): a clear without one is flawless.</summary>
+    internal bool HeartLost { get; set; }
+
     /// <summary>A wrong tap on either picture: one heart less, and the level may end.</summary>
     public void IncorrectActive()
     {
@@ -47,6 +50,7 @@ public partial class GameScreen
         var global = Global.Instance;
         if (global.IsVibration > 0) global.Platform.Vibration.Vibrate(WrongTapVibration);
         TotalHeart -= 1;
+        HeartLost = true;
         GaugeHeart();
         GameEndCheck();
     }
@@ -144,6 +148,7 @@ public partial class GameScreen
                 if (entry != null) entry.Lock = false;
                 if (n / 10 < (n + 1) / 10) Menus?.NextBackground();
                 global.LevelEventLog(n);
+                if (TravelStats.CountFirstClear(n, !HeartLost)) global.OnNationCompleted(n / LevelRules.LevelsPerNation);
             }
             result?.Setting(_iswin, n, TextNation.text, TopOriImage.sprite, IsSpacial, wasLocked, false);
         }
