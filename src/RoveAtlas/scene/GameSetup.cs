@@ -51,7 +51,9 @@ public static class GameSetup
         GiftPopupsBuilder.Register(layout.Popups);
         PromoPopupsBuilder.Register(layout.Popups);
         DownloadPopupsBuilder.Register(layout.Popups);
+        PassportBuilder.Register(layout.Popups);
         WireBackKey(layout);
+        WireStampMoment(scene, managers.Global, layout.Popups);
         WirePromotions(managers.Promotions, layout.Screens);
 
         if (!writable) scene.CreateObject("ProgressNotSavedNotice").AddComponent<ProgressNotSavedNotice>();
@@ -108,6 +110,26 @@ public static class GameSetup
         popups.SetScreenBackKey(screens.MainScreenObj, popups.ToggleExitPopup);
         popups.SetScreenBackKey(screens.StageScreenObj, screens.StageScreenObj.BackKey);
         if (screens.GameScreenObj != null) popups.SetScreenBackKey(screens.GameScreenObj, screens.GameScreenObj.BackKey);
+    }
+
+    /// <summary>A nation completed: its stamp moment comes once the result of its last level has finished its entrance.</summary>
+    private static void WireStampMoment(Scene scene, Global global, PopupManager popups)
+    {
+        var cue = scene.CreateObject("StampMomentCue").AddComponent<StampMomentCue>();
+        cue.ResultOpen = () => popups.FindPopup<PopupGameOver>() != null;
+        cue.ResultReady = () =>
+        {
+            var result = popups.FindPopup<PopupGameOver>();
+            if (result is not { IsCloseAble: true } || !result.gameObject.activeSelf) return false;
+            for (var i = popups.NameList.Count - 1; i >= 0; i--)
+            {
+                var top = popups.NameList[i];
+                if (Engine.Scenes.SceneObject.IsNull(top) || !top.activeSelf) continue;
+                return top == result.gameObject;
+            }
+            return false;
+        };
+        global.NationCompleted += cue.Cue;
     }
 
     /// <summary>Promotions open over the main screen only, their picture as wide as it.</summary>

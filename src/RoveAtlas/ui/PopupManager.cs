@@ -28,6 +28,7 @@ public class PopupManager : SingletonComponent<PopupManager>
     public ObjectTemplate PopupEventGift;
     public ObjectTemplate PopupEventStage;
     public ObjectTemplate PopupReview;
+    public ObjectTemplate PopupPassport;
     public List<SceneObject> NameList = new();
 
     /// <summary>
