@@ -20,19 +20,20 @@ internal static partial class UiArt
     /// <summary>A small passport book: cover, a globe on it, a band at the spine.</summary>
     private static void PassportBook(SKCanvas c, float cx, float cy, float s)
     {
-        var w = s * 0.62f;
-        var h = s * 0.82f;
+        var w = s * 1.2f;
+        var h = s * 1.55f;
         var book = new SKRect(cx - w / 2, cy - h / 2, cx + w / 2, cy + h / 2);
         using var cover = RoundRect(book, s * 0.08f);
         using var white = Fill(Palette.White);
         c.DrawPath(cover, white);
-        using var navy = Fill(Palette.Navy);
+        using var spinePaint = Fill(Palette.Silver);
         using var spine = RoundRect(new SKRect(book.Left, book.Top, book.Left + w * 0.16f, book.Bottom), s * 0.05f);
-        using var gold = Stroke(Palette.Gold, s * 0.045f);
+        c.DrawPath(spine, spinePaint);
+        using var gold = Stroke(Palette.Amber, s * 0.07f);
         c.DrawCircle(cx + w * 0.06f, cy - h * 0.06f, w * 0.26f, gold);
         c.DrawLine(cx + w * 0.06f - w * 0.26f, cy - h * 0.06f, cx + w * 0.06f + w * 0.26f, cy - h * 0.06f, gold);
         c.DrawOval(new SKRect(cx + w * 0.06f - w * 0.11f, cy - h * 0.06f - w * 0.26f, cx + w * 0.06f + w * 0.11f, cy - h * 0.06f + w * 0.26f), gold);
-        using var line = Stroke(Palette.Gold, s * 0.04f);
+        using var line = Stroke(Palette.Amber, s * 0.07f);
         c.DrawLine(cx - w * 0.18f, cy + h * 0.32f, cx + w * 0.3f, cy + h * 0.32f, line);
     }
 

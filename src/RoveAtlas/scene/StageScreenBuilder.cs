@@ -120,8 +120,8 @@ public static class StageScreenBuilder
         MenuKit.Clickable(setting, screen.OpenSetting, MenuKit.Picture(setting, "btn_setting"));
         screen.BtnSetting = setting.transform;
 
-        // The passport, under settings, open at the nation the header shows.
-        var passport = MenuKit.Pinned(scene, inBox, "BtnPassport", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -134), new Vector2(96, 96));
+        // The passport, beside settings, open at the nation the header shows.
+        var passport = MenuKit.Pinned(scene, inBox, "BtnPassport", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-148, -24), new Vector2(96, 96));
         MenuKit.Clickable(passport, () =>
         {
             StageBox.ButtonSound();
