@@ -170,6 +170,12 @@ public class PassportTests
         Assert.Null(Passport(h));
         Assert.True(result.IsCloseAble);
         Assert.Equal(result.gameObject, h.Find<PopupManager>().NameList.Last(o => !SceneObject.IsNull(o)));
+
+        // Next, as always: the nation's first level after it.
+        h.PressKey(Key.Enter);
+        var gs = Screen(h);
+        h.RunUntil(() => gs.StageNumber == 10 && gs.gameObject.activeSelf, 6f, "level 11 on the play screen");
+        Assert.Null(Passport(h));
     }
 
     [Fact]

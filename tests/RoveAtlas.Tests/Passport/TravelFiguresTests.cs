@@ -53,6 +53,7 @@ public class TravelFiguresTests
         gs.Revive();
         gs.GameOver(true);
         Assert.Equal(new TravelFigures(2, 0, 4, 0, 0), TravelStats.Read());
+        Assert.Equal(0, h.Find<ui.StampMomentCue>().Pending);
 
         gs = Enter(h, 3);
         gs.CorrectActive(0, gs.SubBottom.Btns[0].transform);
