@@ -17,8 +17,10 @@ namespace RoveAtlas.ContentServer;
 
 /// <summary>
 /// Serves a content folder over plain GET on 127.0.0.1 with a free port. A level or thumbnail package that is not in
-/// the folder yet is painted through the Forge when first asked for (its whole level package with it). Request paths
-/// are plain names joined by "/"; anything else is refused, so no request reaches a file outside the folder.
+/// the folder yet is painted through the Forge when first asked for (its whole level package with it), and the next
+/// packages after one asked for are painted ahead in the background, so the player's next levels are usually there
+/// before they are asked for. Request paths are plain names joined by "/"; anything else is refused, so no request
+/// reaches a file outside the folder.
 /// </summary>
 public sealed partial class ContentHost : IAsyncDisposable, IDisposable
 {
@@ -27,13 +29,24 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     private readonly int _seed;
     private readonly ConcurrentDictionary<int, Lazy<bool>> _painting = new();
     private Task _documents = Task.CompletedTask;
+    private readonly PackagePainter _painter;
 
-    private ContentHost(WebApplication app, string root, int seed)
+    /// <summary>Level packages painted ahead of the one asked for.</summary>
+    public const int AheadPackages = 2;
+
+    private ContentHost(WebApplication app, string root, int seed, int painters)
     {
         _app = app;
         _root = root;
         _seed = seed;
+        _painter = new PackagePainter(root, new ForgeServerContent(seed), painters);
     }
+
+    /// <summary>Level packages painted since the start, asked for or ahead (tests and logs).</summary>
+    public int PaintedPackages => _painter.Painted;
+
+    /// <summary>True while no package is queued or being painted.</summary>
+    public bool PainterIdle => _painter.Idle;
 
     /// <summary>Base address of the folder, ending in "/".</summary>
     public string BaseAddress { get; private set; } = "";
@@ -52,8 +65,9 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     /// <paramref name="documentsAfterListening"/> the server listens at once and requests wait for the documents
     /// (a game that starts the server does not wait for the promotion pictures to be painted).
     /// </summary>
+    /// <param name="painters">Threads that paint packages; 0 takes <see cref="PackagePainter.DefaultWorkers"/>.</param>
     public static async Task<ContentHost> StartAsync(string root, int maxLevel, int seed = LevelForge.DefaultSeed, CancellationToken ct = default,
-        bool documentsAfterListening = false)
+        bool documentsAfterListening = false, int painters = 0)
     {
         root = Path.GetFullPath(root);
         Directory.CreateDirectory(root);
@@ -65,7 +79,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         builder.Services.AddSingleton<IHostLifetime, NoConsoleLifetime>();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
         var app = builder.Build();
-        var host = new ContentHost(app, root, seed);
+        var host = new ContentHost(app, root, seed, painters > 0 ? painters : PackagePainter.DefaultWorkers);
         app.Run(host.HandleAsync);
         if (documentsAfterListening)
             host._documents = Task.Run(() =>
@@ -76,6 +90,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
                     Log.Error($"[ContentServer] cannot write the documents of {root}: {e.Message}");
                 }
             }, ct);
+        _ = host._documents.ContinueWith(_ => host.PaintAfterFrontier(), TaskScheduler.Default);
         await app.StartAsync(ct).ConfigureAwait(false);
         var address = app.Urls.First();
         host.BaseAddress = address.TrimEnd('/') + "/";
@@ -151,6 +166,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
             response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
+        if (PackageOf(relative) is var package and >= 0) PaintAfter(package);
         if (!File.Exists(full) && !await PaintAsync(relative).ConfigureAwait(false))
         {
             response.StatusCode = StatusCodes.Status404NotFound;
@@ -191,31 +207,46 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
             if (!done) _painting.TryRemove(PatchJob, out _);
             return done;
         }
-        var match = PackageRequest().Match(relative);
-        if (!match.Success || !int.TryParse(match.Groups[2].ValueSpan, out var n)) return false;
-        var k = match.Groups[1].Value == "subject" ? n : n / ServerLayout.LevelsPerPackage;
-        var maxLevel = OfferedLevels();
-        if (k < 0 || k * ServerLayout.LevelsPerPackage >= maxLevel) return false;
-
-        // One painter per package, however many requests ask for its files at once.
-        var job = _painting.GetOrAdd(k, key => new Lazy<bool>(() => Paint(key, maxLevel), LazyThreadSafetyMode.ExecutionAndPublication));
-        var ok = await Task.Run(() => job.Value).ConfigureAwait(false);
-        if (!ok) _painting.TryRemove(k, out _);
-        return ok;
+        var k = PackageOf(relative);
+        if (k < 0) return false;
+        // One job per package, however many requests ask for its files at once; it goes before any painted ahead.
+        return await _painter.Paint(k).ConfigureAwait(false);
     }
 
-    private bool Paint(int k, int maxLevel)
+    /// <summary>The level package a package path belongs to (a thumbnail's with it); −1 when it names none offered.</summary>
+    private int PackageOf(string relative)
+    {
+        var match = PackageRequest().Match(relative);
+        if (!match.Success || !int.TryParse(match.Groups[2].ValueSpan, out var n)) return -1;
+        var k = match.Groups[1].Value == "subject" ? n : n / ServerLayout.LevelsPerPackage;
+        return k >= 0 && k * ServerLayout.LevelsPerPackage < OfferedLevels() ? k : -1;
+    }
+
+    /// <summary>Queues the packages after <paramref name="k"/> that are not painted yet, behind whatever is asked for.</summary>
+    private void PaintAfter(int k)
+    {
+        var offered = OfferedLevels();
+        for (var next = k + 1; next <= k + AheadPackages && next * ServerLayout.LevelsPerPackage < offered; next++)
+            if (!File.Exists(ServerLayout.Full(_root, ServerLayout.PackagePath(ServerLayout.LevelPackageName(next))))) _painter.PaintAhead(next);
+    }
+
+    /// <summary>
+    /// At start, the packages after the last one painted: where a returning player goes next. A new folder has no
+    /// frontier yet; its first request sets one.
+    /// </summary>
+    private void PaintAfterFrontier()
     {
         try
         {
-            ServerFolder.WriteLevelPackage(_root, k, maxLevel, _seed);
-            Log.Info($"[ContentServer] painted {ServerLayout.LevelPackageName(k)} and its thumbnails");
-            return true;
+            var offered = OfferedLevels();
+            var last = -1;
+            for (var k = 0; k * ServerLayout.LevelsPerPackage < offered; k++)
+                if (File.Exists(ServerLayout.Full(_root, ServerLayout.PackagePath(ServerLayout.LevelPackageName(k))))) last = k;
+            if (last >= 0) PaintAfter(last);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[ContentServer] could not paint {ServerLayout.LevelPackageName(k)}: {e.Message}");
-            return false;
+            Log.Warning($"[ContentServer] cannot look for the last painted package: {e.Message}");
         }
     }
 
@@ -271,6 +302,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
+        _painter.Dispose();
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();

@@ -211,7 +211,8 @@ public static class ServerFolder
         }
     }
 
-    private static void WriteLevelPackage(string outDir, int k, IReadOnlyList<LevelItems> levels)
+    /// <summary>Writes level package <paramref name="k"/> from its levels' items, painted before (by <see cref="PaintLevel"/>).</summary>
+    public static void WriteLevelPackage(string outDir, int k, IReadOnlyList<LevelItems> levels)
     {
         var entries = new List<PackageEntry>(levels.Count * 3);
         foreach (var l in levels)
@@ -223,7 +224,8 @@ public static class ServerFolder
         WritePackage(outDir, ServerLayout.PackagePath(ServerLayout.LevelPackageName(k)), ServerLayout.LevelPackageName(k), entries);
     }
 
-    private static void WriteThumbnails(string outDir, LevelItems l, int n)
+    /// <summary>Writes the thumbnail package of level <paramref name="n"/>.</summary>
+    public static void WriteThumbnails(string outDir, LevelItems l, int n)
     {
         var name = ServerLayout.ThumbnailPackageName(n);
         WritePackage(outDir, ServerLayout.PackagePath(name), name,
@@ -340,6 +342,9 @@ public static class ServerFolder
             .ToList();
         return new ServerInformation(version, maxLevel, ordered);
     }
+
+    /// <summary>Paints level <paramref name="n"/>, its items checked for the names the game looks them up by.</summary>
+    public static LevelItems PaintLevel(IServerContent content, int n) => CheckedLevel(content, n);
 
     private static LevelItems CheckedLevel(IServerContent content, int n)
     {
