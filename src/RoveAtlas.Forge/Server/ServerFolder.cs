@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using System.Text;
 using RoveAtlas.Contract;
@@ -176,10 +177,13 @@ public static class ServerFolder
         var finished = 0;
 
         // One work item per level (events first, so they never form the tail); a level package is written by
-        // whichever worker finishes its last level, so no core idles waiting for a whole package.
+        // whichever worker finishes its last level, so no core idles waiting for a whole package. Items are handed
+        // out strictly in order, so only the packages of the levels in flight wait in memory, however many levels
+        // the run has (ranges handed out in chunks would start a package in every chunk at once).
+        var order = Partitioner.Create(Enumerable.Range(0, events.Length + levels.Count), EnumerablePartitionerOptions.NoBuffering);
         try
         {
-            Parallel.For(0, events.Length + levels.Count, i =>
+            Parallel.ForEach(order, i =>
             {
                 if (i < events.Length)
                 {

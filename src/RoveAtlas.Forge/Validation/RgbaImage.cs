@@ -18,6 +18,12 @@ public sealed class RgbaImage
         if (Pixels.Length != width * height) throw new ArgumentException("pixel count does not match the size");
     }
 
+    /// <summary>A picture whose pixels are undefined until the caller writes every one; its array may be a reused one.</summary>
+    internal static RgbaImage Uninitialized(int width, int height) => new(width, height, PixelPool.Rent(width * height));
+
+    /// <summary>Hands the pixel array to the next picture of its size. The picture must not be used afterwards.</summary>
+    internal void Recycle() => PixelPool.Return(Pixels);
+
     public uint this[int x, int y]
     {
         get => Pixels[y * Width + x];
@@ -49,7 +55,7 @@ public sealed class RgbaImage
 
     private static RgbaImage Copy(SKBitmap bmp)
     {
-        var img = new RgbaImage(bmp.Width, bmp.Height);
+        var img = Uninitialized(bmp.Width, bmp.Height);
         MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan())[..img.Pixels.Length].CopyTo(img.Pixels);
         return img;
     }
