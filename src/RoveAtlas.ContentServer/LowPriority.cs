@@ -1,5 +1,6 @@
 using System.Runtime;
 using System.Runtime.InteropServices;
+using RoveAtlas.Forge.Validation;
 
 namespace RoveAtlas.ContentServer;
 
@@ -35,6 +36,9 @@ internal static class LowPriority
     /// </summary>
     public static void GiveMemoryBack()
     {
+        PixelPool.Clear();
+        // Skia's glyph and resource caches keep what the last scenes drew.
+        SkiaSharp.SKGraphics.PurgeAllCaches();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (_noTrim) return;

@@ -34,10 +34,14 @@ internal sealed class PackagePainter : IDisposable
     }
 
     /// <summary>Resident memory above which a painter collects after its level.</summary>
-    public const long MemoryBudget = 96L << 20;
+    public const long MemoryBudget = 80L << 20;
 
-    /// <summary>Threads that paint. Each level in flight holds a few pictures' worth of memory, so they are few.</summary>
-    public static int DefaultWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+    /// <summary>
+    /// Threads that paint: one. Each level in flight holds about 25 MiB of pictures on top of the server's 65 to
+    /// 95 MiB, so a second thread would halve the wait for a package asked for but take the server past 120 MiB;
+    /// painting ahead is what keeps the player from waiting.
+    /// </summary>
+    public const int DefaultWorkers = 1;
 
     public PackagePainter(string root, IServerContent content, int workers)
     {
