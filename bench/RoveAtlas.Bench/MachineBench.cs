@@ -43,7 +43,7 @@ public sealed class MachineBench : IBench
             // Alternated, so a busy moment of the machine falls on both.
             using (var data = new TempFolder())
             using (var p = ProcessProbe.Start(game, x, "--data-dir", data.Path, "--lang", "en"))
-                if (p.WaitFor(TimeSpan.FromSeconds(30), DesktopHost.FirstFrameLine, IntroScreen.FirstFrameLine) is { } ms) gameStarts.Add(ms);
+                if (p.WaitFor(TimeSpan.FromSeconds(30), DesktopHost.FirstFrameLine) is { } ms) gameStarts.Add(ms);
             using (var p = ProcessProbe.Start(reference, x, "trivial-window", "5"))
                 if (p.WaitFor(TimeSpan.FromSeconds(30), TrivialWindow.FirstFrameLine) is { } ms) trivialStarts.Add(ms);
         }
