@@ -65,7 +65,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     /// <paramref name="documentsAfterListening"/> the server listens at once and requests wait for the documents
     /// (a game that starts the server does not wait for the promotion pictures to be painted).
     /// </summary>
-    /// <param name="painters">Threads that paint packages; 0 takes <see cref="PackagePainter.DefaultWorkers"/>.</param>
+    /// <param name="painters">Levels painted at once; 0 takes <see cref="PackagePainter.DefaultLevelsAtOnce"/>.</param>
     public static async Task<ContentHost> StartAsync(string root, int maxLevel, int seed = LevelForge.DefaultSeed, CancellationToken ct = default,
         bool documentsAfterListening = false, int painters = 0)
     {
@@ -79,7 +79,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         builder.Services.AddSingleton<IHostLifetime, NoConsoleLifetime>();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
         var app = builder.Build();
-        var host = new ContentHost(app, root, seed, painters > 0 ? painters : PackagePainter.DefaultWorkers);
+        var host = new ContentHost(app, root, seed, painters > 0 ? painters : PackagePainter.DefaultLevelsAtOnce);
         app.Run(host.HandleAsync);
         if (documentsAfterListening)
             host._documents = Task.Run(() =>

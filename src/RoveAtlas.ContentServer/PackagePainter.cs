@@ -6,10 +6,12 @@ using RoveAtlas.Forge.Server;
 namespace RoveAtlas.ContentServer;
 
 /// <summary>
-/// Paints level packages on a few threads below normal priority, one level at a time, so the game beside it keeps
-/// its frames. A package someone waits for goes before every package painted ahead, level by level: a request that
-/// comes while ahead work runs waits at most for the levels already under way. Between packages the painter hands
-/// its memory back, so an idle server is as small as one that never painted.
+/// Paints level packages one level at a time, so the game beside it keeps its frames and the server its memory. A
+/// package someone waits for goes before every package painted ahead, level by level: a request that comes while
+/// ahead work runs waits at most for the level under way. Packages painted ahead are painted by threads below
+/// normal priority; a package asked for is painted at normal priority, since someone is waiting for it (the game's
+/// own threads still get every other core). Between levels the painter hands its memory back, so an idle server is
+/// little bigger than one that never painted.
 /// </summary>
 internal sealed class PackagePainter : IDisposable
 {
@@ -19,6 +21,7 @@ internal sealed class PackagePainter : IDisposable
     // In the order they came; asked packages are picked first.
     private readonly List<Job> _jobs = new();
     private readonly Thread[] _threads;
+    private readonly int _atOnce;
     private bool _stopping;
     private int _busy;
 
@@ -30,27 +33,34 @@ internal sealed class PackagePainter : IDisposable
         public bool Asked;
         public int Next;
         public int Left = ServerLayout.LevelsPerPackage;
-        public bool Failed;
+        public volatile bool Failed;
     }
 
     /// <summary>Resident memory above which a painter collects after its level.</summary>
     public const long MemoryBudget = 80L << 20;
 
     /// <summary>
-    /// Threads that paint: one. Each level in flight holds about 25 MiB of pictures on top of the server's 65 to
-    /// 95 MiB, so a second thread would halve the wait for a package asked for but take the server past 120 MiB;
-    /// painting ahead is what keeps the player from waiting.
+    /// Levels painted at once: one. Each level in flight holds about 25 MiB of pictures on top of the server's 65 to
+    /// 95 MiB, so a second would halve the wait for a package asked for but take the server past 120 MiB; painting
+    /// ahead is what keeps the player from waiting.
     /// </summary>
-    public const int DefaultWorkers = 1;
+    public const int DefaultLevelsAtOnce = 1;
 
-    public PackagePainter(string root, IServerContent content, int workers)
+    public PackagePainter(string root, IServerContent content, int levelsAtOnce)
     {
         _root = root;
         _content = content;
-        _threads = new Thread[Math.Max(1, workers)];
+        _atOnce = Math.Max(1, levelsAtOnce);
+        _threads = new Thread[2 * _atOnce];
         for (var i = 0; i < _threads.Length; i++)
         {
-            _threads[i] = new Thread(Work) { IsBackground = true, Name = "package painter " + i, Priority = ThreadPriority.BelowNormal };
+            var ahead = i % 2 == 1;
+            _threads[i] = new Thread(() => Work(ahead))
+            {
+                IsBackground = true,
+                Name = ahead ? "package painter (ahead)" : "package painter",
+                Priority = ahead ? ThreadPriority.Lowest : ThreadPriority.Normal,
+            };
             _threads[i].Start();
         }
     }
@@ -92,18 +102,18 @@ internal sealed class PackagePainter : IDisposable
         }
     }
 
-    private void Work()
+    private void Work(bool ahead)
     {
-        LowPriority.ForThisThread();
+        if (ahead) LowPriority.ForThisThread();
         while (true)
         {
             Job job;
             int i;
             lock (_gate)
             {
-                while (!_stopping && Pick() == null) Monitor.Wait(_gate);
+                while (!_stopping && (_busy >= _atOnce || Pick(ahead) == null)) Monitor.Wait(_gate);
                 if (_stopping) return;
-                job = Pick()!;
+                job = Pick(ahead)!;
                 i = job.Next++;
                 _busy++;
             }
@@ -132,22 +142,24 @@ internal sealed class PackagePainter : IDisposable
                 last = --job.Left == 0;
                 if (last) _jobs.Remove(job);
                 _busy--;
+                Monitor.PulseAll(_gate);
             }
             if (last) Finish(job);
         }
     }
 
-    // The first asked package with a level left to hand out, else the first one painted ahead.
-    private Job? Pick()
+    // For the normal-priority thread the first asked package with a level left to hand out; for the thread below
+    // normal priority the first package painted ahead, and only while nothing is asked for.
+    private Job? Pick(bool ahead)
     {
-        Job? ahead = null;
+        Job? first = null;
         foreach (var j in _jobs)
         {
             if (j.Next >= ServerLayout.LevelsPerPackage) continue;
-            if (j.Asked) return j;
-            ahead ??= j;
+            if (j.Asked) return ahead ? null : j;
+            first ??= j;
         }
-        return ahead;
+        return ahead ? first : null;
     }
 
     private void Finish(Job job)
