@@ -21,7 +21,7 @@ internal static class LowPriority
     /// </summary>
     public static void ForThisThread()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux() || SysGetTid == 0) return;
         try
         {
             var tid = (uint)syscall(SysGetTid);
@@ -54,8 +54,13 @@ internal static class LowPriority
     }
 
     private const int PrioProcess = 0;
-    // gettid on x86-64 and arm64.
-    private static long SysGetTid => RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 178 : 186;
+    // gettid's number on x86-64 and arm64; elsewhere the thread keeps its priority.
+    private static long SysGetTid => RuntimeInformation.ProcessArchitecture switch
+    {
+        Architecture.X64 => 186,
+        Architecture.Arm64 => 178,
+        _ => 0,
+    };
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setpriority(int which, uint who, int prio);
