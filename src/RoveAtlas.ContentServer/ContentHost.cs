@@ -84,7 +84,12 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         if (documentsAfterListening)
             host._documents = Task.Run(() =>
             {
-                try { EnsureDocuments(root, maxLevel, seed); }
+                try
+                {
+                    EnsureDocuments(root, maxLevel, seed);
+                    // A new folder's promotion pictures were painted: their memory goes back before any package's.
+                    LowPriority.GiveMemoryBack();
+                }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     Log.Error($"[ContentServer] cannot write the documents of {root}: {e.Message}");

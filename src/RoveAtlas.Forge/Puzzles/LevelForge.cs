@@ -92,6 +92,9 @@ public static class LevelForge
             using var bottomBmp = plan.Value.Bottom;
             var top = RgbaImage.FromBitmap(topBmp);
             var bottom = RgbaImage.FromBitmap(bottomBmp);
+            // Copied: the bitmaps' native pixels go now rather than after the checks.
+            topBmp.Dispose();
+            bottomBmp.Dispose();
             var overlay = PuzzleValidator.Overlay(top, bottom);
             // the difficulty the layout records is the one measured on the finished pictures, as the validator sees it
             var differences = plan.Value.Differences
