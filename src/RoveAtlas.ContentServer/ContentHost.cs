@@ -28,19 +28,26 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     private readonly string _root;
     private readonly int _seed;
     private readonly ConcurrentDictionary<int, Lazy<bool>> _painting = new();
+    private readonly byte[]? _accessKey;
     private Task _documents = Task.CompletedTask;
     private readonly PackagePainter _painter;
 
     /// <summary>Level packages painted ahead of the one asked for.</summary>
     public const int AheadPackages = 2;
 
-    private ContentHost(WebApplication app, string root, int seed, int painters)
+    private ContentHost(WebApplication app, string root, int seed, string? accessKey, int painters)
     {
         _app = app;
         _root = root;
         _seed = seed;
+        _accessKey = string.IsNullOrEmpty(accessKey) ? null : System.Text.Encoding.UTF8.GetBytes(accessKey);
         _painter = new PackagePainter(root, new ForgeServerContent(seed), painters);
     }
+
+    /// <summary>Requests refused for a missing or wrong access key (tests and logs).</summary>
+    public int RefusedCount => _refused;
+
+    private int _refused;
 
     /// <summary>Level packages painted since the start, asked for or ahead (tests and logs).</summary>
     public int PaintedPackages => _painter.Painted;
@@ -63,11 +70,12 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     /// Starts serving <paramref name="root"/>. When the folder has no server information document yet, its documents
     /// are written first for <paramref name="maxLevel"/> levels (packages come on demand). With
     /// <paramref name="documentsAfterListening"/> the server listens at once and requests wait for the documents
-    /// (a game that starts the server does not wait for the promotion pictures to be painted).
+    /// (a game that starts the server does not wait for the promotion pictures to be painted). With
+    /// <paramref name="accessKey"/> only requests that carry it in <see cref="ServerLayout.AccessKeyHeader"/> are answered.
     /// </summary>
     /// <param name="painters">Levels painted at once; 0 takes <see cref="PackagePainter.DefaultLevelsAtOnce"/>.</param>
     public static async Task<ContentHost> StartAsync(string root, int maxLevel, int seed = LevelForge.DefaultSeed, CancellationToken ct = default,
-        bool documentsAfterListening = false, int painters = 0)
+        bool documentsAfterListening = false, string? accessKey = null, int painters = 0)
     {
         root = Path.GetFullPath(root);
         Directory.CreateDirectory(root);
@@ -79,7 +87,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         builder.Services.AddSingleton<IHostLifetime, NoConsoleLifetime>();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
         var app = builder.Build();
-        var host = new ContentHost(app, root, seed, painters > 0 ? painters : PackagePainter.DefaultLevelsAtOnce);
+        var host = new ContentHost(app, root, seed, accessKey, painters > 0 ? painters : PackagePainter.DefaultLevelsAtOnce);
         app.Run(host.HandleAsync);
         if (documentsAfterListening)
             host._documents = Task.Run(() =>
@@ -156,6 +164,13 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     private async Task HandleAsync(HttpContext context)
     {
         Interlocked.Increment(ref _requests);
+        if (!Admits(context.Request))
+        {
+            // Before any work: a request without the key never reaches the documents or the painter.
+            Interlocked.Increment(ref _refused);
+            context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            return;
+        }
         await _documents.ConfigureAwait(false);
         var request = context.Request;
         var response = context.Response;
@@ -187,6 +202,14 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
             : relative.EndsWith(".png", StringComparison.Ordinal) ? "image/png"
             : "application/octet-stream";
         await response.SendFileAsync(full, context.RequestAborted).ConfigureAwait(false);
+    }
+
+    /// <summary>Whether the request carries the access key (always, for a server started without one).</summary>
+    private bool Admits(HttpRequest request)
+    {
+        if (_accessKey == null) return true;
+        var given = request.Headers[ServerLayout.AccessKeyHeader].ToString();
+        return System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(System.Text.Encoding.UTF8.GetBytes(given), _accessKey);
     }
 
     /// <summary>The file a request path names inside the folder, or null when the path is not a plain one.</summary>

@@ -29,7 +29,8 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
         Log.Info(AskedLine + level);
         FrameGaps.Restart();
         var downloads = AssetDownloadManager.Exists() ? AssetDownloadManager.Instance : null;
-        var present = origin == Origin.CommandLine && (LevelRules.IsMaster(level) || Global.Instance.LocalMaxLevel >= level + 1);
+        var store = LevelStore.Of(Scene);
+        var present = origin == Origin.CommandLine && store.IsPresent(level) && store.PackageOpens(level);
         if (!present && downloads != null
             && downloads.AssetCheckAndDownload(level, origin == Origin.Result, () =>
             {
