@@ -86,13 +86,7 @@ public sealed class DownloadBench : IBench
 
     private static double Tap(string address)
     {
-        using var h = GameHarness.Create(o =>
-        {
-            o.Settings.LocalMaxLevel = 30;
-            o.Settings.ServerAddress = address;
-            o.Pref(SaveKeys.ServerMaxLevel, (FirstPackage + Packages) * 10);
-        });
-        h.Step(0.2f);
+        using var h = Harness(address);
         var downloads = h.Find<AssetDownloadManager>();
         var started = false;
         var t = Stopwatch.StartNew();
@@ -101,49 +95,54 @@ public sealed class DownloadBench : IBench
             Console.WriteLine($"  warning: level {TapLevel} needed no download");
             return 0;
         }
-        var frame = Stopwatch.StartNew();
-        var next = 0.0;
-        while (!started && t.Elapsed.TotalSeconds < 60)
-        {
-            h.StepFrames(1);
-            if (started) break;
-            next += 1000.0 / 60;
-            var wait = next - frame.Elapsed.TotalMilliseconds;
-            if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(wait));
-        }
+        var ms = AtWindowPace(h, t, () => started);
         if (!started) Console.WriteLine("  warning: the tapped level never started");
-        return t.Elapsed.TotalMilliseconds;
+        return ms;
     }
 
     private static double Game(string address, List<string> names)
     {
-        using var h = GameHarness.Create(o =>
+        using var h = Harness(address);
+        var downloads = h.Find<AssetDownloadManager>();
+        var t = Stopwatch.StartNew();
+        foreach (var n in names) downloads.DownloadFile(n, n, false);
+        var ms = AtWindowPace(h, t, () => !downloads.Downloading);
+        var folder = h.Platform.Services.AssetBundlesPath;
+        var landed = names.Count(n => File.Exists(Path.Combine(folder, n)));
+        if (landed != names.Count) Console.WriteLine($"  warning: only {landed} of {names.Count} files landed");
+        return ms;
+    }
+
+    private static GameHarness Harness(string address)
+    {
+        var h = GameHarness.Create(o =>
         {
             o.Settings.LocalMaxLevel = 30;
             o.Settings.ServerAddress = address;
             o.Pref(SaveKeys.ServerMaxLevel, (FirstPackage + Packages) * 10);
         });
         h.Step(0.2f);
-        var downloads = h.Find<AssetDownloadManager>();
-        var t = Stopwatch.StartNew();
-        foreach (var n in names) downloads.DownloadFile(n, n, false);
-        // Frames at the window's pace: one step every 1/60 s of real time. The run is over when the frame that ends
-        // it has run (that frame shows it), not when the next frame is due.
+        return h;
+    }
+
+    /// <summary>
+    /// Frames at the window's pace, one step every 1/60 s of real time, until <paramref name="done"/>; the clock stops
+    /// when the frame that ends it has run (that frame shows it), not when the next frame is due.
+    /// </summary>
+    private static double AtWindowPace(GameHarness h, Stopwatch t, Func<bool> done)
+    {
         var frame = Stopwatch.StartNew();
         var next = 0.0;
         var ms = 0.0;
-        while (downloads.Downloading && t.Elapsed.TotalSeconds < 60)
+        while (!done() && t.Elapsed.TotalSeconds < 60)
         {
             h.StepFrames(1);
             ms = t.Elapsed.TotalMilliseconds;
-            if (!downloads.Downloading) break;
+            if (done()) break;
             next += 1000.0 / 60;
             var wait = next - frame.Elapsed.TotalMilliseconds;
             if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(wait));
         }
-        var folder = h.Platform.Services.AssetBundlesPath;
-        var landed = names.Count(n => File.Exists(Path.Combine(folder, n)));
-        if (landed != names.Count) Console.WriteLine($"  warning: only {landed} of {names.Count} files landed");
         return ms;
     }
 }
