@@ -24,6 +24,8 @@ internal sealed class PackagePainter : IDisposable
     private readonly int _atOnce;
     private bool _stopping;
     private int _busy;
+    // Packages whose last level is painted and which are being written.
+    private int _finishing;
 
     private sealed class Job(int k)
     {
@@ -81,7 +83,7 @@ internal sealed class PackagePainter : IDisposable
     {
         get
         {
-            lock (_gate) return _jobs.Count == 0 && _busy == 0;
+            lock (_gate) return _jobs.Count == 0 && _busy == 0 && _finishing == 0;
         }
     }
 
@@ -140,11 +142,23 @@ internal sealed class PackagePainter : IDisposable
             {
                 job.Items[i] = items;
                 last = --job.Left == 0;
-                if (last) _jobs.Remove(job);
+                if (last)
+                {
+                    _jobs.Remove(job);
+                    _finishing++;
+                }
                 _busy--;
                 Monitor.PulseAll(_gate);
             }
-            if (last) Finish(job);
+            if (!last) continue;
+            try
+            {
+                Finish(job);
+            }
+            finally
+            {
+                lock (_gate) _finishing--;
+            }
         }
     }
 
