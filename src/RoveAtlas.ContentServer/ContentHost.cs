@@ -111,6 +111,12 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         return host;
     }
 
+    /// <summary>
+    /// For a process that is only this server (the game's child): the memory habits that keep it small while it
+    /// paints. A process that does other work too keeps its own.
+    /// </summary>
+    public static void OwnProcess() => LowPriority.MapLargeBlocks();
+
     /// <summary>Synchronous start for hosts without an async entry point.</summary>
     public static ContentHost Start(string root, int maxLevel, int seed = LevelForge.DefaultSeed) =>
         StartAsync(root, maxLevel, seed).GetAwaiter().GetResult();
@@ -134,7 +140,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     {
         var settings = ServerLayout.Languages.Select(lang => ServerLayout.Full(root, ServerLayout.CrossSettingPath(lang))).ToList();
         if (settings.All(File.Exists)) return;
-        var pictures = ArtForge.PromotionPictures(seed);
+        var pictures = ArtForge.PromotionPictures(seed, oneAtATime: true);
         var games = pictures.Select(p => ServerDocuments.PromotionFor(p.Name)).ToList();
         // Pictures first, so a settings document never names one that is not there yet.
         for (var i = 0; i < games.Count; i++)

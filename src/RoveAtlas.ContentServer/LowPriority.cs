@@ -53,6 +53,26 @@ internal static class LowPriority
         }
     }
 
+    /// <summary>
+    /// Has glibc map every block of 128 KiB or more on its own and unmap it when freed. By default it raises that
+    /// threshold to the size of the largest block freed, so a level's pictures are then carved from its arenas and
+    /// linger there until a trim: resident memory would climb by most of a level's pictures before each trim.
+    /// </summary>
+    public static void MapLargeBlocks()
+    {
+        if (_noTrim) return;
+        try
+        {
+            mallopt(MmapThreshold, 128 << 10);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    private const int MmapThreshold = -3;
+
+    [DllImport("libc")]
+    private static extern int mallopt(int param, int value);
+
     private const int PrioProcess = 0;
     // gettid's number on x86-64 and arm64; elsewhere the thread keeps its priority.
     private static long SysGetTid => RuntimeInformation.ProcessArchitecture switch
