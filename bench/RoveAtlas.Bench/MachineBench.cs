@@ -6,9 +6,9 @@ namespace RoveAtlas.Bench;
 
 /// <summary>
 /// The game as a program on the machine, each figure beside the trivial reference window measured in the same run:
-/// process start to the first complete frame on screen, and the CPU share while nothing moves on the main screen
-/// and on the play screen, their memory, and the memory after the first start of a level whose package is not painted
-/// yet. Both programs run as processes of their own under one display (Xvfb started here when
+/// process start to the first frame presented, and the CPU share while nothing moves on the main screen and on the
+/// play screen, their memory; then a level whose package is not painted yet and one the server painted ahead meanwhile,
+/// each from the ask to playable (frames over 33 ms between), with the memory of the game and of its content server. Both programs run as processes of their own under one display (Xvfb started here when
 /// DISPLAY is unset); the game in a fresh data folder, with its embedded content server. Options after "--": runs=N
 /// (start-ups, default 5), seconds=N (each idle sample, default 10), game=PATH (another build's RoveAtlas.dll).
 /// </summary>
