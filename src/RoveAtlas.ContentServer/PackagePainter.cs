@@ -97,9 +97,10 @@ internal sealed class PackagePainter : IDisposable
             {
                 job = new Job(k);
                 _jobs.Add(job);
-                Monitor.PulseAll(_gate);
             }
             job.Asked |= asked;
+            // A new package, or one painted ahead that someone now waits for: the thread for it may be waiting.
+            Monitor.PulseAll(_gate);
             return job.Done.Task;
         }
     }
