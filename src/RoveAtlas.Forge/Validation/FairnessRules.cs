@@ -17,11 +17,29 @@ public static class FairnessRules
         if (m.Contrast < r.MinContrast) f.Add($"faint: its solid core changes by ΔE00 {m.Contrast:0.0}, needs {r.MinContrast}");
         if (m.ColourBlindSolid < r.MinColourBlindSolid)
             f.Add($"colour-blind: solid core of {m.ColourBlindSolid} play pixels with {m.WorstVision}, needs {r.MinColourBlindSolid}");
+        if (m.ColourBlindSolid >= r.MinColourBlindSolid && m.ColourBlindContrast < r.MinColourBlindContrast)
+            f.Add($"colour-blind: its solid core changes by ΔE00 {m.ColourBlindContrast:0.0} with {m.WorstVision}, needs {r.MinColourBlindContrast}");
+        if (kind == "Recoloured" && m.Solid >= r.MinSolid && m.Solid < r.MinRecolourSolid)
+            f.Add($"thin: a recolour with a solid core of {m.Solid} play pixels, needs {r.MinRecolourSolid}");
         if (m.X0 < r.EdgeMargin || m.Y0 < r.EdgeMargin || m.X1 > width - r.EdgeMargin || m.Y1 > height - r.EdgeMargin)
             f.Add($"edge: the change ({m.X0},{m.Y0})-({m.X1},{m.Y1}) comes within {r.EdgeMargin} px of the edge");
         var want = Pad(m.X0, m.Y0, m.X1, m.Y1, r);
         if (Math.Abs(want.X - area.X) > 1 || Math.Abs(want.Y - area.Y) > 1 || Math.Abs(want.W - area.W) > 1 || Math.Abs(want.H - area.H) > 1)
             f.Add($"area: {area} is not the change's box padded evenly (expected {want})");
+        return f;
+    }
+
+    /// <summary>The rules a layout's note of a difference can be held to: a mirror only of what has a direction, nothing
+    /// changed that stands mostly behind other things, no one thing in a crowd of look-alikes before
+    /// <see cref="ValidationRules.CrowdFrom"/> of the way through the nations (<paramref name="progress"/>; null for event stages and
+    /// sets without nations).</summary>
+    public static List<string> NoteFaults(Contract.DifferenceNote note, double? progress, ValidationRules r)
+    {
+        var f = new List<string>();
+        if (note.Kind == "Mirrored" && !ObjectClasses.Facing(note.Object)) f.Add($"mirror: a {note.Object} has no direction a player remembers");
+        if (note.Cover > r.MaxCover + 0.005) f.Add($"covered: the {note.Object} is {note.Cover:P0} covered, at most {r.MaxCover:P0}");
+        if (progress < r.CrowdFrom && note.LookAlikes >= r.Crowd)
+            f.Add($"crowd: one {note.Object} among {note.LookAlikes} look-alikes this early in the nations");
         return f;
     }
 

@@ -87,6 +87,14 @@ public static class FairnessSummary
         Dist("difficulty", e => e.D.M.Difficulty, "0.00");
         Line("kinds: " + string.Join(", ", all.GroupBy(e => e.D.Kind ?? "?").OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
         Line("objects: " + string.Join(", ", all.GroupBy(e => e.D.Object ?? "?").OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
+        int skyLevels = puzzles.Count(p => p.Any(e => e.D.Sky == true));
+        Line($"levels with a sky difference: {skyLevels} of {puzzles.Count} ({100.0 * skyLevels / puzzles.Count:0} %), at most {r.MaxSkyLevels:P0}");
+        Line($"look-alikes: {all.Count(e => e.D.LookAlikes >= r.Crowd)} differences on one of a crowd ({r.Crowd}+ look-alikes); covered more than 5 %: {all.Count(e => e.D.Cover > 0.05)}");
+        Line("kinds by nation (share of each kind):");
+        foreach (var g in all.Where(e => e.D.Nation >= 0).GroupBy(e => e.D.Nation / 10).OrderBy(g => g.Key))
+            Line($"  nations {g.Key * 10,2}-{g.Key * 10 + 9,2}: " + string.Join(", ", g.GroupBy(e => e.D.Kind ?? "?").OrderBy(k => k.Key, StringComparer.Ordinal)
+                .Select(k => $"{k.Key} {100.0 * k.Count() / g.Count():0}%")) + "; most common object " +
+                 string.Join(", ", g.GroupBy(e => e.D.Object ?? "?").OrderByDescending(k => k.Count()).ThenBy(k => k.Key, StringComparer.Ordinal).Take(3).Select(k => $"{k.Key} {100.0 * k.Count() / g.Count():0}%")));
         Line("difficulty by nation (mean of ordinary levels, special levels):");
         foreach (var g in all.Where(e => e.D.Nation >= 0).GroupBy(e => e.D.Nation / 10).OrderBy(g => g.Key))
         {
