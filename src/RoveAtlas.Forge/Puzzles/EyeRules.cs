@@ -31,7 +31,7 @@ public static class EyeRules
     public static bool Facing(string objectClass) => ObjectClasses.Facing(objectClass);
 
     /// <summary>Details nobody memorises (the order of a lighthouse's stripes).</summary>
-    private static readonly HashSet<string> ForgettableDetail = new(StringComparer.Ordinal) { "Lighthouse", "Laundry", "Butterfly", "Bird", "Pigeon" };
+    private static readonly HashSet<string> ForgettableDetail = new(StringComparer.Ordinal) { "Lighthouse", "Laundry", "Butterfly", "Bird", "Pigeon", "Flowers" };
 
     /// <summary>Objects of different classes that a glance takes for the same (crates and baskets).</summary>
     public static string LookKey(Drawable d) => d switch
@@ -57,8 +57,13 @@ public static class EyeRules
         return true;
     }
 
+    /// <summary>The small things a scene holds by the dozen (butterflies, pigeons, birds in flight): never the one
+    /// changed, whatever their size on a given day.</summary>
+    private static readonly HashSet<string> Tiny = new(StringComparer.Ordinal) { "Butterfly", "Pigeon", "Bird" };
+
     public static bool BigEnough(Drawable d, double playScale)
     {
+        if (Tiny.Contains(d.GetType().Name)) return false;
         var b = d.Bounds;
         double w = b.Width * playScale, h = b.Height * playScale;
         return Math.Min(w, h) >= MinPlaySide && Math.Max(w, h) >= MinPlayLength;

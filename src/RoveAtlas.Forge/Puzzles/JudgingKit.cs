@@ -99,7 +99,7 @@ public static class JudgingKit
     public sealed record Miss(int Level, int Index, PlannedDifference D);
 
     public sealed record Result(int Differences, int Found, int WrongSpots, List<Miss> Misses,
-        Dictionary<string, (int Found, int Total)> ByKind);
+        Dictionary<string, (int Found, int Total)> ByKind, double FoundDifficulty, double MissedDifficulty);
 
     /// <summary>Each difference is found when a spot falls in its hit area (with <see cref="Slack"/>); a spot found
     /// nothing when it falls in none.</summary>
@@ -108,6 +108,7 @@ public static class JudgingKit
         int total = 0, found = 0, wrong = 0;
         var misses = new List<Miss>();
         var byKind = new Dictionary<string, (int Found, int Total)>();
+        double foundSum = 0, missedSum = 0;
         foreach (var c in claims)
         {
             var ds = differencesOf(c.Level);
@@ -129,17 +130,26 @@ public static class JudgingKit
                 var kind = ds[i].Kind.ToString();
                 var (f, t) = byKind.GetValueOrDefault(kind);
                 byKind[kind] = (f + (hit[i] ? 1 : 0), t + 1);
-                if (hit[i]) found++;
-                else misses.Add(new Miss(c.Level, i, ds[i]));
+                if (hit[i])
+                {
+                    found++;
+                    foundSum += ds[i].Difficulty;
+                }
+                else
+                {
+                    misses.Add(new Miss(c.Level, i, ds[i]));
+                    missedSum += ds[i].Difficulty;
+                }
             }
         }
-        return new Result(total, found, wrong, misses, byKind);
+        return new Result(total, found, wrong, misses, byKind, found == 0 ? 0 : foundSum / found, misses.Count == 0 ? 0 : missedSum / misses.Count);
     }
 
     public static string Report(Result r, int levels)
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"judged: {levels} levels, {r.Differences} differences, found {r.Found} ({100.0 * r.Found / Math.Max(1, r.Differences):0} %), {r.WrongSpots} spots on no difference\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  recorded difficulty: found {r.FoundDifficulty:0.00} on average, missed {r.MissedDifficulty:0.00}\n");
         foreach (var (kind, (f, t)) in r.ByKind.OrderBy(k => k.Key, StringComparer.Ordinal))
             sb.Append(CultureInfo.InvariantCulture, $"  {kind,-14} found {f} of {t}, missed {t - f}\n");
         foreach (var m in r.Misses)

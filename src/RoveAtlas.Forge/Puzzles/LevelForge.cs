@@ -61,7 +61,7 @@ public static class LevelForge
     /// runs from 0 (first nation) to 1 (last).
     /// </summary>
     public static DifferencePlanner.DifficultyRange DifficultyOf(double progress, bool special) =>
-        new(Math.Round(0.3 * progress, 2), Math.Min(1, Math.Round(0.72 + 0.28 * progress + (special ? 0.1 : 0), 2)));
+        new(Math.Round(0.25 * progress, 2), Math.Min(1, Math.Round(0.6 + 0.3 * progress + (special ? 0.05 : 0), 2)));
 
     private static string Layout(string name, Puzzle p) =>
         HitArea.Layout(name, p.Top.Width, p.Top.Height, p.Areas, Notes(p.Differences)).ToJson();

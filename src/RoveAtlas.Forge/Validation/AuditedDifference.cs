@@ -5,5 +5,9 @@ namespace RoveAtlas.Forge.Validation;
 public sealed record AuditedDifference(string Puzzle, int Nation, bool Special, int Index, HitArea Area, DifferenceMetrics M,
     string? Kind, string? Object, bool? Sky, double? RecordedDifficulty, int LookAlikes = 0, double Cover = 0)
 {
+    /// <summary>The difficulty a player meets: the recorded one (pixels weighed with kind, crowd and cover), or the
+    /// pixels' own figure when the layout records none.</summary>
+    public double Difficulty => RecordedDifficulty ?? M.Difficulty;
+
     public override string ToString() => $"{Puzzle}/{Index}";
 }

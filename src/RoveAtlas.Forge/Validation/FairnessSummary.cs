@@ -84,7 +84,10 @@ public static class FairnessSummary
         Dist("visible size (px)", e => e.D.M.Extent, "0");
         Dist("solid core (play px)", e => e.D.M.Solid, "0");
         Dist("colour-blind core (play px)", e => e.D.M.ColourBlindSolid, "0");
-        Dist("difficulty", e => e.D.M.Difficulty, "0.00");
+        Dist("difficulty (pixels alone)", e => e.D.M.Difficulty, "0.00");
+        Dist("difficulty (recorded)", e => e.D.Difficulty, "0.00");
+        Line("mean difficulty by kind: " + string.Join(", ", all.GroupBy(e => e.D.Kind ?? "?").OrderBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => string.Create(ci, $"{g.Key} {g.Average(e => e.D.Difficulty):0.00}"))));
         Line("kinds: " + string.Join(", ", all.GroupBy(e => e.D.Kind ?? "?").OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
         Line("objects: " + string.Join(", ", all.GroupBy(e => e.D.Object ?? "?").OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
         int skyLevels = puzzles.Count(p => p.Any(e => e.D.Sky == true));
@@ -98,8 +101,8 @@ public static class FairnessSummary
         Line("difficulty by nation (mean of ordinary levels, special levels):");
         foreach (var g in all.Where(e => e.D.Nation >= 0).GroupBy(e => e.D.Nation / 10).OrderBy(g => g.Key))
         {
-            var plain = g.Where(e => !e.D.Special).Select(e => e.D.M.Difficulty).DefaultIfEmpty().Average();
-            var special = g.Where(e => e.D.Special).Select(e => e.D.M.Difficulty).DefaultIfEmpty().Average();
+            var plain = g.Where(e => !e.D.Special).Select(e => e.D.Difficulty).DefaultIfEmpty().Average();
+            var special = g.Where(e => e.D.Special).Select(e => e.D.Difficulty).DefaultIfEmpty().Average();
             Line(string.Create(ci, $"  nations {g.Key * 10,2}-{g.Key * 10 + 9,2}: {plain:0.00}, {special:0.00}"));
         }
         void Worst(string name, Func<Entry, double> f, bool highest, string fmt)
@@ -111,12 +114,12 @@ public static class FairnessSummary
         Worst("visible size", e => e.D.M.Extent, false, "0");
         Worst("solid core", e => e.D.M.Solid, false, "0");
         Worst("colour-blind core", e => e.D.M.ColourBlindSolid, false, "0");
-        Worst("difficulty", e => e.D.M.Difficulty, true, "0.00");
+        Worst("difficulty", e => e.D.Difficulty, true, "0.00");
         return sb.ToString();
     }
 
     public static List<Entry> WorstEntries(IReadOnlyList<Entry> all, int count) =>
-        all.OrderByDescending(e => e.D.M.Difficulty).ThenBy(e => e.D.M.Solid).ThenBy(e => e.D.Puzzle, StringComparer.Ordinal).ThenBy(e => e.D.Index).Take(count).ToList();
+        all.OrderByDescending(e => e.D.Difficulty).ThenBy(e => e.D.M.Solid).ThenBy(e => e.D.Puzzle, StringComparer.Ordinal).ThenBy(e => e.D.Index).Take(count).ToList();
 
     private static double Distance(HitArea a, HitArea b)
     {

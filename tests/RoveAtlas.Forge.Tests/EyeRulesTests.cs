@@ -1,0 +1,152 @@
+using RoveAtlas.Contract;
+using RoveAtlas.Forge.Painting;
+using RoveAtlas.Forge.Painting.Objects;
+using RoveAtlas.Forge.Puzzles;
+using RoveAtlas.Forge.Validation;
+using SkiaSharp;
+
+namespace RoveAtlas.Forge.Tests;
+
+/// <summary>The rules a player's eye adds to the pixels: mirrors of what faces a way only, nothing covered or lost in a
+/// crowd, what belongs together changed together, and the sky in about half the levels.</summary>
+public class EyeRulesTests
+{
+    private static readonly SKColor Red = new(200, 60, 50), Blue = new(50, 90, 200);
+
+    public static TheoryData<Drawable, bool> Mirrors => new()
+    {
+        { new Cloud { Main = SKColors.White }, false },
+        { new Rock { Main = SKColors.Gray }, false },
+        { new Bicycle { Main = Red }, false },
+        { new Boat { Main = Red, Sail = SKColors.White }, false },
+        { new Person { Main = Red }, true },
+        { new Car { Main = Blue }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mirrors))]
+    public void OnlyWhatFacesAWayMayBeMirrored(Drawable d, bool allowed) =>
+        Assert.Equal(allowed, EyeRules.KindAllowed(d, DifferenceKind.Mirrored));
+
+    [Fact]
+    public void TheSunAndTheMoonChangeOnTheirDiscOnly()
+    {
+        var moon = new Celestial { Moon = true, R = 30, Main = new SKColor(240, 236, 210), SkyBehind = new SKColor(30, 40, 80) };
+        foreach (var kind in Enum.GetValues<DifferenceKind>())
+            Assert.Equal(kind == DifferenceKind.DetailChanged, EyeRules.KindAllowed(moon, kind));
+        // the phase's shadow stays within the disc: nothing of the halo changes
+        var full = moon.At<Celestial>(100, 100);
+        var crescent = (Celestial)full.Copy();
+        crescent.Detail = 1;
+        var a = Paint(full);
+        var b = Paint(crescent);
+        for (int y = 0; y < 200; y++)
+            for (int x = 0; x < 200; x++)
+                if (a[x, y] != b[x, y]) Assert.True(Math.Sqrt((x - 100) * (x - 100) + (y - 100) * (y - 100)) <= 32.5, $"({x},{y}) changed outside the disc");
+    }
+
+    [Fact]
+    public void ASymmetricSilhouetteOverlapsItsMirrorAndALeashDoesNot()
+    {
+        Assert.True(EyeRules.MirrorOverlap(new Balloon { R = 30, Main = Red }.At<Balloon>(100, 100)) > 0.9);
+        var walker = new Person { H = 80, Main = Red, Leash = 50 }.At<Person>(100, 120);
+        Assert.True(EyeRules.MirrorOverlap(walker) < EyeRules.MaxMirrorOverlap);
+    }
+
+    /// <summary>A bench with someone sitting on it, as the composer places them: a group of two, the sitter in front.</summary>
+    private static List<Drawable> BenchScene()
+    {
+        var bench = new Bench { W = 60, Main = new SKColor(140, 90, 60), Group = 1 }.At<Bench>(200, 200);
+        var sitter = new Person { H = 80, Pose = 1, Main = Red, Group = 1 }.At<Person>(196, 201);
+        return [bench, sitter];
+    }
+
+    [Fact]
+    public void ABenchUnderASitterIsCoveredButRemovedTogetherIsNot()
+    {
+        var items = BenchScene();
+        Assert.True(EyeRules.CoverShare(items, [0]) > EyeRules.MaxCover);
+        Assert.Equal([0, 1], EyeRules.Members(items, 0));
+        Assert.Equal(0, EyeRules.CoverShare(items, EyeRules.Members(items, 0)));
+        Assert.False(EyeRules.KindAllowed(items[0], DifferenceKind.Resized));
+    }
+
+    [Fact]
+    public void SceneFaultsFindAPartLeftHangingAndAMirrorWithoutDirection()
+    {
+        var top = BenchScene();
+        var alone = top.Select(d => d.Copy()).ToList();
+        alone[0].Hidden = true;
+        Assert.Contains(EyeRules.SceneFaults(top, alone), f => f.StartsWith("hanging", StringComparison.Ordinal));
+        var both = top.Select(d => d.Copy()).ToList();
+        both[0].Hidden = both[1].Hidden = true;
+        Assert.Empty(EyeRules.SceneFaults(top, both));
+
+        var cloud = new List<Drawable> { new Cloud { Main = SKColors.White }.At<Cloud>(300, 100) };
+        var flipped = cloud.Select(d => d.Copy()).ToList();
+        flipped[0].Flip = true;
+        Assert.Contains(EyeRules.SceneFaults(cloud, flipped), f => f.StartsWith("mirror", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LookAlikesAreCountedByShapeOrByColourAndSize()
+    {
+        var items = new List<Drawable>();
+        for (int i = 0; i < 4; i++) items.Add(new Crate { W = 40, Main = i % 2 == 0 ? Red : Blue }.At<Crate>(60 + 60 * i, 300));
+        items.Add(new Produce { W = 40, Main = Blue }.At<Produce>(400, 300));
+        items.Add(new Person { H = 80, Main = Red }.At<Person>(500, 300));
+        items.Add(new Person { H = 80, Main = Blue }.At<Person>(560, 300));
+        var n = EyeRules.LookAlikes(items);
+        // crates and baskets all look alike whatever their colour; a red and a blue person do not
+        Assert.Equal([4, 4, 4, 4, 4, 0, 0], n);
+    }
+
+    [Fact]
+    public void ALevelWhoseSkyIsClosedChangesNothingThere()
+    {
+        var rng = Rng.For(1, 415);
+        var nation = Nations.Get(41);
+        var (theme, time) = SceneComposer.Plan(nation, 5, rng);
+        var scene = SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2));
+        using var top = ScenePainter.Render(scene.Items);
+        var plan = DifferencePlanner.Plan(scene, top, 5, rng.Fork(3), ValidationRules.Default, DifferencePlanner.DifficultyRange.Any, new(1, SkyAllowed: false));
+        Assert.NotNull(plan);
+        plan.Value.Bottom.Dispose();
+        Assert.DoesNotContain(plan.Value.Differences, d => d.Sky);
+        Assert.Empty(EyeRules.SceneFaults(scene.Items, plan.Value.Items));
+    }
+
+    [Theory]
+    [InlineData("Mirrored", "Cloud", 0, 0, 0.2, "mirror")]
+    [InlineData("Mirrored", "Person", 0, 0, 0.2, null)]
+    [InlineData("Recoloured", "Bench", 0, 0.4, 0.9, "covered")]
+    [InlineData("Removed", "Window", 30, 0, 0.2, "crowd")]
+    [InlineData("Removed", "Window", 30, 0, 0.8, null)]
+    public void LayoutNotesAreHeldToTheEyeRules(string kind, string obj, int alike, double cover, double progress, string? rule)
+    {
+        var faults = FairnessRules.NoteFaults(new DifferenceNote(kind, obj, false, 0.5, alike, cover), progress, ValidationRules.Default);
+        if (rule == null) Assert.Empty(faults);
+        else Assert.StartsWith(rule, Assert.Single(faults));
+    }
+
+    [Fact]
+    public void AMirrorInACrowdIsHarderThanARecolourOfTheSamePixels()
+    {
+        double plain = PerceivedDifficulty.Of(0.4, "Recoloured", 0, 0, 500, 500, false, 1024, 820);
+        double mirror = PerceivedDifficulty.Of(0.4, "Mirrored", 0, 0, 500, 500, false, 1024, 820);
+        double crowd = PerceivedDifficulty.Of(0.4, "Mirrored", 20, 0, 500, 500, false, 1024, 820);
+        Assert.True(plain < mirror && mirror < crowd, $"{plain} {mirror} {crowd}");
+        Assert.True(PerceivedDifficulty.Of(0.4, "Recoloured", 0, 0, 500, 60, true, 1024, 820) > plain);
+    }
+
+    private static RgbaImage Paint(Drawable d)
+    {
+        using var bmp = new SKBitmap(new SKImageInfo(200, 200, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(new SKColor(30, 40, 80));
+            d.Draw(c);
+        }
+        return RgbaImage.FromBitmap(bmp);
+    }
+}
