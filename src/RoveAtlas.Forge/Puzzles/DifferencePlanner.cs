@@ -123,8 +123,9 @@ public static class DifferencePlanner
             int band = FairnessRules.Band((box.Top + box.Bottom) / 2f, ScenePainter.Height);
             int column = FairnessRules.Column((box.Left + box.Right) / 2f, ScenePainter.Width);
             int inColumn = result.Count(r => FairnessRules.Column((r.Box.Left + r.Box.Right) / 2f, ScenePainter.Width) == column);
-            var before = befores[0];
-            bool sky = before.IsSky || afters[0].IsSky;
+            // the layout names the object chosen, not the first of its group
+            var before = befores[members.IndexOf(idx)];
+            bool sky = befores.Any(b => b.IsSky) || afters.Any(a => a.IsSky);
             int alike = alikes[idx];
             double perceived = PerceivedDifficulty.Of(m, kind.ToString(), alike, covered, sky, ScenePainter.Width, ScenePainter.Height);
             bool fair = box.Width <= MaxChangeSize && box.Height <= MaxChangeSize && m.Changed <= MaxChangedPixels &&
