@@ -139,6 +139,19 @@ public class EyeRulesTests
         Assert.True(PerceivedDifficulty.Of(0.4, "Recoloured", 0, 0, 500, 60, true, 1024, 820) > plain);
     }
 
+    [Fact]
+    public void ValidateProvesTheScenesOfTheSeedAndNotesAFolderOfAnother()
+    {
+        using var dir = new TempDir();
+        Assert.Equal(0, Cli.ForgeCli.Run(["levels", "--from", "30", "--to", "31", "--seed", "2", "--out", dir.Path], new StringWriter(), new StringWriter()));
+        var o = new StringWriter();
+        Assert.Equal(0, Cli.ForgeCli.Run(["validate", dir.Path, "--scenes", "--seed", "2"], o, new StringWriter()));
+        Assert.Contains("0 faults (scenes proved too)", o.ToString());
+        o = new StringWriter();
+        Assert.Equal(1, Cli.ForgeCli.Run(["validate", dir.Path, "--scenes"], o, new StringWriter()));
+        Assert.Contains("is not the one in the folder", o.ToString());
+    }
+
     private static RgbaImage Paint(Drawable d)
     {
         using var bmp = new SKBitmap(new SKImageInfo(200, 200, SKColorType.Rgba8888, SKAlphaType.Premul));

@@ -24,7 +24,9 @@ public static class ForgeCli
               --documents                    only the documents, over the packages already in DIR (paints
                                              nothing); prints the files that changed, for a CDN purge
           validate DIR                       prove every puzzle in a content or server folder and print
-                                             its fairness figures (--sheet FILE.png: contact sheets too)
+                                             its fairness figures (--sheet FILE.png: contact sheets too;
+                                             --scenes: paint each level again from --seed and prove the
+                                             eye rules on its scenes, nothing left hanging)
           icon --out DIR                     the program's icon: icon-N.png for each size, RoveAtlas.ico, RoveAtlas.icns
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
           audit --from A --to B              fairness figures of levels A..B and the event stages as the planner
@@ -45,7 +47,7 @@ public static class ForgeCli
           --help                             this text
         """;
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "help", "event", "documents", "pairs", "play" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "help", "event", "documents", "pairs", "play", "scenes" };
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -198,22 +200,30 @@ public static class ForgeCli
         if (a.Positional.Count == 0) throw new UsageException("validate: the folder to validate is required");
         var dir = a.Positional[0];
         var sheet = a.String("sheet");
+        bool scenes = a.Flag("scenes");
+        int seed = Seed(a);
         a.EnsureAllUsed(1);
         if (!Directory.Exists(dir)) throw new UsageException($"validate: no folder \"{dir}\"");
         var sw = Stopwatch.StartNew();
         ConsoleProgress? progress = null;
         var report = ContentValidator.Validate(dir, progress: new Relay(() => progress), total: n => progress = new ConsoleProgress("validate", n));
-        foreach (var f in report.Faults) o.WriteLine("fault: " + f);
+        var faults = report.Faults.ToList();
+        if (scenes)
+        {
+            var levels = report.Differences.Where(d => d.D.Nation >= 0).Select(d => d.D.Puzzle).Distinct().Count();
+            faults.AddRange(SceneProof.Check(report.Differences, seed, new ConsoleProgress("scenes", levels)));
+        }
+        foreach (var f in faults) o.WriteLine("fault: " + f);
         o.Write(FairnessSummary.Write(report.Differences, ValidationRules.Default));
         if (sheet != null) WriteSheets(sheet, ContentValidator.Pictures(dir, FairnessSummary.WorstEntries(report.Differences, 24)), o);
-        o.WriteLine($"validate: {report.Puzzles} puzzles, {report.Thumbnails} thumbnails, {report.Faults.Count} faults" +
+        o.WriteLine($"validate: {report.Puzzles} puzzles, {report.Thumbnails} thumbnails, {faults.Count} faults" + (scenes ? " (scenes proved too)" : "") +
                     (report.ClosestPair >= 0 ? $", closest pair of pictures {report.ClosestPair} bits apart" : "") + $" ({sw.Elapsed.TotalSeconds:0.0} s)");
         if (report.Puzzles == 0)
         {
             o.WriteLine("validate: no puzzles found");
             return 1;
         }
-        return report.Ok ? 0 : 1;
+        return faults.Count == 0 ? 0 : 1;
     }
 
     private static int Audit(CliArgs a, TextWriter o)

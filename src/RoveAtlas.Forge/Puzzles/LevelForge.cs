@@ -102,7 +102,7 @@ public static class LevelForge
                 reasons.Append($" attempt {attempt}: {faults[0]};");
                 continue;
             }
-            return new Puzzle(scene, top, bottom, overlay, differences, attempt);
+            return new Puzzle(scene, top, bottom, overlay, differences, attempt, plan.Value.Items);
         }
         throw new InvalidOperationException($"no fair puzzle for {nation.Name} (key {key}, seed {seed}):{reasons}");
     }
