@@ -19,7 +19,9 @@ public class EyeRulesTests
         { new Rock { Main = SKColors.Gray }, false },
         { new Bicycle { Main = Red }, false },
         { new Boat { Main = Red, Sail = SKColors.White }, false },
-        { new Person { Main = Red }, true },
+        { new Person { H = 120, Main = Red }, true },
+        // a face too small at play size to show which way it looks
+        { new Person { H = 64, Main = Red }, false },
         { new Car { Main = Blue }, true },
     };
 

@@ -66,8 +66,12 @@ public static class DifferencePlanner
         while (kinds.Count < count) kinds.Add(rng.Pick(all));
         int maxBand = FairnessRules.MaxPerBand(count, rules), maxColumn = FairnessRules.MaxPerColumn(count, rules);
 
-        for (int trial = 0; result.Count < count && trial < MaxTrials; trial++)
+        // a level whose sky was closed but that runs out of things to change opens it rather than paint a new scene
+        // (the sky then holds a difference in a little more than the drawn share of the levels, still under the cap)
+        int trials = MaxTrials + (setting.SkyAllowed ? 0 : MaxTrials / 3);
+        for (int trial = 0; result.Count < count && trial < trials; trial++)
         {
+            if (!setting.SkyAllowed && trial >= MaxTrials) setting = setting with { SkyAllowed = true };
             // the kind of each slot is fixed at first so every level mixes kinds; later trials take any kind still allowed
             var allowed = all.Where(k => result.Count(r => r.D.Kind == k) < rules.MaxSameKind).ToList();
             var kind = trial < MaxTrials / 2 && allowed.Contains(kinds[result.Count]) ? kinds[result.Count] : rng.Pick(allowed);
@@ -80,7 +84,12 @@ public static class DifferencePlanner
                 kind = kinds[result.Count] = rng.Pick(allowed);
                 candidates = Eligible(items, alikes, kind, tried, done, rules, setting);
             }
-            if (candidates.Count == 0) break;
+            if (candidates.Count == 0)
+            {
+                if (setting.SkyAllowed) break;
+                setting = setting with { SkyAllowed = true };
+                continue;
+            }
             // the least used fifth of the picture first, so the differences spread out
             var bands = new int[5];
             foreach (var r in result) bands[FairnessRules.Band((r.Box.Top + r.Box.Bottom) / 2f, ScenePainter.Height)]++;

@@ -27,6 +27,9 @@ public static class EyeRules
     /// beyond a fair eye.</summary>
     public const double MinPlaySide = 9, MinPlayLength = 14;
 
+    /// <summary>Smallest length, in play pixels, of a person or animal that may be mirrored.</summary>
+    public const double MinFacePlaySide = 40;
+
     /// <summary>Whether a player remembers which way the class faces (see <see cref="ObjectClasses"/>).</summary>
     public static bool Facing(string objectClass) => ObjectClasses.Facing(objectClass);
 
@@ -51,6 +54,9 @@ public static class EyeRules
         // moving or mirroring one of a group would leave the other hanging
         if (d.Group > 0 && kind is DifferenceKind.Mirrored or DifferenceKind.Resized) return false;
         if (kind == DifferenceKind.Mirrored && !Facing(cls)) return false;
+        // a face is the tell of a person or an animal turned round, and at play size only a large one shows it
+        if (kind == DifferenceKind.Mirrored && d is Person or Animal && Math.Max(d.Bounds.Width, d.Bounds.Height) * ValidationRules.Default.PlayScale < MinFacePlaySide)
+            return false;
         if (kind == DifferenceKind.DetailChanged && ForgettableDetail.Contains(cls)) return false;
         // a dark colour turned round the wheel stays dark: a recolour nobody sees, least of all colour-blind eyes
         if (kind == DifferenceKind.Recoloured && (d is CafeTable || Lightness(d.Main) < 0.3)) return false;
