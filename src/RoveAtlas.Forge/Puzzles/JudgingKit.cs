@@ -99,7 +99,11 @@ public static class JudgingKit
     public sealed record Miss(int Level, int Index, PlannedDifference D);
 
     public sealed record Result(int Differences, int Found, int WrongSpots, List<Miss> Misses,
-        Dictionary<string, (int Found, int Total)> ByKind, double FoundDifficulty, double MissedDifficulty);
+        Dictionary<string, (int Found, int Total)> ByKind, double FoundDifficulty, double MissedDifficulty)
+    {
+        /// <summary>Found and total by kind and object class ("Resized Person").</summary>
+        public Dictionary<string, (int Found, int Total)> ByKindAndObject { get; init; } = new();
+    }
 
     /// <summary>Each difference is found when a spot falls in its hit area (with <see cref="Slack"/>); a spot found
     /// nothing when it falls in none.</summary>
@@ -108,6 +112,7 @@ public static class JudgingKit
         int total = 0, found = 0, wrong = 0;
         var misses = new List<Miss>();
         var byKind = new Dictionary<string, (int Found, int Total)>();
+        var byObject = new Dictionary<string, (int Found, int Total)>();
         double foundSum = 0, missedSum = 0;
         foreach (var c in claims)
         {
@@ -130,6 +135,9 @@ public static class JudgingKit
                 var kind = ds[i].Kind.ToString();
                 var (f, t) = byKind.GetValueOrDefault(kind);
                 byKind[kind] = (f + (hit[i] ? 1 : 0), t + 1);
+                var ko = kind + " " + ds[i].ObjectKind;
+                var (fo, to) = byObject.GetValueOrDefault(ko);
+                byObject[ko] = (fo + (hit[i] ? 1 : 0), to + 1);
                 if (hit[i])
                 {
                     found++;
@@ -142,7 +150,10 @@ public static class JudgingKit
                 }
             }
         }
-        return new Result(total, found, wrong, misses, byKind, found == 0 ? 0 : foundSum / found, misses.Count == 0 ? 0 : missedSum / misses.Count);
+        return new Result(total, found, wrong, misses, byKind, found == 0 ? 0 : foundSum / found, misses.Count == 0 ? 0 : missedSum / misses.Count)
+        {
+            ByKindAndObject = byObject,
+        };
     }
 
     public static string Report(Result r, int levels)
@@ -152,6 +163,9 @@ public static class JudgingKit
         sb.Append(CultureInfo.InvariantCulture, $"  recorded difficulty: found {r.FoundDifficulty:0.00} on average, missed {r.MissedDifficulty:0.00}\n");
         foreach (var (kind, (f, t)) in r.ByKind.OrderBy(k => k.Key, StringComparer.Ordinal))
             sb.Append(CultureInfo.InvariantCulture, $"  {kind,-14} found {f} of {t}, missed {t - f}\n");
+        var missedMost = r.ByKindAndObject.Where(k => k.Value.Found < k.Value.Total).OrderByDescending(k => k.Value.Total - k.Value.Found)
+            .ThenBy(k => k.Key, StringComparer.Ordinal).Take(12).Select(k => $"{k.Key} {k.Value.Found}/{k.Value.Total}");
+        sb.Append("  found of each kind and object missed most: ").Append(string.Join(", ", missedMost)).Append('\n');
         foreach (var m in r.Misses)
             sb.Append(CultureInfo.InvariantCulture, $"  missed {m.Level}/{m.Index}: {m.D.Kind} {m.D.ObjectKind}{(m.D.Sky ? " (sky)" : "")} at {m.D.Area}, difficulty {m.D.Difficulty:0.00}\n");
         return sb.ToString();
