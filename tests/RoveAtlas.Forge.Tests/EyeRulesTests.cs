@@ -30,6 +30,21 @@ public class EyeRulesTests
     public void OnlyWhatFacesAWayMayBeMirrored(Drawable d, bool allowed) =>
         Assert.Equal(allowed, EyeRules.KindAllowed(d, DifferenceKind.Mirrored));
 
+    public static TheoryData<Drawable, DifferenceKind, bool> Kinds => new()
+    {
+        { new Person { H = 80, Main = Red }, DifferenceKind.Resized, false },
+        { new Person { H = 80, Main = Red }, DifferenceKind.Recoloured, true },
+        { new Crate { W = 40, Main = Red }, DifferenceKind.Removed, false },
+        { new Crate { W = 40, Main = Red }, DifferenceKind.Recoloured, true },
+        { new Lighthouse { H = 170, Main = Red }, DifferenceKind.DetailChanged, false },
+        { new Bench { W = 60, Main = new SKColor(40, 38, 50) }, DifferenceKind.Recoloured, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void ChangesNobodyNoticesAreNeverAsked(Drawable d, DifferenceKind kind, bool allowed) =>
+        Assert.Equal(allowed, EyeRules.KindAllowed(d, kind));
+
     [Fact]
     public void TheSunAndTheMoonChangeOnTheirDiscOnly()
     {

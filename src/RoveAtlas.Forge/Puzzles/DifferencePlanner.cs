@@ -142,6 +142,7 @@ public static class DifferencePlanner
                         m.Contrast >= rules.MinContrast + 1 && m.Extent >= rules.MinExtent + 2 &&
                         m.ColourBlindContrast >= rules.MinColourBlindContrast + 1 &&
                         (kind != DifferenceKind.Recoloured || m.Solid >= rules.MinRecolourSolid * Headroom) &&
+                        (kind is not (DifferenceKind.Removed or DifferenceKind.Added) || m.Solid >= rules.MinRemovalSolid * Headroom) &&
                         perceived <= difficulty.Max && perceived >= difficulty.Min &&
                         FairnessRules.DifferenceFaults(area, m, kind.ToString(), rules, ScenePainter.Width, ScenePainter.Height).Count == 0 &&
                         bands[band] < maxBand && inColumn < maxColumn && Inside(area) && !Overlaps(area, result);

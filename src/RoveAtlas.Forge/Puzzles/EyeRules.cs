@@ -54,6 +54,10 @@ public static class EyeRules
         // moving or mirroring one of a group would leave the other hanging
         if (d.Group > 0 && kind is DifferenceKind.Mirrored or DifferenceKind.Resized) return false;
         if (kind == DifferenceKind.Mirrored && !Facing(cls)) return false;
+        // people come in every size: one grown or shrunk reads as another person, not as a change
+        if (kind == DifferenceKind.Resized && d is Person) return false;
+        // one crate or basket gone from among the rest is not missed by anyone
+        if (kind == DifferenceKind.Removed && LookKey(d) == "box") return false;
         // a face is the tell of a person or an animal turned round, and at play size only a large one shows it
         if (kind == DifferenceKind.Mirrored && d is Person or Animal && Math.Max(d.Bounds.Width, d.Bounds.Height) * ValidationRules.Default.PlayScale < MinFacePlaySide)
             return false;

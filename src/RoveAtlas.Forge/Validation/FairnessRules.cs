@@ -21,6 +21,8 @@ public static class FairnessRules
             f.Add($"colour-blind: its solid core changes by ΔE00 {m.ColourBlindContrast:0.0} with {m.WorstVision}, needs {r.MinColourBlindContrast}");
         if (kind == "Recoloured" && m.Solid >= r.MinSolid && m.Solid < r.MinRecolourSolid)
             f.Add($"thin: a recolour with a solid core of {m.Solid} play pixels, needs {r.MinRecolourSolid}");
+        if (kind is "Removed" or "Added" && m.Solid >= r.MinSolid && m.Solid < r.MinRemovalSolid)
+            f.Add($"thin: a removal with a solid core of {m.Solid} play pixels, needs {r.MinRemovalSolid}");
         if (m.X0 < r.EdgeMargin || m.Y0 < r.EdgeMargin || m.X1 > width - r.EdgeMargin || m.Y1 > height - r.EdgeMargin)
             f.Add($"edge: the change ({m.X0},{m.Y0})-({m.X1},{m.Y1}) comes within {r.EdgeMargin} px of the edge");
         var want = Pad(m.X0, m.Y0, m.X1, m.Y1, r);

@@ -39,6 +39,10 @@ public sealed record ValidationRules(int MinAreaSize = 70, int MinVisiblePixels 
     /// <summary>Smallest solid core of a recolour: a recoloured thin thing (flower heads on stems) reads as nothing.</summary>
     public int MinRecolourSolid { get; init; } = 32;
 
+    /// <summary>Smallest solid core of a removal: what is left is the background, which draws the eye less than a
+    /// colour does, so a removal must be larger than a recolour to be seen.</summary>
+    public int MinRemovalSolid { get; init; } = 48;
+
     /// <summary>Most of a changed object that what stands in front of it may cover (a flower box before a window, a
     /// sitter on a bench cover more).</summary>
     public double MaxCover { get; init; } = 0.12;
