@@ -19,9 +19,9 @@ public class EyeRulesTests
         { new Rock { Main = SKColors.Gray }, false },
         { new Bicycle { Main = Red }, false },
         { new Boat { Main = Red, Sail = SKColors.White }, false },
-        { new Person { H = 120, Main = Red }, true },
-        // a face too small at play size to show which way it looks
-        { new Person { H = 64, Main = Red }, false },
+        // a face is too small a tell at play size
+        { new Person { H = 120, Main = Red }, false },
+        { new Sign { H = 80, Main = Blue }, true },
         { new Car { Main = Blue }, true },
     };
 
@@ -33,6 +33,7 @@ public class EyeRulesTests
     public static TheoryData<Drawable, DifferenceKind, bool> Kinds => new()
     {
         { new Person { H = 80, Main = Red }, DifferenceKind.Resized, false },
+        { new Rock { W = 50, Main = SKColors.Gray }, DifferenceKind.Resized, false },
         { new Person { H = 80, Main = Red }, DifferenceKind.Recoloured, true },
         { new Crate { W = 40, Main = Red }, DifferenceKind.Removed, false },
         { new Crate { W = 40, Main = Red }, DifferenceKind.Recoloured, true },
@@ -135,7 +136,8 @@ public class EyeRulesTests
 
     [Theory]
     [InlineData("Mirrored", "Cloud", 0, 0, 0.2, "mirror")]
-    [InlineData("Mirrored", "Person", 0, 0, 0.2, null)]
+    [InlineData("Mirrored", "FlagPole", 0, 0, 0.2, null)]
+    [InlineData("Mirrored", "Person", 0, 0, 0.2, "mirror")]
     [InlineData("Recoloured", "Bench", 0, 0.4, 0.9, "covered")]
     [InlineData("Removed", "Window", 30, 0, 0.2, "crowd")]
     [InlineData("Removed", "Window", 30, 0, 0.8, null)]

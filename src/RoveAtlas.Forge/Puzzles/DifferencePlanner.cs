@@ -73,7 +73,7 @@ public static class DifferencePlanner
         {
             if (!setting.SkyAllowed && trial >= MaxTrials) setting = setting with { SkyAllowed = true };
             // the kind of each slot is fixed at first so every level mixes kinds; later trials take any kind still allowed
-            var allowed = all.Where(k => result.Count(r => r.D.Kind == k) < rules.MaxSameKind).ToList();
+            var allowed = all.Where(k => result.Count(r => r.D.Kind == k) < FairnessRules.MaxOfKind(count, rules)).ToList();
             var kind = trial < MaxTrials / 2 && allowed.Contains(kinds[result.Count]) ? kinds[result.Count] : rng.Pick(allowed);
             var done = result.Select(r => r.D).ToList();
             var candidates = Eligible(items, alikes, kind, tried, done, rules, setting);

@@ -27,14 +27,11 @@ public static class EyeRules
     /// beyond a fair eye.</summary>
     public const double MinPlaySide = 9, MinPlayLength = 14;
 
-    /// <summary>Smallest length, in play pixels, of a person or animal that may be mirrored.</summary>
-    public const double MinFacePlaySide = 40;
-
     /// <summary>Whether a player remembers which way the class faces (see <see cref="ObjectClasses"/>).</summary>
     public static bool Facing(string objectClass) => ObjectClasses.Facing(objectClass);
 
     /// <summary>Details nobody memorises (the order of a lighthouse's stripes).</summary>
-    private static readonly HashSet<string> ForgettableDetail = new(StringComparer.Ordinal) { "Lighthouse", "Laundry", "Butterfly", "Bird", "Pigeon", "Flowers" };
+    private static readonly HashSet<string> ForgettableDetail = new(StringComparer.Ordinal) { "Lighthouse", "Laundry", "Butterfly", "Bird", "Pigeon", "Flowers", "Windmill" };
 
     /// <summary>Objects of different classes that a glance takes for the same (crates and baskets).</summary>
     public static string LookKey(Drawable d) => d switch
@@ -54,13 +51,11 @@ public static class EyeRules
         // moving or mirroring one of a group would leave the other hanging
         if (d.Group > 0 && kind is DifferenceKind.Mirrored or DifferenceKind.Resized) return false;
         if (kind == DifferenceKind.Mirrored && !Facing(cls)) return false;
-        // people come in every size: one grown or shrunk reads as another person, not as a change
-        if (kind == DifferenceKind.Resized && d is Person) return false;
+        // people come in every size, and nobody remembers how big a bush or a rock was: grown or shrunk, they read as
+        // another of their kind, not as a change
+        if (kind == DifferenceKind.Resized && d is Person or Bush or Rock) return false;
         // one crate or basket gone from among the rest is not missed by anyone
         if (kind == DifferenceKind.Removed && LookKey(d) == "box") return false;
-        // a face is the tell of a person or an animal turned round, and at play size only a large one shows it
-        if (kind == DifferenceKind.Mirrored && d is Person or Animal && Math.Max(d.Bounds.Width, d.Bounds.Height) * ValidationRules.Default.PlayScale < MinFacePlaySide)
-            return false;
         if (kind == DifferenceKind.DetailChanged && ForgettableDetail.Contains(cls)) return false;
         // a dark colour turned round the wheel stays dark: a recolour nobody sees, least of all colour-blind eyes
         if (kind == DifferenceKind.Recoloured && (d is CafeTable || Lightness(d.Main) < 0.3)) return false;

@@ -64,8 +64,9 @@ public static class FairnessRules
         if (sky > r.MaxSkyDifferences) f.Add($"spread: {sky} differences in the sky, at most {r.MaxSkyDifferences}");
         foreach (var g in ds.Where(d => d.Object != null).GroupBy(d => d.Object).Where(g => g.Count() > 1))
             f.Add($"spread: the {g.Key} is changed {g.Count()} times");
-        foreach (var g in ds.Where(d => d.Kind != null).GroupBy(d => d.Kind).Where(g => g.Count() > r.MaxSameKind))
-            f.Add($"spread: {g.Count()} differences of kind {g.Key}, at most {r.MaxSameKind}");
+        int maxKind = MaxOfKind(ds.Count, r);
+        foreach (var g in ds.Where(d => d.Kind != null).GroupBy(d => d.Kind).Where(g => g.Count() > maxKind))
+            f.Add($"spread: {g.Count()} differences of kind {g.Key}, at most {maxKind}");
         int maxBand = MaxPerBand(ds.Count, r);
         foreach (var g in ds.Where(d => !d.M.IsEmpty).GroupBy(d => Band(d.M.CentreY, height)).Where(g => g.Count() > maxBand))
             f.Add($"spread: {g.Count()} differences in fifth {g.Key + 1} of the picture, at most {maxBand}");
@@ -74,6 +75,9 @@ public static class FairnessRules
             f.Add($"spread: {g.Count()} differences in third {g.Key + 1} across the picture, at most {maxColumn}");
         return f;
     }
+
+    /// <summary>Most differences of one kind (five differences; seven allow one more).</summary>
+    public static int MaxOfKind(int count, ValidationRules r) => r.MaxSameKind + (count > 5 ? 1 : 0);
 
     public static int MaxPerBand(int count, ValidationRules r) => r.MaxPerBand + (count > 5 ? 1 : 0);
 

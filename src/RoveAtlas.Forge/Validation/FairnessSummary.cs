@@ -70,8 +70,8 @@ public static class FairnessSummary
              $"; puzzles with more than {r.MaxPerColumn} (five) or {r.MaxPerColumn + 1} (seven) in one third: " +
              puzzles.Count(p => p.Where(e => !e.D.M.IsEmpty).GroupBy(e => FairnessRules.Column(e.D.M.CentreX, width)).Any(g => g.Count() > FairnessRules.MaxPerColumn(p.Count(), r))));
         Line($"  puzzles with 2+ sky differences: {puzzles.Count(p => p.Count(e => e.D.Sky == true) >= 2)}; the same object kind twice: " +
-             $"{puzzles.Count(p => p.Where(e => e.D.Object != null).GroupBy(e => e.D.Object).Any(g => g.Count() > 1))}; a change kind 3+ times: " +
-             $"{puzzles.Count(p => p.Where(e => e.D.Kind != null).GroupBy(e => e.D.Kind).Any(g => g.Count() > r.MaxSameKind))}");
+             $"{puzzles.Count(p => p.Where(e => e.D.Object != null).GroupBy(e => e.D.Object).Any(g => g.Count() > 1))}; a change kind more often than allowed (2, or 3 of seven): " +
+             $"{puzzles.Count(p => p.Where(e => e.D.Kind != null).GroupBy(e => e.D.Kind).Any(g => g.Count() > FairnessRules.MaxOfKind(p.Count(), r)))}");
 
         Line("distributions (5th / 25th / median / 75th / 95th percentile):");
         void Dist(string name, Func<Entry, double> f, string fmt)

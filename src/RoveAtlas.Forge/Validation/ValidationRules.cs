@@ -64,6 +64,7 @@ public sealed record ValidationRules(int MinAreaSize = 70, int MinVisiblePixels 
 
     public int MaxSkyDifferences { get; init; } = 1;
 
+    /// <summary>Most differences of one kind (five differences; seven allow one more).</summary>
     public int MaxSameKind { get; init; } = 2;
 
     /// <summary>Most difference centres in one horizontal fifth of the picture (five differences; seven allow one more).</summary>
