@@ -36,6 +36,8 @@ public class EyeRulesTests
         { new Rock { W = 50, Main = SKColors.Gray }, DifferenceKind.Resized, false },
         { new Person { H = 80, Main = Red }, DifferenceKind.Recoloured, true },
         { new Crate { W = 40, Main = Red }, DifferenceKind.Removed, false },
+        { new Rock { W = 60, Main = SKColors.Gray }, DifferenceKind.Removed, false },
+        { new Car { W = 95, Main = Blue }, DifferenceKind.Removed, true },
         { new Crate { W = 40, Main = Red }, DifferenceKind.Recoloured, true },
         { new Lighthouse { H = 170, Main = Red }, DifferenceKind.DetailChanged, false },
         { new Bench { W = 60, Main = new SKColor(40, 38, 50) }, DifferenceKind.Recoloured, false },
@@ -120,18 +122,14 @@ public class EyeRulesTests
     }
 
     [Fact]
-    public void ALevelWhoseSkyIsClosedChangesNothingThere()
+    public void AboutHalfTheLevelsHaveADifferenceInTheSkyAndNoPartIsLeftHanging()
     {
-        var rng = Rng.For(1, 415);
-        var nation = Nations.Get(41);
-        var (theme, time) = SceneComposer.Plan(nation, 5, rng);
-        var scene = SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2));
-        using var top = ScenePainter.Render(scene.Items);
-        var plan = DifferencePlanner.Plan(scene, top, 5, rng.Fork(3), ValidationRules.Default, DifferencePlanner.DifficultyRange.Any, new(1, SkyAllowed: false));
-        Assert.NotNull(plan);
-        plan.Value.Bottom.Dispose();
-        Assert.DoesNotContain(plan.Value.Differences, d => d.Sky);
-        Assert.Empty(EyeRules.SceneFaults(scene.Items, plan.Value.Items));
+        // sixty levels across the nations; the old planner put one difference in the sky of nine levels in ten
+        var levels = new Puzzle[60];
+        Parallel.For(0, levels.Length, i => levels[i] = LevelForge.MakeLevel(i * 16, 1));
+        double share = levels.Count(p => p.Differences.Any(d => d.Sky)) / (double)levels.Length;
+        Assert.InRange(share, 0.3, 0.7);
+        foreach (var p in levels) Assert.Empty(EyeRules.SceneFaults(p.Scene.Items, p.BottomItems!));
     }
 
     [Theory]
