@@ -27,9 +27,6 @@ public static class EyeRules
     /// beyond a fair eye.</summary>
     public const double MinPlaySide = 9, MinPlayLength = 14;
 
-    /// <summary>Smallest length, in play pixels, of an object removed or added.</summary>
-    public const double MinGapPlayLength = 22;
-
     /// <summary>Whether a player remembers which way the class faces (see <see cref="ObjectClasses"/>).</summary>
     public static bool Facing(string objectClass) => ObjectClasses.Facing(objectClass);
 
@@ -57,11 +54,8 @@ public static class EyeRules
         // people come in every size, and nobody remembers how big a bush or a rock was: grown or shrunk, they read as
         // another of their kind, not as a change
         if (kind == DifferenceKind.Resized && d is Person or Bush or Rock) return false;
-        // one crate or basket gone from among the rest, or a rock from the ground, is not missed by anyone; and what
-        // goes must be large enough to leave a gap the eye notices (a hen, a bollard do not)
+        // one crate or basket gone from among the rest, or a rock from the ground, is not missed by anyone
         if (kind == DifferenceKind.Removed && (LookKey(d) == "box" || d is Rock)) return false;
-        if (kind is DifferenceKind.Removed or DifferenceKind.Added &&
-            Math.Max(d.Bounds.Width, d.Bounds.Height) * ValidationRules.Default.PlayScale < MinGapPlayLength) return false;
         if (kind == DifferenceKind.DetailChanged && ForgettableDetail.Contains(cls)) return false;
         // a dark colour turned round the wheel stays dark: a recolour nobody sees, least of all colour-blind eyes
         if (kind == DifferenceKind.Recoloured && (d is CafeTable || Lightness(d.Main) < 0.3)) return false;
