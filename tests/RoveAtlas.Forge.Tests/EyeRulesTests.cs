@@ -157,6 +157,17 @@ public class EyeRulesTests
     }
 
     [Fact]
+    public void TheBuiltInLevelsOfTheFirstNationsKeepTheSkyToAboutHalf()
+    {
+        // the first nations run out of other things most often, and are where a player learns where to look
+        using var dir = new TempDir();
+        Assert.Equal(0, Cli.ForgeCli.Run(["builtin", "--out", dir.Path], new StringWriter(), new StringWriter()));
+        var o = new StringWriter();
+        Assert.Equal(0, Cli.ForgeCli.Run(["validate", dir.Path], o, new StringWriter()));
+        Assert.Contains(" 0 faults", o.ToString());
+    }
+
+    [Fact]
     public void ValidateProvesTheScenesOfTheSeedAndNotesAFolderOfAnother()
     {
         using var dir = new TempDir();

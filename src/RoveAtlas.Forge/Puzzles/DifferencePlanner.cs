@@ -44,7 +44,9 @@ public static class DifferencePlanner
 
     /// <summary>Where the level stands: how far through the nations (0 first, 1 last; crowds of look-alikes only
     /// late) and whether its sky may hold a difference (in about half the levels, so the sky is no place to check first).</summary>
-    public readonly record struct Setting(double Progress, bool SkyAllowed)
+    /// <param name="MayOpenSky">Whether a level whose sky is closed may open it when it runs out of other things to
+    /// change (otherwise the plan fails and a new scene is painted).</param>
+    public readonly record struct Setting(double Progress, bool SkyAllowed, bool MayOpenSky = true)
     {
         public static readonly Setting Open = new(1, true);
     }
@@ -68,10 +70,10 @@ public static class DifferencePlanner
 
         // a level whose sky was closed but that runs out of things to change opens it rather than paint a new scene
         // (the sky then holds a difference in a little more than the drawn share of the levels, still under the cap)
-        int trials = MaxTrials + (setting.SkyAllowed ? 0 : MaxTrials / 3);
+        int trials = MaxTrials + (setting.SkyAllowed || !setting.MayOpenSky ? 0 : MaxTrials / 3);
         for (int trial = 0; result.Count < count && trial < trials; trial++)
         {
-            if (!setting.SkyAllowed && trial >= MaxTrials) setting = setting with { SkyAllowed = true };
+            if (!setting.SkyAllowed && setting.MayOpenSky && trial >= MaxTrials) setting = setting with { SkyAllowed = true };
             // the kind of each slot is fixed at first so every level mixes kinds; later trials take any kind still allowed
             var allowed = all.Where(k => result.Count(r => r.D.Kind == k) < FairnessRules.MaxOfKind(count, rules)).ToList();
             var kind = trial < MaxTrials / 2 && allowed.Contains(kinds[result.Count]) ? kinds[result.Count] : rng.Pick(allowed);
@@ -86,7 +88,7 @@ public static class DifferencePlanner
             }
             if (candidates.Count == 0)
             {
-                if (setting.SkyAllowed) break;
+                if (setting.SkyAllowed || !setting.MayOpenSky) break;
                 setting = setting with { SkyAllowed = true };
                 continue;
             }

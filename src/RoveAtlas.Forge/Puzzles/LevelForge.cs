@@ -79,7 +79,9 @@ public static class LevelForge
             var (theme, time) = SceneComposer.Plan(nation, variant, rng);
             var scene = SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2));
             using var topBmp = ScenePainter.Render(scene.Items);
-            var setting = new DifferencePlanner.Setting(progress, rng.Fork(4).Chance(SkyShare));
+            // the first nations, where a player learns where to look, run out of other things most often: there a scene
+            // whose sky is closed is painted again a few times before its sky is opened
+            var setting = new DifferencePlanner.Setting(progress, rng.Fork(4).Chance(SkyShare), MayOpenSky: progress >= 0.3 || attempt >= 3);
             var plan = DifferencePlanner.Plan(scene, topBmp, count, rng.Fork(3), rules, difficulty, setting);
             if (plan == null)
             {
