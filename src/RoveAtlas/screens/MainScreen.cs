@@ -162,7 +162,8 @@ public partial class MainScreen : Component
     private static string NationText(bool korean, int nation)
     {
         var name = LevelManager.Instance.GetNationName(nation);
-        return korean ? "현재 여행지는 '" + name + "' 입니다." : " This place is a '" + name + "' ";
+        // The typing drops the last character for its full stop: the English ends in a space to give up.
+        return korean ? "현재 여행지는 '" + name + "' 입니다." : "This place is " + name + " ";
     }
 
     /// <summary>Types a fresh comment out once: 0.5 s, then a character every 0.1 s, ending in a full stop.</summary>

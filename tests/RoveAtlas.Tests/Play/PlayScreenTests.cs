@@ -140,7 +140,7 @@ public class PlayScreenTests
         h.Step(1.3f);
         Assert.DoesNotContain(h.Toasts, t => t.StartsWith("This place", StringComparison.Ordinal));
         h.Step(0.2f);
-        Assert.Equal("This place is a 'South Korea'.", h.Toasts.Last());
+        Assert.Equal("This place is South Korea.", h.Toasts.Last());
     }
 
     [Fact]
