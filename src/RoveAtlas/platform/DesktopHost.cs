@@ -128,6 +128,7 @@ public sealed partial class DesktopHost : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
+        AnswerRaiseRequest();
         if (!WindowFrame())
         {
             base.Update(gameTime);

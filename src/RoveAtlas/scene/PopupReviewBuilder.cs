@@ -42,7 +42,7 @@ public static class PopupReviewBuilder
             ("아니요", "Not really", "btn_secondary", review.DoBaseNo), ("네, 좋아요!", "Yes, I love it!", "btn_primary", review.DoBaseYes));
         review.Obj_YesBox = Panel(scene, box, "YesBox",
             "고마워요!", "Thank you!",
-            "별점과 리뷰로 응원해 주시면\n다음 여행지를 더 빨리 준비할게요.", "A rating in the store helps us\nprepare the next destinations.",
+            "별점과 리뷰로 응원해 주시면\n다음 여행지를 더 빨리 준비할게요.", "A rating on the game's page helps us\nprepare the next destinations.",
             ("나중에", "Later", "btn_secondary", review.Close), ("평가하기", "Rate now", "btn_primary", review.DoReview));
         review.Obj_NoBox = Panel(scene, box, "NoBox",
             "알려 주셔서 고마워요", "Thanks for telling us",
