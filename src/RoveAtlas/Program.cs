@@ -75,6 +75,7 @@ try
             if (platform != null) return platform;
             platform = PlatformServices.CreateDesktop(options);
             if (platform.Device is DesktopDevice device) device.QuitRequested += () => host.RequestExit();
+            if (platform.Links is DesktopLinks links) links.CopyText = SdlWindow.SetClipboardText;
             // With no server in the settings the host serves the content folder itself; the game gets its address.
             platform.ContentServerAddress = EmbeddedContentServer.AddressFor(platform);
             return platform;

@@ -51,6 +51,7 @@ public static class GameSetup
         GiftPopupsBuilder.Register(layout.Popups);
         PromoPopupsBuilder.Register(layout.Popups);
         DownloadPopupsBuilder.Register(layout.Popups);
+        PopupLinkBuilder.Wire(platform, layout.Popups);
         WireBackKey(layout);
         WirePromotions(managers.Promotions, layout.Screens);
 

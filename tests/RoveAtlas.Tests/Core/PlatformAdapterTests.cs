@@ -23,6 +23,48 @@ public class PlatformAdapterTests
     }
 
     [Theory]
+    [InlineData("false")] // an opener that fails: no browser took the address
+    [InlineData("/nonexistent/opener")] // no opener at all
+    public void An_address_nothing_opens_is_copied_and_reported_on_the_main_thread(string opener)
+    {
+        var dispatcher = new PlatformDispatcher();
+        var links = new DesktopLinks(dispatcher, opener);
+        var copied = new List<string>();
+        links.CopyText = t =>
+        {
+            copied.Add(t);
+            return true;
+        };
+        var reported = new List<(string, bool)>();
+        links.CouldNotOpen += (a, c) => reported.Add((a, c));
+
+        links.OpenURL("market://details?id=com.glimmerbay.roveatlas");
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (reported.Count == 0 && DateTime.UtcNow < deadline)
+        {
+            dispatcher.RunPending();
+            Thread.Sleep(10);
+        }
+
+        const string page = "https://play.google.com/store/apps/details?id=com.glimmerbay.roveatlas";
+        Assert.Equal(new[] { (page, true) }, reported);
+        Assert.Equal(new[] { page }, copied);
+    }
+
+    [Fact]
+    public void An_opener_that_succeeds_reports_nothing()
+    {
+        var dispatcher = new PlatformDispatcher();
+        var links = new DesktopLinks(dispatcher, "true");
+        var reported = 0;
+        links.CouldNotOpen += (_, _) => reported++;
+        links.OpenURL("https://example.com/");
+        Thread.Sleep(500);
+        dispatcher.RunPending();
+        Assert.Equal(0, reported);
+    }
+
+    [Theory]
     [InlineData("ko", "en-US", 23)]
     [InlineData("en", "ko-KR", 10)]
     [InlineData(null, "ko-KR", 23)]
