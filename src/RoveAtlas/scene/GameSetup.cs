@@ -40,6 +40,7 @@ public static class GameSetup
         GameScreenBuilder.Build(layout);
         MenuScreens.Build(scene, layout, options);
         if (options?.Level is { } level) LevelAtLaunch.Add(scene, level);
+        FocusBuilder.Build(scene, layout);
         AdsBuilder.Build(scene, layout.FrontCanvas, platform);
 
         // Every popup template on the popup stack, from its own builder.
