@@ -76,6 +76,7 @@ try
             platform = PlatformServices.CreateDesktop(options);
             if (platform.Device is DesktopDevice device) device.QuitRequested += () => host.RequestExit();
             if (platform.Links is DesktopLinks links) links.CopyText = SdlWindow.SetClipboardText;
+            if (platform.Vibration is DesktopVibration vibration) vibration.Rumble = ms => host.Rumble(ms);
             // With no server in the settings the host serves the content folder itself; the game gets its address.
             platform.ContentServerAddress = EmbeddedContentServer.AddressFor(platform);
             return platform;

@@ -1,0 +1,28 @@
+using RoveAtlas.scene;
+
+namespace RoveAtlas.Tests.Window;
+
+/// <summary>A controller in the real window: a virtual one made inside SDL, whose buttons travel SDL's own controller events.</summary>
+[Collection(WindowRunCollection.Name)]
+public class GamePadWindowTests : WindowTestBase
+{
+    public GamePadWindowTests(XvfbDisplay display) : base(display) { }
+
+    [WindowFact]
+    public void Start_on_a_controller_opens_the_settings_with_the_focus_ring_shown()
+    {
+        var env = new Dictionary<string, string> { ["ROVE_VIRTUAL_PAD"] = "start@400" };
+        var (run, shot) = Shoot("pad", env, "--offline", "--frames", "460");
+        Assert.Contains("[GamePad] controller connected: Virtual Controller", run.StdErr);
+
+        var ring = Picture.Near(FocusBuilder.RingColor.ToBytes().r, FocusBuilder.RingColor.ToBytes().g, FocusBuilder.RingColor.ToBytes().b, 20);
+        Assert.True(shot.Share(0, 0, shot.Width, shot.Height, ring) > 0.001, "no focus ring drawn");
+        // The settings plate (cream) covers the middle of the screen, over the main screen.
+        var (r, g, b) = shot[shot.Width / 2, shot.Height / 2];
+        Assert.True(r > 230 && g > 220 && b > 190, $"the middle is ({r}, {g}, {b}), not the settings plate");
+
+        // Without the controller the same frames leave the main screen as it is, with no ring.
+        var (_, plain) = Shoot("nopad", null, "--offline", "--frames", "460", "--data-dir", Path.Combine(_dir, "data2"));
+        Assert.True(plain.Share(0, 0, plain.Width, plain.Height, ring) < 0.0005, "a ring drawn without keys or a controller");
+    }
+}
