@@ -39,6 +39,8 @@ public static class GameSetup
         managers.Global.ToastRequested += layout.Toast.SetMassage;
         GameScreenBuilder.Build(layout);
         MenuScreens.Build(scene, layout, options);
+        // On the play screen a toast stands clear of the pictures.
+        if (layout.Screens.GameScreenObj is { } play) layout.Toast.Spot = play.ToastSpot;
         if (options?.Level is { } level) LevelAtLaunch.Add(scene, level);
         FocusBuilder.Build(scene, layout);
         AdsBuilder.Build(scene, layout.FrontCanvas, platform);

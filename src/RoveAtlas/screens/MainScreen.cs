@@ -42,6 +42,9 @@ public partial class MainScreen : Component
     public Image Logo;
     public Image ImageEventStage;
     public Text Comment;
+
+    /// <summary>The comment's bubble, which the offer buttons push up; the words sit inside it.</summary>
+    public RectTransform CommentPlate;
     public Text TextEventStage;
     public List<string> EventStageNation = new();
     public List<string> EventStageNation_Eng = new();
@@ -218,7 +221,8 @@ public partial class MainScreen : Component
 
     private void RaiseComment()
     {
-        if (Comment != null) Comment.rectTransform.anchoredPosition = CommentRaised;
+        var plate = CommentPlate ?? Comment?.rectTransform;
+        if (plate != null) plate.anchoredPosition = CommentRaised;
     }
 
     private static void ShowTimer(RectTransform button)

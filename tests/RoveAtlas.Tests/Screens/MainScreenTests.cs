@@ -61,7 +61,7 @@ public class MainScreenTests
         Assert.Equal(day, main.DayCount);
         Assert.Equal(offer == Offer.Gift, main.BtnDailyGfit.gameObject.activeSelf);
         Assert.Equal(offer == Offer.Event, main.BtnEventStage.gameObject.activeSelf);
-        Assert.Equal(offer == Offer.None ? MainScreenBuilderHome : MainScreen.CommentRaised, main.Comment.rectTransform.anchoredPosition);
+        Assert.Equal(offer == Offer.None ? MainScreenBuilderHome : MainScreen.CommentRaised, main.CommentPlate.anchoredPosition);
         if (offer == Offer.None) return;
         var button = offer == Offer.Gift ? main.BtnDailyGfit : main.BtnEventStage;
         Assert.True(button.Find("Timer").gameObject.activeSelf);
