@@ -14,6 +14,9 @@ public class GamePadWindowTests : WindowTestBase
         var env = new Dictionary<string, string> { ["ROVE_VIRTUAL_PAD"] = "start@400" };
         var (run, shot) = Shoot("pad", env, "--offline", "--frames", "460");
         Assert.Contains("[GamePad] controller connected: Virtual Controller", run.StdErr);
+        // The run's log is in the data folder too, for a player with no terminal.
+        var log = Assert.Single(Directory.GetFiles(Path.Combine(_dir, "data", RoveAtlas.platform.LogFile.Folder), "*.log"));
+        Assert.Contains("[GamePad] controller connected: Virtual Controller", File.ReadAllText(log));
 
         var ring = Picture.Near(FocusBuilder.RingColor.ToBytes().r, FocusBuilder.RingColor.ToBytes().g, FocusBuilder.RingColor.ToBytes().b, 20);
         Assert.True(shot.Share(0, 0, shot.Width, shot.Height, ring) > 0.001, "no focus ring drawn");
