@@ -71,7 +71,7 @@ public static class FocusBuilder
         FrameKit.Picture(edge, "white", colour);
     }
 
-    // A cross-hair: a dark cross under a light one, with an open middle so the spot aimed at shows.
+    // A cross-hair: a dark cross under a light one, with a gap round a small dot so the spot aimed at shows.
     private static RectTransform Cursor(Scene scene, SceneObject parent)
     {
         var mark = FrameKit.Rect(scene, parent, "PlayCursor", Vector2.Zero, new Vector2(CursorSize, CursorSize));
