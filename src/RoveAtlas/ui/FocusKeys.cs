@@ -54,6 +54,9 @@ public class FocusKeys : Component
         var scope = FindScope(popups);
         if (scope != _scope) ChangeScope(scope);
         if (scope == null || popups == null || !popups.KeysFree) return;
+        // A mouse player pays nothing: a key, a button or the stick makes its device the last used in the very frame
+        // it is pressed.
+        if (Input.LastDevice == InputDevice.Pointer) return;
 
         var items = FocusNavigator.Collect(scope);
         if (_focus != null && (!_focus.IsAlive || !FocusNavigator.Contains(items, _focus))) (_focus, _chosen) = (null, false);

@@ -55,15 +55,72 @@ public sealed class WindowsReleaseBuild : IDisposable
         ["LANG"] = "C.UTF-8",
     };
 
+    /// <summary>
+    /// Runs the Windows program under Wine with its output in a file, not a pipe: Wine's server and a crash's
+    /// debugger outlive the program and would hold a pipe open for ever. Whatever the prefix still runs afterwards is
+    /// ended. Returns the exit code (−1 when it had to be stopped) and the output.
+    /// </summary>
+    public (int ExitCode, string Output) RunWine(IEnumerable<string> args, int timeoutSeconds, Func<string, bool> doneWhen = null)
+    {
+        var output = Path.Combine(Work, "wine-" + Guid.NewGuid().ToString("N")[..6] + ".txt");
+        var psi = new ProcessStartInfo("/bin/bash") { WorkingDirectory = Top, UseShellExecute = false };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add("exec \"$0\" \"$@\" >\"$ROVE_WINE_OUT\" 2>&1");
+        psi.ArgumentList.Add(Wine);
+        psi.ArgumentList.Add(Path.Combine(Top, "RoveAtlas.exe"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Clear();
+        foreach (var (k, v) in Environment()) psi.Environment[k] = v;
+        psi.Environment["ROVE_WINE_OUT"] = output;
+        using var p = Process.Start(psi)!;
+        var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        var code = -1;
+        while (DateTime.UtcNow < until)
+        {
+            if (p.WaitForExit(250))
+            {
+                code = p.ExitCode;
+                break;
+            }
+            if (doneWhen != null && doneWhen(Read(output))) break;
+        }
+        StopPrefix();
+        p.WaitForExit(10000);
+        return (code, Read(output));
+    }
+
+    private static string Read(string file)
+    {
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>Ends every process of the prefix (the program, a crash's debugger, Wine's services) with its server.</summary>
+    public void StopPrefix()
+    {
+        if (Wine == null || !Directory.Exists(Path.Combine(Work, "prefix"))) return;
+        var server = Path.Combine(Path.GetDirectoryName(Wine)!, File.Exists("/usr/lib/wine/wineserver64") ? "wineserver64" : "wineserver");
+        var psi = new ProcessStartInfo(server) { UseShellExecute = false };
+        psi.ArgumentList.Add("-k");
+        psi.Environment.Clear();
+        foreach (var (k, v) in Environment()) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(30000);
+    }
+
     /// <summary>A Linux path as the Windows program sees it (Wine's Z: drive).</summary>
     public static string WinPath(string path) => "Z:" + path.Replace('/', '\\');
 
     public void Dispose()
     {
-        // Whatever the prefix still runs (a crash's debugger waits for ever) ends with its server.
-        if (Wine != null && Directory.Exists(Path.Combine(Work, "prefix")))
-            Tool.Run(Path.Combine(Path.GetDirectoryName(Wine)!, File.Exists("/usr/lib/wine/wineserver64") ? "wineserver64" : "wineserver"), ["-k"], Work,
-                Environment(), timeoutSeconds: 30);
+        StopPrefix();
         Display.Dispose();
         try { Directory.Delete(Work, recursive: true); } catch (IOException) { }
     }
@@ -101,12 +158,10 @@ public class WineReleaseTests(WindowsReleaseBuild release)
         Assert.True(release.Top != null, "tools/release.sh made no zip\n" + release.Result);
         var shot = Path.Combine(release.Work, "main.png");
         var data = Path.Combine(release.Work, "data-main");
-        var run = Tool.Run(WindowsReleaseBuild.Wine,
-            [Path.Combine(release.Top, "RoveAtlas.exe"), "--data-dir", WindowsReleaseBuild.WinPath(data), "--offline",
-                "--screenshot", WindowsReleaseBuild.WinPath(shot), "--frames", "300"],
-            release.Top, release.Environment(), timeoutSeconds: 300);
-        Assert.True(run.ExitCode == 0 && File.Exists(shot), run.ToString());
-        Assert.DoesNotContain("Internal CLR error", run.StdErr);
+        var (code, output) = release.RunWine(
+            ["--data-dir", WindowsReleaseBuild.WinPath(data), "--offline", "--screenshot", WindowsReleaseBuild.WinPath(shot), "--frames", "300"], 300);
+        Assert.True(code == 0 && File.Exists(shot), $"exit {code}\n{output}");
+        Assert.DoesNotContain("Internal CLR error", output);
         // A windowless program leaves its trace in the data folder's log.
         Assert.Single(Directory.GetFiles(Path.Combine(data, LogFile.Folder), "*.log"));
 
@@ -143,82 +198,30 @@ public class WineReleaseTests(WindowsReleaseBuild release)
         }
 
         var data = Path.Combine(release.Work, "data-play");
-        var psi = new ProcessStartInfo(WindowsReleaseBuild.Wine) { WorkingDirectory = release.Top };
-        foreach (var a in new[] { Path.Combine(release.Top, "RoveAtlas.exe"), "--data-dir", WindowsReleaseBuild.WinPath(data), "--offline", "--level", "0",
-                     "--window", "540x960" })
-            psi.ArgumentList.Add(a);
-        psi.Environment.Clear();
-        foreach (var (k, v) in release.Environment()) psi.Environment[k] = v;
-        using var game = new LoggedProcess(psi);
-        try
-        {
-            Assert.True(game.WaitForLine(DesktopHost.FirstFrameLine, 120000), game.Output);
-            var window = release.Display.Xdo("search", "--sync", "--onlyvisible", "--name", "Rove Atlas").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            Assert.False(string.IsNullOrEmpty(window), "no window\n" + game.Output);
-            // The level's entrance settles before the first tap.
-            Thread.Sleep(4000);
-            foreach (var p in spots)
+        var prefs = Path.Combine(data, "prefs.json");
+        bool Cleared() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"StageClear0\"", StringComparison.Ordinal);
+        var clicked = false;
+        var (_, output) = release.RunWine(["--data-dir", WindowsReleaseBuild.WinPath(data), "--offline", "--level", "0", "--window", "540x960"], 240,
+            text =>
             {
-                release.Display.Xdo("mousemove", "--window", window, ((int)p.X).ToString(), ((int)p.Y).ToString(),
-                    "sleep", "0.15", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.6");
-            }
-            var prefs = Path.Combine(data, "prefs.json");
-            var until = DateTime.UtcNow.AddSeconds(20);
-            while (DateTime.UtcNow < until && !(File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"StageClear0\"", StringComparison.Ordinal)))
-                Thread.Sleep(250);
-            Assert.True(File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"StageClear0\"", StringComparison.Ordinal),
-                "the first level was not cleared\n" + game.Output);
-        }
-        finally
-        {
-            game.Stop();
-        }
+                if (!clicked && text.Contains(DesktopHost.FirstFrameLine, StringComparison.Ordinal))
+                {
+                    clicked = true;
+                    Click(spots);
+                }
+                return clicked && Cleared();
+            });
+        Assert.True(Cleared(), "the first level was not cleared\n" + output);
     }
 
-    /// <summary>A process whose error lines can be waited for.</summary>
-    private sealed class LoggedProcess : IDisposable
+    // Real clicks on the Wine window at the differences, once the level's entrance has settled.
+    private void Click(List<Vector2> spots)
     {
-        private readonly Process _p;
-        private readonly List<string> _lines = new();
-
-        public LoggedProcess(ProcessStartInfo psi)
-        {
-            psi.UseShellExecute = false;
-            psi.RedirectStandardError = psi.RedirectStandardOutput = true;
-            _p = Process.Start(psi)!;
-            _p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add(e.Data); };
-            _p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add(e.Data); };
-            _p.BeginErrorReadLine();
-            _p.BeginOutputReadLine();
-        }
-
-        public string Output
-        {
-            get { lock (_lines) return string.Join("\n", _lines); }
-        }
-
-        public bool WaitForLine(string text, int timeoutMs)
-        {
-            var until = Environment.TickCount64 + timeoutMs;
-            while (Environment.TickCount64 < until && !_p.HasExited)
-            {
-                lock (_lines)
-                    if (_lines.Any(l => l.Contains(text, StringComparison.Ordinal))) return true;
-                Thread.Sleep(100);
-            }
-            lock (_lines) return _lines.Any(l => l.Contains(text, StringComparison.Ordinal));
-        }
-
-        public void Stop()
-        {
-            try { if (!_p.HasExited) _p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            _p.WaitForExit(10000);
-        }
-
-        public void Dispose()
-        {
-            Stop();
-            _p.Dispose();
-        }
+        var window = release.Display.Xdo("search", "--sync", "--onlyvisible", "--name", "Rove Atlas").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "no window");
+        Thread.Sleep(4000);
+        foreach (var p in spots)
+            release.Display.Xdo("mousemove", "--window", window, ((int)p.X).ToString(), ((int)p.Y).ToString(),
+                "sleep", "0.15", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.6");
     }
 }
