@@ -7,7 +7,7 @@ using RoveAtlas.ui;
 namespace RoveAtlas.play;
 
 /// <summary>
-/// The play screen's cursor for the keys and the controller: the arrows or the left stick move it, Enter, Space or A
+/// The play screen's cursor for the keys and the controller: the arrows, the D-pad or the left stick move it, Enter, Space or A
 /// tap where it stands (as the mouse would), the right stick pans, the triggers and shoulders zoom round it, and
 /// pushed against the edge of a zoomed picture it pans that way. It shows while the keys or the controller are in
 /// use; the mouse takes over where it was.
@@ -54,7 +54,8 @@ public class PlayCursor : Component
 
         var dt = Scene.Time.DeltaTime;
         var k = Scene.Screen.Height / 1280f;
-        var keys = new Vector2(Held(Key.Right) - Held(Key.Left), Held(Key.Down) - Held(Key.Up));
+        var keys = new Vector2(Held(Key.Right, PadButton.DPadRight) - Held(Key.Left, PadButton.DPadLeft),
+            Held(Key.Down, PadButton.DPadDown) - Held(Key.Up, PadButton.DPadUp));
         var stick = input.LeftStick;
         var lean = stick.Length() > InputSystem.StickDeadZone ? new Vector2(stick.X, -stick.Y) * stick.Length() : Vector2.Zero;
         var move = keys != Vector2.Zero ? Vector2.Normalize(keys) : lean;
@@ -143,5 +144,5 @@ public class PlayCursor : Component
         return top == null ? Position : top.LocalToScreenPoint(top.rect.center);
     }
 
-    private static float Held(Key key) => Input.GetKey(key) ? 1f : 0f;
+    private static float Held(Key key, PadButton pad) => Input.GetKey(key) || Input.GetPadButton(pad) ? 1f : 0f;
 }

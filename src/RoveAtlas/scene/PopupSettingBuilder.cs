@@ -94,8 +94,8 @@ public static class PopupSettingBuilder
         for (var i = 0; i < ControlRows; i++)
         {
             var y = 185f - i * 56f;
-            var key = FrameKit.Label(scene, page, "Key" + i, new Vector2(-150, y), new Vector2(250, 48), null, null, 25, TitleColor, TextAnchor.MiddleLeft);
-            var action = FrameKit.Label(scene, page, "Action" + i, new Vector2(130, y), new Vector2(300, 48), null, null, 25, RowColor, TextAnchor.MiddleLeft);
+            var key = FrameKit.Label(scene, page, "Key" + i, new Vector2(-135, y), new Vector2(240, 48), null, null, 25, TitleColor, TextAnchor.MiddleLeft);
+            var action = FrameKit.Label(scene, page, "Action" + i, new Vector2(140, y), new Vector2(280, 48), null, null, 25, RowColor, TextAnchor.MiddleLeft);
             controls.Rows.Add((key, action));
         }
         // The page's way back has the focus while it shows; the settings page has no main button.

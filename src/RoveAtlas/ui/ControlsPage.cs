@@ -31,7 +31,7 @@ public class ControlsPage : Component, IBackKeyPopup
         new("Tab · arrows", "이동 (레벨에서는 커서)", "move (cursor in a level)"),
         new("Esc · Backspace", "뒤로", "back"),
         new("H", "힌트", "hint"),
-        new("+ / − / 0 · wheel", "확대 / 축소 / 원래 크기", "zoom in / out / fit"),
+        new("+ / - / 0 · wheel", "확대 / 축소 / 원래 크기", "zoom in / out / fit"),
         new("PgUp / PgDn · Home", "레벨 목록 · 현재 레벨", "level list · your level"),
         new("F11 · Alt+Enter", "전체 화면", "full screen"),
     ];
