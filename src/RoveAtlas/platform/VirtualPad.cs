@@ -6,7 +6,8 @@ namespace RoveAtlas.platform;
 
 /// <summary>
 /// A game controller made inside SDL itself, for window tests: <c>ROVE_VIRTUAL_PAD="start@240,b@300"</c> attaches a
-/// virtual controller when the window opens and presses each button at the given frame for three frames. Its presses
+/// virtual controller when the window opens and presses each button at the given frame for three frames
+/// (<c>unplug@N</c> pulls the controller out at frame N, <c>plug@N</c> puts a new one in). Its presses
 /// travel the same way a real controller's do: SDL's controller events, MonoGame's <c>GamePad</c>, the input snapshot.
 /// </summary>
 internal sealed class VirtualPad
@@ -24,10 +25,17 @@ internal sealed class VirtualPad
     private delegate int AttachFn(int type, int axes, int buttons, int hats);
     private delegate IntPtr OpenFn(int index);
     private delegate int SetButtonFn(IntPtr joystick, int button, byte value);
+    private delegate int DetachFn(int index);
+
+    private const int Unplug = -1, Plug = -2;
 
     private readonly List<(int Frame, int Button)> _presses;
     private IntPtr _joystick;
+    private int _index = -1;
     private SetButtonFn _set;
+    private AttachFn _attach;
+    private OpenFn _open;
+    private DetachFn _detach;
 
     private VirtualPad(List<(int, int)> presses) => _presses = presses;
 
@@ -40,7 +48,9 @@ internal sealed class VirtualPad
         foreach (var part in spec.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var at = part.Split('@');
-            if (at.Length != 2 || !ButtonNumbers.TryGetValue(at[0], out var button)
+            var button = 0;
+            if (at.Length == 2) button = at[0] == "unplug" ? Unplug : at[0] == "plug" ? Plug : ButtonNumbers.GetValueOrDefault(at[0], int.MinValue);
+            if (at.Length != 2 || button == int.MinValue
                 || !int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
             {
                 Log.Warning($"[GamePad] {Variable}: '{part}' is not button@frame; ignored");
@@ -62,25 +72,40 @@ internal sealed class VirtualPad
             Log.Warning("[GamePad] this SDL has no virtual controllers");
             return false;
         }
-        var index = Marshal.GetDelegateForFunctionPointer<AttachFn>(attach)(JoystickTypeGameController, Axes, Buttons, 0);
-        if (index < 0)
+        _attach = Marshal.GetDelegateForFunctionPointer<AttachFn>(attach);
+        _open = Marshal.GetDelegateForFunctionPointer<OpenFn>(open);
+        _set = Marshal.GetDelegateForFunctionPointer<SetButtonFn>(set);
+        if (NativeLibrary.TryGetExport(lib, "SDL_JoystickDetachVirtual", out var detach)) _detach = Marshal.GetDelegateForFunctionPointer<DetachFn>(detach);
+        if (!PlugIn()) return false;
+        Log.Info($"[GamePad] virtual controller attached ({_presses.Count} presses scripted)");
+        return true;
+    }
+
+    private bool PlugIn()
+    {
+        _index = _attach(JoystickTypeGameController, Axes, Buttons, 0);
+        if (_index < 0)
         {
             Log.Warning("[GamePad] the virtual controller could not be attached");
             return false;
         }
-        _joystick = Marshal.GetDelegateForFunctionPointer<OpenFn>(open)(index);
-        _set = Marshal.GetDelegateForFunctionPointer<SetButtonFn>(set);
-        Log.Info($"[GamePad] virtual controller attached ({_presses.Count} presses scripted)");
+        _joystick = _open(_index);
         return _joystick != IntPtr.Zero;
     }
 
     /// <summary>Once a frame: the presses that start or end on <paramref name="frame"/>.</summary>
     public void Tick(int frame)
     {
-        if (_joystick == IntPtr.Zero) return;
         foreach (var (at, button) in _presses)
         {
-            if (frame == at) _set(_joystick, button, 1);
+            if (button == Unplug && frame == at && _joystick != IntPtr.Zero && _detach != null)
+            {
+                _detach(_index);
+                _joystick = IntPtr.Zero;
+            }
+            else if (button == Plug && frame == at && _joystick == IntPtr.Zero) PlugIn();
+            else if (_joystick == IntPtr.Zero || button < 0) continue;
+            else if (frame == at) _set(_joystick, button, 1);
             else if (frame == at + HeldFrames) _set(_joystick, button, 0);
         }
     }

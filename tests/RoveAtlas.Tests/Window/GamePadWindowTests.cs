@@ -9,11 +9,13 @@ public class GamePadWindowTests : WindowTestBase
     public GamePadWindowTests(XvfbDisplay display) : base(display) { }
 
     [WindowFact]
-    public void Start_on_a_controller_opens_the_settings_with_the_focus_ring_shown()
+    public void A_controller_plugged_out_and_in_again_opens_the_settings_with_start_and_shows_the_focus_ring()
     {
-        var env = new Dictionary<string, string> { ["ROVE_VIRTUAL_PAD"] = "start@400" };
+        var env = new Dictionary<string, string> { ["ROVE_VIRTUAL_PAD"] = "unplug@200,plug@260,start@400" };
         var (run, shot) = Shoot("pad", env, "--offline", "--frames", "460");
-        Assert.Contains("[GamePad] controller connected: Virtual Controller", run.StdErr);
+        var lines = run.StdErr.Split('\n');
+        Assert.Equal(2, lines.Count(l => l.Contains("[GamePad] controller connected: Virtual Controller")));
+        Assert.Single(lines, l => l.Contains("[GamePad] controller disconnected"));
         // The run's log is in the data folder too, for a player with no terminal.
         var log = Assert.Single(Directory.GetFiles(Path.Combine(_dir, "data", RoveAtlas.platform.LogFile.Folder), "*.log"));
         Assert.Contains("[GamePad] controller connected: Virtual Controller", File.ReadAllText(log));
