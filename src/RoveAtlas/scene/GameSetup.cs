@@ -39,7 +39,10 @@ public static class GameSetup
         managers.Global.ToastRequested += layout.Toast.SetMassage;
         GameScreenBuilder.Build(layout);
         MenuScreens.Build(scene, layout, options);
+        // On the play screen a toast stands clear of the pictures.
+        if (layout.Screens.GameScreenObj is { } play) layout.Toast.Spot = play.ToastSpot;
         if (options?.Level is { } level) LevelAtLaunch.Add(scene, level);
+        FocusBuilder.Build(scene, layout);
         AdsBuilder.Build(scene, layout.FrontCanvas, platform);
 
         // Every popup template on the popup stack, from its own builder.
@@ -52,6 +55,7 @@ public static class GameSetup
         PromoPopupsBuilder.Register(layout.Popups);
         DownloadPopupsBuilder.Register(layout.Popups);
         PassportBuilder.Register(layout.Popups);
+        PopupLinkBuilder.Wire(platform, layout.Popups);
         WireBackKey(layout);
         WireStampMoment(scene, managers.Global, layout.Popups);
         WirePromotions(managers.Promotions, layout.Screens);
@@ -120,14 +124,7 @@ public static class GameSetup
         cue.ResultReady = () =>
         {
             var result = popups.FindPopup<PopupGameOver>();
-            if (result is not { IsCloseAble: true } || !result.gameObject.activeSelf) return false;
-            for (var i = popups.NameList.Count - 1; i >= 0; i--)
-            {
-                var top = popups.NameList[i];
-                if (Engine.Scenes.SceneObject.IsNull(top) || !top.activeSelf) continue;
-                return top == result.gameObject;
-            }
-            return false;
+            return result is { IsCloseAble: true } && result.gameObject.activeSelf && popups.TopPopup == result.gameObject;
         };
         global.NationCompleted += cue.Cue;
     }

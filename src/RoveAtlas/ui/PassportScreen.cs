@@ -81,15 +81,14 @@ public class PassportScreen : Component, IBackKeyPopup, IBeginDragHandler, IDrag
     {
         if (!IsTop()) return;
         var step = 0;
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.PageDown)) step++;
-        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PageUp)) step--;
+        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.PageDown)
+            || Input.GetPadButtonDown(PadButton.RightShoulder) || Input.GetPadButtonDown(PadButton.DPadRight)) step++;
+        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PageUp)
+            || Input.GetPadButtonDown(PadButton.LeftShoulder) || Input.GetPadButtonDown(PadButton.DPadLeft)) step--;
         if (step != 0) PageInput(step);
     }
 
-    /// <summary>
-    /// One page on (1) or back (-1) from any input that means "turn": keys and buttons here, and the gamepad's
-    /// shoulder buttons and pad once the input snapshot carries them.
-    /// </summary>
+    /// <summary>One page on (1) or back (-1) from any input that means "turn": keys, controller, buttons.</summary>
     public void PageInput(int step) => Turn(step);
 
     public void TurnNext() => Turn(1);
@@ -308,14 +307,7 @@ public class PassportScreen : Component, IBackKeyPopup, IBeginDragHandler, IDrag
     {
         if (!PopupManager.Exists()) return false;
         var popups = PopupManager.Instance;
-        if (!popups.KeysFree) return false;
-        for (var i = popups.NameList.Count - 1; i >= 0; i--)
-        {
-            var p = popups.NameList[i];
-            if (SceneObject.IsNull(p) || !p.activeSelf) continue;
-            return p == gameObject;
-        }
-        return false;
+        return popups.KeysFree && popups.TopPopup == gameObject;
     }
 
     /// <summary>Opens the passport at <paramref name="page"/>; null when it is already open or cannot be.</summary>

@@ -53,6 +53,8 @@ public class PassportTests
             ("page down", () => h.PressKey(Key.PageDown)),
             ("drag to the left", () => h.Drag(centre, centre - new Vector2(200, 0), 0.2f)),
             ("wheel towards the player", () => h.Wheel(-1, centre)),
+            ("controller's right shoulder", () => h.PressPad(PadButton.RightShoulder)),
+            ("controller's pad to the right", () => h.PressPad(PadButton.DPadRight)),
         };
         var back = new (string How, Action Do)[]
         {
@@ -61,6 +63,8 @@ public class PassportTests
             ("page up", () => h.PressKey(Key.PageUp)),
             ("drag to the right", () => h.Drag(centre, centre + new Vector2(200, 0), 0.2f)),
             ("wheel away", () => h.Wheel(1, centre)),
+            ("controller's left shoulder", () => h.PressPad(PadButton.LeftShoulder)),
+            ("controller's pad to the left", () => h.PressPad(PadButton.DPadLeft)),
         };
         var page = 0;
         foreach (var (how, act) in forward.Concat(back))
