@@ -43,7 +43,29 @@ public partial class GameScreen
         return new PictureFit(w, p, p);
     }
 
-    /// <summary>Lays the screen out once at start, from the screen's safe area and the bands' sizes.</summary>
+    /// <summary>The gap between the two pictures when they stand side by side.</summary>
+    public const float SideGap = 40f;
+
+    /// <summary>
+    /// Fits two pictures side by side, with a gap between them, into <paramref name="width"/> ×
+    /// <paramref name="available"/>: the largest width at which both fit, each viewport as tall as its picture.
+    /// </summary>
+    internal static PictureFit FitSideBySide(float width, float available)
+    {
+        var w = Math.Max(10f, Math.Min((width - SideGap) / 2f, available / PictureAspect));
+        var p = w * PictureAspect;
+        return new PictureFit(w, p, p);
+    }
+
+    /// <summary>True while the pictures stand side by side: the screen is wider than tall.</summary>
+    public bool SideBySide { get; private set; }
+
+    /// <summary>
+    /// Lays the screen out from the screen's shape and safe area and the bands' sizes: at start and again whenever
+    /// the window changes shape, mid-level included (the difference layers and their marks follow the pictures).
+    /// A screen wider than tall puts the two pictures side by side, the original on the left; otherwise one above
+    /// the other.
+    /// </summary>
     public void ScreenInit()
     {
         var screen = Scene.Screen;
@@ -55,22 +77,36 @@ public partial class GameScreen
 
         var canvas = CanvasScreen.rect.size;
         var available = canvas.Y - (yMin + (h - yMax) + TopArea.rect.height + BottomArea.rect.height + BottomArea.anchoredPosition.Y);
+        SideBySide = canvas.X > canvas.Y;
         // The pictures keep a margin for their white card frame, and each viewport is only a little wider than its
         // picture, so a zoomed picture stays inside its card instead of running from edge to edge of the screen.
-        var fit = FitPictures(canvas.X - 2f * PictureMargin, available);
+        var fit = SideBySide ? FitSideBySide(canvas.X - 2f * PictureMargin, available) : FitPictures(canvas.X - 2f * PictureMargin, available);
         var viewWidth = fit.Width + 2f * MarkRoom;
 
         MiddleArea.SetSizeWithCurrentAnchors(true, canvas.X);
         MiddleArea.SetSizeWithCurrentAnchors(false, available);
-        SubjectAreaTop.SetSizeWithCurrentAnchors(true, viewWidth);
-        SubjectAreaTop.SetSizeWithCurrentAnchors(false, fit.ViewportHeight);
-        SubjectAreaBottom.SetSizeWithCurrentAnchors(false, fit.ViewportHeight);
-        SubjectAreaBottom.SetSizeWithCurrentAnchors(true, SubjectAreaTop.rect.width);
+        var view = new Vector2(viewWidth, fit.ViewportHeight);
+        if (SideBySide)
+        {
+            var half = new Vector2(0.5f, 0.5f);
+            var offset = (viewWidth + SideGap - 2f * MarkRoom) / 2f;
+            SubjectAreaTop.Set(half, half, half, new Vector2(-offset, 0f), view);
+            SubjectAreaBottom.Set(half, half, half, new Vector2(offset, 0f), view);
+        }
+        else
+        {
+            // The upper picture hangs from the area's top, the lower one stands on its bottom.
+            SubjectAreaTop.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, view);
+            SubjectAreaBottom.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, view);
+        }
         TopContent.SetSizeWithCurrentAnchors(true, fit.Width);
         TopContent.SetSizeWithCurrentAnchors(false, fit.PictureHeight);
         BottomContent.SetSizeWithCurrentAnchors(true, fit.Width);
         BottomContent.SetSizeWithCurrentAnchors(false, fit.PictureHeight);
         SubjectScale = fit.Width / AuthoredWidth;
+        // A level in play keeps its layers (and the marks on them) on the pictures at their new size.
+        foreach (var layer in new[] { BtnAreaTop, BtnAreaBottom })
+            if (layer != null && layer.gameObject.IsAlive) layer.localScale = new Vector3(SubjectScale, SubjectScale, 1f);
 
         if (SZ != null)
         {

@@ -41,7 +41,7 @@ public static class DownloadPopupsBuilder
         root.transform.Stretch();
         common = root.AddComponent<PopCommon>();
         FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        var safe = FrameKit.SafeColumn(scene, root);
         box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 10), new Vector2(620, height));
         FrameKit.Picture(box, "plate_dialog", raycast: true);
         common.SafeTarget = safe.transform;

@@ -27,6 +27,9 @@ public static class GameScreenBuilder
     public const float BottomHeight = 110f;
 
     public const float SlotSize = 60f;
+
+    /// <summary>Where the nation's name ends, from the right edge: 10 units left of the flag button when it is in.</summary>
+    public const float NationRight = -185f - 126f - 10f;
     public const float SlotGap = 10f;
 
     private static readonly Color Ink = Color.FromHex("#23324A");
@@ -50,7 +53,9 @@ public static class GameScreenBuilder
         gs.CanvasScreen = screen.transform;
 
         // A calm travel-map backdrop; the moving background is hidden while the play screen shows.
-        Picture(Fill(scene, screen, "Backdrop"), "bg_1", raycast: true).preserveAspect = false;
+        var backdrop = Fill(scene, screen, "Backdrop");
+        Picture(backdrop, "bg_1", raycast: true);
+        CoverPicture.Keep(backdrop, 1024f / 1400f);
         Picture(Fill(scene, screen, "Wash"), "white", Wash);
 
         var inBox = Fill(scene, screen, "InBox");
@@ -144,7 +149,8 @@ public static class GameScreenBuilder
         var lines = Fill(scene, inBox, "LevelText");
         lines.AddComponent<CanvasGroup>().alpha = 0f;
         gs.LevelTextOBJ = lines.transform;
-        gs.TextNation = Label(scene, lines, "TextNation", new Vector2(0f, 1f), new Vector2(264, -58), new Vector2(272, 84), 27, Ink);
+        // Pinned to the right edge as the flag is, just left of it, so the two stay together on a wide screen.
+        gs.TextNation = Label(scene, lines, "TextNation", new Vector2(1f, 1f), new Vector2(NationRight - 136, -58), new Vector2(272, 84), 27, Ink);
         gs.TextNation.alignment = TextAnchor.MiddleRight;
         gs.TextStage = Label(scene, lines, "TextStage", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(250, 60), 27, Color.black);
         gs.TextStage.alignment = TextAnchor.MiddleCenter;

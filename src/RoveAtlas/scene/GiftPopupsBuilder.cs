@@ -44,7 +44,7 @@ public static class GiftPopupsBuilder
         var root = scene.CreateObject(name);
         root.transform.Stretch();
         FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 10), new Vector2(640, 760));
         FrameKit.Picture(box, "plate_popup", raycast: true);
         var common = root.AddComponent<PopCommon>();

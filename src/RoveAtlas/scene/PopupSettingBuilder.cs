@@ -40,7 +40,7 @@ public static class PopupSettingBuilder
         // Taps on the dimmed screen stop here and do nothing.
         FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", Dim, raycast: true);
 
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 0), new Vector2(640, 760));
         FrameKit.Picture(box, "plate_popup", raycast: true);
         common.SafeTarget = safe.transform;

@@ -35,7 +35,7 @@ public static class PromoPopupsBuilder
         var common = root.AddComponent<PopCommon>();
 
         FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 10), new Vector2(620, 520));
         FrameKit.Picture(box, "plate_dialog", raycast: true);
         common.SafeTarget = safe.transform;
@@ -71,8 +71,9 @@ public static class PromoPopupsBuilder
         var common = root.AddComponent<PopCommon>();
 
         FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", Vector2.Zero, new Vector2(720, 1100));
+        cross.Area = safe.transform;
         common.SafeTarget = safe.transform;
         common.InnerBox = box.transform;
 

@@ -3,6 +3,7 @@ using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.screens;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
 
@@ -29,6 +30,18 @@ public static class StageScreenBuilder
     public static StageScreen Build(Scene scene, SceneObject stage)
     {
         var screen = stage.GetComponent<StageScreen>() ?? stage.AddComponent<StageScreen>();
+
+        // A travel map under a light wash fills the window; the list keeps to the portrait column on it.
+        var surround = MenuKit.Fill(scene, stage, "Surround");
+        MenuKit.Picture(surround, "bg_1");
+        CoverPicture.Keep(surround, 1024f / 1400f);
+        MenuKit.Picture(MenuKit.Fill(scene, stage, "SurroundWash"), "white", new Color(1f, 1f, 1f, 0.55f));
+        var column = MenuKit.Fill(scene, stage, "Column");
+        // A window narrower than 9:21 keeps its whole height for the list: more slides show at once.
+        PortraitColumn.Keep(column, tallToo: false);
+        // The anchor tab parks beyond the column's edge: the column hides it there as the window's edge did.
+        column.AddComponent<RectMask>();
+        stage = column;
 
         MenuKit.Picture(MenuKit.Fill(scene, stage, "Backdrop"), "white", Backdrop);
 

@@ -264,8 +264,8 @@ public partial class MainScreen : Component
         CG.blocksRaycasts = on;
     }
 
-    /// <summary>Width of the main screen's own rectangle.</summary>
-    public float ScreenWidth() => rectTransform.rect.width;
+    /// <summary>Width of the main screen's controls: its portrait column.</summary>
+    public float ScreenWidth() => InBox != null ? InBox.rect.width : rectTransform.rect.width;
 
     /// <summary>Quick start: plays the current level.</summary>
     public void GameStart()

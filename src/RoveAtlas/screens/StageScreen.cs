@@ -104,8 +104,8 @@ public partial class StageScreen : Component
         var topInset = H - s.yMax;
         var bottomInset = s.yMin;
 
-        if (TopArea != null) ScreenPaddingTop = topInset + (TopArea.rect.height + 100f);
-        if (TopArea != null) TopArea.sizeDelta += new Vector2(0f, topInset);
+        _topInset = topInset;
+        if (TopArea != null) _builtBand = TopArea.rect.height;
         if (BottomArea != null) BottomArea.sizeDelta += new Vector2(0f, bottomInset);
         if (TopInBox != null) TopInBox.offsetMax = new Vector2(TopInBox.offsetMax.X, -topInset);
 
@@ -118,6 +118,7 @@ public partial class StageScreen : Component
     {
         var global = Global.Instance;
         var list = LevelManager.Instance.StageBoxList;
+        FitHeader();
         ImgSetWidth = ScreenWidth != null ? ScreenWidth.rect.width : 720f;
         ImgSetHeight = ImgSetWidth * SlideAspect;
         ScrollviewHeight = Scrollview != null ? Scrollview.rect.height : 0f;
@@ -129,11 +130,25 @@ public partial class StageScreen : Component
 
         for (var i = 0; i <= global.StageTotal && i < list.Count; i++)
             list[i].Top = -(ScreenPaddingTop + Pitch * i);
+    }
 
-        var w = rectTransform.rect.width;
+    private float _topInset, _builtBand;
+
+    /// <summary>
+    /// The header picture across the list's width at its own proportions, and the header band as tall as the
+    /// picture (its built height at the reference width), so a wider column never leaves the picture's foot
+    /// hanging below the band; the list starts 100 units under the band.
+    /// </summary>
+    private void FitHeader()
+    {
+        if (TopArea == null) return;
+        var w = TopArea.rect.width;
         var headerSize = new Vector2(w, w * SlideAspect);
         if (HeaderImage1 != null) HeaderImage1.rectTransform.sizeDelta = headerSize;
         if (HeaderImage2 != null) HeaderImage2.rectTransform.sizeDelta = headerSize;
+        var band = Math.Max(_builtBand, MathF.Floor(headerSize.Y));
+        TopArea.sizeDelta = new Vector2(TopArea.sizeDelta.X, band + _topInset);
+        ScreenPaddingTop = _topInset + band + 100f;
     }
 
     /// <summary>
@@ -151,6 +166,7 @@ public partial class StageScreen : Component
         }
         VisibleIDList.Clear();
         var global = Global.Instance;
+        FitHeader();
         ImgSetWidth = ScreenWidth != null ? ScreenWidth.rect.width : 720f;
         ImgSetHeight = ImgSetWidth * SlideAspect;
         ScrollviewHeight = Scrollview != null ? Scrollview.rect.height : 0f;
@@ -160,10 +176,6 @@ public partial class StageScreen : Component
             list[i].Top = -(ScreenPaddingTop + Pitch * i);
         foreach (var slide in HideObjs.Append(MasterObj))
             if (slide != null) slide.transform.sizeDelta = new Vector2(ImgSetWidth, ImgSetHeight);
-        var w = rectTransform.rect.width;
-        var headerSize = new Vector2(w, w * SlideAspect);
-        if (HeaderImage1 != null) HeaderImage1.rectTransform.sizeDelta = headerSize;
-        if (HeaderImage2 != null) HeaderImage2.rectTransform.sizeDelta = headerSize;
         Scrolling();
     }
 
