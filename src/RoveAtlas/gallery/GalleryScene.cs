@@ -29,10 +29,8 @@ public static class GalleryScene
         o.AddComponent<Canvas>();
         var scaler = o.AddComponent<CanvasScaler>();
         scaler.referenceResolution = Reference;
-        // As the game's canvases: the whole reference layout on screen, the height fitted on screens wider than it.
-        void Match() => scaler.matchWidthOrHeight = scene.Screen.Height > 0 && scene.Screen.Width * Reference.Y >= scene.Screen.Height * Reference.X ? 1f : 0f;
-        Match();
-        scene.Screen.Changed += Match;
+        // As the game's canvases: the whole reference layout on screen, whatever the window's shape.
+        RoveAtlas.ui.CanvasFit.Follow(scene, scaler);
         return o;
     }
 }

@@ -3,6 +3,7 @@ using RoveAtlas.content;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
 
@@ -25,7 +26,8 @@ public static class PatchScreenBuilder
         canvas.AddComponent<Canvas>();
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.referenceResolution = new Vector2(720, 1280);
-        scaler.matchWidthOrHeight = 0.5f;
+        // The whole screen on view whatever the window's shape: a wide window fits its height.
+        CanvasFit.Follow(scene, scaler);
         var manager = Build(scene, canvas);
         manager.ServerRoot = platform.ContentServerAddress;
         manager.LoadScene = index => scene.GetService<SceneList>()?.LoadScene(index);
