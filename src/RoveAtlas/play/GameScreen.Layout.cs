@@ -43,6 +43,9 @@ public partial class GameScreen
         return new PictureFit(w, p, p);
     }
 
+    /// <summary>The reference width the header is drawn for: it never gets narrower.</summary>
+    private const float AuthoredColumn = 720f;
+
     /// <summary>The gap between the two pictures when they stand side by side.</summary>
     public const float SideGap = 40f;
 
@@ -82,6 +85,17 @@ public partial class GameScreen
         // picture, so a zoomed picture stays inside its card instead of running from edge to edge of the screen.
         var fit = SideBySide ? FitSideBySide(canvas.X - 2f * PictureMargin, available) : FitPictures(canvas.X - 2f * PictureMargin, available);
         var viewWidth = fit.Width + 2f * MarkRoom;
+
+        // Side by side on a very wide screen, the header and its lines keep to the pictures' span rather than running
+        // out to the screen's edges, far from them.
+        var span = SideBySide ? Math.Clamp(2f * fit.Width + SideGap + 2f * PictureMargin, AuthoredColumn, canvas.X) : canvas.X;
+        var inset = Math.Max(0f, (canvas.X - span) / 2f);
+        foreach (var band in new[] { BtnBackOBJ?.parent, LevelTextOBJ })
+        {
+            if (band == null) continue;
+            band.offsetMin = new Vector2(inset, band.offsetMin.Y);
+            band.offsetMax = new Vector2(-inset, band.offsetMax.Y);
+        }
 
         MiddleArea.SetSizeWithCurrentAnchors(true, canvas.X);
         MiddleArea.SetSizeWithCurrentAnchors(false, available);

@@ -114,6 +114,12 @@ public class WindowShapeTests
         else
             Assert.True(top.yMax < bottom.yMin, $"play screen at {shape}: the pictures {Show(top)} and {Show(bottom)} are not one above the other");
         Covers(h, gs.gameObject.Find("Backdrop").transform, $"play screen at {shape}");
+        // Side by side, the header keeps near the pictures: back above the left one, settings above the right one.
+        var units = h.Scene.Screen.Height / gs.CanvasScreen.rect.height;
+        var (back, settings) = (ScreenRect(gs.BtnBackOBJ), ScreenRect(gs.BtnSettingOBJ));
+        if (h.Scene.Screen.Width > h.Scene.Screen.Height)
+            Assert.True((back.xMin - top.xMin) / units > -60f && (bottom.xMax - settings.xMax) / units > -60f,
+            $"play screen at {shape}: the header {Show(back)} … {Show(settings)} runs far past the pictures {Show(top)} … {Show(bottom)}");
         // The nation's name sits just left of its flag, whatever the width.
         var (name, flag) = (ScreenRect(gs.TextNation.rectTransform), ScreenRect(gs.BtnMapOBJ));
         Assert.InRange(flag.xMin - name.xMax, 0f, 20f);
