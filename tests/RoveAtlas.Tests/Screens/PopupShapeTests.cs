@@ -12,7 +12,8 @@ namespace RoveAtlas.Tests.Screens;
 
 /// <summary>
 /// Every popup opened in a window of one shape stays inside it, its controls apart and its dim over the whole
-/// window, there, after the window takes another shape and after it comes back; in both languages.
+/// window, there, after the window takes another shape and after it comes back; in both languages. The popups that
+/// need a level behind them (result, gift box, revive) are opened through play, the others straight from the stack.
 /// </summary>
 public class PopupShapeTests
 {
@@ -36,6 +37,15 @@ public class PopupShapeTests
             return o;
         },
         ["download"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupDownLoad),
+        ["download failed"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupFailDownload),
+        ["prepare stage"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupPrepareStage),
+        ["daily gift"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupDailyGift),
+        ["event stage"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupEventStage),
+        ["quit"] = h =>
+        {
+            PopupManager.Instance.PopupExit.SetActive(true);
+            return PopupManager.Instance.PopupExit;
+        },
         ["result"] = h =>
         {
             Enter(h, 0).GameOver(true);
