@@ -59,7 +59,8 @@ public sealed class LaunchOptions
           --data-dir DIR           data folder (default: $XDG_DATA_HOME/RoveAtlas or ~/.local/share/RoveAtlas)
           --offline                behave as if there were no network
           --patch                  start on the patch screen, then the game
-          --window WxH             window size in pixels (default: the last run's, else {DefaultWindowWidth}x{DefaultWindowHeight})
+          --window WxH             window size in pixels (default: the last run's, else most of the screen in its
+                                   shape; {DefaultWindowWidth}x{DefaultWindowHeight} with --screenshot, --frames or --gallery)
           --safe-area T,B,L,R      safe-area insets in pixels, or a preset: {string.Join(", ", SafeAreaInsets.Presets.Keys)}
           --screenshot FILE        render, save the window as PNG to FILE and exit
           --frames N               frames to run first (default {DefaultScreenshotFrames} with --screenshot); exits after them
