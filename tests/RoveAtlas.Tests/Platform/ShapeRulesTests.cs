@@ -1,9 +1,12 @@
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.Engine.UI;
 using RoveAtlas.platform;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.Tests.Platform;
 
-public class ViewportFitTests
+/// <summary>The rules of the window's shape: the viewport, the menus' column, covering backdrops and the canvas fit.</summary>
+public class ShapeRulesTests
 {
     [Theory]
     [InlineData(540, 960)]   // 9:16
@@ -31,6 +34,26 @@ public class ViewportFitTests
         Assert.Equal(y0, min.Y, 4);
         Assert.Equal(x1, max.X, 4);
         Assert.Equal(y1, max.Y, 4);
+    }
+
+    [Theory]
+    // window, the canvas it gets (layout units)
+    [InlineData(540, 960, 720, 1280)]   // the reference shape
+    [InlineData(1280, 720, 2276, 1280)] // wide: the height fits, the width grows
+    [InlineData(600, 800, 960, 1280)]   // 3:4
+    [InlineData(400, 1200, 720, 2160)]  // narrow: the width fits, the height grows
+    public void A_canvas_that_follows_the_shape_always_holds_the_whole_reference_layout(int w, int h, int cw, int ch)
+    {
+        var scene = new Scene();
+        var obj = scene.CreateObject("Canvas");
+        obj.AddComponent<Canvas>();
+        var scaler = obj.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new System.Numerics.Vector2(720, 1280);
+        CanvasFit.Follow(scene, scaler);
+        scene.Screen.Set(w, h);
+        var k = scaler.ComputeScaleFactor(scene.Screen);
+        Assert.Equal(cw, w / k, 0);
+        Assert.Equal(ch, h / k, 0);
     }
 
     [Theory]
