@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Globalization;
 using System.Numerics;
 using RoveAtlas.Engine.Assets;
@@ -68,7 +69,7 @@ internal static class PlayGallery
             if (gs?.SubTop == null) return;
             if (Next is { } next)
             {
-                gs.SetSubject(next, next % 10 == 9);
+                gs.SetSubject(next, LevelRules.IsSpecial(next));
                 return;
             }
             if (Gifts != null) gs.GiftNumber = Gifts;

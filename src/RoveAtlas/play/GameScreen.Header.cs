@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
@@ -57,7 +58,7 @@ public partial class GameScreen
         {
             if (!EventNation.TryGetValue(StageNumber, out nation)) return;
         }
-        else nation = StageNumber / 10;
+        else nation = LevelRules.NationOf(StageNumber);
         var lm = LevelManager.Instance;
         if (lm == null) return;
         string url;

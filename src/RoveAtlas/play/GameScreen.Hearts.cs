@@ -18,8 +18,8 @@ public partial class GameScreen
     /// <summary>Hearts a level starts with (and a revive gives back): the one number, shared with the gauge art.</summary>
     public const int Hearts = LevelRules.Hearts;
 
-    /// <summary>Gauge fill per heart left.</summary>
-    public const float HeartFill = 0.333f;
+    /// <summary>Gauge fill per heart left: the gauge's art is one square per heart, so a full gauge is exactly 1.</summary>
+    public const float HeartFill = 1f / Hearts;
 
     /// <summary>Milliseconds a wrong tap vibrates for.</summary>
     public const long WrongTapVibration = 20;
@@ -94,7 +94,7 @@ public partial class GameScreen
         revive.Setting(this);
     }
 
-    /// <summary>After the revive ad paid: three hearts again, and the level goes on where it was.</summary>
+    /// <summary>After the revive ad paid: every heart back, and the level goes on where it was.</summary>
     public void Revive()
     {
         Global.Instance.AnalyticsLogEvent_Sigle(AnalyticsEvents.Revive_Response);
@@ -142,7 +142,7 @@ public partial class GameScreen
                 // Replaying an early level for the first time must not move the next level back.
                 global.IndexCurrentStage = Math.Max(global.IndexCurrentStage, n + 1);
                 if (entry != null) entry.Lock = false;
-                if (n / 10 < (n + 1) / 10) Menus?.NextBackground();
+                if (LevelRules.IsLastOfNation(n)) Menus?.NextBackground();
                 global.LevelEventLog(n);
             }
             result?.Setting(_iswin, n, TextNation.text, TopOriImage.sprite, IsSpacial, wasLocked, false);

@@ -154,9 +154,9 @@ public partial class GameScreen
             yield break;
         }
         Global.Instance.MyShowToastMethod(Say("레벨", "Level") + " " + (StageNumber + 1).ToString(CultureInfo.InvariantCulture));
-        if (StageNumber % 10 != 0) yield break;
+        if (!LevelRules.IsFirstOfNation(StageNumber)) yield break;
         yield return new WaitForSeconds(1.4f);
-        Global.Instance.MyShowToastMethod(NationMessage(StageNumber / 10));
+        Global.Instance.MyShowToastMethod(NationMessage(LevelRules.NationOf(StageNumber)));
     }
 
     /// <summary>The nation name of event stage <paramref name="stage"/>; empty for an index outside the table.</summary>

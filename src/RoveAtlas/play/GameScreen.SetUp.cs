@@ -51,19 +51,19 @@ public partial class GameScreen
         {
             IsMaster = true;
             StageNumber = LevelRules.MasterContentLevel;
-            TextStage.text = Say("마스터 레벨", "Master Level") + " 1000+";
+            TextStage.text = Say("마스터 레벨", "Master Level") + " " + MasterLevels;
             IsSpacial = true;
             IsClear = true;
         }
         else
         {
             StageNumber = stage_number;
-            TextNation.text = NationName(stage_number / 10);
+            TextNation.text = NationName(LevelRules.NationOf(stage_number));
             TextStage.text = Say("레벨", "Level") + " " + (stage_number + 1).ToString(CultureInfo.InvariantCulture);
             IsSpacial = is_spacial;
         }
 
-        SetMapFlag(StageNumber / 10);
+        SetMapFlag(LevelRules.NationOf(StageNumber));
 
         ClearSubject = 0;
         TotalHeart = Hearts;
@@ -226,6 +226,9 @@ public partial class GameScreen
         Global.Instance.MyShowToastMethod(Say(LoadFailedKorean, LoadFailedEnglish));
         ShowStageListInstead(this);
     }
+
+    /// <summary>How the master levels are shown in place of a level number: "1000+".</summary>
+    public static string MasterLevels => LevelRules.MasterLevel.ToString(CultureInfo.InvariantCulture) + "+";
 
     private string NationName(int nation)
     {

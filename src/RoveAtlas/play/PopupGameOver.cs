@@ -113,7 +113,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
         if (IsMaster)
         {
             ImageLevelBox.sprite = SpriteLevelbox_Master;
-            TextLevel.text = LevelWord + " 1000+";
+            TextLevel.text = LevelWord + " " + GameScreen.MasterLevels;
             TextLevel.color = Color.white;
             // The master box is dark: the nation line turns white with the level line, or it could not be read.
             TextNation.color = Color.white;

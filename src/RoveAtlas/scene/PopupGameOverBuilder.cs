@@ -126,8 +126,8 @@ public static class PopupGameOverBuilder
         pgo.PaperParticle2 = burst;
         pgo.TrophyParticle = sparkles;
         pgo.TrophyBox = trophyBox;
-        // A lost level gets a sign of its own where a clear shows the cup: the three spent hearts.
-        var lost = PlayPopupKit.Image(safe, "LostMark", 0, 440, 300, 100, "hearts_empty");
+        // A lost level gets a sign of its own where a clear shows the cup: the spent hearts, one square each.
+        var lost = PlayPopupKit.Image(safe, "LostMark", 0, 440, 100 * GameScreen.Hearts, 100, "hearts_empty");
         lost.gameObject.SetActive(false);
         root.AddComponent<LostMark>().Set(pgo, lost.gameObject);
         pgo.LightBox = light.gameObject;

@@ -1,3 +1,4 @@
+using RoveAtlas.core;
 using System.Numerics;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
@@ -13,7 +14,7 @@ namespace RoveAtlas.scene;
 /// </summary>
 public static class StageScreenBuilder
 {
-    public const int NationCount = 100;
+    public static int NationCount => NationTable.All.Count;
     public const int PlaceholderCount = 3;
     public const float HeaderHeight = 331f;
     public const float BottomHeight = 200f;

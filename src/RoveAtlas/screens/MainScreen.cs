@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -148,10 +149,10 @@ public partial class MainScreen : Component
             return korean
                 ? "모든 나라를 여행 하셨습니다.\n 마스터레벨에 도전해 보세요."
                 : "You have traveled to every country.\n Try challenging the master level.";
-        if (global.IndexCurrentStage % 10 == 0) return NationText(korean, global.IndexCurrentStage / 10);
+        if (LevelRules.IsFirstOfNation(global.IndexCurrentStage)) return NationText(korean, LevelRules.NationOf(global.IndexCurrentStage));
         return Scene.Random.Next(0, 5) switch
         {
-            0 => NationText(korean, global.IndexCurrentStage / 10),
+            0 => NationText(korean, LevelRules.NationOf(global.IndexCurrentStage)),
             1 => korean ? "사진을 확대해서 크게 볼 수 있어요." : "You can zoom in on the picture to see it larger.",
             2 => korean ? "잘 풀리지 않을 땐 돋보기 힌트를 사용하세요." : "If you're having trouble solving the game, use a hint.",
             3 => korean ? "스페셜 레벨을 클리어 하고\n특별한 선물을 받으세요." : "Clear special levels and receive special gifts.",

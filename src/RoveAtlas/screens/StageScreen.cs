@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Globalization;
 using System.Numerics;
 using RoveAtlas.ads;
@@ -374,10 +375,10 @@ public partial class StageScreen : Component
         if (VisibleIDList.Count == 0) return;
         var t = VisibleIDList[0];
         if (t >= Global.Instance.StageTotal) return;
-        if (bordersOnly && t % 10 != 0 && t % 10 != 9) return;
-        if (t / 10 == HeaderIndex) return;
+        if (bordersOnly && !LevelRules.IsFirstOfNation(t) && !LevelRules.IsLastOfNation(t)) return;
+        if (LevelRules.NationOf(t) == HeaderIndex) return;
         if (!(LevelManager.Instance.StageBoxList[t].Top - ScreenPaddingTop < -Offset)) return;
-        HeaderIndex = t / 10;
+        HeaderIndex = LevelRules.NationOf(t);
         ChangeHeaderImage();
     }
 
@@ -387,8 +388,8 @@ public partial class StageScreen : Component
         var korean = Global.Instance.IsKorean;
         if (TextNationName != null) TextNationName.text = LevelManager.Instance.GetNationName(HeaderIndex);
         if (TextStageRange != null)
-            TextStageRange.text = (korean ? "레벨" : "Level") + " " + (HeaderIndex * 10 + 1).ToString(CultureInfo.InvariantCulture)
-                                  + " - " + (HeaderIndex * 10 + 10).ToString(CultureInfo.InvariantCulture);
+            TextStageRange.text = (korean ? "레벨" : "Level") + " " + (LevelRules.FirstLevelOf(HeaderIndex) + 1).ToString(CultureInfo.InvariantCulture)
+                                  + " - " + (LevelRules.LastLevelOf(HeaderIndex) + 1).ToString(CultureInfo.InvariantCulture);
         var picture = HeaderPicture(HeaderIndex);
         if (HeaderCurrentImgIndex != 0)
         {
@@ -410,7 +411,7 @@ public partial class StageScreen : Component
         var picture = HeaderSprite[nation];
         if (picture == null || !picture.IsAlive)
         {
-            picture = Resources.Load<Sprite>("header_" + nation.ToString(CultureInfo.InvariantCulture));
+            picture = Resources.Load<Sprite>(NationTable.All[nation].Landmark);
             HeaderSprite[nation] = picture;
         }
         return picture;

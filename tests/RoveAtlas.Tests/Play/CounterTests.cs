@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Numerics;
 using RoveAtlas.core;
 using RoveAtlas.Engine.UI;
@@ -156,7 +157,7 @@ public class CounterTests
         TapDifference(h, gs.SubBottom, 4);
         Assert.True(gs.DoNotTouch.activeSelf);
         Assert.Equal(5, gs.ClearSubject);
-        Assert.Equal(3, gs.TotalHeart);
+        Assert.Equal(LevelRules.Hearts, gs.TotalHeart);
         Assert.All(gs.Os, Assert.True);
     }
 }

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Harness;
 using RoveAtlas.play;
@@ -94,7 +95,7 @@ public class PlayScreenTests
         Assert.All(gs.Os, Assert.False);
         Assert.Equal(plate, gs.TitleImage.sprite.Name);
         Assert.Equal(master ? Engine.UI.Color.white : Engine.UI.Color.black, gs.TextStage.color);
-        Assert.Equal(3, gs.TotalHeart);
+        Assert.Equal(LevelRules.Hearts, gs.TotalHeart);
         Assert.Equal(1f, gs.Heart.fillAmount);
         Assert.Equal(master, gs.IsMaster);
         Assert.Equal(master ? 9 : level, gs.StageNumber);

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.ads;
 using RoveAtlas.core;
 using RoveAtlas.Engine.UI;
@@ -335,7 +336,7 @@ public class ResultTests
         Assert.NotNull(Result(h));
         h.Step(0.2f);
         Assert.Null(Result(h));
-        Assert.Equal(3, gs.HeartsLeft);
+        Assert.Equal(LevelRules.Hearts, gs.HeartsLeft);
     }
 
     /// <summary>Stand-in for the prepare-stage popup: counts the calls that tie it to a waiting result popup.</summary>

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using System.Globalization;
 using RoveAtlas.core;
 using RoveAtlas.Harness;
@@ -161,7 +162,7 @@ public class MainScreenTests
             for (var i = 0; i < current; i++) o.Pref(SaveKeys.StageClear(i), SaveKeys.Flag);
         });
         var main = Main(h);
-        var nation = " This place is a '" + h.LevelManager.GetNationName(current / 10) + "' ";
+        var nation = " This place is a '" + h.LevelManager.GetNationName(LevelRules.NationOf(current)) + "' ";
         var nations = Enumerable.Range(0, 500).Count(_ => main.CommentMake() == nation);
         if (alwaysNation) Assert.Equal(500, nations);
         else Assert.InRange(nations, 70, 130);
