@@ -104,7 +104,7 @@ public sealed class PlayBench : IBench
             h.Step(1.2f);
             var pm = h.Find<PopupManager>();
             var popup = pm.OpenNewPopup(pm.PopupGameOver).GetComponent<PopupGameOver>();
-            popup.Setting(true, 9, "United States", gs.TopOriImage.sprite, true, true, false);
+            popup.Setting(new LevelResult(LevelRun.Of(9), Won: true, WasLocked: true), gs.TopOriImage.sprite);
             popup.StartCoroutine(popup.GrayScaleAnimation(popup.ImageSubject.material, true));
             h.Step(0.5f);
             for (var i = 0; i < gs.SubTop.Btns.Count; i++)

@@ -238,7 +238,7 @@ public sealed class PlayRenderBench : IBench
                     break;
                 case Popup:
                     _popup = pm.OpenNewPopup(pm.PopupGameOver)?.GetComponent<PopupGameOver>();
-                    _popup?.Setting(true, 9, "United States", gs.TopOriImage.sprite, true, true, false);
+                    _popup?.Setting(new LevelResult(LevelRun.Of(9), Won: true, WasLocked: true), gs.TopOriImage.sprite);
                     if (_popup != null) _popup.StartCoroutine(_popup.GrayScaleAnimation(_popup.ImageSubject.material, true));
                     break;
                 case >= FirstTap and < FirstTap + 7:

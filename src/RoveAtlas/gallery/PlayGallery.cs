@@ -102,7 +102,7 @@ internal static class PlayGallery
             if (gs == null || pm == null) return;
             var popup = pm.OpenNewPopup(pm.PopupGameOver)?.GetComponent<PopupGameOver>();
             if (popup == null) return;
-            popup.Setting(true, 9, "United States", gs.TopOriImage.sprite, true, true, false);
+            popup.Setting(new LevelResult(LevelRun.Of(9), Won: true, WasLocked: true), gs.TopOriImage.sprite);
             popup.StartCoroutine(popup.GrayScaleAnimation(popup.ImageSubject.material, true));
         }
     }

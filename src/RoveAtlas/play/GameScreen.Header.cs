@@ -53,12 +53,8 @@ public partial class GameScreen
         global.AnalyticsLogEvent_Sigle("Button_Nation_Information");
         global.OpenAdFlag = true;
         PlaySound(s => s.eff_button);
-        int nation;
-        if (IsEvent)
-        {
-            if (!EventNation.TryGetValue(StageNumber, out nation)) return;
-        }
-        else nation = LevelRules.NationOf(StageNumber);
+        var nation = Run.Nation;
+        if (nation < 0) return;
         var lm = LevelManager.Instance;
         if (lm == null) return;
         string url;

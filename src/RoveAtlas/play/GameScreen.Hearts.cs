@@ -117,16 +117,15 @@ public partial class GameScreen
         var result = popup?.GetComponent<PopupGameOver>();
         if (result == null) Log.Warning("[GameScreen] the result popup could not open; the result is still recorded.");
         var global = Global.Instance;
-        var korean = global.IsKorean;
 
         if (IsMaster)
         {
-            result?.Setting(_iswin, StageNumber, korean ? "마스터" : "Master", TopOriImage.sprite, IsSpacial, false, true);
+            result?.Setting(new LevelResult(Run, Won: _iswin, WasLocked: false), TopOriImage.sprite);
         }
         else if (IsEvent)
         {
             if (_iswin) global.AnalyticsLogEvent_Sigle(AnalyticsEvents.EventStageClear(StageNumber));
-            result?.EventSetting(_iswin, StageNumber, EventNationNameOf(StageNumber), TopOriImage.sprite);
+            result?.Setting(new LevelResult(Run, Won: _iswin, WasLocked: false), TopOriImage.sprite);
         }
         else
         {
@@ -145,7 +144,7 @@ public partial class GameScreen
                 if (LevelRules.IsLastOfNation(n)) Menus?.NextBackground();
                 global.LevelEventLog(n);
             }
-            result?.Setting(_iswin, n, TextNation.text, TopOriImage.sprite, IsSpacial, wasLocked, false);
+            result?.Setting(new LevelResult(Run, Won: _iswin, WasLocked: wasLocked), TopOriImage.sprite);
         }
 
         popup?.SetActive(true);

@@ -136,7 +136,7 @@ public class SettingsTests
         h.Step(0.2f);
         var pm = h.Find<PopupManager>();
         var result = pm.OpenNewPopup(pm.PopupGameOver).GetComponent<Result>();
-        result.Setting(true, 4, "South Korea", null, false, false, false);
+        result.Setting(new play.LevelResult(play.LevelRun.Of(4), Won: true, WasLocked: false), null);
         h.Step(3f);
         Assert.True(result.PaperParticle.activeSelf);
 
