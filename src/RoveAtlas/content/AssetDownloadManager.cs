@@ -204,7 +204,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         PopupDownLoad popup = null;
         if (_alert)
         {
-            popup = OpenPopup(PopupManager.Instance?.PopupDownLoad)?.GetComponent<PopupDownLoad>();
+            popup = OpenPopup(PopupManager.Instance?.TemplateOf<PopupDownLoad>())?.GetComponent<PopupDownLoad>();
             yield return new WaitForSeconds(AlertWait);
         }
         var total = Math.Max(1, downloadWaitQueue.Count);
@@ -214,7 +214,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         {
             if (_alert)
             {
-                OpenRetryPopup(PopupManager.Instance?.PopupNetwork);
+                OpenRetryPopup(PopupManager.Instance?.TemplateOf<PopupNetwork>());
                 HideDownloadPopup(popup);
             }
             DropQueue();
@@ -330,7 +330,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         if (failed != null) Abandon([failed]);
         if (alert)
         {
-            OpenRetryPopup(PopupManager.Instance?.PopupFailDownload);
+            OpenRetryPopup(PopupManager.Instance?.TemplateOf<PopupFailDownload>());
             HideDownloadPopup(popup);
         }
         DropQueue();
@@ -435,7 +435,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     private void OpenPrepareStage()
     {
         var pm = PopupManager.Instance;
-        var template = pm?.PopupPrepareStage;
+        var template = pm?.TemplateOf<ILevelRequestPopup>();
         var popup = template == null ? null : pm.OpenNewPopup(template);
         if (popup != null)
         {

@@ -100,7 +100,7 @@ internal static class PlayGallery
             var gs = ScreenManager.Instance?.GameScreenObj;
             var pm = ui.PopupManager.Instance;
             if (gs == null || pm == null) return;
-            var popup = pm.OpenNewPopup(pm.PopupGameOver)?.GetComponent<PopupGameOver>();
+            var popup = pm.Open<PopupGameOver>();
             if (popup == null) return;
             popup.Setting(new LevelResult(LevelRun.Of(9), Won: true, WasLocked: true), gs.TopOriImage.sprite);
             popup.StartCoroutine(popup.GrayScaleAnimation(popup.ImageSubject.material, true));

@@ -83,8 +83,7 @@ public partial class GameScreen
         }
         Global.Instance.AnalyticsLogEvent_Sigle(AnalyticsEvents.Revive_Request);
         var pm = PopupManager.Instance;
-        var popup = pm?.PopupRevive == null ? null : pm.OpenNewPopup(pm.PopupRevive);
-        var revive = popup?.GetComponent<PopupRevive>();
+        var revive = pm?.Open<PopupRevive>();
         if (revive == null)
         {
             Log.Warning("[GameScreen] the revive popup could not open; the level ends as lost.");
@@ -113,8 +112,8 @@ public partial class GameScreen
         ScreenOut();
 
         var pm = PopupManager.Instance;
-        var popup = pm?.PopupGameOver == null ? null : pm.OpenNewPopup(pm.PopupGameOver);
-        var result = popup?.GetComponent<PopupGameOver>();
+        var result = pm?.Open<PopupGameOver>();
+        var popup = result?.gameObject;
         if (result == null) Log.Warning("[GameScreen] the result popup could not open; the result is still recorded.");
         var global = Global.Instance;
 

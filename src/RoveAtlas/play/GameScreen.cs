@@ -176,7 +176,7 @@ public partial class GameScreen : Component
     {
         var pm = PopupManager.Instance;
         if (pm == null) return;
-        pm.OpenNewPopup(pm.PopupSetting);
+        pm.Open<PopupSetting>();
     }
 
     private static LevelStore Store() => AssetDownloadManager.Instance?.Store;

@@ -212,14 +212,14 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
             yield return At(2.5f);
             ParticleONOFF(false);
             Scene.FindObjectOfType<Global>()?.AnalyticsLogEvent_Sigle(AnalyticsEvents.Gift_Popup_Open);
-            var gift = OpenAbove(Popups?.PopupGift);
+            var gift = OpenAbove(Popups?.TemplateOf<IGiftPopup>());
             HandOver(gift);
         }
         else if (IsEvent)
         {
             yield return At(2.5f);
             ParticleONOFF(false);
-            var eventGift = OpenAbove(Popups?.PopupEventGift);
+            var eventGift = OpenAbove(Popups?.TemplateOf<IEventGiftPopup>());
             HandOver(eventGift);
         }
         IsCloseAble = true;
@@ -247,7 +247,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
         if (!IsLock || CurrentLevel != 1 || PlayerPrefs.GetInt(SaveKeys.IsReviewed, 0) > 0) return;
         IsAdSkip = true;
         ParticleONOFF(false);
-        var review = OpenAbove(Popups?.PopupReview);
+        var review = OpenAbove(Popups?.TemplateOf<PopupReview>());
         if (review == null) return;
         HandOver(review);
         review.SetActive(true);
@@ -298,7 +298,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
     {
         if (!IsCloseAble) return;
         Play(s => s.eff_button);
-        var setting = OpenAbove(Popups?.PopupSetting);
+        var setting = OpenAbove(Popups?.TemplateOf<PopupSetting>());
         HandOver(setting);
         ParticleONOFF(false);
     }

@@ -32,7 +32,7 @@ public static class PopupReviveBuilder
     /// <summary>Registers the revive template with the popup stack.</summary>
     public static void Register(PopupManager popups)
     {
-        if (popups != null) popups.PopupRevive = Template();
+        popups?.Register<PopupRevive>(Template());
     }
 
     private static SceneObject Build(Scene scene)
@@ -55,7 +55,7 @@ public static class PopupReviveBuilder
         var icon = PlayPopupKit.Image(box.gameObject, "Icon", 0, 115, 180, 180, "icon_revive");
         icon.gameObject.AddComponent<LoopAnimation>().Pulse(1.06f, 1f);
         FrameKit.Label(scene, box.gameObject, "Offer", new Vector2(0, -15), new Vector2(520, 80),
-            OfferKorean, OfferEnglish, 28, PopupExitBuilder.BodyColor);
+            OfferKorean, OfferEnglish, 28, PopupPalette.Body);
 
         revive.TextCounting = PlayPopupKit.Label(box.gameObject, "TextCounting", 0, -105, 540, 60, PopupRevive.CountingText(PopupRevive.CountFrom), 30, Ink);
         revive.TextCounting.horizontalOverflow = HorizontalWrapMode.Wrap;

@@ -2,7 +2,6 @@ using RoveAtlas.Contract;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using RoveAtlas.ads;
 using RoveAtlas.content;
 using RoveAtlas.core;
@@ -298,7 +297,7 @@ public partial class MainScreen : Component
     {
         StageBox.ButtonSound();
         var popups = PopupManager.Instance;
-        if (popups != null) popups.OpenNewPopup(popups.PopupSetting);
+        popups?.Open<PopupSetting>();
     }
 
     public void OpenDailyGift()
@@ -306,8 +305,7 @@ public partial class MainScreen : Component
         StageBox.ButtonSound();
         Global.Instance.AnalyticsLogEvent(AnalyticsEvents.Click_Daily_Gift, AnalyticsEvents.DayParam, DayCount);
         var popups = PopupManager.Instance;
-        var popup = popups?.OpenNewPopup(popups.PopupDailyGift);
-        popup?.SetActive(true);
+        popups?.Open<PopupDailyGift>()?.gameObject.SetActive(true);
     }
 
     public void OpenEventStage()
@@ -316,26 +314,12 @@ public partial class MainScreen : Component
         var global = Global.Instance;
         global.AnalyticsLogEvent(AnalyticsEvents.Click_Event_Stage, AnalyticsEvents.DayParam, DayCount);
         var popups = PopupManager.Instance;
-        var popup = popups?.OpenNewPopup(popups.PopupEventStage);
+        var popup = popups?.Open<IEventStagePopup>();
         if (popup == null) return;
         var names = global.IsKorean ? EventStageNation : EventStageNation_Eng;
         var nation = IndexEventNation >= 0 && IndexEventNation < names.Count ? names[IndexEventNation] : "";
-        CallSetting(popup, IndexEventNation, nation);
-        popup.SetActive(true);
-    }
-
-    // The event popup's component is reached by its Setting(int, string) operation, so this screen does not
-    // depend on how that popup is put together.
-    private static void CallSetting(SceneObject popup, int idx, string nation)
-    {
-        foreach (var component in popup.GetComponents<Component>())
-        {
-            var method = component.GetType().GetMethod("Setting", BindingFlags.Public | BindingFlags.Instance, [typeof(int), typeof(string)]);
-            if (method == null) continue;
-            method.Invoke(component, [idx, nation]);
-            return;
-        }
-        Log.Warning("[MainScreen] the event stage popup has no Setting(int, string); it opens unconfigured.");
+        // Open has shown it; the offer fills in before its first frame.
+        popup.Setting(IndexEventNation, nation);
     }
 
     private static void SetShown(RectTransform t, bool shown)

@@ -481,7 +481,7 @@ public partial class StageScreen : Component
     {
         StageBox.ButtonSound();
         var popups = PopupManager.Instance;
-        if (popups != null) popups.OpenNewPopup(popups.PopupSetting);
+        popups?.Open<PopupSetting>();
     }
 
     /// <summary>Shown: the buttons slide in and the list opens at the current level.</summary>

@@ -124,8 +124,8 @@ public class ResultTests
             if (clearedBefore) o.Pref(SaveKeys.StageClear(level), SaveKeys.Flag);
         });
         var pm = h.Find<PopupManager>();
-        pm.PopupGift = GiftTemplate("PopupGift");
-        pm.PopupEventGift = GiftTemplate("PopupEventGift");
+        pm.Register<RoveAtlas.screens.PopupGift>(GiftTemplate("PopupGift"));
+        pm.Register<RoveAtlas.screens.PopupEventGift>(GiftTemplate("PopupEventGift"));
         var gs = evt ? EnterEvent(h, level) : Enter(h, level);
         gs.GameOver(true);
         var result = Result(h);
@@ -356,12 +356,12 @@ public class ResultTests
     {
         using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5));
         var pm = h.Find<PopupManager>();
-        pm.PopupPrepareStage = new Engine.Scenes.ObjectTemplate("PopupPrepareStage", scene =>
+        pm.Register<RoveAtlas.screens.PopupPrepareStage>(new Engine.Scenes.ObjectTemplate("PopupPrepareStage", scene =>
         {
             var o = scene.CreateObject("PopupPrepareStage");
             o.AddComponent<PrepareStandIn>();
             return o;
-        });
+        }));
         PopupGameOver result = null;
         if (fromResult)
         {
@@ -376,7 +376,7 @@ public class ResultTests
         }
         h.Step(3f);
 
-        var prepare = pm.FindPopup("PopupPrepareStage").GetComponent<PrepareStandIn>();
+        var prepare = pm.FindPopup<PrepareStandIn>();
         Assert.Equal(onMainCalls, prepare.OnMainCalls);
         if (fromResult)
         {

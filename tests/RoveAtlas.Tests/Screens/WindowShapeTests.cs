@@ -61,7 +61,7 @@ public class WindowShapeTests
         Check(h, sm.MainScreenObj.gameObject, $"main screen at {shape}", "Logo");
 
         var pm = PopupManager.Instance;
-        foreach (var popup in new[] { pm.PopupSetting, pm.PopupReview })
+        foreach (var popup in new[] { pm.TemplateOf<RoveAtlas.ui.PopupSetting>(), pm.TemplateOf<RoveAtlas.ui.PopupReview>() })
         {
             if (popup == null) continue;
             var open = pm.OpenNewPopup(popup);
