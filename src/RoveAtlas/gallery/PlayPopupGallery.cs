@@ -1,5 +1,5 @@
-using RoveAtlas.Contract;
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;

@@ -1,6 +1,6 @@
-using RoveAtlas.Contract;
 using System.Globalization;
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;

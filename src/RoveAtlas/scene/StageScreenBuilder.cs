@@ -1,5 +1,5 @@
-using RoveAtlas.core;
 using System.Numerics;
+using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;

@@ -1,7 +1,7 @@
-using RoveAtlas.Contract;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.ads;
 using RoveAtlas.content;
 using RoveAtlas.core;

@@ -1,5 +1,5 @@
-using RoveAtlas.Contract;
 using System.Text.RegularExpressions;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Harness;
 

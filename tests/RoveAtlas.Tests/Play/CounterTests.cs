@@ -1,5 +1,5 @@
-using RoveAtlas.Contract;
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.play;

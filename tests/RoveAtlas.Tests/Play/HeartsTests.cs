@@ -1,9 +1,9 @@
+using static RoveAtlas.Contract.LevelRules;
 using RoveAtlas.ads;
 using RoveAtlas.content;
 using RoveAtlas.core;
 using RoveAtlas.Harness;
 using RoveAtlas.play;
-using static RoveAtlas.Contract.LevelRules;
 using static RoveAtlas.Tests.Play.PlayFixture;
 
 namespace RoveAtlas.Tests.Play;

@@ -1,5 +1,5 @@
-using RoveAtlas.Contract;
 using System.Globalization;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Harness;
 using RoveAtlas.Harness.Doubles;

@@ -1,5 +1,5 @@
-using RoveAtlas.Engine.Scenes;
 using System.Numerics;
+using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Audio;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.Harness;

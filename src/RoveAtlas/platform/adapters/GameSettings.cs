@@ -1,6 +1,6 @@
-using RoveAtlas.Contract;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
 
 namespace RoveAtlas.platform.adapters;
