@@ -50,11 +50,16 @@ public class ContractTests
     }
 
     [Theory]
+    [InlineData(-1, false, -1, 5)]
     [InlineData(0, false, 0, 5)]
     [InlineData(9, true, 9, 7)]
+    [InlineData(10, false, 10, 5)]
+    [InlineData(19, true, 19, 7)]
+    [InlineData(998, false, 998, 5)]
     [InlineData(999, true, 999, 7)]
     [InlineData(1000, false, 9, 7)]
     [InlineData(1009, false, 9, 7)]
+    [InlineData(1999, false, 9, 7)]
     public void LevelNumberRules(int level, bool special, int contentLevel, int differences)
     {
         Assert.Equal(special, LevelRules.IsSpecial(level));
