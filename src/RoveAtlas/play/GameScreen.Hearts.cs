@@ -162,10 +162,12 @@ public partial class GameScreen
     internal void PrefetchAfter(int n)
     {
         var global = Global.Instance;
-        if (!(n + 1 < global.ServerMaxLevel - 10 && n + 1 > global.LocalMaxLevel - 10)) return;
+        // Within a package's worth of levels of the end of what is on the device, and short of the server's end.
+        const int window = ContentNames.LevelsPerPackage;
+        if (!(n + 1 < global.ServerMaxLevel - window && n + 1 > global.LocalMaxLevel - window)) return;
         var range = Math.Max(1, global.LevelPakageRange);
         var k = n / range;
-        if (n + 1 < range * k || n + 1 > range * k + 10) return;
+        if (n + 1 < range * k || n + 1 > range * k + window) return;
         var downloads = AssetDownloadManager.Instance;
         if (downloads == null) return;
         var subject = ContentNames.LevelPackage(k + 1);

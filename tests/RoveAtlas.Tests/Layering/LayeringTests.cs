@@ -70,6 +70,20 @@ public class LayeringTests
     }
 
     [Fact]
+    public void The_game_finds_and_calls_no_code_by_reflection()
+    {
+        // The gallery's test pages and the desktop host's start-up warm-up are tools, not the game.
+        string[] tools = ["RoveAtlas.gallery", "RoveAtlas.platform"];
+        var result = Types.InAssembly(Game).That().ResideInNamespaceMatching("^RoveAtlas\\.")
+            .And().DoNotResideInNamespaceMatching("^RoveAtlas\\.(gallery|platform)$")
+            .ShouldNot().HaveDependencyOnAny("System.Reflection.MethodInfo", "System.Reflection.MethodBase", "System.Reflection.BindingFlags",
+                "System.Reflection.FieldInfo", "System.Reflection.PropertyInfo", "System.Activator")
+            .GetResult();
+        Assert.True(result.IsSuccessful, "reflection in the game:\n" + string.Join("\n", result.FailingTypes?.Select(t => t.FullName) ?? []));
+        Assert.All(tools, ns => Assert.Contains(Game.GetTypes(), t => t.Namespace == ns));
+    }
+
+    [Fact]
     public void Every_game_namespace_has_a_rank()
     {
         var known = Folders.Select(f => "RoveAtlas." + f.Folder).ToHashSet();
