@@ -55,7 +55,7 @@ public class LevelManagerTests
         var list = h.LevelManager.StageBoxList;
         Assert.False(list[3].Lock);
         Assert.True(list[4].Lock);
-        Assert.True(list[1000].Lock);
+        Assert.True(list[LevelRules.MasterLevel].Lock);
         Assert.Equal(4, h.Global.IndexCurrentStage);
     }
 

@@ -81,7 +81,7 @@ public class CounterTests
     [InlineData(9, false, true)]
     [InlineData(9, true, false)]
     [InlineData(0, false, false)]
-    [InlineData(1000, false, false)]
+    [InlineData(LevelRules.MasterLevel, false, false)]
     public void Gift_boxes_fly_only_on_a_special_level_not_cleared_before(int level, bool cleared, bool gift)
     {
         using var h = Start(o =>

@@ -293,7 +293,7 @@ public class HeartsTests
     public void Winning_the_master_level_hands_level_nine_and_Master_to_the_result_and_saves_nothing()
     {
         using var h = Start();
-        var gs = Enter(h, 1000);
+        var gs = Enter(h, MasterLevel);
         gs.GameOver(true);
 
         var result = Result(h);

@@ -40,7 +40,7 @@ public class ResultTests
         var gs = kind switch
         {
             Kind.Event => EnterEvent(h, 2),
-            Kind.Master => Enter(h, 1000),
+            Kind.Master => Enter(h, LevelRules.MasterLevel),
             Kind.Special => Enter(h, 9),
             _ => Enter(h, 4),
         };
@@ -227,8 +227,8 @@ public class ResultTests
     [Theory]
     [InlineData(4, true, Leave.Confirm, 5, true)]
     [InlineData(4, false, Leave.Confirm, 4, true)]
-    [InlineData(1000, false, Leave.Confirm, 9, true)] // a failed master level restarts a master level
-    [InlineData(1000, true, Leave.Confirm, 9, true)]
+    [InlineData(LevelRules.MasterLevel, false, Leave.Confirm, 9, true)] // a failed master level restarts a master level
+    [InlineData(LevelRules.MasterLevel, true, Leave.Confirm, 9, true)]
     [InlineData(4, true, Leave.Back, -1, true)]
     [InlineData(1, true, Leave.Confirm, 2, false)] // after the review request: no interstitial
     [InlineData(1, true, Leave.Back, -1, false)]

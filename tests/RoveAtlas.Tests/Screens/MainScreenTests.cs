@@ -173,7 +173,7 @@ public class MainScreenTests
     {
         using var h = Started(configure: o =>
         {
-            for (var i = 0; i < 1000; i++) o.Pref(SaveKeys.StageClear(i), SaveKeys.Flag);
+            for (var i = 0; i < LevelRules.MasterLevel; i++) o.Pref(SaveKeys.StageClear(i), SaveKeys.Flag);
         });
         Assert.Equal("You have traveled to every country.\n Try challenging the master level.", Main(h).CommentMake());
     }

@@ -27,7 +27,7 @@ public class PreviewToolTests
     [InlineData(3, "SubjectArea3")]
     [InlineData(39, "SubjectArea9")] // no layout of its own, a special level: seven differences
     [InlineData(40, "SubjectArea0")]
-    [InlineData(1000, "SubjectArea0")]
+    [InlineData(LevelRules.MasterLevel, "SubjectArea0")]
     public void Shows_the_level_with_its_own_or_fallback_layout_tinted(int level, string source)
     {
         using var h = new GameHarness();
