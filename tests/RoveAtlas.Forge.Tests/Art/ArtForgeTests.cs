@@ -145,7 +145,7 @@ public class ArtForgeTests : IClassFixture<ArtForgeTests.Written>
     {
         Assert.Equal(File.ReadAllBytes(_art.File("flag_40")), ArtForge.Flag(40));
         Assert.Throws<ArgumentOutOfRangeException>(() => ArtForge.Flag(-1));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ArtForge.Flag(100));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ArtForge.Flag(LevelRules.Nations));
         Assert.Null(ArtForge.Picture("no_such_picture", 1));
     }
 
