@@ -179,7 +179,7 @@ public partial class GameScreen : Component
         pm.Open<PopupSetting>();
     }
 
-    private static LevelStore Store() => AssetDownloadManager.Instance?.Store;
+    private LevelStore Store() => LevelStore.Of(Scene);
 
     private static Sprite LoadSprite(string name) => Resources.Load<Sprite>(name);
 

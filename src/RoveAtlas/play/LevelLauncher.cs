@@ -26,9 +26,12 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
     /// </summary>
     public bool Launch(int level, Origin origin, Action atFadeStart = null, Action giveBack = null)
     {
+        Log.Info(AskedLine + level);
+        FrameGaps.Restart();
         var run = LevelRun.Of(level);
         var downloads = AssetDownloadManager.Exists() ? AssetDownloadManager.Instance : null;
-        var present = origin == Origin.CommandLine && (LevelRules.IsMaster(level) || Global.Instance.LocalMaxLevel >= level + 1);
+        var store = LevelStore.Of(Scene);
+        var present = origin == Origin.CommandLine && store.IsPresent(level) && store.PackageOpens(level);
         if (!present && downloads != null
             && downloads.AssetCheckAndDownload(level, origin == Origin.Result, () =>
             {
@@ -46,6 +49,12 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
 
     private bool _waiting;
 
+    /// <summary>Logged with the level when a start is asked for, and when the level can be played (the fade is over).</summary>
+    public const string AskedLine = "[LevelLauncher] asked for level ", PlayableLine = "[LevelLauncher] playable: level ";
+
+    private static void Playable(int level) =>
+        Log.Info($"{PlayableLine}{level}; {FrameGaps.Hitches} frames over {FrameGaps.HitchMs:0} ms since it was asked, longest {FrameGaps.Longest:0} ms");
+
     /// <summary>True while a start waits for its download: the level takes the screen when it arrives.</summary>
     public bool Waiting => _waiting && AssetDownloadManager.Exists() && AssetDownloadManager.Instance.Downloading;
 
@@ -54,11 +63,12 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
         var blend = BlandArea.Exists() ? BlandArea.Instance : null;
         if (fade && blend != null)
         {
-            blend.ScreenInOut(atFadeStart, () => ShowLevel(run), null, FadeHalf);
+            blend.ScreenInOut(atFadeStart, () => ShowLevel(run), () => Playable(run.Number), FadeHalf);
             return;
         }
         atFadeStart?.Invoke();
         ShowLevel(run);
+        Playable(run.Number);
     }
 
     /// <summary>At full cover: the play screen with the level, every other screen and the result popup hidden.</summary>

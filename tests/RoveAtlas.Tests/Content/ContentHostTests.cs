@@ -26,6 +26,30 @@ public class ContentHostTests
         Assert.Equal(expected, response.StatusCode);
     }
 
+    [Theory]
+    [InlineData(null, HttpStatusCode.Forbidden)]
+    [InlineData("not-the-key", HttpStatusCode.Forbidden)]
+    [InlineData("the-key", HttpStatusCode.OK)]
+    public void A_server_with_an_access_key_answers_only_requests_that_carry_it_and_paints_nothing_for_others(string given, HttpStatusCode expected)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "rove-keyed-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = ContentHost.StartAsync(root, 40, accessKey: "the-key").GetAwaiter().GetResult();
+            using var request = new HttpRequestMessage(HttpMethod.Get, host.BaseAddress + "packages/level_37");
+            if (given != null) request.Headers.Add(Contract.ServerLayout.AccessKeyHeader, given);
+            using var response = Client.SendAsync(request).GetAwaiter().GetResult();
+
+            Assert.Equal(expected, response.StatusCode);
+            Assert.Equal(expected == HttpStatusCode.OK, File.Exists(Path.Combine(root, "packages", "level_37")));
+            Assert.Equal(expected == HttpStatusCode.OK ? 0 : 1, host.RefusedCount);
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void A_new_folder_offers_its_levels_at_version_100_and_painted_packages_open()
     {
@@ -65,6 +89,38 @@ public class ContentHostTests
         finally
         {
             package.Close(true);
+        }
+    }
+
+    [Fact]
+    public void Packages_after_one_asked_for_are_painted_ahead_and_an_asked_one_goes_first()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "rove-ahead-" + Environment.ProcessId);
+        if (Directory.Exists(root)) Directory.Delete(root, true);
+        try
+        {
+            using var server = ContentHost.StartAsync(root, 60, painters: 1).GetAwaiter().GetResult();
+            string Package(int k) => Path.Combine(root, "packages", "subject" + k);
+
+            // A thumbnail names its level package; with one painter, package 5 asked for overtakes 4 queued ahead.
+            var first = Client.GetAsync(server.BaseAddress + "packages/level_35");
+            var asked = Client.GetAsync(server.BaseAddress + "packages/subject5");
+            using (var r = first.GetAwaiter().GetResult()) Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+            using (var r = asked.GetAwaiter().GetResult()) Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+            var deadline = DateTime.UtcNow.AddSeconds(120);
+            while (!server.PainterIdle && DateTime.UtcNow < deadline) Thread.Sleep(50);
+
+            Assert.True(File.Exists(Package(4)), "package 4 was not painted ahead");
+            Assert.True(File.GetLastWriteTimeUtc(Package(5)) < File.GetLastWriteTimeUtc(Package(4)), "the package asked for waited behind one painted ahead");
+            Assert.False(File.Exists(Package(6)), "package 6 is past the 60 levels offered");
+            Assert.Equal(3, server.PaintedPackages);
+            var ahead = AssetPackage.Open(Package(4));
+            Assert.NotNull(ahead);
+            ahead.Close(true);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
         }
     }
 
