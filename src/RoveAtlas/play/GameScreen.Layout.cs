@@ -199,18 +199,14 @@ public partial class GameScreen
     {
         if (IsEvent)
         {
-            var nation = EventNation.TryGetValue(StageNumber, out var n) ? n : 0;
-            Global.Instance.MyShowToastMethod(NationMessage(nation));
+            Global.Instance.MyShowToastMethod(NationMessage(Math.Max(0, Run.Nation)));
             yield break;
         }
         Global.Instance.MyShowToastMethod(Say("레벨", "Level") + " " + (StageNumber + 1).ToString(CultureInfo.InvariantCulture));
-        if (StageNumber % 10 != 0) yield break;
+        if (!LevelRules.IsFirstOfNation(StageNumber)) yield break;
         yield return new WaitForSeconds(1.4f);
-        Global.Instance.MyShowToastMethod(NationMessage(StageNumber / 10));
+        Global.Instance.MyShowToastMethod(NationMessage(Run.Nation));
     }
-
-    /// <summary>The nation name of event stage <paramref name="stage"/>; empty for an index outside the table.</summary>
-    internal string EventNationNameOf(int stage) => EventNation.TryGetValue(stage, out var nation) ? NationName(nation) : "";
 
     private string NationMessage(int nation)
     {

@@ -26,6 +26,10 @@ public static class GameScreenBuilder
     /// <summary>Height of the footer band with the counter tray.</summary>
     public const float BottomHeight = 110f;
 
+    /// <summary>One heart's square in the hearts gauge: 56 while three fit between the screen's edge and the title
+    /// plate, smaller when a level has more.</summary>
+    public static float HeartSize => MathF.Min(56f, 168f / GameScreen.Hearts);
+
     public const float SlotSize = 60f;
 
     /// <summary>Where the nation's name ends, from the right edge: 10 units left of the flag button when it is in.</summary>
@@ -119,7 +123,7 @@ public static class GameScreenBuilder
         gs.BtnMapOBJ = map.transform;
         gs.BtnSettingOBJ = HeaderButton(scene, header, "BtnSetting", "btn_setting", right: true, GameScreen.HeaderOut[4], -58, new Vector2(92, 92), gs.BtnOpenSetting).transform;
 
-        var hearts = Anchored(scene, header, "IconHeart", new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(GameScreen.HeaderOut[0], -152), new Vector2(168, 56));
+        var hearts = Anchored(scene, header, "IconHeart", new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(GameScreen.HeaderOut[0], -152), new Vector2(HeartSize * GameScreen.Hearts, HeartSize));
         Picture(hearts, "hearts_empty");
         gs.Heart = Picture(Fill(scene, hearts, "Heart"), "hearts_full");
         gs.Heart.type = Image.Type.Filled;
@@ -164,7 +168,7 @@ public static class GameScreenBuilder
         gs.SpriteHint = [Sprite("hint_1"), Sprite("hint_2"), Sprite("hint_3")];
         gs.Sprite_O_Icon = [Sprite("mark_o_0"), Sprite("mark_o_1"), Sprite("mark_o_2"), Sprite("mark_o_3")];
         gs.Sprite_O_Hint_Icon = [Sprite("hint_mark_0"), Sprite("hint_mark_1"), Sprite("hint_mark_2"), Sprite("hint_mark_3")];
-        gs.NationBtnSprite = Enumerable.Range(0, 100).Select(i => Sprite("flag_" + i.ToString(CultureInfo.InvariantCulture))).ToList();
+        gs.NationBtnSprite = NationTable.All.Select(n => Sprite(n.Flag)).ToList();
         gs.NumberObj = SlotTemplate();
         gs.StarsObj = FlyingTemplate("Star", "star", new Vector2(100, 100));
         gs.GiftBoxObj = FlyingTemplate("GiftBox", "gift_box", new Vector2(110, 110));

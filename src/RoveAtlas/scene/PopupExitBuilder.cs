@@ -12,8 +12,8 @@ namespace RoveAtlas.scene;
 public static class PopupExitBuilder
 {
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color TitleColor = Color.FromHex("#2B3A55");
-    public static readonly Color BodyColor = Color.FromHex("#55627A");
+    private static readonly Color TitleColor = PopupPalette.Title;
+    private static readonly Color BodyColor = PopupPalette.Body;
 
     public static SceneObject Build(Scene scene, SceneObject popupLayer)
     {

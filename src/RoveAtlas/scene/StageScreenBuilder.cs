@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
@@ -14,7 +15,7 @@ namespace RoveAtlas.scene;
 /// </summary>
 public static class StageScreenBuilder
 {
-    public const int NationCount = 100;
+    public static int NationCount => NationTable.All.Count;
     public const int PlaceholderCount = 3;
     public const float HeaderHeight = 331f;
     public const float BottomHeight = 200f;

@@ -19,28 +19,28 @@ public class PopupShapeTests
 {
     private static readonly Dictionary<string, Func<GameHarness, SceneObject>> Openers = new()
     {
-        ["settings"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupSetting),
+        ["settings"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.TemplateOf<RoveAtlas.ui.PopupSetting>()),
         ["notice"] = h =>
         {
-            var o = PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupDialog);
+            var o = PopupManager.Instance.OpenNewPopup(PopupManager.Instance.TemplateOf<RoveAtlas.promo.PopDialog>());
             o.GetComponent<PopDialog>().SetPop("Notice", "A new version is ready, with new nations to visit and a fix for the hint button.",
                 "Later", "Update", "https://example.invalid/store");
             return o;
         },
         ["cross-promotion"] = h =>
         {
-            var o = PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupAppCross);
+            var o = PopupManager.Instance.OpenNewPopup(PopupManager.Instance.TemplateOf<RoveAtlas.promo.PopAppCross>());
             var cross = o.GetComponent<PopAppCross>();
             cross.ScreenWidth = () => h.Find<ScreenManager>().MainScreenObj.ScreenWidth();
             // The promotion pictures are 720 × 960.
             cross.SetPop(new Sprite("promo_0", new Texture("promo_0", 720, 960)), "https://example.invalid/store");
             return o;
         },
-        ["download"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupDownLoad),
-        ["download failed"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupFailDownload),
-        ["prepare stage"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupPrepareStage),
-        ["daily gift"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupDailyGift),
-        ["event stage"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupEventStage),
+        ["download"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.TemplateOf<RoveAtlas.content.PopupDownLoad>()),
+        ["download failed"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.TemplateOf<RoveAtlas.content.PopupFailDownload>()),
+        ["prepare stage"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.TemplateOf<RoveAtlas.screens.PopupPrepareStage>()),
+        ["daily gift"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.TemplateOf<RoveAtlas.screens.PopupDailyGift>()),
+        ["event stage"] = h => PopupManager.Instance.OpenNewPopup(PopupManager.Instance.TemplateOf<RoveAtlas.screens.PopupEventStage>()),
         ["quit"] = h =>
         {
             PopupManager.Instance.PopupExit.SetActive(true);

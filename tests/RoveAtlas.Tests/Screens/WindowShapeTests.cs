@@ -71,7 +71,7 @@ public class WindowShapeTests
         Covers(h, sm.BGScreenObj.transform, $"main screen at {shape}");
 
         var pm = PopupManager.Instance;
-        foreach (var popup in new[] { pm.PopupSetting, pm.PopupReview })
+        foreach (var popup in new[] { pm.TemplateOf<RoveAtlas.ui.PopupSetting>(), pm.TemplateOf<RoveAtlas.ui.PopupReview>() })
         {
             if (popup == null) continue;
             var open = pm.OpenNewPopup(popup);

@@ -216,7 +216,7 @@ public sealed partial class DesktopHost : Game
             Log.Info(FirstFrameLine);
             _textures.DecodeAhead = true;
             // The gallery's pages are a developer's tool: a player never opens them.
-            JitWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Scene).Assembly], t => t.Namespace != "RoveAtlas.gallery");
+            JitWarmUp.Start([typeof(DesktopHost).Assembly, typeof(RoveAtlas.core.Global).Assembly, typeof(Scene).Assembly], t => t.Namespace != "RoveAtlas.gallery");
         }
         var shown = Stopwatch.GetTimestamp();
         FrameGaps.Shown(shown);
