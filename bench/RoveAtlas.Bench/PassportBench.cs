@@ -49,7 +49,7 @@ public sealed class PassportBench : IBench
                 var f = Opened(h, list, () => PassportScreen.Open(0));
                 var b = Opened(h, list, () => PassportScreen.Open(PassportScreen.PageOf(1)));
                 var p = Opened(h, list, () => PassportScreen.Open(PassportScreen.PageOf(41)));
-                var s = Opened(h, list, () => pm.OpenNewPopup(pm.PopupSetting));
+                var s = Opened(h, list, () => pm.Open<PopupSetting>());
                 if (i < 0) continue;
                 figures.Add(f);
                 builtIn.Add(b);
@@ -133,7 +133,7 @@ public sealed class PassportBench : IBench
         {
             var pm = h.Find<PopupManager>();
             if (before == Before.Passport) PassportScreen.Open(PassportScreen.PageOf(level / LevelRules.LevelsPerNation));
-            else pm.OpenNewPopup(pm.PopupSetting);
+            else pm.Open<PopupSetting>();
             h.Step();
             h.Back();
             h.Step(0.3f);

@@ -19,8 +19,8 @@ public static class TravelStats
     public const string FlawlessKey = "TravelFlawlessClears";
     public const string NationsKey = "TravelNationsCompleted";
 
-    /// <summary>The nations of the trip: the levels before the master levels, ten to a nation.</summary>
-    public const int NationCount = LevelRules.MasterLevel / LevelRules.LevelsPerNation;
+    /// <summary>The nations of the trip.</summary>
+    public const int NationCount = LevelRules.Nations;
 
     public static TravelFigures Read() => new(
         Stored(LevelsKey, ReconstructLevels),

@@ -17,8 +17,8 @@ public static class PassportBuilder
 {
     public static readonly Vector2 PlateSize = new(660, 1080);
     public static readonly Vector2 CardSize = new(560, 340);
-    public static readonly Color Ink = PopupSettingBuilder.TitleColor;
-    public static readonly Color SoftInk = PopupSettingBuilder.RowColor;
+    public static readonly Color Ink = PopupPalette.Title;
+    public static readonly Color SoftInk = PopupPalette.Row;
 
     /// <summary>The figures' labels, in the order <see cref="PassportScreen"/> fills their values.</summary>
     public static readonly (string Korean, string English)[] FigureLabels =
@@ -34,7 +34,7 @@ public static class PassportBuilder
 
     public static void Register(PopupManager popups)
     {
-        if (popups != null) popups.PopupPassport = Template();
+        popups?.Register<PassportScreen>(Template());
     }
 
     private static SceneObject Build(Scene scene)
@@ -45,8 +45,8 @@ public static class PassportBuilder
         var common = root.AddComponent<PopCommon>();
 
         // The dimmed screen takes taps, drags and the wheel: the passport turns its pages with them.
-        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupPalette.Dim, raycast: true);
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", Vector2.Zero, PlateSize);
         FrameKit.Picture(box, "plate_passport", raycast: true);
         common.SafeTarget = safe.transform;

@@ -321,7 +321,7 @@ public class PassportScreen : Component, IBackKeyPopup, IBeginDragHandler, IDrag
             open.ShowPage(page);
             return open;
         }
-        var passport = popups.OpenNewPopup(popups.PopupPassport)?.GetComponent<PassportScreen>();
+        var passport = popups.Open<PassportScreen>();
         passport?.ShowPage(page);
         return passport;
     }
