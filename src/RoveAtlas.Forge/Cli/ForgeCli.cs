@@ -24,7 +24,9 @@ public static class ForgeCli
               --documents                    only the documents, over the packages already in DIR (paints
                                              nothing); prints the files that changed, for a CDN purge
           validate DIR                       prove every puzzle in a content or server folder and print
-                                             its fairness figures (--sheet FILE.png: contact sheets too)
+                                             its fairness figures (--sheet FILE.png: contact sheets too);
+                                             re-composes each picture's scene from the seed (--seed S) to prove
+                                             where everything stands
           icon --out DIR                     the program's icon: icon-N.png for each size, RoveAtlas.ico, RoveAtlas.icns
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
           audit --from A --to B              fairness figures of levels A..B and the event stages as the planner
@@ -190,22 +192,34 @@ public static class ForgeCli
         if (a.Positional.Count == 0) throw new UsageException("validate: the folder to validate is required");
         var dir = a.Positional[0];
         var sheet = a.String("sheet");
+        bool seedGiven = a.Int("seed") != null;
+        int seed = Seed(a);
         a.EnsureAllUsed(1);
         if (!Directory.Exists(dir)) throw new UsageException($"validate: no folder \"{dir}\"");
         var sw = Stopwatch.StartNew();
         ConsoleProgress? progress = null;
         var report = ContentValidator.Validate(dir, progress: new Relay(() => progress), total: n => progress = new ConsoleProgress("validate", n));
-        foreach (var f in report.Faults) o.WriteLine("fault: " + f);
+        var scenes = ContentValidator.ValidateScenes(dir, seed, seedGiven);
+        foreach (var f in report.Faults.Concat(scenes.Faults)) o.WriteLine("fault: " + f);
         o.Write(FairnessSummary.Write(report.Differences, ValidationRules.Default));
+        o.WriteLine(SceneLine(scenes, seed));
         if (sheet != null) WriteSheets(sheet, ContentValidator.Pictures(dir, FairnessSummary.WorstEntries(report.Differences, 24)), o);
-        o.WriteLine($"validate: {report.Puzzles} puzzles, {report.Thumbnails} thumbnails, {report.Faults.Count} faults" +
+        o.WriteLine($"validate: {report.Puzzles} puzzles, {report.Thumbnails} thumbnails, {report.Faults.Count + scenes.Faults.Count} faults" +
                     (report.ClosestPair >= 0 ? $", closest pair of pictures {report.ClosestPair} bits apart" : "") + $" ({sw.Elapsed.TotalSeconds:0.0} s)");
         if (report.Puzzles == 0)
         {
             o.WriteLine("validate: no puzzles found");
             return 1;
         }
-        return report.Ok ? 0 : 1;
+        return report.Ok && scenes.Faults.Count == 0 ? 0 : 1;
+    }
+
+    private static string SceneLine(ContentValidator.SceneReport s, int seed)
+    {
+        var line = $"scenes: {s.Composed} of {s.Pictures} re-composed from seed {seed}; objects on water {s.OnWater}, on roofs {s.OnStructure}, " +
+                   $"in front of the landmark's base {s.OnLandmark}";
+        if (s.Closest is { } c) line += $"; closest layouts {c.A}/{c.B}, {c.Distance} of {AverageHash.Bits} bits apart";
+        return line;
     }
 
     private static int Audit(CliArgs a, TextWriter o)
