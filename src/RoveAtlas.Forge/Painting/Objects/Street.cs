@@ -129,7 +129,8 @@ public sealed class Sign : Drawable
 public sealed class FlagPole : Drawable
 {
     public float H = 120;
-    public FlagDesign Design = FlagDesign.Plain;
+    /// <summary>Whose flag flies: the nation's index in the catalogue.</summary>
+    public int Nation;
 
     public override SKRect LocalBounds => new(-6, -H - 8, H * 0.5f, 3);
 
@@ -146,7 +147,7 @@ public sealed class FlagPole : Drawable
         cloth.Close();
         c.Save();
         c.ClipPath(cloth, antialias: true);
-        Design.Paint(c, new SKRect(2, top - 8, fw, top + fh + 8), Detail == 1);
+        Art.Flags.Paint(c, Nation, new SKRect(2, top - 8, fw, top + fh + 8));
         c.Restore();
         Ink.Stroke(c, cloth, new SKColor(60, 50, 70, 150), 1.5f);
     }
