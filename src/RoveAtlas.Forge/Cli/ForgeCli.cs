@@ -217,7 +217,7 @@ public static class ForgeCli
     private static string SceneLine(ContentValidator.SceneReport s, int seed)
     {
         var line = $"scenes: {s.Composed} of {s.Pictures} re-composed from seed {seed}; objects on water {s.OnWater}, on roofs {s.OnStructure}, " +
-                   $"in front of the landmark's base {s.OnLandmark}";
+                   $"on or hiding the landmark {s.OnLandmark}";
         if (s.Closest is { } c) line += $"; closest layouts {c.A}/{c.B}, {c.Distance} of {AverageHash.Bits} bits apart";
         return line;
     }

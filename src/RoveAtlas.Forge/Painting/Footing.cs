@@ -67,7 +67,7 @@ public static class Footings
             case Sea s:
                 return y >= s.Top && y <= s.BottomY ? Surface.Water : null;
             case Ground g:
-                if (y < g.Top - 1) return null;
+                if (y < g.Top - 3) return null; // the top edge sways a pixel or two about Top
                 return g.Pattern == GroundPattern.Road && y >= g.RoadTop - 2 && y <= g.RoadBottom + 2 ? Surface.Road : Surface.Land;
             case Pond p:
             {
@@ -88,7 +88,7 @@ public static class Footings
                 float baseY = f.Near.Y + (f.Far.Y - f.Near.Y) * t, h = f.NearH + (f.FarH - f.NearH) * t;
                 return y >= baseY - h && y < baseY - 4 ? Surface.Structure : null;
             }
-            case Counter k when y < k.Y - k.H * k.S + 14 * k.S && y > k.Y - k.H * k.S - 2 && x > k.Bounds.Left && x < k.Bounds.Right:
+            case Counter k when y < k.Y - k.H * k.S + 14 * k.S && y > k.Y - k.H * k.S - 16 * k.S && x > k.Bounds.Left && x < k.Bounds.Right:
                 return Surface.Floor; // the counter top, where the food is set out
             case Building or House or Hut or Lighthouse or Windmill or Counter or Train:
             {
@@ -100,6 +100,11 @@ public static class Footings
                 return null;
         }
     }
+
+    /// <summary>Whether the drawable can say what lies under a point at all (only backdrops and buildings do).</summary>
+    public static bool CanCover(Drawable d) =>
+        d is InteriorWall or Sky or Mountains or Hills or Sea or Ground or Pond or Pier or Avenue or SideFacade or Building or House or Hut
+            or Lighthouse or Windmill or Counter or Train;
 
     /// <summary>The surface at (x, y) under everything painted before <paramref name="before"/>.</summary>
     public static Surface At(IReadOnlyList<Drawable> items, int before, float x, float y)
@@ -120,7 +125,7 @@ public static class Footings
     public static IEnumerable<SKPoint> FootPoints(Drawable d)
     {
         var b = d.Bounds;
-        float y = d.Y - 2;
+        float y = d.Y - 1;
         yield return new SKPoint(d.X, y);
         if (d is Tree or Lamp or Sign or FlagPole or Parasol or Bird or Pigeon or Butterfly or Cloud or Celestial or Balloon or Kite) yield break;
         float half = b.Width * 0.36f;
@@ -128,23 +133,35 @@ public static class Footings
         yield return new SKPoint(d.X + half, y);
     }
 
-    /// <summary>The part of a landmark nothing may stand in front of: the bottom of its silhouette, where it meets the ground.</summary>
+    /// <summary>The foot of a landmark, where nothing may stand: the bottom of its silhouette down to where it meets the ground.</summary>
     public static SKRect LandmarkBase(Landmark lm)
     {
         var b = lm.Bounds;
-        float inset = b.Width * 0.12f, h = MathF.Min(b.Height * 0.22f, 90);
-        return new SKRect(b.Left + inset, b.Bottom - h, b.Right - inset, b.Bottom);
+        float inset = b.Width * 0.12f, h = MathF.Min((lm.Y - b.Top) * 0.22f, 90);
+        return new SKRect(b.Left + inset, lm.Y - h, b.Right - inset, lm.Y + 4);
+    }
+
+    /// <summary>Things big enough to hide a landmark when they stand in front of it.</summary>
+    private static bool IsLarge(Drawable d) => d is House or Hut or Tent or Lighthouse or Windmill or Tree or Fountain or Gate or Stall or Bus;
+
+    /// <summary>Why the drawable, drawn after the landmark, spoils it: standing on its foot, or big enough in front of it to hide it.</summary>
+    public static string? LandmarkFault(Drawable d, Landmark landmark)
+    {
+        if (Of(d) is not (Footing.Ground or Footing.Water) || IsFabric(d)) return null;
+        if (LandmarkBase(landmark).Contains(d.X, d.Y)) return "on the landmark";
+        if (!IsLarge(d)) return null;
+        var lm = landmark.Bounds;
+        var cover = SKRect.Intersect(d.Bounds, lm);
+        return !cover.IsEmpty && cover.Width * cover.Height > 0.2f * lm.Width * lm.Height ? "hides the landmark" : null;
     }
 
     /// <summary>Why a visible object of the scene stands where it cannot, or null when it stands well.</summary>
-    public static string? Fault(IReadOnlyList<Drawable> items, int index, float horizon, SKRect? landmarkBase, int landmarkIndex)
+    public static string? Fault(IReadOnlyList<Drawable> items, int index, float horizon, Landmark? landmark, int landmarkIndex)
     {
         var d = items[index];
         if (d.Hidden || d is Backdrop) return null;
         var footing = Of(d);
-        if (landmarkBase is { } lb && index > landmarkIndex && footing != Footing.Attached && footing != Footing.Sky && !IsFabric(d)
-            && d.Bounds.IntersectsWith(lb))
-            return "in front of the landmark's base";
+        if (landmark != null && index > landmarkIndex && LandmarkFault(d, landmark) is { } why) return why;
         switch (footing)
         {
             case Footing.Ground:
@@ -174,11 +191,11 @@ public static class Footings
     {
         var items = scene.Items;
         int li = items.FindIndex(d => d is Landmark && !d.Hidden);
-        SKRect? lb = li >= 0 ? LandmarkBase((Landmark)items[li]) : null;
+        var lm = li >= 0 ? (Landmark)items[li] : null;
         var faults = new List<string>();
         for (int i = 0; i < items.Count; i++)
         {
-            var why = Fault(items, i, scene.Horizon, lb, li);
+            var why = Fault(items, i, scene.Horizon, lm, li);
             if (why != null) faults.Add($"{items[i].GetType().Name} at {items[i].X:0},{items[i].Y:0}: {why}");
         }
         return faults;

@@ -223,14 +223,15 @@ public sealed partial class SceneComposer
         AddSea(hz + 2, quay + 20, true);
         bool left = _r.Chance(0.5f);
         AddLandmark(hz + 10, _r.Range(200, 280), left ? _r.Range(620, 860) : _r.Range(160, 400));
-        var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
-        _items.Add(lh.At<Lighthouse>(left ? _r.Range(860, 960) : _r.Range(60, 160), hz + 60));
-        Reserve(lh.Bounds);
         var boats = Depth(hz + 40, quay - 10, 0.55f, 1.0f);
         for (int i = 0; i < 6; i++) PlaceFree(MakeBoat(), 60, W - 60, hz + 40, quay - 10, boats);
         FlushProps();
         var g = AddGround(quay + 14, GroundPattern.Tiles);
         _items.Add(new Pier { W = W + 40, Main = T(0x9C7452) }.At<Pier>(W / 2, quay + 18));
+        // the lighthouse stands at the end of the quay, clear of the landmark across the water
+        var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
+        _items.Add(lh.At<Lighthouse>(left ? _r.Range(940, 975) : _r.Range(50, 85), quay + 30));
+        Reserve(lh.Bounds);
         float bx0 = left ? -20 : W * 0.58f, bx1 = left ? W * 0.42f : W + 20;
         BuildingRow(quay + 14, 130, 210, shops: true, x0: bx0, x1: bx1);
         Sprinkle(34, quay + 40, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
@@ -410,11 +411,14 @@ public sealed partial class SceneComposer
         while (x < W + 10)
         {
             float w = _r.Range(90, 130);
-            if (x + w > lmb.Left + 30 && x < lmb.Right - 30) { x = lmb.Right - 30; continue; }
+            // the houses are drawn up to 1.4 times their width: that is what must stay out of the landmark's gap
+            if (x + w * 1.2f + 10 > lmb.Left + 30 && x - w * 0.2f - 10 < lmb.Right - 30) { x = lmb.Right - 30 + w * 0.2f + 10; continue; }
             var h = MakeHouse(w);
             h.Traits = DiffTraits.Recolour | DiffTraits.Detail;
-            _items.Add(h.At<House>(x + w / 2, row + _r.Range(-6, 6), _r.Range(1.1f, 1.4f)));
+            h.At<House>(x + w / 2, row + _r.Range(-2, 8), _r.Range(1.1f, 1.4f));
             x += w * 1.35f + _r.Range(4, 20);
+            if (TheLandmark() is { } lm && Footings.LandmarkFault(h, lm) != null) continue;
+            _items.Add(h);
         }
         for (int i = 0; i < 6; i++) PlaceFree(MakeTree(120, TreeKind.Pine), 20, W - 20, row - 4, row + 30, Depth(row, row + 30, 0.9f, 1f));
         FlushProps();
@@ -472,7 +476,9 @@ public sealed partial class SceneComposer
             var t = MakeTree(_r.Range(300, 380), TreeKind.Palm);
             t.Traits = DiffTraits.None;
             t.Lean = s == 0 ? 0.25f : -0.25f;
-            _items.Add(t.At<Tree>(s == 0 ? _r.Range(-10, 40) : W - _r.Range(-10, 40), Hgt + 20));
+            t.At<Tree>(s == 0 ? _r.Range(-10, 40) : W - _r.Range(-10, 40), Hgt + 20);
+            if (TheLandmark() is { } lm && Footings.LandmarkFault(t, lm) != null) continue; // no frame over the landmark
+            _items.Add(t);
         }
     }
 
@@ -530,8 +536,8 @@ public sealed partial class SceneComposer
         Birds(_r.Int(2, 5), hz - 80);
         AddLandmark(hz + 50, _r.Range(240, 320));
         var lmb = LandmarkGap();
-        BuildingRow(hz + 60, 90, 180, lmb.Left + 10, lmb.Right - 10);
         AddGround(hz + 56, GroundPattern.Grass);
+        BuildingRow(hz + 60, 90, 180, lmb.Left + 10, lmb.Right - 10);
         var mid = Depth(hz + 60, hz + 140, 0.8f, 1);
         for (int i = 0; i < 9; i++) PlaceFree(MakeTree(130), 10, W - 10, hz + 70, hz + 130, mid, gap: -6);
         FlushProps();

@@ -115,7 +115,9 @@ public sealed partial class SceneComposer
                 : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround };
         // nothing stands about on a road
         float nearTop = _roadBottom > 0 ? MathF.Max(Hgt - 220, _roadBottom + 14) : Hgt - 220;
-        for (int i = 0; i < 160 && Named() < wanted; i++)
+        // nor on the water before the quay: the band starts where the land does
+        nearTop = MathF.Min(Hgt - 60, MathF.Max(nearTop, _landTop));
+        for (int i = 0; i < 200 && Named() < wanted; i++)
             PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, nearTop, Hgt - 6, depth, gap: 0);
         FlushProps();
         {
@@ -265,11 +267,11 @@ public sealed partial class SceneComposer
             d.X = x; d.Y = y; d.S = scaleAt(y);
             var b = d.Bounds;
             b.Inflate(gap, gap);
-            if (_taken.Any(o => o.IntersectsWith(b))) continue;
+            if (_taken.Any(o => o.IntersectsWith(b)) || !Footed(d)) continue;
             if (_companions.TryGetValue(d, out var partner) && !d.Spare)
             {
                 float mx = d.X + (d.Flip ? -partner.X : partner.X) * d.S;
-                if (mx < 30 || mx > W - 30) continue;
+                if (mx < 30 || mx > W - 30 || !MateFooted(d, partner)) continue;
             }
             _taken.Add(d.Bounds);
             _props.Add(d);

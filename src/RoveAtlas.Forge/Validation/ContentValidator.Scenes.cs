@@ -50,7 +50,7 @@ public static partial class ContentValidator
             {
                 if (f.EndsWith("on water", StringComparison.Ordinal) || f.EndsWith("out of the water", StringComparison.Ordinal)) Interlocked.Increment(ref water);
                 else if (f.EndsWith("roof or wall", StringComparison.Ordinal)) Interlocked.Increment(ref structure);
-                else if (f.EndsWith("landmark's base", StringComparison.Ordinal)) Interlocked.Increment(ref landmark);
+                else if (f.EndsWith("landmark", StringComparison.Ordinal)) Interlocked.Increment(ref landmark);
                 faults.Add($"{picture}: {scene.Theme} of {scene.Nation.Name}: {f}");
             }
             progress?.Report(Interlocked.Increment(ref done));
