@@ -160,6 +160,7 @@ public static class Footings
     {
         var d = items[index];
         if (d.Hidden || d is Backdrop) return null;
+        if (d is Landmark l) return InTheWater(items, index, l) ? "a landmark standing in the water" : null;
         var footing = Of(d);
         if (landmark != null && index > landmarkIndex && LandmarkFault(d, landmark) is { } why) return why;
         switch (footing)
@@ -184,6 +185,16 @@ public static class Footings
             default:
                 return null;
         }
+    }
+
+    /// <summary>Whether a landmark that belongs on land has water under its foot (islands, karsts and stilts belong in it).</summary>
+    public static bool InTheWater(IReadOnlyList<Drawable> items, int index, Landmark l)
+    {
+        if (l.Design == null || l.Design.Parts.Any(p => p.Shape is Shape.Island or Shape.Stilts or Shape.Karst)) return false;
+        var b = l.Bounds;
+        foreach (float x in new[] { l.X, l.X - b.Width * 0.25f, l.X + b.Width * 0.25f })
+            if (At(items, items.Count, x, l.Y - 3) == Surface.Water) return true; // what is painted over its foot counts too
+        return false;
     }
 
     /// <summary>Every object of the scene standing where it cannot, as "Kind at x,y: why".</summary>

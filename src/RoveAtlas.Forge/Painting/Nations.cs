@@ -18,7 +18,11 @@ public sealed record Palette(SKColor[] Walls, SKColor[] Roofs, SKColor[] Accents
 }
 
 public sealed record NationStyle(
-    int Index, string Name, Climate Climate, Palette Palette, SKColor[] FlagColours, SceneTheme[] Themes);
+    int Index, string Name, Climate Climate, Palette Palette, SKColor[] FlagColours, SceneTheme[] Themes)
+{
+    /// <summary>The family of houses and streets its towns are built from.</summary>
+    public BuildingFamily Family => Kit.FamilyOf(Index);
+}
 
 /// <summary>The look of every nation of the catalogue: climate, town colours, flag and typical scenes (its landmark is
 /// in <see cref="LandmarkDesigns"/>).</summary>
@@ -100,7 +104,7 @@ public static class Nations
         {
             var flag = flagRgb.Select(Colors.Hex).ToArray();
             list.Add(new NationStyle(list.Count, name, cl, OwnPalette(pal, flag, list.Count), flag,
-                cl == Climate.Tropical ? themes : themes.Where(t => t != SceneTheme.Jungle).ToArray()));
+                Terrain.Allowed(list.Count, cl == Climate.Tropical ? themes : themes.Where(t => t != SceneTheme.Jungle).ToArray())));
         }
 
         N("South Korea", Climate.Asian, P.Asian, F(W, R, B, K), T(East, SceneTheme.Street, SceneTheme.MountainVillage, SceneTheme.SnowyTown));

@@ -57,4 +57,15 @@ public sealed partial class SceneComposer
         (mate.X, mate.Y, mate.S) = (x, y, s);
         return ok;
     }
+
+    /// <summary>Lowers the landmark just added until the whole of its foot is on the slope, none of it over the lake.</summary>
+    private void SettleOnSlope(Func<float, float> ridgeAt)
+    {
+        var lm = _items[^1];
+        var b = lm.Bounds;
+        float foot = MathF.Max(ridgeAt(b.Left + b.Width * 0.2f), ridgeAt(b.Right - b.Width * 0.2f)) + 20;
+        if (foot <= lm.Y) return;
+        lm.Y = foot;
+        _taken[^1] = lm.Bounds;
+    }
 }

@@ -127,7 +127,7 @@ public sealed partial class SceneComposer
             Climate.Mediterranean => _r.Pick(new[] { TreeKind.Cypress, TreeKind.Round, TreeKind.Cypress, TreeKind.Palm }),
             Climate.Nordic => _r.Pick(new[] { TreeKind.Pine, TreeKind.Birch, TreeKind.Pine }),
             Climate.Alpine => _r.Pick(new[] { TreeKind.Pine, TreeKind.Pine, TreeKind.Round }),
-            Climate.Asian => _r.Pick(new[] { TreeKind.Blossom, TreeKind.Round, TreeKind.Pine }),
+            Climate.Asian => _r.Pick(Terrain.Blossom(_n.Index) ? new[] { TreeKind.Blossom, TreeKind.Round, TreeKind.Pine } : new[] { TreeKind.Round, TreeKind.Pine, TreeKind.Round }),
             Climate.Steppe => _r.Pick(new[] { TreeKind.Birch, TreeKind.Round }),
             _ => _r.Pick(new[] { TreeKind.Round, TreeKind.Round, TreeKind.Pine, TreeKind.Birch }),
         };
@@ -237,7 +237,8 @@ public sealed partial class SceneComposer
     private void BuildingRow(float baseY, float hMin, float hMax, float gapFrom = -1, float gapTo = -1, bool shops = false, float x0 = -20, float x1 = W + 20)
     {
         float x = x0 + _r.Range(-30, 0);
-        var roofs = Roofs;
+        var kit = Kit.For(_n.Family);
+        var roofs = _n.Family == BuildingFamily.European ? Roofs : kit.Roofs;
         Building? prev = null;
         while (x < x1)
         {
@@ -248,8 +249,13 @@ public sealed partial class SceneComposer
                 prev = null;
                 continue;
             }
-            float h = _r.Range(hMin, hMax);
-            var b = new Building { W = w, H = h, Roof = _r.Pick(roofs), Main = Wall(), RoofColor = Roof(), Trim = Trim };
+            // the family's towns are lower or taller, but every front keeps room for a storey over its door
+            float h = MathF.Max(100, _r.Range(hMin, hMax) * kit.Height);
+            var b = new Building
+            {
+                W = w, H = h, Roof = _r.Pick(roofs), Main = kit.TintWall(Wall(), _r), RoofColor = Roof(), Trim = Trim,
+                Walling = _r.Pick(kit.Walls), Front = _r.Pick(shops ? kit.Shops : kit.Homes), Chimneys = kit.Chimneys,
+            };
             _items.Add(b.At<Building>(x + w / 2, baseY));
             Reserve(new SKRect(x, baseY - h - b.RoofHeight, x + w, baseY));
             BuildingFace(b, shops);
@@ -277,7 +283,7 @@ public sealed partial class SceneComposer
         float left = b.X - b.W / 2, top = b.Y - b.H;
         int cols = Math.Max(1, (int)((b.W - 14) / 34));
         int rows = Math.Max(1, (int)((b.H - 62) / 46));
-        var style = _r.Pick(new[] { WindowStyle.Rect, WindowStyle.Arched, WindowStyle.Shuttered, WindowStyle.Rect });
+        var style = _r.Pick(Kit.For(_n.Family).Windows);
         if (style == WindowStyle.Shuttered && b.W / cols < 44) style = WindowStyle.Rect;
         var frame = T(_r.Chance(0.5f) ? Colors.Hex(0xFFFFFF) : Colors.Darker(_r.Pick(_n.Palette.Accents), 0.05f));
         var glass = T(Colors.Hex(0x9CCBE4));
@@ -300,7 +306,7 @@ public sealed partial class SceneComposer
             _items.Add(balcony.At<Balcony>(left + cw * (bc + 0.5f), top + 22 + 30 + _r.Int(0, rows - 1) * 46 + 6));
         }
         float doorX = left + cw * (_r.Int(0, cols) + 0.5f);
-        var door = new Door { W = 26, H = 42, Arched = _r.Chance(0.4f), Main = Acc(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
+        var door = new Door { W = 26, H = 42, Arched = _r.Chance(Kit.For(_n.Family).ArchedDoors), Main = Acc(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
         _items.Add(door.At<Door>(doorX, b.Y - 8));
         if (shop && _r.Chance(0.45f))
         {
@@ -313,7 +319,7 @@ public sealed partial class SceneComposer
             var pot = new PlantPot { H = _r.Range(28, 36), Main = T(_r.Chance(0.5f) ? Colors.Hex(0xC8693E) : Colors.Hex(0x8E9AA8)), Leaf = Leaf(), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Recolour };
             _items.Add(pot.At<PlantPot>(doorX + (_r.Chance(0.5f) ? 24 : -24), b.Y - 2));
         }
-        if (shop && b.W > 100 && _r.Chance(0.7f))
+        if (shop && b.W > 100 && b.Front is Frontage.None or Frontage.Storefront or Frontage.Shutters && _r.Chance(0.7f))
         {
             var awn = new Awning { W = MathF.Min(b.W - 20, 70), Main = Acc(), Accent = T(0xFFFFFF), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove };
             float ax = doorX < b.X ? b.X + b.W * 0.22f : b.X - b.W * 0.22f;

@@ -222,7 +222,8 @@ public sealed partial class SceneComposer
         FarHills(hz + 6, 40, T(Colors.Mix(Leaf(), _skyAt, 0.5f)));
         AddSea(hz + 2, quay + 20, true);
         bool left = _r.Chance(0.5f);
-        AddLandmark(hz + 10, _r.Range(200, 280), left ? _r.Range(620, 860) : _r.Range(160, 400));
+        // on the far shore, not in the water before it
+        AddLandmark(hz + 3, _r.Range(200, 280), left ? _r.Range(620, 860) : _r.Range(160, 400));
         var boats = Depth(hz + 40, quay - 10, 0.55f, 1.0f);
         for (int i = 0; i < 6; i++) PlaceFree(MakeBoat(), 60, W - 60, hz + 40, quay - 10, boats);
         FlushProps();
@@ -287,11 +288,12 @@ public sealed partial class SceneComposer
             var dune = Colors.Darker(sand, 0.06f);
             _items.Add(new Hills { Ridge = Enumerable.Range(0, 7).Select(i => hz + 150 + 40 * MathF.Sin(i * 1.3f + _r.Range(0, 3))).ToArray(), Main = dune, Lower = Colors.Darker(dune, 0.18f), Accent = dune });
             bool left = _r.Chance(0.5f);
-            var roofs = new[] { RoofKind.Flat, RoofKind.Terrace, RoofKind.Dome };
+            var kit = Kit.For(_n.Family);
+            var roofs = _n.Family is BuildingFamily.MiddleEastern or BuildingFamily.European ? new[] { RoofKind.Flat, RoofKind.Terrace, RoofKind.Dome } : kit.Roofs;
             for (float x = left ? 20 : W - 330; x < (left ? 330 : W - 20);)
             {
                 float w = _r.Range(70, 110), h = _r.Range(70, 130);
-                var b = new Building { W = w, H = h, Roof = _r.Pick(roofs), Main = Wall(), RoofColor = Roof(), Trim = Trim };
+                var b = new Building { W = w, H = h, Roof = _r.Pick(roofs), Main = kit.TintWall(Wall(), _r), RoofColor = Roof(), Trim = Trim, Walling = _r.Pick(kit.Walls) };
                 _items.Add(b.At<Building>(x + w / 2, hz + 160));
                 Reserve(new SKRect(x, hz + 160 - h - b.RoofHeight, x + w, hz + 160));
                 var door = new Door { W = 22, H = 34, Arched = true, Main = Acc(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
@@ -343,7 +345,9 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.7f) ? BoatKind.Sail : BoatKind.Canoe), left ? 380 : 80, left ? W - 60 : W - 380, hz + 30, shore - 10, boats);
         FlushProps();
         var g = AddGround(shore, GroundPattern.Sand);
-        Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), () => new Hut { W = _r.Range(80, 100), Main = T(0xC9A15A), Accent = T(0xB98552), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour });
+        // palms and thatched huts on a hot shore; parasols and the land's own trees on a temperate one
+        if (Hot) Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), () => new Hut { W = _r.Range(80, 100), Main = T(0xC9A15A), Accent = T(0xB98552), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour });
+        else Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(140), MakeParasol);
         Sprinkle(44, shore + 40, Hgt - 6, 0.72f, 1.3f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush, MakeWalker, MakeProduce, MakeCafe);
         Spares(shore + 40, Hgt - 6, 0.9f, 1.2f, MakeParasol, () => MakePerson(), MakeRock, MakeCrate);
         FlushProps();
@@ -385,7 +389,8 @@ public sealed partial class SceneComposer
         AddPath(hz + 120);
         var mid = Depth(hz + 110, hz + 200, 0.7f, 0.95f);
         var wm = new Windmill { H = _r.Range(120, 150), Main = Wall(), Accent = Roof(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
-        PlaceFree(wm, 80, W - 80, hz + 120, hz + 160, mid);
+        if (Terrain.Windmills(_n.Index)) PlaceFree(wm, 80, W - 80, hz + 120, hz + 160, mid);
+        else PlaceFree(MakeHouse(_r.Range(100, 120)), 80, W - 80, hz + 120, hz + 160, mid);
         for (int i = 0; i < 3; i++) PlaceFree(MakeHouse(_r.Range(80, 110)), 60, W - 60, hz + 110, hz + 200, mid);
         for (int i = 0; i < 8; i++) PlaceFree(MakeTree(110), 20, W - 20, hz + 100, hz + 220, mid);
         FlushProps();
@@ -497,11 +502,12 @@ public sealed partial class SceneComposer
         var mid = Depth(hz + 90, hz + 160, 0.8f, 1);
         var gate = new Gate { W = _r.Range(100, 130), Main = T(0xD0453A), Accent = T(0x2F3A48), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
         // the two-beam shrine gate belongs to East Asian gardens; elsewhere a fountain stands in the garden
-        if (_n.Index is 0 or 2 or 9 or 29 or 53 or 69) PlaceFree(gate, 80, W - 80, hz + 120, hz + 170, mid);
+        if (_n.Index == 2) PlaceFree(gate, 80, W - 80, hz + 120, hz + 170, mid);
         else PlaceFree(new Fountain { W = _r.Range(90, 110), Main = T(0xE2D6BE), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour }, 80, W - 80, hz + 120, hz + 170, mid);
-        for (int i = 0; i < 8; i++) PlaceFree(MakeTree(130, _r.Chance(0.6f) ? TreeKind.Blossom : TreeKind.Pine), 20, W - 20, hz + 90, hz + 180, mid);
+        var gardenTree = Terrain.Blossom(_n.Index) ? TreeKind.Blossom : _n.Climate == Climate.Tropical ? TreeKind.Palm : TreeKind.Round;
+        for (int i = 0; i < 8; i++) PlaceFree(MakeTree(130, _r.Chance(0.6f) ? gardenTree : TreeKind.Pine), 20, W - 20, hz + 90, hz + 180, mid);
         FlushProps();
-        Sprinkle(24, hz + 200, Hgt - 6, 1f, 1.45f, MakeLantern, () => MakePerson(), () => MakePerson(), MakeRock, MakeRock, MakeBush, MakeFlowers, MakeFlowers, () => MakeTree(120, TreeKind.Blossom), MakeBench, MakeSign);
+        Sprinkle(24, hz + 200, Hgt - 6, 1f, 1.45f, MakeLantern, () => MakePerson(), () => MakePerson(), MakeRock, MakeRock, MakeBush, MakeFlowers, MakeFlowers, () => MakeTree(120, gardenTree), MakeBench, MakeSign);
         Spares(hz + 200, Hgt - 6, 0.9f, 1.2f, MakeLantern, MakeRock, MakeFlowers, MakeBush);
         FlushProps();
     }

@@ -48,7 +48,7 @@ public static partial class ContentValidator
             Interlocked.Increment(ref composed);
             foreach (var f in Footings.Faults(scene))
             {
-                if (f.EndsWith("on water", StringComparison.Ordinal) || f.EndsWith("out of the water", StringComparison.Ordinal)) Interlocked.Increment(ref water);
+                if (f.EndsWith("on water", StringComparison.Ordinal) || f.EndsWith("of the water", StringComparison.Ordinal) || f.EndsWith("in the water", StringComparison.Ordinal)) Interlocked.Increment(ref water);
                 else if (f.EndsWith("roof or wall", StringComparison.Ordinal)) Interlocked.Increment(ref structure);
                 else if (f.EndsWith("landmark", StringComparison.Ordinal)) Interlocked.Increment(ref landmark);
                 faults.Add($"{picture}: {scene.Theme} of {scene.Nation.Name}: {f}");

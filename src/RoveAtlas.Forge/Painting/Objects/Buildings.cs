@@ -2,10 +2,10 @@ using SkiaSharp;
 
 namespace RoveAtlas.Forge.Painting.Objects;
 
-public enum RoofKind { Flat, Gable, Dome, Tiled, Stepped, Pagoda, Onion, Terrace }
+public enum RoofKind { Flat, Gable, Dome, Tiled, Stepped, Pagoda, Onion, Terrace, Chalet, Curved, Parapet, Corrugated, Thatch }
 
 /// <summary>A building front: body, roof and trim. Windows, doors and awnings are separate drawables on it.</summary>
-public sealed class Building : Drawable
+public sealed partial class Building : Drawable
 {
     public float W = 120, H = 160;
     public RoofKind Roof;
@@ -23,6 +23,11 @@ public sealed class Building : Drawable
         RoofKind.Pagoda => W * 0.3f,
         RoofKind.Dome => W * 0.42f,
         RoofKind.Onion => W * 0.7f,
+        RoofKind.Chalet => W * 0.3f,
+        RoofKind.Curved => W * 0.34f,
+        RoofKind.Parapet => 36,
+        RoofKind.Corrugated => W * 0.16f,
+        RoofKind.Thatch => W * 0.36f,
         _ => 10,
     };
 
@@ -45,7 +50,10 @@ public sealed class Building : Drawable
                 Ink.Rect(c, l, t, W, H, Main);
                 break;
         }
+        DrawWalling(c, l, t);
+        DrawFrontage(c, l);
         Ink.SideShade(c, l, t, W, H, 0.22f, 0.1f);
+        DrawKitRoof(c, l, t);
         switch (Roof)
         {
             case RoofKind.Flat:
@@ -105,9 +113,9 @@ public sealed class Building : Drawable
     }
 }
 
-public enum WindowStyle { Rect, Arched, Round, Shuttered }
+public enum WindowStyle { Rect, Arched, Round, Shuttered, Lattice, Sash, Louvred, Screen }
 
-public sealed class Window : Drawable
+public sealed partial class Window : Drawable
 {
     public float W = 22, H = 30;
     public WindowStyle Style;
@@ -142,6 +150,7 @@ public sealed class Window : Drawable
         Ink.Stroke(c, p, Main, 3);
         Ink.Line(c, 0, -H + 2, 0, -1, Main, 1.6f);
         Ink.Line(c, -W / 2, -H * 0.5f, W / 2, -H * 0.5f, Main, 1.6f);
+        DrawKitPanes(c);
         if (Style == WindowStyle.Shuttered)
         {
             Ink.Rect(c, -W / 2 - W * 0.5f, -H, W * 0.45f, H, Main, 1.5f);
