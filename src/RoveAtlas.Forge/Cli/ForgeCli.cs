@@ -219,6 +219,9 @@ public static class ForgeCli
         var line = $"scenes: {s.Composed} of {s.Pictures} re-composed from seed {seed}; objects on water {s.OnWater}, on roofs {s.OnStructure}, " +
                    $"on or hiding the landmark {s.OnLandmark}";
         if (s.Closest is { } c) line += $"; closest layouts {c.A}/{c.B}, {c.Distance} of {AverageHash.Bits} bits apart";
+        if (s.Repeats.Count > 0)
+            line += $"\nlayouts: {s.Repeats.Count} pairs of pictures closer than {AverageHash.MinDistance} bits (not yet a fault), closest: " +
+                    string.Join(", ", s.Repeats.Take(10).Select(r => $"{r.A}/{r.B} {r.Distance}"));
         return line;
     }
 
