@@ -55,6 +55,25 @@ public sealed record Kit(RoofKind[] Roofs, Walling[] Walls, Frontage[] Shops, Fr
 
     public static Kit For(BuildingFamily f) => All[f];
 
+    /// <summary>The family's cottage (see <see cref="House.Style"/>).</summary>
+    public static int HouseOf(BuildingFamily f) => f switch
+    {
+        BuildingFamily.EastAsian or BuildingFamily.SouthEastAsian => 1,
+        BuildingFamily.SouthAsian or BuildingFamily.MiddleEastern => 2,
+        BuildingFamily.SubSaharan => 3,
+        BuildingFamily.AlpineCentral => 4,
+        _ => 0,
+    };
+
+    /// <summary>The family's street lamp (see <see cref="Lamp.Style"/>).</summary>
+    public static int LampOf(BuildingFamily f) => f switch
+    {
+        BuildingFamily.EastAsian or BuildingFamily.SouthEastAsian => 1,
+        BuildingFamily.NorthAmerican or BuildingFamily.Oceanian or BuildingFamily.SouthAsian or BuildingFamily.SubSaharan => 2,
+        BuildingFamily.LatinColonial or BuildingFamily.MiddleEastern => 3,
+        _ => 0,
+    };
+
     /// <summary>The nation's building family, by the part of the world its towns belong to.</summary>
     public static BuildingFamily FamilyOf(int nation) => nation switch
     {

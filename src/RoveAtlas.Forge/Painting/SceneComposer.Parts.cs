@@ -149,7 +149,7 @@ public sealed partial class SceneComposer
         };
     }
 
-    private Lamp MakeLamp() => new() { H = _r.Range(100, 120), Main = T(0x3E4255), Lit = _mood.IsNight || _mood.Time == TimeOfDay.Sunset, Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Resize };
+    private Lamp MakeLamp() => new() { H = _r.Range(100, 120), Style = Kit.LampOf(_n.Family), Main = T(0x3E4255), Lit = _mood.IsNight || _mood.Time == TimeOfDay.Sunset, Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Resize };
 
     private Bench MakeBench() => new() { W = _r.Range(54, 66), Main = T(_r.Chance(0.5f) ? Colors.Hex(0x8B5A3C) : Colors.Hex(0x3F7D58)), Accent = Bright(), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
 
@@ -213,6 +213,7 @@ public sealed partial class SceneComposer
 
     private House MakeHouse(float w) => new()
     {
+        Style = Kit.HouseOf(_n.Family),
         W = w, H = w * _r.Range(0.62f, 0.8f), Main = Roof(), Wall = Wall(), Trim = T(Colors.Darker(_r.Pick(_n.Palette.Accents), 0.1f)),
         SnowRoof = Snowy, Lit = _mood.IsNight, Detail = _r.Chance(0.5f) ? 1 : 0, Flip = _r.Chance(0.5f),
         Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Mirror,
