@@ -136,7 +136,7 @@ public sealed partial class SceneComposer
     private Tree MakeTree(float h, TreeKind? kind = null)
     {
         var k = kind ?? TreeFor();
-        if (_n.Index is 11 or 47 or 68 or 73 && _r.Chance(0.35f) && !Snowy) k = TreeKind.Baobab;
+        if (_n.Index is 11 or 68 or 73 && _r.Chance(0.35f) && !Snowy) k = TreeKind.Baobab; // not on the Cape: South Africa's baobabs grow far to the north
         var leaf = k == TreeKind.Blossom ? T(Colors.Hsv(340 + _r.Range(-10, 10), 0.35f, 0.97f)) : k == TreeKind.Cactus ? T(Colors.Hsv(110, 0.45f, 0.6f)) : Leaf();
         var traits = DiffTraits.Remove | DiffTraits.Resize | DiffTraits.Detail | DiffTraits.Recolour;
         if (k is TreeKind.Palm or TreeKind.Banana or TreeKind.Cactus) traits |= DiffTraits.Mirror;
@@ -213,7 +213,7 @@ public sealed partial class SceneComposer
 
     private House MakeHouse(float w) => new()
     {
-        Style = Kit.HouseOf(_n.Family),
+        Style = _n.Index is 61 or 90 ? 5 : Kit.HouseOf(_n.Family), // gers on the steppe
         W = w, H = w * _r.Range(0.62f, 0.8f), Main = Roof(), Wall = Wall(), Trim = T(Colors.Darker(_r.Pick(_n.Palette.Accents), 0.1f)),
         SnowRoof = Snowy, Lit = _mood.IsNight, Detail = _r.Chance(0.5f) ? 1 : 0, Flip = _r.Chance(0.5f),
         Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Mirror,

@@ -234,7 +234,7 @@ public sealed class House : Drawable
     public bool Lit;
 
     /// <summary>The region's cottage: 0 a gabled house, 1 sweeping tiled eaves, 2 a flat-roofed cube, 3 a thatched
-    /// round house, 4 a low wide chalet.</summary>
+    /// round house, 4 a low wide chalet, 5 a felt ger of the steppe.</summary>
     public int Style;
 
     public override SKRect LocalBounds => new(-W / 2 - 10, -H - W * 0.5f - 24, W / 2 + 10, 2);
@@ -339,6 +339,24 @@ public sealed class House : Drawable
                 for (float x = -W / 2; x < W / 2; x += 7) Ink.Line(c, x, -H * 0.74f, x * 0.5f, -H * 0.8f - rh * 0.55f, Colors.Darker(Main, 0.25f).WithAlpha(140), 1.2f);
                 if (Detail == 1) Ink.Circle(c, W * 0.05f, -H * 0.8f - rh - 10, 7, new SKColor(235, 235, 240, 160), 0);
                 Ink.Rect(c, -W * 0.12f, -H * 0.55f, W * 0.24f, H * 0.55f, Colors.Darker(Wall, 0.45f), 1.4f, W * 0.1f);
+                break;
+            }
+            case 5:
+            {
+                var felt = new SKColor(244, 240, 230);
+                Ink.Rect(c, -W / 2, -H * 0.62f, W, H * 0.62f, felt, Ink.Outline, 4);
+                Ink.Line(c, -W / 2, -H * 0.36f, W / 2, -H * 0.36f, Trim, 3);
+                using (var roof = new SKPath())
+                {
+                    roof.MoveTo(-W / 2 - 4, -H * 0.6f);
+                    roof.QuadTo(-W * 0.2f, -H - W * 0.12f, 0, -H - W * 0.16f);
+                    roof.QuadTo(W * 0.2f, -H - W * 0.12f, W / 2 + 4, -H * 0.6f);
+                    roof.Close();
+                    Ink.Shape(c, roof, felt);
+                }
+                Ink.Line(c, -W * 0.3f, -H * 0.72f, W * 0.3f, -H * 0.72f, Trim, 2);
+                Ink.Rect(c, -W * 0.1f, -H * 0.5f, W * 0.2f, H * 0.5f, Colors.Mix(Trim, new SKColor(200, 60, 50), 0.6f), 1.4f);
+                if (Detail == 1) Ink.Rect(c, W * 0.2f, -H - W * 0.16f - 10, 5, 14, new SKColor(120, 120, 130), 1);
                 break;
             }
             default:
