@@ -248,6 +248,7 @@ public sealed partial class SceneComposer
         Birds(_r.Int(2, 4), hz - 120);
         Mountains(hz + 90, _r.Range(230, 300), true, Colors.Hex(0x6F7FA6));
         AddLandmark(hz + 110, _r.Range(160, 230), far: true);
+        CityAround();
         FarHills(hz + 110, 50, T(Colors.Mix(Leaf(), _skyAt, 0.3f)));
         var slope = Grass();
         _items.Add(new Hills { Ridge = new[] { hz + 150, hz + 190, hz + 170, hz + 210, hz + 180, hz + 200 }.Select(v => v + _r.Range(-20, 20)).ToArray(), Main = slope, Lower = Colors.Darker(slope, 0.2f), Accent = slope });
@@ -384,6 +385,7 @@ public sealed partial class SceneComposer
         Birds(_r.Int(2, 5), hz - 60);
         FarHills(hz + 30, 60, T(Colors.Mix(Leaf(), _skyAt, 0.45f)));
         AddLandmark(hz + 40, _r.Range(170, 240));
+        CityAround();
         var field = T(Colors.Hsv(80 + _r.Range(-20, 20), 0.5f, 0.75f));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 110)).ToArray(), Main = field, Lower = Colors.Darker(field, 0.2f), Accent = T(Colors.Hsv(48, 0.55f, 0.9f)), Stripes = true });
         AddPath(hz + 120);

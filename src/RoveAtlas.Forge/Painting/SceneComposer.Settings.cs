@@ -1,0 +1,37 @@
+using RoveAtlas.Forge.Painting.Objects;
+
+namespace RoveAtlas.Forge.Painting;
+
+public sealed partial class SceneComposer
+{
+    /// <summary>Whether the landmark is a building of a city rather than a mountain, a forest, a ruin in the wild or a rock.</summary>
+    private static bool Urban(LandmarkDesign? d) =>
+        d != null && !d.Parts.Any(p => p.Shape is Shape.Mountain or Shape.Flora or Shape.Dunes or Shape.Karst or Shape.Waterfall or Shape.Island or Shape.Stilts or Shape.Thatch
+            || p.Shape == Shape.Classic && (LandmarkKind)p.N is LandmarkKind.Pyramids or LandmarkKind.Volcano or LandmarkKind.TableMountain or LandmarkKind.Statues
+                or LandmarkKind.GreatWall or LandmarkKind.Terraces or LandmarkKind.BigWindmill or LandmarkKind.StepPyramid);
+
+    /// <summary>Seen from the country, a city's landmark rises out of its city: the roofs of the far town, in the haze and
+    /// in the nation's own kit, gather round its foot.</summary>
+    private void CityAround()
+    {
+        if (_items[^1] is not Landmark lm || !Urban(lm.Design)) return;
+        var b = lm.Bounds;
+        var kit = Kit.For(_n.Family);
+        var roofs = _n.Family == BuildingFamily.European ? Roofs : kit.Roofs;
+        float unit = MathF.Max(10, lm.H * 0.1f), span = b.Width / 2 + _r.Range(2.5f, 5f) * unit;
+        for (float x = lm.X - span; x < lm.X + span;)
+        {
+            float w = _r.Range(1.2f, 2.2f) * unit, h = _r.Range(0.8f, 2.6f) * unit;
+            // lower round the landmark's own foot, so the town gathers round it without hiding it
+            if (MathF.Abs(x + w / 2 - lm.X) < b.Width * 0.3f) h = MathF.Min(h, 1.1f * unit);
+            var wall = T(Colors.Mix(_r.Pick(_n.Palette.Walls), _skyAt, 0.5f));
+            var house = new Building
+            {
+                W = w, H = h, Roof = _r.Pick(roofs), Main = wall, RoofColor = T(Colors.Mix(_r.Pick(_n.Palette.Roofs), _skyAt, 0.5f)), Trim = Colors.Lighter(wall, 0.1f),
+                Walling = Walling.Plaster, Front = Frontage.None, Traits = DiffTraits.None,
+            };
+            _items.Add(house.At<Building>(x + w / 2, lm.Y + _r.Range(1, 5)));
+            x += w + _r.Range(-0.2f, 0.4f) * unit;
+        }
+    }
+}
