@@ -8,7 +8,8 @@ public static class Terrain
     public static bool Dunes(int nation) => nation is 7 or 42 or 43 or 59 or 61 or 63 or 74 or 77 or 79 or 83 or 87 or 90 or 98;
 
     /// <summary>Lowlands and plains: hills at most on the horizon.</summary>
-    public static bool Flat(int nation) => nation is 6 or 16 or 24 or 26 or 31 or 44 or 46 or 55 or 60 or 63 or 72 or 73 or 74 or 78 or 80 or 82 or 84 or 86 or 92 or 96;
+    public static bool Flat(int nation) => nation is 6 or 7 or 15 or 16 or 24 or 26 or 31 or 39 or 44 or 46 or 55 or 60 or 63 or 72 or 73 or 74 or 78 or 80 or 82 or 83
+        or 84 or 86 or 92 or 96;
 
     /// <summary>Ranges high enough to keep snow.</summary>
     public static bool SnowPeaks(NationStyle n) => n.Climate is Climate.Alpine or Climate.Nordic or Climate.Steppe or Climate.Asian or Climate.Temperate

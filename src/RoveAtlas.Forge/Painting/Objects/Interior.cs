@@ -333,6 +333,9 @@ public sealed class SideFacade : Drawable
     public int Rows = 3, Cols = 3;
     public bool Lit;
 
+    /// <summary>What the wall is made of: brick and boards show their courses, receding with the street.</summary>
+    public Walling Walling;
+
     public override SKRect LocalBounds
     {
         get
@@ -356,6 +359,25 @@ public sealed class SideFacade : Drawable
         c.Translate(-X, -Y);
         var a = At(0, 0); var b = At(1, 0); var d = At(0, 1); var e = At(1, 1);
         using (var wall = Ink.PolyPath(a.X, a.Y, b.X, b.Y, e.X, e.Y, d.X, d.Y)) Ink.Shape(c, wall, Main, 1.8f);
+        var course = Colors.Darker(Main, 0.22f).WithAlpha(140);
+        if (Walling is Walling.Brick or Walling.Clapboard or Walling.Stone)
+            for (float v = 0.06f; v < 1; v += Walling == Walling.Clapboard ? 0.05f : 0.07f)
+            {
+                var p0 = At(0, v); var p1 = At(1, v);
+                Ink.Line(c, p0.X, p0.Y, p1.X, p1.Y, course, 1);
+            }
+        else if (Walling is Walling.Planks or Walling.HalfTimber)
+            for (float u = 0.05f; u < 1; u += Walling == Walling.Planks ? 0.05f : 0.2f)
+            {
+                var p0 = At(u, 0); var p1 = At(u, 1);
+                Ink.Line(c, p0.X, p0.Y, p1.X, p1.Y, Walling == Walling.Planks ? course : Colors.Darker(RoofColor, 0.1f), Walling == Walling.Planks ? 1 : 2.5f);
+            }
+        else if (Walling == Walling.Mud)
+        {
+            var p0 = At(0, 0.12f); var p1 = At(1, 0.12f);
+            using var band = Ink.PolyPath(a.X, a.Y, b.X, b.Y, p1.X, p1.Y, p0.X, p0.Y);
+            Ink.Fill(c, band, Colors.Darker(Main, 0.15f));
+        }
         var ea = At(0, 1.1f); var eb = At(1, 1.1f);
         using (var eave = Ink.PolyPath(d.X, d.Y, e.X, e.Y, eb.X, eb.Y, ea.X, ea.Y)) Ink.Shape(c, eave, RoofColor, 1.4f);
         for (int r = 0; r < Rows; r++)
