@@ -117,15 +117,15 @@ public sealed partial class SceneComposer
         float nearTop = _roadBottom > 0 ? MathF.Max(Hgt - 220, _roadBottom + 14) : Hgt - 220;
         // nor on the water before the quay: the band starts where the land does
         nearTop = MathF.Min(Hgt - 60, MathF.Max(nearTop, _landTop));
-        for (int i = 0; i < 240 && Named() < wanted; i++)
-            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, nearTop, Hgt - 6, depth, gap: 0);
+        for (int i = 0; i < 320 && Named() < wanted; i++)
+            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, nearTop, Hgt - 6, depth, tries: 15, gap: 0);
         FlushProps();
         {
             // land further back takes smaller things (water is left to the boats)
             float top = _landTop > 0 ? _landTop : _horizon + (Indoors ? 140 : _theme is SceneTheme.Street or SceneTheme.Market ? 140 : 70);
             var far = Depth(top, Hgt - 200, 0.65f, 1f);
-            for (int i = 0; i < 240 && Named() < wanted; i++)
-                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, top, _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200, far, gap: 0);
+            for (int i = 0; i < 320 && Named() < wanted; i++)
+                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, top, _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200, far, tries: 15, gap: 0);
             FlushProps();
         }
         for (int i = 0; i < 8 && !Indoors && Named() < wanted; i++)

@@ -19,51 +19,72 @@ public sealed partial class Building
 
     private SKColor Line0 => Colors.Darker(Main, 0.22f).WithAlpha(150);
 
+    // the courses of a wall are many short lines: each set goes into one path and is drawn in one call
     private void DrawWalling(SKCanvas c, float l, float t)
     {
         switch (Walling)
         {
             case Walling.Brick:
+            {
+                using var courses = new SKPath();
+                using var joints = new SKPath();
                 for (float y = t + 6, row = 0; y < -8; y += 7, row++)
                 {
-                    Ink.Line(c, l, y, -l, y, Line0, 1);
-                    for (float x = l + (row % 2 == 0 ? 6 : 12); x < -l; x += 12) Ink.Line(c, x, y - 7, x, y, Line0.WithAlpha(90), 1);
+                    courses.MoveTo(l, y);
+                    courses.LineTo(-l, y);
+                    for (float x = l + (row % 2 == 0 ? 6 : 12); x < -l; x += 12)
+                    {
+                        joints.MoveTo(x, y - 7);
+                        joints.LineTo(x, y);
+                    }
                 }
+                Ink.Stroke(c, courses, Line0, 1);
+                Ink.Stroke(c, joints, Line0.WithAlpha(90), 1);
                 break;
-            case Walling.Planks:
-                for (float x = l + 8; x < -l; x += 8) Ink.Line(c, x, t + 1, x, -8, Line0, 1.2f);
+            }
+            case Walling.Planks or Walling.Clapboard:
+            {
+                using var boards = new SKPath();
+                if (Walling == Walling.Planks)
+                    for (float x = l + 8; x < -l; x += 8) { boards.MoveTo(x, t + 1); boards.LineTo(x, -8); }
+                else
+                    for (float y = t + 7; y < -8; y += 7) { boards.MoveTo(l, y); boards.LineTo(-l, y); }
+                Ink.Stroke(c, boards, Line0, Walling == Walling.Planks ? 1.2f : 1.3f);
                 Ink.Rect(c, l, t, 5, H - 8, Trim, 1);
                 Ink.Rect(c, -l - 5, t, 5, H - 8, Trim, 1);
                 break;
-            case Walling.Clapboard:
-                for (float y = t + 7; y < -8; y += 7) Ink.Line(c, l, y, -l, y, Line0, 1.3f);
-                Ink.Rect(c, l, t, 5, H - 8, Trim, 1);
-                Ink.Rect(c, -l - 5, t, 5, H - 8, Trim, 1);
-                break;
+            }
             case Walling.Mud:
             {
-                // rounded corners, a darker band at the foot and the beam ends that stick out of the wall
-                var band = Colors.Darker(Main, 0.15f);
-                Ink.Rect(c, l, -26, W, 18, band, 0);
-                for (float x = l + 10; x < -l - 4; x += 22) Ink.Rect(c, x, t + 10, 6, 4, Colors.Darker(Main, 0.45f), 0.8f);
+                // a darker band at the foot and the beam ends that stick out of the wall
+                Ink.Rect(c, l, -26, W, 18, Colors.Darker(Main, 0.15f), 0);
+                using var beams = new SKPath();
+                for (float x = l + 10; x < -l - 4; x += 22) beams.AddRect(new SKRect(x, t + 10, x + 6, t + 14));
+                Ink.Shape(c, beams, Colors.Darker(Main, 0.45f), 0.8f);
                 break;
             }
             case Walling.HalfTimber:
             {
                 var beam = Colors.Darker(RoofColor, 0.1f);
                 float mid = t + (H - 8) * 0.45f;
-                Ink.Rect(c, l, mid, W, 4, beam, 0.8f);
-                Ink.Rect(c, l, t, W, 4, beam, 0.8f);
-                for (float x = l; x <= -l - 4; x += W / 4) Ink.Rect(c, x, t, 4, mid - t, beam, 0.8f);
-                // the stone ground floor of a mountain house
+                // the stone ground floor of a mountain house, the timbered storey above it
                 Ink.Rect(c, l, mid + 4, W, -8 - mid - 4, Colors.Mix(Main, new SKColor(170, 165, 155), 0.55f), 0);
+                using var frame = new SKPath();
+                frame.AddRect(new SKRect(l, mid, -l, mid + 4));
+                frame.AddRect(new SKRect(l, t, -l, t + 4));
+                for (float x = l; x <= -l - 4; x += W / 4) frame.AddRect(new SKRect(x, t, x + 4, mid));
+                Ink.Shape(c, frame, beam, 0.8f);
                 break;
             }
             case Walling.Stone:
+            {
+                using var stones = new SKPath();
                 for (float y = t + 10, row = 0; y < -8; y += 12, row++)
                     for (float x = l + (row % 2 == 0 ? 4 : 14); x < -l - 6; x += 20)
-                        Ink.Rect(c, x, y - 10, 16, 9, Colors.Darker(Main, 0.06f), 0.8f, 2);
+                        stones.AddRoundRect(new SKRect(x, y - 10, x + 16, y - 1), 2, 2);
+                Ink.Shape(c, stones, Colors.Darker(Main, 0.06f), 0.8f);
                 break;
+            }
         }
     }
 
@@ -163,7 +184,11 @@ public sealed partial class Building
                 p.QuadTo(0, t + 8, l - 11, t - RoofHeight * 0.35f);
                 p.Close();
                 Ink.Shape(c, p, RoofColor);
-                for (float x = l + 6; x < -l - 4; x += 7) Ink.Line(c, x, t - 1, x + (x < 0 ? 2 : -2), t - RoofHeight * 0.66f, Colors.Lighter(RoofColor, 0.2f).WithAlpha(130), 1.4f);
+                using (var tiles = new SKPath())
+                {
+                    for (float x = l + 6; x < -l - 4; x += 7) { tiles.MoveTo(x, t - 1); tiles.LineTo(x + (x < 0 ? 2 : -2), t - RoofHeight * 0.66f); }
+                    Ink.Stroke(c, tiles, Colors.Lighter(RoofColor, 0.2f).WithAlpha(130), 1.4f);
+                }
                 Ink.Rect(c, l + W * 0.12f, t - RoofHeight * 0.86f, W * 0.76f, RoofHeight * 0.16f, Colors.Darker(RoofColor, 0.2f), 1.2f);
                 Ink.Poly(c, Colors.Darker(RoofColor, 0.2f), 1, l + W * 0.12f, t - RoofHeight * 0.72f, l + W * 0.06f, t - RoofHeight, l + W * 0.2f, t - RoofHeight * 0.86f);
                 Ink.Poly(c, Colors.Darker(RoofColor, 0.2f), 1, -l - W * 0.12f, t - RoofHeight * 0.72f, -l - W * 0.06f, t - RoofHeight, -l - W * 0.2f, t - RoofHeight * 0.86f);
@@ -195,7 +220,9 @@ public sealed partial class Building
             {
                 // a shallow hipped roof of sheet metal
                 Ink.Poly(c, RoofColor, Ink.Outline, l - 9, t + 3, l + W * 0.22f, t - RoofHeight, -l - W * 0.22f, t - RoofHeight, -l + 9, t + 3);
-                for (float x = l - 4; x < -l + 4; x += 6) Ink.Line(c, x, t + 1, x + (-x) * 0.1f, t - RoofHeight + 2, Colors.Lighter(RoofColor, 0.25f).WithAlpha(120), 1.2f);
+                using var ribs = new SKPath();
+                for (float x = l - 4; x < -l + 4; x += 6) { ribs.MoveTo(x, t + 1); ribs.LineTo(x + (-x) * 0.1f, t - RoofHeight + 2); }
+                Ink.Stroke(c, ribs, Colors.Lighter(RoofColor, 0.25f).WithAlpha(120), 1.2f);
                 break;
             }
             case RoofKind.Thatch:
@@ -206,7 +233,9 @@ public sealed partial class Building
                 p.QuadTo(-l - W * 0.1f, t - RoofHeight * 0.6f, -l + 11, t + 6);
                 p.Close();
                 Ink.Shape(c, p, RoofColor);
-                for (float x = l - 6; x < -l + 6; x += 7) Ink.Line(c, x, t + 5, x * 0.6f, t - RoofHeight * 0.5f, Colors.Darker(RoofColor, 0.25f).WithAlpha(140), 1.2f);
+                using var straw = new SKPath();
+                for (float x = l - 6; x < -l + 6; x += 7) { straw.MoveTo(x, t + 5); straw.LineTo(x * 0.6f, t - RoofHeight * 0.5f); }
+                Ink.Stroke(c, straw, Colors.Darker(RoofColor, 0.25f).WithAlpha(140), 1.2f);
                 break;
             }
         }

@@ -360,18 +360,21 @@ public sealed class SideFacade : Drawable
         var a = At(0, 0); var b = At(1, 0); var d = At(0, 1); var e = At(1, 1);
         using (var wall = Ink.PolyPath(a.X, a.Y, b.X, b.Y, e.X, e.Y, d.X, d.Y)) Ink.Shape(c, wall, Main, 1.8f);
         var course = Colors.Darker(Main, 0.22f).WithAlpha(140);
-        if (Walling is Walling.Brick or Walling.Clapboard or Walling.Stone)
-            for (float v = 0.06f; v < 1; v += Walling == Walling.Clapboard ? 0.05f : 0.07f)
+        if (Walling is Walling.Brick or Walling.Clapboard or Walling.Stone or Walling.Planks or Walling.HalfTimber)
+        {
+            // all the courses in one path, drawn in one call
+            using var lines = new SKPath();
+            bool across = Walling is Walling.Planks or Walling.HalfTimber;
+            float step = Walling switch { Walling.Clapboard or Walling.Planks => 0.05f, Walling.HalfTimber => 0.2f, _ => 0.07f };
+            for (float t = across ? 0.05f : 0.06f; t < 1; t += step)
             {
-                var p0 = At(0, v); var p1 = At(1, v);
-                Ink.Line(c, p0.X, p0.Y, p1.X, p1.Y, course, 1);
+                var p0 = across ? At(t, 0) : At(0, t); var p1 = across ? At(t, 1) : At(1, t);
+                lines.MoveTo(p0);
+                lines.LineTo(p1);
             }
-        else if (Walling is Walling.Planks or Walling.HalfTimber)
-            for (float u = 0.05f; u < 1; u += Walling == Walling.Planks ? 0.05f : 0.2f)
-            {
-                var p0 = At(u, 0); var p1 = At(u, 1);
-                Ink.Line(c, p0.X, p0.Y, p1.X, p1.Y, Walling == Walling.Planks ? course : Colors.Darker(RoofColor, 0.1f), Walling == Walling.Planks ? 1 : 2.5f);
-            }
+            bool timber = Walling == Walling.HalfTimber;
+            Ink.Stroke(c, lines, timber ? Colors.Darker(RoofColor, 0.1f) : course, timber ? 2.5f : 1);
+        }
         else if (Walling == Walling.Mud)
         {
             var p0 = At(0, 0.12f); var p1 = At(1, 0.12f);
