@@ -76,8 +76,8 @@ public static class Footings
             }
             case Pier p:
                 return y >= p.Y - 14 * p.S && y <= p.Y - 1 * p.S && x >= p.X - p.W / 2 * p.S && x <= p.X + p.W / 2 * p.S ? Surface.Land : null;
-            case Objects.Path:
-                return null; // a path lies on land and changes nothing of it
+            case Objects.Path path:
+                return OnPath(path, x, y) ? Surface.Road : null; // walked on, not planted on
             case Avenue a:
                 return y <= a.Vanish.Y ? null : a.OnRoad(x, y) ? Surface.Road : Surface.Land;
             case SideFacade f:
@@ -103,7 +103,7 @@ public static class Footings
 
     /// <summary>Whether the drawable can say what lies under a point at all (only backdrops and buildings do).</summary>
     public static bool CanCover(Drawable d) =>
-        d is InteriorWall or Sky or Mountains or Hills or Sea or Ground or Pond or Pier or Avenue or SideFacade or Building or House or Hut
+        d is InteriorWall or Sky or Mountains or Hills or Sea or Ground or Pond or Pier or Objects.Path or Avenue or SideFacade or Building or House or Hut
             or Lighthouse or Windmill or Counter or Train;
 
     /// <summary>The surface at (x, y) under everything painted before <paramref name="before"/>.</summary>
@@ -120,6 +120,39 @@ public static class Footings
     }
 
     public static bool Walkable(Surface s) => s is Surface.Land or Surface.Road or Surface.Floor;
+
+    /// <summary>Things that grow or are set down to stay, which have no place on a road or in the middle of a path.</summary>
+    public static bool Planted(Drawable d) => d is Tree or Bush or Flowers or Rock or Fence or House or Hut or Tent or Windmill or Lighthouse or Gate or Fountain;
+
+    /// <summary>Whether (x, y) lies on the path's band: between its two edge curves at that height.</summary>
+    private static bool OnPath(Objects.Path p, float x, float y)
+    {
+        float y0 = ScenePainter.Height + 10;
+        if (y < p.EndY || y > y0) return false;
+        float h = y0 - p.EndY;
+        float l = EdgeX(new SKPoint(p.StartX - p.Width / 2, y0), new SKPoint(p.StartX - p.Width / 2 + p.Bend, y0 - h * 0.45f),
+            new SKPoint(p.EndX - 12 - p.Bend * 0.5f, p.EndY + h * 0.3f), new SKPoint(p.EndX - 6, p.EndY), y);
+        float r = EdgeX(new SKPoint(p.StartX + p.Width / 2, y0), new SKPoint(p.StartX + p.Width / 2 + p.Bend, y0 - h * 0.45f),
+            new SKPoint(p.EndX + 12 - p.Bend * 0.5f, p.EndY + h * 0.3f), new SKPoint(p.EndX + 6, p.EndY), y);
+        return x >= MathF.Min(l, r) && x <= MathF.Max(l, r);
+    }
+
+    /// <summary>The x of a cubic edge running from bottom to top at height y (its y falls steadily along it).</summary>
+    private static float EdgeX(SKPoint a, SKPoint b, SKPoint c, SKPoint d, float y)
+    {
+        static float At(float t, float p0, float p1, float p2, float p3)
+        {
+            float u = 1 - t;
+            return u * u * u * p0 + 3 * u * u * t * p1 + 3 * u * t * t * p2 + t * t * t * p3;
+        }
+        float lo = 0, hi = 1;
+        for (int i = 0; i < 18; i++)
+        {
+            float mid = (lo + hi) / 2;
+            if (At(mid, a.Y, b.Y, c.Y, d.Y) > y) lo = mid; else hi = mid;
+        }
+        return At((lo + hi) / 2, a.X, b.X, c.X, d.X);
+    }
 
     /// <summary>The points an object rests on: the middle of its foot, and for wide things both ends as well.</summary>
     public static IEnumerable<SKPoint> FootPoints(Drawable d)
@@ -170,6 +203,7 @@ public static class Footings
                 {
                     var s = At(items, index, p.X, p.Y);
                     if (s == Surface.Water) return "on water";
+                    if (s == Surface.Road && Planted(d)) return "planted on a road or path";
                     if (s == Surface.Structure) return "on a roof or wall";
                     if (s is Surface.Sky or Surface.Far) return "in the air";
                 }

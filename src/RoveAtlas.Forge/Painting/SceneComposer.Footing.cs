@@ -23,8 +23,12 @@ public sealed partial class SceneComposer
         switch (Footings.Of(d))
         {
             case Footing.Ground:
+                bool planted = Footings.Planted(d);
                 foreach (var p in Footings.FootPoints(d))
-                    if (!Footings.Walkable(SurfaceAt(p.X, p.Y))) return false;
+                {
+                    var s = SurfaceAt(p.X, p.Y);
+                    if (!Footings.Walkable(s) || planted && s == Surface.Road) return false;
+                }
                 return true;
             case Footing.Water:
                 foreach (var p in Footings.FootPoints(d))

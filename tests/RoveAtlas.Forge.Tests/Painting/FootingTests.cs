@@ -18,6 +18,7 @@ public class FootingTests
             new Ground { Top = 620, Pattern = GroundPattern.Tiles },
             new Building { W = 120, H = 160, Roof = RoofKind.Flat }.At<Building>(200, 640),
             new Pond { W = 200, H = 60 }.At<Pond>(900, 720),
+            new RoveAtlas.Forge.Painting.Objects.Path { StartX = 400, EndX = 420, EndY = 640, Width = 150 },
         };
         items.AddRange(extra);
         return new Scene { Nation = Nations.Get(0), Theme = SceneTheme.Harbour, Mood = Mood.For(TimeOfDay.Day, new Rng(1)), Items = items, Horizon = 400 };
@@ -32,6 +33,8 @@ public class FootingTests
     [InlineData("balloon in the sky", null)]
     [InlineData("balloon over the sea", "below the horizon")]
     [InlineData("bench half in the pond", "on water")]
+    [InlineData("bush on the path", "planted on a road or path")]
+    [InlineData("person on the path", null)]
     public void AnObjectIsJudgedByWhatIsPaintedUnderIt(string what, string? fault)
     {
         Drawable d = what switch
@@ -43,6 +46,8 @@ public class FootingTests
             "boat on the quay" => new Boat { W = 110 }.At<Boat>(600, 720),
             "balloon in the sky" => new Balloon { R = 30 }.At<Balloon>(600, 200),
             "balloon over the sea" => new Balloon { R = 30 }.At<Balloon>(600, 450),
+            "bush on the path" => new Bush { W = 50 }.At<Bush>(400, 760),
+            "person on the path" => new Person { H = 80 }.At<Person>(400, 760),
             _ => new Bench { W = 120 }.At<Bench>(770, 722),
         };
         var faults = Footings.Faults(Harbour(d));
