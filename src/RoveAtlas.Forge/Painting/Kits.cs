@@ -65,6 +65,15 @@ public sealed record Kit(RoofKind[] Roofs, Walling[] Walls, Frontage[] Shops, Fr
         _ => 0,
     };
 
+    /// <summary>The family's door (see <see cref="Door.Style"/>).</summary>
+    public static int DoorOf(BuildingFamily f) => f switch
+    {
+        BuildingFamily.EastAsian => 1,
+        BuildingFamily.BritishTerraces or BuildingFamily.NorthAmerican => 2,
+        BuildingFamily.MiddleEastern or BuildingFamily.LatinColonial or BuildingFamily.SouthAsian => 3,
+        _ => 0,
+    };
+
     /// <summary>The family's street lamp (see <see cref="Lamp.Style"/>).</summary>
     public static int LampOf(BuildingFamily f) => f switch
     {

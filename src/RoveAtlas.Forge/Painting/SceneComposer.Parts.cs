@@ -307,7 +307,7 @@ public sealed partial class SceneComposer
             _items.Add(balcony.At<Balcony>(left + cw * (bc + 0.5f), top + 22 + 30 + _r.Int(0, rows - 1) * 46 + 6));
         }
         float doorX = left + cw * (_r.Int(0, cols) + 0.5f);
-        var door = new Door { W = 26, H = 42, Arched = _r.Chance(Kit.For(_n.Family).ArchedDoors), Main = Acc(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
+        var door = new Door { W = 26, H = 42, Style = Kit.DoorOf(_n.Family), Arched = _r.Chance(Kit.For(_n.Family).ArchedDoors), Main = Acc(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
         _items.Add(door.At<Door>(doorX, b.Y - 8));
         if (shop && _r.Chance(0.45f))
         {

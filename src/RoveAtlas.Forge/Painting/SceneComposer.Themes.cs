@@ -347,8 +347,9 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.7f) ? BoatKind.Sail : BoatKind.Canoe), left ? 380 : 80, left ? W - 60 : W - 380, hz + 30, shore - 10, boats);
         FlushProps();
         var g = AddGround(shore, GroundPattern.Sand);
-        // palms and thatched huts on a hot shore; parasols and the land's own trees on a temperate one
-        if (Hot) Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), () => new Hut { W = _r.Range(80, 100), Main = T(0xC9A15A), Accent = T(0xB98552), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour });
+        // palms and thatched huts on a tropical shore, palms and parasols on a dry one, the land's own trees elsewhere
+        if (_n.Climate == Climate.Desert) Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), MakeParasol);
+        else if (Hot) Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), () => new Hut { W = _r.Range(80, 100), Main = T(0xC9A15A), Accent = T(0xB98552), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour });
         else Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(140), MakeParasol);
         Sprinkle(44, shore + 40, Hgt - 6, 0.72f, 1.3f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush, MakeWalker, MakeProduce, MakeCafe);
         Spares(shore + 40, Hgt - 6, 0.9f, 1.2f, MakeParasol, () => MakePerson(), MakeRock, MakeCrate);

@@ -174,10 +174,19 @@ public sealed class Door : Drawable
     public float W = 26, H = 42;
     public bool Arched;
 
+    /// <summary>The region's door: 0 a panelled door, 1 a sliding lattice door, 2 a door under a fanlight, 3 a pair of
+    /// studded leaves.</summary>
+    public int Style;
+
     public override SKRect LocalBounds => new(-W / 2 - 4, -H - 6, W / 2 + 4, 2);
 
     protected override void DrawLocal(SKCanvas c)
     {
+        if (Style != 0)
+        {
+            DrawRegional(c);
+            return;
+        }
         using var p = new SKPath();
         p.MoveTo(-W / 2, 0);
         if (Arched)
@@ -196,6 +205,58 @@ public sealed class Door : Drawable
         Ink.Rect(c, -W * 0.32f, -H * 0.55f, W * 0.64f, H * 0.4f, Colors.Darker(Main, 0.12f), 1.2f);
         Ink.Circle(c, W * 0.3f, -H * 0.45f, 2, new SKColor(240, 200, 90), 0.8f);
         if (Detail == 1) Ink.Rect(c, -W * 0.3f, -H * 0.92f + (Arched ? W * 0.2f : 0), W * 0.6f, H * 0.22f, new SKColor(170, 210, 230), 1.2f);
+    }
+
+    private void DrawRegional(SKCanvas c)
+    {
+        var glass = new SKColor(170, 210, 230);
+        switch (Style)
+        {
+            case 1:
+            {
+                Ink.Rect(c, -W / 2, -H, W, H, new SKColor(240, 232, 210), 2);
+                using var grid = new SKPath();
+                for (float x = -W / 2 + W / 3; x < W / 2 - 1; x += W / 3) { grid.MoveTo(x, -H); grid.LineTo(x, 0); }
+                for (float y = -H + H / 6; y < -1; y += H / 6) { grid.MoveTo(-W / 2, y); grid.LineTo(W / 2, y); }
+                Ink.Stroke(c, grid, Main, 1.3f);
+                Ink.Line(c, 0, -H, 0, 0, Main, 2.2f);
+                if (Detail == 1) Ink.Rect(c, -W / 2 - 2, -H - 6, W + 4, 6, Main, 1.2f); // a curtain board over it
+                break;
+            }
+            case 2:
+            {
+                using (var fan = new SKPath())
+                {
+                    fan.AddArc(new SKRect(-W / 2, -H, W / 2, -H + W), 180, 180);
+                    fan.Close();
+                    Ink.Shape(c, fan, glass, 1.4f);
+                }
+                float top = -H + W / 2;
+                Ink.Rect(c, -W / 2, top, W, -top, Main, 2.2f);
+                Ink.Rect(c, -W * 0.32f, top + 4, W * 0.64f, -top * 0.3f, Colors.Darker(Main, 0.12f), 1.1f);
+                Ink.Rect(c, -W * 0.32f, -H * 0.45f, W * 0.64f, H * 0.34f, Colors.Darker(Main, 0.12f), 1.1f);
+                Ink.Circle(c, 0, -H * 0.52f, 2.2f, new SKColor(240, 200, 90), 0.8f);
+                if (Detail == 1) Ink.Rect(c, -W * 0.5f - 3, -3, W + 6, 3, new SKColor(200, 200, 205), 0.8f); // a white step
+                break;
+            }
+            default:
+            {
+                using var p = new SKPath();
+                p.MoveTo(-W / 2, 0);
+                p.LineTo(-W / 2, -H + W / 2);
+                p.ArcTo(new SKRect(-W / 2, -H, W / 2, -H + W), 180, 180, false);
+                p.LineTo(W / 2, 0);
+                p.Close();
+                Ink.Shape(c, p, Main, 2.5f);
+                Ink.Line(c, 0, -H + 2, 0, 0, Colors.Darker(Main, 0.35f), 1.6f);
+                using var studs = new SKPath();
+                for (float y = -H * 0.7f; y < -4; y += H * 0.16f)
+                    foreach (float x in new[] { -W * 0.3f, -W * 0.12f, W * 0.12f, W * 0.3f }) studs.AddCircle(x, y, 1.3f);
+                Ink.Fill(c, studs, new SKColor(220, 190, 110));
+                if (Detail == 1) Ink.Circle(c, 0, -H * 0.82f, W * 0.12f, glass, 1); // a round window over the leaves
+                break;
+            }
+        }
     }
 }
 
