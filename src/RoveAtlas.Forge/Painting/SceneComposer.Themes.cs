@@ -441,15 +441,19 @@ public sealed partial class SceneComposer
 
     private void Jungle()
     {
-        float hz = _r.Range(400, 460);
+        // two ways into the forest: a valley under green ranges, or a clearing walled in by tall forest under a low sky
+        bool wall = _r.Chance(0.5f);
+        float hz = wall ? _r.Range(330, 380) : _r.Range(400, 460);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 80);
-        Mountains(hz + 40, 160, false, Colors.Hex(0x4F7F6A));
-        AddLandmark(hz + 70, _r.Range(200, 270));
         var dark = T(Colors.Hsv(130, 0.5f, 0.42f));
+        if (!wall) Mountains(hz + 40, 160, false, Colors.Hex(0x4F7F6A));
+        else FarHills(hz + 40, 90, Colors.Mix(dark, _skyAt, 0.35f));
+        AddLandmark(hz + 70, _r.Range(200, 270));
         FarHills(hz + 70, 40, Colors.Mix(dark, _skyAt, 0.2f));
         var back = Depth(hz + 60, hz + 100, 0.8f, 0.9f);
-        for (int i = 0; i < 10; i++) PlaceFree(MakeTree(150, _r.Chance(0.6f) ? TreeKind.Palm : TreeKind.Banana), -20, W + 20, hz + 60, hz + 100, back, gap: -30);
+        for (int i = 0; i < (wall ? 16 : 10); i++)
+            PlaceFree(MakeTree(wall ? 200 : 150, _r.Chance(0.6f) ? TreeKind.Palm : wall ? TreeKind.Round : TreeKind.Banana), -20, W + 20, hz + 60, hz + 100, back, gap: -30);
         FlushProps();
         // a river across the clearing, or a pool under the trees with the village round it
         bool river = _r.Chance(0.5f);
