@@ -240,6 +240,8 @@ public sealed partial class SceneComposer
         float x = x0 + _r.Range(-30, 0);
         var kit = Kit.For(_n.Family);
         var roofs = _n.Family == BuildingFamily.European ? Roofs : kit.Roofs;
+        // one town is all low houses, the next has grown taller: the family sets how low it may go
+        float rise = _r.Range(kit.Height, 1);
         Building? prev = null;
         while (x < x1)
         {
@@ -251,7 +253,7 @@ public sealed partial class SceneComposer
                 continue;
             }
             // the family's towns are lower or taller, but every front keeps room for a storey over its door
-            float h = MathF.Max(100, _r.Range(hMin, hMax) * kit.Height);
+            float h = MathF.Max(100, _r.Range(hMin, hMax) * rise);
             var b = new Building
             {
                 W = w, H = h, Roof = _r.Pick(roofs), Main = kit.TintWall(Wall(), _r), RoofColor = Roof(), Trim = Trim,
