@@ -34,4 +34,20 @@ public sealed partial class SceneComposer
             x += w + _r.Range(-0.2f, 0.4f) * unit;
         }
     }
+
+    /// <summary>Maybe a wooded hillside rising close by on one side of the view (0 none, 1 left, 2 right), from its top
+    /// some way above the horizon down to <paramref name="foot"/>: the same valley seen from another place.</summary>
+    private int SideSlope(float hz, float riseMin, float riseMax, float foot)
+    {
+        int side = _r.Int(0, 3);
+        if (side == 0) return 0;
+        var wood = T(Colors.Mix(Colors.Hsv(125, 0.45f, 0.45f), _skyAt, 0.15f));
+        float top = hz - _r.Range(riseMin, riseMax);
+        var ridge = side == 1 ? new[] { top, top + 40, foot - 40, foot, foot + 20, foot + 20 } : new[] { foot + 20, foot + 20, foot, foot - 40, top + 40, top };
+        _items.Add(new Hills { Ridge = ridge.Select(v => v + _r.Range(-12, 12)).ToArray(), Main = wood, Lower = Colors.Darker(wood, 0.2f), Accent = wood });
+        return side;
+    }
+
+    /// <summary>Where the landmark stands across the valley from a side slope (null: anywhere).</summary>
+    private float? LandmarkAcross(int side) => side == 1 ? _r.Range(580, 820) : side == 2 ? _r.Range(200, 440) : null;
 }

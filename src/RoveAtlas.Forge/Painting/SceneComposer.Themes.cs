@@ -248,7 +248,9 @@ public sealed partial class SceneComposer
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 120);
         Mountains(hz + 90, _r.Range(230, 300), true, Colors.Hex(0x6F7FA6));
-        AddLandmark(hz + 110, _r.Range(160, 230), far: true);
+        // the village sits open in its valley, or under a wooded mountainside rising close by on one side
+        int side = SideSlope(hz, 110, 190, hz + 130);
+        AddLandmark(hz + 110, _r.Range(160, 230), LandmarkAcross(side), far: true);
         CityAround();
         FarHills(hz + 110, 50, T(Colors.Mix(Leaf(), _skyAt, 0.3f)));
         var slope = Grass();
@@ -386,7 +388,8 @@ public sealed partial class SceneComposer
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         FarHills(hz + 30, 60, T(Colors.Mix(Leaf(), _skyAt, 0.45f)));
-        AddLandmark(hz + 40, _r.Range(170, 240));
+        int side = Terrain.Flat(_n.Index) ? 0 : SideSlope(hz, 60, 130, hz + 90);
+        AddLandmark(hz + 40, _r.Range(170, 240), LandmarkAcross(side));
         CityAround();
         var field = T(Colors.Hsv(80 + _r.Range(-20, 20), 0.5f, 0.75f));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 110)).ToArray(), Main = field, Lower = Colors.Darker(field, 0.2f), Accent = T(Colors.Hsv(48, 0.55f, 0.9f)), Stripes = true });
@@ -449,7 +452,8 @@ public sealed partial class SceneComposer
         var dark = T(Colors.Hsv(130, 0.5f, 0.42f));
         if (!wall) Mountains(hz + 40, 160, false, Colors.Hex(0x4F7F6A));
         else FarHills(hz + 40, 90, Colors.Mix(dark, _skyAt, 0.35f));
-        AddLandmark(hz + 70, _r.Range(200, 270));
+        int side = wall ? 0 : SideSlope(hz, 100, 170, hz + 100);
+        AddLandmark(hz + 70, _r.Range(200, 270), LandmarkAcross(side));
         FarHills(hz + 70, 40, Colors.Mix(dark, _skyAt, 0.2f));
         var back = Depth(hz + 60, hz + 100, 0.8f, 0.9f);
         for (int i = 0; i < (wall ? 16 : 10); i++)
