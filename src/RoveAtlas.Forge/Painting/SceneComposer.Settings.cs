@@ -37,11 +37,13 @@ public sealed partial class SceneComposer
 
     /// <summary>Maybe a wooded hillside rising close by on one side of the view (0 none, 1 left, 2 right), from its top
     /// some way above the horizon down to <paramref name="foot"/>: the same valley seen from another place.</summary>
-    private int SideSlope(float hz, float riseMin, float riseMax, float foot)
+    private int SideSlope(float hz, float riseMin, float riseMax, float foot, int? only = null)
     {
-        int side = _r.Int(0, 3);
+        int side = only is { } o ? (_r.Chance(0.5f) ? o : 0) : _r.Int(0, 3);
         if (side == 0) return 0;
-        var wood = T(Colors.Mix(Colors.Hsv(125, 0.45f, 0.45f), _skyAt, 0.15f));
+        // wooded where trees grow, bare rock and sand in a dry land
+        var hue = Dry ? Colors.Hsv(32, 0.38f, 0.72f) : _n.Climate == Climate.Mediterranean ? Colors.Hsv(95, 0.35f, 0.5f) : Colors.Hsv(125, 0.45f, 0.45f);
+        var wood = T(Colors.Mix(hue, _skyAt, 0.15f));
         float top = hz - _r.Range(riseMin, riseMax);
         var ridge = side == 1 ? new[] { top, top + 40, foot - 40, foot, foot + 20, foot + 20 } : new[] { foot + 20, foot + 20, foot, foot - 40, top + 40, top };
         _items.Add(new Hills { Ridge = ridge.Select(v => v + _r.Range(-12, 12)).ToArray(), Main = wood, Lower = Colors.Darker(wood, 0.2f), Accent = wood });

@@ -223,6 +223,8 @@ public sealed partial class SceneComposer
         FarHills(hz + 6, 40, T(Colors.Mix(Leaf(), _skyAt, 0.5f)));
         AddSea(hz + 2, quay + 20, true);
         bool left = _r.Chance(0.5f);
+        // a headland may close the bay on the town's side, across the water from the landmark
+        SideSlope(hz, 50, 120, hz + 70, left ? 1 : 2);
         // on the far shore, not in the water before it
         AddLandmark(hz + 3, _r.Range(200, 280), left ? _r.Range(620, 860) : _r.Range(160, 400));
         var boats = Depth(hz + 40, quay - 10, 0.55f, 1.0f);
