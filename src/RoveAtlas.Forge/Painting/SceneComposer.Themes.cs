@@ -371,6 +371,7 @@ public sealed partial class SceneComposer
         var lmb = LandmarkGap();
         AddGround(row - 4, GroundPattern.Tiles);
         BuildingRow(row, 130, 230, lmb.Left + 30, lmb.Right - 30, shops: true);
+        ShadeSails(row);
         // strings of lanterns or bunting over the square
         var lanterns = Depth(row + 10, row + 20, 0.9f, 1f);
         for (int i = 0; i < 5; i++) PlaceFree(MakeLantern(), 40, W - 40, row - 110, row - 80, _ => 1);
