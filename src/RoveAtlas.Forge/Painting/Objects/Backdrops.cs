@@ -47,7 +47,16 @@ public sealed class Celestial : Drawable
         {
             Ink.Circle(c, -R * 0.3f, -R * 0.25f, R * 0.18f, Colors.Darker(Main, 0.12f), 0);
             Ink.Circle(c, R * 0.35f, R * 0.3f, R * 0.12f, Colors.Darker(Main, 0.12f), 0);
-            if (Detail == 1) Ink.Circle(c, R * 0.55f, -R * 0.35f, R * 0.85f, SkyBehind, 0);
+            if (Detail == 1)
+            {
+                // the shadow stays on the disc, so a change of phase is the disc alone and its hit area hugs it
+                c.Save();
+                using var disc = new SKPath();
+                disc.AddCircle(0, 0, R + 1);
+                c.ClipPath(disc, antialias: true);
+                Ink.Circle(c, R * 0.55f, -R * 0.35f, R * 0.85f, SkyBehind, 0);
+                c.Restore();
+            }
         }
         else
         {
