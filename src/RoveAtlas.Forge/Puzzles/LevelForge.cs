@@ -90,7 +90,7 @@ public static class LevelForge
 
     /// <summary>The scene attempt <paramref name="attempt"/> of level <paramref name="n"/> paints (the validator
     /// re-composes shipped scenes with it).</summary>
-    public static Scene LevelScene(int n, int seed, int attempt) => ComposeAttempt(Nations.Get(NationOf(n)), n % 10, n, seed, attempt).Scene;
+    public static Scene LevelScene(int n, int seed, int attempt) => ComposeAttempt(Nations.Get(NationOf(n)), LevelRules.PlaceInNation(n), n, seed, attempt).Scene;
 
     public static Scene EventScene(int e, int seed, int attempt) => ComposeAttempt(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, seed, attempt).Scene;
 
