@@ -184,7 +184,7 @@ internal sealed class PackagePainter : IDisposable
         {
             try
             {
-                ServerFolder.WriteLevelPackage(_root, job.K, job.Items!);
+                ServerFolder.WriteLevelPackage(_root, job.K, job.Items!, _content);
                 Interlocked.Increment(ref _painted);
                 Log.Info($"[ContentServer] painted {ServerLayout.LevelPackageName(job.K)} and its thumbnails{(job.Asked ? "" : " ahead")}");
             }

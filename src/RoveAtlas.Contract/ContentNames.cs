@@ -46,4 +46,9 @@ public static class ContentNames
     public static string EventOverlay(int stage) => EventPicture(stage) + OverlaySuffix;
     public static string EventLayout(int stage) => EventLayoutPrefix + D(stage);
     public static string EventThumbnail(int stage) => EventThumbnailPrefix + D(stage);
+
+    public const string PostcardPrefix = "postcard_";
+
+    /// <summary>Nation N's postcard: built in for the first nations, else inside the level package of its first level.</summary>
+    public static string Postcard(int nation) => PostcardPrefix + D(nation);
 }

@@ -88,6 +88,11 @@ public static class ArtForge
             int nation = n;
             list.Add(new(ContentNames.Landmark(n), Headers.Width, Headers.Height, c => Headers.Draw(c, nation, seed)));
         }
+        for (int n = 0; n < Postcards.BuiltIn; n++)
+        {
+            int nation = n;
+            list.Add(new(Contract.ContentNames.Postcard(n), Postcards.Width, Postcards.Height, c => Postcards.Draw(c, nation, seed)));
+        }
         for (int b = 0; b < BackgroundCount; b++)
         {
             int bg = b;

@@ -43,6 +43,7 @@ internal static partial class UiArt
         foreach (var a in PopupAssets()) yield return a;
         foreach (var a in StageAssets()) yield return a;
         foreach (var a in IntroAssets()) yield return a;
+        foreach (var a in PassportAssets()) yield return a;
     }
 
     /// <summary>A pill button: darker lip below, gradient body, top gloss and a soft shadow.</summary>

@@ -14,7 +14,7 @@ internal static class Effects
         "eff_right1", "eff_right2", "eff_right3", "eff_right4", "eff_right5", "eff_right6", "eff_right7",
         "eff_right_check", "eff_wrong", "eff_hint", "eff_get_gift", "eff_popup_win1", "eff_popup_win2",
         "eff_popup_lose", "eff_trophy", "eff_reward", "eff_box", "eff_item", "eff_popup_gift",
-        "eff_gift1", "eff_gift2", "eff_gift3",
+        "eff_gift1", "eff_gift2", "eff_gift3", "eff_stamp",
     };
 
     public static float[] Render(string name, int seed)
@@ -109,6 +109,14 @@ internal static class Effects
                 int[] jingle = { 79, 84, 88, 84, 91 };
                 for (int i = 0; i < jingle.Length; i++) s.Tone(i * 0.1, 1.0 - i * 0.1, Midi(jingle[i]), 0.35, 0.003, 0.22, Bell);
                 for (int i = 0; i < 6; i++) s.Noise(i * 0.1, 0.08, 0.12, 0.002, 0.02, 12000, 6000);
+                break;
+            case "eff_stamp":
+                s = new Synth(0.7, seed, name);
+                // a rubber stamp pressed on paper: a soft thud, a papery slap, then a small bright ring
+                s.Tone(0, 0.22, 140, 0.9, 0.002, 0.12, Sine, glideTo: 60);
+                s.Noise(0, 0.09, 0.5, 0.001, 0.05, 3500, 400);
+                s.Tone(0.12, 0.55, Midi(88), 0.22, 0.003, 0.3, Bell);
+                s.Tone(0.18, 0.5, Midi(95), 0.16, 0.003, 0.28, Bell);
                 break;
             case "eff_gift1":
             case "eff_gift2":

@@ -46,6 +46,7 @@ public static class ForgeCli
                                              --sheet FILE.png: one level from each of 24 nations,
                                              --landmarks FILE.png: every nation's landmark,
                                              --levels A,B,..: the sheet's levels instead)
+          postcards --out FILE.png           a contact sheet of every nation's passport postcard
 
         options for every generating command:
           --seed S                           content seed (default 1); the same seed gives the same bytes
@@ -76,6 +77,7 @@ public static class ForgeCli
                 "audit" => Audit(a, o),
                 "icon" => Icon(a, o),
                 "survey" => SurveyCommand(a, o),
+                "postcards" => PostcardsCommand(a, o),
                 "judge" => Judge(a, o),
                 "score" => ScoreCommand(a, o),
                 _ => throw new UsageException($"unknown command \"{a.Command}\" (try --help)"),
@@ -319,6 +321,18 @@ public static class ForgeCli
         o.WriteLine($"preview: {(ev ? "event stage" : "level")} {n}, {p.Scene.Nation.Name}, {p.Scene.Theme}, {p.Scene.Mood.Time}, " +
                     $"{p.Scene.VisibleCount} objects; differences: " + string.Join(", ", p.Differences.Select(d => $"{d.Kind} {d.ObjectKind} (difficulty {d.Difficulty:0.00})")));
         o.WriteLine($"preview: written to {file}");
+        return 0;
+    }
+
+    private static int PostcardsCommand(CliArgs a, TextWriter o)
+    {
+        var file = a.RequiredString("out");
+        var seed = Seed(a);
+        a.EnsureAllUsed(0);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (dir != null) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(file, Art.Postcards.Sheet(seed));
+        o.WriteLine($"postcards: contact sheet written to {file}");
         return 0;
     }
 

@@ -13,4 +13,6 @@ public sealed class ForgeServerContent(int seed) : IServerContent
     public IReadOnlyList<(string Name, byte[] Png)> PromotionPictures() => ArtForge.PromotionPictures(seed);
 
     public IReadOnlyList<string> PromotionNames() => ArtForge.PromotionNames;
+
+    public byte[]? Postcard(int nation) => Art.Postcards.Png(nation, seed);
 }

@@ -14,6 +14,9 @@ public interface IServerContent
 
     IReadOnlyList<(string Name, byte[] Png)> PromotionPictures();
 
+    /// <summary>Nation N's postcard as PNG, carried in the level package of its first level; null for none.</summary>
+    byte[]? Postcard(int nation) => null;
+
     /// <summary>The promotion pictures' names, in the same order, without painting them.</summary>
     IReadOnlyList<string> PromotionNames() => PromotionPictures().Select(p => p.Name).ToList();
 }

@@ -158,7 +158,7 @@ public static class ServerFolder
             items[i] = CheckedLevel(content, first + i);
             WriteThumbnails(outDir, items[i], first + i);
         });
-        WriteLevelPackage(outDir, packageIndex, items);
+        WriteLevelPackage(outDir, packageIndex, items, content);
     }
 
     private static int WholePackages(int maxLevel) =>
@@ -204,7 +204,7 @@ public static class ServerFolder
                         group[j] = slots[first + j]!;
                         slots[first + j] = null; // let the pictures go as soon as their package is on disk
                     }
-                    WriteLevelPackage(outDir, k, group);
+                    WriteLevelPackage(outDir, k, group, content);
                 }
                 if (n < offered) progress?.Report(Interlocked.Increment(ref finished));
             });
@@ -215,16 +215,25 @@ public static class ServerFolder
         }
     }
 
-    /// <summary>Writes level package <paramref name="k"/> from its levels' items, painted before (by <see cref="PaintLevel"/>).</summary>
-    public static void WriteLevelPackage(string outDir, int k, IReadOnlyList<LevelItems> levels)
+    /// <summary>
+    /// Writes level package <paramref name="k"/> from its levels' items, painted before (by <see cref="PaintLevel"/>),
+    /// with the nation's postcard from <paramref name="content"/> when the package starts a nation.
+    /// </summary>
+    public static void WriteLevelPackage(string outDir, int k, IReadOnlyList<LevelItems> levels, IServerContent content)
     {
-        var entries = new List<PackageEntry>(levels.Count * 3);
+        var entries = new List<PackageEntry>(levels.Count * 3 + 1);
         foreach (var l in levels)
         {
             entries.Add(new PackageEntry(l.PictureName, PackageAssetKind.Picture, l.Picture));
             entries.Add(new PackageEntry(l.OverlayName, PackageAssetKind.Picture, l.Overlay));
             entries.Add(new PackageEntry(l.LayoutName, PackageAssetKind.Template, Encoding.UTF8.GetBytes(l.LayoutJson)));
         }
+        // The package that starts a nation carries its postcard, so the passport needs no download of its own.
+        var first = k * ServerLayout.LevelsPerPackage;
+        var nation = first / LevelRules.LevelsPerNation;
+        if (first % LevelRules.LevelsPerNation == 0 && first < LevelRules.MasterLevel && nation >= Art.Postcards.BuiltIn
+            && content.Postcard(nation) is { } postcard)
+            entries.Add(new PackageEntry(ContentNames.Postcard(nation), PackageAssetKind.Picture, postcard));
         WritePackage(outDir, ServerLayout.PackagePath(ServerLayout.LevelPackageName(k)), ServerLayout.LevelPackageName(k), entries);
     }
 

@@ -193,4 +193,30 @@ public sealed class LevelStore
         package = ThumbnailPackage(level);
         return package?.LoadPicture(name);
     }
+
+    /// <summary>
+    /// Nation <paramref name="nation"/>'s postcard: built in, or from the level package of the nation's first level
+    /// when it is on disk and holds one (older packages do not). A package opened for it is handed out in
+    /// <paramref name="package"/> for the caller to close; the store's open package is used as it is.
+    /// </summary>
+    public Sprite Postcard(int nation, out AssetPackage package)
+    {
+        package = null;
+        var name = ContentNames.Postcard(nation);
+        if (Resources.Exists(name)) return Resources.Load<Sprite>(name);
+        var first = nation * LevelRules.LevelsPerNation;
+        if (IsBuiltIn(first) || PathOf(ContentNames.LevelPackage(PackageIndex(first))) is not { } file || !File.Exists(file)) return null;
+        var path = Path.GetFullPath(file);
+        var source = AssetPackage.AllLoaded.FirstOrDefault(p => p.FilePath == path);
+        if (source == null)
+        {
+            source = AssetPackage.Open(path);
+            if (source == null) return null;
+            package = source;
+        }
+        if (source.Contains(name)) return source.LoadPicture(name);
+        package?.Close(true);
+        package = null;
+        return null;
+    }
 }

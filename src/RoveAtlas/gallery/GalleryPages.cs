@@ -26,6 +26,7 @@ public static class GalleryPages
         PlayGallery.Register();
         DownloadGallery.Register();
         PromoGallery.Register();
+        PassportGallery.Register();
         AdsGallery.Register();
         PatchGallery.Register();
         PreviewBuilder.Register();

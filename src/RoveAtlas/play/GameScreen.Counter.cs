@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Tweens;
@@ -16,6 +17,7 @@ public partial class GameScreen
         PlaySound(s => s.RightClip(ClearSubject));
         Os[idx] = true;
         ClearSubject += 1;
+        TravelStats.CountDifference();
         NumberCheck(idx, btn);
         GameEndCheck();
     }

@@ -50,6 +50,7 @@ public partial class GameScreen
 
         ClearSubject = 0;
         TotalHeart = Hearts;
+        HeartLost = false;
         Heart.fillAmount = 1f;
 
         PlaceContent(content);

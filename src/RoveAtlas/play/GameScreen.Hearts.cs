@@ -39,6 +39,9 @@ public partial class GameScreen
     /// </summary>
     internal bool IsEnding { get; private set; }
 
+    /// <summary>Whether a heart went in this level (a revive does not undo it): a clear without one is flawless.</summary>
+    internal bool HeartLost { get; set; }
+
     /// <summary>A wrong tap on either picture: one heart less, and the level may end.</summary>
     public void IncorrectActive()
     {
@@ -47,6 +50,7 @@ public partial class GameScreen
         var global = Global.Instance;
         if (global.IsVibration > 0) global.Platform.Vibration.Vibrate(WrongTapVibration);
         TotalHeart -= 1;
+        HeartLost = true;
         GaugeHeart();
         GameEndCheck();
     }
@@ -142,6 +146,7 @@ public partial class GameScreen
                 if (entry != null) entry.Lock = false;
                 if (LevelRules.IsLastOfNation(n)) Menus?.NextBackground();
                 global.LevelEventLog(n);
+                if (TravelStats.CountFirstClear(n, !HeartLost)) global.OnNationCompleted(n / LevelRules.LevelsPerNation);
             }
             result?.Setting(new LevelResult(Run, Won: _iswin, WasLocked: wasLocked), TopOriImage.sprite);
         }

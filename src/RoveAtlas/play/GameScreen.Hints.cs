@@ -43,6 +43,7 @@ public partial class GameScreen
         HintStressReStart();
         PlaySound(s => s.eff_hint);
         var n = global.HintSpand();
+        if (n > 0) TravelStats.CountHint();
 
         // The whole hint is spent even when fewer differences are left than its strength.
         var left = new List<int>();

@@ -54,8 +54,10 @@ public static class GameSetup
         GiftPopupsBuilder.Register(layout.Popups);
         PromoPopupsBuilder.Register(layout.Popups);
         DownloadPopupsBuilder.Register(layout.Popups);
+        PassportBuilder.Register(layout.Popups);
         PopupLinkBuilder.Wire(platform, layout.Popups);
         WireBackKey(layout);
+        WireStampMoment(scene, managers.Global, layout.Popups);
         WirePromotions(managers.Promotions, layout.Screens);
 
         if (!writable) scene.CreateObject("ProgressNotSavedNotice").AddComponent<ProgressNotSavedNotice>();
@@ -112,6 +114,19 @@ public static class GameSetup
         popups.SetScreenBackKey(screens.MainScreenObj, popups.ToggleExitPopup);
         popups.SetScreenBackKey(screens.StageScreenObj, screens.StageScreenObj.BackKey);
         if (screens.GameScreenObj != null) popups.SetScreenBackKey(screens.GameScreenObj, screens.GameScreenObj.BackKey);
+    }
+
+    /// <summary>A nation completed: its stamp moment comes once the result of its last level has finished its entrance.</summary>
+    private static void WireStampMoment(Scene scene, Global global, PopupManager popups)
+    {
+        var cue = scene.CreateObject("StampMomentCue").AddComponent<StampMomentCue>();
+        cue.ResultOpen = () => popups.FindPopup<PopupGameOver>() != null;
+        cue.ResultReady = () =>
+        {
+            var result = popups.FindPopup<PopupGameOver>();
+            return result is { IsCloseAble: true } && result.gameObject.activeSelf && popups.TopPopup == result.gameObject;
+        };
+        global.NationCompleted += cue.Cue;
     }
 
     /// <summary>Promotions open over the main screen only, their picture as wide as it.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
+using RoveAtlas.Engine.Tweens;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
 
@@ -74,6 +75,7 @@ public static class MainScreenBuilder
 
         screen.BtnStart = BigButton(scene, inBox, "BtnStart", "btn_start", new Vector2(0, -250), "빠른 시작", "Quick Start", screen.GameStart);
         screen.BtnStage = BigButton(scene, inBox, "BtnStage", "btn_stage", new Vector2(0, -440), "레벨 선택", "Select Level", screen.GameStage);
+        PassportButton(scene, inBox);
         return screen;
     }
 
@@ -86,6 +88,19 @@ public static class MainScreenBuilder
         MenuKit.Words(label, korean, english, 44, Color.white);
         obj.transform.localScale = Vector3.Zero;
         return obj;
+    }
+
+    // A round button beside the level list's, grown in with it.
+    private static void PassportButton(Scene scene, SceneObject parent)
+    {
+        var obj = MenuKit.Centred(scene, parent, "BtnPassport", new Vector2(300, -440), new Vector2(110, 110));
+        MenuKit.Clickable(obj, () =>
+        {
+            StageBox.ButtonSound();
+            PassportScreen.Open();
+        }, MenuKit.Picture(obj, "btn_passport"));
+        obj.transform.localScale = Vector3.Zero;
+        obj.transform.TweenScale(1f, 0.5f).SetDelay(1.0f).SetEase(Ease.OutBack);
     }
 
     private static RectTransform DailyGiftButton(Scene scene, SceneObject parent, MainScreen screen)

@@ -133,6 +133,14 @@ public static class StageScreenBuilder
         var setting = MenuKit.Pinned(scene, inBox, "BtnSetting", new Vector2(1, 1), new Vector2(1, 1), new Vector2(250, -24), new Vector2(96, 96));
         MenuKit.Clickable(setting, screen.OpenSetting, MenuKit.Picture(setting, "btn_setting"));
         screen.BtnSetting = setting.transform;
+
+        // The passport, beside settings, open at the nation the header shows.
+        var passport = MenuKit.Pinned(scene, inBox, "BtnPassport", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-148, -24), new Vector2(96, 96));
+        MenuKit.Clickable(passport, () =>
+        {
+            StageBox.ButtonSound();
+            ui.PassportScreen.Open(ui.PassportScreen.PageOf(screen.HeaderIndex));
+        }, MenuKit.Picture(passport, "btn_passport"));
     }
 
     // A fade into the backdrop colour: the slides sink under it instead of being cut off.

@@ -55,7 +55,7 @@ public class AudioForgeTests : IClassFixture<AudioForgeTests.Written>
         "eff_button", "eff_level_start", "eff_right1", "eff_right2", "eff_right3", "eff_right4", "eff_right5",
         "eff_right6", "eff_right7", "eff_right_check", "eff_wrong", "eff_hint", "eff_get_gift", "eff_popup_win1",
         "eff_popup_win2", "eff_popup_lose", "eff_trophy", "eff_reward", "eff_box", "eff_item", "eff_popup_gift",
-        "eff_gift1", "eff_gift2", "eff_gift3", "bgm_main",
+        "eff_gift1", "eff_gift2", "eff_gift3", "eff_stamp", "bgm_main",
     }.Select(n => new object[] { n });
 
     [Theory]

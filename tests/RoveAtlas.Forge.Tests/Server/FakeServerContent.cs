@@ -14,6 +14,11 @@ internal sealed class FakeServerContent : IServerContent
 
     public bool SmallPromotion { get; init; }
 
+    /// <summary>Whether nations have postcards (the Forge's own painting of them).</summary>
+    public bool WithPostcards { get; init; }
+
+    public byte[]? Postcard(int nation) => WithPostcards ? RoveAtlas.Forge.Art.Postcards.Png(nation, 1) : null;
+
     public LevelItems Level(int n)
     {
         var shade = n * 7 + (Repainted.Contains(n) ? 101 : 0);

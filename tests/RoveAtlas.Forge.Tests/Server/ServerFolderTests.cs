@@ -207,4 +207,24 @@ public sealed class ServerFolderTests : IDisposable
         Assert.All(one, f => Assert.Equal(File.ReadAllBytes(Path.Combine(Dir("full"), f.Key)), f.Value));
         Assert.Throws<ArgumentOutOfRangeException>(() => ServerFolder.WriteLevelPackage(Dir("one"), 3, 23, new FakeServerContent()));
     }
+
+    [Fact]
+    public void The_package_that_starts_a_nation_past_the_built_in_postcards_carries_its_postcard_painted_ahead_or_on_demand()
+    {
+        var content = new FakeServerContent { WithPostcards = true };
+        ServerFolder.Write(Dir("full"), 40, content, null);
+        ServerFolder.WriteLevelPackage(Dir("one"), 3, 40, content);
+
+        foreach (var dir in new[] { Dir("full"), Dir("one") })
+        {
+            var subject3 = AssetPackage.Open(ServerLayout.Full(dir, ServerLayout.PackagePath("subject3")))!;
+            Assert.True(subject3.Contains(ContentNames.Postcard(3)), dir);
+            Assert.Equal((RoveAtlas.Forge.Art.Postcards.Width, RoveAtlas.Forge.Art.Postcards.Height), (subject3.LoadPicture(ContentNames.Postcard(3))!.Width, subject3.LoadPicture(ContentNames.Postcard(3))!.Height));
+            subject3.Close(true);
+        }
+        // The first nations' postcards are built into the game; their packages stay as they were.
+        var subject2 = AssetPackage.Open(ServerLayout.Full(Dir("full"), ServerLayout.PackagePath("subject2")))!;
+        Assert.DoesNotContain(subject2.AssetNames, n => n.StartsWith(ContentNames.PostcardPrefix, StringComparison.Ordinal));
+        subject2.Close(true);
+    }
 }
