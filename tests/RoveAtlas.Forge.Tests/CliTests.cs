@@ -62,6 +62,14 @@ public class CliTests
         Assert.Contains("2 puzzles, 2 thumbnails, 0 faults", okOut);
         Assert.Contains("fairness: 2 puzzles, 12 differences", okOut);
         Assert.Contains("worst ten by colour-blind core: ", okOut);
+        // forged with seed 2, the scenes are found again only with that seed
+        Assert.Contains("scenes: 0 of 2 re-composed from seed 1", okOut);
+        var (seeded, seededOut, _) = Run("validate", dir.Path, "--seed", "2");
+        Assert.True(seeded == 0, seededOut);
+        Assert.Contains("scenes: 2 of 2 re-composed from seed 2; objects on water 0, on roofs 0, on or hiding the landmark 0", seededOut);
+        var (wrongSeed, wrongOut, _) = Run("validate", dir.Path, "--seed", "3");
+        Assert.Equal(1, wrongSeed);
+        Assert.Contains("fault: 8: no scene of seed 3 paints this picture", wrongOut);
 
         // a changed pixel far from every difference, carried by the overlay
         var overlayPath = System.IO.Path.Combine(dir.Path, "8_a.png");

@@ -42,7 +42,8 @@ public class DifferencePlannerTests
         // some object of that class, hidden, gives exactly the bottom picture inside the area
         bool matches = p.Scene.Items.Where(i => i.GetType().Name == removed.ObjectKind && !i.Hidden && Contains(a, i.Bounds)).Any(candidate =>
         {
-            var items = p.Scene.Items.Select(i => i == candidate ? Hidden(i) : i).ToList();
+            // a group (a dog and its walker) is removed whole
+            var items = p.Scene.Items.Select(i => i == candidate || candidate.Group > 0 && i.Group == candidate.Group ? Hidden(i) : i).ToList();
             var alone = RgbaImage.FromBitmap(ScenePainter.Render(items));
             for (int y = a.Y; y < a.Bottom; y++)
                 for (int x = a.X; x < a.Right; x++)

@@ -29,7 +29,9 @@ public static class ForgeCli
           validate DIR                       prove every puzzle in a content or server folder and print
                                              its fairness figures (--sheet FILE.png: contact sheets too;
                                              --scenes: paint each level again from --seed and prove the
-                                             eye rules on its scenes, nothing left hanging)
+                                             eye rules on its scenes, nothing left hanging); re-composes
+                                             each picture's scene from the seed to prove where everything
+                                             stands
           icon --out DIR                     the program's icon: icon-N.png for each size, RoveAtlas.ico, RoveAtlas.icns
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
           audit --from A --to B              fairness figures of levels A..B and the event stages as the planner
@@ -205,6 +207,7 @@ public static class ForgeCli
         if (a.Positional.Count == 0) throw new UsageException("validate: the folder to validate is required");
         var dir = a.Positional[0];
         var sheet = a.String("sheet");
+        bool seedGiven = a.Int("seed") != null;
         bool scenes = a.Flag("scenes");
         int seed = Seed(a);
         a.EnsureAllUsed(1);
@@ -212,7 +215,8 @@ public static class ForgeCli
         var sw = Stopwatch.StartNew();
         ConsoleProgress? progress = null;
         var report = ContentValidator.Validate(dir, progress: new Relay(() => progress), total: n => progress = new ConsoleProgress("validate", n));
-        var faults = report.Faults.ToList();
+        var placed = ContentValidator.ValidateScenes(dir, seed, seedGiven);
+        var faults = report.Faults.Concat(placed.Faults).ToList();
         if (scenes)
         {
             var levels = report.Differences.Where(d => d.D.Nation >= 0).Select(d => d.D.Puzzle).Distinct().Count();
@@ -220,6 +224,7 @@ public static class ForgeCli
         }
         foreach (var f in faults) o.WriteLine("fault: " + f);
         o.Write(FairnessSummary.Write(report.Differences, ValidationRules.Default));
+        o.WriteLine(SceneLine(placed, seed));
         if (sheet != null) WriteSheets(sheet, ContentValidator.Pictures(dir, FairnessSummary.WorstEntries(report.Differences, 24)), o);
         o.WriteLine($"validate: {report.Puzzles} puzzles, {report.Thumbnails} thumbnails, {faults.Count} faults" + (scenes ? " (scenes proved too)" : "") +
                     (report.ClosestPair >= 0 ? $", closest pair of pictures {report.ClosestPair} bits apart" : "") + $" ({sw.Elapsed.TotalSeconds:0.0} s)");
@@ -229,6 +234,17 @@ public static class ForgeCli
             return 1;
         }
         return faults.Count == 0 ? 0 : 1;
+    }
+
+    private static string SceneLine(ContentValidator.SceneReport s, int seed)
+    {
+        var line = $"scenes: {s.Composed} of {s.Pictures} re-composed from seed {seed}; objects on water {s.OnWater}, on roofs {s.OnStructure}, " +
+                   $"on or hiding the landmark {s.OnLandmark}";
+        if (s.Closest is { } c) line += $"; closest layouts {c.A}/{c.B}, {c.Distance} of {AverageHash.Bits} bits apart";
+        if (s.Repeats.Count > 0)
+            line += $"\nlayouts: {s.Repeats.Count} pairs of pictures closer than {AverageHash.MinDistance} bits (not yet a fault), closest: " +
+                    string.Join(", ", s.Repeats.Take(10).Select(r => $"{r.A}/{r.B} {r.Distance}"));
+        return line;
     }
 
     private static int Audit(CliArgs a, TextWriter o)

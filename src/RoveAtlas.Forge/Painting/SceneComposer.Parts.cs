@@ -127,7 +127,7 @@ public sealed partial class SceneComposer
             Climate.Mediterranean => _r.Pick(new[] { TreeKind.Cypress, TreeKind.Round, TreeKind.Cypress, TreeKind.Palm }),
             Climate.Nordic => _r.Pick(new[] { TreeKind.Pine, TreeKind.Birch, TreeKind.Pine }),
             Climate.Alpine => _r.Pick(new[] { TreeKind.Pine, TreeKind.Pine, TreeKind.Round }),
-            Climate.Asian => _r.Pick(new[] { TreeKind.Blossom, TreeKind.Round, TreeKind.Pine }),
+            Climate.Asian => _r.Pick(Terrain.Blossom(_n.Index) ? new[] { TreeKind.Blossom, TreeKind.Round, TreeKind.Pine } : new[] { TreeKind.Round, TreeKind.Pine, TreeKind.Round }),
             Climate.Steppe => _r.Pick(new[] { TreeKind.Birch, TreeKind.Round }),
             _ => _r.Pick(new[] { TreeKind.Round, TreeKind.Round, TreeKind.Pine, TreeKind.Birch }),
         };
@@ -136,7 +136,7 @@ public sealed partial class SceneComposer
     private Tree MakeTree(float h, TreeKind? kind = null)
     {
         var k = kind ?? TreeFor();
-        if (_n.Index is 11 or 47 or 68 or 73 && _r.Chance(0.35f) && !Snowy) k = TreeKind.Baobab;
+        if (_n.Index is 11 or 68 or 73 && _r.Chance(0.35f) && !Snowy) k = TreeKind.Baobab; // not on the Cape: South Africa's baobabs grow far to the north
         var leaf = k == TreeKind.Blossom ? T(Colors.Hsv(340 + _r.Range(-10, 10), 0.35f, 0.97f)) : k == TreeKind.Cactus ? T(Colors.Hsv(110, 0.45f, 0.6f)) : Leaf();
         var traits = DiffTraits.Remove | DiffTraits.Resize | DiffTraits.Detail | DiffTraits.Recolour;
         if (k is TreeKind.Palm or TreeKind.Banana or TreeKind.Cactus) traits |= DiffTraits.Mirror;
@@ -149,7 +149,7 @@ public sealed partial class SceneComposer
         };
     }
 
-    private Lamp MakeLamp() => new() { H = _r.Range(100, 120), Main = T(0x3E4255), Lit = _mood.IsNight || _mood.Time == TimeOfDay.Sunset, Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Resize };
+    private Lamp MakeLamp() => new() { H = _r.Range(100, 120), Style = Kit.LampOf(_n.Family), Main = T(0x3E4255), Lit = _mood.IsNight || _mood.Time == TimeOfDay.Sunset, Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Resize };
 
     private Bench MakeBench() => new() { W = _r.Range(54, 66), Main = T(_r.Chance(0.5f) ? Colors.Hex(0x8B5A3C) : Colors.Hex(0x3F7D58)), Accent = Bright(), Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
 
@@ -161,7 +161,7 @@ public sealed partial class SceneComposer
         return new Sign { H = _r.Range(74, 88), Icon = icon, AltIcon = alt, Main = T(Colors.Hex(_r.Pick(_life.SignColours))), Board = _r.Pick(_life.SignBoards), Flip = _r.Chance(0.5f), Traits = DiffTraits.All & ~DiffTraits.Resize };
     }
 
-    private FlagPole MakeFlag(float h = 120) => new() { H = h * _r.Range(0.9f, 1.1f), Design = _n.Flag, Flip = _r.Chance(0.3f), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize };
+    private FlagPole MakeFlag(float h = 120) => new() { H = h * _r.Range(0.9f, 1.1f), Nation = _n.Index, Flip = _r.Chance(0.3f), Traits = DiffTraits.Remove | DiffTraits.Mirror | DiffTraits.Resize };
 
     private Flowers MakeFlowers() => new() { W = _r.Range(34, 48), Main = Bright(), Accent = T(0xF7D046), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
 
@@ -213,6 +213,7 @@ public sealed partial class SceneComposer
 
     private House MakeHouse(float w) => new()
     {
+        Style = _n.Index is 61 or 90 ? 5 : Kit.HouseOf(_n.Family), // gers on the steppe
         W = w, H = w * _r.Range(0.62f, 0.8f), Main = Roof(), Wall = Wall(), Trim = T(Colors.Darker(_r.Pick(_n.Palette.Accents), 0.1f)),
         SnowRoof = Snowy, Lit = _mood.IsNight, Detail = _r.Chance(0.5f) ? 1 : 0, Flip = _r.Chance(0.5f),
         Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Mirror,
@@ -237,7 +238,10 @@ public sealed partial class SceneComposer
     private void BuildingRow(float baseY, float hMin, float hMax, float gapFrom = -1, float gapTo = -1, bool shops = false, float x0 = -20, float x1 = W + 20)
     {
         float x = x0 + _r.Range(-30, 0);
-        var roofs = Roofs;
+        var kit = Kit.For(_n.Family);
+        var roofs = _n.Family == BuildingFamily.European ? Roofs : kit.Roofs;
+        // one town is all low houses, the next has grown taller: the family sets how low it may go
+        float rise = _r.Range(kit.Height, 1);
         Building? prev = null;
         while (x < x1)
         {
@@ -248,8 +252,13 @@ public sealed partial class SceneComposer
                 prev = null;
                 continue;
             }
-            float h = _r.Range(hMin, hMax);
-            var b = new Building { W = w, H = h, Roof = _r.Pick(roofs), Main = Wall(), RoofColor = Roof(), Trim = Trim };
+            // the family's towns are lower or taller, but every front keeps room for a storey over its door
+            float h = MathF.Max(100, _r.Range(hMin, hMax) * rise);
+            var b = new Building
+            {
+                W = w, H = h, Roof = _r.Pick(roofs), Main = kit.TintWall(Wall(), _r), RoofColor = Roof(), Trim = Trim,
+                Walling = _r.Pick(kit.Walls), Front = _r.Pick(shops ? kit.Shops : kit.Homes), Chimneys = kit.Chimneys,
+            };
             _items.Add(b.At<Building>(x + w / 2, baseY));
             Reserve(new SKRect(x, baseY - h - b.RoofHeight, x + w, baseY));
             BuildingFace(b, shops);
@@ -277,7 +286,7 @@ public sealed partial class SceneComposer
         float left = b.X - b.W / 2, top = b.Y - b.H;
         int cols = Math.Max(1, (int)((b.W - 14) / 34));
         int rows = Math.Max(1, (int)((b.H - 62) / 46));
-        var style = _r.Pick(new[] { WindowStyle.Rect, WindowStyle.Arched, WindowStyle.Shuttered, WindowStyle.Rect });
+        var style = _r.Pick(Kit.For(_n.Family).Windows);
         if (style == WindowStyle.Shuttered && b.W / cols < 44) style = WindowStyle.Rect;
         var frame = T(_r.Chance(0.5f) ? Colors.Hex(0xFFFFFF) : Colors.Darker(_r.Pick(_n.Palette.Accents), 0.05f));
         var glass = T(Colors.Hex(0x9CCBE4));
@@ -300,7 +309,7 @@ public sealed partial class SceneComposer
             _items.Add(balcony.At<Balcony>(left + cw * (bc + 0.5f), top + 22 + 30 + _r.Int(0, rows - 1) * 46 + 6));
         }
         float doorX = left + cw * (_r.Int(0, cols) + 0.5f);
-        var door = new Door { W = 26, H = 42, Arched = _r.Chance(0.4f), Main = Acc(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
+        var door = new Door { W = 26, H = 42, Style = Kit.DoorOf(_n.Family), Arched = _r.Chance(Kit.For(_n.Family).ArchedDoors), Main = Acc(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
         _items.Add(door.At<Door>(doorX, b.Y - 8));
         if (shop && _r.Chance(0.45f))
         {
@@ -313,7 +322,7 @@ public sealed partial class SceneComposer
             var pot = new PlantPot { H = _r.Range(28, 36), Main = T(_r.Chance(0.5f) ? Colors.Hex(0xC8693E) : Colors.Hex(0x8E9AA8)), Leaf = Leaf(), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Recolour };
             _items.Add(pot.At<PlantPot>(doorX + (_r.Chance(0.5f) ? 24 : -24), b.Y - 2));
         }
-        if (shop && b.W > 100 && _r.Chance(0.7f))
+        if (shop && b.W > 100 && b.Front is Frontage.None or Frontage.Storefront or Frontage.Shutters && _r.Chance(0.7f))
         {
             var awn = new Awning { W = MathF.Min(b.W - 20, 70), Main = Acc(), Accent = T(0xFFFFFF), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove };
             float ax = doorX < b.X ? b.X + b.W * 0.22f : b.X - b.W * 0.22f;

@@ -222,6 +222,8 @@ public sealed partial class SceneComposer
         var ridge = Enumerable.Range(0, 6).Select(i => (up ? low + (high - low) * i / 5f : high + (low - high) * i / 5f) + _r.Range(-15, 15)).ToArray();
         float RidgeAt(float x) => up ? low + (high - low) * Math.Clamp(x / W, 0, 1) : high + (low - high) * Math.Clamp(x / W, 0, 1);
         AddLandmark(RidgeAt(up ? 820 : 200) + 20, _r.Range(200, 280), up ? _r.Range(720, 880) : _r.Range(140, 300), far: false);
+        if (lake) SettleOnSlope(RidgeAt);
+        CityAround();
         if (lake) _onLand = (x, y) => y > RidgeAt(x) + 24;
         var slope = Grass();
         _items.Add(new Hills { Ridge = ridge, Main = slope, Lower = Colors.Darker(slope, 0.25f), Accent = Colors.Darker(slope, 0.08f), Stripes = _r.Chance(0.4f) });

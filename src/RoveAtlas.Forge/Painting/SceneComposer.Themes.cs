@@ -133,8 +133,9 @@ public sealed partial class SceneComposer
                 SKPoint P(float tt) => new(nearBase.X + (vp.X - nearBase.X) * tt, nearBase.Y + (vp.Y - nearBase.Y) * tt);
                 var f = new SideFacade
                 {
-                    Near = P(t0), Far = P(t1), NearH = hb * (1 - t0), FarH = hb * (1 - t1), Main = Wall(), RoofColor = T(_r.Pick(roofs)), Glass = T(Colors.Hex(0x9CCBE4)),
+                    Near = P(t0), Far = P(t1), NearH = hb * (1 - t0), FarH = hb * (1 - t1), Main = Kit.For(_n.Family).TintWall(Wall(), _r), RoofColor = T(_r.Pick(roofs)), Glass = T(Colors.Hex(0x9CCBE4)),
                     Trim = Acc(), Rows = _r.Int(2, 5), Cols = _r.Int(2, 4), Lit = _mood.IsNight, Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail,
+                    Walling = _r.Pick(Kit.For(_n.Family).Walls),
                 };
                 f.X = (f.Near.X + f.Far.X) / 2;
                 f.Y = (f.Near.Y + f.Far.Y) / 2;
@@ -222,15 +223,19 @@ public sealed partial class SceneComposer
         FarHills(hz + 6, 40, T(Colors.Mix(Leaf(), _skyAt, 0.5f)));
         AddSea(hz + 2, quay + 20, true);
         bool left = _r.Chance(0.5f);
-        AddLandmark(hz + 10, _r.Range(200, 280), left ? _r.Range(620, 860) : _r.Range(160, 400));
-        var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
-        _items.Add(lh.At<Lighthouse>(left ? _r.Range(860, 960) : _r.Range(60, 160), hz + 60));
-        Reserve(lh.Bounds);
+        // a headland may close the bay on the town's side, across the water from the landmark
+        SideSlope(hz, 50, 120, hz + 70, left ? 1 : 2);
+        // on the far shore, not in the water before it
+        AddLandmark(hz + 3, _r.Range(200, 280), left ? _r.Range(620, 860) : _r.Range(160, 400));
         var boats = Depth(hz + 40, quay - 10, 0.55f, 1.0f);
         for (int i = 0; i < 6; i++) PlaceFree(MakeBoat(), 60, W - 60, hz + 40, quay - 10, boats);
         FlushProps();
         var g = AddGround(quay + 14, GroundPattern.Tiles);
         _items.Add(new Pier { W = W + 40, Main = T(0x9C7452) }.At<Pier>(W / 2, quay + 18));
+        // the lighthouse stands at the end of the quay, clear of the landmark across the water
+        var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
+        _items.Add(lh.At<Lighthouse>(left ? _r.Range(940, 975) : _r.Range(50, 85), quay + 30));
+        Reserve(lh.Bounds);
         float bx0 = left ? -20 : W * 0.58f, bx1 = left ? W * 0.42f : W + 20;
         BuildingRow(quay + 14, 130, 210, shops: true, x0: bx0, x1: bx1);
         Sprinkle(34, quay + 40, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
@@ -245,7 +250,10 @@ public sealed partial class SceneComposer
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 120);
         Mountains(hz + 90, _r.Range(230, 300), true, Colors.Hex(0x6F7FA6));
-        AddLandmark(hz + 110, _r.Range(160, 230), far: true);
+        // the village sits open in its valley, or under a wooded mountainside rising close by on one side
+        int side = SideSlope(hz, 110, 190, hz + 130);
+        AddLandmark(hz + 110, _r.Range(160, 230), LandmarkAcross(side), far: true);
+        CityAround();
         FarHills(hz + 110, 50, T(Colors.Mix(Leaf(), _skyAt, 0.3f)));
         var slope = Grass();
         _items.Add(new Hills { Ridge = new[] { hz + 150, hz + 190, hz + 170, hz + 210, hz + 180, hz + 200 }.Select(v => v + _r.Range(-20, 20)).ToArray(), Main = slope, Lower = Colors.Darker(slope, 0.2f), Accent = slope });
@@ -286,11 +294,12 @@ public sealed partial class SceneComposer
             var dune = Colors.Darker(sand, 0.06f);
             _items.Add(new Hills { Ridge = Enumerable.Range(0, 7).Select(i => hz + 150 + 40 * MathF.Sin(i * 1.3f + _r.Range(0, 3))).ToArray(), Main = dune, Lower = Colors.Darker(dune, 0.18f), Accent = dune });
             bool left = _r.Chance(0.5f);
-            var roofs = new[] { RoofKind.Flat, RoofKind.Terrace, RoofKind.Dome };
+            var kit = Kit.For(_n.Family);
+            var roofs = _n.Family is BuildingFamily.MiddleEastern or BuildingFamily.European ? new[] { RoofKind.Flat, RoofKind.Terrace, RoofKind.Dome } : kit.Roofs;
             for (float x = left ? 20 : W - 330; x < (left ? 330 : W - 20);)
             {
                 float w = _r.Range(70, 110), h = _r.Range(70, 130);
-                var b = new Building { W = w, H = h, Roof = _r.Pick(roofs), Main = Wall(), RoofColor = Roof(), Trim = Trim };
+                var b = new Building { W = w, H = h, Roof = _r.Pick(roofs), Main = kit.TintWall(Wall(), _r), RoofColor = Roof(), Trim = Trim, Walling = _r.Pick(kit.Walls) };
                 _items.Add(b.At<Building>(x + w / 2, hz + 160));
                 Reserve(new SKRect(x, hz + 160 - h - b.RoofHeight, x + w, hz + 160));
                 var door = new Door { W = 22, H = 34, Arched = true, Main = Acc(), Detail = _r.Chance(0.4f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
@@ -342,7 +351,10 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.7f) ? BoatKind.Sail : BoatKind.Canoe), left ? 380 : 80, left ? W - 60 : W - 380, hz + 30, shore - 10, boats);
         FlushProps();
         var g = AddGround(shore, GroundPattern.Sand);
-        Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), () => new Hut { W = _r.Range(80, 100), Main = T(0xC9A15A), Accent = T(0xB98552), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour });
+        // palms and thatched huts on a tropical shore, palms and parasols on a dry one, the land's own trees elsewhere
+        if (_n.Climate == Climate.Desert) Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), MakeParasol);
+        else if (Hot) Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(150, TreeKind.Palm), () => new Hut { W = _r.Range(80, 100), Main = T(0xC9A15A), Accent = T(0xB98552), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour });
+        else Sprinkle(5, shore + 10, shore + 80, 0.85f, 1f, () => MakeTree(140), MakeParasol);
         Sprinkle(44, shore + 40, Hgt - 6, 0.72f, 1.3f, MakeParasol, MakeParasol, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeCrate, MakeRock, () => MakeFlag(100), MakeSign, MakeKite, MakeBush, MakeWalker, MakeProduce, MakeCafe);
         Spares(shore + 40, Hgt - 6, 0.9f, 1.2f, MakeParasol, () => MakePerson(), MakeRock, MakeCrate);
         FlushProps();
@@ -359,6 +371,7 @@ public sealed partial class SceneComposer
         var lmb = LandmarkGap();
         AddGround(row - 4, GroundPattern.Tiles);
         BuildingRow(row, 130, 230, lmb.Left + 30, lmb.Right - 30, shops: true);
+        ShadeSails(row);
         // strings of lanterns or bunting over the square
         var lanterns = Depth(row + 10, row + 20, 0.9f, 1f);
         for (int i = 0; i < 5; i++) PlaceFree(MakeLantern(), 40, W - 40, row - 110, row - 80, _ => 1);
@@ -378,13 +391,16 @@ public sealed partial class SceneComposer
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         FarHills(hz + 30, 60, T(Colors.Mix(Leaf(), _skyAt, 0.45f)));
-        AddLandmark(hz + 40, _r.Range(170, 240));
+        int side = Terrain.Flat(_n.Index) ? 0 : SideSlope(hz, 60, 130, hz + 90);
+        AddLandmark(hz + 40, _r.Range(170, 240), LandmarkAcross(side));
+        CityAround();
         var field = T(Colors.Hsv(80 + _r.Range(-20, 20), 0.5f, 0.75f));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 110)).ToArray(), Main = field, Lower = Colors.Darker(field, 0.2f), Accent = T(Colors.Hsv(48, 0.55f, 0.9f)), Stripes = true });
         AddPath(hz + 120);
         var mid = Depth(hz + 110, hz + 200, 0.7f, 0.95f);
         var wm = new Windmill { H = _r.Range(120, 150), Main = Wall(), Accent = Roof(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
-        PlaceFree(wm, 80, W - 80, hz + 120, hz + 160, mid);
+        if (Terrain.Windmills(_n.Index)) PlaceFree(wm, 80, W - 80, hz + 120, hz + 160, mid);
+        else PlaceFree(MakeHouse(_r.Range(100, 120)), 80, W - 80, hz + 120, hz + 160, mid);
         for (int i = 0; i < 3; i++) PlaceFree(MakeHouse(_r.Range(80, 110)), 60, W - 60, hz + 110, hz + 200, mid);
         for (int i = 0; i < 8; i++) PlaceFree(MakeTree(110), 20, W - 20, hz + 100, hz + 220, mid);
         FlushProps();
@@ -410,11 +426,14 @@ public sealed partial class SceneComposer
         while (x < W + 10)
         {
             float w = _r.Range(90, 130);
-            if (x + w > lmb.Left + 30 && x < lmb.Right - 30) { x = lmb.Right - 30; continue; }
+            // the houses are drawn up to 1.4 times their width: that is what must stay out of the landmark's gap
+            if (x + w * 1.2f + 10 > lmb.Left + 30 && x - w * 0.2f - 10 < lmb.Right - 30) { x = lmb.Right - 30 + w * 0.2f + 10; continue; }
             var h = MakeHouse(w);
             h.Traits = DiffTraits.Recolour | DiffTraits.Detail;
-            _items.Add(h.At<House>(x + w / 2, row + _r.Range(-6, 6), _r.Range(1.1f, 1.4f)));
+            h.At<House>(x + w / 2, row + _r.Range(-2, 8), _r.Range(1.1f, 1.4f));
             x += w * 1.35f + _r.Range(4, 20);
+            if (TheLandmark() is { } lm && Footings.LandmarkFault(h, lm) != null) continue;
+            _items.Add(h);
         }
         for (int i = 0; i < 6; i++) PlaceFree(MakeTree(120, TreeKind.Pine), 20, W - 20, row - 4, row + 30, Depth(row, row + 30, 0.9f, 1f));
         FlushProps();
@@ -428,15 +447,20 @@ public sealed partial class SceneComposer
 
     private void Jungle()
     {
-        float hz = _r.Range(400, 460);
+        // two ways into the forest: a valley under green ranges, or a clearing walled in by tall forest under a low sky
+        bool wall = _r.Chance(0.5f);
+        float hz = wall ? _r.Range(330, 380) : _r.Range(400, 460);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 80);
-        Mountains(hz + 40, 160, false, Colors.Hex(0x4F7F6A));
-        AddLandmark(hz + 70, _r.Range(200, 270));
         var dark = T(Colors.Hsv(130, 0.5f, 0.42f));
+        if (!wall) Mountains(hz + 40, 160, false, Colors.Hex(0x4F7F6A));
+        else FarHills(hz + 40, 90, Colors.Mix(dark, _skyAt, 0.35f));
+        int side = wall ? 0 : SideSlope(hz, 100, 170, hz + 100);
+        AddLandmark(hz + 70, _r.Range(200, 270), LandmarkAcross(side));
         FarHills(hz + 70, 40, Colors.Mix(dark, _skyAt, 0.2f));
         var back = Depth(hz + 60, hz + 100, 0.8f, 0.9f);
-        for (int i = 0; i < 10; i++) PlaceFree(MakeTree(150, _r.Chance(0.6f) ? TreeKind.Palm : TreeKind.Banana), -20, W + 20, hz + 60, hz + 100, back, gap: -30);
+        for (int i = 0; i < (wall ? 16 : 10); i++)
+            PlaceFree(MakeTree(wall ? 200 : 150, _r.Chance(0.6f) ? TreeKind.Palm : wall ? TreeKind.Round : TreeKind.Banana), -20, W + 20, hz + 60, hz + 100, back, gap: -30);
         FlushProps();
         // a river across the clearing, or a pool under the trees with the village round it
         bool river = _r.Chance(0.5f);
@@ -472,7 +496,9 @@ public sealed partial class SceneComposer
             var t = MakeTree(_r.Range(300, 380), TreeKind.Palm);
             t.Traits = DiffTraits.None;
             t.Lean = s == 0 ? 0.25f : -0.25f;
-            _items.Add(t.At<Tree>(s == 0 ? _r.Range(-10, 40) : W - _r.Range(-10, 40), Hgt + 20));
+            t.At<Tree>(s == 0 ? _r.Range(-10, 40) : W - _r.Range(-10, 40), Hgt + 20);
+            if (TheLandmark() is { } lm && Footings.LandmarkFault(t, lm) != null) continue; // no frame over the landmark
+            _items.Add(t);
         }
     }
 
@@ -491,11 +517,12 @@ public sealed partial class SceneComposer
         var mid = Depth(hz + 90, hz + 160, 0.8f, 1);
         var gate = new Gate { W = _r.Range(100, 130), Main = T(0xD0453A), Accent = T(0x2F3A48), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
         // the two-beam shrine gate belongs to East Asian gardens; elsewhere a fountain stands in the garden
-        if (_n.Index is 0 or 2 or 9 or 29 or 53 or 69) PlaceFree(gate, 80, W - 80, hz + 120, hz + 170, mid);
+        if (_n.Index == 2) PlaceFree(gate, 80, W - 80, hz + 120, hz + 170, mid);
         else PlaceFree(new Fountain { W = _r.Range(90, 110), Main = T(0xE2D6BE), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour }, 80, W - 80, hz + 120, hz + 170, mid);
-        for (int i = 0; i < 8; i++) PlaceFree(MakeTree(130, _r.Chance(0.6f) ? TreeKind.Blossom : TreeKind.Pine), 20, W - 20, hz + 90, hz + 180, mid);
+        var gardenTree = Terrain.Blossom(_n.Index) ? TreeKind.Blossom : _n.Climate == Climate.Tropical ? TreeKind.Palm : TreeKind.Round;
+        for (int i = 0; i < 8; i++) PlaceFree(MakeTree(130, _r.Chance(0.6f) ? gardenTree : TreeKind.Pine), 20, W - 20, hz + 90, hz + 180, mid);
         FlushProps();
-        Sprinkle(24, hz + 200, Hgt - 6, 1f, 1.45f, MakeLantern, () => MakePerson(), () => MakePerson(), MakeRock, MakeRock, MakeBush, MakeFlowers, MakeFlowers, () => MakeTree(120, TreeKind.Blossom), MakeBench, MakeSign);
+        Sprinkle(24, hz + 200, Hgt - 6, 1f, 1.45f, MakeLantern, () => MakePerson(), () => MakePerson(), MakeRock, MakeRock, MakeBush, MakeFlowers, MakeFlowers, () => MakeTree(120, gardenTree), MakeBench, MakeSign);
         Spares(hz + 200, Hgt - 6, 0.9f, 1.2f, MakeLantern, MakeRock, MakeFlowers, MakeBush);
         FlushProps();
     }
@@ -530,8 +557,8 @@ public sealed partial class SceneComposer
         Birds(_r.Int(2, 5), hz - 80);
         AddLandmark(hz + 50, _r.Range(240, 320));
         var lmb = LandmarkGap();
-        BuildingRow(hz + 60, 90, 180, lmb.Left + 10, lmb.Right - 10);
         AddGround(hz + 56, GroundPattern.Grass);
+        BuildingRow(hz + 60, 90, 180, lmb.Left + 10, lmb.Right - 10);
         var mid = Depth(hz + 60, hz + 140, 0.8f, 1);
         for (int i = 0; i < 9; i++) PlaceFree(MakeTree(130), 10, W - 10, hz + 70, hz + 130, mid, gap: -6);
         FlushProps();

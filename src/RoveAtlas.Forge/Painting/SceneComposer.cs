@@ -116,15 +116,17 @@ public sealed partial class SceneComposer
                 : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround };
         // nothing stands about on a road
         float nearTop = _roadBottom > 0 ? MathF.Max(Hgt - 220, _roadBottom + 14) : Hgt - 220;
-        for (int i = 0; i < 160 && Named() < wanted; i++)
-            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, nearTop, Hgt - 6, depth, gap: 0);
+        // nor on the water before the quay: the band starts where the land does
+        nearTop = MathF.Min(Hgt - 60, MathF.Max(nearTop, _landTop));
+        for (int i = 0; i < 320 && Named() < wanted; i++)
+            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, nearTop, Hgt - 6, depth, tries: 15, gap: 0);
         FlushProps();
         {
             // land further back takes smaller things (water is left to the boats)
             float top = _landTop > 0 ? _landTop : _horizon + (Indoors ? 140 : _theme is SceneTheme.Street or SceneTheme.Market ? 140 : 70);
             var far = Depth(top, Hgt - 200, 0.65f, 1f);
-            for (int i = 0; i < 160 && Named() < wanted; i++)
-                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, top, _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200, far, gap: 0);
+            for (int i = 0; i < 320 && Named() < wanted; i++)
+                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, top, _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200, far, tries: 15, gap: 0);
             FlushProps();
         }
         for (int i = 0; i < 8 && !Indoors && Named() < wanted; i++)
@@ -209,6 +211,13 @@ public sealed partial class SceneComposer
 
     private void Mountains(float baseY, float height, bool snow, SKColor tone)
     {
+        if (Terrain.Flat(_n.Index))
+        {
+            // lowlands: a line of low hills where other lands have their ranges
+            FarHills(baseY, MathF.Min(60, height * 0.3f), T(Colors.Mix(Leaf(), _skyAt, 0.45f)));
+            return;
+        }
+        snow &= Terrain.SnowPeaks(_n);
         int n = _r.Int(4, 7);
         var pts = new List<float>();
         float x = -30;
@@ -266,11 +275,11 @@ public sealed partial class SceneComposer
             d.X = x; d.Y = y; d.S = scaleAt(y);
             var b = d.Bounds;
             b.Inflate(gap, gap);
-            if (_taken.Any(o => o.IntersectsWith(b))) continue;
+            if (_taken.Any(o => o.IntersectsWith(b)) || !Footed(d)) continue;
             if (_companions.TryGetValue(d, out var partner) && !d.Spare)
             {
                 float mx = d.X + (d.Flip ? -partner.X : partner.X) * d.S;
-                if (mx < 30 || mx > W - 30) continue;
+                if (mx < 30 || mx > W - 30 || !MateFooted(d, partner)) continue;
             }
             _taken.Add(d.Bounds);
             _props.Add(d);

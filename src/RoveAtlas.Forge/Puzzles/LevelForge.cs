@@ -80,15 +80,27 @@ public static class LevelForge
     private static List<DifferenceNote> Notes(IEnumerable<PlannedDifference> ds) =>
         ds.Select(d => new DifferenceNote(d.Kind.ToString(), d.ObjectKind, d.Sky, d.Difficulty, d.LookAlikes, d.Cover)).ToList();
 
+    /// <summary>The scene one attempt paints, and the attempt's generator for what follows it.</summary>
+    private static (Scene Scene, Rng Rng) ComposeAttempt(NationStyle nation, int variant, int key, int seed, int attempt)
+    {
+        var rng = Rng.For(seed, key, attempt);
+        var (theme, time) = SceneComposer.Plan(nation, variant, rng);
+        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2)), rng);
+    }
+
+    /// <summary>The scene attempt <paramref name="attempt"/> of level <paramref name="n"/> paints (the validator
+    /// re-composes shipped scenes with it).</summary>
+    public static Scene LevelScene(int n, int seed, int attempt) => ComposeAttempt(Nations.Get(NationOf(n)), LevelRules.PlaceInNation(n), n, seed, attempt).Scene;
+
+    public static Scene EventScene(int e, int seed, int attempt) => ComposeAttempt(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, seed, attempt).Scene;
+
     private static Puzzle Make(NationStyle nation, int variant, int key, int count, int seed, DifferencePlanner.DifficultyRange difficulty, double progress)
     {
         var rules = ValidationRules.Default;
         var reasons = new StringBuilder();
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            var rng = Rng.For(seed, key, attempt);
-            var (theme, time) = SceneComposer.Plan(nation, variant, rng);
-            var scene = SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2));
+            var (scene, rng) = ComposeAttempt(nation, variant, key, seed, attempt);
             using var topBmp = ScenePainter.Render(scene.Items);
             // the first nations, where a player learns where to look, run out of other things most often: there a scene
             // whose sky is closed is painted again a few times before its sky is opened

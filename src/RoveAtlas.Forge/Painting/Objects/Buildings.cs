@@ -2,10 +2,10 @@ using SkiaSharp;
 
 namespace RoveAtlas.Forge.Painting.Objects;
 
-public enum RoofKind { Flat, Gable, Dome, Tiled, Stepped, Pagoda, Onion, Terrace }
+public enum RoofKind { Flat, Gable, Dome, Tiled, Stepped, Pagoda, Onion, Terrace, Chalet, Curved, Parapet, Corrugated, Thatch }
 
 /// <summary>A building front: body, roof and trim. Windows, doors and awnings are separate drawables on it.</summary>
-public sealed class Building : Drawable
+public sealed partial class Building : Drawable
 {
     public float W = 120, H = 160;
     public RoofKind Roof;
@@ -23,6 +23,11 @@ public sealed class Building : Drawable
         RoofKind.Pagoda => W * 0.3f,
         RoofKind.Dome => W * 0.42f,
         RoofKind.Onion => W * 0.7f,
+        RoofKind.Chalet => W * 0.3f,
+        RoofKind.Curved => W * 0.34f,
+        RoofKind.Parapet => 36,
+        RoofKind.Corrugated => W * 0.16f,
+        RoofKind.Thatch => W * 0.36f,
         _ => 10,
     };
 
@@ -45,7 +50,10 @@ public sealed class Building : Drawable
                 Ink.Rect(c, l, t, W, H, Main);
                 break;
         }
+        DrawWalling(c, l, t);
+        DrawFrontage(c, l);
         Ink.SideShade(c, l, t, W, H, 0.22f, 0.1f);
+        DrawKitRoof(c, l, t);
         switch (Roof)
         {
             case RoofKind.Flat:
@@ -105,9 +113,9 @@ public sealed class Building : Drawable
     }
 }
 
-public enum WindowStyle { Rect, Arched, Round, Shuttered }
+public enum WindowStyle { Rect, Arched, Round, Shuttered, Lattice, Sash, Louvred, Screen }
 
-public sealed class Window : Drawable
+public sealed partial class Window : Drawable
 {
     public float W = 22, H = 30;
     public WindowStyle Style;
@@ -142,6 +150,7 @@ public sealed class Window : Drawable
         Ink.Stroke(c, p, Main, 3);
         Ink.Line(c, 0, -H + 2, 0, -1, Main, 1.6f);
         Ink.Line(c, -W / 2, -H * 0.5f, W / 2, -H * 0.5f, Main, 1.6f);
+        DrawKitPanes(c);
         if (Style == WindowStyle.Shuttered)
         {
             Ink.Rect(c, -W / 2 - W * 0.5f, -H, W * 0.45f, H, Main, 1.5f);
@@ -165,10 +174,19 @@ public sealed class Door : Drawable
     public float W = 26, H = 42;
     public bool Arched;
 
+    /// <summary>The region's door: 0 a panelled door, 1 a sliding lattice door, 2 a door under a fanlight, 3 a pair of
+    /// studded leaves.</summary>
+    public int Style;
+
     public override SKRect LocalBounds => new(-W / 2 - 4, -H - 6, W / 2 + 4, 2);
 
     protected override void DrawLocal(SKCanvas c)
     {
+        if (Style != 0)
+        {
+            DrawRegional(c);
+            return;
+        }
         using var p = new SKPath();
         p.MoveTo(-W / 2, 0);
         if (Arched)
@@ -187,6 +205,58 @@ public sealed class Door : Drawable
         Ink.Rect(c, -W * 0.32f, -H * 0.55f, W * 0.64f, H * 0.4f, Colors.Darker(Main, 0.12f), 1.2f);
         Ink.Circle(c, W * 0.3f, -H * 0.45f, 2, new SKColor(240, 200, 90), 0.8f);
         if (Detail == 1) Ink.Rect(c, -W * 0.3f, -H * 0.92f + (Arched ? W * 0.2f : 0), W * 0.6f, H * 0.22f, new SKColor(170, 210, 230), 1.2f);
+    }
+
+    private void DrawRegional(SKCanvas c)
+    {
+        var glass = new SKColor(170, 210, 230);
+        switch (Style)
+        {
+            case 1:
+            {
+                Ink.Rect(c, -W / 2, -H, W, H, new SKColor(240, 232, 210), 2);
+                using var grid = new SKPath();
+                for (float x = -W / 2 + W / 3; x < W / 2 - 1; x += W / 3) { grid.MoveTo(x, -H); grid.LineTo(x, 0); }
+                for (float y = -H + H / 6; y < -1; y += H / 6) { grid.MoveTo(-W / 2, y); grid.LineTo(W / 2, y); }
+                Ink.Stroke(c, grid, Main, 1.3f);
+                Ink.Line(c, 0, -H, 0, 0, Main, 2.2f);
+                if (Detail == 1) Ink.Rect(c, -W / 2 - 2, -H - 6, W + 4, 6, Main, 1.2f); // a curtain board over it
+                break;
+            }
+            case 2:
+            {
+                using (var fan = new SKPath())
+                {
+                    fan.AddArc(new SKRect(-W / 2, -H, W / 2, -H + W), 180, 180);
+                    fan.Close();
+                    Ink.Shape(c, fan, glass, 1.4f);
+                }
+                float top = -H + W / 2;
+                Ink.Rect(c, -W / 2, top, W, -top, Main, 2.2f);
+                Ink.Rect(c, -W * 0.32f, top + 4, W * 0.64f, -top * 0.3f, Colors.Darker(Main, 0.12f), 1.1f);
+                Ink.Rect(c, -W * 0.32f, -H * 0.45f, W * 0.64f, H * 0.34f, Colors.Darker(Main, 0.12f), 1.1f);
+                Ink.Circle(c, 0, -H * 0.52f, 2.2f, new SKColor(240, 200, 90), 0.8f);
+                if (Detail == 1) Ink.Rect(c, -W * 0.5f - 3, -3, W + 6, 3, new SKColor(200, 200, 205), 0.8f); // a white step
+                break;
+            }
+            default:
+            {
+                using var p = new SKPath();
+                p.MoveTo(-W / 2, 0);
+                p.LineTo(-W / 2, -H + W / 2);
+                p.ArcTo(new SKRect(-W / 2, -H, W / 2, -H + W), 180, 180, false);
+                p.LineTo(W / 2, 0);
+                p.Close();
+                Ink.Shape(c, p, Main, 2.5f);
+                Ink.Line(c, 0, -H + 2, 0, 0, Colors.Darker(Main, 0.35f), 1.6f);
+                using var studs = new SKPath();
+                for (float y = -H * 0.7f; y < -4; y += H * 0.16f)
+                    foreach (float x in new[] { -W * 0.3f, -W * 0.12f, W * 0.12f, W * 0.3f }) studs.AddCircle(x, y, 1.3f);
+                Ink.Fill(c, studs, new SKColor(220, 190, 110));
+                if (Detail == 1) Ink.Circle(c, 0, -H * 0.82f, W * 0.12f, glass, 1); // a round window over the leaves
+                break;
+            }
+        }
     }
 }
 
@@ -224,10 +294,19 @@ public sealed class House : Drawable
     public bool SnowRoof;
     public bool Lit;
 
+    /// <summary>The region's cottage: 0 a gabled house, 1 sweeping tiled eaves, 2 a flat-roofed cube, 3 a thatched
+    /// round house, 4 a low wide chalet, 5 a felt ger of the steppe.</summary>
+    public int Style;
+
     public override SKRect LocalBounds => new(-W / 2 - 10, -H - W * 0.5f - 24, W / 2 + 10, 2);
 
     protected override void DrawLocal(SKCanvas c)
     {
+        if (Style != 0)
+        {
+            DrawRegional(c);
+            return;
+        }
         float rh = W * 0.5f;
         if (Detail == 1)
         {
@@ -255,6 +334,107 @@ public sealed class House : Drawable
         Ink.Rect(c, W * 0.08f, -H * 0.7f, W * 0.26f, H * 0.32f, Lit ? new SKColor(255, 214, 120) : new SKColor(180, 215, 235), 1.8f);
         Ink.Line(c, W * 0.21f, -H * 0.7f, W * 0.21f, -H * 0.38f, Trim, 1.5f);
         Ink.Circle(c, -W * 0.25f, -H * 0.3f, 1.8f, new SKColor(240, 200, 90), 0);
+    }
+
+    private void DrawRegional(SKCanvas c)
+    {
+        var glass = Lit ? new SKColor(255, 214, 120) : new SKColor(180, 215, 235);
+        switch (Style)
+        {
+            case 1:
+            {
+                Ink.Rect(c, -W / 2 + 4, -H, W - 8, H, Wall);
+                for (float x = -W / 2 + 4; x <= W / 2 - 8; x += (W - 12) / 3) Ink.Rect(c, x, -H, 4, H, Colors.Darker(Trim, 0.1f), 1);
+                Ink.SideShade(c, -W / 2 + 4, -H, W - 8, H, 0.3f, 0.14f);
+                using var p = new SKPath();
+                float rh = W * 0.34f;
+                p.MoveTo(-W / 2 - 10, -H - rh * 0.3f);
+                p.QuadTo(-W / 2 + 4, -H + 6, -W * 0.3f, -H - rh);
+                p.LineTo(W * 0.3f, -H - rh);
+                p.QuadTo(W / 2 - 4, -H + 6, W / 2 + 10, -H - rh * 0.3f);
+                p.QuadTo(0, -H + 8, -W / 2 - 10, -H - rh * 0.3f);
+                p.Close();
+                Ink.Shape(c, p, Main);
+                Ink.Rect(c, -W * 0.32f, -H - rh - 4, W * 0.64f, 6, Colors.Darker(Main, 0.25f), 1.2f);
+                if (Detail == 1) Ink.Poly(c, Colors.Darker(Main, 0.25f), 1, W * 0.26f, -H - rh + 2, W * 0.36f, -H - rh - 12, W * 0.32f, -H - rh + 2);
+                Ink.Rect(c, -W * 0.12f, -H * 0.66f, W * 0.24f, H * 0.66f, Colors.Darker(Trim, 0.2f), 1.6f);
+                Ink.Rect(c, W * 0.18f, -H * 0.7f, W * 0.2f, H * 0.3f, glass, 1.4f);
+                Ink.Line(c, W * 0.28f, -H * 0.7f, W * 0.28f, -H * 0.4f, Trim, 1.2f);
+                Ink.Line(c, W * 0.18f, -H * 0.55f, W * 0.38f, -H * 0.55f, Trim, 1.2f);
+                break;
+            }
+            case 2:
+            {
+                Ink.Rect(c, -W / 2, -H * 1.1f, W, H * 1.1f, Wall);
+                Ink.SideShade(c, -W / 2, -H * 1.1f, W, H * 1.1f, 0.3f, 0.14f);
+                Ink.Rect(c, -W / 2 - 3, -H * 1.1f - 6, W + 6, 7, Colors.Lighter(Wall, 0.15f), 1.4f);
+                if (Detail == 1)
+                {
+                    // a water tank on the roof
+                    Ink.Rect(c, W * 0.12f, -H * 1.1f - 22, W * 0.26f, 16, new SKColor(90, 110, 140), 1.4f);
+                    Ink.Rect(c, W * 0.14f, -H * 1.1f - 8, 3, 3, new SKColor(70, 80, 90), 0);
+                }
+                using (var door = new SKPath())
+                {
+                    door.MoveTo(-W * 0.32f, 0);
+                    door.LineTo(-W * 0.32f, -H * 0.5f);
+                    door.ArcTo(new SKRect(-W * 0.32f, -H * 0.72f, -W * 0.08f, -H * 0.28f), 180, 180, false);
+                    door.LineTo(-W * 0.08f, 0);
+                    door.Close();
+                    Ink.Shape(c, door, Trim, 1.6f);
+                }
+                Ink.Rect(c, W * 0.12f, -H * 0.8f, W * 0.18f, H * 0.24f, glass, 1.4f);
+                break;
+            }
+            case 3:
+            {
+                Ink.Rect(c, -W * 0.4f, -H * 0.8f, W * 0.8f, H * 0.8f, Wall, Ink.Outline, W * 0.08f);
+                Ink.SideShade(c, -W * 0.4f, -H * 0.8f, W * 0.8f, H * 0.8f, 0.3f, 0.14f);
+                using var p = new SKPath();
+                float rh = W * 0.5f;
+                p.MoveTo(-W / 2 - 8, -H * 0.72f);
+                p.QuadTo(-W * 0.2f, -H - rh * 0.6f, 0, -H * 0.8f - rh);
+                p.QuadTo(W * 0.2f, -H - rh * 0.6f, W / 2 + 8, -H * 0.72f);
+                p.Close();
+                Ink.Shape(c, p, Main);
+                for (float x = -W / 2; x < W / 2; x += 7) Ink.Line(c, x, -H * 0.74f, x * 0.5f, -H * 0.8f - rh * 0.55f, Colors.Darker(Main, 0.25f).WithAlpha(140), 1.2f);
+                if (Detail == 1) Ink.Circle(c, W * 0.05f, -H * 0.8f - rh - 10, 7, new SKColor(235, 235, 240, 160), 0);
+                Ink.Rect(c, -W * 0.12f, -H * 0.55f, W * 0.24f, H * 0.55f, Colors.Darker(Wall, 0.45f), 1.4f, W * 0.1f);
+                break;
+            }
+            case 5:
+            {
+                var felt = new SKColor(244, 240, 230);
+                Ink.Rect(c, -W / 2, -H * 0.62f, W, H * 0.62f, felt, Ink.Outline, 4);
+                Ink.Line(c, -W / 2, -H * 0.36f, W / 2, -H * 0.36f, Trim, 3);
+                using (var roof = new SKPath())
+                {
+                    roof.MoveTo(-W / 2 - 4, -H * 0.6f);
+                    roof.QuadTo(-W * 0.2f, -H - W * 0.12f, 0, -H - W * 0.16f);
+                    roof.QuadTo(W * 0.2f, -H - W * 0.12f, W / 2 + 4, -H * 0.6f);
+                    roof.Close();
+                    Ink.Shape(c, roof, felt);
+                }
+                Ink.Line(c, -W * 0.3f, -H * 0.72f, W * 0.3f, -H * 0.72f, Trim, 2);
+                Ink.Rect(c, -W * 0.1f, -H * 0.5f, W * 0.2f, H * 0.5f, Colors.Mix(Trim, new SKColor(200, 60, 50), 0.6f), 1.4f);
+                if (Detail == 1) Ink.Rect(c, W * 0.2f, -H - W * 0.16f - 10, 5, 14, new SKColor(120, 120, 130), 1);
+                break;
+            }
+            default:
+            {
+                float rh = W * 0.3f;
+                Ink.Rect(c, -W / 2, -H, W, H, Colors.Mix(Wall, new SKColor(170, 165, 155), 0.4f));
+                Ink.Rect(c, -W / 2, -H, W, H * 0.5f, Colors.Mix(Trim, new SKColor(150, 100, 60), 0.6f), Ink.Outline);
+                Ink.SideShade(c, -W / 2, -H, W, H, 0.3f, 0.14f);
+                Ink.Poly(c, Main, Ink.Outline, -W / 2 - 10, -H + 4, 0, -H - rh, W / 2 + 10, -H + 4, W / 2 + 10, -H + 9, 0, -H - rh + 6, -W / 2 - 10, -H + 9);
+                if (SnowRoof) Ink.Poly(c, new SKColor(248, 250, 255), 1.2f, -W / 2 - 10, -H + 4, 0, -H - rh, W / 2 + 10, -H + 4, 0, -H - rh + 8);
+                Ink.Rect(c, -W * 0.36f, -H * 0.52f, W * 0.72f, 4, Colors.Darker(Trim, 0.3f), 1);
+                if (Detail == 1) for (float x = -W * 0.32f; x < W * 0.32f; x += 8) Ink.Circle(c, x, -H * 0.52f - 2, 3, new SKColor(220, 60, 90), 0.8f);
+                Ink.Rect(c, -W * 0.3f, -H * 0.5f, W * 0.2f, H * 0.5f, Colors.Darker(Trim, 0.2f), 1.6f);
+                Ink.Rect(c, W * 0.1f, -H * 0.9f, W * 0.22f, H * 0.26f, glass, 1.4f);
+                break;
+            }
+        }
     }
 }
 

@@ -333,6 +333,9 @@ public sealed class SideFacade : Drawable
     public int Rows = 3, Cols = 3;
     public bool Lit;
 
+    /// <summary>What the wall is made of: brick and boards show their courses, receding with the street.</summary>
+    public Walling Walling;
+
     public override SKRect LocalBounds
     {
         get
@@ -356,6 +359,28 @@ public sealed class SideFacade : Drawable
         c.Translate(-X, -Y);
         var a = At(0, 0); var b = At(1, 0); var d = At(0, 1); var e = At(1, 1);
         using (var wall = Ink.PolyPath(a.X, a.Y, b.X, b.Y, e.X, e.Y, d.X, d.Y)) Ink.Shape(c, wall, Main, 1.8f);
+        var course = Colors.Darker(Main, 0.22f).WithAlpha(140);
+        if (Walling is Walling.Brick or Walling.Clapboard or Walling.Stone or Walling.Planks or Walling.HalfTimber)
+        {
+            // all the courses in one path, drawn in one call
+            using var lines = new SKPath();
+            bool across = Walling is Walling.Planks or Walling.HalfTimber;
+            float step = Walling switch { Walling.Clapboard or Walling.Planks => 0.05f, Walling.HalfTimber => 0.2f, _ => 0.07f };
+            for (float t = across ? 0.05f : 0.06f; t < 1; t += step)
+            {
+                var p0 = across ? At(t, 0) : At(0, t); var p1 = across ? At(t, 1) : At(1, t);
+                lines.MoveTo(p0);
+                lines.LineTo(p1);
+            }
+            bool timber = Walling == Walling.HalfTimber;
+            Ink.Stroke(c, lines, timber ? Colors.Darker(RoofColor, 0.1f) : course, timber ? 2.5f : 1);
+        }
+        else if (Walling == Walling.Mud)
+        {
+            var p0 = At(0, 0.12f); var p1 = At(1, 0.12f);
+            using var band = Ink.PolyPath(a.X, a.Y, b.X, b.Y, p1.X, p1.Y, p0.X, p0.Y);
+            Ink.Fill(c, band, Colors.Darker(Main, 0.15f));
+        }
         var ea = At(0, 1.1f); var eb = At(1, 1.1f);
         using (var eave = Ink.PolyPath(d.X, d.Y, e.X, e.Y, eb.X, eb.Y, ea.X, ea.Y)) Ink.Shape(c, eave, RoofColor, 1.4f);
         for (int r = 0; r < Rows; r++)

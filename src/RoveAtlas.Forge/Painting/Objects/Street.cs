@@ -7,10 +7,19 @@ public sealed class Lamp : Drawable
     public float H = 110;
     public bool Lit;
 
+    /// <summary>The street lamp of the region: 0 a lantern on a post, 1 a paper lantern under a curved bracket,
+    /// 2 a modern lamp on a curved arm, 3 two globes on a cross-arm.</summary>
+    public int Style;
+
     public override SKRect LocalBounds => new(-H * 0.14f, -H - 10, H * 0.2f, 3);
 
     protected override void DrawLocal(SKCanvas c)
     {
+        if (Style != 0)
+        {
+            DrawRegional(c);
+            return;
+        }
         Ink.Rect(c, -4, -10, 8, 10, Main, 1.4f);
         Ink.Rect(c, -2, -H, 4, H, Main, 1.4f);
         if (Detail == 1)
@@ -23,6 +32,51 @@ public sealed class Lamp : Drawable
         if (Lit) Ink.Circle(c, 0, -H - 1, H * 0.16f, new SKColor(255, 226, 130, 70), 0);
         Ink.Poly(c, glass, 1.5f, -H * 0.07f, -H + 6, -H * 0.09f, -H - 8, H * 0.09f, -H - 8, H * 0.07f, -H + 6);
         Ink.Poly(c, Main, 1.5f, -H * 0.11f, -H - 8, 0, -H - 14, H * 0.11f, -H - 8);
+    }
+
+    private void DrawRegional(SKCanvas c)
+    {
+        var glow = Lit ? new SKColor(255, 226, 130) : new SKColor(240, 235, 210);
+        Ink.Rect(c, -4, -10, 8, 10, Main, 1.4f);
+        switch (Style)
+        {
+            case 1:
+            {
+                Ink.Rect(c, -2, -H, 4, H, Main, 1.4f);
+                using var arm = new SKPath();
+                arm.MoveTo(0, -H);
+                arm.QuadTo(H * 0.08f, -H - 9, H * 0.16f, -H - 2);
+                Ink.Stroke(c, arm, Main, 2.5f);
+                Ink.Line(c, H * 0.16f, -H - 2, H * 0.16f, -H + 4, Main, 1.2f);
+                var paper = Lit ? new SKColor(255, 150, 90) : new SKColor(214, 62, 52);
+                Ink.Oval(c, H * 0.16f, -H + 4 + H * 0.08f, H * 0.045f, H * 0.08f, paper, 1.3f);
+                Ink.Line(c, H * 0.115f, -H + 4 + H * 0.08f, H * 0.205f, -H + 4 + H * 0.08f, new SKColor(240, 200, 80), 1.2f);
+                break;
+            }
+            case 2:
+            {
+                Ink.Rect(c, -2, -H, 4, H, Main, 1.4f);
+                using var arm = new SKPath();
+                arm.MoveTo(0, -H);
+                arm.QuadTo(0, -H - 8, H * 0.1f, -H - 8);
+                arm.LineTo(H * 0.19f, -H - 6);
+                Ink.Stroke(c, arm, Main, 3f);
+                Ink.Poly(c, glow, 1.2f, H * 0.11f, -H - 6, H * 0.19f, -H - 5, H * 0.18f, -H - 2, H * 0.12f, -H - 3);
+                if (Lit) Ink.Circle(c, H * 0.15f, -H, H * 0.12f, new SKColor(255, 226, 130, 70), 0);
+                break;
+            }
+            default:
+                Ink.Rect(c, -2, -H + 8, 4, H - 8, Main, 1.4f);
+                Ink.Line(c, -H * 0.1f, -H + 8, H * 0.1f, -H + 8, Main, 2.5f);
+                foreach (float gx in new[] { -H * 0.1f, H * 0.1f })
+                {
+                    if (Lit) Ink.Circle(c, gx, -H - 1, H * 0.1f, new SKColor(255, 226, 130, 70), 0);
+                    Ink.Circle(c, gx, -H, H * 0.045f + 2, glow, 1.3f);
+                }
+                Ink.Poly(c, Main, 1.2f, -3, -H + 8, 0, -H - 6, 3, -H + 8);
+                break;
+        }
+        if (Detail == 1) Ink.Rect(c, -H * 0.08f, -H * 0.55f, H * 0.16f, H * 0.1f, new SKColor(60, 110, 170), 1); // a street name plate
     }
 }
 
@@ -129,7 +183,8 @@ public sealed class Sign : Drawable
 public sealed class FlagPole : Drawable
 {
     public float H = 120;
-    public FlagDesign Design = FlagDesign.Plain;
+    /// <summary>Whose flag flies: the nation's index in the catalogue.</summary>
+    public int Nation;
 
     public override SKRect LocalBounds => new(-6, -H - 8, H * 0.5f, 3);
 
@@ -146,7 +201,7 @@ public sealed class FlagPole : Drawable
         cloth.Close();
         c.Save();
         c.ClipPath(cloth, antialias: true);
-        Design.Paint(c, new SKRect(2, top - 8, fw, top + fh + 8), Detail == 1);
+        Art.Flags.Paint(c, Nation, new SKRect(2, top - 8, fw, top + fh + 8));
         c.Restore();
         Ink.Stroke(c, cloth, new SKColor(60, 50, 70, 150), 1.5f);
     }

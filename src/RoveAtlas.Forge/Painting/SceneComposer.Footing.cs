@@ -1,0 +1,75 @@
+namespace RoveAtlas.Forge.Painting;
+
+public sealed partial class SceneComposer
+{
+    /// <summary>The painted things that say what lies under a point (sky, ground, water, buildings), in paint order.</summary>
+    private readonly List<Drawable> _surfaces = new();
+    private int _surfacesSeen;
+    private Objects.Landmark? _landmark;
+    private int _landmarkSeen;
+
+    private Surface SurfaceAt(float x, float y)
+    {
+        for (; _surfacesSeen < _items.Count; _surfacesSeen++)
+            if (Footings.CanCover(_items[_surfacesSeen])) _surfaces.Add(_items[_surfacesSeen]);
+        return Footings.At(_surfaces, _surfaces.Count, x, y);
+    }
+
+    /// <summary>Whether the drawable, where it now is, stands on what it needs: land under whatever stands, water
+    /// under a boat, open sky about whatever flies.</summary>
+    private bool Footed(Drawable d)
+    {
+        if (TheLandmark() is { } lm && Footings.LandmarkFault(d, lm) != null) return false;
+        switch (Footings.Of(d))
+        {
+            case Footing.Ground:
+                bool planted = Footings.Planted(d);
+                foreach (var p in Footings.FootPoints(d))
+                {
+                    var s = SurfaceAt(p.X, p.Y);
+                    if (!Footings.Walkable(s) || planted && s == Surface.Road) return false;
+                }
+                return true;
+            case Footing.Water:
+                foreach (var p in Footings.FootPoints(d))
+                    if (SurfaceAt(p.X, p.Y) != Surface.Water) return false;
+                return true;
+            case Footing.Sky:
+                return d.Y < _horizon || Indoors;
+            case Footing.Perch:
+                return SurfaceAt(d.X, d.Y - 2) != Surface.Water;
+            default:
+                return true;
+        }
+    }
+
+    private Objects.Landmark? TheLandmark()
+    {
+        for (; _landmark == null && _landmarkSeen < _items.Count; _landmarkSeen++)
+            _landmark = _items[_landmarkSeen] as Objects.Landmark;
+        return _landmark;
+    }
+
+    /// <summary>Whether a companion (the dog on the lead, the one on the bench) would stand well beside its partner.</summary>
+    private bool MateFooted(Drawable d, Drawable mate)
+    {
+        var (x, y, s) = (mate.X, mate.Y, mate.S);
+        mate.X = d.X + (d.Flip ? -x : x) * d.S;
+        mate.Y = d.Y + y;
+        mate.S = s * d.S;
+        bool ok = Footed(mate);
+        (mate.X, mate.Y, mate.S) = (x, y, s);
+        return ok;
+    }
+
+    /// <summary>Lowers the landmark just added until the whole of its foot is on the slope, none of it over the lake.</summary>
+    private void SettleOnSlope(Func<float, float> ridgeAt)
+    {
+        var lm = _items[^1];
+        var b = lm.Bounds;
+        float foot = MathF.Max(ridgeAt(b.Left + b.Width * 0.2f), ridgeAt(b.Right - b.Width * 0.2f)) + 20;
+        if (foot <= lm.Y) return;
+        lm.Y = foot;
+        _taken[^1] = lm.Bounds;
+    }
+}

@@ -1,0 +1,79 @@
+using RoveAtlas.Forge.Painting.Objects;
+
+namespace RoveAtlas.Forge.Painting;
+
+public sealed partial class SceneComposer
+{
+    /// <summary>Whether the landmark is a building of a city rather than a mountain, a forest, a ruin in the wild or a rock.</summary>
+    private static bool Urban(LandmarkDesign? d) =>
+        d != null && !d.Parts.Any(p => p.Shape is Shape.Mountain or Shape.Flora or Shape.Dunes or Shape.Karst or Shape.Waterfall or Shape.Island or Shape.Stilts or Shape.Thatch
+            || p.Shape == Shape.Classic && (LandmarkKind)p.N is LandmarkKind.Pyramids or LandmarkKind.Volcano or LandmarkKind.TableMountain or LandmarkKind.Statues
+                or LandmarkKind.GreatWall or LandmarkKind.Terraces or LandmarkKind.BigWindmill or LandmarkKind.StepPyramid);
+
+    /// <summary>Seen from the country, a city's landmark rises out of its city: the roofs of the far town, in the haze and
+    /// in the nation's own kit, gather round its foot.</summary>
+    private void CityAround()
+    {
+        if (_items[^1] is not Landmark lm || !Urban(lm.Design)) return;
+        var b = lm.Bounds;
+        var kit = Kit.For(_n.Family);
+        var roofs = _n.Family == BuildingFamily.European ? Roofs : kit.Roofs;
+        float unit = MathF.Max(10, lm.H * 0.1f), span = b.Width / 2 + _r.Range(2.5f, 5f) * unit;
+        for (float x = lm.X - span; x < lm.X + span;)
+        {
+            float w = _r.Range(1.2f, 2.2f) * unit, h = _r.Range(0.8f, 2.6f) * unit;
+            // lower round the landmark's own foot, so the town gathers round it without hiding it
+            if (MathF.Abs(x + w / 2 - lm.X) < b.Width * 0.3f) h = MathF.Min(h, 1.1f * unit);
+            var wall = T(Colors.Mix(_r.Pick(_n.Palette.Walls), _skyAt, 0.5f));
+            var house = new Building
+            {
+                W = w, H = h, Roof = _r.Pick(roofs), Main = wall, RoofColor = T(Colors.Mix(_r.Pick(_n.Palette.Roofs), _skyAt, 0.5f)), Trim = Colors.Lighter(wall, 0.1f),
+                Walling = Walling.Plaster, Front = Frontage.None, Traits = DiffTraits.None,
+            };
+            _items.Add(house.At<Building>(x + w / 2, lm.Y + _r.Range(1, 5)));
+            x += w + _r.Range(-0.2f, 0.4f) * unit;
+        }
+    }
+
+    /// <summary>Maybe a wooded hillside rising close by on one side of the view (0 none, 1 left, 2 right), from its top
+    /// some way above the horizon down to <paramref name="foot"/>: the same valley seen from another place.</summary>
+    private int SideSlope(float hz, float riseMin, float riseMax, float foot, int? only = null)
+    {
+        int side = only is { } o ? (_r.Chance(0.5f) ? o : 0) : _r.Int(0, 3);
+        if (side == 0) return 0;
+        // wooded where trees grow, bare rock and sand in a dry land
+        var hue = Dry ? Colors.Hsv(32, 0.38f, 0.72f) : _n.Climate == Climate.Mediterranean ? Colors.Hsv(95, 0.35f, 0.5f) : Colors.Hsv(125, 0.45f, 0.45f);
+        var wood = T(Colors.Mix(hue, _skyAt, 0.15f));
+        float top = hz - _r.Range(riseMin, riseMax);
+        var ridge = side == 1 ? new[] { top, top + 40, foot - 40, foot, foot + 20, foot + 20 } : new[] { foot + 20, foot + 20, foot, foot - 40, top + 40, top };
+        _items.Add(new Hills { Ridge = ridge.Select(v => v + _r.Range(-12, 12)).ToArray(), Main = wood, Lower = Colors.Darker(wood, 0.2f), Accent = wood });
+        return side;
+    }
+
+    /// <summary>Where the landmark stands across the valley from a side slope (null: anywhere).</summary>
+    private float? LandmarkAcross(int side) => side == 1 ? _r.Range(580, 820) : side == 2 ? _r.Range(200, 440) : null;
+
+    /// <summary>Maybe shade sails stretched over the market from the roofs on the side away from the landmark, as over
+    /// the souks and plazas of hot towns.</summary>
+    private void ShadeSails(float row)
+    {
+        if (!_r.Chance(Hot || _n.Climate == Climate.Mediterranean ? 0.6f : 0.3f)) return;
+        bool left = _landmarkX > W / 2;
+        int n = _r.Int(1, 3);
+        for (int i = 0; i < n; i++)
+        {
+            float x0 = left ? -20 + i * 200 : W + 20 - i * 200, dir = left ? 1 : -1;
+            // stretched from over the onlooker's head (its near corners out of the picture) down to the far roofs
+            float w = _r.Range(280, 380), far = row - _r.Range(170, 240);
+            var sail = new ShadeSail
+            {
+                Corners = new[] { x0, -40, x0 + dir * (w + 60), -40, x0 + dir * w, far - _r.Range(0, 30), x0 + dir * 30, far },
+                Main = Bright(), Accent = T(0xFFFFFF), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.None,
+            };
+            var b = sail.Bounds;
+            if (TheLandmark() is { } lm && b.IntersectsWith(lm.Bounds) || b.Bottom > row - 100) continue;
+            _items.Add(sail);
+            Reserve(b);
+        }
+    }
+}
