@@ -54,6 +54,11 @@ public static class EyeRules
         // people come in every size, and nobody remembers how big a bush or a rock was: grown or shrunk, they read as
         // another of their kind, not as a change
         if (kind == DifferenceKind.Resized && d is Person or Bush or Rock) return false;
+        // a lamp post, a flag pole or an animal a little taller or shorter was missed by every fresh judge: their
+        // height is not something anyone looks at
+        if (kind == DifferenceKind.Resized && d is Lamp or FlagPole or Animal) return false;
+        // one window gone from a facade's dozens reads as the same facade
+        if (d is Window && kind == DifferenceKind.Removed) return false;
         // one crate or basket gone from among the rest, or a rock from the ground, is not missed by anyone
         if (kind == DifferenceKind.Removed && (LookKey(d) == "box" || d is Rock)) return false;
         if (kind == DifferenceKind.DetailChanged && ForgettableDetail.Contains(cls)) return false;
