@@ -6,6 +6,7 @@ public sealed class Scene
     public required NationStyle Nation { get; init; }
     public required SceneTheme Theme { get; init; }
     public required Mood Mood { get; init; }
+    public Weather Weather { get; init; }
     public required List<Drawable> Items { get; init; }
 
     /// <summary>Where sky meets land or sea; thumbnails are framed around it.</summary>

@@ -9,6 +9,7 @@ public sealed partial class SceneComposer
     {
         int carry = _r.Pick(new[] { 0, 0, 1, 1, 2, 3 });
         if (_life.HeadBaskets && _r.Chance(0.2f)) carry = 4;
+        else if (Raining && _r.Chance(0.65f)) carry = 5;
         else if ((_mood.Time == TimeOfDay.Overcast || _n.Climate == Climate.Tropical) && _r.Chance(0.15f)) carry = 5;
         // children among the grown-ups
         float size = _r.Chance(0.18f) ? _r.Range(0.6f, 0.72f) : _r.Range(0.9f, 1.1f);
@@ -120,6 +121,7 @@ public sealed partial class SceneComposer
     private TreeKind TreeFor()
     {
         if (Snowy) return _r.Chance(0.8f) ? TreeKind.Pine : TreeKind.Birch;
+        if (_weather == Weather.Blossom && _r.Chance(0.55f)) return TreeKind.Blossom;
         return _n.Climate switch
         {
             Climate.Tropical => _r.Pick(new[] { TreeKind.Palm, TreeKind.Palm, TreeKind.Banana, TreeKind.Round }),

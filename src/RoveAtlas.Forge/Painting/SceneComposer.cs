@@ -43,9 +43,11 @@ public sealed partial class SceneComposer
 
     public static Scene Compose(NationStyle nation, SceneTheme theme, Mood mood, Rng rng)
     {
-        var c = new SceneComposer(nation, theme, mood, rng);
+        var weather = Weathers.For(nation, theme, mood.Time, rng.Fork(23));
+        mood = mood.Under(weather);
+        var c = new SceneComposer(nation, theme, mood, rng) { _weather = weather };
         c.Build();
-        return new Scene { Nation = nation, Theme = theme, Mood = mood, Items = c._items, Horizon = c._horizon };
+        return new Scene { Nation = nation, Theme = theme, Mood = mood, Weather = weather, Items = c._items, Horizon = c._horizon };
     }
 
     /// <summary>The theme and light of level <paramref name="n"/>: the ten levels of a nation walk through its
@@ -85,6 +87,7 @@ public sealed partial class SceneComposer
             default: Park(); break;
         }
         TopUp();
+        Finish();
     }
 
     /// <summary>Every scene holds plenty to look at: small things are added until it does.</summary>
@@ -139,7 +142,7 @@ public sealed partial class SceneComposer
     private SKColor Roof() => T(_r.Pick(_n.Palette.Roofs));
     private SKColor Acc() => T(_r.Pick(_n.Palette.Accents));
     private SKColor Trim => T(_n.Palette.Trim);
-    private bool Snowy => _theme == SceneTheme.SnowyTown;
+    private bool Snowy => _theme == SceneTheme.SnowyTown || _weather == Weather.Snow;
 
     /// <summary>Open country, where bins and hydrants have no place but hens and goats do.</summary>
     private bool Rural => _theme is SceneTheme.Countryside or SceneTheme.MountainVillage or SceneTheme.Hillside or SceneTheme.Jungle or SceneTheme.TempleGarden;
@@ -149,6 +152,7 @@ public sealed partial class SceneComposer
     private SKColor Leaf()
     {
         float h = _n.Climate switch { Climate.Tropical => 120, Climate.Nordic or Climate.Alpine => 135, Climate.Desert => 95, _ => 110 };
+        if (_weather == Weather.Autumn && _r.Chance(0.75f)) return AutumnLeaf();
         return T(Colors.Hsv(h + _r.Range(-14, 14), _r.Range(0.45f, 0.62f), _r.Range(0.5f, 0.7f)));
     }
 
@@ -158,7 +162,7 @@ public sealed partial class SceneComposer
 
     private SKColor Hair() => T(_r.Pick(new[] { Colors.Hex(0x2B2024), Colors.Hex(0x5A3A22), Colors.Hex(0x9A6A3A), Colors.Hex(0xD9B26A), Colors.Hex(0x3A2A2A) }));
 
-    private SKColor Grass() => T(Colors.Hsv(_n.Climate == Climate.Tropical ? 105 : 95 + _r.Range(-8, 8), 0.45f, 0.72f));
+    private SKColor Grass() => SeasonGround(T(Colors.Hsv(_n.Climate == Climate.Tropical ? 105 : 95 + _r.Range(-8, 8), 0.45f, 0.72f)));
 
     // ---------- sky and far land ----------
 
@@ -226,6 +230,7 @@ public sealed partial class SceneComposer
     {
         int n = 6;
         var ridge = Enumerable.Range(0, n).Select(_ => baseY - _r.Range(0, amp)).ToArray();
+        color = SeasonGround(color);
         _items.Add(new Hills { Ridge = ridge, Main = color, Lower = Colors.Darker(color, 0.2f), Accent = Colors.Darker(color, 0.08f), Stripes = stripes });
     }
 
