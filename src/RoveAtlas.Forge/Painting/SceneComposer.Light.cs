@@ -36,12 +36,20 @@ public sealed partial class SceneComposer
         _items.RemoveAll(d => !Weathers.FlyingFits(d, _mood, _weather));
         if (Raining)
             foreach (var p in _items.OfType<Person>().Where(p => p.Pose == 0 && p.Carry is 0 or 1 && p.Leash == 0))
-                if (_r.Chance(0.6f)) p.Carry = 5;
+                if (_r.Chance(0.8f)) p.Carry = 5;
         var landmark = _items.OfType<Landmark>().FirstOrDefault();
         if (landmark != null)
         {
             var lb = landmark.Placed;
             lb.Inflate(10, 10);
+            // the sun or moon keeps its height and moves to the open sky beside the landmark
+            foreach (var body in _items.OfType<Celestial>().Where(c => c.Placed.IntersectsWith(lb)).ToList())
+            {
+                float half = body.Placed.Width / 2 + 8;
+                float x = lb.Left - half > 40 && (lb.MidX > W / 2 || lb.Right + half > W - 40) ? lb.Left - half : lb.Right + half;
+                if (x - half < 10 || x + half > W - 10) _items.Remove(body);
+                else body.X = x;
+            }
             var clouds = _items.OfType<Cloud>().Where(c => c.Placed.IntersectsWith(lb)).ToList();
             foreach (var cloud in clouds)
             {

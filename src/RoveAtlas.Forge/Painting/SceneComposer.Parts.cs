@@ -326,8 +326,14 @@ public sealed partial class SceneComposer
     /// <summary>Scatters props from the given makers over a ground band (nearer = larger).</summary>
     private void Sprinkle(int count, float y0, float y1, float s0, float s1, params Func<Drawable>[] makers)
     {
-        var depth = Depth(y0, y1, s0, s1);
-        for (int i = 0; i < count; i++) PlaceFree(makers[_r.Int(0, makers.Length)](), 30, W - 30, y0, y1, depth);
+        // fewer and a little larger than a crowd filled to a count, gathered in a few places
+        var depth = Depth(y0, y1, s0 * 1.1f, s1 * 1.1f);
+        var groups = Clusters(y0, y1);
+        for (int i = 0, n = Indoors ? count : count * 2 / 3; i < n; i++)
+        {
+            var (cx, spread) = groups[i % groups.Length];
+            PlaceFree(makers[_r.Int(0, makers.Length)](), MathF.Max(30, cx - spread * 1.4f), MathF.Min(W - 30, cx + spread * 1.4f), y0, y1, depth);
+        }
     }
 
     private void Spares(float y0, float y1, float s0, float s1, params Func<Drawable>[] makers)

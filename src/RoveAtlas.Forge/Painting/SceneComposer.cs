@@ -47,7 +47,7 @@ public sealed partial class SceneComposer
         mood = mood.Under(weather);
         var c = new SceneComposer(nation, theme, mood, rng) { _weather = weather };
         c.Build();
-        return new Scene { Nation = nation, Theme = theme, Mood = mood, Weather = weather, Items = c._items, Horizon = c._horizon };
+        return new Scene { Nation = nation, Theme = theme, Mood = mood, Weather = weather, Items = c._items, Horizon = c._horizon, Focus = c._focus, Story = c._story };
     }
 
     /// <summary>The theme and light of level <paramref name="n"/>: the ten levels of a nation walk through its
@@ -86,6 +86,7 @@ public sealed partial class SceneComposer
             case SceneTheme.Hillside: Hillside(); break;
             default: Park(); break;
         }
+        AddFocus();
         TopUp();
         Finish();
     }
@@ -99,8 +100,8 @@ public sealed partial class SceneComposer
             PlaceFree(_r.Chance(0.5f) ? MakeBalloon() : MakeKite(), 60, W - 60, 70, _horizon - 70, _ => _r.Range(0.85f, 1.15f));
             FlushProps();
         }
-        // twice the things to name of the old, sparser scenes; windows and backdrops do not count
-        const int wanted = 100;
+        // enough to name for the puzzles, not a crowd: windows and backdrops do not count
+        const int wanted = 64;
         // counted once, then kept up as props are placed: a scan per try made composing slow
         int named = _items.Count(d => !d.Hidden && d is not Backdrop and not Window), flushed = 0;
         int Named()
@@ -115,18 +116,31 @@ public sealed partial class SceneComposer
             ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), MakeProduce, MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
             : Rural
                 ? new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, MakeFlowers, () => MakePerson(), MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(AnimalKind.Chicken), MakeButterfly, MakeButterfly, MakeFarmThing }
-                : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround };
+                : _theme == SceneTheme.Market
+                    ? new Func<Drawable>[] { MakeFlowers, MakeBush, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround }
+                    // no rocks or crates of food on a town's lawns and pavements
+                    : new Func<Drawable>[] { MakeFlowers, MakeBush, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround };
         // nothing stands about on a road
         float nearTop = _roadBottom > 0 ? MathF.Max(Hgt - 220, _roadBottom + 14) : Hgt - 220;
+        // in a few clusters, as people and things gather, not spread evenly
+        var near = Clusters(nearTop, Hgt - 6);
         for (int i = 0; i < 160 && Named() < wanted; i++)
-            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, nearTop, Hgt - 6, depth, gap: 0);
+        {
+            var (cx, spread) = near[i % near.Length];
+            PlaceFree(small[_r.Int(0, small.Length)](), MathF.Max(20, cx - spread), MathF.Min(W - 20, cx + spread), nearTop, Hgt - 6, depth, gap: 0);
+        }
         FlushProps();
         {
             // land further back takes smaller things (water is left to the boats)
             float top = _landTop > 0 ? _landTop : _horizon + (Indoors ? 140 : _theme is SceneTheme.Street or SceneTheme.Market ? 140 : 70);
             var far = Depth(top, Hgt - 200, 0.65f, 1f);
+            float farBottom = _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200;
+            var groups = Clusters(top, farBottom);
             for (int i = 0; i < 160 && Named() < wanted; i++)
-                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, top, _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200, far, gap: 0);
+            {
+                var (cx, spread) = groups[i % groups.Length];
+                PlaceFree(small[_r.Int(0, small.Length)](), MathF.Max(20, cx - spread), MathF.Min(W - 20, cx + spread), top, farBottom, far, gap: 0);
+            }
             FlushProps();
         }
         for (int i = 0; i < 8 && !Indoors && Named() < wanted; i++)

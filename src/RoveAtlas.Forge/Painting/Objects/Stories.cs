@@ -1,0 +1,122 @@
+using SkiaSharp;
+
+namespace RoveAtlas.Forge.Painting.Objects;
+
+/// <summary>A bus stop: a shelter with a glass side and a bench inside, and the stop's pole with its sign.
+/// Detail puts a timetable on the glass.</summary>
+public sealed class BusShelter : Drawable
+{
+    public float W = 120;
+    public SKColor Glass;
+
+    public override SKRect LocalBounds => new(-W / 2 - 4, -W * 0.98f, W / 2 + W * 0.22f, 3);
+
+    protected override void DrawLocal(SKCanvas c)
+    {
+        float h = W * 0.78f;
+        Ink.Rect(c, -W / 2 + 4, -h, 5, h, Main, 1.2f);
+        Ink.Rect(c, W / 2 - 9, -h, 5, h, Main, 1.2f);
+        Ink.Rect(c, -W / 2 + 9, -h + 8, W - 18, h * 0.62f, Glass.WithAlpha(120), 1.2f);
+        Ink.Line(c, -W * 0.3f, -h + 14, -W * 0.1f, -h * 0.55f, new SKColor(255, 255, 255, 110), 2.5f);
+        Ink.Rect(c, -W / 2 - 4, -h - 10, W + 8, 12, Accent, 1.6f, 3);
+        Ink.Rect(c, -W * 0.32f, -h * 0.34f, W * 0.64f, 6, Colors.Darker(Main, 0.2f), 1.2f, 2);
+        if (Detail == 1) Ink.Rect(c, W * 0.12f, -h * 0.8f, W * 0.2f, W * 0.24f, new SKColor(250, 246, 230), 1, 2);
+        // the stop's own pole and round sign
+        float px = W / 2 + W * 0.14f;
+        Ink.Rect(c, px - 2, -W * 0.8f, 4, W * 0.8f, new SKColor(70, 72, 84), 1);
+        Ink.Circle(c, px, -W * 0.84f, W * 0.08f, Accent, 1.4f);
+        Ink.Rect(c, px - W * 0.045f, -W * 0.87f, W * 0.09f, W * 0.05f, SKColors.White, 0, 1.5f);
+    }
+}
+
+/// <summary>An arch of flowers such as a wedding stands under. Detail adds two hanging ribbons.</summary>
+public sealed class FlowerArch : Drawable
+{
+    public float W = 110;
+    public SKColor[] Blooms = { SKColors.White, SKColors.Pink };
+
+    public override SKRect LocalBounds => new(-W / 2 - 10, -W * 1.3f - 10, W / 2 + 10, 3);
+
+    protected override void DrawLocal(SKCanvas c)
+    {
+        float h = W * 1.3f, r = W / 2;
+        using var arch = new SKPath();
+        arch.MoveTo(-r, 0);
+        arch.LineTo(-r, -h + r);
+        arch.ArcTo(new SKRect(-r, -h, r, -h + 2 * r), 180, 180, false);
+        arch.LineTo(r, 0);
+        Ink.Stroke(c, arch, Colors.Darker(Main, 0.3f), 8);
+        Ink.Stroke(c, arch, Main, 5);
+        // blooms along the arch
+        using var measure = new SKPathMeasure(arch);
+        float len = measure.Length;
+        int n = 16;
+        for (int i = 0; i <= n; i++)
+            if (measure.GetPosition(len * i / n, out var pt))
+                Ink.Circle(c, pt.X + (i % 2 == 0 ? 3 : -3), pt.Y, W * (i % 3 == 0 ? 0.075f : 0.06f), Blooms[i % Blooms.Length], 1);
+        if (Detail == 1)
+        {
+            Ink.Line(c, -r * 0.6f, -h + r * 0.3f, -r * 0.7f, -h * 0.45f, Accent, 3);
+            Ink.Line(c, r * 0.6f, -h + r * 0.3f, r * 0.7f, -h * 0.45f, Accent, 3);
+        }
+    }
+}
+
+/// <summary>Fishing nets spread over a wooden rack to be mended, with cork floats; Detail heaps a second net
+/// below it.</summary>
+public sealed class NetRack : Drawable
+{
+    public float W = 130;
+    public SKColor Wood, Floats;
+
+    public override SKRect LocalBounds => new(-W / 2 - 6, -W * 0.66f, W / 2 + 6, 3);
+
+    protected override void DrawLocal(SKCanvas c)
+    {
+        float h = W * 0.6f;
+        Ink.Rect(c, -W / 2, -h, 6, h, Wood, 1.2f);
+        Ink.Rect(c, W / 2 - 6, -h, 6, h, Wood, 1.2f);
+        Ink.Rect(c, -W / 2 - 4, -h - 4, W + 8, 6, Wood, 1.2f, 2);
+        // the net hangs from the bar in a sagging curtain, a mesh of crossing lines
+        using var net = new SKPath();
+        net.MoveTo(-W / 2 + 4, -h);
+        net.LineTo(W / 2 - 4, -h);
+        net.LineTo(W / 2 - 10, -h * 0.22f);
+        net.QuadTo(0, -h * 0.02f, -W / 2 + 10, -h * 0.22f);
+        net.Close();
+        Ink.Fill(c, net, Main.WithAlpha(90));
+        c.Save();
+        c.ClipPath(net, antialias: true);
+        var mesh = Colors.Darker(Main, 0.15f);
+        for (float x = -W; x < W; x += 9)
+        {
+            Ink.Line(c, x, -h, x + h, 0, mesh, 1.1f);
+            Ink.Line(c, x, -h, x - h, 0, mesh, 1.1f);
+        }
+        c.Restore();
+        Ink.Stroke(c, net, mesh, 1.4f);
+        for (int i = 0; i < 7; i++) Ink.Oval(c, -W / 2 + 10 + i * (W - 20) / 6f, -h + 5, 4, 3, Floats, 0.8f);
+        if (Detail == 1)
+        {
+            Ink.Oval(c, W * 0.1f, -6, W * 0.3f, 8, Main.WithAlpha(160), 1.2f);
+            for (int i = 0; i < 4; i++) Ink.Circle(c, -W * 0.1f + i * W * 0.13f, -10 + (i % 2) * 4, 3.5f, Floats, 0.8f);
+        }
+    }
+}
+
+/// <summary>An open instrument case on the ground for the coins of passers-by; Detail has a few coins in it.</summary>
+public sealed class OpenCase : Drawable
+{
+    public float W = 46;
+
+    public override SKRect LocalBounds => new(-W / 2 - 3, -W * 0.45f, W / 2 + 3, 3);
+
+    protected override void DrawLocal(SKCanvas c)
+    {
+        Ink.Rect(c, -W / 2, -W * 0.42f, W, W * 0.16f, Colors.Darker(Main, 0.2f), 1.2f, 4);
+        Ink.Rect(c, -W / 2, -W * 0.24f, W, W * 0.24f, Main, 1.4f, 4);
+        Ink.Rect(c, -W / 2 + 4, -W * 0.2f, W - 8, W * 0.16f, Accent, 0, 3);
+        if (Detail == 1)
+            for (int i = 0; i < 4; i++) Ink.Circle(c, -W * 0.3f + i * W * 0.18f, -W * 0.12f, 2.6f, new SKColor(240, 200, 70), 0.8f);
+    }
+}
