@@ -13,6 +13,9 @@ public sealed class Scene
 
     /// <summary>What the focal group is doing ("" when there is none).</summary>
     public string Story { get; init; } = "";
+
+    /// <summary>The kind of place: the theme's name, or the other kind of place it became (a museum hall, a train carriage...).</summary>
+    public string Place { get; init; } = "";
     public required List<Drawable> Items { get; init; }
 
     /// <summary>Where sky meets land or sea; thumbnails are framed around it.</summary>

@@ -10,14 +10,25 @@ namespace RoveAtlas.Forge.Painting;
 /// </summary>
 public sealed partial class SceneComposer
 {
-    private enum Story { Stall, Band, BusQueue, Wedding, Nets }
+    private enum Story { Stall, Band, BusQueue, Wedding, Nets, Order, Arrival, Tour, Tickets, BeachBar }
 
     private SKRect _focus;
     private string _story = "";
 
     /// <summary>The stories that fit the place; the first is the one it is known for.</summary>
-    private Story[] StoriesHere => _theme switch
+    private Story[] StoriesHere => _place switch
     {
+        "MuseumHall" => new[] { Story.Tour },
+        "TrainCarriage" => new[] { Story.Tickets },
+        "HarbourMarket" => new[] { Story.Stall },
+        "BeachBar" => new[] { Story.BeachBar },
+        _ => StoriesOfTheme,
+    };
+
+    private Story[] StoriesOfTheme => _theme switch
+    {
+        SceneTheme.Cafe => new[] { Story.Order },
+        SceneTheme.Station => new[] { Story.Arrival },
         SceneTheme.Market => new[] { Story.Stall, Story.Stall, Story.Band },
         SceneTheme.Harbour => new[] { Story.Nets, Story.Nets, Story.Stall },
         SceneTheme.Beach => new[] { Story.Nets, Story.Band, Story.Stall },
@@ -35,7 +46,7 @@ public sealed partial class SceneComposer
     /// <summary>Loose things a focal group may push aside: it takes their place, they are not missed.</summary>
     private static bool Loose(Drawable d) => d is Person or Animal or Flowers or Bush or Rock or Crate or Produce or Fixture or Bench or CafeTable
         or Sign or Mailbox or Bicycle or Pigeon or FarmThing or Lamp or PlantPot or Butterfly or Ride or Snowman or Objects.FlagPole or Parasol
-        or Tree or Stall or House or Hut or Tent or Fence;
+        or Tree or Stall or House or Hut or Tent or Fence or Exhibit;
 
     private void AddFocus()
     {
@@ -57,6 +68,7 @@ public sealed partial class SceneComposer
             // the thirds first, then anywhere across
             float x = t < 24 ? (t % 2 == 0 ? W / 3 : W * 2 / 3) + _r.Range(-90, 90) : _r.Range(W * 0.2f, W * 0.8f);
             float y = _r.Range(top, t < 24 ? MathF.Max(top + 1, (top + bottom * 2) / 3) : bottom);
+            if (t < 8 && IndoorAnchor() is { } at) (x, y) = (at.X + _r.Range(-20, 20), at.Y + _r.Range(0, 30));
             float s = depth(y) * 1.15f;
             var group = Group(story, s);
             foreach (var (d, dx, dy) in group)
@@ -112,7 +124,8 @@ public sealed partial class SceneComposer
         {
             case Story.Stall:
             {
-                var stall = new Stall { W = 120, Main = Acc(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = Bright(), Goods2 = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
+                bool fish = _place == "HarbourMarket";
+                var stall = new Stall { W = 120, Main = Acc(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = fish ? T(0x9FB3C8) : Bright(), Goods2 = fish ? T(0xD9826A) : Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
                 var seller = Someone();
                 seller.Detail = 1;
                 seller.Traits = DiffTraits.Recolour | DiffTraits.Detail;
@@ -186,6 +199,82 @@ public sealed partial class SceneComposer
                 b.H = 54;
                 g.Add((b, 92, 18));
                 g.Add((Someone(faceLeft: true), 130, 10));
+                break;
+            }
+            case Story.Order:
+            {
+                // customers at the counter, turned to it, the first paying
+                var counter = _items.OfType<Counter>().FirstOrDefault();
+                bool toLeft = counter != null && counter.X < W / 2;
+                for (int i = 0; i < 3; i++) g.Add((Someone(i == 0 ? 1 : 0, faceLeft: toLeft), (toLeft ? 1 : -1) * i * 44, (i % 2) * 6));
+                break;
+            }
+            case Story.Arrival:
+            {
+                // a traveller just off the train, met by family: a wave, a hug of a child, a balloon
+                g.Add((Someone(3), 0, 0));
+                var wave = Someone(faceLeft: true);
+                wave.Pose = 2;
+                g.Add((wave, 56, 4));
+                var child = Someone(2, faceLeft: true);
+                child.H = 52;
+                g.Add((child, 34, 12));
+                g.Add((Someone(1, faceLeft: true), 96, -2));
+                var dog = MakeAnimal(AnimalKind.Dog);
+                dog.Flip = true;
+                g.Add((dog, -50, 10));
+                break;
+            }
+            case Story.Tour:
+            {
+                // a guide points the group to the piece by the wall
+                var piece = new Exhibit
+                {
+                    Kind = _r.Int(0, 4), W = 62, Main = T(_r.Pick(new[] { Colors.Hex(0xF2EEE6), Colors.Hex(0xB08A4A), Colors.Hex(0x6F8F8A) })), Accent = Bright(), Plinth = T(0xE6E0D4),
+                    Detail = 1, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Resize,
+                };
+                g.Add((piece, -70, -8));
+                var guide = Someone(faceLeft: true);
+                guide.Pose = 2;
+                guide.HatKind = 1;
+                guide.Detail = 1;
+                g.Add((guide, -14, 0));
+                for (int i = 0; i < 4; i++) g.Add((Someone(i == 2 ? 1 : 0, faceLeft: true), 34 + i * 34, (i % 2) * 10 + 4));
+                break;
+            }
+            case Story.Tickets:
+            {
+                // the conductor clips the tickets of the passengers on a seat
+                var seat = MakeBench();
+                seat.W = 80;
+                g.Add((seat, 0, 0));
+                var a = Sitter(80, -seat.W * 0.3f);
+                var b = Sitter(80, seat.W * 0.1f);
+                g.Add((a, -seat.W * 0.3f, 0));
+                g.Add((b, seat.W * 0.1f, 0));
+                var conductor = Someone(faceLeft: true);
+                conductor.Main = T(0x2F3A5A);
+                conductor.Legs = T(0x2F3A5A);
+                conductor.HatKind = 1;
+                conductor.Hat = T(0x2F3A5A);
+                conductor.Detail = 1;
+                conductor.Pose = 2;
+                conductor.Traits = DiffTraits.Detail;
+                g.Add((conductor, 76, 10));
+                break;
+            }
+            case Story.BeachBar:
+            {
+                var bar = new BeachBar { W = 170, Main = T(0xB98552), Thatch = T(0xD9B36A), Wood = T(0x8B5A3C), Accent = Bright(), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
+                var keeper = Someone();
+                keeper.Detail = 1;
+                keeper.HatKind = 2;
+                keeper.Traits = DiffTraits.Recolour | DiffTraits.Detail;
+                g.Add((keeper, 20, -6));
+                g.Add((bar, 0, 0));
+                g.Add((Someone(faceLeft: true), 112, 10));
+                g.Add((Someone(), -112, 12));
+                g.Add((MakeParasol(), -170, 4));
                 break;
             }
             default:

@@ -47,7 +47,7 @@ public sealed partial class SceneComposer
         mood = mood.Under(weather);
         var c = new SceneComposer(nation, theme, mood, rng) { _weather = weather };
         c.Build();
-        return new Scene { Nation = nation, Theme = theme, Mood = mood, Weather = weather, Items = c._items, Horizon = c._horizon, Focus = c._focus, Story = c._story };
+        return new Scene { Nation = nation, Theme = theme, Mood = mood, Weather = weather, Items = c._items, Horizon = c._horizon, Focus = c._focus, Story = c._story, Place = c._place == "" ? theme.ToString() : c._place };
     }
 
     /// <summary>The theme and light of level <paramref name="n"/>: the ten levels of a nation walk through its
@@ -62,11 +62,21 @@ public sealed partial class SceneComposer
         if (nation.Climate is Climate.Nordic or Climate.Alpine && time == TimeOfDay.Morning) time = TimeOfDay.Overcast;
         // two of a nation's ten levels leave the open view: inside a café or a station hall, and up a hillside town
         if (levelInNation == 3) theme = (nation.Index + rng.Int(0, 2)) % 2 == 0 ? SceneTheme.Cafe : SceneTheme.Station;
+        // and a second stop indoors, the other kind of room (a café or a museum, a station or a train)
+        if (levelInNation == 8) theme = (nation.Index + rng.Int(0, 2)) % 2 == 0 ? SceneTheme.Station : SceneTheme.Cafe;
         if (levelInNation == 6 && nation.Climate != Climate.Desert) theme = SceneTheme.Hillside;
         return (theme, time);
     }
 
     private void Build()
+    {
+        BuildPlace();
+        AddFocus();
+        TopUp();
+        Finish();
+    }
+
+    private void BuildTheme()
     {
         switch (_theme)
         {
@@ -86,9 +96,6 @@ public sealed partial class SceneComposer
             case SceneTheme.Hillside: Hillside(); break;
             default: Park(); break;
         }
-        AddFocus();
-        TopUp();
-        Finish();
     }
 
     /// <summary>Every scene holds plenty to look at: small things are added until it does.</summary>
@@ -101,7 +108,8 @@ public sealed partial class SceneComposer
             FlushProps();
         }
         // enough to name for the puzzles, not a crowd: windows and backdrops do not count
-        const int wanted = 64;
+        bool room = _place is "MuseumHall" or "TrainCarriage";
+        int wanted = room ? 52 : 64;
         // counted once, then kept up as props are placed: a scan per try made composing slow
         int named = _items.Count(d => !d.Hidden && d is not Backdrop and not Window), flushed = 0;
         int Named()
@@ -110,7 +118,9 @@ public sealed partial class SceneComposer
             return named + _props.Count;
         }
         var depth = Depth(Hgt - 150, Hgt - 6, 1.1f, 1.4f);
-        Func<Drawable>[] small = Indoors
+        Func<Drawable>[] small = room
+            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeSitterBench }
+            : Indoors
             ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeCafe, MakeSitterBench }
             : Dry || _theme == SceneTheme.Beach
             ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), MakeProduce, MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
@@ -130,6 +140,8 @@ public sealed partial class SceneComposer
             PlaceFree(small[_r.Int(0, small.Length)](), MathF.Max(20, cx - spread), MathF.Min(W - 20, cx + spread), nearTop, Hgt - 6, depth, gap: 0);
         }
         FlushProps();
+        // a hall or a carriage is seen close: nothing small far back
+        if (!room)
         {
             // land further back takes smaller things (water is left to the boats)
             float top = _landTop > 0 ? _landTop : _horizon + (Indoors ? 140 : _theme is SceneTheme.Street or SceneTheme.Market ? 140 : 70);

@@ -120,3 +120,89 @@ public sealed class OpenCase : Drawable
             for (int i = 0; i < 4; i++) Ink.Circle(c, -W * 0.3f + i * W * 0.18f, -W * 0.12f, 2.6f, new SKColor(240, 200, 70), 0.8f);
     }
 }
+
+/// <summary>A museum piece on its plinth: 0 a bust, 1 a great vase, 2 a standing figure, 3 a model ship under
+/// glass. Detail adds the little label on the plinth.</summary>
+public sealed class Exhibit : Drawable
+{
+    public int Kind;
+    public float W = 60;
+    public SKColor Plinth;
+
+    public override SKRect LocalBounds => new(-W / 2 - 4, -W * (Kind == 2 ? 2.3f : 1.75f) - 4, W / 2 + 4, 3);
+
+    protected override void DrawLocal(SKCanvas c)
+    {
+        float ph = W * 0.9f;
+        Ink.Rect(c, -W * 0.4f, -ph, W * 0.8f, ph, Plinth, 1.6f);
+        Ink.Rect(c, -W * 0.48f, -ph - 6, W * 0.96f, 8, Colors.Lighter(Plinth, 0.15f), 1.4f, 2);
+        if (Detail == 1) Ink.Rect(c, -W * 0.14f, -ph * 0.6f, W * 0.28f, W * 0.12f, new SKColor(232, 214, 160), 1, 1);
+        float top = -ph - 6;
+        switch (Kind)
+        {
+            case 0:
+                Ink.Oval(c, 0, top - W * 0.12f, W * 0.3f, W * 0.14f, Main, 1.6f);
+                Ink.Circle(c, 0, top - W * 0.42f, W * 0.2f, Main, 1.6f);
+                Ink.Oval(c, -W * 0.06f, top - W * 0.48f, W * 0.05f, W * 0.03f, Colors.Darker(Main, 0.2f), 0);
+                break;
+            case 1:
+                using (var vase = new SKPath())
+                {
+                    vase.MoveTo(-W * 0.12f, top);
+                    vase.CubicTo(-W * 0.45f, top - W * 0.3f, -W * 0.3f, top - W * 0.62f, -W * 0.12f, top - W * 0.7f);
+                    vase.LineTo(-W * 0.16f, top - W * 0.82f);
+                    vase.LineTo(W * 0.16f, top - W * 0.82f);
+                    vase.LineTo(W * 0.12f, top - W * 0.7f);
+                    vase.CubicTo(W * 0.3f, top - W * 0.62f, W * 0.45f, top - W * 0.3f, W * 0.12f, top);
+                    vase.Close();
+                    Ink.Shape(c, vase, Main, 1.6f);
+                }
+                Ink.Rect(c, -W * 0.3f, top - W * 0.42f, W * 0.6f, W * 0.07f, Accent, 0);
+                break;
+            case 2:
+                Ink.Rect(c, -W * 0.12f, top - W * 0.9f, W * 0.24f, W * 0.9f, Main, 1.6f, W * 0.08f);
+                Ink.Circle(c, 0, top - W * 1.05f, W * 0.14f, Main, 1.6f);
+                Ink.Line(c, W * 0.1f, top - W * 0.8f, W * 0.3f, top - W * 1.15f, Main, W * 0.08f);
+                break;
+            default:
+                Ink.Rect(c, -W * 0.45f, top - W * 0.7f, W * 0.9f, W * 0.7f, new SKColor(200, 228, 240, 90), 1.4f);
+                Ink.Poly(c, Accent, 1.2f, -W * 0.34f, top - W * 0.2f, W * 0.34f, top - W * 0.2f, W * 0.24f, top - W * 0.08f, -W * 0.24f, top - W * 0.08f);
+                Ink.Line(c, 0, top - W * 0.2f, 0, top - W * 0.6f, new SKColor(110, 80, 50), 2);
+                Ink.Poly(c, new SKColor(250, 246, 232), 1, 2, top - W * 0.58f, W * 0.22f, top - W * 0.26f, 2, top - W * 0.26f);
+                break;
+        }
+    }
+}
+
+/// <summary>A beach bar: a thatched roof on poles over a counter with bottles and a sign. Detail hangs a string
+/// of lights under the roof.</summary>
+public sealed class BeachBar : Drawable
+{
+    public float W = 170;
+    public SKColor Thatch, Wood;
+
+    public override SKRect LocalBounds => new(-W / 2 - 18, -W * 0.82f - 4, W / 2 + 18, 3);
+
+    protected override void DrawLocal(SKCanvas c)
+    {
+        float h = W * 0.62f;
+        Ink.Rect(c, -W / 2 + 4, -h, 7, h, Wood, 1.2f);
+        Ink.Rect(c, W / 2 - 11, -h, 7, h, Wood, 1.2f);
+        // the back shelf of bottles
+        Ink.Rect(c, -W * 0.38f, -h * 0.78f, W * 0.76f, 5, Wood, 1);
+        for (int i = 0; i < 7; i++)
+            Ink.Rect(c, -W * 0.34f + i * W * 0.1f, -h * 0.78f - 16, 6, 16, i % 3 == 0 ? Accent : i % 3 == 1 ? new SKColor(90, 160, 90) : new SKColor(200, 120, 60), 0.8f, 2);
+        Ink.Rect(c, -W / 2, -h * 0.45f, W, h * 0.45f, Main, 1.8f, 3);
+        for (float x = -W / 2 + 12; x < W / 2 - 6; x += 14) Ink.Line(c, x, -h * 0.42f, x, -3, Colors.Darker(Main, 0.12f), 1.4f);
+        Ink.Rect(c, -W / 2 - 6, -h * 0.48f, W + 12, 7, Colors.Lighter(Wood, 0.1f), 1.2f, 2);
+        using var roof = Ink.PolyPath(-W / 2 - 18, -h + 8, 0, -W * 0.82f, W / 2 + 18, -h + 8);
+        Ink.Shape(c, roof, Thatch, 1.8f);
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -W / 2 - 12 + i * (W + 24) / 8f;
+            Ink.Line(c, x, -h + 8, x + 2, -h + 18, Colors.Darker(Thatch, 0.2f), 2);
+        }
+        if (Detail == 1)
+            for (int i = 0; i < 8; i++) Ink.Circle(c, -W * 0.42f + i * W * 0.12f, -h + 16 + (i % 2) * 3, 3.2f, i % 2 == 0 ? new SKColor(255, 214, 90) : Accent, 0.8f);
+    }
+}
