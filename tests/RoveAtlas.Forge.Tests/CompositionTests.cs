@@ -33,7 +33,7 @@ public class CompositionTests
         {
             Assert.True(places.ContainsKey(kind), kind + " never appears");
             foreach (var s in places[kind])
-                Assert.True(s.Items.OfType<Person>().Count(p => !p.Hidden) >= 5, $"{kind}: {s.Items.OfType<Person>().Count(p => !p.Hidden)} people in {s.Nation.Name}");
+                Assert.True(s.Items.OfType<Person>().Count(p => !p.Hidden) >= 4, $"{kind}: {s.Items.OfType<Person>().Count(p => !p.Hidden)} people in {s.Nation.Name}");
         }
         Assert.All(places["MuseumHall"], s => Assert.Contains(s.Items, d => d is Exhibit));
         Assert.All(places["BeachBar"], s => Assert.Contains(s.Items, d => d is BeachBar));

@@ -57,7 +57,7 @@ public class DifferencePlannerTests
     {
         var p = LevelForge.MakeLevel(35, 1);
         var items = p.Scene.Items.ToList();
-        int idx = items.FindIndex(i => i is not Backdrop && !i.Hidden && i.Bounds.Width > 20 && i.Bounds.Left > 100 && i.Bounds.Right < 900 && i.Bounds.Bottom < 780);
+        int idx = items.FindIndex(i => i is not Backdrop && !i.Hidden && i.Bounds.Width > 20 && i.Bounds.Left > 100 && i.Bounds.Right < 900 && i.Bounds.Top > 60 && i.Bounds.Bottom < 780);
         var region = new SKRectI((int)items[idx].Bounds.Left - 40, (int)items[idx].Bounds.Top - 40, (int)items[idx].Bounds.Right + 40, (int)items[idx].Bounds.Bottom + 40);
         using var before = ScenePainter.RenderWindow(items, region);
         items[idx] = Hidden(items[idx]);

@@ -71,24 +71,31 @@ public sealed partial class SceneComposer
             if (t < 8 && IndoorAnchor() is { } at) (x, y) = (at.X + _r.Range(-20, 20), at.Y + _r.Range(0, 30));
             float s = depth(y) * 1.15f;
             var group = Group(story, s);
-            foreach (var (d, dx, dy) in group)
-            {
-                d.X = x + dx * s;
-                d.Y = y + dy * s;
-                d.S = s;
-            }
-            if (!Fits(group.Select(g => g.D))) continue;
-            var area = group.Select(g => g.D.Bounds).Aggregate(SKRect.Union);
-            // the crowd makes room
-            var room = area;
-            room.Inflate(24, 10);
-            _items.RemoveAll(d => !(d is Backdrop) && Loose(d) && d.Bounds.IntersectsWith(room));
-            _taken.RemoveAll(r => r.IntersectsWith(room) && !_items.Any(d => d.Bounds == r));
-            foreach (var (d, _, _) in group.OrderBy(g => g.D.Y)) _items.Add(d);
-            Reserve(room);
+            if (TryGroup(group, x, y, s) is not { } area) continue;
             (_focus, _story) = (area, story.ToString());
             return;
         }
+    }
+
+    /// <summary>Puts a group down with its foot at (x, y) if it fits, pushing loose things out of its room; its box, or null.</summary>
+    private SKRect? TryGroup(List<(Drawable D, float Dx, float Dy)> group, float x, float y, float s)
+    {
+        foreach (var (d, dx, dy) in group)
+        {
+            d.X = x + dx * s;
+            d.Y = y + dy * s;
+            d.S = s;
+        }
+        if (!Fits(group.Select(g => g.D))) return null;
+        var area = group.Select(g => g.D.Bounds).Aggregate(SKRect.Union);
+        // the crowd makes room
+        var room = area;
+        room.Inflate(24, 10);
+        _items.RemoveAll(d => !(d is Backdrop) && Loose(d) && d.Bounds.IntersectsWith(room));
+        _taken.RemoveAll(r => r.IntersectsWith(room) && !_items.Any(d => d.Bounds == r));
+        foreach (var (d, _, _) in group.OrderBy(g => g.D.Y)) _items.Add(d);
+        Reserve(room);
+        return area;
     }
 
     /// <summary>Whether every member stands on open land, in the picture, clear of anything that is not loose.</summary>

@@ -24,12 +24,21 @@ public sealed partial class SceneComposer
             case SceneTheme.Market when Coastal && _r.Chance(0.4f):
                 _place = "HarbourMarket";
                 Harbour();
-                // the catch sold straight off the boats along the quay
-                var quay = Depth(_landTop, Hgt, 1f, 1.3f);
+                // the catch sold straight off the boats along the quay, each stall with its seller and a buyer
+                var quay = Depth(_horizon, Hgt, 0.5f, 1.5f);
                 for (int i = 0; i < 3; i++)
-                    PlaceFree(new Stall { W = _r.Range(100, 120), Main = Acc(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = T(0x9FB3C8), Goods2 = T(_r.Chance(0.5f) ? Colors.Hex(0xD9826A) : Colors.Hex(0xE8C870)), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail },
-                        60, W - 60, _landTop + 10, _landTop + 90, quay);
-                FlushProps();
+                    for (int t = 0; t < 6; t++)
+                    {
+                        float x = W * (0.2f + 0.3f * i) + _r.Range(-50, 50), y = _landTop + _r.Range(20, 70);
+                        var stall = new Stall { W = _r.Range(100, 120), Main = Acc(), Accent = T(0xFFFFFF), Wood = T(0xA87A52), Goods1 = T(0x9FB3C8), Goods2 = T(_r.Chance(0.5f) ? Colors.Hex(0xD9826A) : Colors.Hex(0xE8C870)), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail };
+                        var buyer = MakePerson();
+                        buyer.Flip = true;
+                        var seller = MakePerson();
+                        seller.Carry = 0;
+                        seller.Traits = DiffTraits.Recolour | DiffTraits.Detail;
+                        var group = new List<(Drawable, float, float)> { (seller, 8, -4), (stall, 0, 0), (buyer, stall.W / 2 + 24, 8) };
+                        if (TryGroup(group, x, y, quay(y)) != null) break;
+                    }
                 break;
             case SceneTheme.Beach when _r.Chance(0.45f):
                 _place = "BeachBar";
