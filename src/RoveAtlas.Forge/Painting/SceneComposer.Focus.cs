@@ -43,6 +43,14 @@ public sealed partial class SceneComposer
         _ => Array.Empty<Story>(),
     };
 
+    private bool Suits(Story s) => s switch
+    {
+        Story.Wedding => !_mood.IsNight && _weather is Weather.Clear or Weather.Blossom or Weather.Autumn,
+        Story.Band => _weather is not (Weather.Rain or Weather.Snow) || _theme == SceneTheme.SnowyTown,
+        Story.Nets => !_mood.IsNight,
+        _ => true,
+    };
+
     /// <summary>Loose things a focal group may push aside: it takes their place, they are not missed.</summary>
     private static bool Loose(Drawable d) => d is Person or Animal or Flowers or Bush or Rock or Crate or Produce or Fixture or Bench or CafeTable
         or Sign or Mailbox or Bicycle or Pigeon or FarmThing or Lamp or PlantPot or Butterfly or Ride or Snowman or Objects.FlagPole or Parasol
@@ -50,9 +58,11 @@ public sealed partial class SceneComposer
 
     private void AddFocus()
     {
-        var stories = StoriesHere;
+        // weddings and bands keep to fair weather, nets are mended by day; a night market is lit
+        var stories = StoriesHere.Where(Suits).ToArray();
+        if (stories.Length == 0) stories = StoriesHere.Contains(Story.Stall) ? new[] { Story.Stall } : StoriesHere;
         if (stories.Length == 0) return;
-        var story = _r.Chance(0.5f) ? stories[0] : _r.Pick(stories);
+        var story = _r.Pick(stories);
         // on the land in front, left or right of the middle, where the thirds of the picture cross
         float top = MathF.Max(_horizon + 110, _landTop > 0 ? _landTop + 45 : 0), bottom = Hgt - 30;
         if (_roadBottom > 0)
@@ -108,6 +118,14 @@ public sealed partial class SceneComposer
             if (_onLand != null && !_onLand(d.X, d.Y)) return false;
             if (_roadBottom > 0 && d.Y > _roadTop - 3 && d.Y < _roadBottom + 8) return false;
             if (_items.Any(o => !(o is Backdrop) && !Loose(o) && !o.IsSky && o.Bounds.IntersectsWith(b) && o.Bounds.Bottom > b.Bottom - 16)) return false;
+        }
+        // the landmark stays in view: the group stands beside it, not before its middle
+        var lm = _items.OfType<Landmark>().FirstOrDefault();
+        if (lm != null)
+        {
+            var p = lm.Placed;
+            var middle = new SKRect(p.Left + p.Width * 0.2f, p.Top, p.Right - p.Width * 0.2f, p.Bottom);
+            if (members.Any(d => d.Bounds.IntersectsWith(middle))) return false;
         }
         return true;
     }
