@@ -83,6 +83,12 @@ public sealed partial class SceneComposer
             var group = Group(story, s);
             if (TryGroup(group, x, y, s) is not { } area) continue;
             (_focus, _story) = (area, story.ToString());
+            if (story == Story.BeachBar)
+            {
+                // the bar's crowd: bathers on their way to it and back
+                Sprinkle(9, _landTop + 40, Hgt - 6, 0.9f, 1.25f, () => MakePerson(), () => MakePerson(), () => { var p = MakePerson(); p.Carry = 1; return p; });
+                FlushProps();
+            }
             return;
         }
     }

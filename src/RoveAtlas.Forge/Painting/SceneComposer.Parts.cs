@@ -332,7 +332,9 @@ public sealed partial class SceneComposer
         for (int i = 0, n = Indoors ? count : count * 2 / 3; i < n; i++)
         {
             var (cx, spread) = groups[i % groups.Length];
-            PlaceFree(makers[_r.Int(0, makers.Length)](), MathF.Max(30, cx - spread * 1.4f), MathF.Min(W - 30, cx + spread * 1.4f), y0, y1, depth);
+            var d = makers[_r.Int(0, makers.Length)]();
+            // where a cluster is full, anywhere across
+            if (!PlaceFree(d, MathF.Max(30, cx - spread * 1.4f), MathF.Min(W - 30, cx + spread * 1.4f), y0, y1, depth, tries: 15)) PlaceFree(d, 30, W - 30, y0, y1, depth, tries: 15);
         }
     }
 

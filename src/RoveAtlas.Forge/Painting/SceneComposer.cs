@@ -137,7 +137,9 @@ public sealed partial class SceneComposer
         for (int i = 0; i < 160 && Named() < wanted; i++)
         {
             var (cx, spread) = near[i % near.Length];
-            PlaceFree(small[_r.Int(0, small.Length)](), MathF.Max(20, cx - spread), MathF.Min(W - 20, cx + spread), nearTop, Hgt - 6, depth, gap: 0);
+            var d = small[_r.Int(0, small.Length)]();
+            if (!PlaceFree(d, MathF.Max(20, cx - spread), MathF.Min(W - 20, cx + spread), nearTop, Hgt - 6, depth, tries: 15, gap: 0))
+                PlaceFree(d, 20, W - 20, nearTop, Hgt - 6, depth, tries: 15, gap: 0);
         }
         FlushProps();
         // a hall or a carriage is seen close: nothing small far back
@@ -151,7 +153,9 @@ public sealed partial class SceneComposer
             for (int i = 0; i < 160 && Named() < wanted; i++)
             {
                 var (cx, spread) = groups[i % groups.Length];
-                PlaceFree(small[_r.Int(0, small.Length)](), MathF.Max(20, cx - spread), MathF.Min(W - 20, cx + spread), top, farBottom, far, gap: 0);
+                var d = small[_r.Int(0, small.Length)]();
+                if (!PlaceFree(d, MathF.Max(20, cx - spread), MathF.Min(W - 20, cx + spread), top, farBottom, far, tries: 15, gap: 0))
+                    PlaceFree(d, 20, W - 20, top, farBottom, far, tries: 15, gap: 0);
             }
             FlushProps();
         }
