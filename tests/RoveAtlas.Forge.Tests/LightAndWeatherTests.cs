@@ -53,6 +53,19 @@ public class LightAndWeatherTests
     }
 
     [Fact]
+    public void AtNightTownsLightTheirLampsAndWindowsAndTheMoonIsClearOfClouds()
+    {
+        var towns = Scenes.Value.Where(s => s.Mood.IsNight && s.Theme is SceneTheme.Street or SceneTheme.Market or SceneTheme.Canal or SceneTheme.Harbour).ToList();
+        Assert.NotEmpty(towns);
+        int lamps = towns.Count(s => s.Items.Any(d => d is Lamp { Lit: true, Hidden: false }));
+        Assert.True(lamps >= towns.Count * 0.9, $"{lamps} of {towns.Count} night towns with a lit lamp");
+        Assert.All(towns, s => Assert.Contains(s.Items, d => d is Window { Lit: true } or House { Lit: true } or SideFacade { Lit: true }));
+        foreach (var s in Scenes.Value)
+            foreach (var body in s.Items.OfType<Celestial>())
+                Assert.DoesNotContain(s.Items, d => d is Cloud && d.Placed.IntersectsWith(body.Placed) || d is Landmark && d.Placed.IntersectsWith(body.Placed));
+    }
+
+    [Fact]
     public void RainBringsUmbrellasAndEveryOutdoorSceneIsLit()
     {
         var rain = Scenes.Value.Where(s => s.Weather == Weather.Rain).ToList();

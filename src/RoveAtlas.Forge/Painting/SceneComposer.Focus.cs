@@ -13,6 +13,9 @@ public sealed partial class SceneComposer
     private enum Story { Stall, Band, BusQueue, Wedding, Nets, Order, Arrival, Tour, Tickets, BeachBar }
 
     private SKRect _focus;
+
+    /// <summary>Members of groups already put down: a later group never pushes them aside.</summary>
+    private readonly HashSet<Drawable> _grouped = new();
     private string _story = "";
 
     /// <summary>The stories that fit the place; the first is the one it is known for.</summary>
@@ -107,7 +110,8 @@ public sealed partial class SceneComposer
         // the crowd makes room
         var room = area;
         room.Inflate(24, 10);
-        _items.RemoveAll(d => !(d is Backdrop) && Loose(d) && d.Bounds.IntersectsWith(room));
+        _items.RemoveAll(d => !(d is Backdrop) && Loose(d) && !_grouped.Contains(d) && d.Bounds.IntersectsWith(room));
+        foreach (var (d, _, _) in group) _grouped.Add(d);
         _taken.RemoveAll(r => r.IntersectsWith(room) && !_items.Any(d => d.Bounds == r));
         foreach (var (d, _, _) in group.OrderBy(g => g.D.Y)) _items.Add(d);
         Reserve(room);

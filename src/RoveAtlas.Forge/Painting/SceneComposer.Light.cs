@@ -65,6 +65,34 @@ public sealed partial class SceneComposer
                 _items.Remove(cloud);
             }
         }
+        // the sun and moon are drawn whole: no cloud drifts across them
+        foreach (var body in _items.OfType<Celestial>().ToList())
+        {
+            var bb = body.Placed;
+            foreach (var cloud in _items.OfType<Cloud>().Where(c => c.Placed.IntersectsWith(bb)).ToList())
+            {
+                float w = cloud.Placed.Width;
+                float x = bb.MidX < W / 2 ? bb.Right + w / 2 + 8 : bb.Left - w / 2 - 8;
+                cloud.X += x - cloud.Placed.MidX;
+                if (cloud.Placed.Left < 0 || cloud.Placed.Right > W || _items.OfType<Cloud>().Any(o => o != cloud && o.Placed.IntersectsWith(cloud.Placed))
+                    || landmark != null && cloud.Placed.IntersectsWith(landmark.Placed)) _items.Remove(cloud);
+            }
+        }
+        if (_mood.IsNight && !Indoors && _theme is SceneTheme.Street or SceneTheme.Market or SceneTheme.Canal or SceneTheme.Harbour or SceneTheme.Park or SceneTheme.SnowyTown
+            && _items.OfType<Lamp>().Count(l => !l.Hidden) < 3)
+        {
+            // a town at night has its street lamps lit
+            // (they stand in front of the houses, so they are put down as a group is, not where nothing else is)
+            float top = _roadBottom > 0 ? _roadTop - 30 : MathF.Max(_horizon + 120, _landTop + 20);
+            float bottom = _roadBottom > 0 ? _roadTop - 8 : Hgt - 20;
+            var depth = Depth(_horizon, Hgt, 0.6f, 1.4f);
+            int lit = 0;
+            for (int t = 0; t < 16 && lit < 3; t++)
+            {
+                float x = W * (0.12f + 0.25f * (t % 4)) + _r.Range(-40, 40), y = _r.Range(top, bottom);
+                if (TryGroup(new List<(Drawable, float, float)> { (MakeLamp(), 0, 0) }, x, y, depth(y)) != null) lit++;
+            }
+        }
         var wall = _items.OfType<InteriorWall>().FirstOrDefault();
         if (wall != null)
         {
