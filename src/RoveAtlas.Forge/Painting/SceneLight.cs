@@ -52,9 +52,9 @@ public sealed class SceneLight
     private static SKPaint Brush => _paint ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
     private static SKPaint LayerPaint => _layer ??= new SKPaint();
 
-    /// <summary>A unit disc, dark in the middle and fading to nothing at its rim.</summary>
+    /// <summary>A unit disc, dark in the middle and fading quickly to nothing at its rim.</summary>
     private static SKShader Blob => _blob ??= SKShader.CreateRadialGradient(SKPoint.Empty, 1,
-        new[] { new SKColor(38, 30, 62, 255), new SKColor(38, 30, 62, 150), new SKColor(38, 30, 62, 0) }, new[] { 0, 0.55f, 1 }, SKShaderTileMode.Clamp);
+        new[] { new SKColor(38, 30, 62, 255), new SKColor(38, 30, 62, 190), new SKColor(38, 30, 62, 0) }, new[] { 0, 0.75f, 1 }, SKShaderTileMode.Clamp);
 
     [ThreadStatic] private static SKShader? _glow;
 
@@ -88,7 +88,8 @@ public sealed class SceneLight
         float h = b.Height, w = b.Width;
         // long shadows are capped: past this they leave the neighbourhood a difference is judged in
         float reach = -From * MathF.Min(h * Length, w * 0.5f + 40);
-        float rx = w * 0.42f + MathF.Abs(reach) * 0.5f, ry = MathF.Max(3, w * 0.1f + h * 0.03f);
+        // a short fade at the rim: a long faint fringe would widen every difference's box for nothing seen
+        float rx = (w * 0.42f + MathF.Abs(reach) * 0.5f) * 0.82f, ry = MathF.Max(3, (w * 0.1f + h * 0.03f) * 0.82f);
         float cx = x + reach * 0.5f;
         return new SKRect(cx - rx, y - ry, cx + rx, y + ry);
     }
