@@ -44,6 +44,16 @@ public sealed partial class SceneComposer
                 _place = "BeachBar";
                 Beach();
                 break;
+            case SceneTheme.Station:
+                Station();
+                // lamps hang from the roof of the hall: something to find up high too, not only on the platform
+                for (int i = 0; i < _r.Int(3, 5); i++)
+                {
+                    var lamp = new PendantLamp { Cord = _r.Range(60, 200), W = _r.Range(40, 52), Main = Acc(), Detail = _mood.IsNight || _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
+                    PlaceFree(lamp, 60, W - 60, 0, 0.5f, _ => 1, gap: 10);
+                }
+                FlushProps();
+                break;
             default: BuildTheme(); break;
         }
     }
@@ -93,7 +103,15 @@ public sealed partial class SceneComposer
             Kind = _r.Int(0, 4), W = _r.Range(52, 64), Main = T(_r.Pick(new[] { Colors.Hex(0xF2EEE6), Colors.Hex(0xB08A4A), Colors.Hex(0x6F8F8A), Colors.Hex(0xC8693E) })),
             Accent = Bright(), Plinth = T(0xE6E0D4), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Resize,
         };
-        Sprinkle(9, floor + 30, floor + 90, 0.9f, 1.05f, MakeExhibit, MakeExhibit, () => MakePerson(), () => MakePot(60), MakeSitterBench);
+        // chandeliers down the hall and a clock over the door
+        for (int i = 0; i < _r.Int(2, 4); i++)
+        {
+            var lamp = new PendantLamp { Cord = _r.Range(30, 90), W = _r.Range(44, 56), Main = T(0xC9A45C), Detail = 1, Traits = DiffTraits.Remove | DiffTraits.Recolour | DiffTraits.Detail };
+            PlaceFree(lamp, 60, W - 60, 0, 0.5f, _ => 1, gap: 8);
+        }
+        PlaceFree(new WallClock { R = _r.Range(20, 26), Main = T(0x3E4255), Detail = _r.Int(0, 2), Traits = DiffTraits.Remove | DiffTraits.Detail | DiffTraits.Resize }, 60, W - 60, 110, dado - 60, _ => 1, gap: 12);
+        FlushProps();
+        Sprinkle(9, floor + 30, floor + 90, 0.9f, 1.05f, MakeExhibit, MakeExhibit, () => MakePerson(), () => MakePot(60), MakeSitterBench, MakeSign);
         FlushProps();
         Sprinkle(16, floor + 110, Hgt - 8, 1.15f, 1.5f, MakeExhibit, () => MakePerson(), () => MakePerson(), () => MakePerson(), MakeSitterBench, () => MakePot(60), MakeSign);
         Spares(floor + 110, Hgt - 8, 1.15f, 1.45f, MakeExhibit, () => MakePerson(), () => MakePot(60));
@@ -141,10 +159,10 @@ public sealed partial class SceneComposer
             return b;
         }
         // the seats in two rows, most taken; people standing in the aisle with their cases
-        Sprinkle(9, floor + 20, floor + 60, 0.95f, 1.05f, Seat, Seat, Seat, () => MakePerson(), MakeFixture);
+        Sprinkle(9, floor + 20, floor + 60, 0.95f, 1.05f, Seat, Seat, Seat, () => MakePerson(), MakeCafe);
         FlushProps();
         Sprinkle(15, floor + 130, Hgt - 8, 1.25f, 1.55f, Seat, Seat, () => { var p = MakePerson(); p.Carry = _r.Chance(0.5f) ? 3 : 1; return p; }, () => MakePerson(),
-            () => MakeAnimal(AnimalKind.Dog), MakeProduce, () => MakePot(50));
+            () => MakeAnimal(AnimalKind.Dog), MakeProduce, () => MakePot(50), MakeCafe);
         Spares(floor + 130, Hgt - 8, 1.2f, 1.5f, () => MakePerson(), MakeProduce, Seat);
         FlushProps();
     }

@@ -118,8 +118,13 @@ public sealed partial class SceneComposer
             return named + _props.Count;
         }
         var depth = Depth(Hgt - 150, Hgt - 6, 1.1f, 1.4f);
-        Func<Drawable>[] small = room
-            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeSitterBench }
+        // rooms need many kinds of thing as well as many things: no two differences change the same kind
+        Func<Drawable>[] small = _place == "TrainCarriage"
+            ? new Func<Drawable>[] { () => MakePerson(), () => MakePerson(), MakeSitterBench, () => MakeAnimal(AnimalKind.Dog), MakeProduce, MakeCafe }
+            : room
+            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeSign, () => MakeAnimal(AnimalKind.Dog) }
+            : _theme == SceneTheme.Station
+            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeSign, MakePigeon, MakeFixture, MakeBicycle }
             : Indoors
             ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeCafe, MakeSitterBench }
             : Dry || _theme == SceneTheme.Beach
