@@ -26,14 +26,21 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     private readonly string _root;
     private readonly int _seed;
     private readonly ConcurrentDictionary<int, Lazy<bool>> _painting = new();
+    private readonly byte[]? _accessKey;
     private Task _documents = Task.CompletedTask;
 
-    private ContentHost(WebApplication app, string root, int seed)
+    private ContentHost(WebApplication app, string root, int seed, string? accessKey)
     {
         _app = app;
         _root = root;
         _seed = seed;
+        _accessKey = string.IsNullOrEmpty(accessKey) ? null : System.Text.Encoding.UTF8.GetBytes(accessKey);
     }
+
+    /// <summary>Requests refused for a missing or wrong access key (tests and logs).</summary>
+    public int RefusedCount => _refused;
+
+    private int _refused;
 
     /// <summary>Base address of the folder, ending in "/".</summary>
     public string BaseAddress { get; private set; } = "";
@@ -50,10 +57,11 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     /// Starts serving <paramref name="root"/>. When the folder has no server information document yet, its documents
     /// are written first for <paramref name="maxLevel"/> levels (packages come on demand). With
     /// <paramref name="documentsAfterListening"/> the server listens at once and requests wait for the documents
-    /// (a game that starts the server does not wait for the promotion pictures to be painted).
+    /// (a game that starts the server does not wait for the promotion pictures to be painted). With
+    /// <paramref name="accessKey"/> only requests that carry it in <see cref="ServerLayout.AccessKeyHeader"/> are answered.
     /// </summary>
     public static async Task<ContentHost> StartAsync(string root, int maxLevel, int seed = LevelForge.DefaultSeed, CancellationToken ct = default,
-        bool documentsAfterListening = false)
+        bool documentsAfterListening = false, string? accessKey = null)
     {
         root = Path.GetFullPath(root);
         Directory.CreateDirectory(root);
@@ -65,7 +73,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         builder.Services.AddSingleton<IHostLifetime, NoConsoleLifetime>();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
         var app = builder.Build();
-        var host = new ContentHost(app, root, seed);
+        var host = new ContentHost(app, root, seed, accessKey);
         app.Run(host.HandleAsync);
         if (documentsAfterListening)
             host._documents = Task.Run(() =>
@@ -136,6 +144,13 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     private async Task HandleAsync(HttpContext context)
     {
         Interlocked.Increment(ref _requests);
+        if (!Admits(context.Request))
+        {
+            // Before any work: a request without the key never reaches the documents or the painter.
+            Interlocked.Increment(ref _refused);
+            context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            return;
+        }
         await _documents.ConfigureAwait(false);
         var request = context.Request;
         var response = context.Response;
@@ -166,6 +181,14 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
             : relative.EndsWith(".png", StringComparison.Ordinal) ? "image/png"
             : "application/octet-stream";
         await response.SendFileAsync(full, context.RequestAborted).ConfigureAwait(false);
+    }
+
+    /// <summary>Whether the request carries the access key (always, for a server started without one).</summary>
+    private bool Admits(HttpRequest request)
+    {
+        if (_accessKey == null) return true;
+        var given = request.Headers[ServerLayout.AccessKeyHeader].ToString();
+        return System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(System.Text.Encoding.UTF8.GetBytes(given), _accessKey);
     }
 
     /// <summary>The file a request path names inside the folder, or null when the path is not a plain one.</summary>

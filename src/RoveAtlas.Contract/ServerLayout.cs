@@ -37,6 +37,12 @@ public static class ServerLayout
     /// <summary>Content version of a new folder: above 99, the version a fresh install assumes, so it applies at once.</summary>
     public const int FirstContentVersion = 100;
 
+    /// <summary>
+    /// The request header that carries the access key of a content server started for one game (its child server):
+    /// requests without the key are refused, so no other local process can make it paint.
+    /// </summary>
+    public const string AccessKeyHeader = "X-Rove-Key";
+
     /// <summary>Language codes of the per-language documents, in the game's list order (0 English, 1 Korean).</summary>
     public static readonly string[] Languages = ["en", "ko"];
 

@@ -33,6 +33,21 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
+    // Headers every request to an origin carries, as the one shared client is configured once per process.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (string Name, string Value)> OriginHeaders = new();
+
+    /// <summary>
+    /// Every request to the origin of <paramref name="address"/> (scheme, host and port) carries this header from now
+    /// on: the key of a local server started for this game. A request elsewhere never sees it, nor does a redirect
+    /// that arrives at the origin from elsewhere.
+    /// </summary>
+    public static void SetOriginHeader(string address, string name, string value) => OriginHeaders[Origin(address)] = (name, value);
+
+    /// <summary>Stops adding the header set for the origin of <paramref name="address"/>.</summary>
+    public static void ClearOriginHeader(string address) => OriginHeaders.TryRemove(Origin(address), out _);
+
+    private static string Origin(string address) => new Uri(address).GetLeftPart(UriPartial.Authority);
+
     // Written by the worker, read under the lock when publishing.
     private readonly object _gate = new();
     private long _wReceived;
@@ -137,6 +152,7 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            if (OriginHeaders.TryGetValue(uri.GetLeftPart(UriPartial.Authority), out var header)) request.Headers.TryAddWithoutValidation(header.Name, header.Value);
             using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
             var ok = response.IsSuccessStatusCode;
             lock (_gate)
@@ -144,7 +160,12 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
                 _wCode = (long)response.StatusCode;
                 _wLength = response.Content.Headers.ContentLength;
             }
-            Handle(() => handler.Begin(response.Content.Headers.ContentLength, ok));
+            var announced = response.Content.Headers.ContentLength;
+            Handle(() =>
+            {
+                handler.CheckSize(announced, announced: true);
+                handler.Begin(announced, ok);
+            });
             begun = true;
             await using (var body = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false))
             {
@@ -153,7 +174,12 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
                 {
                     var n = await body.ReadAsync(buffer, ct).ConfigureAwait(false);
                     if (n == 0) break;
-                    Handle(() => handler.Receive(buffer.AsSpan(0, n)));
+                    var total = Interlocked.Read(ref _wReceived) + n;
+                    Handle(() =>
+                    {
+                        handler.CheckSize(total, announced: false);
+                        handler.Receive(buffer.AsSpan(0, n));
+                    });
                     lock (_gate) _wReceived += n;
                 }
             }
@@ -186,6 +212,11 @@ public sealed class WebRequest : IDisposable, IYieldInstruction
         {
             var message = e is HttpRequestException && e.InnerException != null ? $"{e.Message} ({e.InnerException.Message})" : e.Message;
             Finish(Result.ConnectionError, begun ? $"Connection lost: {message}" : $"Cannot connect: {message}", handler);
+        }
+        catch (UriFormatException e)
+        {
+            // The address was checked before sending, so this is the server's redirect (file:, a malformed Location).
+            Finish(Result.ConnectionError, $"Redirected to an address that is not followed ({e.Message})", handler);
         }
         catch (Exception e)
         {

@@ -172,6 +172,8 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // An empty or half-written temporary file on a full disk would only hold on to the space it took.
+            TryDelete(temp);
             // Logged once per failing streak: the end-of-frame flush retries every frame.
             if (!_saveFailing) Log.Error($"Preferences: could not save {FilePath}: {e.Message}");
             _saveFailing = true;

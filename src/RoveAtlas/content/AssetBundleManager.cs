@@ -86,6 +86,7 @@ public class AssetBundleManager : Component
         byte[] bytes;
         using (var request = WebRequest.Get(_serverVersionFilePath))
         {
+            request.downloadHandler = new DownloadHandlerBuffer { maxBytes = ContentLimits.DocumentBytes };
             yield return request.SendWebRequest();
             if (request.result != WebRequest.Result.Success)
             {
@@ -100,6 +101,11 @@ public class AssetBundleManager : Component
         var server = Read(Encoding.UTF8.GetString(bytes), "the server's list");
         if (server == null) yield break;
         var entries = server.assetBundleInfoArray ?? Array.Empty<AssetBundleInfo>();
+        if (entries.Length > ContentLimits.ListedFiles)
+        {
+            Log.Warning($"[AssetBundleManager] the server's list names {entries.Length} packages, more than the {ContentLimits.ListedFiles} the game takes; the check ends.");
+            yield break;
+        }
         var requests = new List<(PackageRequest, string)>();
         foreach (var e in entries)
         {
@@ -245,6 +251,7 @@ public class AssetBundleManager : Component
         {
             if (File.Exists(_file)) { _cached = true; return; }
             _web = WebRequest.Get(_url);
+            _web.downloadHandler = new DownloadHandlerBuffer { maxBytes = ContentLimits.PackageBytes };
             _web.SendWebRequest();
         }
 

@@ -1,4 +1,5 @@
 using RoveAtlas.Engine.Assets;
+using RoveAtlas.Engine.Diagnostics;
 
 namespace RoveAtlas.content;
 
@@ -17,7 +18,7 @@ internal static class AssetFolder
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, name);
-        var part = path + ".part";
+        var part = path + PartEnding;
         try
         {
             WritePart(part, bytes);
@@ -39,10 +40,62 @@ internal static class AssetFolder
     /// <returns>Null when the written file may land; otherwise why it was refused.</returns>
     public static string CheckPart(string name, string part)
     {
-        var refused = AssetPackage.Check(part, out var named) != null ? "it does not open as a package"
-            : named != name ? $"it holds the package {named}" : null;
+        var refused = CheckLanded(part, name);
         if (refused != null) TryDelete(part);
         return refused;
+    }
+
+    /// <summary>Null when the file at <paramref name="path"/> opens as the package <paramref name="name"/>; otherwise why not.</summary>
+    public static string CheckLanded(string path, string name) =>
+        AssetPackage.Check(path, out var named) != null ? "it does not open as a package"
+            : named != name ? $"it holds the package {named}" : null;
+
+    /// <summary>The ending of every temporary file a write leaves while it runs.</summary>
+    public const string PartEnding = ".part";
+
+    /// <summary>
+    /// Removes the temporary files a game stopped mid-write left (killed, or the power gone): at start no write of this
+    /// folder runs, since one game holds the data folder. Returns how many bytes were freed.
+    /// </summary>
+    public static long SweepPartials(string folder)
+    {
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return 0;
+        long freed = 0;
+        var count = 0;
+        try
+        {
+            foreach (var part in Directory.EnumerateFiles(folder, "*" + PartEnding))
+            {
+                long size;
+                try { size = new FileInfo(part).Length; }
+                catch (IOException) { size = 0; }
+                if (!TryDelete(part)) continue;
+                freed += size;
+                count++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[AssetDownloadManager] cannot look for unfinished downloads in {folder}: {e.Message}");
+        }
+        if (count > 0) Log.Info($"[AssetDownloadManager] removed {count} unfinished download file(s), {freed} bytes.");
+        return freed;
+    }
+
+    /// <summary>Whether a file can be made in <paramref name="folder"/> (made first if missing).</summary>
+    public static bool CanWrite(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".write-probe" + PartEnding);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     /// <summary>
@@ -50,7 +103,7 @@ internal static class AssetFolder
     /// while both transfers are in flight, and they must not write over each other.
     /// </summary>
     public static string PartFor(string folder, string name, int write) =>
-        Path.Combine(folder, name) + "." + write.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".part";
+        Path.Combine(folder, name) + "." + write.ToString(System.Globalization.CultureInfo.InvariantCulture) + PartEnding;
 
     /// <summary>Gives a written and checked package its name.</summary>
     public static void LandChecked(string folder, string name, string part)
@@ -91,9 +144,16 @@ internal static class AssetFolder
         stream.Flush(flushToDisk: true);
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

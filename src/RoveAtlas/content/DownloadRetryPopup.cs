@@ -62,4 +62,28 @@ public abstract class DownloadRetryPopup : Component, ILevelRequestPopup
 public class PopupNetwork : DownloadRetryPopup;
 
 /// <summary>Shown when a file of a download the player asked for times out, fails or arrives too short.</summary>
-public class PopupFailDownload : DownloadRetryPopup;
+public class PopupFailDownload : DownloadRetryPopup
+{
+    public const string FolderTitleKorean = "저장할 수 없어요";
+    public const string FolderTitleEnglish = "Cannot save";
+    public const string FolderMessageKorean = "게임 폴더에 쓸 수 없어\n여행지를 저장하지 못했어요.\n폴더 권한을 확인해 주세요.";
+    public const string FolderMessageEnglish = "The game's folder cannot be written,\nso the destination cannot be saved.\nPlease check the folder's permissions.";
+
+    /// <summary>
+    /// The download failed because the game's folder cannot be written: trying again helps only once that is put
+    /// right, so the popup says so instead of blaming the download.
+    /// </summary>
+    public void SayFolderCannotBeWritten()
+    {
+        Say("SafeArea/InnerBox/Title", FolderTitleKorean, FolderTitleEnglish);
+        Say("SafeArea/InnerBox/Message", FolderMessageKorean, FolderMessageEnglish);
+    }
+
+    private void Say(string path, string korean, string english)
+    {
+        if (gameObject.Find(path)?.GetComponent<LangText>() is not { } text) return;
+        text.Korean = korean;
+        text.English = english;
+        text.Apply();
+    }
+}

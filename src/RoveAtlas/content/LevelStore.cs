@@ -1,15 +1,35 @@
 using RoveAtlas.Contract;
+using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Scenes;
+using RoveAtlas.platform.adapters;
 
 namespace RoveAtlas.content;
 
 /// <summary>
 /// Answers "built in or package" for a level once: whether it can be played now, its pictures and layout text,
-/// and its stage-list thumbnail. Keeps at most one level package open and reuses it for the levels it holds.
+/// and its stage-list thumbnail. Keeps at most one level package open and reuses it for the levels it holds. One per
+/// scene (<see cref="Of"/>); master levels are mapped to the content they replay here and nowhere else.
 /// </summary>
 public sealed class LevelStore
 {
+    /// <summary>
+    /// The scene's store, made on first use from the game's settings and the platform's local asset folder (none in
+    /// a page without a platform: built-in content only).
+    /// </summary>
+    public static LevelStore Of(Scene scene)
+    {
+        if (scene?.GetService<LevelStore>() is { } store) return store;
+        var folder = scene?.GetService<PlatformServices>()?.AssetBundlesPath;
+        store = new LevelStore(() => Global.Instance.LocalMaxLevel, () => Global.Instance.LevelPakageRange, () => folder);
+        scene?.SetService(store);
+        return store;
+    }
+
+    /// <summary>A thumbnail on disk that did not open was removed: its name, for whoever fetches it again.</summary>
+    public event Action<string> ThumbnailRemoved;
+
     /// <summary>A level's items as loaded; any may be null when missing, which the play screen reports.</summary>
     public sealed record LevelItems(string Name, string LayoutName, Sprite Picture, Sprite Overlay, string Layout, string Source);
 
@@ -49,9 +69,9 @@ public sealed class LevelStore
     }
 
     /// <summary>
-    /// Whether the content of <paramref name="level"/> is built in, or its package is on disk and opens. One that no
-    /// longer opens (damaged since, or saved by an older version without the check) is removed, so its download is
-    /// offered again.
+    /// Whether the content of <paramref name="level"/> is built in, or its package is on disk, opens and holds the
+    /// level's items. One that does not (damaged since, saved by an older version without the check, or another
+    /// package under its name) is removed, so its download is offered again.
     /// </summary>
     public bool PackageOpens(int level)
     {
@@ -59,23 +79,33 @@ public sealed class LevelStore
         if (IsBuiltIn(level)) return true;
         if (PathOf(ContentNames.LevelPackage(PackageIndex(level))) is not { } file) return false;
         var path = Path.GetFullPath(file);
-        if (AssetPackage.AllLoaded.Any(p => p.FilePath == path)) return true;
-        // Opened on the side and closed again: the package in use keeps serving the picture still on screen (the
-        // result popup's) until the next level is set up under the fade.
-        var probe = AssetPackage.Open(path);
-        if (probe != null)
+        string refused;
+        if (AssetPackage.AllLoaded.FirstOrDefault(p => p.FilePath == path) is { } inUse) refused = MissingItems(inUse, level);
+        else
         {
-            probe.Close(true);
-            return true;
+            // Opened on the side and closed again: the package in use keeps serving the picture still on screen (the
+            // result popup's) until the next level is set up under the fade.
+            var probe = AssetPackage.Open(path);
+            refused = probe == null ? "does not open as a package" : MissingItems(probe, level);
+            probe?.Close(true);
         }
+        if (refused == null) return true;
         if (!AssetFolder.Remove(path))
         {
             // A download could not replace it either; the play screen says the level cannot be loaded.
-            Log.Warning($"[LevelStore] {path} does not open as a package and cannot be removed.");
+            Log.Warning($"[LevelStore] {path} {refused} and cannot be removed.");
             return true;
         }
-        Log.Warning($"[LevelStore] {path} does not open as a package; removed, to be downloaded again.");
+        Log.Warning($"[LevelStore] {path} {refused}; removed, to be downloaded again.");
         return false;
+    }
+
+    /// <summary>Null when <paramref name="package"/> holds level <paramref name="level"/>'s picture, overlay and layout.</summary>
+    private static string MissingItems(AssetPackage package, int level)
+    {
+        var missing = new[] { ContentNames.Picture(level), ContentNames.Overlay(level), ContentNames.Layout(level) }
+            .Where(name => !package.Contains(name)).ToList();
+        return missing.Count == 0 ? null : $"lacks {string.Join(", ", missing)} of level {level} (it is the package {package.Name})";
     }
 
     /// <summary>The open level package holding <paramref name="level"/>; none when it is not on disk or cannot be opened.</summary>
@@ -96,11 +126,28 @@ public sealed class LevelStore
         return package;
     }
 
-    /// <summary>A newly opened thumbnail package of <paramref name="level"/>; the caller closes it.</summary>
+    /// <summary>
+    /// A newly opened thumbnail package of <paramref name="level"/>; the caller closes it. One on disk that is not the
+    /// thumbnail it is named after is removed, like a level package, and <see cref="ThumbnailRemoved"/> says so.
+    /// </summary>
     public AssetPackage ThumbnailPackage(int level)
     {
-        var path = PathOf(ContentNames.Thumbnail(level));
-        return path != null && File.Exists(path) ? AssetPackage.Open(path) : null;
+        var name = ContentNames.Thumbnail(level);
+        var path = PathOf(name);
+        if (path == null || !File.Exists(path)) return null;
+        var package = AssetPackage.Open(path);
+        if (package != null && package.Name == name) return package;
+        package?.Close(true);
+        // Not opening may only mean the same file is open elsewhere: only a file that fails the check goes.
+        if (AssetFolder.CheckLanded(path, name) is not { } refused) return null;
+        if (!AssetFolder.Remove(path))
+        {
+            Log.Warning($"[LevelStore] thumbnail {name}: {refused}, and it cannot be removed.");
+            return null;
+        }
+        Log.Warning($"[LevelStore] thumbnail {name}: {refused}; removed, to be downloaded again.");
+        ThumbnailRemoved?.Invoke(name);
+        return null;
     }
 
     /// <summary>

@@ -14,7 +14,9 @@ namespace RoveAtlas.content;
 /// <summary>
 /// Keeps the local asset folder in step with the content server: reads the server information document at start
 /// and, when the server's content version is newer than the one applied here, fetches every listed file that changed
-/// since, one at a time. The new version and level count are stored only when all of them arrived. Shows nothing.
+/// since, one at a time, through a <see cref="TransferQueue"/>: a listed file gets the checks a level download gets
+/// (it must open as the package it is named). The new version and level count are stored only when all of them
+/// arrived. Shows nothing.
 /// </summary>
 public class ServerManager : SingletonComponent<ServerManager>
 {
@@ -27,7 +29,7 @@ public class ServerManager : SingletonComponent<ServerManager>
     private int ServerMaxLevel;
     private bool IsDownloading;
     private bool IsDownFail;
-    private readonly Queue<(WebRequest Request, string FileName)> downloadWaitQueue = new();
+    private TransferQueue _queue;
 #pragma warning disable CS0169, CS0649 // kept with the other fields; no routine handle is read here
     private Coroutine CT;
 #pragma warning restore CS0169, CS0649
@@ -37,6 +39,9 @@ public class ServerManager : SingletonComponent<ServerManager>
 
     /// <summary>A body of this many bytes or fewer is not a real file (an error page, a stub).</summary>
     public const int NotFileBytes = ContentNames.NotFileBytes;
+
+    /// <summary>Listed entries looked at between two frames, so a long list never holds one frame up.</summary>
+    public const int EntriesPerFrame = 16;
 
     private const string ServerVersionStart = "{ServerVersion}", ServerVersionEnd = "{/ServerVersion}";
     private const string ServerMaxLevelStart = "{ServerMaxLevel}", ServerMaxLevelEnd = "{/ServerMaxLevel}";
@@ -71,7 +76,13 @@ public class ServerManager : SingletonComponent<ServerManager>
         IsDownFail = false;
 
         using var request = WebRequest.Get(ServerURL);
+        request.downloadHandler = new DownloadHandlerBuffer { maxBytes = ContentLimits.DocumentBytes };
         yield return request.SendWebRequest();
+        if (request.result == WebRequest.Result.DataProcessingError)
+        {
+            Log.Warning($"[ServerManager] the server information document was refused: {request.error}");
+            yield break;
+        }
         if (request.downloadedBytes == 0)
         {
             StopCoroutine(nameof(GetServerInformation));
@@ -84,6 +95,11 @@ public class ServerManager : SingletonComponent<ServerManager>
         var version = FindKeyIntValue(buffer, ServerVersionStart, ServerVersionEnd);
         var maxLevel = FindKeyIntValue(buffer, ServerMaxLevelStart, ServerMaxLevelEnd);
         var total = FindKeyIntValue(buffer, FileTotalStart, FileTotalEnd);
+        if (total > ContentLimits.ListedFiles)
+        {
+            Log.Warning($"[ServerManager] the server information document lists {total} files, more than the {ContentLimits.ListedFiles} the game takes; nothing is applied.");
+            yield break;
+        }
 
         var current = PlayerPrefs.GetInt(SaveKeys.ServerVersion, SaveKeys.ServerVersionDefault);
         if (current >= version)
@@ -94,6 +110,7 @@ public class ServerManager : SingletonComponent<ServerManager>
 
         for (var i = 0; i < total; i++)
         {
+            if (i % EntriesPerFrame == EntriesPerFrame - 1) yield return null;
             var index = i.ToString(CultureInfo.InvariantCulture);
             var fileVersion = FindKeyIntValue(buffer, "{FileVersion_" + index + "}", "{/FileVersion_" + index + "}");
             var name = FindKeyValue(buffer, "{FileName_" + index + "}", "{/FileName_" + index + "}");
@@ -104,9 +121,7 @@ public class ServerManager : SingletonComponent<ServerManager>
                 IsDownFail = true;
                 continue;
             }
-            downloadWaitQueue.Enqueue((WebRequest.Get(BaseServerURL + name), name));
-            StartCoroutine(nameof(DownloadProcess));
-            while (IsDownloading) yield return null;
+            yield return Fetch(name);
         }
 
         if (IsDownFail) yield break;
@@ -119,63 +134,28 @@ public class ServerManager : SingletonComponent<ServerManager>
         PlayerPrefs.Save();
     }
 
-    private IEnumerator DownloadProcess()
+    /// <summary>Fetches one listed file; a file that fails (network, too short, not its package, not saved) fails the patch.</summary>
+    private IEnumerator Fetch(string fileName)
     {
         IsDownloading = true;
         if (Global.Instance.NetwordTest(false))
         {
-            DropQueue();
             IsDownloading = false;
             IsDownFail = true;
             yield break;
         }
-        while (downloadWaitQueue.Count > 0)
-        {
-            var (request, fileName) = downloadWaitQueue.Dequeue();
-            var elapsed = 0f;
-            request.SendWebRequest();
-            while (!request.isDone)
-            {
-                elapsed += Scene.Time.DeltaTime;
-                if (elapsed >= DownloadSeconds)
-                {
-                    Fail(request);
-                    yield break;
-                }
-                yield return null;
-            }
-            if (request.result != WebRequest.Result.Success || request.downloadedBytes <= NotFileBytes)
-            {
-                Fail(request);
-                yield break;
-            }
-            try
-            {
-                AssetFolder.WriteWhole(LocalURL, fileName, request.downloadHandler.data);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A file that cannot be saved is a failed download: the patch is tried again next start.
-                Log.Warning($"[ServerManager] cannot save {fileName}: {e.Message}");
-                Fail(request);
-                yield break;
-            }
-            request.Dispose();
-        }
+        _queue ??= new TransferQueue(() => LocalURL, () => BaseServerURL);
+        _queue.Add(fileName, fileName);
+        yield return _queue.Run(() => Scene.Time.DeltaTime);
+        // The patch is tried again next start.
+        if (_queue.Failure != null) IsDownFail = true;
         IsDownloading = false;
     }
 
-    private void Fail(WebRequest request)
+    protected override void OnDestroy()
     {
-        request.Dispose();
-        DropQueue();
-        IsDownloading = false;
-        IsDownFail = true;
-    }
-
-    private void DropQueue()
-    {
-        while (downloadWaitQueue.Count > 0) downloadWaitQueue.Dequeue().Request.Dispose();
+        _queue?.Drop();
+        base.OnDestroy();
     }
 
     /// <summary>The text between the first <paramref name="startKey"/> and the next <paramref name="endKey"/> after it; null when either is missing.</summary>

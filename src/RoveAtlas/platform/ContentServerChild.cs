@@ -5,8 +5,10 @@ using RoveAtlas.Engine.Diagnostics;
 namespace RoveAtlas.platform;
 
 /// <summary>
-/// The game's executable run as its embedded content server (<see cref="EmbeddedContentServer"/> starts it):
-/// serves the folder, writes its address, and stops when the game closes its standard input.
+/// The game's executable run as its embedded content server (<see cref="EmbeddedContentServer"/> starts it): reads
+/// its access key from the first line of its standard input (never the command line, which any local process can
+/// read), serves the folder to requests that carry the key, writes its address, and stops when the game closes its
+/// standard input.
 /// </summary>
 public static class ContentServerChild
 {
@@ -21,10 +23,18 @@ public static class ContentServerChild
             Console.Error.WriteLine($"usage: {EmbeddedContentServer.ChildCommand} FOLDER LEVELS");
             return 2;
         }
+        string key;
+        try { key = Console.In.ReadLine(); }
+        catch (IOException) { key = null; }
+        if (key == null || !key.StartsWith(EmbeddedContentServer.KeyLine, StringComparison.Ordinal) || key.Length <= EmbeddedContentServer.KeyLine.Length)
+        {
+            Console.Error.WriteLine("[ContentServer] no access key on the standard input; not started.");
+            return 2;
+        }
         ContentHost host;
         try
         {
-            host = ContentHost.StartAsync(args[1], levels, documentsAfterListening: true).GetAwaiter().GetResult();
+            host = ContentHost.StartAsync(args[1], levels, documentsAfterListening: true, accessKey: key[EmbeddedContentServer.KeyLine.Length..]).GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.Net.Sockets.SocketException)
         {

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Security.Cryptography;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Net;
 using RoveAtlas.platform.adapters;
 
 namespace RoveAtlas.platform;
@@ -12,7 +15,9 @@ namespace RoveAtlas.platform;
 /// and hands its address to the game through <see cref="PlatformServices.ContentServerAddress"/>. It paints missing
 /// level packages in its own memory (and holds the content generator's native libraries there, not in the game). It
 /// reports its address on its standard output and ends when its standard input closes, so it goes with the game
-/// however the game ends.
+/// however the game ends. It answers only the game: each start makes a new access key, hands it to the child on its
+/// standard input, and the game's requests to the child's address carry it. A child that has died is started again
+/// when a download asks for it.
 /// </summary>
 public sealed class EmbeddedContentServer : IDisposable
 {
@@ -25,6 +30,9 @@ public sealed class EmbeddedContentServer : IDisposable
     /// <summary>The line prefix the child writes its base address with.</summary>
     public const string AddressLine = "address ";
 
+    /// <summary>The line prefix the game gives the child its access key with, as the first line of its input.</summary>
+    public const string KeyLine = "key ";
+
     /// <summary>How long the game waits for the server's address before going without downloads.</summary>
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
 
@@ -32,12 +40,14 @@ public sealed class EmbeddedContentServer : IDisposable
     private static EmbeddedContentServer _current;
 
     private readonly Process _process;
+    private readonly string _key;
     private readonly Task<string> _address;
 
-    private EmbeddedContentServer(string root, Process process)
+    private EmbeddedContentServer(string root, Process process, string key)
     {
         Root = root;
         _process = process;
+        _key = key;
         _address = Task.Run(ReadAddress);
     }
 
@@ -53,8 +63,25 @@ public sealed class EmbeddedContentServer : IDisposable
         var settings = platform?.Settings ?? new GameSettings();
         var address = settings.ServerAddress ?? "";
         if (address.Length == 0 && platform?.Device is DesktopDevice && platform.Device.InternetReachability != NetworkReachability.NotReachable)
-            address = Begin(Path.Combine(platform.DataPath, Folder), settings.StageTotal)?.WaitAddress(StartLimit) ?? "";
+        {
+            var root = Path.Combine(platform.DataPath, Folder);
+            address = Begin(root, settings.StageTotal)?.WaitAddress(StartLimit) ?? "";
+            // The downloads ask it again before each run, so a child that died comes back.
+            platform.ContentServer = new Revivable(root, settings.StageTotal);
+        }
         return address;
+    }
+
+    /// <summary>The embedded server as the game's downloads reach it: started again when it has stopped.</summary>
+    public sealed class Revivable(string root, int levels) : IContentServer
+    {
+        public Task<string> Address()
+        {
+            var server = Begin(root, levels);
+            if (server == null) return Task.FromResult("");
+            if (server._address.IsCompleted) return Task.FromResult(server.WaitAddress(TimeSpan.Zero) ?? "");
+            return Task.Run(() => server.WaitAddress(StartLimit) ?? "");
+        }
     }
 
     /// <summary>
@@ -79,6 +106,8 @@ public sealed class EmbeddedContentServer : IDisposable
         lock (Gate)
         {
             if (_current != null && _current.Root == root && !_current.HasExited) return _current;
+            if (_current != null && _current.Root == root)
+                Log.Warning($"[ContentServer] the embedded content server had stopped ({_current.ExitDescription}); starting it again.");
             _current?.Dispose();
             _current = null;
             var command = Command();
@@ -102,7 +131,20 @@ public sealed class EmbeddedContentServer : IDisposable
             {
                 var process = Process.Start(psi);
                 if (process == null) return null;
-                _current = new EmbeddedContentServer(root, process);
+                var key = Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
+                try
+                {
+                    process.StandardInput.WriteLine(KeyLine + key);
+                    process.StandardInput.Flush();
+                }
+                catch (IOException e)
+                {
+                    Log.Warning($"[ContentServer] the embedded content server did not take its key ({e.Message}); downloads are off.");
+                    try { process.Kill(); } catch (InvalidOperationException) { }
+                    process.Dispose();
+                    return null;
+                }
+                _current = new EmbeddedContentServer(root, process, key);
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => _current?.Dispose();
                 return _current;
             }
@@ -135,12 +177,31 @@ public sealed class EmbeddedContentServer : IDisposable
         }
     }
 
+    private string ExitDescription
+    {
+        get
+        {
+            try { return "exit code " + _process.ExitCode.ToString(CultureInfo.InvariantCulture); }
+            catch (InvalidOperationException) { return "gone"; }
+        }
+    }
+
+    /// <summary>The child's address; from then on the game's requests to it carry its key.</summary>
     private string ReadAddress()
     {
         while (_process.StandardOutput.ReadLine() is { } line)
-            if (line.StartsWith(AddressLine, StringComparison.Ordinal)) return line[AddressLine.Length..].Trim();
+        {
+            if (!line.StartsWith(AddressLine, StringComparison.Ordinal)) continue;
+            var address = line[AddressLine.Length..].Trim();
+            if (!Uri.TryCreate(address, UriKind.Absolute, out _)) return null;
+            WebRequest.SetOriginHeader(address, ServerLayout.AccessKeyHeader, _key);
+            return address;
+        }
         return null;
     }
+
+    /// <summary>The child's process id (tests: to end it as a crash would).</summary>
+    internal int ProcessId => _process.Id;
 
     /// <summary>
     /// How to start the game's own executable: the apphost beside the game's assembly, else the dotnet host with the
@@ -170,6 +231,7 @@ public sealed class EmbeddedContentServer : IDisposable
             if (!_process.WaitForExit(2000)) _process.Kill();
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or System.ComponentModel.Win32Exception) { }
+        if (_address.IsCompletedSuccessfully && _address.Result is { } address) WebRequest.ClearOriginHeader(address);
         _process.Dispose();
         lock (Gate)
             if (_current == this) _current = null;

@@ -35,7 +35,14 @@ public sealed class SingleInstance : IDisposable
         try
         {
             // FileShare.None is an exclusive lock on every platform .NET runs on (flock on Linux and macOS).
-            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered, so a write the disk refuses fails here and not again when the lock is let go.
+            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+        }
+        catch (IOException e) when (!HeldByAnother(e))
+        {
+            // A full disk is no running game either: the start goes on like one on a read-only folder.
+            Log.Warning($"[Window] cannot make the one-game lock {LockFileName} ({e.Message}); starting without it");
+            return new SingleInstance(null, null);
         }
         catch (IOException)
         {
@@ -50,11 +57,18 @@ public sealed class SingleInstance : IDisposable
             }
             return null;
         }
-        // The holder's process id, for whoever looks at the folder.
-        held.SetLength(0);
-        var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-        held.Write(pid);
-        held.Flush();
+        // The holder's process id, for whoever looks at the folder; the lock holds without it (a full disk).
+        try
+        {
+            held.SetLength(0);
+            var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
+            held.Write(pid);
+            held.Flush();
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"[Window] cannot write the process id into {LockFileName} ({e.Message}); the lock holds without it");
+        }
         TryDelete(raise); // a request left from before this start is not for this window
         return new SingleInstance(held, raise);
     }
@@ -66,6 +80,11 @@ public sealed class SingleInstance : IDisposable
         TryDelete(_raise);
         return true;
     }
+
+    /// <summary>The lock refused because another process holds it, not because the disk said no.</summary>
+    private static bool HeldByAnother(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 // a sharing or lock violation
+            : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35); // flock's EWOULDBLOCK
 
     private static bool CanWrite(string folder)
     {

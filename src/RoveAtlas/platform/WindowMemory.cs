@@ -32,11 +32,18 @@ public sealed class WindowMemory
         JsonObject doc = null;
         try
         {
-            if (File.Exists(path)) doc = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+            if (File.Exists(path))
+            {
+                doc = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+                      ?? throw new JsonException("not a JSON object");
+                // The object's keys are read lazily: a key written twice throws only here, not in the parse.
+                _ = doc.Count;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or InvalidOperationException)
         {
             Log.Warning($"[Window] {Path.GetFileName(path)} unreadable ({e.Message}); starting windowed");
+            doc = null;
         }
         return new WindowMemory(path, doc ?? new JsonObject());
     }
@@ -44,16 +51,18 @@ public sealed class WindowMemory
     /// <summary>Written under a temporary name and renamed, so a crash never leaves half a file.</summary>
     public bool Save()
     {
+        var part = _path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var part = _path + ".tmp";
             File.WriteAllText(part, _doc.ToJsonString());
             File.Move(part, _path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try { File.Delete(part); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             Log.Warning($"[Window] could not remember the window ({e.Message})");
             return false;
         }

@@ -165,7 +165,7 @@ public partial class GameScreen : Component
         pm.OpenNewPopup(pm.PopupSetting);
     }
 
-    private static LevelStore Store() => AssetDownloadManager.Instance?.Store;
+    private LevelStore Store() => LevelStore.Of(Scene);
 
     private static Sprite LoadSprite(string name) => Resources.Load<Sprite>(name);
 

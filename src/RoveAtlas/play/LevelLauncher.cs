@@ -27,7 +27,8 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
     public bool Launch(int level, Origin origin, Action atFadeStart = null, Action giveBack = null)
     {
         var downloads = AssetDownloadManager.Exists() ? AssetDownloadManager.Instance : null;
-        var present = origin == Origin.CommandLine && (LevelRules.IsMaster(level) || Global.Instance.LocalMaxLevel >= level + 1);
+        var store = LevelStore.Of(Scene);
+        var present = origin == Origin.CommandLine && store.IsPresent(level) && store.PackageOpens(level);
         if (!present && downloads != null
             && downloads.AssetCheckAndDownload(level, origin == Origin.Result, () =>
             {

@@ -101,7 +101,7 @@ public class AppCrossManager : SingletonComponent<AppCrossManager>
     {
         var address = Address(NoticeURL);
         if (string.IsNullOrEmpty(address)) yield break;
-        using var request = WebRequest.Get(address);
+        using var request = Document(address);
         yield return request.SendWebRequest();
         var buffer = TextOf(request, address);
         if (IsStringEmptyOrNull(buffer)) yield break;
@@ -122,12 +122,18 @@ public class AppCrossManager : SingletonComponent<AppCrossManager>
     {
         var address = Address(CrossSettingURL);
         if (string.IsNullOrEmpty(address)) yield break;
-        using var request = WebRequest.Get(address);
+        using var request = Document(address);
         yield return request.SendWebRequest();
         var buffer = TextOf(request, address);
         if (IsStringEmptyOrNull(buffer)) yield break;
 
-        m_iTotalApp = FindKeyIntValue(buffer, "{AppTotal}", "{/AppTotal}");
+        var apps = FindKeyIntValue(buffer, "{AppTotal}", "{/AppTotal}");
+        if (apps > ContentLimits.PromotedGames)
+        {
+            Log.Warning($"[AppCrossManager] the promotion settings name {apps} games, more than the {ContentLimits.PromotedGames} the game takes; no promotion.");
+            yield break;
+        }
+        m_iTotalApp = apps;
         if (m_iTotalApp <= 0) yield break;
         m_sAppBanner = new string[m_iTotalApp];
         m_sAppPackage = new string[m_iTotalApp];
@@ -142,11 +148,25 @@ public class AppCrossManager : SingletonComponent<AppCrossManager>
         }
         m_iInstallList = new int[m_iTotalApp];
 
-        m_iTotalUnit = FindKeyIntValue(buffer, "{UnitTotal}", "{/UnitTotal}");
+        var units = FindKeyIntValue(buffer, "{UnitTotal}", "{/UnitTotal}");
+        if (units > ContentLimits.PromotedGames)
+        {
+            Log.Warning($"[AppCrossManager] the promotion settings have {units} slots, more than the {ContentLimits.PromotedGames} the game takes; no promotion.");
+            yield break;
+        }
+        m_iTotalUnit = units;
         if (m_iTotalUnit <= 0) yield break;
         m_iUnitList = new int[m_iTotalUnit];
         for (var j = 0; j < m_iTotalUnit; j++)
             m_iUnitList[j] = FindKeyIntValue(buffer, "{Unit_" + j + "}", "{/Unit_" + j + "}");
+    }
+
+    /// <summary>A text document's request: a body past the document limit is refused.</summary>
+    private static WebRequest Document(string address)
+    {
+        var request = WebRequest.Get(address);
+        request.downloadHandler = new DownloadHandlerBuffer { maxBytes = ContentLimits.DocumentBytes };
+        return request;
     }
 
     /// <summary>The response as UTF-8 text; null when nothing arrived.</summary>
@@ -154,7 +174,9 @@ public class AppCrossManager : SingletonComponent<AppCrossManager>
     {
         if (request.result != WebRequest.Result.Success)
         {
-            Log.Info($"[AppCrossManager] {address}: {request.error}");
+            // A document past the limit is the server's fault, not a passing network failure.
+            if (request.result == WebRequest.Result.DataProcessingError) Log.Warning($"[AppCrossManager] {address} refused: {request.error}");
+            else Log.Info($"[AppCrossManager] {address}: {request.error}");
             return null;
         }
         var data = request.downloadHandler?.data;
@@ -247,6 +269,7 @@ public class AppCrossManager : SingletonComponent<AppCrossManager>
         var prefix = Address(CrossImageURL);
         if (prefix == null) yield break;
         using var request = WebRequest.Get(prefix + m_sAppBanner[m_iCrossID]);
+        request.downloadHandler = new DownloadHandlerBuffer { maxBytes = ContentLimits.PictureBytes };
         yield return request.SendWebRequest();
         var data = request.result == WebRequest.Result.Success ? request.downloadHandler?.data : null;
         if (data == null || data.Length < MinimumPictureBytes)

@@ -41,6 +41,7 @@ public static class ManagersBuilder
         var cross = scene.CreateObject(AppCrossPath).AddComponent<AppCrossManager>();
         var downloads = scene.CreateObject(DownloadsPath).AddComponent<AssetDownloadManager>();
         Configure(server, downloads, cross, platform?.ContentServerAddress ?? settings.ServerAddress ?? "");
+        downloads.SetContentServer(platform?.ContentServer);
 
         var ads = scene.CreateObject(AdsPath);
         var interstitial = ads.AddComponent<AdMob>();
@@ -74,7 +75,7 @@ public static class ManagersBuilder
     private static void Configure(ServerManager server, AssetDownloadManager downloads, AppCrossManager cross, string baseAddress)
     {
         var root = baseAddress.Length == 0 || baseAddress.EndsWith('/') ? baseAddress : baseAddress + "/";
-        var packages = root.Length == 0 ? "" : root + ServerLayout.PackageFolder + "/";
+        var packages = root.Length == 0 ? "" : AssetDownloadManager.ContentServerPackages(root);
         downloads.SetServerAddress(packages);
         server.SetServerAddresses(root.Length == 0 ? "" : root + ServerLayout.InformationDocument, packages);
         cross.SetServerBase(root);

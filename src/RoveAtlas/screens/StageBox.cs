@@ -117,12 +117,7 @@ public class StageBox : Component
     public static bool ShowsSharp(bool is_lock, bool is_anchor) => !is_lock || is_anchor;
 
     /// <summary>Where thumbnails come from; a page without the downloader still shows the built-in ones.</summary>
-    internal static LevelStore Store(Scene scene)
-    {
-        var global = Global.Instance;
-        return AssetDownloadManager.Exists() ? AssetDownloadManager.Instance.Store
-            : scene.FindObjectOfType<AssetDownloadManager>()?.Store ?? new LevelStore(() => global.LocalMaxLevel, () => global.LevelPakageRange, () => null);
-    }
+    internal static LevelStore Store(Scene scene) => LevelStore.Of(scene);
 
     /// <summary>Shows the master level: locked until every ordinary level is cleared, then the anchor.</summary>
     public void MasterSetSlide(int ID, bool is_lock, bool is_anchor)

@@ -98,6 +98,7 @@ public sealed class WebRequestTests : IDisposable
         { "body cut short", WebRequest.Result.ConnectionError, 200, "Connection lost" },
         { "not a web address", WebRequest.Result.ConnectionError, 0, "Malformed URL" },
         { "file scheme", WebRequest.Result.ConnectionError, 0, "Malformed URL" },
+        { "redirect to a file", WebRequest.Result.ConnectionError, 0, "Redirected to an address that is not followed" },
     };
 
     [Theory]
@@ -110,6 +111,8 @@ public sealed class WebRequestTests : IDisposable
             await LoopbackServer.Head(s, 200, "OK", 10000, ct);
             await s.WriteAsync(new byte[3000], ct);
         });
+        _server.Route("/to-file", async (s, ct) =>
+            await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 302 Found\r\nLocation: file:///etc/passwd\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), ct));
         var url = kind switch
         {
             "missing file" => _server.Url("/nothing-here"),
@@ -117,6 +120,7 @@ public sealed class WebRequestTests : IDisposable
             "refused port" => $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/x",
             "body cut short" => _server.Url("/short"),
             "not a web address" => "subject12",
+            "redirect to a file" => _server.Url("/to-file"),
             _ => "file:///etc/passwd",
         };
         using var req = WebRequest.Get(url);
@@ -127,6 +131,48 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(code, req.responseCode);
         Assert.Contains(errorText, req.error);
         if (kind == "server error") Assert.Equal("oops", req.downloadHandler.text);
+    }
+
+    [Theory]
+    [InlineData(true, false, "announces 5000 bytes")]
+    [InlineData(false, false, "longer than the 1000 bytes")]
+    [InlineData(true, true, "announces 5000 bytes")]
+    [InlineData(false, true, "longer than the 1000 bytes")]
+    public void A_body_past_the_handlers_limit_is_refused_and_nothing_of_it_kept_on_disk(bool announced, bool toFile, string errorText)
+    {
+        _server.Route("/big", async (s, ct) =>
+        {
+            await LoopbackServer.Head(s, 200, "OK", announced ? 5000 : null, ct);
+            for (var i = 0; i < 5; i++) await s.WriteAsync(new byte[1000], ct);
+        });
+        var part = Path.Combine(_dir, "big.part");
+        using var req = WebRequest.Get(_server.Url("/big"));
+        req.downloadHandler = toFile ? new DownloadHandlerPart(part) { maxBytes = 1000 } : new DownloadHandlerBuffer { maxBytes = 1000 };
+        req.SendWebRequest();
+        StepUntil(() => req.isDone, "the refused body");
+
+        Assert.Equal(WebRequest.Result.DataProcessingError, req.result);
+        Assert.Contains(errorText, req.error);
+        Assert.True(req.downloadedBytes <= 1000, $"{req.downloadedBytes} bytes taken");
+        Assert.False(File.Exists(part));
+    }
+
+    [Fact]
+    public void A_file_body_that_would_take_the_disks_reserve_is_refused()
+    {
+        _server.Body("/any", new byte[20000]);
+        var part = Path.Combine(_dir, "any.part");
+        Directory.CreateDirectory(_dir);
+        var free = new DriveInfo(_dir).AvailableFreeSpace;
+        using var req = WebRequest.Get(_server.Url("/any"));
+        // A reserve past the disk's free space (others write to the disk meanwhile): no body fits.
+        req.downloadHandler = new DownloadHandlerPart(part, keepFreeBytes: free + (1L << 30));
+        req.SendWebRequest();
+        StepUntil(() => req.isDone, "the refused body");
+
+        Assert.Equal(WebRequest.Result.DataProcessingError, req.result);
+        Assert.Contains("not enough free space", req.error);
+        Assert.False(File.Exists(part));
     }
 
     /// <summary>Announces 1000 bytes, sends 400, then holds until released.</summary>

@@ -91,7 +91,8 @@ public sealed class PreferencesTests : IDisposable
         p.BeforeReplace = () => throw new IOException("power cut");
         Assert.False(p.Save());
         Assert.True(p.IsDirty);
-        Assert.True(File.Exists(FilePath + ".tmp"));
+        // A write that failed takes its temporary file with it; one a kill cut short is the next test's case.
+        Assert.False(File.Exists(FilePath + ".tmp"));
 
         using (new CapturedLog()) AssertOldState(Reopen());
         Assert.False(File.Exists(FilePath + ".tmp"));

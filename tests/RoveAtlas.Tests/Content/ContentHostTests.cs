@@ -26,6 +26,30 @@ public class ContentHostTests
         Assert.Equal(expected, response.StatusCode);
     }
 
+    [Theory]
+    [InlineData(null, HttpStatusCode.Forbidden)]
+    [InlineData("not-the-key", HttpStatusCode.Forbidden)]
+    [InlineData("the-key", HttpStatusCode.OK)]
+    public void A_server_with_an_access_key_answers_only_requests_that_carry_it_and_paints_nothing_for_others(string given, HttpStatusCode expected)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "rove-keyed-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = ContentHost.StartAsync(root, 40, accessKey: "the-key").GetAwaiter().GetResult();
+            using var request = new HttpRequestMessage(HttpMethod.Get, host.BaseAddress + "packages/level_37");
+            if (given != null) request.Headers.Add(Contract.ServerLayout.AccessKeyHeader, given);
+            using var response = Client.SendAsync(request).GetAwaiter().GetResult();
+
+            Assert.Equal(expected, response.StatusCode);
+            Assert.Equal(expected == HttpStatusCode.OK, File.Exists(Path.Combine(root, "packages", "level_37")));
+            Assert.Equal(expected == HttpStatusCode.OK ? 0 : 1, host.RefusedCount);
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void A_new_folder_offers_its_levels_at_version_100_and_painted_packages_open()
     {

@@ -298,7 +298,7 @@ public class DownloadFlowTests
         foreach (var n in names) downloads.DownloadFile(n, n, false);
 
         SharedContent.RunUntil(h, () => !downloads.Downloading, 8f, "the silent run");
-        Assert.InRange(raw.MaxOpen, RawServer.TogetherCount, AssetDownloadManager.AheadRequests);
+        Assert.InRange(raw.MaxOpen, RawServer.TogetherCount, TransferQueue.AheadRequests);
         Assert.All(names, n => Assert.True(File.Exists(Path.Combine(Folder(h), n)), n));
         Assert.DoesNotContain(h.Warnings, w => w.Contains("[AssetDownloadManager]"));
     }

@@ -106,13 +106,20 @@ internal static class HostileArchives
 
     private static Entry File(string name, string text = "pwned") => new(name, Text(text));
 
-    /// <summary>A small, sound asset package: the base that truncation and mutation start from.</summary>
-    public static byte[] SoundPackage(string name = "subject12")
+    /// <summary>The head of a 64 × 32 PNG: enough for a package's check, not for a decode.</summary>
+    private static byte[] StubPicture()
     {
         var picture = new byte[33];
         new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(picture, 0);
         BinaryPrimitives.WriteUInt32BigEndian(picture.AsSpan(16), 64);
         BinaryPrimitives.WriteUInt32BigEndian(picture.AsSpan(20), 32);
+        return picture;
+    }
+
+    /// <summary>A small, sound asset package: the base that truncation and mutation start from.</summary>
+    public static byte[] SoundPackage(string name = "subject12")
+    {
+        var picture = StubPicture();
         var layout = Text("""{ "name": "SubjectArea120", "width": 1024, "height": 820, "differences": [] }""");
         var manifest = new PackageManifest(PackageFormat.Version, name,
         [
@@ -121,6 +128,46 @@ internal static class HostileArchives
         ]).ToJson();
         return Build(new Entry(PackageFormat.ManifestEntry, manifest), new Entry("120.png", picture), new Entry("SubjectArea120.json", layout));
     }
+
+    /// <summary>
+    /// A sound package named <paramref name="name"/> with a tiny picture under each of <paramref name="pictures"/> and an
+    /// empty layout under each of <paramref name="layouts"/>: a level package ("subject3" with 31, 31_a, SubjectArea31) or
+    /// a thumbnail ("level_35" with level_35, level_35_blur).
+    /// </summary>
+    public static byte[] Package(string name, string[] pictures, string[] layouts = null, int padding = 0)
+    {
+        var picture = StubPicture();
+        var assets = new List<PackageManifestAsset>();
+        var entries = new List<Entry>();
+        foreach (var p in pictures)
+        {
+            assets.Add(new PackageManifestAsset(p, PackageFormat.KindPicture, picture.Length, PackageFormat.Sha256Hex(picture)));
+            entries.Add(new Entry(p + ".png", picture));
+        }
+        foreach (var l in layouts ?? [])
+        {
+            var layout = Text("{ \"name\": \"" + l + "\", \"width\": 1024, \"height\": 820, \"differences\": [] }");
+            assets.Add(new PackageManifestAsset(l, PackageFormat.KindTemplate, layout.Length, PackageFormat.Sha256Hex(layout)));
+            entries.Add(new Entry(l + ".json", layout));
+        }
+        if (padding > 0)
+        {
+            // Stored as it is, so the package is at least this large (a body of 7,000 bytes or fewer is no package).
+            var text = Text("\"" + new string(' ', padding) + "\"");
+            assets.Add(new PackageManifestAsset("padding", PackageFormat.KindTemplate, text.Length, PackageFormat.Sha256Hex(text)));
+            entries.Add(new Entry("padding.json", text) { Deflate = false });
+        }
+        var manifest = new PackageManifest(PackageFormat.Version, name, assets).ToJson();
+        return Build([new Entry(PackageFormat.ManifestEntry, manifest), .. entries]);
+    }
+
+    /// <summary>Level package <paramref name="k"/> holding every item of its ten levels.</summary>
+    public static byte[] LevelPackage(int k) => Package("subject" + k,
+        Enumerable.Range(k * 10, 10).SelectMany(n => new[] { $"{n}", $"{n}_a" }).ToArray(),
+        Enumerable.Range(k * 10, 10).Select(n => $"SubjectArea{n}").ToArray());
+
+    /// <summary>The thumbnail package of level <paramref name="n"/>.</summary>
+    public static byte[] ThumbnailPackage(int n) => Package($"level_{n}", [$"level_{n}", $"level_{n}_blur"]);
 
     /// <summary>The whole corpus by case name. Deterministic: the same cases and bytes every run.</summary>
     public static IReadOnlyDictionary<string, byte[]> Corpus()

@@ -1,5 +1,6 @@
 using RoveAtlas.ContentServer;
 using RoveAtlas.content;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Harness;
 
@@ -42,14 +43,18 @@ public class ServerManagerTests : IDisposable
     public void A_malformed_integer_is_an_error(string doc) =>
         Assert.ThrowsAny<Exception>(() => ServerManager.ReadInt(doc, "{N}", "{/N}"));
 
-    /// <summary>A content folder with a hand-written document and the named package files (name, size).</summary>
+    /// <summary>
+    /// A content folder with a hand-written document and the named files (name, size): past 7,000 bytes a sound package
+    /// of that name, otherwise that many zero bytes.
+    /// </summary>
     private ContentHost Serve(string document, params (string Name, int Bytes)[] files)
     {
         var root = Path.Combine(Path.GetTempPath(), "rove-doc-" + Guid.NewGuid().ToString("N"));
         _roots.Add(root);
         Directory.CreateDirectory(Path.Combine(root, "packages"));
         File.WriteAllText(Path.Combine(root, "ServerInformation.txt"), document);
-        foreach (var (name, bytes) in files) File.WriteAllBytes(Path.Combine(root, "packages", name), new byte[bytes]);
+        foreach (var (name, bytes) in files)
+            File.WriteAllBytes(Path.Combine(root, "packages", name), bytes > ContentNames.NotFileBytes ? HostileArchives.Package(name, [name], padding: bytes) : new byte[bytes]);
         return ContentHost.Start(root, 0);
     }
 
@@ -85,7 +90,7 @@ public class ServerManagerTests : IDisposable
 
         var server = h.Find<ServerManager>();
         Assert.True(server.IsPetchComplete);
-        Assert.Equal(7001, new FileInfo(Saved(h, "subject5")).Length);
+        Assert.True(File.Exists(Saved(h, "subject5")));
         Assert.False(File.Exists(Saved(h, "subject6"))); // not newer than the device's 99
         Assert.Equal(100, h.Prefs.GetInt(SaveKeys.ServerVersion, 0));
         Assert.Equal(700, h.Prefs.GetInt(SaveKeys.ServerMaxLevel, 0));
@@ -147,6 +152,31 @@ public class ServerManagerTests : IDisposable
         Assert.False(h.Find<ServerManager>().IsPetchComplete);
         Assert.Equal(100, h.Prefs.GetInt(SaveKeys.ServerVersion, 0));
         Assert.Contains(h.LogLines, l => l.Contains("GetServerInformation"));
+    }
+
+    [Theory]
+    [InlineData(FaultyServer.Faults.HugeDocument, "the server information document was refused")]
+    [InlineData(FaultyServer.Faults.ManyListedFiles, "lists 30000000 files, more than the")]
+    [InlineData(FaultyServer.Faults.ListsWrongPackage, "subject3: not saved, it holds the package level_30")]
+    [InlineData(FaultyServer.Faults.ListsBadThumbnail, "level_35: not saved, it does not open as a package")]
+    public void A_hostile_document_is_refused_with_a_log_line_and_nothing_is_stored(FaultyServer.Faults fault, string warning)
+    {
+        using var server = new FaultyServer(SharedContent.Server.Root, fault);
+        using var h = SharedContent.Game(address: server.BaseAddress);
+        Patch(h);
+
+        Assert.False(h.Find<ServerManager>().IsPetchComplete);
+        Assert.Equal(100, h.Prefs.GetInt(SaveKeys.ServerVersion, 0));
+        Assert.Contains(h.Warnings, w => w.Contains(warning));
+        Assert.Empty(Directory.GetFiles(h.Platform.Services.AssetBundlesPath));
+    }
+
+    [Fact]
+    public void Promotion_settings_naming_more_games_than_the_limit_are_refused_with_a_log_line()
+    {
+        using var server = new FaultyServer(SharedContent.Server.Root, FaultyServer.Faults.ManyPromotedGames);
+        using var h = SharedContent.Game(address: server.BaseAddress);
+        SharedContent.RunUntil(h, () => h.Warnings.Any(w => w.Contains("[AppCrossManager] the promotion settings name 30000000 games")), 10f, "the refusal");
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using RoveAtlas.Engine.Diagnostics;
+using RoveAtlas.Engine.Storage;
 using RoveAtlas.platform;
+using RoveAtlas.Tests.Content;
 
 namespace RoveAtlas.Tests.Platform;
 
@@ -65,5 +68,71 @@ public sealed class DesktopMannersTests : IDisposable
         // Once the first has gone, the folder is free again.
         using var again = SingleInstance.TryAcquire(_dir);
         Assert.NotNull(again);
+    }
+
+    [Theory]
+    [InlineData("{\"fullScreen\":true,\"fullScreen\":false}")]
+    [InlineData("{\"fullScreen\":true")]
+    [InlineData("[true]")]
+    [InlineData("{\"fullScreen\":\"yes\"}")]
+    [InlineData("\u0000\u0001")]
+    public void A_damaged_window_file_means_the_defaults(string text)
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, WindowMemory.FileName);
+        File.WriteAllText(path, text);
+        var lines = new List<string>();
+        var old = Log.SetSink((_, l) => lines.Add(l));
+        try
+        {
+            var memory = WindowMemory.Load(path);
+            Assert.False(memory.FullScreen);
+            memory.FullScreen = true;
+            Assert.True(memory.Save());
+            Assert.True(WindowMemory.Load(path).FullScreen);
+        }
+        finally
+        {
+            Log.SetSink(old);
+        }
+        // A value of the wrong type is no damage worth a line; anything that does not read is.
+        if (!text.Contains("yes")) Assert.Single(lines, l => l.Contains(WindowMemory.FileName) && l.Contains("starting windowed"));
+    }
+
+    /// <summary>A small disk with every block taken by one filler file.</summary>
+    private static SmallDisk FullDisk()
+    {
+        var disk = SmallDisk.TryMount(64);
+        if (disk == null) return null;
+        using var filler = new FileStream(Path.Combine(disk.Path, "filler"), FileMode.Create);
+        try
+        {
+            while (true) filler.Write(new byte[4096]);
+        }
+        catch (IOException) { }
+        try { filler.Flush(); } catch (IOException) { }
+        return disk;
+    }
+
+    [Fact]
+    public void On_a_full_disk_the_game_starts_and_a_failed_save_leaves_no_temporary_file()
+    {
+        using var disk = FullDisk();
+        if (disk == null)
+        {
+            Console.WriteLine("full-disk start not checked: cannot mount a small disk here");
+            return;
+        }
+        using (var guard = SingleInstance.TryAcquire(disk.Path)) Assert.NotNull(guard);
+
+        var prefs = Preferences.Open(disk.Path);
+        prefs.SetString("k", new string('x', 20000));
+        Assert.False(prefs.Save());
+        var window = WindowMemory.Load(Path.Combine(disk.Path, WindowMemory.FileName));
+        window.FullScreen = true;
+        Assert.False(window.Save());
+        new platform.adapters.DesktopLocalNotifications(disk.Path, null).CancelAllNotifications();
+        // A write the disk refused leaves no empty temporary file to hold on to the space.
+        Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
     }
 }

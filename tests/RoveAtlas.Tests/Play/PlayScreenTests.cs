@@ -2,6 +2,7 @@ using RoveAtlas.core;
 using RoveAtlas.Harness;
 using RoveAtlas.play;
 using RoveAtlas.screens;
+using RoveAtlas.ui;
 using static RoveAtlas.Tests.Play.PlayFixture;
 
 namespace RoveAtlas.Tests.Play;
@@ -181,22 +182,25 @@ public class PlayScreenTests
     }
 
     [Fact]
-    public void A_level_missing_from_its_package_started_from_the_stage_list_leaves_the_stage_list_on_screen()
+    public void A_package_on_the_device_that_lacks_the_levels_items_is_removed_and_its_download_offered_again()
     {
-        // The package of level 50 is on the device, so the start goes ahead, but it lacks the level's pictures.
+        // The package of level 50 is on the device and opens, but it does not hold the level's pictures and layout.
         using var h = Start();
-        RoveAtlas.Forge.Packages.PackageWriter.Write(Path.Combine(h.Platform.Services.AssetBundlesPath, "subject5"), "subject5",
+        var path = Path.Combine(h.Platform.Services.AssetBundlesPath, "subject5");
+        RoveAtlas.Forge.Packages.PackageWriter.Write(path, "subject5",
             [new RoveAtlas.Forge.Packages.PackageEntry("TestAsset", RoveAtlas.Forge.Packages.PackageAssetKind.Template, "{}"u8.ToArray())]);
         var sm = h.Find<ScreenManager>();
         sm.MainScreenObj.gameObject.SetActive(false);
         sm.StageScreenObj.gameObject.SetActive(true);
 
-        Assert.True(h.Find<LevelLauncher>().Launch(50, LevelLauncher.Origin.StageList));
-        h.Step(1.5f);
+        Assert.False(h.Find<LevelLauncher>().Launch(50, LevelLauncher.Origin.StageList));
+        h.Step(0.1f);
 
+        Assert.False(File.Exists(path));
+        Assert.Contains(h.Warnings, w => w.Contains("subject5") && w.Contains("lacks 50, 50_a, SubjectArea50") && w.Contains("removed"));
+        Assert.NotNull(h.Find<PopupManager>().FindPopup("PopupDownLoad"));
         Assert.True(sm.StageScreenObj.gameObject.activeSelf);
         Assert.False(sm.GameScreenObj.gameObject.activeSelf);
-        Assert.Contains(GameScreen.LoadFailedEnglish, h.Toasts);
     }
 
     [Theory]

@@ -353,7 +353,7 @@ public class ResultTests
     [InlineData(false, 0)] // a tap on the stage list does not
     public void The_prepare_stage_popup_is_told_when_a_result_popup_waits_under_it(bool fromResult, int onMainCalls)
     {
-        using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5));
+        using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5).Settings.LocalMaxLevel = 5);
         var pm = h.Find<PopupManager>();
         pm.PopupPrepareStage = new Engine.Scenes.ObjectTemplate("PopupPrepareStage", scene =>
         {
@@ -388,7 +388,7 @@ public class ResultTests
     [Fact]
     public void Next_on_a_level_the_server_does_not_offer_yet_goes_back_to_the_stage_list()
     {
-        using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5));
+        using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5).Settings.LocalMaxLevel = 5);
         var sm = h.Find<ScreenManager>();
         var result = EndLevel(h, 4, true);
         h.Step(3f);

@@ -100,7 +100,7 @@ public class EventPopupTests
     [InlineData(Close.BackKey)]
     public void A_level_not_offered_yet_from_the_result_popup_shows_the_main_button_and_closing_leaves_for_the_stage_list(Close close)
     {
-        using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5));
+        using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5).Settings.LocalMaxLevel = 5);
         var sm = h.Find<ScreenManager>();
         var gs = Enter(h, 4);
         gs.GameOver(true);
@@ -129,7 +129,7 @@ public class EventPopupTests
     [Fact]
     public void A_level_not_offered_yet_from_the_stage_list_shows_the_confirm_button_only_and_closes_alone()
     {
-        using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5));
+        using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5).Settings.LocalMaxLevel = 5);
         var sm = h.Find<ScreenManager>();
         sm.MainScreenObj.gameObject.SetActive(false);
         sm.StageScreenObj.gameObject.SetActive(true);

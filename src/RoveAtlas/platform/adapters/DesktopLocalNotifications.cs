@@ -87,16 +87,19 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
 
     private void Write()
     {
+        var temp = _path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var temp = _path + ".tmp";
             File.WriteAllText(temp, JsonSerializer.Serialize(_store, new JsonSerializerOptions { WriteIndented = true }));
             File.Move(temp, _path, overwrite: true);
             _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A full disk leaves the temporary file empty: it would only hold the space the player's saves need.
+            try { File.Delete(temp); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             // Said once per failing streak: every schedule change writes again.
             if (!_writeFailing) Log.Warning($"Notifications: cannot write {_path}: {e.Message}");
             _writeFailing = true;

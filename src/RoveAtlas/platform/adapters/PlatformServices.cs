@@ -27,6 +27,9 @@ public sealed record PlatformServices(
         set => _contentServerAddress = value;
     }
 
+    /// <summary>The content server the host started, when it started one; asked again when a download needs it.</summary>
+    public IContentServer ContentServer { get; set; }
+
     /// <summary>The local asset folder: downloaded and patched packages.</summary>
     public string AssetBundlesPath => Path.Combine(DataPath, DataFolder.AssetBundles);
 
