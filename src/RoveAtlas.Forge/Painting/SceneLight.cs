@@ -56,6 +56,16 @@ public sealed class SceneLight
     private static SKShader Blob => _blob ??= SKShader.CreateRadialGradient(SKPoint.Empty, 1,
         new[] { new SKColor(38, 30, 62, 255), new SKColor(38, 30, 62, 190), new SKColor(38, 30, 62, 0) }, new[] { 0, 0.75f, 1 }, SKShaderTileMode.Clamp);
 
+    [ThreadStatic] private static SKShader? _fall;
+
+    /// <summary>Down a unit height: a touch of light at the top, nothing in the middle, shade at the foot.</summary>
+    private static SKShader Fall => _fall ??= SKShader.CreateLinearGradient(SKPoint.Empty, new SKPoint(0, 1),
+        new[] { new SKColor(255, 250, 236, 90), new SKColor(255, 250, 236, 0), new SKColor(38, 30, 62, 0), new SKColor(38, 30, 62, 150) },
+        new[] { 0, 0.35f, 0.5f, 1 }, SKShaderTileMode.Clamp);
+
+    /// <summary>From this many pixels an object is a large surface and takes a gradient of light down it.</summary>
+    private const float LargeArea = 14000;
+
     [ThreadStatic] private static SKShader? _glow;
 
     /// <summary>A unit disc of warm lamplight fading out.</summary>
@@ -128,6 +138,18 @@ public sealed class SceneLight
             f.Shader = null;
             f.Color = Haze.WithAlpha((byte)(255 * Math.Min(0.85f, haze)));
             c.DrawRect(box, f);
+        }
+        if (placed.Width * placed.Height >= LargeArea)
+        {
+            // a large surface is lit from above: paler at the top, a little darker at its foot
+            f.Shader = Fall;
+            f.Color = SKColors.White.WithAlpha((byte)(255 * Math.Min(1, Shade * 0.9f)));
+            c.Save();
+            c.Translate(0, placed.Top);
+            c.Scale(1, placed.Height);
+            c.DrawRect(new SKRect(box.Left, -0.02f, box.Right, 1.02f), f);
+            c.Restore();
+            f.Shader = null;
         }
         if (!small)
         {
