@@ -116,7 +116,8 @@ public sealed partial class SceneComposer
             // the far land sinks into a band of haze; fog makes it a wall
             int at = _items.FindLastIndex(d => d is Objects.Mountains or Hills);
             if (at < 0) at = _items.FindIndex(d => d is Sky);
-            float thick = _weather == Weather.Fog ? 0.72f : _weather is Weather.Rain or Weather.Snow ? 0.35f : _mood.IsNight ? 0.12f : 0.22f;
+            // thick enough to read as fog, thin enough that the landmark's outline still shows through
+            float thick = _weather == Weather.Fog ? 0.55f : _weather is Weather.Rain or Weather.Snow ? 0.35f : _mood.IsNight ? 0.12f : 0.22f;
             var haze = Colors.Mix(_mood.SkyBottom, _mood.SkyTop, 0.15f);
             _items.Insert(at + 1, new Mist { Horizon = _horizon, Main = Colors.Alpha(haze, thick), Above = _weather == Weather.Fog ? 260 : 170, Below = _weather == Weather.Fog ? 140 : 60 });
         }
@@ -168,9 +169,11 @@ public sealed partial class SceneComposer
             TimeOfDay.Overcast => (0.12f, 0.2f, 0.12f, 0.3f),
             _ => (0.3f, 0.32f, 0.18f, 0.24f),
         };
-        if (_weather == Weather.Fog) (light.HazeFar, light.HazeNear, light.Haze) = (0.62f, 0.08f, Colors.Hex(0xE4E8EC));
+        if (_weather == Weather.Fog) (light.HazeFar, light.HazeNear, light.Haze) = (0.5f, 0.08f, Colors.Hex(0xE4E8EC));
         else if (_weather is Weather.Rain or Weather.Snow) (light.HazeFar, light.HazeNear) = (0.4f, 0.03f);
         if (Indoors) (light.HazeFar, light.Length, light.Shadow) = (0, 0.25f, 0.22f);
+        // a room after dark is lit by its own lamps from above: short shadows, hardly to one side
+        if (Indoors && _mood.IsNight) (light.Length, light.From) = (0.08f, light.From * 0.5f);
         if (_mood.Time == TimeOfDay.Sunset) light.Haze = Colors.Mix(light.Haze, _mood.Sun, 0.3f);
         return light;
     }
@@ -197,7 +200,7 @@ public sealed partial class SceneComposer
             }
             if (wallAt >= 0 && i < wallAt) { d.Light = flat; continue; }
             bool hangs = d is Door or Awning or Balcony or ShopSign or Laundry or Frame or WallClock or Board or PendantLamp or Shelf
-                or Pond or Building or House or SideFacade or Landmark or Pigeon or Train;
+                or Pond or Building or House or SideFacade or Landmark or Pigeon or Train or LuggageRack;
             bool stands = !hangs && d.Y > _horizon + 4 && (wall == null || d.Y >= floor);
             d.Light = stands ? light : flat;
         }

@@ -141,8 +141,9 @@ public sealed partial class SceneComposer
         // luggage racks over the windows, with the travellers' bags on them
         foreach (var o in openings)
         {
-            var rack = new Shelf { W = o.Width - 10, Main = T(0x9AA0AA), Goods = Goods(_r.Int(3, 6)), Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove };
-            _items.Add(rack.At<Shelf>(o.MidX, o.Top - 14));
+            var cases = Enumerable.Range(0, _r.Int(3, 6)).Select(_ => T(_r.Pick(new[] { Colors.Hex(0x8B5A3C), Colors.Hex(0x3F5F7A), Colors.Hex(0xA8322A), Colors.Hex(0x2F3340), Colors.Hex(0xC9A45C), Colors.Hex(0x3F7D58) }))).ToArray();
+            var rack = new LuggageRack { W = o.Width - 6, Main = T(0x9AA0AA), Cases = cases, Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail | DiffTraits.Remove };
+            _items.Add(rack.At<LuggageRack>(o.MidX, o.Top - 14));
             Reserve(rack.Bounds);
         }
         for (int i = 0; i < 3; i++)
@@ -162,8 +163,8 @@ public sealed partial class SceneComposer
         Sprinkle(9, floor + 20, floor + 60, 0.95f, 1.05f, Seat, Seat, Seat, () => MakePerson(), MakeCafe);
         FlushProps();
         Sprinkle(15, floor + 130, Hgt - 8, 1.25f, 1.55f, Seat, Seat, () => { var p = MakePerson(); p.Carry = _r.Chance(0.5f) ? 3 : 1; return p; }, () => MakePerson(),
-            () => MakeAnimal(AnimalKind.Dog), MakeProduce, () => MakePot(50), MakeCafe);
-        Spares(floor + 130, Hgt - 8, 1.2f, 1.5f, () => MakePerson(), MakeProduce, Seat);
+            () => MakeAnimal(AnimalKind.Dog), () => MakePot(50), MakeCafe, MakeBicycle, MakeCrate);
+        Spares(floor + 130, Hgt - 8, 1.2f, 1.5f, () => MakePerson(), MakeCrate, Seat);
         FlushProps();
     }
 

@@ -120,7 +120,7 @@ public sealed partial class SceneComposer
         var depth = Depth(Hgt - 150, Hgt - 6, 1.1f, 1.4f);
         // rooms need many kinds of thing as well as many things: no two differences change the same kind
         Func<Drawable>[] small = _place == "TrainCarriage"
-            ? new Func<Drawable>[] { () => MakePerson(), () => MakePerson(), MakeSitterBench, () => MakeAnimal(AnimalKind.Dog), MakeProduce, MakeCafe }
+            ? new Func<Drawable>[] { () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeCafe, () => { var p = MakePerson(); p.Carry = 3; return p; }, MakeBicycle, MakeCrate }
             : room
             ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeSign, () => MakeAnimal(AnimalKind.Dog) }
             : _theme == SceneTheme.Station

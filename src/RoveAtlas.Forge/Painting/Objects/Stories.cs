@@ -206,3 +206,41 @@ public sealed class BeachBar : Drawable
             for (int i = 0; i < 8; i++) Ink.Circle(c, -W * 0.42f + i * W * 0.12f, -h + 16 + (i % 2) * 3, 3.2f, i % 2 == 0 ? new SKColor(255, 214, 90) : Accent, 0.8f);
     }
 }
+
+/// <summary>A train's luggage rack: a rail of bars on brackets with the travellers' cases and bags on it. Detail takes
+/// one case down.</summary>
+public sealed class LuggageRack : Drawable
+{
+    public float W = 150;
+    public SKColor[] Cases = Array.Empty<SKColor>();
+
+    public override SKRect LocalBounds => new(-W / 2 - 4, -40, W / 2 + 4, 18);
+
+    protected override void DrawLocal(SKCanvas c)
+    {
+        Ink.Line(c, -W / 2 + 6, 0, -W / 2 + 2, 14, Main, 3);
+        Ink.Line(c, W / 2 - 6, 0, W / 2 - 2, 14, Main, 3);
+        float x = -W / 2 + 8;
+        for (int i = 0; i < Cases.Length && x < W / 2 - 14; i++)
+        {
+            float w = 22 + (i * 11 % 3) * 8, h = 16 + (i * 5 % 3) * 7;
+            if (!(Detail == 1 && i == Cases.Length / 2))
+            {
+                Ink.Rect(c, x, -h, w, h, Cases[i], 1.4f, i % 2 == 0 ? 3 : 6);
+                if (i % 2 == 0) Ink.Line(c, x + w * 0.3f, -h - 3, x + w * 0.7f, -h - 3, Colors.Darker(Cases[i], 0.3f), 2);
+                else Ink.Line(c, x + 3, -h * 0.5f, x + w - 3, -h * 0.5f, Colors.Lighter(Cases[i], 0.3f), 1.5f);
+            }
+            x += w + 6;
+        }
+        Ink.Rect(c, -W / 2, 0, W, 4, Main, 1.2f, 2);
+        for (float bx = -W / 2 + 10; bx < W / 2 - 4; bx += 12) Ink.Line(c, bx, 4, bx, 8, Main, 1.5f);
+        Ink.Rect(c, -W / 2, 7, W, 3, Main, 1, 1.5f);
+    }
+
+    public override void Recolour(Rng rng)
+    {
+        Cases = (SKColor[])Cases.Clone();
+        if (Cases.Length > 0) Cases[0] = Colors.Rotate(Cases[0], rng.Range(120, 240), 0.3f);
+        Main = Colors.Rotate(Main, rng.Range(110, 250), 0.15f);
+    }
+}
