@@ -1,3 +1,4 @@
+using RoveAtlas.play;
 using RoveAtlas.platform;
 using RoveAtlas.screens;
 
@@ -5,9 +6,9 @@ namespace RoveAtlas.Bench;
 
 /// <summary>
 /// The game as a program on the machine, each figure beside the trivial reference window measured in the same run:
-/// process start to the first complete frame on screen, and the CPU share while nothing moves on the main screen
-/// and on the play screen, their memory, and the memory after the first start of a level whose package is not painted
-/// yet. Both programs run as processes of their own under one display (Xvfb started here when
+/// process start to the first frame presented, and the CPU share while nothing moves on the main screen and on the
+/// play screen, their memory; then a level whose package is not painted yet and one the server painted ahead meanwhile,
+/// each from the ask to playable (frames over 33 ms between), with the memory of the game and of its content server. Both programs run as processes of their own under one display (Xvfb started here when
 /// DISPLAY is unset); the game in a fresh data folder, with its embedded content server. Options after "--": runs=N
 /// (start-ups, default 5), seconds=N (each idle sample, default 10), game=PATH (another build's RoveAtlas.dll).
 /// </summary>
@@ -43,7 +44,7 @@ public sealed class MachineBench : IBench
             // Alternated, so a busy moment of the machine falls on both.
             using (var data = new TempFolder())
             using (var p = ProcessProbe.Start(game, x, "--data-dir", data.Path, "--lang", "en"))
-                if (p.WaitFor(TimeSpan.FromSeconds(30), DesktopHost.FirstFrameLine, IntroScreen.FirstFrameLine) is { } ms) gameStarts.Add(ms);
+                if (p.WaitFor(TimeSpan.FromSeconds(30), DesktopHost.FirstFrameLine) is { } ms) gameStarts.Add(ms);
             using (var p = ProcessProbe.Start(reference, x, "trivial-window", "5"))
                 if (p.WaitFor(TimeSpan.FromSeconds(30), TrivialWindow.FirstFrameLine) is { } ms) trivialStarts.Add(ms);
         }
@@ -81,18 +82,40 @@ public sealed class MachineBench : IBench
             Memory(p, "on the play screen", trivialRss);
             playRss = p.MiB("VmRSS");
         }
-        using (var data = new TempFolder())
-        using (var p = ProcessProbe.Start(game, x, "--data-dir", data.Path, "--lang", "en", "--level", UnpaintedLevel.ToString()))
+        for (var r = 0; r < Math.Max(1, runs / 2); r++)
         {
+            using var data = new TempFolder();
             // A level past the built-in ones whose package the content server has not painted yet: the same road as
             // the first tap on it in the stage list (download popup, painting, download, fade, set-up).
-            var painted = p.WaitFor(TimeSpan.FromSeconds(60), "[ContentServer] painted");
-            Thread.Sleep(5000);
-            if (painted == null) Console.WriteLine($"  level {UnpaintedLevel}: the content server painted nothing within 60 s");
-            else
-                Console.WriteLine($"  RSS with level {UnpaintedLevel} on screen after its first start (painted on demand): {p.MiB("VmRSS"):0} MiB, peak {p.MiB("VmHWM"):0} MiB   " +
-                                  $"built-in level 1 {playRss:0} MiB   difference {p.MiB("VmRSS") - playRss:+0;-0} MiB   (content server {p.ChildrenMiB("VmRSS"):0} MiB)");
+            UnpaintedStart(game, x, data.Path, UnpaintedLevel, "not painted", playRss);
+            // The same folder again: the server painted the packages after the one asked for while the player played.
+            UnpaintedStart(game, x, data.Path, UnpaintedLevel + 10, "painted ahead", playRss);
         }
+    }
+
+    /// <summary>
+    /// A start of <paramref name="level"/> from the command line, as a tap in the stage list: from the ask to the
+    /// level playable (the fade over), the frames over 33 ms meanwhile, and the memory of both processes.
+    /// </summary>
+    private static void UnpaintedStart(string game, string x, string data, int level, string what, double playRss)
+    {
+        using var p = ProcessProbe.Start(game, x, "--data-dir", data, "--lang", "en", "--level", level.ToString());
+        p.Watch(LevelLauncher.AskedLine);
+        p.Watch("[ContentServer] painted");
+        var playable = p.WaitForLine(TimeSpan.FromSeconds(60), LevelLauncher.PlayableLine);
+        var asked = p.WaitFor(TimeSpan.Zero, LevelLauncher.AskedLine);
+        var at = p.WaitFor(TimeSpan.Zero, LevelLauncher.PlayableLine);
+        if (playable == null || asked == null || at == null)
+        {
+            Console.WriteLine($"  level {level} ({what}): not playable within 60 s");
+            return;
+        }
+        var gaps = playable[(playable.IndexOf(';') + 1)..].Trim();
+        // Painting ahead goes on after the level is up; the server's peak is read once it has had time to finish.
+        Thread.Sleep(8000);
+        double game1 = p.MiB("VmRSS"), server = p.ChildrenMiB("VmRSS"), serverPeak = p.ChildrenMiB("VmHWM");
+        Console.WriteLine($"  level {level}, {what}: ask to playable {(at.Value - asked.Value) / 1000:0.00} s ({gaps}); " +
+                          $"game {game1:0} MiB (built-in level 1 {playRss:0} MiB), content server {server:0} MiB now, peak {serverPeak:0} MiB; both {game1 + server:0} MiB");
     }
 
     /// <summary>A level in a package the embedded server paints on first request.</summary>

@@ -17,11 +17,13 @@ namespace RoveAtlas.Bench;
 /// Play in the real window (Xvfb started when DISPLAY is unset), in a fresh data folder of its own:
 /// 1. 100 set-ups of built-in levels, then 20 of levels from a level package on the device, each timed from the
 ///    call of SetSubject until its pictures are on the GPU (decoded and uploaded by the frame that first draws them),
-///    beside the raw SkiaSharp decode of the same PNGs measured in the same run; also to the first frame on screen;
+///    beside the raw SkiaSharp decode of the same PNGs (all at once, as the game decodes them) measured in the same
+///    run; also to the first frame on screen;
 ///    the memory of this process (the game and the benchmark) after set-up 1 and 50 and its peak.
 /// 2. The busiest play moment: special level 9, a result popup raining confetti and greying its picture, seven
 ///    differences found on seven frames in a row; the frames of the stars' flight are timed, present included.
-/// 3. The reference frame: a trivial full-screen picture and a line of text in a window of the same size.
+/// 3. The reference frame: a trivial full-screen picture and a line of text in a window of the same size, run before
+///    and after the game's window.
 /// Options after "--": moments=N; every-layer=1 draws every layer each frame (no kept underlay), to compare.
 /// </summary>
 public sealed class PlayRenderBench : IBench
@@ -50,6 +52,9 @@ public sealed class PlayRenderBench : IBench
             File.Copy(Path.Combine(server.Path, "packages", "subject3"), Path.Combine(bundles, "subject3"));
         }
 
+        // The reference window runs before the game's window and again after it, so a busy stretch of the machine
+        // shows in both readings rather than only in the game's.
+        var referenceBefore = Trivial();
         var timings = new List<FrameTiming>();
         var options = LaunchOptions.Parse(["--level", "9", "--data-dir", data.Path, "--offline", .. (everyLayer ? new[] { "--draw-every-layer" } : [])], out var error)
             ?? throw new InvalidOperationException(error);
@@ -79,13 +84,17 @@ public sealed class PlayRenderBench : IBench
         Console.WriteLine($"  RSS after set-up 1 {driver.RssAfter1:0} MiB, after 50 {driver.RssAfter50:0} MiB (growth {driver.RssAfter50 - driver.RssAfter1:+0.0;-0.0} MiB), peak over the set-ups {driver.PeakRss:0} MiB");
         Console.WriteLine($"  managed heap after set-up 1 {driver.Heap1:0} MiB, after 50 {driver.Heap50:0} MiB; allocated between them {driver.Allocated50 - driver.Allocated1:0} MiB");
 
-        var reference = Trivial();
+        var reference = referenceBefore.Concat(Trivial()).ToList();
         Console.WriteLine("  busiest play frame (stars' flight, present included):");
         BenchFigures.ReportWindowFrames(timings);
         if (timings.Count > 0 && reference.Count > 0)
         {
             double g = BenchFigures.Median(timings.Select(t => t.TotalMs).ToList()), r = BenchFigures.Median(reference);
-            Console.WriteLine($"  busiest play frame: {g:0.00} ms   trivial window frame (draw + present) {r:0.00} ms   ratio {g / r:0.00}x");
+            var readings = string.Join(" and ", reference.Select(v => v.ToString("0.00")));
+            Console.WriteLine($"  busiest play frame: {g:0.00} ms   trivial window frame (draw + present, before and after: {readings}) {r:0.00} ms   ratio {g / r:0.00}x");
+            var again = timings.Where(t => t.UnderlayDrawn).Select(t => t.TotalMs).ToList();
+            if (again.Count > 0)
+                Console.WriteLine($"  reward-moment frames (the kept layers drawn again, {again.Count}): median {BenchFigures.Median(again):0.00} ms, longest {again.Max():0.00} ms   ratio {BenchFigures.Median(again) / r:0.00}x, longest {again.Max() / r:0.00}x");
         }
     }
 
@@ -110,15 +119,15 @@ public sealed class PlayRenderBench : IBench
             System.Globalization.CultureInfo.InvariantCulture, out var ms) ? [ms] : [];
     }
 
-    /// <summary>The SkiaSharp decode a set-up is compared with: the same bytes, one after another.</summary>
+    /// <summary>The SkiaSharp decode a set-up is compared with: the same bytes, all at once on the pool, as the game decodes them.</summary>
     private static double RawDecode(IEnumerable<object> pngs)
     {
         var t = Stopwatch.StartNew();
-        foreach (var png in pngs)
+        Task.WaitAll(pngs.Select(png => Task.Run(() =>
         {
             // A picture the game reads from its file is decoded from that file here too.
             using var bitmap = png is string path ? SKBitmap.Decode(path) : SKBitmap.Decode((byte[])png);
-        }
+        })).ToArray());
         return t.Elapsed.TotalMilliseconds;
     }
 

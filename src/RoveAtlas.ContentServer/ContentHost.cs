@@ -17,8 +17,10 @@ namespace RoveAtlas.ContentServer;
 
 /// <summary>
 /// Serves a content folder over plain GET on 127.0.0.1 with a free port. A level or thumbnail package that is not in
-/// the folder yet is painted through the Forge when first asked for (its whole level package with it). Request paths
-/// are plain names joined by "/"; anything else is refused, so no request reaches a file outside the folder.
+/// the folder yet is painted through the Forge when first asked for (its whole level package with it), and the next
+/// packages after one asked for are painted ahead in the background, so the player's next levels are usually there
+/// before they are asked for. Request paths are plain names joined by "/"; anything else is refused, so no request
+/// reaches a file outside the folder.
 /// </summary>
 public sealed partial class ContentHost : IAsyncDisposable, IDisposable
 {
@@ -28,19 +30,30 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     private readonly ConcurrentDictionary<int, Lazy<bool>> _painting = new();
     private readonly byte[]? _accessKey;
     private Task _documents = Task.CompletedTask;
+    private readonly PackagePainter _painter;
 
-    private ContentHost(WebApplication app, string root, int seed, string? accessKey)
+    /// <summary>Level packages painted ahead of the one asked for.</summary>
+    public const int AheadPackages = 2;
+
+    private ContentHost(WebApplication app, string root, int seed, string? accessKey, int painters)
     {
         _app = app;
         _root = root;
         _seed = seed;
         _accessKey = string.IsNullOrEmpty(accessKey) ? null : System.Text.Encoding.UTF8.GetBytes(accessKey);
+        _painter = new PackagePainter(root, new ForgeServerContent(seed), painters);
     }
 
     /// <summary>Requests refused for a missing or wrong access key (tests and logs).</summary>
     public int RefusedCount => _refused;
 
     private int _refused;
+
+    /// <summary>Level packages painted since the start, asked for or ahead (tests and logs).</summary>
+    public int PaintedPackages => _painter.Painted;
+
+    /// <summary>True while no package is queued or being painted.</summary>
+    public bool PainterIdle => _painter.Idle;
 
     /// <summary>Base address of the folder, ending in "/".</summary>
     public string BaseAddress { get; private set; } = "";
@@ -60,8 +73,9 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     /// (a game that starts the server does not wait for the promotion pictures to be painted). With
     /// <paramref name="accessKey"/> only requests that carry it in <see cref="ServerLayout.AccessKeyHeader"/> are answered.
     /// </summary>
+    /// <param name="painters">Levels painted at once; 0 takes <see cref="PackagePainter.DefaultLevelsAtOnce"/>.</param>
     public static async Task<ContentHost> StartAsync(string root, int maxLevel, int seed = LevelForge.DefaultSeed, CancellationToken ct = default,
-        bool documentsAfterListening = false, string? accessKey = null)
+        bool documentsAfterListening = false, string? accessKey = null, int painters = 0)
     {
         root = Path.GetFullPath(root);
         Directory.CreateDirectory(root);
@@ -73,23 +87,35 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         builder.Services.AddSingleton<IHostLifetime, NoConsoleLifetime>();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
         var app = builder.Build();
-        var host = new ContentHost(app, root, seed, accessKey);
+        var host = new ContentHost(app, root, seed, accessKey, painters > 0 ? painters : PackagePainter.DefaultLevelsAtOnce);
         app.Run(host.HandleAsync);
         if (documentsAfterListening)
             host._documents = Task.Run(() =>
             {
-                try { EnsureDocuments(root, maxLevel, seed); }
+                try
+                {
+                    EnsureDocuments(root, maxLevel, seed);
+                    // A new folder's promotion pictures were painted: their memory goes back before any package's.
+                    LowPriority.GiveMemoryBack();
+                }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     Log.Error($"[ContentServer] cannot write the documents of {root}: {e.Message}");
                 }
             }, ct);
+        _ = host._documents.ContinueWith(_ => host.PaintAfterFrontier(), TaskScheduler.Default);
         await app.StartAsync(ct).ConfigureAwait(false);
         var address = app.Urls.First();
         host.BaseAddress = address.TrimEnd('/') + "/";
         Log.Info($"[ContentServer] serving {root} at {host.BaseAddress}");
         return host;
     }
+
+    /// <summary>
+    /// For a process that is only this server (the game's child): the memory habits that keep it small while it
+    /// paints. A process that does other work too keeps its own.
+    /// </summary>
+    public static void OwnProcess() => LowPriority.MapLargeBlocks();
 
     /// <summary>Synchronous start for hosts without an async entry point.</summary>
     public static ContentHost Start(string root, int maxLevel, int seed = LevelForge.DefaultSeed) =>
@@ -114,7 +140,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
     {
         var settings = ServerLayout.Languages.Select(lang => ServerLayout.Full(root, ServerLayout.CrossSettingPath(lang))).ToList();
         if (settings.All(File.Exists)) return;
-        var pictures = ArtForge.PromotionPictures(seed);
+        var pictures = ArtForge.PromotionPictures(seed, oneAtATime: true);
         var games = pictures.Select(p => ServerDocuments.PromotionFor(p.Name)).ToList();
         // Pictures first, so a settings document never names one that is not there yet.
         for (var i = 0; i < games.Count; i++)
@@ -166,6 +192,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
             response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
+        if (PackageOf(relative) is var package and >= 0) PaintAfter(package);
         if (!File.Exists(full) && !await PaintAsync(relative).ConfigureAwait(false))
         {
             response.StatusCode = StatusCodes.Status404NotFound;
@@ -214,31 +241,46 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
             if (!done) _painting.TryRemove(PatchJob, out _);
             return done;
         }
-        var match = PackageRequest().Match(relative);
-        if (!match.Success || !int.TryParse(match.Groups[2].ValueSpan, out var n)) return false;
-        var k = match.Groups[1].Value == "subject" ? n : n / ServerLayout.LevelsPerPackage;
-        var maxLevel = OfferedLevels();
-        if (k < 0 || k * ServerLayout.LevelsPerPackage >= maxLevel) return false;
-
-        // One painter per package, however many requests ask for its files at once.
-        var job = _painting.GetOrAdd(k, key => new Lazy<bool>(() => Paint(key, maxLevel), LazyThreadSafetyMode.ExecutionAndPublication));
-        var ok = await Task.Run(() => job.Value).ConfigureAwait(false);
-        if (!ok) _painting.TryRemove(k, out _);
-        return ok;
+        var k = PackageOf(relative);
+        if (k < 0) return false;
+        // One job per package, however many requests ask for its files at once; it goes before any painted ahead.
+        return await _painter.Paint(k).ConfigureAwait(false);
     }
 
-    private bool Paint(int k, int maxLevel)
+    /// <summary>The level package a package path belongs to (a thumbnail's with it); −1 when it names none offered.</summary>
+    private int PackageOf(string relative)
+    {
+        var match = PackageRequest().Match(relative);
+        if (!match.Success || !int.TryParse(match.Groups[2].ValueSpan, out var n)) return -1;
+        var k = match.Groups[1].Value == "subject" ? n : n / ServerLayout.LevelsPerPackage;
+        return k >= 0 && k * ServerLayout.LevelsPerPackage < OfferedLevels() ? k : -1;
+    }
+
+    /// <summary>Queues the packages after <paramref name="k"/> that are not painted yet, behind whatever is asked for.</summary>
+    private void PaintAfter(int k)
+    {
+        var offered = OfferedLevels();
+        for (var next = k + 1; next <= k + AheadPackages && next * ServerLayout.LevelsPerPackage < offered; next++)
+            if (!File.Exists(ServerLayout.Full(_root, ServerLayout.PackagePath(ServerLayout.LevelPackageName(next))))) _painter.PaintAhead(next);
+    }
+
+    /// <summary>
+    /// At start, the packages after the last one painted: where a returning player goes next. A new folder has no
+    /// frontier yet; its first request sets one.
+    /// </summary>
+    private void PaintAfterFrontier()
     {
         try
         {
-            ServerFolder.WriteLevelPackage(_root, k, maxLevel, _seed);
-            Log.Info($"[ContentServer] painted {ServerLayout.LevelPackageName(k)} and its thumbnails");
-            return true;
+            var offered = OfferedLevels();
+            var last = -1;
+            for (var k = 0; k * ServerLayout.LevelsPerPackage < offered; k++)
+                if (File.Exists(ServerLayout.Full(_root, ServerLayout.PackagePath(ServerLayout.LevelPackageName(k))))) last = k;
+            if (last >= 0) PaintAfter(last);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[ContentServer] could not paint {ServerLayout.LevelPackageName(k)}: {e.Message}");
-            return false;
+            Log.Warning($"[ContentServer] cannot look for the last painted package: {e.Message}");
         }
     }
 
@@ -294,6 +336,7 @@ public sealed partial class ContentHost : IAsyncDisposable, IDisposable
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
+        _painter.Dispose();
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();

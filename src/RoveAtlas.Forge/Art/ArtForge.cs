@@ -58,10 +58,11 @@ public static class ArtForge
     }
 
     /// <summary>Promotion pictures of the maker's other games (server folder), 720 × 960 PNG each.</summary>
-    public static IReadOnlyList<(string Name, byte[] Png)> PromotionPictures(int seed)
+    /// <param name="oneAtATime">One picture in memory at a time (a server beside the game), rather than all at once.</param>
+    public static IReadOnlyList<(string Name, byte[] Png)> PromotionPictures(int seed, bool oneAtATime = false)
     {
         var list = new (string, byte[])[PromoArt.Count];
-        Parallel.For(0, PromoArt.Count, i =>
+        Parallel.For(0, PromoArt.Count, new ParallelOptions { MaxDegreeOfParallelism = oneAtATime ? 1 : -1 }, i =>
             list[i] = (PromotionNames[i], ArtKit.Render(PromoArt.Width, PromoArt.Height, c => PromoArt.Draw(c, i, seed))));
         return list;
     }

@@ -21,6 +21,9 @@ public static class ForgeCli
           server --out DIR --max-level N     the content server folder with levels 0..N-1
               --shard I/N                    only the packages of shard I of N (I from 0): level package K
                                              belongs to shard K mod N; N machines, then merge the folders
+                                             (auto/N: I from the batch engine's job index variable,
+                                             JOB_COMPLETION_INDEX, SLURM_ARRAY_TASK_ID, CI_NODE_INDEX, ...;
+                                             env:NAME/N: I from variable NAME)
               --documents                    only the documents, over the packages already in DIR (paints
                                              nothing); prints the files that changed, for a CDN purge
           validate DIR                       prove every puzzle in a content or server folder and print
@@ -133,7 +136,7 @@ public static class ForgeCli
         var documentsOnly = a.Flag("documents");
         if (shardText != null && documentsOnly) throw new UsageException("server: --shard writes packages and --documents the documents; give one of them");
         var shard = Shard.Whole;
-        if (shardText != null && !Shard.TryParse(shardText, out shard, out var error)) throw new UsageException("server: --shard " + error);
+        if (shardText != null && !Shard.TryParse(shardText, Environment.GetEnvironmentVariable, out shard, out var error)) throw new UsageException("server: --shard " + error);
         var dir = OutDir(a);
         a.EnsureAllUsed(0);
         var sw = Stopwatch.StartNew();

@@ -4,7 +4,9 @@ namespace RoveAtlas.Forge.Painting;
 
 /// <summary>
 /// Drawing helpers for the house style: flat fills, a soft outline a shade darker than the fill, and gentle
-/// gradients. Paint objects are cached per thread because levels are painted in parallel.
+/// gradients. Paints, shaders and a scratch path are kept per thread because levels are painted in parallel: every
+/// Skia object made or freed takes SkiaSharp's one process-wide handle table lock, which the painting threads
+/// would otherwise queue on.
 /// </summary>
 public static class Ink
 {
@@ -12,6 +14,37 @@ public static class Ink
 
     [ThreadStatic] private static SKPaint? _fill;
     [ThreadStatic] private static SKPaint? _stroke;
+    [ThreadStatic] private static SKPath? _scratch;
+    [ThreadStatic] private static Dictionary<ShaderKey, SKShader>? _shaders;
+
+    /// <summary>Gradients a thread keeps; past this the cache starts again (a scene uses a few dozen).</summary>
+    private const int ShaderCacheSize = 256;
+
+    private readonly record struct ShaderKey(bool Radial, float X, float Y0, float Y1, SKColor From, SKColor To);
+
+    // The same path each time, emptied: the geometry is the same as a new path's, so the pixels are too.
+    private static SKPath Scratch()
+    {
+        var p = _scratch ??= new SKPath();
+        p.Rewind();
+        return p;
+    }
+
+    private static SKShader Shader(in ShaderKey key)
+    {
+        var cache = _shaders ??= new Dictionary<ShaderKey, SKShader>();
+        if (cache.TryGetValue(key, out var shader)) return shader;
+        if (cache.Count >= ShaderCacheSize)
+        {
+            foreach (var old in cache.Values) old.Dispose();
+            cache.Clear();
+        }
+        shader = key.Radial
+            ? SKShader.CreateRadialGradient(new SKPoint(key.X, key.Y0), key.Y1, new[] { key.From, key.To }, SKShaderTileMode.Clamp)
+            : SKShader.CreateLinearGradient(new SKPoint(0, key.Y0), new SKPoint(0, key.Y1), new[] { key.From, key.To }, SKShaderTileMode.Clamp);
+        cache[key] = shader;
+        return shader;
+    }
 
     private static SKPaint FillPaint => _fill ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
 
@@ -49,22 +82,17 @@ public static class Ink
     public static void Gradient(SKCanvas c, SKPath p, SKColor top, SKColor bottom, float y0, float y1, float outline = 0)
     {
         var f = FillPaint;
-        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, y0), new SKPoint(0, y1),
-                   new[] { top, bottom }, SKShaderTileMode.Clamp))
-        {
-            f.Shader = shader;
-            f.Color = SKColors.White;
-            c.DrawPath(p, f);
-            f.Shader = null;
-        }
+        f.Shader = Shader(new ShaderKey(false, 0, y0, y1, top, bottom));
+        f.Color = SKColors.White;
+        c.DrawPath(p, f);
+        f.Shader = null;
         if (outline > 0) Stroke(c, p, OutlineOf(Colors.Mix(top, bottom, 0.5f)), outline);
     }
 
     public static void Radial(SKCanvas c, float cx, float cy, float r, SKColor inner, SKColor outer)
     {
         var f = FillPaint;
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), r, new[] { inner, outer }, SKShaderTileMode.Clamp);
-        f.Shader = shader;
+        f.Shader = Shader(new ShaderKey(true, cx, cy, r, inner, outer));
         f.Color = SKColors.White;
         c.DrawCircle(cx, cy, r, f);
         f.Shader = null;
@@ -72,7 +100,7 @@ public static class Ink
 
     public static void Rect(SKCanvas c, float x, float y, float w, float h, SKColor color, float outline = Outline, float radius = 0)
     {
-        using var p = new SKPath();
+        var p = Scratch();
         if (radius > 0) p.AddRoundRect(new SKRect(x, y, x + w, y + h), radius, radius);
         else p.AddRect(new SKRect(x, y, x + w, y + h));
         Shape(c, p, color, outline);
@@ -80,14 +108,14 @@ public static class Ink
 
     public static void Circle(SKCanvas c, float cx, float cy, float r, SKColor color, float outline = Outline)
     {
-        using var p = new SKPath();
+        var p = Scratch();
         p.AddCircle(cx, cy, r);
         Shape(c, p, color, outline);
     }
 
     public static void Oval(SKCanvas c, float cx, float cy, float rx, float ry, SKColor color, float outline = Outline)
     {
-        using var p = new SKPath();
+        var p = Scratch();
         p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
         Shape(c, p, color, outline);
     }
@@ -102,13 +130,13 @@ public static class Ink
 
     public static void Poly(SKCanvas c, SKColor color, float outline, params float[] xy)
     {
-        using var p = PolyPath(xy);
-        Shape(c, p, color, outline);
+        Shape(c, Trace(Scratch(), xy), color, outline);
     }
 
-    public static SKPath PolyPath(params float[] xy)
+    public static SKPath PolyPath(params float[] xy) => Trace(new SKPath(), xy);
+
+    private static SKPath Trace(SKPath p, float[] xy)
     {
-        var p = new SKPath();
         p.MoveTo(xy[0], xy[1]);
         for (int i = 2; i + 1 < xy.Length; i += 2) p.LineTo(xy[i], xy[i + 1]);
         p.Close();

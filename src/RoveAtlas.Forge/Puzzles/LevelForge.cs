@@ -30,8 +30,16 @@ public static class LevelForge
         ArgumentOutOfRangeException.ThrowIfNegative(n);
         var p = MakeLevel(n, seed);
         var (thumb, blur) = Thumbnails.Make(p.Top, p.Scene.Horizon);
-        return new LevelItems(ContentNames.Picture(n), p.Top.EncodePng(true), ContentNames.Overlay(n), p.Overlay.EncodePng(false),
+        var items = new LevelItems(ContentNames.Picture(n), p.Top.EncodePng(true), ContentNames.Overlay(n), p.Overlay.EncodePng(false),
             ContentNames.Layout(n), Layout(ContentNames.Layout(n), p), ContentNames.Thumbnail(n), thumb, ContentNames.ThumbnailBlur(n), blur);
+        Recycle(p.Top, p.Bottom, p.Overlay);
+        return items;
+    }
+
+    // Only for pictures no one else holds: the items are encoded, the puzzle is not handed out.
+    private static void Recycle(params RgbaImage[] pictures)
+    {
+        foreach (var picture in pictures) picture.Recycle();
     }
 
     public static LevelItems Event(int e, int seed)
@@ -39,8 +47,10 @@ public static class LevelForge
         if (e < 0 || e >= EventStages) throw new ArgumentOutOfRangeException(nameof(e), $"event stages are 0 to {EventStages - 1}");
         var p = MakeEvent(e, seed);
         var (thumb, _) = Thumbnails.Make(p.Top, p.Scene.Horizon);
-        return new LevelItems(ContentNames.EventPicture(e), p.Top.EncodePng(true), ContentNames.EventOverlay(e), p.Overlay.EncodePng(false),
+        var items = new LevelItems(ContentNames.EventPicture(e), p.Top.EncodePng(true), ContentNames.EventOverlay(e), p.Overlay.EncodePng(false),
             ContentNames.EventLayout(e), Layout(ContentNames.EventLayout(e), p), ContentNames.EventThumbnail(e), thumb, null, null);
+        Recycle(p.Top, p.Bottom, p.Overlay);
+        return items;
     }
 
     public static Puzzle MakeLevel(int n, int seed) =>
@@ -82,6 +92,9 @@ public static class LevelForge
             using var bottomBmp = plan.Value.Bottom;
             var top = RgbaImage.FromBitmap(topBmp);
             var bottom = RgbaImage.FromBitmap(bottomBmp);
+            // Copied: the bitmaps' native pixels go now rather than after the checks.
+            topBmp.Dispose();
+            bottomBmp.Dispose();
             var overlay = PuzzleValidator.Overlay(top, bottom);
             // the difficulty the layout records is the one measured on the finished pictures, as the validator sees it
             var differences = plan.Value.Differences
@@ -91,6 +104,7 @@ public static class LevelForge
             if (faults.Count > 0)
             {
                 reasons.Append($" attempt {attempt}: {faults[0]};");
+                Recycle(top, bottom, overlay);
                 continue;
             }
             return new Puzzle(scene, top, bottom, overlay, differences, attempt);

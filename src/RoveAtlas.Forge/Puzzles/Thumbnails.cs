@@ -17,14 +17,21 @@ public static class Thumbnails
     {
         int bandH = (int)MathF.Round(picture.Width * (float)Height / Width);
         int y0 = (int)Math.Clamp(focusY - bandH * 0.55f, 0, picture.Height - bandH);
-        using var source = picture.ToBitmap();
-        using var image = SKImage.FromBitmap(source);
         using var sharp = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(sharp))
-        using (var paint = new SKPaint())
+        // The picture's own pixels, read in place rather than copied into a bitmap first.
+        var pinned = GCHandle.Alloc(picture.Pixels, GCHandleType.Pinned);
+        try
         {
+            var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var image = SKImage.FromPixels(info, pinned.AddrOfPinnedObject(), picture.Width * 4);
+            using var canvas = new SKCanvas(sharp);
+            using var paint = new SKPaint();
             canvas.DrawImage(image, new SKRect(0, y0, picture.Width, y0 + bandH), new SKRect(0, 0, Width, Height),
                 new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
+        }
+        finally
+        {
+            pinned.Free();
         }
         using var blurred = new SKBitmap(sharp.Info);
         using (var canvas = new SKCanvas(blurred))
@@ -34,12 +41,19 @@ public static class Thumbnails
         {
             canvas.DrawImage(sharpImage, 0, 0, paint);
         }
-        return (Opaque(sharp).EncodePng(true, smooth: true), Opaque(blurred).EncodePng(true, smooth: true));
+        return (Encoded(Opaque(sharp)), Encoded(Opaque(blurred)));
+    }
+
+    private static byte[] Encoded(RgbaImage img)
+    {
+        var png = img.EncodePng(true, smooth: true);
+        img.Recycle();
+        return png;
     }
 
     private static RgbaImage Opaque(SKBitmap bmp)
     {
-        var img = new RgbaImage(bmp.Width, bmp.Height);
+        var img = RgbaImage.Uninitialized(bmp.Width, bmp.Height);
         MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan())[..img.Pixels.Length].CopyTo(img.Pixels);
         for (int i = 0; i < img.Pixels.Length; i++) img.Pixels[i] |= 0xFF000000u;
         return img;

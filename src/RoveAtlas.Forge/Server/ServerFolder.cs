@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using System.Text;
 using RoveAtlas.Contract;
@@ -176,10 +177,13 @@ public static class ServerFolder
         var finished = 0;
 
         // One work item per level (events first, so they never form the tail); a level package is written by
-        // whichever worker finishes its last level, so no core idles waiting for a whole package.
+        // whichever worker finishes its last level, so no core idles waiting for a whole package. Items are handed
+        // out strictly in order, so only the packages of the levels in flight wait in memory, however many levels
+        // the run has (ranges handed out in chunks would start a package in every chunk at once).
+        var order = Partitioner.Create(Enumerable.Range(0, events.Length + levels.Count), EnumerablePartitionerOptions.NoBuffering);
         try
         {
-            Parallel.For(0, events.Length + levels.Count, i =>
+            Parallel.ForEach(order, i =>
             {
                 if (i < events.Length)
                 {
@@ -211,7 +215,8 @@ public static class ServerFolder
         }
     }
 
-    private static void WriteLevelPackage(string outDir, int k, IReadOnlyList<LevelItems> levels)
+    /// <summary>Writes level package <paramref name="k"/> from its levels' items, painted before (by <see cref="PaintLevel"/>).</summary>
+    public static void WriteLevelPackage(string outDir, int k, IReadOnlyList<LevelItems> levels)
     {
         var entries = new List<PackageEntry>(levels.Count * 3);
         foreach (var l in levels)
@@ -223,7 +228,8 @@ public static class ServerFolder
         WritePackage(outDir, ServerLayout.PackagePath(ServerLayout.LevelPackageName(k)), ServerLayout.LevelPackageName(k), entries);
     }
 
-    private static void WriteThumbnails(string outDir, LevelItems l, int n)
+    /// <summary>Writes the thumbnail package of level <paramref name="n"/>.</summary>
+    public static void WriteThumbnails(string outDir, LevelItems l, int n)
     {
         var name = ServerLayout.ThumbnailPackageName(n);
         WritePackage(outDir, ServerLayout.PackagePath(name), name,
@@ -340,6 +346,9 @@ public static class ServerFolder
             .ToList();
         return new ServerInformation(version, maxLevel, ordered);
     }
+
+    /// <summary>Paints level <paramref name="n"/>, its items checked for the names the game looks them up by.</summary>
+    public static LevelItems PaintLevel(IServerContent content, int n) => CheckedLevel(content, n);
 
     private static LevelItems CheckedLevel(IServerContent content, int n)
     {

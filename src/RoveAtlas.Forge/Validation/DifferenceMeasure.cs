@@ -73,13 +73,13 @@ public static class DifferenceMeasure
                 if (!any) continue;
                 uint ta = Pack(tr, tg, tb, n), ba = Pack(br, bg, bb, n);
                 int i = (cy - cy0) * cw + (cx - cx0);
-                double d = ColorDifference.DeltaE2000(ta, ba);
+                var deltas = Deltas(ta, ba);
+                double d = deltas[0];
                 delta[0][i] = d;
                 if (d >= Noticeable) contrasts.Add(d);
                 for (int v = 0; v < ColourBlindness.Simulated.Length; v++)
                 {
-                    var vision = ColourBlindness.Simulated[v];
-                    double dv = ColorDifference.DeltaE2000(ColourBlindness.Lab(ta, vision), ColourBlindness.Lab(ba, vision));
+                    double dv = deltas[v + 1];
                     delta[v + 1][i] = dv;
                     if (dv >= Noticeable) worstContrasts[v].Add(dv);
                 }
@@ -106,6 +106,32 @@ public static class DifferenceMeasure
         double difficulty = Difficulty(solid, contrast, cbSolid, rules);
         return new DifferenceMetrics(changed, minX, minY, maxX + 1, maxY + 1, extent, solid, Math.Round(contrast, 1), cbSolid,
             Math.Round(cbContrast, 1), worst, difficulty);
+    }
+
+    [ThreadStatic] private static Dictionary<ulong, double[]>? _deltas;
+
+    /// <summary>Colour pairs a thread remembers; past this it starts again.</summary>
+    private const int DeltaCacheSize = 1 << 14;
+
+    /// <summary>
+    /// The ΔE of two cell colours as seen normally and with each simulated vision. Flat art gives the same pairs over
+    /// and over (a shape's fill against the ground behind it), so they are worked out once per thread.
+    /// </summary>
+    private static double[] Deltas(uint a, uint b)
+    {
+        var key = (ulong)(a & 0xFFFFFF) << 24 | (b & 0xFFFFFF);
+        var cache = _deltas ??= new Dictionary<ulong, double[]>();
+        if (cache.TryGetValue(key, out var known)) return known;
+        if (cache.Count >= DeltaCacheSize) cache.Clear();
+        var d = new double[ColourBlindness.Simulated.Length + 1];
+        d[0] = ColorDifference.DeltaE2000(a, b);
+        for (int v = 0; v < ColourBlindness.Simulated.Length; v++)
+        {
+            var vision = ColourBlindness.Simulated[v];
+            d[v + 1] = ColorDifference.DeltaE2000(ColourBlindness.Lab(a, vision), ColourBlindness.Lab(b, vision));
+        }
+        cache[key] = d;
+        return d;
     }
 
     /// <summary>0 for a large, strong change, 1 for one at the fairness floor: size counts most, then contrast, then

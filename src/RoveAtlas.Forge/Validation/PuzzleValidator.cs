@@ -72,7 +72,7 @@ public static class PuzzleValidator
     /// <summary>The overlay of a pair: the bottom's pixels where it differs, fully transparent elsewhere.</summary>
     public static RgbaImage Overlay(RgbaImage top, RgbaImage bottom)
     {
-        var o = new RgbaImage(top.Width, top.Height);
+        var o = RgbaImage.Uninitialized(top.Width, top.Height);
         for (int i = 0; i < o.Pixels.Length; i++)
             o.Pixels[i] = top.Pixels[i] == bottom.Pixels[i] ? 0u : bottom.Pixels[i] | 0xFF000000u;
         return o;

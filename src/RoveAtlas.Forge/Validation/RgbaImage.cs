@@ -18,6 +18,12 @@ public sealed class RgbaImage
         if (Pixels.Length != width * height) throw new ArgumentException("pixel count does not match the size");
     }
 
+    /// <summary>A picture whose pixels are undefined until the caller writes every one; its array may be a reused one.</summary>
+    internal static RgbaImage Uninitialized(int width, int height) => new(width, height, PixelPool.Rent(width * height));
+
+    /// <summary>Hands the pixel array to the next picture of its size. The picture must not be used afterwards.</summary>
+    internal void Recycle() => PixelPool.Return(Pixels);
+
     public uint this[int x, int y]
     {
         get => Pixels[y * Width + x];
@@ -49,7 +55,7 @@ public sealed class RgbaImage
 
     private static RgbaImage Copy(SKBitmap bmp)
     {
-        var img = new RgbaImage(bmp.Width, bmp.Height);
+        var img = Uninitialized(bmp.Width, bmp.Height);
         MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan())[..img.Pixels.Length].CopyTo(img.Pixels);
         return img;
     }
@@ -76,22 +82,8 @@ public sealed class RgbaImage
     /// <summary>PNG bytes; opaque pictures are written without an alpha channel. Flat vector art packs smallest
     /// and fastest without row filters; <paramref name="smooth"/> pictures (thumbnails, blurs) want the "up" filter, and
     /// deflating them harder than level 4 triples the time for a few per cent of size.</summary>
-    public byte[] EncodePng(bool opaque, bool smooth = false)
-    {
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(Pixels, GCHandleType.Pinned);
-        try
-        {
-            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), Width * 4);
-            using var data = pixmap.Encode(smooth ? new SKPngEncoderOptions(SKPngEncoderFilterFlags.Up, 4) : new SKPngEncoderOptions(SKPngEncoderFilterFlags.None, 6))
-                ?? throw new InvalidOperationException("the PNG encoder refused the picture");
-            return data.ToArray();
-        }
-        finally
-        {
-            handle.Free();
-        }
-    }
+    public byte[] EncodePng(bool opaque, bool smooth = false) =>
+        PngWriter.Write(Pixels, Width, Height, opaque, up: smooth, level: smooth ? 4 : 6);
 
     public SKBitmap ToBitmap()
     {

@@ -31,6 +31,7 @@ public static class ContentServerChild
             Console.Error.WriteLine("[ContentServer] no access key on the standard input; not started.");
             return 2;
         }
+        ContentHost.OwnProcess();
         ContentHost host;
         try
         {

@@ -213,7 +213,9 @@ public sealed partial class DesktopHost : Game
             // The gallery's pages are a developer's tool: a player never opens them.
             JitWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Scene).Assembly], t => t.Namespace != "RoveAtlas.gallery");
         }
-        FrameMeasured?.Invoke(_frameTiming with { PresentTicks = Stopwatch.GetTimestamp() - started });
+        var shown = Stopwatch.GetTimestamp();
+        FrameGaps.Shown(shown);
+        FrameMeasured?.Invoke(_frameTiming with { PresentTicks = shown - started });
     }
 
     private readonly HashSet<string> _reported = new();

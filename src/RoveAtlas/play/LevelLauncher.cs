@@ -26,6 +26,8 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
     /// </summary>
     public bool Launch(int level, Origin origin, Action atFadeStart = null, Action giveBack = null)
     {
+        Log.Info(AskedLine + level);
+        FrameGaps.Restart();
         var downloads = AssetDownloadManager.Exists() ? AssetDownloadManager.Instance : null;
         var store = LevelStore.Of(Scene);
         var present = origin == Origin.CommandLine && store.IsPresent(level) && store.PackageOpens(level);
@@ -46,6 +48,12 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
 
     private bool _waiting;
 
+    /// <summary>Logged with the level when a start is asked for, and when the level can be played (the fade is over).</summary>
+    public const string AskedLine = "[LevelLauncher] asked for level ", PlayableLine = "[LevelLauncher] playable: level ";
+
+    private static void Playable(int level) =>
+        Log.Info($"{PlayableLine}{level}; {FrameGaps.Hitches} frames over {FrameGaps.HitchMs:0} ms since it was asked, longest {FrameGaps.Longest:0} ms");
+
     /// <summary>True while a start waits for its download: the level takes the screen when it arrives.</summary>
     public bool Waiting => _waiting && AssetDownloadManager.Exists() && AssetDownloadManager.Instance.Downloading;
 
@@ -54,11 +62,12 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
         var blend = BlandArea.Exists() ? BlandArea.Instance : null;
         if (fade && blend != null)
         {
-            blend.ScreenInOut(atFadeStart, () => ShowLevel(level), null, FadeHalf);
+            blend.ScreenInOut(atFadeStart, () => ShowLevel(level), () => Playable(level), FadeHalf);
             return;
         }
         atFadeStart?.Invoke();
         ShowLevel(level);
+        Playable(level);
     }
 
     /// <summary>At full cover: the play screen with the level, every other screen and the result popup hidden.</summary>

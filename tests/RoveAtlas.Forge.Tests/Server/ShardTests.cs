@@ -130,4 +130,25 @@ public sealed class ShardTests : IDisposable
         if (ok) Assert.Equal(new Shard(index, count), shard);
         else Assert.NotEmpty(error);
     }
+
+    [Theory]
+    [InlineData("auto/8", "JOB_COMPLETION_INDEX=3", true, 3, 8)]
+    [InlineData("auto", "SLURM_ARRAY_TASK_ID=5 SLURM_ARRAY_TASK_MIN=1 SLURM_ARRAY_TASK_COUNT=6", true, 4, 6)]
+    [InlineData("auto/4", "CI_NODE_INDEX=4 CI_NODE_TOTAL=4", true, 3, 4)]
+    [InlineData("auto/3", "CI_NODE_INDEX=1 CI_NODE_TOTAL=4", false, 0, 0)] // the engine runs another number of jobs
+    [InlineData("auto", "JOB_COMPLETION_INDEX=3", false, 0, 0)] // Kubernetes does not tell the count
+    [InlineData("auto/8", "JOB_COMPLETION_INDEX=8", false, 0, 0)]
+    [InlineData("auto/8", "", false, 0, 0)]
+    [InlineData("env:SHARD/5", "SHARD=2", true, 2, 5)]
+    [InlineData("env:SHARD/5", "", false, 0, 0)]
+    [InlineData("env:SHARD/5", "SHARD=x", false, 0, 0)]
+    [InlineData("env:SHARD", "SHARD=1", false, 0, 0)]
+    [InlineData("2/5", "JOB_COMPLETION_INDEX=3", true, 2, 5)] // a plain index wins over the engine's
+    public void Shard_index_comes_from_the_batch_engines_variable_when_asked(string text, string variables, bool ok, int index, int count)
+    {
+        var env = variables.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => v.Split('=')).ToDictionary(v => v[0], v => v[1]);
+        Assert.Equal(ok, Shard.TryParse(text, name => env.GetValueOrDefault(name), out var shard, out var error));
+        if (ok) Assert.Equal(new Shard(index, count), shard);
+        else Assert.NotEmpty(error);
+    }
 }

@@ -93,6 +93,38 @@ public class ContentHostTests
     }
 
     [Fact]
+    public void Packages_after_one_asked_for_are_painted_ahead_and_an_asked_one_goes_first()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "rove-ahead-" + Environment.ProcessId);
+        if (Directory.Exists(root)) Directory.Delete(root, true);
+        try
+        {
+            using var server = ContentHost.StartAsync(root, 60, painters: 1).GetAwaiter().GetResult();
+            string Package(int k) => Path.Combine(root, "packages", "subject" + k);
+
+            // A thumbnail names its level package; with one painter, package 5 asked for overtakes 4 queued ahead.
+            var first = Client.GetAsync(server.BaseAddress + "packages/level_35");
+            var asked = Client.GetAsync(server.BaseAddress + "packages/subject5");
+            using (var r = first.GetAwaiter().GetResult()) Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+            using (var r = asked.GetAwaiter().GetResult()) Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+            var deadline = DateTime.UtcNow.AddSeconds(120);
+            while (!server.PainterIdle && DateTime.UtcNow < deadline) Thread.Sleep(50);
+
+            Assert.True(File.Exists(Package(4)), "package 4 was not painted ahead");
+            Assert.True(File.GetLastWriteTimeUtc(Package(5)) < File.GetLastWriteTimeUtc(Package(4)), "the package asked for waited behind one painted ahead");
+            Assert.False(File.Exists(Package(6)), "package 6 is past the 60 levels offered");
+            Assert.Equal(3, server.PaintedPackages);
+            var ahead = AssetPackage.Open(Package(4));
+            Assert.NotNull(ahead);
+            ahead.Close(true);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
     public void A_write_that_fills_the_disk_leaves_no_half_written_file()
     {
         using var disk = SmallDisk.TryMount(64);

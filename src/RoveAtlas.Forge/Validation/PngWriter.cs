@@ -1,0 +1,108 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace RoveAtlas.Forge.Validation;
+
+/// <summary>
+/// Writes 8-bit PNGs: RGB for opaque pictures, straight RGBA otherwise, each row unfiltered or "up"-filtered, deflated
+/// by the runtime's zlib (zlib-ng, about twice as fast as the encoder bundled with Skia at the same level). Only what
+/// a decoder needs: the header, one data chunk and the end.
+/// </summary>
+internal static class PngWriter
+{
+    private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <param name="pixels">Straight RGBA, one uint a pixel with red in the low byte.</param>
+    /// <param name="up">Each row stored as its difference from the row above (smooth pictures pack smaller so).</param>
+    public static byte[] Write(ReadOnlySpan<uint> pixels, int width, int height, bool opaque, bool up, int level)
+    {
+        var channels = opaque ? 3 : 4;
+        var rowBytes = width * channels;
+        var data = new MemoryStream(pixels.Length / 2);
+        var row = ArrayPool<byte>.Shared.Rent(rowBytes + 1);
+        var above = ArrayPool<byte>.Shared.Rent(rowBytes);
+        var raw = ArrayPool<byte>.Shared.Rent(rowBytes);
+        try
+        {
+            Array.Clear(above, 0, rowBytes);
+            using (var z = new ZLibStream(data, new ZLibCompressionOptions { CompressionLevel = level }, leaveOpen: true))
+            {
+                for (var y = 0; y < height; y++)
+                {
+                    var line = pixels.Slice(y * width, width);
+                    if (opaque)
+                        for (int x = 0, o = 0; x < width; x++, o += 3)
+                        {
+                            var p = line[x];
+                            raw[o] = (byte)p;
+                            raw[o + 1] = (byte)(p >> 8);
+                            raw[o + 2] = (byte)(p >> 16);
+                        }
+                    else System.Runtime.InteropServices.MemoryMarshal.AsBytes(line).CopyTo(raw);
+                    row[0] = up ? (byte)2 : (byte)0;
+                    if (up)
+                    {
+                        for (var i = 0; i < rowBytes; i++) row[i + 1] = (byte)(raw[i] - above[i]);
+                        Array.Copy(raw, above, rowBytes);
+                    }
+                    else Array.Copy(raw, 0, row, 1, rowBytes);
+                    z.Write(row, 0, rowBytes + 1);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(row);
+            ArrayPool<byte>.Shared.Return(above);
+            ArrayPool<byte>.Shared.Return(raw);
+        }
+
+        var deflated = data.GetBuffer().AsSpan(0, (int)data.Length);
+        var png = new byte[Signature.Length + 25 + 12 + deflated.Length + 12];
+        var at = 0;
+        Signature.CopyTo(png);
+        at += Signature.Length;
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
+        header[8] = 8; // bits a channel
+        header[9] = opaque ? (byte)2 : (byte)6; // RGB or RGBA
+        // compression, filter method and interlace are all 0
+        at = Chunk(png, at, "IHDR"u8, header);
+        at = Chunk(png, at, "IDAT"u8, deflated);
+        Chunk(png, at, "IEND"u8, []);
+        return png;
+    }
+
+    private static int Chunk(byte[] png, int at, ReadOnlySpan<byte> type, ReadOnlySpan<byte> body)
+    {
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(at), body.Length);
+        type.CopyTo(png.AsSpan(at + 4));
+        body.CopyTo(png.AsSpan(at + 8));
+        var crc = Crc32(png.AsSpan(at + 4, 4 + body.Length));
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(at + 8 + body.Length), crc);
+        return at + 12 + body.Length;
+    }
+
+    private static readonly uint[] CrcTable = BuildCrcTable();
+
+    private static uint[] BuildCrcTable()
+    {
+        var t = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            var c = n;
+            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            t[n] = c;
+        }
+        return t;
+    }
+
+    internal static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        var c = 0xFFFFFFFFu;
+        foreach (var b in bytes) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        return c ^ 0xFFFFFFFFu;
+    }
+}
