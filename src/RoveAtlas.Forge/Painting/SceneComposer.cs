@@ -62,8 +62,8 @@ public sealed partial class SceneComposer
         if (nation.Climate is Climate.Nordic or Climate.Alpine && time == TimeOfDay.Morning) time = TimeOfDay.Overcast;
         // two of a nation's ten levels leave the open view: inside a café or a station hall, and up a hillside town
         if (levelInNation == 3) theme = (nation.Index + rng.Int(0, 2)) % 2 == 0 ? SceneTheme.Cafe : SceneTheme.Station;
-        // and a second stop indoors, the other kind of room (a café or a museum, a station or a train)
-        if (levelInNation == 8) theme = (nation.Index + rng.Int(0, 2)) % 2 == 0 ? SceneTheme.Station : SceneTheme.Cafe;
+        // and a second stop indoors: a café or a museum hall (station halls make the hardest puzzles, one is enough)
+        if (levelInNation == 8) theme = SceneTheme.Cafe;
         if (levelInNation == 6 && nation.Climate != Climate.Desert) theme = SceneTheme.Hillside;
         return (theme, time);
     }
