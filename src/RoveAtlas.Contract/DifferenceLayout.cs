@@ -11,7 +11,8 @@ public readonly record struct LayoutArea(float X, float Y, float W, float H);
 /// The difference layout template: <c>{ "name", "width", "height", "differences": [ { "x", "y", "w", "h" } ] }</c>,
 /// the list order being the difference index. One writer (the Forge's bytes) and one reader (the game's rules).
 /// Each difference may also carry the fields of a <see cref="DifferenceNote"/> ("kind", "object", "sky",
-/// "difficulty"); they are kept only when every difference has all four, and never make a layout unreadable.
+/// "difficulty", and "alike" and "cover" when known); they are kept only when every difference has the first four,
+/// and never make a layout unreadable.
 /// </summary>
 public sealed record DifferenceLayout(string Name, float Width, float Height, IReadOnlyList<LayoutArea> Differences,
     IReadOnlyList<DifferenceNote> Notes = null)
@@ -46,7 +47,9 @@ public sealed record DifferenceLayout(string Name, float Width, float Height, IR
                 sb.Append(", \"kind\": ").Append(JsonSerializer.Serialize(note.Kind))
                   .Append(", \"object\": ").Append(JsonSerializer.Serialize(note.Object))
                   .Append(", \"sky\": ").Append(note.Sky ? "true" : "false")
-                  .Append(", \"difficulty\": ").Append(note.Difficulty.ToString("0.00", CultureInfo.InvariantCulture));
+                  .Append(", \"difficulty\": ").Append(note.Difficulty.ToString("0.00", CultureInfo.InvariantCulture))
+                  .Append(", \"alike\": ").Append(note.LookAlikes.ToString(CultureInfo.InvariantCulture))
+                  .Append(", \"cover\": ").Append(note.Cover.ToString("0.00", CultureInfo.InvariantCulture));
             }
             sb.Append(" }");
         }
@@ -95,7 +98,10 @@ public sealed record DifferenceLayout(string Name, float Width, float Height, IR
         if (!d.TryGetProperty("object", out var o) || o.ValueKind != JsonValueKind.String) return null;
         if (!d.TryGetProperty("sky", out var s) || s.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return null;
         if (!d.TryGetProperty("difficulty", out var f) || f.ValueKind != JsonValueKind.Number || !f.TryGetDouble(out var v) || !double.IsFinite(v)) return null;
-        return new DifferenceNote(k.GetString(), o.GetString(), s.GetBoolean(), v);
+        // look-alikes and cover came later: a layout without them reads as none of either
+        int alike = d.TryGetProperty("alike", out var l) && l.ValueKind == JsonValueKind.Number && l.TryGetInt32(out var li) && li >= 0 ? li : 0;
+        double cover = d.TryGetProperty("cover", out var c) && c.ValueKind == JsonValueKind.Number && c.TryGetDouble(out var cv) && double.IsFinite(cv) ? cv : 0;
+        return new DifferenceNote(k.GetString(), o.GetString(), s.GetBoolean(), v, alike, cover);
     }
 
     private static DifferenceLayout Fail(out string error, string why)

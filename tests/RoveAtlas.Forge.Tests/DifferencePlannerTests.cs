@@ -40,9 +40,12 @@ public class DifferencePlannerTests
         var removed = p.Differences.First(d => d.Kind == DifferenceKind.Removed);
         var a = removed.Area;
         // some object of that class, hidden, gives exactly the bottom picture inside the area
-        bool matches = p.Scene.Items.Where(i => i.GetType().Name == removed.ObjectKind && !i.Hidden && Contains(a, i.Bounds)).Any(candidate =>
+        // (a box may hold headroom for a hat or an umbrella that nothing paints, so the candidates are those it meets)
+        var area = new SKRect(a.X, a.Y, a.Right, a.Bottom);
+        bool matches = p.Scene.Items.Where(i => i.GetType().Name == removed.ObjectKind && !i.Hidden && i.Bounds.IntersectsWith(area)).Any(candidate =>
         {
-            var items = p.Scene.Items.Select(i => i == candidate ? Hidden(i) : i).ToList();
+            // a removed object takes its partners with it (the dog on its walker's lead, the sitter on the bench)
+            var items = p.Scene.Items.Select(i => i == candidate || candidate.Group > 0 && i.Group == candidate.Group ? Hidden(i) : i).ToList();
             var alone = RgbaImage.FromBitmap(ScenePainter.Render(items));
             for (int y = a.Y; y < a.Bottom; y++)
                 for (int x = a.X; x < a.Right; x++)

@@ -60,7 +60,8 @@ public class LevelForgeTests
     {
         var a = LevelForge.MakeLevel(30, 1);
         var b = LevelForge.MakeLevel(31, 1);
-        Assert.True(a.Differences.Select(d => d.Kind).Distinct().Count() >= 4, string.Join(",", a.Differences.Select(d => d.Kind)));
+        // mirrors and additions are rare now (only what faces a way is mirrored), so five differences take three kinds or more
+        Assert.True(a.Differences.Select(d => d.Kind).Distinct().Count() >= 3, string.Join(",", a.Differences.Select(d => d.Kind)));
         Assert.True(a.Scene.VisibleCount >= 40, $"{a.Scene.VisibleCount} objects");
         var ha = PerceptualHash.Of(a.Top);
         // the puzzle's own two pictures are near; a neighbouring level is far

@@ -112,9 +112,9 @@ public class ValidatorFaultTests
     [Fact]
     public void LayoutNotesRoundTripAsExtraFieldsOfEachDifference()
     {
-        var notes = new[] { new DifferenceNote("Mirrored", "Bus", false, 0.42), new DifferenceNote("Removed", "Cloud", true, 0.9) };
+        var notes = new[] { new DifferenceNote("Mirrored", "Bus", false, 0.42), new DifferenceNote("Removed", "Cloud", true, 0.9, 12, 0.05) };
         var json = HitArea.Layout("SubjectArea427", 1024, 820, new[] { new HitArea(132, 401, 120, 90), new HitArea(1, 2, 70, 70) }, notes).ToJson();
-        Assert.Contains("{ \"x\": 132, \"y\": 401, \"w\": 120, \"h\": 90, \"kind\": \"Mirrored\", \"object\": \"Bus\", \"sky\": false, \"difficulty\": 0.42 }", json);
+        Assert.Contains("{ \"x\": 132, \"y\": 401, \"w\": 120, \"h\": 90, \"kind\": \"Mirrored\", \"object\": \"Bus\", \"sky\": false, \"difficulty\": 0.42, \"alike\": 0, \"cover\": 0.00 }", json);
         var back = DifferenceLayout.Parse(json, out _)!;
         Assert.Equal(notes, back.Notes);
         // a layout without notes (or with some missing) reads as areas only

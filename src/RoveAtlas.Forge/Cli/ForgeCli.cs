@@ -27,11 +27,19 @@ public static class ForgeCli
               --documents                    only the documents, over the packages already in DIR (paints
                                              nothing); prints the files that changed, for a CDN purge
           validate DIR                       prove every puzzle in a content or server folder and print
-                                             its fairness figures (--sheet FILE.png: contact sheets too)
+                                             its fairness figures (--sheet FILE.png: contact sheets too;
+                                             --scenes: paint each level again from --seed and prove the
+                                             eye rules on its scenes, nothing left hanging)
           icon --out DIR                     the program's icon: icon-N.png for each size, RoveAtlas.ico, RoveAtlas.icns
           preview N --out FILE.png           level N side by side with its hit areas (--event: event stage N)
           audit --from A --to B              fairness figures of levels A..B and the event stages as the planner
                                              made them; --sheet FILE.png adds contact sheets of the worst 24
+          judge --count N --pick P --out DIR N levels drawn at random (P picks them; a fresh P, fresh levels),
+                                             one from each of N nations' tens, each pair at play size
+                                             stacked as the play screen shows it, nothing marked: DIR/N.png
+          score --claims FILE                a judge's claimed spots against the real differences: found
+                                             share, misses by kind (--play: spots in sheet pixels, else
+                                             picture pixels; --sheet FILE.png: contact sheets of the misses)
           survey --max-level N               figures of the scenes of levels 0..N-1 (--pairs: closest pictures,
                                              --sheet FILE.png: one level from each of 24 nations,
                                              --landmarks FILE.png: every nation's landmark,
@@ -42,7 +50,7 @@ public static class ForgeCli
           --help                             this text
         """;
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "help", "event", "documents", "pairs" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "help", "event", "documents", "pairs", "play", "scenes" };
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -66,6 +74,8 @@ public static class ForgeCli
                 "audit" => Audit(a, o),
                 "icon" => Icon(a, o),
                 "survey" => SurveyCommand(a, o),
+                "judge" => Judge(a, o),
+                "score" => ScoreCommand(a, o),
                 _ => throw new UsageException($"unknown command \"{a.Command}\" (try --help)"),
             };
         }
@@ -193,22 +203,30 @@ public static class ForgeCli
         if (a.Positional.Count == 0) throw new UsageException("validate: the folder to validate is required");
         var dir = a.Positional[0];
         var sheet = a.String("sheet");
+        bool scenes = a.Flag("scenes");
+        int seed = Seed(a);
         a.EnsureAllUsed(1);
         if (!Directory.Exists(dir)) throw new UsageException($"validate: no folder \"{dir}\"");
         var sw = Stopwatch.StartNew();
         ConsoleProgress? progress = null;
         var report = ContentValidator.Validate(dir, progress: new Relay(() => progress), total: n => progress = new ConsoleProgress("validate", n));
-        foreach (var f in report.Faults) o.WriteLine("fault: " + f);
+        var faults = report.Faults.ToList();
+        if (scenes)
+        {
+            var levels = report.Differences.Where(d => d.D.Nation >= 0).Select(d => d.D.Puzzle).Distinct().Count();
+            faults.AddRange(SceneProof.Check(report.Differences, seed, new ConsoleProgress("scenes", levels)));
+        }
+        foreach (var f in faults) o.WriteLine("fault: " + f);
         o.Write(FairnessSummary.Write(report.Differences, ValidationRules.Default));
         if (sheet != null) WriteSheets(sheet, ContentValidator.Pictures(dir, FairnessSummary.WorstEntries(report.Differences, 24)), o);
-        o.WriteLine($"validate: {report.Puzzles} puzzles, {report.Thumbnails} thumbnails, {report.Faults.Count} faults" +
+        o.WriteLine($"validate: {report.Puzzles} puzzles, {report.Thumbnails} thumbnails, {faults.Count} faults" + (scenes ? " (scenes proved too)" : "") +
                     (report.ClosestPair >= 0 ? $", closest pair of pictures {report.ClosestPair} bits apart" : "") + $" ({sw.Elapsed.TotalSeconds:0.0} s)");
         if (report.Puzzles == 0)
         {
             o.WriteLine("validate: no puzzles found");
             return 1;
         }
-        return report.Ok ? 0 : 1;
+        return faults.Count == 0 ? 0 : 1;
     }
 
     private static int Audit(CliArgs a, TextWriter o)
@@ -254,7 +272,7 @@ public static class ForgeCli
     }
 
     /// <summary>Contact sheets in pages of eight, each small enough to look at without shrinking.</summary>
-    private static void WriteSheets(string sheet, List<(FairnessSummary.Entry, RgbaImage, RgbaImage)> worst, TextWriter o)
+    private static void WriteSheets(string sheet, List<(FairnessSummary.Entry, RgbaImage, RgbaImage)> worst, TextWriter o, string what = "the hardest")
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(sheet));
         if (dir != null) Directory.CreateDirectory(dir);
@@ -262,7 +280,7 @@ public static class ForgeCli
         {
             var file = Path.ChangeExtension(sheet, null) + "-" + (page + 1) + Path.GetExtension(sheet);
             File.WriteAllBytes(file, ContactSheet.Render(worst.Skip(page * 8).Take(8).ToList(), ValidationRules.Default.PlayScale));
-            o.WriteLine($"contact sheet of the hardest {page * 8 + 1}-{Math.Min(worst.Count, page * 8 + 8)} written to {file}");
+            o.WriteLine($"contact sheet of {what} {page * 8 + 1}-{Math.Min(worst.Count, page * 8 + 8)} written to {file}");
         }
     }
 
@@ -285,6 +303,62 @@ public static class ForgeCli
         o.WriteLine($"preview: {(ev ? "event stage" : "level")} {n}, {p.Scene.Nation.Name}, {p.Scene.Theme}, {p.Scene.Mood.Time}, " +
                     $"{p.Scene.VisibleCount} objects; differences: " + string.Join(", ", p.Differences.Select(d => $"{d.Kind} {d.ObjectKind} (difficulty {d.Difficulty:0.00})")));
         o.WriteLine($"preview: written to {file}");
+        return 0;
+    }
+
+    private static int Judge(CliArgs a, TextWriter o)
+    {
+        int count = a.RequiredInt("count", 1, 100), pick = a.RequiredInt("pick"), seed = Seed(a);
+        var dir = OutDir(a);
+        a.EnsureAllUsed(0);
+        var levels = JudgingKit.Pick(count, pick);
+        double scale = ValidationRules.Default.PlayScale;
+        Parallel.ForEach(levels, n => File.WriteAllBytes(Path.Combine(dir, n + ".png"), JudgingKit.PlaySheet(LevelForge.MakeLevel(n, seed), scale)));
+        o.WriteLine($"judge: {count} levels at play size in {dir}: {string.Join(", ", levels)}");
+        o.WriteLine("judge: write one line per level, \"LEVEL: x,y x,y ...\" (sheet pixels), before any answer is seen; then score --claims FILE --play");
+        return 0;
+    }
+
+    private static int ScoreCommand(CliArgs a, TextWriter o)
+    {
+        var file = a.RequiredString("claims");
+        bool play = a.Flag("play");
+        var sheet = a.String("sheet");
+        int seed = Seed(a);
+        a.EnsureAllUsed(0);
+        var rules = ValidationRules.Default;
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"score: cannot read --claims \"{file}\": {ex.Message}");
+        }
+        List<JudgingKit.Claims> claims;
+        try
+        {
+            claims = JudgingKit.ParseClaims(text, play ? rules.PlayScale : null);
+        }
+        catch (InvalidDataException ex)
+        {
+            throw new UsageException("score: " + ex.Message);
+        }
+        var puzzles = new System.Collections.Concurrent.ConcurrentDictionary<int, Puzzle>();
+        Parallel.ForEach(claims, c => puzzles[c.Level] = LevelForge.MakeLevel(c.Level, seed));
+        var result = JudgingKit.Score(claims, n => puzzles[n].Differences);
+        o.Write(JudgingKit.Report(result, claims.Count));
+        if (sheet != null && result.Misses.Count > 0)
+        {
+            var items = result.Misses.Select(m =>
+            {
+                var p = puzzles[m.Level];
+                var entry = PuzzleAudit.Entries(p, m.Level.ToString(), LevelForge.NationOf(m.Level), PuzzleValidator.ExpectedCount(m.Level) == 7, rules)[m.Index];
+                return (entry, p.Top, p.Bottom);
+            }).ToList();
+            WriteSheets(sheet, items, o, "misses");
+        }
         return 0;
     }
 

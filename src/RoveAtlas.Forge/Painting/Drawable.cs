@@ -44,6 +44,10 @@ public abstract class Drawable
     /// <summary>The scene's light on this object (shadow, shade, haze), given once the scene is composed; null: drawn flat.</summary>
     public SceneLight? Light;
 
+    /// <summary>Objects that belong together (a dog and the lead in its walker's hand, a bench and who sits on it)
+    /// share a number above 0: a difference takes them all or changes none of their places.</summary>
+    public int Group;
+
     /// <summary>Whether the object belongs to the sky (sun, clouds, birds in flight): a level changes at most one such thing.</summary>
     public virtual bool IsSky => false;
 

@@ -110,7 +110,10 @@ public sealed partial class SceneComposer
         // the crowd makes room
         var room = area;
         room.Inflate(24, 10);
-        _items.RemoveAll(d => !(d is Backdrop) && Loose(d) && !_grouped.Contains(d) && d.Bounds.IntersectsWith(room));
+        bool Pushed(Drawable d) => !(d is Backdrop) && Loose(d) && !_grouped.Contains(d) && d.Bounds.IntersectsWith(room);
+        // partners go together: no lead left in a hand without its dog, no sitter without the bench
+        var partners = _items.Where(d => d.Group > 0 && Pushed(d)).Select(d => d.Group).ToHashSet();
+        _items.RemoveAll(d => Pushed(d) || d.Group > 0 && partners.Contains(d.Group));
         foreach (var (d, _, _) in group) _grouped.Add(d);
         _taken.RemoveAll(r => r.IntersectsWith(room) && !_items.Any(d => d.Bounds == r));
         foreach (var (d, _, _) in group.OrderBy(g => g.D.Y)) _items.Add(d);
@@ -287,6 +290,7 @@ public sealed partial class SceneComposer
                 var b = Sitter(80, seat.W * 0.1f);
                 g.Add((a, -seat.W * 0.3f, 0));
                 g.Add((b, seat.W * 0.1f, 0));
+                seat.Group = a.Group = b.Group = ++_groups;
                 var conductor = Someone(faceLeft: true);
                 conductor.Main = T(0x2F3A5A);
                 conductor.Legs = T(0x2F3A5A);

@@ -20,6 +20,7 @@ public sealed partial class SceneComposer
     private readonly List<Drawable> _props = new();
     private readonly List<SKRect> _taken = new();
     private readonly Dictionary<Drawable, Drawable> _companions = new();
+    private int _groups;
     private readonly NationLife _life;
     private float _horizon;
     private float _landmarkX;
@@ -316,6 +317,7 @@ public sealed partial class SceneComposer
             if (_companions.TryGetValue(d, out var mate) && !d.Spare)
             {
                 _companions.Remove(d);
+                d.Group = mate.Group = ++_groups;
                 // a dog on the lead, someone on the bench: placed with its partner, just in front of it
                 mate.X = d.X + (d.Flip ? -mate.X : mate.X) * d.S;
                 mate.Y = d.Y + mate.Y;

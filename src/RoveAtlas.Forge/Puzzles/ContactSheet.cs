@@ -55,7 +55,7 @@ public static class ContactSheet
                     }
                 }
                 var m = e.D.M;
-                c.DrawText($"{e.D} {e.D.Kind} {e.D.Object}  core {m.Solid}, size {m.Extent}, ΔE00 {m.Contrast:0}, cb {m.ColourBlindSolid}, diff {m.Difficulty:0.00}",
+                c.DrawText($"{e.D} {e.D.Kind} {e.D.Object}  core {m.Solid}, size {m.Extent}, ΔE00 {m.Contrast:0}, cb {m.ColourBlindSolid}, diff {e.D.Difficulty:0.00} (pixels {m.Difficulty:0.00})",
                     ox + 2, oy + Crop + 15, font, text);
             }
         }

@@ -7,8 +7,10 @@ namespace RoveAtlas.Forge.Puzzles;
 
 public enum DifferenceKind { Removed, Added, Recoloured, Resized, Mirrored, DetailChanged }
 
-/// <summary>One difference: what was changed, where it is tapped, whether it is in the sky and how hard it is to see.</summary>
-public sealed record PlannedDifference(DifferenceKind Kind, string ObjectKind, HitArea Area, bool Sky = false, double Difficulty = 0);
+/// <summary>One difference: what was changed, where it is tapped, whether it is in the sky, how hard it is to see,
+/// how many look-alikes the object has and what share of it stands behind other things.</summary>
+public sealed record PlannedDifference(DifferenceKind Kind, string ObjectKind, HitArea Area, bool Sky = false, double Difficulty = 0,
+    int LookAlikes = 0, double Cover = 0);
 
 /// <summary>
 /// Chooses and applies the differences of a puzzle, one object change at a time. Each change is judged on a repaint
@@ -28,7 +30,7 @@ public static class DifferencePlanner
 
     private const int AreaGap = 6;
     private const int RegionMargin = 24;
-    private const int MaxTrials = 140;
+    private const int MaxTrials = 200;
 
     /// <summary>The planner judges on a repaint of the neighbourhood, the validator on the whole pictures; the two
     /// differ by a hair at antialiased edges, so the planner asks for a little more than the floor.</summary>
@@ -40,13 +42,24 @@ public static class DifferencePlanner
         public static readonly DifficultyRange Any = new(0, 1);
     }
 
-    public static (SKBitmap Bottom, List<PlannedDifference> Differences)? Plan(Scene scene, SKBitmap top, int count, Rng rng, ValidationRules rules) =>
-        Plan(scene, top, count, rng, rules, DifficultyRange.Any);
+    /// <summary>Where the level stands: how far through the nations (0 first, 1 last; crowds of look-alikes only
+    /// late) and whether its sky may hold a difference (in about half the levels, so the sky is no place to check first).</summary>
+    /// <param name="MayOpenSky">Whether a level whose sky is closed may open it when it runs out of other things to
+    /// change (otherwise the plan fails and a new scene is painted).</param>
+    public readonly record struct Setting(double Progress, bool SkyAllowed, bool MayOpenSky = true)
+    {
+        public static readonly Setting Open = new(1, true);
+    }
 
-    public static (SKBitmap Bottom, List<PlannedDifference> Differences)? Plan(Scene scene, SKBitmap top, int count, Rng rng, ValidationRules rules,
-        DifficultyRange difficulty)
+    public static (SKBitmap Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, SKBitmap top, int count, Rng rng, ValidationRules rules) =>
+        Plan(scene, top, count, rng, rules, DifficultyRange.Any, Setting.Open);
+
+    public static (SKBitmap Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, SKBitmap top, int count, Rng rng, ValidationRules rules,
+        DifficultyRange difficulty, Setting setting)
     {
         var items = new List<Drawable>(scene.Items);
+        var cover = new Dictionary<(int, bool), double>();
+        var alikes = EyeRules.LookAlikes(items);
         var tried = new HashSet<(int, DifferenceKind)>();
         var result = new List<(PlannedDifference D, SKRectI Box)>();
         var all = Enum.GetValues<DifferenceKind>();
@@ -55,15 +68,28 @@ public static class DifferencePlanner
         while (kinds.Count < count) kinds.Add(rng.Pick(all));
         int maxBand = FairnessRules.MaxPerBand(count, rules), maxColumn = FairnessRules.MaxPerColumn(count, rules);
 
-        for (int trial = 0; result.Count < count && trial < MaxTrials; trial++)
+        // a level whose sky was closed but that runs out of things to change opens it rather than paint a new scene
+        // (the sky then holds a difference in a little more than the drawn share of the levels, still under the cap)
+        int trials = MaxTrials + (setting.SkyAllowed || !setting.MayOpenSky ? 0 : MaxTrials / 3);
+        for (int trial = 0; result.Count < count && trial < trials; trial++)
         {
+            if (!setting.SkyAllowed && setting.MayOpenSky && trial >= MaxTrials) setting = setting with { SkyAllowed = true };
             // the kind of each slot is fixed at first so every level mixes kinds; later trials take any kind still allowed
-            var allowed = all.Where(k => result.Count(r => r.D.Kind == k) < rules.MaxSameKind).ToList();
+            var allowed = all.Where(k => result.Count(r => r.D.Kind == k) < FairnessRules.MaxOfKind(count, rules)).ToList();
             var kind = trial < MaxTrials / 2 && allowed.Contains(kinds[result.Count]) ? kinds[result.Count] : rng.Pick(allowed);
-            var candidates = Eligible(items, kind, tried, result.Select(r => r.D).ToList(), rules, maxBand);
+            var done = result.Select(r => r.D).ToList();
+            var candidates = Eligible(items, alikes, kind, tried, done, rules, setting);
+            // a kind nothing in the scene can take any more gives way to another at once, so no trial is lost on it
+            while (candidates.Count == 0 && allowed.Count > 1)
+            {
+                allowed.Remove(kind);
+                kind = kinds[result.Count] = rng.Pick(allowed);
+                candidates = Eligible(items, alikes, kind, tried, done, rules, setting);
+            }
             if (candidates.Count == 0)
             {
-                kinds[result.Count] = rng.Pick(allowed);
+                if (setting.SkyAllowed || !setting.MayOpenSky) break;
+                setting = setting with { SkyAllowed = true };
                 continue;
             }
             // the least used fifth of the picture first, so the differences spread out
@@ -73,31 +99,58 @@ public static class DifferencePlanner
             var spread = candidates.Where(i => bands[BandOf(items[i])] == least).ToList();
             int idx = rng.Pick(spread);
             tried.Add((idx, kind));
-            var before = items[idx];
-            var after = before.Copy();
-            Apply(after, kind, rng);
-            var predicted = Union(before, after);
+            if (kind == DifferenceKind.Mirrored && EyeRules.MirrorOverlap(items[idx]) > EyeRules.MaxMirrorOverlap) continue;
+            // a removal takes what belongs to the object with it
+            var members = kind == DifferenceKind.Removed ? EyeRules.Members(items, idx) : [idx];
+            var befores = members.Select(i => items[i]).ToList();
+            var afters = befores.Select(b => b.Copy()).ToList();
+            foreach (var a in afters) Apply(a, kind, rng);
+            var predicted = SKRect.Empty;
+            for (int k = 0; k < members.Count; k++)
+            {
+                var u = Union(befores[k], afters[k]);
+                if (!u.IsEmpty) predicted = predicted.IsEmpty ? u : SKRect.Union(predicted, u);
+            }
             if (predicted.IsEmpty || Overlaps(FairnessRules.Pad((int)predicted.Left, (int)predicted.Top, (int)predicted.Right, (int)predicted.Bottom, rules), result)) continue;
 
+            // in plain view: what stands in front of it covers little of it (an added object is judged where it appears)
+            bool added = kind == DifferenceKind.Added;
+            if (!cover.TryGetValue((idx, added), out double covered))
+            {
+                if (added) items[idx] = afters[0];
+                covered = EyeRules.CoverShare(items, members);
+                if (added) items[idx] = befores[0];
+                cover[(idx, added)] = covered;
+            }
+            if (covered > EyeRules.MaxCover) continue;
+
             var region = ToRegion(predicted, RegionMargin);
-            items[idx] = after;
-            var judged = Judge(items, idx, before, region, rules);
-            items[idx] = before;
+            for (int k = 0; k < members.Count; k++) items[members[k]] = afters[k];
+            var judged = Judge(items, members, befores, afters, region, rules);
+            for (int k = 0; k < members.Count; k++) items[members[k]] = befores[k];
             if (judged is not { } j) continue;
             var (box, m) = j;
             var area = FairnessRules.Pad(box.Left, box.Top, box.Right, box.Bottom, rules);
             int band = FairnessRules.Band((box.Top + box.Bottom) / 2f, ScenePainter.Height);
             int column = FairnessRules.Column((box.Left + box.Right) / 2f, ScenePainter.Width);
             int inColumn = result.Count(r => FairnessRules.Column((r.Box.Left + r.Box.Right) / 2f, ScenePainter.Width) == column);
+            // the layout names the object chosen, not the first of its group
+            var before = befores[members.IndexOf(idx)];
+            bool sky = befores.Any(b => b.IsSky) || afters.Any(a => a.IsSky);
+            int alike = alikes[idx];
+            double perceived = PerceivedDifficulty.Of(m, kind.ToString(), alike, covered, sky, ScenePainter.Width, ScenePainter.Height);
             bool fair = box.Width <= MaxChangeSize && box.Height <= MaxChangeSize && m.Changed <= MaxChangedPixels &&
                         m.Solid >= rules.MinSolid * Headroom && m.ColourBlindSolid >= rules.MinColourBlindSolid * Headroom &&
                         m.Contrast >= rules.MinContrast + 1 && m.Extent >= rules.MinExtent + 2 &&
-                        m.Difficulty <= difficulty.Max && m.Difficulty >= difficulty.Min &&
+                        m.ColourBlindContrast >= rules.MinColourBlindContrast + 1 &&
+                        (kind != DifferenceKind.Recoloured || m.Solid >= rules.MinRecolourSolid * Headroom) &&
+                        (kind is not (DifferenceKind.Removed or DifferenceKind.Added) || m.Solid >= rules.MinRemovalSolid * Headroom) &&
+                        perceived <= difficulty.Max && perceived >= difficulty.Min &&
                         FairnessRules.DifferenceFaults(area, m, kind.ToString(), rules, ScenePainter.Width, ScenePainter.Height).Count == 0 &&
                         bands[band] < maxBand && inColumn < maxColumn && Inside(area) && !Overlaps(area, result);
             if (!fair) continue;
-            items[idx] = after;
-            result.Add((new PlannedDifference(kind, before.GetType().Name, area, before.IsSky || after.IsSky, m.Difficulty), box));
+            for (int k = 0; k < members.Count; k++) items[members[k]] = afters[k];
+            result.Add((new PlannedDifference(kind, before.GetType().Name, area, sky, perceived, alike, Math.Round(covered, 2)), box));
         }
         if (result.Count < count) return null;
 
@@ -109,21 +162,22 @@ public static class DifferencePlanner
             bottom.Dispose();
             return null;
         }
-        return (bottom, result.Select((r, i) => r.D with { Area = final[i] }).ToList());
+        return (bottom, result.Select((r, i) => r.D with { Area = final[i] }).ToList(), items);
     }
 
-    /// <summary>Box and measures of one change, from a repaint of its neighbourhood with and without it; null when it
-    /// changed nothing or spilled out of the neighbourhood (then its drawing is wider than its bounds).</summary>
-    private static (SKRectI Box, DifferenceMetrics M)? Judge(List<Drawable> items, int idx, Drawable before, SKRectI region, ValidationRules rules)
+    /// <summary>Box and measures of one change (of one object, or of a group removed together), from a repaint of its
+    /// neighbourhood before and after; null when it changed nothing or spilled out of the neighbourhood (then its
+    /// drawing is wider than its bounds).</summary>
+    private static (SKRectI Box, DifferenceMetrics M)? Judge(List<Drawable> items, List<int> members, List<Drawable> befores, List<Drawable> afters,
+        SKRectI region, ValidationRules rules)
     {
         using var withChange = ScenePainter.RenderWindow(items, region, RegionMargin);
-        var after = items[idx];
-        items[idx] = before;
+        for (int k = 0; k < members.Count; k++) items[members[k]] = befores[k];
         using var without = ScenePainter.RenderWindow(items, region, RegionMargin);
-        items[idx] = after;
+        for (int k = 0; k < members.Count; k++) items[members[k]] = afters[k];
         var a = MemoryMarshal.Cast<byte, uint>(without.GetPixelSpan());
         var b = MemoryMarshal.Cast<byte, uint>(withChange.GetPixelSpan());
-        var m = DifferenceMeasure.Measure(a, b, region.Width, region.Height, region.Left, region.Top, region.Left, region.Top, region.Right, region.Bottom, rules, colourBlindContrast: false);
+        var m = DifferenceMeasure.Measure(a, b, region.Width, region.Height, region.Left, region.Top, region.Left, region.Top, region.Right, region.Bottom, rules);
         if (m.IsEmpty) return null;
         var box = new SKRectI(m.X0, m.Y0, m.X1, m.Y1);
         if (box.Left < region.Left + 3 || box.Top < region.Top + 3 || box.Right > region.Right - 3 || box.Bottom > region.Bottom - 3)
@@ -172,8 +226,8 @@ public static class DifferencePlanner
         return FairnessRules.Band((b.Top + b.Bottom) / 2, ScenePainter.Height);
     }
 
-    private static List<int> Eligible(List<Drawable> items, DifferenceKind kind, HashSet<(int, DifferenceKind)> tried, List<PlannedDifference> done,
-        ValidationRules rules, int maxBand)
+    private static List<int> Eligible(List<Drawable> items, int[] alikes, DifferenceKind kind, HashSet<(int, DifferenceKind)> tried, List<PlannedDifference> done,
+        ValidationRules rules, Setting setting)
     {
         var trait = kind switch
         {
@@ -183,7 +237,8 @@ public static class DifferencePlanner
             DifferenceKind.Mirrored => DiffTraits.Mirror,
             _ => DiffTraits.Detail,
         };
-        bool skyTaken = done.Count(d => d.Sky) >= rules.MaxSkyDifferences;
+        bool skyTaken = !setting.SkyAllowed || done.Count(d => d.Sky) >= rules.MaxSkyDifferences;
+        bool crowds = setting.Progress >= EyeRules.CrowdFrom;
         var classes = done.Select(d => d.ObjectKind).ToHashSet();
         int margin = rules.EdgeMargin + 2;
         var list = new List<int>();
@@ -196,6 +251,8 @@ public static class DifferencePlanner
             var b = d.Bounds;
             if (b.Width < 14 || b.Height < 14 || b.Width > 200 || b.Height > 200) continue;
             if (b.Left < margin || b.Top < margin || b.Right > ScenePainter.Width - margin || b.Bottom > ScenePainter.Height - margin) continue;
+            if (!EyeRules.KindAllowed(d, kind) || !EyeRules.BigEnough(d, rules.PlayScale)) continue;
+            if (!crowds && alikes[i] >= EyeRules.Crowd) continue;
             list.Add(i);
         }
         return list;

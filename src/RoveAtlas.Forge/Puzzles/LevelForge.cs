@@ -53,11 +53,17 @@ public static class LevelForge
         return items;
     }
 
+    /// <summary>How far through the nations level <paramref name="n"/> is: 0 first, 1 last.</summary>
+    public static double Progress(int n) => NationOf(n) / (double)(Nations.Count - 1);
+
     public static Puzzle MakeLevel(int n, int seed) =>
-        Make(Nations.Get(NationOf(n)), n % 10, n, DifferenceCount(n), seed, DifficultyOf(n / 10 % Nations.Count / (double)(Nations.Count - 1), DifferenceCount(n) == 7));
+        Make(Nations.Get(NationOf(n)), n % 10, n, DifferenceCount(n), seed, DifficultyOf(Progress(n), DifferenceCount(n) == 7), Progress(n));
 
     public static Puzzle MakeEvent(int e, int seed) =>
-        Make(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, LevelRules.EventDifferences, seed, DifficultyOf(0.5, false));
+        Make(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, LevelRules.EventDifferences, seed, DifficultyOf(0.5, false), 0.5);
+
+    /// <summary>Share of levels whose sky may hold a difference: the sky is no place a player learns to check first.</summary>
+    public const float SkyShare = 0.3f;
 
     /// <summary>
     /// The difficulty curve: the first nations keep to the easier differences, the last ones may go down to the
@@ -65,15 +71,15 @@ public static class LevelForge
     /// runs from 0 (first nation) to 1 (last).
     /// </summary>
     public static DifferencePlanner.DifficultyRange DifficultyOf(double progress, bool special) =>
-        new(Math.Round(0.3 * progress, 2), Math.Min(1, Math.Round(0.72 + 0.28 * progress + (special ? 0.1 : 0), 2)));
+        new(Math.Round(0.25 * progress, 2), Math.Min(1, Math.Round(0.6 + 0.3 * progress + (special ? 0.05 : 0), 2)));
 
     private static string Layout(string name, Puzzle p) =>
         HitArea.Layout(name, p.Top.Width, p.Top.Height, p.Areas, Notes(p.Differences)).ToJson();
 
     private static List<DifferenceNote> Notes(IEnumerable<PlannedDifference> ds) =>
-        ds.Select(d => new DifferenceNote(d.Kind.ToString(), d.ObjectKind, d.Sky, d.Difficulty)).ToList();
+        ds.Select(d => new DifferenceNote(d.Kind.ToString(), d.ObjectKind, d.Sky, d.Difficulty, d.LookAlikes, d.Cover)).ToList();
 
-    private static Puzzle Make(NationStyle nation, int variant, int key, int count, int seed, DifferencePlanner.DifficultyRange difficulty)
+    private static Puzzle Make(NationStyle nation, int variant, int key, int count, int seed, DifferencePlanner.DifficultyRange difficulty, double progress)
     {
         var rules = ValidationRules.Default;
         var reasons = new StringBuilder();
@@ -83,7 +89,10 @@ public static class LevelForge
             var (theme, time) = SceneComposer.Plan(nation, variant, rng);
             var scene = SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2));
             using var topBmp = ScenePainter.Render(scene.Items);
-            var plan = DifferencePlanner.Plan(scene, topBmp, count, rng.Fork(3), rules, difficulty);
+            // the first nations, where a player learns where to look, run out of other things most often: there a scene
+            // whose sky is closed is painted again a few times before its sky is opened
+            var setting = new DifferencePlanner.Setting(progress, rng.Fork(4).Chance(SkyShare), MayOpenSky: progress >= 0.3 || attempt >= 3);
+            var plan = DifferencePlanner.Plan(scene, topBmp, count, rng.Fork(3), rules, difficulty, setting);
             if (plan == null)
             {
                 reasons.Append($" attempt {attempt}: too few fair differences;");
@@ -98,16 +107,18 @@ public static class LevelForge
             var overlay = PuzzleValidator.Overlay(top, bottom);
             // the difficulty the layout records is the one measured on the finished pictures, as the validator sees it
             var differences = plan.Value.Differences
-                .Select(d => d with { Difficulty = DifferenceMeasure.Measure(top, bottom, d.Area, rules).Difficulty }).ToList();
+                .Select(d => d with { Difficulty = PerceivedDifficulty.Of(DifferenceMeasure.Measure(top, bottom, d.Area, rules), d.Kind.ToString(), d.LookAlikes, d.Cover, d.Sky, top.Width, top.Height) })
+                .ToList();
             var areas = differences.Select(d => d.Area).ToList();
-            var faults = PuzzleValidator.Check(top, bottom, overlay, areas, count, rules, Notes(differences));
+            var faults = PuzzleValidator.Check(top, bottom, overlay, areas, count, rules, Notes(differences), progress);
+            faults.AddRange(EyeRules.SceneFaults(scene.Items, plan.Value.Items));
             if (faults.Count > 0)
             {
                 reasons.Append($" attempt {attempt}: {faults[0]};");
                 Recycle(top, bottom, overlay);
                 continue;
             }
-            return new Puzzle(scene, top, bottom, overlay, differences, attempt);
+            return new Puzzle(scene, top, bottom, overlay, differences, attempt, plan.Value.Items);
         }
         throw new InvalidOperationException($"no fair puzzle for {nation.Name} (key {key}, seed {seed}):{reasons}");
     }

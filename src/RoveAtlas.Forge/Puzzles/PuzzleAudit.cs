@@ -12,7 +12,7 @@ public static class PuzzleAudit
         {
             var d = p.Differences[i];
             var m = DifferenceMeasure.Measure(p.Top, p.Bottom, d.Area, rules);
-            var audited = new AuditedDifference(name, nation, special, i, d.Area, m, d.Kind.ToString(), d.ObjectKind, d.Sky, d.Difficulty);
+            var audited = new AuditedDifference(name, nation, special, i, d.Area, m, d.Kind.ToString(), d.ObjectKind, d.Sky, d.Difficulty, d.LookAlikes, d.Cover);
             list.Add(new FairnessSummary.Entry(audited, FairnessSummary.ClearBox(p.Top, p.Bottom, d.Area, rules)));
         }
         return list;

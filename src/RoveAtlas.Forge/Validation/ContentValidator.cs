@@ -76,8 +76,13 @@ public static partial class ContentValidator
         foreach (var (a, b, d) in PerceptualHash.NearPairs(list, rules.MinHashDistance))
             faults.Add($"repeat: pictures {a} and {b} look alike (hash distance {d} < {rules.MinHashDistance})");
 
-        var sorted = faults.OrderBy(f => f, StringComparer.Ordinal).ToList();
         var entries = differences.OrderBy(e => e.D.Puzzle, StringComparer.Ordinal).ThenBy(e => e.D.Index).ToList();
+        // the sky is no place a player learns to check first: over a set of levels, at most about half have a difference there
+        var levels = entries.Where(e => e.D.Nation >= 0).GroupBy(e => e.D.Puzzle).ToList();
+        int sky = levels.Count(g => g.Any(e => e.D.Sky == true));
+        if (levels.Count >= 20 && sky > rules.MaxSkyLevels * levels.Count)
+            faults.Add($"pattern: {sky} of {levels.Count} levels have a difference in the sky, at most {rules.MaxSkyLevels:P0}");
+        var sorted = faults.OrderBy(f => f, StringComparer.Ordinal).ToList();
         return new Report(layouts.Count, thumbs, sorted, closest == int.MaxValue ? -1 : closest, entries);
     }
 
@@ -105,7 +110,8 @@ public static partial class ContentValidator
         }
         if (top.Width != 1024 || top.Height != 820) faults.Add($"{picture}: picture is {top.Width}x{top.Height}, not 1024x820");
         var measured = new List<DifferenceMetrics>();
-        foreach (var f in PuzzleValidator.CheckShipped(top, overlay, layout, expected, rules, measured)) faults.Add($"{picture}: {f}");
+        double? progress = nation < 0 ? 0.5 : nation % Painting.Nations.Count / (double)(Painting.Nations.Count - 1);
+        foreach (var f in PuzzleValidator.CheckShipped(top, overlay, layout, expected, rules, measured, progress)) faults.Add($"{picture}: {f}");
         if (measured.Count == layout.Differences.Count)
         {
             var bottom = PuzzleValidator.Compose(top, overlay);
@@ -113,7 +119,8 @@ public static partial class ContentValidator
             {
                 var note = layout.Notes?[i];
                 var a = HitArea.From(layout.Differences[i]);
-                var d = new AuditedDifference(picture, nation, expected == 7, i, a, measured[i], note?.Kind, note?.Object, note?.Sky, note?.Difficulty);
+                var d = new AuditedDifference(picture, nation, expected == 7, i, a, measured[i], note?.Kind, note?.Object, note?.Sky, note?.Difficulty,
+                    note?.LookAlikes ?? 0, note?.Cover ?? 0);
                 differences.Add(new FairnessSummary.Entry(d, FairnessSummary.ClearBox(top, bottom, a, rules)));
             }
         }

@@ -100,7 +100,8 @@ public static class DifferenceMeasure
                 cbSolid = sv;
                 worst = ColourBlindness.Simulated[v];
             }
-            if (colourBlindContrast) cbContrast = Math.Min(cbContrast, CoreContrast(delta[v + 1], cw, ch, rules.MinSolid, worstContrasts[v]));
+            // over the colour-blind floor's core: the step a dichromat still sees where the change holds at all
+            if (colourBlindContrast) cbContrast = Math.Min(cbContrast, CoreContrast(delta[v + 1], cw, ch, rules.MinColourBlindSolid, worstContrasts[v]));
         }
         if (!colourBlindContrast) cbContrast = 0;
         double difficulty = Difficulty(solid, contrast, cbSolid, rules);

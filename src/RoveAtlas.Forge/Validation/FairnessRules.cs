@@ -17,11 +17,31 @@ public static class FairnessRules
         if (m.Contrast < r.MinContrast) f.Add($"faint: its solid core changes by ΔE00 {m.Contrast:0.0}, needs {r.MinContrast}");
         if (m.ColourBlindSolid < r.MinColourBlindSolid)
             f.Add($"colour-blind: solid core of {m.ColourBlindSolid} play pixels with {m.WorstVision}, needs {r.MinColourBlindSolid}");
+        if (m.ColourBlindSolid >= r.MinColourBlindSolid && m.ColourBlindContrast < r.MinColourBlindContrast)
+            f.Add($"colour-blind: its solid core changes by ΔE00 {m.ColourBlindContrast:0.0} with {m.WorstVision}, needs {r.MinColourBlindContrast}");
+        if (kind == "Recoloured" && m.Solid >= r.MinSolid && m.Solid < r.MinRecolourSolid)
+            f.Add($"thin: a recolour with a solid core of {m.Solid} play pixels, needs {r.MinRecolourSolid}");
+        if (kind is "Removed" or "Added" && m.Solid >= r.MinSolid && m.Solid < r.MinRemovalSolid)
+            f.Add($"thin: a removal with a solid core of {m.Solid} play pixels, needs {r.MinRemovalSolid}");
         if (m.X0 < r.EdgeMargin || m.Y0 < r.EdgeMargin || m.X1 > width - r.EdgeMargin || m.Y1 > height - r.EdgeMargin)
             f.Add($"edge: the change ({m.X0},{m.Y0})-({m.X1},{m.Y1}) comes within {r.EdgeMargin} px of the edge");
         var want = Pad(m.X0, m.Y0, m.X1, m.Y1, r);
         if (Math.Abs(want.X - area.X) > 1 || Math.Abs(want.Y - area.Y) > 1 || Math.Abs(want.W - area.W) > 1 || Math.Abs(want.H - area.H) > 1)
             f.Add($"area: {area} is not the change's box padded evenly (expected {want})");
+        return f;
+    }
+
+    /// <summary>The rules a layout's note of a difference can be held to: a mirror only of what has a direction, nothing
+    /// changed that stands mostly behind other things, no one thing in a crowd of look-alikes before
+    /// <see cref="ValidationRules.CrowdFrom"/> of the way through the nations (<paramref name="progress"/>; null for event stages and
+    /// sets without nations).</summary>
+    public static List<string> NoteFaults(Contract.DifferenceNote note, double? progress, ValidationRules r)
+    {
+        var f = new List<string>();
+        if (note.Kind == "Mirrored" && !ObjectClasses.Facing(note.Object)) f.Add($"mirror: a {note.Object} has no direction a player remembers");
+        if (note.Cover > r.MaxCover + 0.005) f.Add($"covered: the {note.Object} is {note.Cover:P0} covered, at most {r.MaxCover:P0}");
+        if (progress < r.CrowdFrom && note.LookAlikes >= r.Crowd)
+            f.Add($"crowd: one {note.Object} among {note.LookAlikes} look-alikes this early in the nations");
         return f;
     }
 
@@ -44,8 +64,9 @@ public static class FairnessRules
         if (sky > r.MaxSkyDifferences) f.Add($"spread: {sky} differences in the sky, at most {r.MaxSkyDifferences}");
         foreach (var g in ds.Where(d => d.Object != null).GroupBy(d => d.Object).Where(g => g.Count() > 1))
             f.Add($"spread: the {g.Key} is changed {g.Count()} times");
-        foreach (var g in ds.Where(d => d.Kind != null).GroupBy(d => d.Kind).Where(g => g.Count() > r.MaxSameKind))
-            f.Add($"spread: {g.Count()} differences of kind {g.Key}, at most {r.MaxSameKind}");
+        int maxKind = MaxOfKind(ds.Count, r);
+        foreach (var g in ds.Where(d => d.Kind != null).GroupBy(d => d.Kind).Where(g => g.Count() > maxKind))
+            f.Add($"spread: {g.Count()} differences of kind {g.Key}, at most {maxKind}");
         int maxBand = MaxPerBand(ds.Count, r);
         foreach (var g in ds.Where(d => !d.M.IsEmpty).GroupBy(d => Band(d.M.CentreY, height)).Where(g => g.Count() > maxBand))
             f.Add($"spread: {g.Count()} differences in fifth {g.Key + 1} of the picture, at most {maxBand}");
@@ -54,6 +75,9 @@ public static class FairnessRules
             f.Add($"spread: {g.Count()} differences in third {g.Key + 1} across the picture, at most {maxColumn}");
         return f;
     }
+
+    /// <summary>Most differences of one kind (five differences; seven allow one more).</summary>
+    public static int MaxOfKind(int count, ValidationRules r) => r.MaxSameKind + (count > 5 ? 1 : 0);
 
     public static int MaxPerBand(int count, ValidationRules r) => r.MaxPerBand + (count > 5 ? 1 : 0);
 

@@ -70,8 +70,8 @@ public static class FairnessSummary
              $"; puzzles with more than {r.MaxPerColumn} (five) or {r.MaxPerColumn + 1} (seven) in one third: " +
              puzzles.Count(p => p.Where(e => !e.D.M.IsEmpty).GroupBy(e => FairnessRules.Column(e.D.M.CentreX, width)).Any(g => g.Count() > FairnessRules.MaxPerColumn(p.Count(), r))));
         Line($"  puzzles with 2+ sky differences: {puzzles.Count(p => p.Count(e => e.D.Sky == true) >= 2)}; the same object kind twice: " +
-             $"{puzzles.Count(p => p.Where(e => e.D.Object != null).GroupBy(e => e.D.Object).Any(g => g.Count() > 1))}; a change kind 3+ times: " +
-             $"{puzzles.Count(p => p.Where(e => e.D.Kind != null).GroupBy(e => e.D.Kind).Any(g => g.Count() > r.MaxSameKind))}");
+             $"{puzzles.Count(p => p.Where(e => e.D.Object != null).GroupBy(e => e.D.Object).Any(g => g.Count() > 1))}; a change kind more often than allowed (2, or 3 of seven): " +
+             $"{puzzles.Count(p => p.Where(e => e.D.Kind != null).GroupBy(e => e.D.Kind).Any(g => g.Count() > FairnessRules.MaxOfKind(p.Count(), r)))}");
 
         Line("distributions (5th / 25th / median / 75th / 95th percentile):");
         void Dist(string name, Func<Entry, double> f, string fmt)
@@ -84,14 +84,25 @@ public static class FairnessSummary
         Dist("visible size (px)", e => e.D.M.Extent, "0");
         Dist("solid core (play px)", e => e.D.M.Solid, "0");
         Dist("colour-blind core (play px)", e => e.D.M.ColourBlindSolid, "0");
-        Dist("difficulty", e => e.D.M.Difficulty, "0.00");
+        Dist("difficulty (pixels alone)", e => e.D.M.Difficulty, "0.00");
+        Dist("difficulty (recorded)", e => e.D.Difficulty, "0.00");
+        Line("mean difficulty by kind: " + string.Join(", ", all.GroupBy(e => e.D.Kind ?? "?").OrderBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => string.Create(ci, $"{g.Key} {g.Average(e => e.D.Difficulty):0.00}"))));
         Line("kinds: " + string.Join(", ", all.GroupBy(e => e.D.Kind ?? "?").OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
         Line("objects: " + string.Join(", ", all.GroupBy(e => e.D.Object ?? "?").OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
+        int skyLevels = puzzles.Count(p => p.Any(e => e.D.Sky == true));
+        Line($"levels with a sky difference: {skyLevels} of {puzzles.Count} ({100.0 * skyLevels / puzzles.Count:0} %), at most {r.MaxSkyLevels:P0}");
+        Line($"look-alikes: {all.Count(e => e.D.LookAlikes >= r.Crowd)} differences on one of a crowd ({r.Crowd}+ look-alikes); covered more than 5 %: {all.Count(e => e.D.Cover > 0.05)}");
+        Line("kinds by nation (share of each kind):");
+        foreach (var g in all.Where(e => e.D.Nation >= 0).GroupBy(e => e.D.Nation / 10).OrderBy(g => g.Key))
+            Line($"  nations {g.Key * 10,2}-{g.Key * 10 + 9,2}: " + string.Join(", ", g.GroupBy(e => e.D.Kind ?? "?").OrderBy(k => k.Key, StringComparer.Ordinal)
+                .Select(k => $"{k.Key} {100.0 * k.Count() / g.Count():0}%")) + "; most common object " +
+                 string.Join(", ", g.GroupBy(e => e.D.Object ?? "?").OrderByDescending(k => k.Count()).ThenBy(k => k.Key, StringComparer.Ordinal).Take(3).Select(k => $"{k.Key} {100.0 * k.Count() / g.Count():0}%")));
         Line("difficulty by nation (mean of ordinary levels, special levels):");
         foreach (var g in all.Where(e => e.D.Nation >= 0).GroupBy(e => e.D.Nation / 10).OrderBy(g => g.Key))
         {
-            var plain = g.Where(e => !e.D.Special).Select(e => e.D.M.Difficulty).DefaultIfEmpty().Average();
-            var special = g.Where(e => e.D.Special).Select(e => e.D.M.Difficulty).DefaultIfEmpty().Average();
+            var plain = g.Where(e => !e.D.Special).Select(e => e.D.Difficulty).DefaultIfEmpty().Average();
+            var special = g.Where(e => e.D.Special).Select(e => e.D.Difficulty).DefaultIfEmpty().Average();
             Line(string.Create(ci, $"  nations {g.Key * 10,2}-{g.Key * 10 + 9,2}: {plain:0.00}, {special:0.00}"));
         }
         void Worst(string name, Func<Entry, double> f, bool highest, string fmt)
@@ -103,12 +114,12 @@ public static class FairnessSummary
         Worst("visible size", e => e.D.M.Extent, false, "0");
         Worst("solid core", e => e.D.M.Solid, false, "0");
         Worst("colour-blind core", e => e.D.M.ColourBlindSolid, false, "0");
-        Worst("difficulty", e => e.D.M.Difficulty, true, "0.00");
+        Worst("difficulty", e => e.D.Difficulty, true, "0.00");
         return sb.ToString();
     }
 
     public static List<Entry> WorstEntries(IReadOnlyList<Entry> all, int count) =>
-        all.OrderByDescending(e => e.D.M.Difficulty).ThenBy(e => e.D.M.Solid).ThenBy(e => e.D.Puzzle, StringComparer.Ordinal).ThenBy(e => e.D.Index).Take(count).ToList();
+        all.OrderByDescending(e => e.D.Difficulty).ThenBy(e => e.D.M.Solid).ThenBy(e => e.D.Puzzle, StringComparer.Ordinal).ThenBy(e => e.D.Index).Take(count).ToList();
 
     private static double Distance(HitArea a, HitArea b)
     {

@@ -12,8 +12,9 @@ public static class PuzzleValidator
     public static int ExpectedCount(int level) => LevelRules.IsSpecial(level) ? LevelRules.SpecialDifferences : LevelRules.OrdinaryDifferences;
 
     /// <summary>Checks a puzzle whose bottom picture is known (while generating).</summary>
+    /// <param name="progress">How far through the nations the level is (0 first, 1 last), for the crowd rule; null when not a level.</param>
     public static List<string> Check(RgbaImage top, RgbaImage bottom, RgbaImage overlay, IReadOnlyList<HitArea> areas,
-        int expectedCount, ValidationRules? rules = null, IReadOnlyList<DifferenceNote>? notes = null)
+        int expectedCount, ValidationRules? rules = null, IReadOnlyList<DifferenceNote>? notes = null, double? progress = null)
     {
         var faults = new List<string>();
         if (!SameSize(top, bottom, faults, "bottom picture") || !SameSize(top, overlay, faults, "overlay")) return faults;
@@ -27,14 +28,14 @@ public static class PuzzleValidator
         }
         if (wrong > 0)
             faults.Add($"overlay: the picture with its overlay differs from the bottom picture in {wrong} pixels (first at {firstWrong % top.Width},{firstWrong / top.Width})");
-        CheckAreas(top, bottom, areas, notes, expectedCount, rules ?? ValidationRules.Default, faults, null);
+        CheckAreas(top, bottom, areas, notes, expectedCount, rules ?? ValidationRules.Default, faults, null, progress);
         return faults;
     }
 
     /// <summary>Checks a shipped puzzle: the picture, its overlay and its layout (the bottom is their composition).</summary>
     /// <param name="measured">Gets the play-scale measures of each difference, in order, when given.</param>
     public static List<string> CheckShipped(RgbaImage top, RgbaImage overlay, DifferenceLayout layout, int expectedCount, ValidationRules? rules = null,
-        List<DifferenceMetrics>? measured = null)
+        List<DifferenceMetrics>? measured = null, double? progress = null)
     {
         var faults = new List<string>();
         if (!SameSize(top, overlay, faults, "overlay")) return faults;
@@ -46,7 +47,7 @@ public static class PuzzleValidator
             faults.Add("layout: not in whole pixels");
             return faults;
         }
-        CheckAreas(top, Compose(top, overlay), layout.Differences.Select(HitArea.From).ToList(), layout.Notes, expectedCount, rules ?? ValidationRules.Default, faults, measured);
+        CheckAreas(top, Compose(top, overlay), layout.Differences.Select(HitArea.From).ToList(), layout.Notes, expectedCount, rules ?? ValidationRules.Default, faults, measured, progress);
         return faults;
     }
 
@@ -102,7 +103,7 @@ public static class PuzzleValidator
     }
 
     private static void CheckAreas(RgbaImage top, RgbaImage bottom, IReadOnlyList<HitArea> areas, IReadOnlyList<DifferenceNote>? notes,
-        int expectedCount, ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured)
+        int expectedCount, ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured, double? progress)
     {
         if (areas.Count != expectedCount) faults.Add($"count: {areas.Count} differences, expected {expectedCount}");
         for (int i = 0; i < areas.Count; i++)
@@ -149,14 +150,14 @@ public static class PuzzleValidator
             if (visible < rules.MinVisiblePixels)
                 faults.Add($"invisible: area {i} {a} has {visible} clearly changed pixels (ΔE ≥ {rules.MinDeltaE}) of {changed} changed, needs {rules.MinVisiblePixels}");
         }
-        if (rules.Fairness) CheckFairness(top, bottom, areas, notes, rules, faults, measured);
+        if (rules.Fairness) CheckFairness(top, bottom, areas, notes, rules, faults, measured, progress);
     }
 
     /// <summary>The player's rules: every difference visible at play size and to colour-blind eyes, away from the
     /// edge, with its area centred on it; the level's differences spread out, with at most one in the sky, no object
     /// class twice and no kind of change more than twice; recorded difficulties as measured.</summary>
     private static void CheckFairness(RgbaImage top, RgbaImage bottom, IReadOnlyList<HitArea> areas, IReadOnlyList<DifferenceNote>? notes,
-        ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured)
+        ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured, double? progress)
     {
         var audited = new List<AuditedDifference>();
         for (int i = 0; i < areas.Count; i++)
@@ -170,8 +171,17 @@ public static class PuzzleValidator
                 int colon = f.IndexOf(": ", StringComparison.Ordinal);
                 faults.Add($"{f[..colon]}: area {i} {a}: {f[(colon + 2)..]}");
             }
-            if (note != null && !m.IsEmpty && Math.Abs(note.Difficulty - m.Difficulty) > 0.011)
-                faults.Add($"difficulty: area {i} {a} records {note.Difficulty:0.00}, measured {m.Difficulty:0.00}");
+            if (note != null && !m.IsEmpty)
+            {
+                double perceived = PerceivedDifficulty.Of(m, note.Kind, note.LookAlikes, note.Cover, note.Sky, top.Width, top.Height);
+                if (Math.Abs(note.Difficulty - perceived) > 0.011)
+                    faults.Add($"difficulty: area {i} {a} records {note.Difficulty:0.00}, measured {perceived:0.00}");
+                foreach (var f in FairnessRules.NoteFaults(note, progress, rules))
+                {
+                    int colon = f.IndexOf(": ", StringComparison.Ordinal);
+                    faults.Add($"{f[..colon]}: area {i} {a}: {f[(colon + 2)..]}");
+                }
+            }
             audited.Add(new AuditedDifference("", -1, false, i, a, m, note?.Kind, note?.Object, note?.Sky, note?.Difficulty));
         }
         faults.AddRange(FairnessRules.PuzzleFaults(audited, rules, top.Width, top.Height));

@@ -32,6 +32,30 @@ public sealed record ValidationRules(int MinAreaSize = 70, int MinVisiblePixels 
     /// <summary>Smallest solid core seen through the protanopia, deuteranopia and tritanopia simulations.</summary>
     public int MinColourBlindSolid { get; init; } = 12;
 
+    /// <summary>Smallest CIEDE2000 step a solid core keeps in the weakest colour-blind simulation (a teal door
+    /// turned pink can be no change at all to a tritanope).</summary>
+    public double MinColourBlindContrast { get; init; } = 11;
+
+    /// <summary>Smallest solid core of a recolour: a recoloured thin thing (flower heads on stems) reads as nothing.</summary>
+    public int MinRecolourSolid { get; init; } = 32;
+
+    /// <summary>Smallest solid core of a removal: what is left is the background, which draws the eye less than a
+    /// colour does, so a removal must be larger than a recolour to be seen.</summary>
+    public int MinRemovalSolid { get; init; } = 48;
+
+    /// <summary>Most of a changed object that what stands in front of it may cover (a flower box before a window, a
+    /// sitter on a bench cover more).</summary>
+    public double MaxCover { get; init; } = 0.12;
+
+    /// <summary>Other objects looking the same from which a changed object is one in a crowd: allowed only from
+    /// <see cref="CrowdFrom"/> of the way through the nations, and counted hard.</summary>
+    public int Crowd { get; init; } = 8;
+
+    public double CrowdFrom { get; init; } = 0.5;
+
+    /// <summary>Most levels of a set, as a share, with a difference in the sky.</summary>
+    public double MaxSkyLevels { get; init; } = 0.55;
+
     /// <summary>No change within this many pixels of the picture's edge.</summary>
     public int EdgeMargin { get; init; } = 16;
 
@@ -40,6 +64,7 @@ public sealed record ValidationRules(int MinAreaSize = 70, int MinVisiblePixels 
 
     public int MaxSkyDifferences { get; init; } = 1;
 
+    /// <summary>Most differences of one kind (five differences; seven allow one more).</summary>
     public int MaxSameKind { get; init; } = 2;
 
     /// <summary>Most difference centres in one horizontal fifth of the picture (five differences; seven allow one more).</summary>
