@@ -83,8 +83,6 @@ public class DifferencePlannerTests
         Assert.True(changed > 0);
     }
 
-    private static bool Contains(HitArea a, SKRect b) => b.Left >= a.X - 3 && b.Top >= a.Y - 3 && b.Right <= a.Right + 3 && b.Bottom <= a.Bottom + 3;
-
     private static Drawable Hidden(Drawable d)
     {
         var c = d.Copy();
