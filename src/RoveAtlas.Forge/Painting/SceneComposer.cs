@@ -108,9 +108,10 @@ public sealed partial class SceneComposer
             PlaceFree(_r.Chance(0.5f) ? MakeBalloon() : MakeKite(), 60, W - 60, 70, _horizon - 70, _ => _r.Range(0.85f, 1.15f));
             FlushProps();
         }
-        // enough to name for the puzzles, not a crowd: windows and backdrops do not count
+        // enough to name for the puzzles (which leave out look-alikes and covered things), not a crowd: windows and
+        // backdrops do not count
         bool room = _place is "MuseumHall" or "TrainCarriage";
-        int wanted = room ? 52 : 64;
+        int wanted = room ? 52 : 76;
         // counted once, then kept up as props are placed: a scan per try made composing slow
         int named = _items.Count(d => !d.Hidden && d is not Backdrop and not Window), flushed = 0;
         int Named()
