@@ -41,6 +41,30 @@ dotnet publish "$root/src/RoveAtlas" -c Release -r "$rid" --self-contained -o "$
 # The Forge runs at build time only; the game links its library, not its launcher.
 rm -f "$app/RoveAtlas.Forge" "$app/RoveAtlas.Forge.exe" "$app/RoveAtlas.Forge.deps.json" "$app/RoveAtlas.Forge.runtimeconfig.json"
 
+step "leaving out debugging files"
+# Symbols, the crash-dump writer, the debugger's DAC and DBI, and the IIS module: nothing a player runs. The runtime
+# checks every file its dependency list names, so they leave that list too.
+command -v python3 >/dev/null || { echo "release: python3 is needed to trim the dependency list" >&2; exit 1; }
+rm -f "$app"/*.pdb "$app"/createdump "$app"/createdump.exe "$app"/mscordaccore*.dll "$app"/mscordbi.dll \
+  "$app"/libmscordaccore.* "$app"/libmscordbi.* "$app"/aspnetcorev2_inprocess.dll
+python3 - "$app" <<'PY'
+import json, os, sys
+app = sys.argv[1]
+deps = os.path.join(app, "RoveAtlas.deps.json")
+with open(deps, encoding="utf-8") as f:
+    doc = json.load(f)
+for target in doc.get("targets", {}).values():
+    for lib in target.values():
+        for kind in ("native",):
+            files = lib.get(kind)
+            if not files:
+                continue
+            for name in [n for n in files if not os.path.exists(os.path.join(app, os.path.basename(n)))]:
+                del files[name]
+with open(deps, "w", encoding="utf-8") as f:
+    json.dump(doc, f, indent=2)
+PY
+
 step "licences"
 mkdir -p "$app/licenses"
 cp "$root/packaging/THIRD-PARTY-NOTICES.txt" "$app/licenses/"

@@ -31,11 +31,27 @@ if (DisplayCheck.Missing() is { } noDisplay)
 }
 DisplayCheck.PreferX11();
 
+// The data folder is settled once: an earlier version's folder (the Linux rule on Windows and macOS) moves here.
+string dataNote = null;
+if (!options.IsGallery)
+{
+    var settled = DataFolder.Resolve(options.DataDir);
+    if (string.IsNullOrEmpty(options.DataDir)) dataNote = DataFolder.MoveEarlier(ref settled, DataFolder.Earlier());
+    options.DataDir = settled;
+}
+// Every run but a gallery's keeps its log in the data folder too: a windowless build has no terminal.
+string logFailure = null;
+using var logFile = options.IsGallery ? null : LogFile.Open(options.DataDir, DateTime.Now, out logFailure);
 Log.SetSink((level, line) =>
 {
     var stamp = DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-    Console.Error.WriteLine(level == LogLevel.Info ? $"{stamp} {line}" : $"{stamp} [{level}] {line}");
+    var text = level == LogLevel.Info ? $"{stamp} {line}" : $"{stamp} [{level}] {line}";
+    Console.Error.WriteLine(text);
+    logFile?.Write(text);
 });
+if (logFile != null) Log.Info($"log: {logFile.Path}");
+else if (!options.IsGallery) Log.Warning($"log: no log file in the data folder ({logFailure}); the standard error stream only");
+if (dataNote != null) Log.Info(dataNote);
 
 DesktopHost host = null;
 // Ctrl+C and SIGTERM close the window like its close button: preferences flushed, content server stopped.
@@ -75,6 +91,8 @@ try
             if (platform != null) return platform;
             platform = PlatformServices.CreateDesktop(options);
             if (platform.Device is DesktopDevice device) device.QuitRequested += () => host.RequestExit();
+            if (platform.Links is DesktopLinks links) links.CopyText = SdlWindow.SetClipboardText;
+            if (platform.Vibration is DesktopVibration vibration) vibration.Rumble = ms => host.Rumble(ms);
             // With no server in the settings the host serves the content folder itself; the game gets its address.
             platform.ContentServerAddress = EmbeddedContentServer.AddressFor(platform);
             return platform;

@@ -238,6 +238,24 @@ public sealed class GameHarness : IDisposable
         Frame();
     }
 
+    /// <summary>A controller button: pressed for a frame, released for a frame.</summary>
+    public void PressPad(PadButton button)
+    {
+        Input.PadButtonDown(button);
+        Frame();
+        Input.PadButtonUp(button);
+        Frame();
+    }
+
+    /// <summary>A stick (or trigger) held at <paramref name="value"/> for <paramref name="seconds"/>, then let go for a frame.</summary>
+    public void HoldPadAxis(PadAxis axis, float value, float seconds)
+    {
+        Input.PadAxisMoved(axis, value);
+        Step(seconds);
+        Input.PadAxisMoved(axis, 0f);
+        Frame();
+    }
+
     /// <summary>The device's back key: pressed for a frame, released for a frame.</summary>
     public void Back()
     {

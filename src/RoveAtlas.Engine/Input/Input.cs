@@ -32,4 +32,13 @@ public static class Input
     public static bool GetKey(Key k) => System?.GetKey(k) == true;
     public static bool GetKeyDown(Key k) => System?.GetKeyDown(k) == true;
     public static bool GetKeyUp(Key k) => System?.GetKeyUp(k) == true;
+
+    public static bool GetPadButton(PadButton b) => System?.GetPadButton(b) == true;
+    public static bool GetPadButtonDown(PadButton b) => System?.GetPadButtonDown(b) == true;
+    public static Vector2 LeftStick => System?.LeftStick ?? default;
+    public static Vector2 RightStick => System?.RightStick ?? default;
+    public static float GetPadAxis(PadAxis axis) => System?.GetPadAxis(axis) ?? 0f;
+
+    /// <summary>What the player used last (the mouse, the keys or the controller).</summary>
+    public static InputDevice LastDevice => System?.LastDevice ?? InputDevice.Pointer;
 }

@@ -11,7 +11,7 @@ namespace RoveAtlas.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    internal enum EventKind { Down, Move, Up, Wheel, KeyDown, KeyUp, Leave }
+    internal enum EventKind { Down, Move, Up, Wheel, KeyDown, KeyUp, Leave, PadDown, PadUp, PadAxis, PadConnected }
 
     internal readonly record struct RawEvent(EventKind Kind, int Id, Vector2 Position, float Value, Key Key);
 
@@ -32,6 +32,10 @@ public sealed class InputSystem
     private readonly HashSet<Key> _downThisFrame = new();
     private readonly HashSet<Key> _upThisFrame = new();
     private Vector2 _mousePosition;
+    private readonly HashSet<PadButton> _padHeld = new();
+    private readonly HashSet<PadButton> _padDown = new();
+    private readonly HashSet<PadButton> _padUp = new();
+    private readonly float[] _padAxes = new float[Enum.GetValues<PadAxis>().Length];
 
     public InputSystem(Scene scene)
     {
@@ -62,11 +66,30 @@ public sealed class InputSystem
     public void PointerMove(int id, Vector2 screen) => _queue.Add(new RawEvent(EventKind.Move, id, screen, 0, Key.None));
     public void PointerUp(int id, Vector2 screen) => _queue.Add(new RawEvent(EventKind.Up, id, screen, 0, Key.None));
 
+    /// <summary>
+    /// A press (or release) made by the keys' or the controller's cursor: a tap like the mouse's, which leaves
+    /// <see cref="LastDevice"/> as it is.
+    /// </summary>
+    public void CursorDown(Vector2 screen) => _queue.Add(new RawEvent(EventKind.Down, 0, screen, Synthetic, Key.None));
+    public void CursorUp(Vector2 screen) => _queue.Add(new RawEvent(EventKind.Up, 0, screen, Synthetic, Key.None));
+
+    private const float Synthetic = 1f;
+
     /// <summary>Wheel movement in notches (positive = away from the player, which zooms in) at a screen point.</summary>
     public void Wheel(float delta, Vector2 screen) => _queue.Add(new RawEvent(EventKind.Wheel, 0, screen, delta, Key.None));
 
     public void KeyDown(Key k) => _queue.Add(new RawEvent(EventKind.KeyDown, 0, default, 0, k));
     public void KeyUp(Key k) => _queue.Add(new RawEvent(EventKind.KeyUp, 0, default, 0, k));
+
+    /// <summary>A controller button went down (or up); the first controller's, whichever that is.</summary>
+    public void PadButtonDown(PadButton b) => _queue.Add(new RawEvent(EventKind.PadDown, (int)b, default, 0, Key.None));
+    public void PadButtonUp(PadButton b) => _queue.Add(new RawEvent(EventKind.PadUp, (int)b, default, 0, Key.None));
+
+    /// <summary>A stick or trigger moved to <paramref name="value"/> (sticks −1..1 with y up, triggers 0..1).</summary>
+    public void PadAxisMoved(PadAxis axis, float value) => _queue.Add(new RawEvent(EventKind.PadAxis, (int)axis, default, value, Key.None));
+
+    /// <summary>A controller came (or went): gone, everything it held is let go.</summary>
+    public void PadConnection(bool connected) => _queue.Add(new RawEvent(EventKind.PadConnected, 0, default, connected ? 1 : 0, Key.None));
 
     /// <summary>The mouse left the window (or a finger lifted): nothing is under the pointer any more.</summary>
     public void MouseLeave() => _queue.Add(new RawEvent(EventKind.Leave, 0, default, 0, Key.None));
@@ -78,6 +101,24 @@ public sealed class InputSystem
 
     /// <summary>The back key was released during this frame (Escape; Backspace unless a text field has focus).</summary>
     public bool BackKeyUp { get; private set; }
+
+    /// <summary>A controller is connected.</summary>
+    public bool PadConnected { get; private set; }
+
+    public bool GetPadButton(PadButton b) => _padHeld.Contains(b);
+    public bool GetPadButtonDown(PadButton b) => _padDown.Contains(b);
+    public bool GetPadButtonUp(PadButton b) => _padUp.Contains(b);
+    public float GetPadAxis(PadAxis axis) => _padAxes[(int)axis];
+
+    /// <summary>The left and right sticks, y up.</summary>
+    public Vector2 LeftStick => new(_padAxes[(int)PadAxis.LeftX], _padAxes[(int)PadAxis.LeftY]);
+    public Vector2 RightStick => new(_padAxes[(int)PadAxis.RightX], _padAxes[(int)PadAxis.RightY]);
+
+    /// <summary>What the player used last: a press, move or wheel of the mouse or a finger, a key, or the controller.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>A stick this far from its centre counts as used; less is the stick resting off-centre.</summary>
+    public const float StickDeadZone = 0.25f;
 
     /// <summary>Where the mouse (pointer 0) was last seen.</summary>
     public Vector2 MousePosition => _mousePosition;
@@ -171,6 +212,8 @@ public sealed class InputSystem
         WheelDelta = 0;
         _downThisFrame.Clear();
         _upThisFrame.Clear();
+        _padDown.Clear();
+        _padUp.Clear();
         foreach (var p in _pointers)
         {
             p.PressedThisFrame = false;
@@ -190,6 +233,7 @@ public sealed class InputSystem
         {
             case EventKind.Down:
             {
+                if (e.Value != Synthetic) LastDevice = InputDevice.Pointer;
                 var p = Get(e.Id);
                 if (!p.Down) p.FrameStartPosition = e.Position;
                 p.Down = true;
@@ -201,6 +245,8 @@ public sealed class InputSystem
             case EventKind.Move:
             {
                 var p = Get(e.Id);
+                // A nudge of the desk is no change of hands.
+                if (Vector2.Distance(p.Position, e.Position) > 3f) LastDevice = InputDevice.Pointer;
                 p.Position = e.Position;
                 SeeMouse(e);
                 break;
@@ -218,11 +264,37 @@ public sealed class InputSystem
                 MouseOver = false;
                 break;
             case EventKind.Wheel:
+                LastDevice = InputDevice.Pointer;
                 WheelDelta += e.Value;
                 WheelPosition = e.Position;
                 break;
             case EventKind.KeyDown:
                 if (_held.Add(e.Key)) _downThisFrame.Add(e.Key);
+                if (e.Key is not (Key.LeftAlt or Key.RightAlt or Key.LeftShift or Key.RightShift)) LastDevice = InputDevice.Keyboard;
+                break;
+            case EventKind.PadDown:
+                if (_padHeld.Add((PadButton)e.Id)) _padDown.Add((PadButton)e.Id);
+                LastDevice = InputDevice.GamePad;
+                break;
+            case EventKind.PadUp:
+                _padHeld.Remove((PadButton)e.Id);
+                _padUp.Add((PadButton)e.Id);
+                // B is the back key on a controller.
+                if ((PadButton)e.Id == PadButton.B) BackKeyUp = true;
+                break;
+            case EventKind.PadAxis:
+                _padAxes[e.Id] = e.Value;
+                if (MathF.Abs(e.Value) > StickDeadZone) LastDevice = InputDevice.GamePad;
+                break;
+            case EventKind.PadConnected:
+                PadConnected = e.Value > 0;
+                if (!PadConnected)
+                {
+                    foreach (var b in _padHeld) _padUp.Add(b);
+                    _padHeld.Clear();
+                    Array.Clear(_padAxes);
+                    if (LastDevice == InputDevice.GamePad) LastDevice = InputDevice.Pointer;
+                }
                 break;
             case EventKind.KeyUp:
                 // A key-up without a key-down (focus came back with the key held) still counts as a release.

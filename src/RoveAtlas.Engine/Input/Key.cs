@@ -40,4 +40,6 @@ public enum Key
     KeypadEnter,
     LeftAlt,
     RightAlt,
+    LeftShift,
+    RightShift,
 }

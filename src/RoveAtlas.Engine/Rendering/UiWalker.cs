@@ -146,7 +146,7 @@ internal sealed class UiWalker
             else if (_mode == Mode.Draw && c is Button { HoverAmount: > 0f } b && b.enabled && !b.IsDestroyed)
             {
                 state.D = HoverLift(rect, b.HoverAmount) * state.D;
-                state.Glow = MathF.Max(state.Glow, HoverBrighten * b.HoverAmount);
+                if (b.hoverBrightens) state.Glow = MathF.Max(state.Glow, HoverBrighten * b.HoverAmount);
             }
         }
 

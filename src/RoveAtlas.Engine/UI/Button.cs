@@ -62,6 +62,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public float HoverAmount => _hover;
 
     /// <summary>Whether the mouse over it should lift it and show the hand.</summary>
+    /// <summary>
+    /// Whether the hover also brightens what it lifts; off for a button whose picture has corners painted in the
+    /// colour behind it (a brightened corner would show as a square).
+    /// </summary>
+    public bool hoverBrightens { get; set; } = true;
+
     public bool ShowsHover => transition != Transition.None && isActiveAndEnabled && IsInteractable();
 
     /// <summary>Starts the lift or its return; the event system calls it when the mouse comes or goes.</summary>

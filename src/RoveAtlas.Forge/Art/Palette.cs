@@ -6,6 +6,8 @@ namespace RoveAtlas.Forge.Art;
 internal static class Palette
 {
     public static readonly SKColor Cream = new(0xFF, 0xF6, 0xE5);
+    /// <summary>The stage list's background (the game's StageScreenBuilder.Backdrop): the slide frame's corners match it.</summary>
+    public static readonly SKColor StageBackdrop = new(0xE4, 0xF1, 0xFA);
     public static readonly SKColor Paper = new(0xFD, 0xEB, 0xCB);
     public static readonly SKColor Sand = new(0xF3, 0xD6, 0xA4);
     public static readonly SKColor Orange = new(0xFF, 0x8A, 0x3D);

@@ -11,13 +11,24 @@ internal static partial class UiArt
     {
         yield return new("slide_frame", SlideWidth, SlideHeight, c =>
         {
-            // square outside, rounded inside: laid over a rectangular thumbnail it rounds its corners
+            // Laid over a rectangular thumbnail it rounds its corners: a rounded cream band, and outside it, in the
+            // stage list's own backdrop colour, the thumbnail's square corners covered, so the card stands rounded.
+            var outer = new SKRect(0, 0, SlideWidth, SlideHeight);
             var inner = new SKRect(10, 10, SlideWidth - 10, SlideHeight - 10);
+            using var corners = new SKPath { FillType = SKPathFillType.EvenOdd };
+            corners.AddRect(outer);
+            corners.AddRoundRect(outer, 32, 32);
+            using var backdrop = Fill(Palette.StageBackdrop);
+            c.DrawPath(corners, backdrop);
             using var frame = new SKPath { FillType = SKPathFillType.EvenOdd };
-            frame.AddRect(new SKRect(0, 0, SlideWidth, SlideHeight));
+            frame.AddRoundRect(outer, 32, 32);
             frame.AddRoundRect(inner, 24, 24);
             using var cream = Fill(Palette.Cream);
             c.DrawPath(frame, cream);
+            using var rim = Stroke(new SKColor(0x4A, 0x36, 0x4E, 40), 1.5f);
+            var r1 = outer;
+            r1.Inflate(-1, -1);
+            c.DrawRoundRect(r1, 31, 31, rim);
             using var line = Stroke(new SKColor(0x4A, 0x36, 0x4E, 70), 2.5f);
             c.DrawRoundRect(inner, 24, 24, line);
             using var glow = Stroke(new SKColor(255, 255, 255, 110), 3);

@@ -113,7 +113,7 @@ public class AdMob_Reward : SingletonComponent<AdMob_Reward>
                 var sc = SoundController.Instance;
                 if (sc != null) sc.SoundPlayClip(sc.eff_reward);
                 global.AnalyticsLogEvent_Sigle(AnalyticsEvents.Get_Hint_Response);
-                global.MyShowToastMethod(Text("'돋보기 힌트' 를 받았습니다", "Reward granted successfully!"));
+                global.MyShowToastMethod(Text("'돋보기 힌트' 를 받았습니다", "You received a magnifier hint."));
                 global.HintAdd(1);
                 if (reward == null) Log.Warning("[AdMob_Reward] no play screen to show the earned hint on.");
                 else reward();

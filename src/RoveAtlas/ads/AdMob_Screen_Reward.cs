@@ -96,7 +96,7 @@ public class AdMob_Screen_Reward : SingletonComponent<AdMob_Screen_Reward>
         }
         else if (is_rewarded)
         {
-            Global.Instance.MyShowToastMethod(Text("'생명' 이 복구되었습니다.", "Reward granted successfully!"));
+            Global.Instance.MyShowToastMethod(Text("'생명' 이 복구되었습니다.", "Your lives are restored."));
             Settle(_revive);
         }
         else

@@ -11,6 +11,7 @@ using RoveAtlas.Engine.Routines;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.content;
 
@@ -34,7 +35,6 @@ public class AssetBundleManager : Component
     private AssetPackage imageBundle, prefabBundle, videoBundle;
 
     public const int ParallelLimit = 4;
-    private const string OfflineText = "인터넷 연결을 확인해주세요.";
     public const string ListDocument = "patch/AssetBundleInfo.json";
 
     /// <summary>The content server's root address; empty takes the game's setting.</summary>
@@ -46,6 +46,9 @@ public class AssetBundleManager : Component
     /// <summary>The scene switch: called with the build index to load once the patch is done.</summary>
     public Action<int> LoadScene;
 
+    /// <summary>Puts the screen's fixed labels (title, message, button) into the language of <see cref="Texts"/>.</summary>
+    public Action<PatchTexts> ApplyTexts;
+
     /// <summary>The build index switched to, or -1 before the switch.</summary>
     public int LoadedScene { get; private set; } = -1;
 
@@ -53,15 +56,20 @@ public class AssetBundleManager : Component
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
+    /// <summary>The screen's words: the player's language, taken on the first frame.</summary>
+    public PatchTexts Texts { get; private set; } = PatchTexts.Korean;
+
     protected override void Start()
     {
+        Texts = PatchTexts.For(LangText.IsKorean(Scene));
+        ApplyTexts?.Invoke(Texts);
         var services = Scene.GetService<PlatformServices>();
         // The patch scene runs before the game's managers exist: then the device answers.
         var offline = Global.Exists() ? Global.Instance.NetwordTest(false)
             : services?.Device.InternetReachability == NetworkReachability.NotReachable;
         if (offline)
         {
-            stateText.text = OfflineText;
+            stateText.text = Texts.Offline;
             return;
         }
         StreamingAssetsPath ??= Path.Combine(services?.DataPath ?? Path.GetTempPath(), "StreamingAssets");
@@ -79,7 +87,7 @@ public class AssetBundleManager : Component
 
     private IEnumerator StartVersionChecking()
     {
-        stateText.text = "리소스 버전 확인 중...";
+        stateText.text = Texts.Checking;
         if (File.Exists(_localVersionFilePath))
             _localAssetBundleInfo = Read(File.ReadAllText(_localVersionFilePath), "the device's list");
 
@@ -92,14 +100,18 @@ public class AssetBundleManager : Component
             {
                 Log.Warning($"[AssetBundleManager] package list {_serverVersionFilePath} not fetched: {request.error}");
                 // Left on "checking", the screen would look hung; the player is told the server cannot be reached.
-                stateText.text = OfflineText;
+                stateText.text = Texts.Offline;
                 yield break;
             }
             bytes = request.downloadHandler.data ?? Array.Empty<byte>();
         }
 
         var server = Read(Encoding.UTF8.GetString(bytes), "the server's list");
-        if (server == null) yield break;
+        if (server == null)
+        {
+            stateText.text = Texts.BadList;
+            yield break;
+        }
         var entries = server.assetBundleInfoArray ?? Array.Empty<AssetBundleInfo>();
         if (entries.Length > ContentLimits.ListedFiles)
         {
@@ -114,6 +126,7 @@ public class AssetBundleManager : Component
                 || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
             {
                 Log.Warning($"[AssetBundleManager] the server's list has an unusable entry ({e?.filename}, version {e?.version}, {e?.url}); the check ends.");
+                stateText.text = Texts.BadList;
                 yield break;
             }
             requests.Add((new PackageRequest(address.AbsoluteUri, version, CacheFolder), e.filename ?? ""));
@@ -137,6 +150,8 @@ public class AssetBundleManager : Component
             Log.Warning($"[AssetBundleManager] the device's list could not be saved: {ex.Message}");
         }
         AddDownloadForButton();
+        // The card says what comes next; a "checking" line left above it would contradict it.
+        stateText.text = "";
         newResourcePopUpObject.SetActive(true);
     }
 
@@ -163,7 +178,7 @@ public class AssetBundleManager : Component
             if (downloadWaitQueue.Count == 0 && running.Count == 0)
             {
                 newResourcePopUpObject.SetActive(false);
-                stateText.text = "잠시후 화면이 전환됩니다.";
+                stateText.text = Texts.Switching;
                 yield return new WaitForSeconds(2f);
                 LoadedScene = 1;
                 if (LoadScene != null) LoadScene(1);
@@ -210,8 +225,7 @@ public class AssetBundleManager : Component
 
     private static float SumListAllIndex(float[] array) => array.Length == 0 ? 0f : array.Sum() / array.Length;
 
-    private void SetDownloadCountText(int wait, int ing, int end) =>
-        downloadCountText.text = string.Format(CultureInfo.InvariantCulture, "다운로드 대기 : {0}개\n다운로드 중 : {1}개\n다운로드 완료 : {2}개\n", wait, ing, end);
+    private void SetDownloadCountText(int wait, int ing, int end) => downloadCountText.text = Texts.Counts(wait, ing, end);
 
     private string CacheFolder => Path.Combine(StreamingAssetsPath, "..", "PatchCache");
 

@@ -4,6 +4,7 @@ using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
 using RoveAtlas.scene;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.gallery;
 
@@ -21,14 +22,16 @@ internal static class PatchGallery
     {
         var manager = PatchScreenBuilder.Build(scene);
         manager.enabled = false;
-        manager.stateText.text = "리소스 버전 확인 중...";
+        var texts = PatchTexts.For(LangText.IsKorean(scene));
+        manager.ApplyTexts(texts);
+        manager.stateText.text = "";
         manager.newResourcePopUpObject = manager.newResourceDownloadButton.transform.parent.gameObject;
         manager.newResourcePopUpObject.SetActive(true);
         manager.newResourceDownloadButton.gameObject.SetActive(false);
         manager.downloadProgressBarImage.SetActive(true);
         manager.downloadProgressBarImage.Find("Fill").GetComponent<Image>().fillAmount = 0.425f;
         manager.downloadPercentageText.text = "42.5%";
-        manager.downloadCountText.text = "다운로드 대기 : 2개\n다운로드 중 : 4개\n다운로드 완료 : 0개\n";
+        manager.downloadCountText.text = texts.Counts(2, 4, 0);
         return manager.gameObject;
     }
 }

@@ -16,6 +16,8 @@ public static class SettingsGallery
     {
         GalleryPages.Register("settings", s => SettingsPage(s, LangFromCommandLine()));
         GalleryPages.Register("settings-ko", s => SettingsPage(s, true));
+        GalleryPages.Register("settings-controls", s => ControlsPage(s, LangFromCommandLine(), pad: false));
+        GalleryPages.Register("settings-controls-pad", s => ControlsPage(s, LangFromCommandLine(), pad: true));
         GalleryPages.Register("review", s => ReviewPage(s, LangFromCommandLine(), 0));
         GalleryPages.Register("review-yes", s => ReviewPage(s, LangFromCommandLine(), 1));
         GalleryPages.Register("review-no", s => ReviewPage(s, LangFromCommandLine(), 2));
@@ -31,6 +33,29 @@ public static class SettingsGallery
         popup.GetComponent<PopCommon>().SafeTarget = null;
         FixLanguage(page, korean);
         return page;
+    }
+
+    // The settings' controls page, for the keyboard or for the controller.
+    private static SceneObject ControlsPage(Scene scene, bool korean, bool pad)
+    {
+        var page = Backdrop(scene, "ControlsPage");
+        var popup = PopupSettingBuilder.Template().Instantiate(scene, page);
+        popup.GetComponent<PopCommon>().SafeTarget = null;
+        FixLanguage(page, korean);
+        popup.AddComponent<OpenControls>().Pad = pad;
+        return page;
+    }
+
+    private sealed class OpenControls : Component
+    {
+        public bool Pad;
+
+        protected override void Start()
+        {
+            var controls = GetComponent<ui.ControlsPage>();
+            controls.Open();
+            controls.Fill(Pad);
+        }
     }
 
     private static SceneObject ReviewPage(Scene scene, bool korean, int panel)

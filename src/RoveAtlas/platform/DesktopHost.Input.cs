@@ -25,6 +25,10 @@ public sealed partial class DesktopHost
     private readonly HashSet<Keys> _keysDown = new();
     private readonly HashSet<Key> _queuedKeysDown = new();
     private readonly HashSet<Key> _windowKeysDown = new();
+    private readonly GamePadSource _pads = new();
+
+    /// <summary>Rumbles the connected controller (the vibration of a phone); false with none.</summary>
+    public bool Rumble(long milliseconds) => _pads.Rumble(milliseconds);
 
     private void InstallServices(Scene scene)
     {
@@ -41,6 +45,7 @@ public sealed partial class DesktopHost
     private void FeedInput()
     {
         if (_input == null) return;
+        _pads.Feed(_input, IsActive);
         if (_queued)
         {
             FeedTouches();

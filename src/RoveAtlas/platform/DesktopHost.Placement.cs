@@ -43,19 +43,24 @@ public sealed partial class DesktopHost
         else Log.Info("[Window] the saved place is on no display now; the window opens centred");
     }
 
-    /// <summary>Every frame: saves a changed place once it has been still for a second, and answers raise requests.</summary>
+    /// <summary>
+    /// Every frame, paused or not: another start asked this window to come back. A minimised window steps no scene,
+    /// so this is asked before the pause, or a minimised first window would never hear the second start.
+    /// </summary>
+    private void AnswerRaiseRequest()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (Instance == null || now - _lastRaiseCheck <= Stopwatch.Frequency / 2) return;
+        _lastRaiseCheck = now;
+        if (!Instance.TakeRaiseRequest()) return;
+        Log.Info("[Window] another start of the game with this data folder: coming to the front");
+        SdlWindow.Raise(Window.Handle);
+    }
+
+    /// <summary>Every frame: saves a changed place once it has been still for a second.</summary>
     private void TrackPlacement()
     {
         var now = Stopwatch.GetTimestamp();
-        if (Instance != null && now - _lastRaiseCheck > Stopwatch.Frequency / 2)
-        {
-            _lastRaiseCheck = now;
-            if (Instance.TakeRaiseRequest())
-            {
-                Log.Info("[Window] another start of the game with this data folder: coming to the front");
-                SdlWindow.Raise(Window.Handle);
-            }
-        }
         if (!RemembersPlacement) return;
         var current = CurrentPlacement();
         if (current == null) return;

@@ -37,6 +37,7 @@ public sealed partial class DesktopHost : Game
     private long _updateStarted;
     private readonly Task<FontLibrary> _warmUp;
     private bool _screenshotTried;
+    private VirtualPad _virtualPad;
 
     public DesktopHost(LaunchOptions options, Action<Scene> build) : this(options, [build], 0)
     {
@@ -107,6 +108,8 @@ public sealed partial class DesktopHost : Game
 
         _audio = MonoGameAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend();
         InitWindow();
+        _virtualPad = VirtualPad.FromEnvironment();
+        if (_virtualPad != null && !_virtualPad.Attach()) _virtualPad = null;
         ApplyWindowSize();
         RestorePlacementPosition();
         _scenes = new SceneList(_builders, CreateScene);
@@ -128,6 +131,7 @@ public sealed partial class DesktopHost : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
+        AnswerRaiseRequest();
         if (!WindowFrame())
         {
             base.Update(gameTime);
@@ -145,6 +149,7 @@ public sealed partial class DesktopHost : Game
         var dt = _options.IsScripted ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
         try
         {
+            _virtualPad?.Tick(_framesDrawn);
             FeedInput();
             Scene.Step(dt);
             _cursor?.Show(_events?.Cursor ?? Engine.Input.PointerCursor.Arrow);

@@ -19,7 +19,8 @@ public sealed class LaunchOptions
     /// <summary>"ko" or "en"; null means the system's UI culture decides.</summary>
     public string Language { get; init; }
 
-    public string DataDir { get; init; }
+    /// <summary>The data folder asked for; the start settles it (an earlier version's folder moved or kept) before anything reads it.</summary>
+    public string DataDir { get; set; }
     public bool Offline { get; init; }
 
     /// <summary>Start on the patch screen, which hands over to the game once the patch packages are in.</summary>
@@ -56,7 +57,8 @@ public sealed class LaunchOptions
 
           --server URL             content server address (default: embedded server on 127.0.0.1)
           --lang ko|en             interface language (default: from the system)
-          --data-dir DIR           data folder (default: $XDG_DATA_HOME/RoveAtlas or ~/.local/share/RoveAtlas)
+          --data-dir DIR           data folder (default: {adapters.DataFolder.DefaultDescription(adapters.DataFolder.Current)});
+                                   it holds the progress and, in logs/, the log of the last {LogFile.Keep} runs
           --offline                behave as if there were no network
           --patch                  start on the patch screen, then the game
           --window WxH             window size in pixels (default: the last run's, else {DefaultWindowWidth}x{DefaultWindowHeight})

@@ -167,7 +167,9 @@ internal static unsafe class SdlEventQueue
             88 => Key.KeypadEnter,
             >= 89 and <= 97 => Key.Keypad1 + (scancode - 89),
             98 => Key.Keypad0,
+            225 => Key.LeftShift,
             226 => Key.LeftAlt,
+            229 => Key.RightShift,
             230 => Key.RightAlt,
             _ => Key.None,
         };

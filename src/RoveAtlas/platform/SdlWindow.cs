@@ -53,6 +53,12 @@ internal static class SdlWindow
     private static T Function<T>(string name) where T : Delegate =>
         Library.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Library.Value, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
 
+    private delegate int SetClipboardFn([MarshalAs(UnmanagedType.LPUTF8Str)] string text);
+
+    /// <summary>Puts text on the desktop's clipboard; false when SDL cannot.</summary>
+    public static bool SetClipboardText(string text) =>
+        Function<SetClipboardFn>("SDL_SetClipboardText") is { } set && set(text ?? "") == 0;
+
     /// <summary>Restores a minimised window and brings it to the front with the input focus.</summary>
     public static void Raise(IntPtr window)
     {

@@ -165,6 +165,6 @@ public partial class GameScreen
     private string NationMessage(int nation)
     {
         var name = NationName(nation);
-        return Say("현재 여행지는 '" + name + "' 입니다.", "This place is a '" + name + "'.");
+        return Say("현재 여행지는 '" + name + "' 입니다.", "This place is " + name + ".");
     }
 }

@@ -239,6 +239,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
             HandOver(eventGift);
         }
         IsCloseAble = true;
+        if (_goOnPending) GoOn();
     }
 
     private void GrowControls(Action whenGrown)
@@ -295,6 +296,15 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
     }
 
     // ---- controls ----
+
+    private bool _goOnPending;
+
+    public void GoOn()
+    {
+        if (IsDestroyed || !gameObject.activeInHierarchy) return;
+        _goOnPending = !IsCloseAble;
+        if (!_goOnPending) DoConfirm();
+    }
 
     public void DoConfirm()
     {

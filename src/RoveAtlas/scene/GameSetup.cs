@@ -39,7 +39,10 @@ public static class GameSetup
         managers.Global.ToastRequested += layout.Toast.SetMassage;
         GameScreenBuilder.Build(layout);
         MenuScreens.Build(scene, layout, options);
+        // On the play screen a toast stands clear of the pictures.
+        if (layout.Screens.GameScreenObj is { } play) layout.Toast.Spot = play.ToastSpot;
         if (options?.Level is { } level) LevelAtLaunch.Add(scene, level);
+        FocusBuilder.Build(scene, layout);
         AdsBuilder.Build(scene, layout.FrontCanvas, platform);
 
         // Every popup template on the popup stack, from its own builder.
@@ -51,6 +54,7 @@ public static class GameSetup
         GiftPopupsBuilder.Register(layout.Popups);
         PromoPopupsBuilder.Register(layout.Popups);
         DownloadPopupsBuilder.Register(layout.Popups);
+        PopupLinkBuilder.Wire(platform, layout.Popups);
         WireBackKey(layout);
         WirePromotions(managers.Promotions, layout.Screens);
 

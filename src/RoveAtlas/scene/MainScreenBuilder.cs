@@ -19,6 +19,9 @@ public static class MainScreenBuilder
 
     public static readonly Vector2 CommentHome = new(0, 40);
 
+    /// <summary>Room between the comment's words and its bubble's edges, across and up and down.</summary>
+    public static readonly Vector2 CommentPadding = new(40, 12);
+
     public static MainScreen Build(Scene scene, SceneObject main)
     {
         var screen = main.GetComponent<MainScreen>() ?? main.AddComponent<MainScreen>();
@@ -49,7 +52,12 @@ public static class MainScreenBuilder
 
         var comment = MenuKit.Centred(scene, inBox, "Comment", CommentHome, new Vector2(640, 124));
         MenuKit.Picture(comment, "plate_comment");
-        screen.Comment = MenuKit.Text(comment, 30, MenuKit.Ink);
+        screen.CommentPlate = comment.transform;
+        // The words keep a margin inside the bubble, clear of its rounded ends.
+        var words = MenuKit.Fill(scene, comment, "Text");
+        words.transform.offsetMin = new Vector2(CommentPadding.X, CommentPadding.Y);
+        words.transform.offsetMax = new Vector2(-CommentPadding.X, -CommentPadding.Y);
+        screen.Comment = MenuKit.Text(words, 30, MenuKit.Ink);
         screen.Comment.lineSpacing = 1.1f;
 
         screen.BtnDailyGfit = DailyGiftButton(scene, inBox, screen);

@@ -3,12 +3,13 @@ using RoveAtlas.content;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.platform.adapters;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
 
 /// <summary>
 /// The patch screen's look: status line, and the new-resources panel with its download button, bar, percentage
-/// and counters. Korean only, like the screen's own texts. Gallery pages "patch" (checking) and "patch-panel".
+/// and counters, in the player's language. Gallery pages "patch" (checking) and "patch-panel".
 /// </summary>
 public static class PatchScreenBuilder
 {
@@ -48,13 +49,13 @@ public static class PatchScreenBuilder
         manager.newResourcePopUpObject = panel;
         FrameKit.Picture(panel, "plate_dialog", raycast: true);
         var title = FrameKit.Label(scene, panel, "Title", new Vector2(0, 180), new Vector2(540, 64), null, null, 38, Ink);
-        title.text = "새로운 여행지가 도착했어요";
+
         var body = FrameKit.Label(scene, panel, "Message", new Vector2(0, 110), new Vector2(540, 60), null, null, 28, PopupSettingBuilder.RowColor);
-        body.text = "리소스를 내려받아 주세요.";
+
 
         var button = FrameKit.PictureButton(scene, panel, "DownloadButton", "btn_primary", new Vector2(0, -40), new Vector2(320, 100),
             null, null, 36, Color.white, null);
-        FrameKit.Label(scene, button.gameObject, "Text", new Vector2(0, 4), new Vector2(280, 70), null, null, 36, Color.white).text = "다운로드";
+        var download = FrameKit.Label(scene, button.gameObject, "Text", new Vector2(0, 4), new Vector2(280, 70), null, null, 36, Color.white);
         manager.newResourceDownloadButton = button;
 
         var bar = FrameKit.Rect(scene, panel, "ProgressBar", new Vector2(0, -10), new Vector2(500, 50));
@@ -70,6 +71,13 @@ public static class PatchScreenBuilder
         manager.downloadCountText = FrameKit.Label(scene, panel, "CountText", new Vector2(0, -170), new Vector2(540, 150), null, null, 26,
             PopupSettingBuilder.RowColor);
         manager.downloadCountText.text = "";
+        manager.ApplyTexts = t =>
+        {
+            title.text = t.Title;
+            body.text = t.Message;
+            download.text = t.Download;
+        };
+        manager.ApplyTexts(PatchTexts.For(LangText.IsKorean(scene)));
         bar.SetActive(false);
         panel.SetActive(false);
         return manager;

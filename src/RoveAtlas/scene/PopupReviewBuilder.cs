@@ -42,12 +42,12 @@ public static class PopupReviewBuilder
             ("아니요", "Not really", "btn_secondary", review.DoBaseNo), ("네, 좋아요!", "Yes, I love it!", "btn_primary", review.DoBaseYes));
         review.Obj_YesBox = Panel(scene, box, "YesBox",
             "고마워요!", "Thank you!",
-            "별점과 리뷰로 응원해 주시면\n다음 여행지를 더 빨리 준비할게요.", "A rating in the store helps us\nprepare the next destinations.",
-            ("나중에", "Later", "btn_secondary", common.PopClose), ("평가하기", "Rate now", "btn_primary", review.DoReview));
+            "별점과 리뷰로 응원해 주시면\n다음 여행지를 더 빨리 준비할게요.", "A rating on the game's page helps us\nprepare the next destinations.",
+            ("나중에", "Later", "btn_secondary", review.Close), ("평가하기", "Rate now", "btn_primary", review.DoReview));
         review.Obj_NoBox = Panel(scene, box, "NoBox",
             "알려 주셔서 고마워요", "Thanks for telling us",
             "더 즐거운 여행이 되도록\n열심히 다듬어 갈게요.", "We'll keep working to make\nyour next trip even better.",
-            (null, null, null, null), ("닫기", "Close", "btn_primary", common.PopClose));
+            (null, null, null, null), ("닫기", "Close", "btn_primary", review.Close));
         review.Obj_YesBox.SetActive(false);
         review.Obj_NoBox.SetActive(false);
         // Each panel's right-hand button is its answer of choice; only the shown panel's counts.

@@ -57,6 +57,10 @@ public static class PromoPopupsBuilder
         dialog.TextBtn2 = ButtonLabel(scene, btn2.gameObject, 28);
         dialog.TextConfirm = ButtonLabel(scene, confirm.gameObject, 30);
         confirm.gameObject.SetActive(false);
+        var fit = box.AddComponent<DialogFit>();
+        fit.Title = dialog.Title.rectTransform;
+        fit.Contents = dialog.Contents;
+        fit.Buttons.AddRange([btn1.rectTransform, btn2.rectTransform, confirm.rectTransform]);
         return root;
     }
 

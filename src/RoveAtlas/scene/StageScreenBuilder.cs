@@ -171,6 +171,8 @@ public static class StageScreenBuilder
         box.ImageSpacialRibon = MenuKit.Load("ribbon_special");
         box.BlurColor = BlurColor;
         box.Btn = MenuKit.Clickable(root, null, picture);
+        // The frame's corners are the list's colour: brightened under the mouse they would show as a square.
+        box.Btn.hoverBrightens = false;
         return root;
     }
 

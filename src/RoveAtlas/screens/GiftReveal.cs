@@ -67,7 +67,7 @@ internal static class GiftReveal
         ButtonSound();
         var global = Global.Instance;
         global.AnalyticsLogEvent_Sigle(AnalyticsEvents.Get_Daily_Gift_Single);
-        global.MyShowToastMethod(global.IsKorean ? "보상을 받았습니다." : "Reward granted successfully!");
+        global.MyShowToastMethod(global.IsKorean ? "보상을 받았습니다." : "You received the reward.");
         global.HintAdd(strength);
         DaySave();
         popup.gameObject.SetActive(false);
@@ -92,7 +92,7 @@ internal static class GiftReveal
     {
         var global = Global.Instance;
         global.AnalyticsLogEvent_Sigle(AnalyticsEvents.Get_Daily_Gift_Double);
-        global.MyShowToastMethod(global.IsKorean ? "보상을 2배로 받았습니다." : "Reward granted successfully!");
+        global.MyShowToastMethod(global.IsKorean ? "보상을 2배로 받았습니다." : "You received double the reward.");
         global.HintAdd(strength);
         global.HintAdd(strength);
         DaySave();

@@ -42,6 +42,9 @@ public partial class MainScreen : Component
     public Image Logo;
     public Image ImageEventStage;
     public Text Comment;
+
+    /// <summary>The comment's bubble, which the offer buttons push up; the words sit inside it.</summary>
+    public RectTransform CommentPlate;
     public Text TextEventStage;
     public List<string> EventStageNation = new();
     public List<string> EventStageNation_Eng = new();
@@ -162,7 +165,8 @@ public partial class MainScreen : Component
     private static string NationText(bool korean, int nation)
     {
         var name = LevelManager.Instance.GetNationName(nation);
-        return korean ? "현재 여행지는 '" + name + "' 입니다." : " This place is a '" + name + "' ";
+        // The typing drops the last character for its full stop: the English ends in a space to give up.
+        return korean ? "현재 여행지는 '" + name + "' 입니다." : "This place is " + name + " ";
     }
 
     /// <summary>Types a fresh comment out once: 0.5 s, then a character every 0.1 s, ending in a full stop.</summary>
@@ -217,7 +221,8 @@ public partial class MainScreen : Component
 
     private void RaiseComment()
     {
-        if (Comment != null) Comment.rectTransform.anchoredPosition = CommentRaised;
+        var plate = CommentPlate ?? Comment?.rectTransform;
+        if (plate != null) plate.anchoredPosition = CommentRaised;
     }
 
     private static void ShowTimer(RectTransform button)

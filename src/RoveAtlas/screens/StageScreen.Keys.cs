@@ -1,12 +1,17 @@
 using RoveAtlas.core;
 using RoveAtlas.Engine.Input;
 using RoveAtlas.Engine.Tweens;
+using RoveAtlas.Engine.UI;
 using RoveAtlas.ui;
 
 namespace RoveAtlas.screens;
 
-/// <summary>The stage list's keys on the desktop: Page Up / Page Down and the arrows move by a slide, Home goes to the current level.</summary>
-public partial class StageScreen
+/// <summary>
+/// The stage list's keys on the desktop: Page Up / Page Down move by a slide, Home goes to the current level. Up and
+/// Down (the arrows, the D-pad, the stick) come through the focus: the list is an <see cref="IFocusList"/>, its
+/// slide at the anchor line has the focus, and a step moves the list by a slide.
+/// </summary>
+public partial class StageScreen : IFocusList
 {
     public const float KeySlideSeconds = 0.25f;
 
@@ -24,8 +29,8 @@ public partial class StageScreen
             return;
         }
         var step = 0;
-        if (Input.GetKeyDown(Key.PageDown) || Input.GetKeyDown(Key.Down)) step++;
-        if (Input.GetKeyDown(Key.PageUp) || Input.GetKeyDown(Key.Up)) step--;
+        if (Input.GetKeyDown(Key.PageDown)) step++;
+        if (Input.GetKeyDown(Key.PageUp)) step--;
         if (step != 0) ScrollBySlides(step);
     }
 
@@ -52,5 +57,36 @@ public partial class StageScreen
     {
         _keyScroll?.Kill();
         _keyScroll = null;
+    }
+
+    // ---- the focus ----
+
+    /// <summary>The slide the list stands on: the one at the anchor line, or the one a key scroll is heading for.</summary>
+    public int CurrentSlide => _keyScroll is { IsActive: true } ? _keySlide : Pitch > 0f ? (int)MathF.Round(Offset / Pitch) : 0;
+
+    public bool Owns(Button button) => SlideOf(button) != null;
+
+    public Button Current()
+    {
+        if (ContGroup == null) return null;
+        var at = CurrentSlide;
+        foreach (var box in ContGroup.gameObject.GetComponentsInChildren<StageBox>())
+            if (box.This_ID == at && box.Btn != null) return box.Btn;
+        return null;
+    }
+
+    public void Step(int items) => ScrollBySlides(items);
+
+    public void Reveal(Button item)
+    {
+        if (SlideOf(item) is { } box && box.This_ID != CurrentSlide) ScrollBySlides(box.This_ID - CurrentSlide);
+    }
+
+    private StageBox SlideOf(Button button)
+    {
+        if (button == null || ContGroup == null) return null;
+        for (var o = button.gameObject; o != null && o != ContGroup.gameObject; o = o.Parent)
+            if (o.GetComponent<StageBox>() is { } box) return box;
+        return null;
     }
 }

@@ -9,4 +9,10 @@ public interface IResultPopup
     bool IsAdSkip { get; set; }
 
     void ParticleONOFF(bool _flag);
+
+    /// <summary>
+    /// A prompt that came up in the way of "Next" has closed: the result goes on as if "Next" had been pressed,
+    /// at once or as soon as its entrance allows.
+    /// </summary>
+    void GoOn();
 }

@@ -77,10 +77,24 @@ public class PopupManager : SingletonComponent<PopupManager>
     /// <summary>Takes every popup of this name off the stack; nothing is hidden or destroyed.</summary>
     public void DeleteName(string _name) => NameList.RemoveAll(p => p == null || p.name == _name);
 
+    /// <summary>The back key each frame; Enter, Space and the controller's A go to the focus (<see cref="FocusKeys"/>).</summary>
     protected override void Update()
     {
         if (Input.BackKeyUp) BackKey();
-        if (ConfirmKeyDown()) ConfirmKey();
+    }
+
+    /// <summary>
+    /// The popup keys go to: the newest open popup that still shows (one closing or closed takes no key), else the quit
+    /// confirmation when it shows; none otherwise.
+    /// </summary>
+    public SceneObject TopPopup
+    {
+        get
+        {
+            for (var i = NameList.Count - 1; i >= 0; i--)
+                if (!SceneObject.IsNull(NameList[i]) && NameList[i].activeSelf) return NameList[i];
+            return PopupExit != null && PopupExit.activeInHierarchy ? PopupExit : null;
+        }
     }
 
     /// <summary>
@@ -103,20 +117,9 @@ public class PopupManager : SingletonComponent<PopupManager>
     }
 
     // Alt+Enter belongs to the window (full screen), not to the popup.
-    private static bool ConfirmKeyDown() =>
-        (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space))
+    public static bool ConfirmKeyDown() =>
+        (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space) || Input.GetPadButtonDown(PadButton.A))
         && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt);
-
-    /// <summary>Enter or Space: the main button of the popup on top, or the quit confirmation's way to stay.</summary>
-    public void ConfirmKey()
-    {
-        if (!KeysFree) return;
-        NameList.RemoveAll(SceneObject.IsNull);
-        var top = NameList.Count > 0 ? NameList[^1]
-            : PopupExit != null && PopupExit.activeInHierarchy ? PopupExit
-            : null;
-        top?.GetComponent<PopCommon>()?.MainButton()?.Press();
-    }
 
     private readonly HashSet<SceneObject> _folded = new();
 
@@ -169,7 +172,9 @@ public class PopupManager : SingletonComponent<PopupManager>
         NameList.RemoveAll(SceneObject.IsNull);
         if (NameList.Count > 0)
         {
-            BackOnPopup(NameList[^1]);
+            // Only a popup that shows answers; one already closing lets the key go by.
+            var top = TopPopup;
+            if (top != null && top != PopupExit) BackOnPopup(top);
             return;
         }
         foreach (var (screen, back) in _screenBackKeys)

@@ -6,7 +6,8 @@ namespace RoveAtlas.ui;
 
 /// <summary>
 /// Asks the player, once, whether they enjoy the trip: "yes" leads to a store review, "no" to a kind word.
-/// Going to the review stores "IsReviewed", after which no popup asks again.
+/// Going to the review stores "IsReviewed", after which no popup asks again. Over a result, however it closes, the
+/// result goes on to the next level: the prompt stood in the way of "Next".
 /// </summary>
 public class PopupReview : Component, IBackKeyPopup, IOverResultPopup
 {
@@ -14,9 +15,24 @@ public class PopupReview : Component, IBackKeyPopup, IOverResultPopup
     public void OnBackKey()
     {
         if (!IsCloseAble) return;
-        PopupManager.ButtonSound();
+        Close();
+    }
+
+    /// <summary>"Later", "Close" and the back key: the popup closes and the result below goes on.</summary>
+    public void Close()
+    {
         if (GetComponent<PopCommon>() is { } common) common.PopClose();
-        else gameObject.SetActive(false);
+        else
+        {
+            PopupManager.ButtonSound();
+            gameObject.SetActive(false);
+        }
+        GoOnBelow();
+    }
+
+    private void GoOnBelow()
+    {
+        if (PGO != null && PGO.IsAlive) PGO.GoOn();
     }
 
     public SceneObject Obj_BaseBox;
@@ -73,6 +89,7 @@ public class PopupReview : Component, IBackKeyPopup, IOverResultPopup
         PlayerPrefs.Save();
         Global.Instance.Review();
         gameObject.SetActive(false);
+        GoOnBelow();
     }
 
     private static void ButtonSound()

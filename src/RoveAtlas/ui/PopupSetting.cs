@@ -31,7 +31,13 @@ public class PopupSetting : Component, IOverResultPopup
         SetIcon(ImageBtnBGM, global?.IsBGM ?? 1);
         SetIcon(ImageBtnSound, global?.IsSound ?? 1);
         SetIcon(ImageBtnVibration, global?.IsVibration ?? 1);
-        if (OBJ_BtnGDPR != null) OBJ_BtnGDPR.SetActive(global?.GDPR_Status == PrivacyOptionsRequirementStatus.Required);
+        RefreshOptional();
+    }
+
+    /// <summary>The privacy button shows only where the consent framework asks for it.</summary>
+    public void RefreshOptional()
+    {
+        if (OBJ_BtnGDPR != null) OBJ_BtnGDPR.SetActive(Global.Instance?.GDPR_Status == PrivacyOptionsRequirementStatus.Required);
     }
 
     /// <summary>On deactivation: the result popup below gets its particles back.</summary>

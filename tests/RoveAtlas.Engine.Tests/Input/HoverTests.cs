@@ -83,6 +83,23 @@ public class HoverTests
     }
 
     [Fact]
+    public void A_button_that_must_not_brighten_still_lifts_under_the_mouse()
+    {
+        var (ui, button) = OneButton();
+        button.hoverBrightens = false;
+        var list = new DrawList();
+        DrawListBuilder.Build(ui.Scene, list);
+        var rest = Bounds(list);
+
+        MoveTo(ui, UiFixture.Centre(button.gameObject));
+        ui.Step(0.3f);
+        DrawListBuilder.Build(ui.Scene, list);
+
+        Assert.True(Bounds(list).width > rest.width * 1.03f);
+        Assert.All(list.Commands, c => Assert.Equal(0f, c.Glow));
+    }
+
+    [Fact]
     public void A_lifted_button_is_drawn_larger_higher_and_brighter_but_hit_where_it_stands()
     {
         var (ui, button) = OneButton();

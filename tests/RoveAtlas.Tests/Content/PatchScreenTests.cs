@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using RoveAtlas.content;
+using RoveAtlas.Engine.UI;
 using RoveAtlas.Forge.Packages;
 using RoveAtlas.Harness;
 using RoveAtlas.platform;
@@ -75,7 +76,7 @@ internal sealed class PatchServer : IDisposable
 public sealed class PatchScreenTests : IDisposable
 {
     private readonly PatchServer _server = new();
-    private readonly GameHarness _h = new();
+    private readonly GameHarness _h = new(new HarnessOptions().Korean());
     private readonly List<int> _switched = new();
 
     public void Dispose()
@@ -186,10 +187,33 @@ public sealed class PatchScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, "New destinations have arrived", "Download")]
+    [InlineData(true, "새로운 여행지가 도착했어요", "다운로드")]
+    public void The_card_speaks_the_players_language_and_no_checking_line_stays_above_it(bool korean, string title, string button)
+    {
+        using var h = new GameHarness(korean ? new HarnessOptions().Korean() : new HarnessOptions());
+        _server.List(("image", "100"));
+        var canvas = GalleryScene.Canvas(h.Scene, "PatchCanvas");
+        var m = PatchScreenBuilder.Build(h.Scene, canvas);
+        m.ServerRoot = _server.BaseAddress;
+        m.LoadScene = _switched.Add;
+
+        SharedContent.RunUntil(h, () => m.newResourcePopUpObject.activeSelf, 20f, "the new-resources panel");
+        var panel = m.newResourcePopUpObject;
+        Assert.Equal(title, panel.Find("Title").GetComponent<Text>().text);
+        Assert.Equal(button, panel.Find("DownloadButton/Text").GetComponent<Text>().text);
+        Assert.Equal("", m.stateText.text);
+
+        h.Tap("PatchCanvas/AssetBundleManager/NewResourcePopUp/DownloadButton");
+        SharedContent.RunUntil(h, () => m.stateText.text == PatchTexts.For(korean).Switching, 20f, "the end of the patch");
+        Assert.Equal(PatchTexts.For(korean).Counts(0, 0, 1), m.downloadCountText.text);
+    }
+
+    [Theory]
     [InlineData("not json")]
     [InlineData("{\"assetBundleInfoArray\":[{\"filename\":\"image\",\"version\":\"-1\",\"url\":\"image\"}]}")]
     [InlineData("{\"assetBundleInfoArray\":[{\"filename\":\"image\",\"version\":\"1\",\"url\":\"file:///etc/passwd\"}]}")]
-    public void A_bad_server_list_ends_the_check_and_the_screen_stays(string document)
+    public void A_bad_server_list_ends_the_check_and_says_so(string document)
     {
         _server.Files["patch/AssetBundleInfo.json"] = Encoding.UTF8.GetBytes(document);
         var m = Open();
@@ -197,7 +221,7 @@ public sealed class PatchScreenTests : IDisposable
         Until(() => _h.Warnings.Any(w => w.Contains("[AssetBundleManager]")), "the warning");
         _h.Step(0.5f);
 
-        Assert.Equal("리소스 버전 확인 중...", m.stateText.text);
+        Assert.Equal("리소스 목록을 읽을 수 없습니다.", m.stateText.text);
         Assert.False(m.newResourcePopUpObject.activeSelf);
         Assert.False(File.Exists(LocalList));
     }
@@ -230,6 +254,7 @@ public sealed class PatchSceneTests : IDisposable
     {
         o.Launch = new LaunchOptions { Patch = true };
         o.Settings.ServerAddress = server;
+        o.Korean();
     });
 
     [Fact]

@@ -56,7 +56,7 @@ public class EventStageTests
         Assert.Same(gs.SpriteNormalTitle, gs.TitleImage.sprite);
         Assert.Equal((true, 2, false, false, false), (gs.IsEvent, gs.StageNumber, gs.IsSpacial, gs.IsClear, gs.IsMaster));
 
-        var expected = korean ? "현재 여행지는 '" + nation + "' 입니다." : "This place is a '" + nation + "'.";
+        var expected = korean ? "현재 여행지는 '" + nation + "' 입니다." : "This place is " + nation + ".";
         Assert.Equal(new[] { expected }, h.Toasts);
     }
 

@@ -138,7 +138,7 @@ public class HeartsTests
     public enum AdEnd { RewardThenClose, CloseEarly, FailToShow }
 
     [Theory]
-    [InlineData(AdEnd.RewardThenClose, "Reward granted successfully!", true)]
+    [InlineData(AdEnd.RewardThenClose, "Your lives are restored.", true)]
     [InlineData(AdEnd.CloseEarly, "Ad watching canceled.", false)]
     [InlineData(AdEnd.FailToShow, "An advertising error has occurred.", false)]
     public void The_revive_ad_settles_two_tenths_after_it_closes(AdEnd end, string toast, bool revived)

@@ -119,7 +119,7 @@ public class HintsTests
         h.Step(0.1f);
 
         Assert.Equal(new[] { 1 }, h.Global.HintTotal);
-        Assert.Contains("Reward granted successfully!", h.Toasts);
+        Assert.Contains("You received a magnifier hint.", h.Toasts);
         Assert.Contains(AnalyticsEvents.Get_Hint_Response, h.Analytics.Names);
         Assert.Contains("eff_reward", Played(h));
         Assert.Equal("1", gs.TextHintTotal.text);

@@ -1,3 +1,5 @@
+using RoveAtlas.ui;
+using RoveAtlas.Engine.UI;
 using RoveAtlas.core;
 using RoveAtlas.Harness;
 using RoveAtlas.play;
@@ -141,7 +143,31 @@ public class PlayScreenTests
         h.Step(1.3f);
         Assert.DoesNotContain(h.Toasts, t => t.StartsWith("This place", StringComparison.Ordinal));
         h.Step(0.2f);
-        Assert.Equal("This place is a 'South Korea'.", h.Toasts.Last());
+        Assert.Equal("This place is South Korea.", h.Toasts.Last());
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(720, 1560)]
+    [InlineData(900, 1200)]
+    public void The_level_start_toasts_cover_neither_picture(int width, int height)
+    {
+        using var h = Start(o => (o.ScreenWidth, o.ScreenHeight) = (width, height));
+        var gs = Enter(h, 0, settle: 0.1f);
+        var toast = h.Find<ToastMassage>();
+        foreach (var expected in new[] { "Level 1", "This place is South Korea." })
+        {
+            h.RunUntil(() => h.Toasts.LastOrDefault() == expected, 5f, expected);
+            h.Step(0.35f);
+            var box = FocusNavigator.ScreenRect(toast.rectTransform);
+            Assert.True(box.height > 40f, $"the toast is shown ({box})");
+            foreach (var picture in new[] { gs.SubjectAreaTop, gs.SubjectAreaBottom })
+            {
+                var p = FocusNavigator.ScreenRect(picture);
+                var overlap = box.xMin < p.xMax && p.xMin < box.xMax && box.yMin < p.yMax && p.yMin < box.yMax;
+                Assert.False(overlap, $"{expected}: toast {box} over picture {p}");
+            }
+        }
     }
 
     [Fact]

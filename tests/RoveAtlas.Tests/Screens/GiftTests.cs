@@ -140,7 +140,7 @@ public class GiftTests
 
         Assert.Equal(Enumerable.Repeat(strength, added), h.Global.HintTotal);
         Assert.Equal(string.Join(",", Enumerable.Repeat(strength, added)), h.Prefs.GetString(SaveKeys.HintInformation, null));
-        Assert.Contains("Reward granted successfully!", h.Toasts);
+        Assert.Contains(doubled ? "You received double the reward." : "You received the reward.", h.Toasts);
         Assert.Null(Popups(h).FindPopup(name));
         Assert.Equal(SaveKeys.Flag, h.Prefs.GetInt(SaveKeys.DailyEventCheck(day), 0));
         Assert.Contains(AnalyticsEvents.DailyDayEventComplete(day), h.Analytics.Names);

@@ -61,7 +61,7 @@ public class MainScreenTests
         Assert.Equal(day, main.DayCount);
         Assert.Equal(offer == Offer.Gift, main.BtnDailyGfit.gameObject.activeSelf);
         Assert.Equal(offer == Offer.Event, main.BtnEventStage.gameObject.activeSelf);
-        Assert.Equal(offer == Offer.None ? MainScreenBuilderHome : MainScreen.CommentRaised, main.Comment.rectTransform.anchoredPosition);
+        Assert.Equal(offer == Offer.None ? MainScreenBuilderHome : MainScreen.CommentRaised, main.CommentPlate.anchoredPosition);
         if (offer == Offer.None) return;
         var button = offer == Offer.Gift ? main.BtnDailyGfit : main.BtnEventStage;
         Assert.True(button.Find("Timer").gameObject.activeSelf);
@@ -131,7 +131,7 @@ public class MainScreenTests
     }
 
     [Theory]
-    [InlineData(false, " This place is a 'South Korea'.")]
+    [InlineData(false, "This place is South Korea.")]
     [InlineData(true, "현재 여행지는 '대한민국' 입니다.")]
     public void The_comment_types_itself_out_once_and_ends_in_a_full_stop(bool korean, string final)
     {
@@ -161,7 +161,7 @@ public class MainScreenTests
             for (var i = 0; i < current; i++) o.Pref(SaveKeys.StageClear(i), SaveKeys.Flag);
         });
         var main = Main(h);
-        var nation = " This place is a '" + h.LevelManager.GetNationName(current / 10) + "' ";
+        var nation = "This place is " + h.LevelManager.GetNationName(current / 10) + " ";
         var nations = Enumerable.Range(0, 500).Count(_ => main.CommentMake() == nation);
         if (alwaysNation) Assert.Equal(500, nations);
         else Assert.InRange(nations, 70, 130);

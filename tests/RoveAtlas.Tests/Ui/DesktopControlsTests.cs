@@ -222,13 +222,16 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void Arrows_pan_a_zoomed_picture_while_held_and_stop_at_its_edge()
+    public void Arrows_move_the_cursor_and_at_the_edge_of_a_zoomed_picture_pan_it_until_it_can_go_no_further()
     {
         using var h = PlayFixture.Start();
         var gs = Playing(h);
+        var cursor = h.Find<PlayCursor>();
         var rest = gs.TopContent.anchoredPosition;
         h.HoldKey(Key.Right, 0.3f);
-        Assert.Equal(rest, gs.TopContent.anchoredPosition); // not zoomed: nothing to pan
+        var start = cursor.Position;
+        Assert.Equal(rest, gs.TopContent.anchoredPosition); // not zoomed: the cursor moves, nothing pans
+        Assert.True(cursor.Position.X > ViewCentre(gs.SubjectAreaTop).X + 50f, $"{cursor.Position}");
 
         h.PressKey(Key.Plus);
         h.PressKey(Key.Plus);
@@ -236,22 +239,33 @@ public class DesktopControlsTests
         var centre = ViewCentre(gs.SubjectAreaTop);
         var before = SpotAt(gs.TopContent, centre);
 
-        h.HoldKey(Key.Right, 0.1f);
+        // Held on to the view's right edge, the cursor pushes the picture: more of its right side shows, the cursor
+        // staying at the edge while the picture moves.
+        var view = FocusNavigator.ScreenRect(gs.SubjectAreaTop);
+        var pushedAtEdge = 0;
+        h.Input.KeyDown(Key.Right);
+        for (var i = 0; i < 240; i++)
+        {
+            var was = gs.TopContent.anchoredPosition;
+            h.Step();
+            if (gs.TopContent.anchoredPosition != was)
+            {
+                pushedAtEdge++;
+                Assert.InRange(cursor.Position.X, view.xMax - 3f, view.xMax + 0.5f);
+            }
+        }
+        h.Input.KeyUp(Key.Right);
         h.Step(0.3f);
+        Assert.True(pushedAtEdge > 3, $"{pushedAtEdge} frames of pan");
         var after = SpotAt(gs.TopContent, centre);
         Assert.True(after.X > before.X + 0.01f, $"{before} → {after}");
         Assert.Equal(before.Y, after.Y, 2);
         // Both pictures show the same part.
         Assert.Equal(after, SpotAt(gs.BottomContent, ViewCentre(gs.SubjectAreaBottom)), new Vector2Near(0.01f));
-
-        h.HoldKey(Key.Up, 3f);
-        h.Step(0.5f);
-        var top = SpotAt(gs.TopContent, centre);
-        Assert.True(top.Y > after.Y, $"{after} → {top}");
-        // Held long, it stops at the picture's edge: the view stays on the picture.
-        gs.SubjectAreaTop.ScreenPointToLocal(centre, out _);
-        var viewTop = gs.SubjectAreaTop.LocalToScreenPoint(new Vector2(0, gs.SubjectAreaTop.rect.yMax));
-        Assert.InRange(SpotAt(gs.TopContent, new Vector2(centre.X, viewTop.Y + 1)).Y, 0.97f, 1.01f);
+        // Once the picture's edge is in view it pans no further and the cursor goes on, out of the picture.
+        Assert.True(cursor.Position.X > view.xMax, $"{cursor.Position} beyond {view.xMax}");
+        Assert.InRange(SpotAt(gs.TopContent, new Vector2(view.xMax - 1, centre.Y)).X, 0.97f, 1.01f);
+        Assert.NotEqual(start, cursor.Position);
     }
 
     private sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>

@@ -79,6 +79,34 @@ public class ReviewTests
         Assert.True(result.PaperParticle.activeSelf);
     }
 
+    public enum Way { Later, BackOnThanks, NoThenClose, RateNow }
+
+    [Theory]
+    [InlineData(Way.Later)]
+    [InlineData(Way.BackOnThanks)]
+    [InlineData(Way.NoThenClose)]
+    [InlineData(Way.RateNow)]
+    public void However_the_prompt_closes_the_result_goes_on_to_the_next_level(Way way)
+    {
+        using var h = Harness(reviewed: 0);
+        ClearSecondLevel(h);
+        var review = h.Find<PopupReview>();
+        var box = way == Way.NoThenClose ? review.Obj_NoBox : review.Obj_YesBox;
+        h.Tap(review.Obj_BaseBox.Find(way == Way.NoThenClose ? "BtnLeft" : "BtnRight"));
+        h.Step(0.1f);
+        switch (way)
+        {
+            case Way.Later: h.Tap(box.Find("BtnLeft")); break;
+            case Way.BackOnThanks: h.Back(); break;
+            default: h.Tap(box.Find("BtnRight")); break;
+        }
+
+        h.RunUntil(() => Play.PlayFixture.Result(h) == null, 5f, "the result leaving");
+        h.Step(1.5f);
+        Assert.Equal(2, h.Global.CurrentGameStage);
+        Assert.True(Play.PlayFixture.Screen(h).gameObject.activeInHierarchy);
+    }
+
     private static GameHarness Harness(int reviewed) => GameHarness.Create(o => o.Pref(SaveKeys.IsReviewed, reviewed));
 
     private static Result ClearSecondLevel(GameHarness h)

@@ -108,9 +108,39 @@ public class SettingsTests
 
         // The plate ends a button's margin below the lowest button shown: no empty band where the privacy row was.
         var box = setting.gameObject.Find("SafeArea/InnerBox").transform;
-        var lowest = (shown ? setting.OBJ_BtnGDPR : setting.gameObject.Find("SafeArea/InnerBox/BtnCompany")).transform;
+        var lowest = (shown ? setting.OBJ_BtnGDPR : setting.gameObject.Find("SafeArea/InnerBox/BtnControls")).transform;
         var margin = lowest.anchoredPosition.Y - lowest.rect.height / 2f - box.rect.yMin;
         Assert.InRange(margin, 40f, 75f);
+    }
+
+    [Theory]
+    [InlineData(false, false, "Keyboard and mouse", "Tab · arrows", "move (cursor in a level)")]
+    [InlineData(true, false, "Game controller", "D-pad · left stick", "move (cursor in a level)")]
+    [InlineData(true, true, "게임 컨트롤러", "D-pad · left stick", "이동 (레벨에서는 커서)")]
+    public void The_controls_page_lists_the_keys_or_the_controllers_buttons_and_the_back_key_returns(bool pad, bool korean, string heading, string key, string action)
+    {
+        using var h = GameHarness.Create(o => { if (korean) o.Korean(); });
+        h.Step(0.2f);
+        var setting = Open(h);
+        if (pad) h.PressPad(Engine.Input.PadButton.X);
+        else h.PressKey(Engine.Input.Key.Tab);
+        var controls = setting.GetComponent<ControlsPage>();
+        // Pressed as the focus presses it: the hands in use stay the keys' or the controller's.
+        setting.gameObject.Find("SafeArea/InnerBox/BtnControls").GetComponent<Button>().Press();
+        h.Step(0.1f);
+
+        Assert.True(controls.Showing);
+        Assert.False(setting.gameObject.Find("SafeArea/InnerBox/RowBGM").activeSelf);
+        Assert.Equal(heading, controls.Heading.text);
+        Assert.Contains((key, action), controls.Rows.Select(r => (r.Key.text, r.Action.text)));
+
+        h.Back();
+        Assert.False(controls.Showing);
+        Assert.True(setting.gameObject.Find("SafeArea/InnerBox/RowBGM").activeSelf);
+        Assert.True(setting.IsAlive);
+        h.Back();
+        h.Step(0.1f);
+        Assert.Null(h.Find<PopupManager>().FindPopup("PopupSetting"));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class ReleaseBuild : IDisposable
         return Directory.GetDirectories(into).Single();
     }
 
-    private static void CopyTree(string from, string to)
+    internal static void CopyTree(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));

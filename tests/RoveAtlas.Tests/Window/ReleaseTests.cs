@@ -49,6 +49,9 @@ public class ReleaseTests(ReleaseBuild release)
         Assert.DoesNotContain(files, f => f.EndsWith(".dylib", StringComparison.Ordinal) || f.EndsWith(".exe", StringComparison.Ordinal));
         foreach (var native in new[] { "libSkiaSharp.so", "libSDL2-2.0.so.0", "libopenal.so", "libcoreclr.so" }) Assert.Contains(native, files);
         Assert.DoesNotContain("RoveAtlas.Forge", files); // a build-time tool, not part of the game
+        // No debugging files: symbols, the crash-dump writer, the debugger's DAC and DBI.
+        Assert.DoesNotContain(files, f => f.EndsWith(".pdb", StringComparison.Ordinal) || f.Contains("createdump")
+            || f.Contains("mscordaccore") || f.Contains("mscordbi"));
         Assert.Contains(Path.Combine("Content", "content.json"), files);
         Assert.Contains(Path.Combine("fonts", "LICENSE-Nanum.txt"), files);
         Assert.Contains(Path.Combine("licenses", "THIRD-PARTY-NOTICES.txt"), files);
@@ -94,6 +97,11 @@ public class ReleaseTests(ReleaseBuild release)
         Assert.Contains("--data-dir DIR", help.StdOut);
         var entry = File.ReadAllText(Path.Combine(prefix, "share", "applications", AppId + ".desktop"));
         Assert.Contains($"Exec={prefix}/bin/rove-atlas", entry);
+        if (File.Exists("/usr/bin/desktop-file-validate"))
+        {
+            var check = Tool.Run("/usr/bin/desktop-file-validate", [Path.Combine(prefix, "share", "applications", AppId + ".desktop")], release.Work);
+            Assert.True(check.ExitCode == 0, check.ToString());
+        }
         Assert.True(File.Exists(Path.Combine(prefix, "share", "icons", "hicolor", "256x256", "apps", AppId + ".png")));
     }
 }

@@ -4,4 +4,10 @@ namespace RoveAtlas.platform.adapters;
 public interface ILinks
 {
     void OpenURL(string url);
+
+    /// <summary>
+    /// An address that nothing could open (no browser, no opener), with whether it was copied to the clipboard;
+    /// raised on the main thread.
+    /// </summary>
+    event Action<string, bool> CouldNotOpen;
 }

@@ -49,7 +49,7 @@ public sealed record PlatformServices(
             data,
             dispatcher,
             new DesktopDevice(options.Language, options.Offline, settings.ServerAddress),
-            new DesktopLinks(),
+            new DesktopLinks(dispatcher),
             new DesktopVibration(),
             new DesktopAdNetwork(dispatcher, settings.DesktopAds, options.Offline),
             new DesktopConsent(dispatcher),
