@@ -18,8 +18,8 @@ out=$(cd "$2" && pwd)
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 app_id=com.glimmerbay.roveatlas
-version=$(sed -nE 's:.*<Version>([^<]+)</Version>.*:\1:p' "$root/src/RoveAtlas/RoveAtlas.csproj" | head -1)
-[ -n "$version" ] || { echo "release: no <Version> in src/RoveAtlas/RoveAtlas.csproj" >&2; exit 1; }
+version=$(sed -nE 's:.*<RoveVersion>([^<]+)</RoveVersion>.*:\1:p' "$root/Directory.Build.props" | head -1)
+[ -n "$version" ] || { echo "release: no <RoveVersion> in Directory.Build.props" >&2; exit 1; }
 name="rove-atlas-$version-$rid"
 stage=$(mktemp -d "$out/.stage-$rid.XXXXXX")
 trap 'rm -rf "$stage"' EXIT
@@ -36,7 +36,7 @@ app="$stage/app"
 extra=()
 # On Windows a game is a windowed program (no console window behind it) with the painted icon.
 [ "$rid" = win-x64 ] && extra+=("-p:RoveWindowsIcon=$stage/icon/RoveAtlas.ico")
-dotnet publish "$root/src/RoveAtlas" -c Release -r "$rid" --self-contained -o "$app" -nologo "${extra[@]}" >>"$log" 2>&1 \
+dotnet publish "$root/src/RoveAtlas.Desktop" -c Release -r "$rid" --self-contained -o "$app" -nologo "${extra[@]}" >>"$log" 2>&1 \
   || { tail -30 "$log" >&2; exit 1; }
 # The Forge runs at build time only; the game links its library, not its launcher.
 rm -f "$app/RoveAtlas.Forge" "$app/RoveAtlas.Forge.exe" "$app/RoveAtlas.Forge.deps.json" "$app/RoveAtlas.Forge.runtimeconfig.json"

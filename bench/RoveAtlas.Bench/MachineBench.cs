@@ -25,7 +25,7 @@ public sealed class MachineBench : IBench
         var reference = BenchPaths.Self();
         if (game == null || !File.Exists(game))
         {
-            Console.WriteLine("  skipped: the game's build output (src/RoveAtlas/bin/Release|Debug/net10.0/RoveAtlas.dll) was not found");
+            Console.WriteLine("  skipped: the game's build output (src/RoveAtlas.Desktop/bin/Release|Debug/net10.0/RoveAtlas.dll) was not found");
             return;
         }
         using var display = BenchDisplay.Ensure(out var why);
@@ -172,7 +172,7 @@ internal static class BenchPaths
             if (!File.Exists(System.IO.Path.Combine(dir.FullName, "RoveAtlas.sln"))) continue;
             foreach (var config in new[] { "Release", "Debug" })
             {
-                var dll = System.IO.Path.Combine(dir.FullName, "src", "RoveAtlas", "bin", config, "net10.0", "RoveAtlas.dll");
+                var dll = System.IO.Path.Combine(dir.FullName, "src", "RoveAtlas.Desktop", "bin", config, "net10.0", "RoveAtlas.dll");
                 if (File.Exists(dll)) return dll;
             }
             return null;

@@ -105,7 +105,7 @@ public sealed class MenuBench : IBench
         var game = BenchPaths.Game();
         if (game == null)
         {
-            Console.WriteLine("  start-up: the game's build output (src/RoveAtlas/bin/.../RoveAtlas.dll) was not found; skipped.");
+            Console.WriteLine("  start-up: the game's build output (src/RoveAtlas.Desktop/bin/.../RoveAtlas.dll) was not found; skipped.");
             return;
         }
         using var display = Display.Open();

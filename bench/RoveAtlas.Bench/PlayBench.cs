@@ -103,8 +103,8 @@ public sealed class PlayBench : IBench
             gs.SetSubject(9, true);
             h.Step(1.2f);
             var pm = h.Find<PopupManager>();
-            var popup = pm.OpenNewPopup(pm.PopupGameOver).GetComponent<PopupGameOver>();
-            popup.Setting(true, 9, "United States", gs.TopOriImage.sprite, true, true, false);
+            var popup = pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.play.PopupGameOver>()).GetComponent<PopupGameOver>();
+            popup.Setting(new LevelResult(LevelRun.Of(9), Won: true, WasLocked: true), gs.TopOriImage.sprite);
             popup.StartCoroutine(popup.GrayScaleAnimation(popup.ImageSubject.material, true));
             h.Step(0.5f);
             for (var i = 0; i < gs.SubTop.Btns.Count; i++)

@@ -246,8 +246,8 @@ public sealed class PlayRenderBench : IBench
                     gs.SetSubject(9, true);
                     break;
                 case Popup:
-                    _popup = pm.OpenNewPopup(pm.PopupGameOver)?.GetComponent<PopupGameOver>();
-                    _popup?.Setting(true, 9, "United States", gs.TopOriImage.sprite, true, true, false);
+                    _popup = pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.play.PopupGameOver>())?.GetComponent<PopupGameOver>();
+                    _popup?.Setting(new LevelResult(LevelRun.Of(9), Won: true, WasLocked: true), gs.TopOriImage.sprite);
                     if (_popup != null) _popup.StartCoroutine(_popup.GrayScaleAnimation(_popup.ImageSubject.material, true));
                     break;
                 case >= FirstTap and < FirstTap + 7:

@@ -38,6 +38,10 @@ public static class ContentNames
     public static string Overlay(int level) => Picture(level) + OverlaySuffix;
     public static string Layout(int level) => LayoutPrefix + D(level);
 
+    /// <summary>A nation's flag picture and its landmark header picture (built into the game, painted by the Forge).</summary>
+    public static string Flag(int nation) => "flag_" + D(nation);
+    public static string Landmark(int nation) => "header_" + D(nation);
+
     public static string EventPicture(int stage) => EventPicturePrefix + D(stage);
     public static string EventOverlay(int stage) => EventPicture(stage) + OverlaySuffix;
     public static string EventLayout(int stage) => EventLayoutPrefix + D(stage);

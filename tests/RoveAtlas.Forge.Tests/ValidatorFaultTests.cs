@@ -95,8 +95,8 @@ public class ValidatorFaultTests
     [InlineData(9, 7)]
     [InlineData(10, 5)]
     [InlineData(19, 7)]
-    [InlineData(999, 7)]
-    [InlineData(1009, 5)]
+    [InlineData(LevelRules.LastLevel, 7)]
+    [InlineData(LevelRules.MasterLevel + 9, 5)]
     public void CountFollowsTheSpecialRule(int level, int count) => Assert.Equal(count, PuzzleValidator.ExpectedCount(level));
 
     [Theory]

@@ -18,7 +18,8 @@ public static class AssetRegistry
 {
     private static Dictionary<Sprite, object> Tracked => SceneAssets.Current.Tracked;
     private static HashSet<Sprite> Pinned => SceneAssets.Current.Pinned;
-    private static readonly Dictionary<Type, Func<object, object?>[]> SpriteFields = new();
+    // Shared by every scene (scenes may run on several threads at once, as tests do), so it takes concurrent use.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<object, object?>[]> SpriteFields = new();
 
     public static void Track(Sprite sprite, object owner)
     {

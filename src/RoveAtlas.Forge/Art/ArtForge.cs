@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using SkiaSharp;
 
 namespace RoveAtlas.Forge.Art;
@@ -9,7 +10,7 @@ namespace RoveAtlas.Forge.Art;
 /// </summary>
 public static class ArtForge
 {
-    public const int NationCount = 100;
+    public const int NationCount = LevelRules.Nations;
     public const int BackgroundCount = 6;
     public const int BlankThumbCount = 3;
 
@@ -80,12 +81,12 @@ public static class ArtForge
         for (int n = 0; n < NationCount; n++)
         {
             int nation = n;
-            list.Add(new($"flag_{n}", Flags.Width, Flags.Height, c => Flags.Draw(c, nation)));
+            list.Add(new(ContentNames.Flag(n), Flags.Width, Flags.Height, c => Flags.Draw(c, nation)));
         }
         for (int n = 0; n < NationCount; n++)
         {
             int nation = n;
-            list.Add(new($"header_{n}", Headers.Width, Headers.Height, c => Headers.Draw(c, nation, seed)));
+            list.Add(new(ContentNames.Landmark(n), Headers.Width, Headers.Height, c => Headers.Draw(c, nation, seed)));
         }
         for (int b = 0; b < BackgroundCount; b++)
         {

@@ -19,8 +19,8 @@ internal static partial class UiArt
             TitlePlate(c, Palette.Cream, Palette.Paper, Palette.Coral, Palette.Coral, stars: false);
             Glyphs.Clock(c, 62, 44, 30, 3.5f);
         });
-        yield return new("hearts_empty", 240, 80, c => Hearts(c, full: false));
-        yield return new("hearts_full", 240, 80, c => Hearts(c, full: true));
+        yield return new("hearts_empty", HeartsWidth, HeartCell, c => Hearts(c, full: false));
+        yield return new("hearts_full", HeartsWidth, HeartCell, c => Hearts(c, full: true));
         var rims = new[] { Palette.Bronze, Palette.Silver, Palette.Gold };
         var lenses = new[] { new SKColor(0xD6, 0xF0, 0xFF), new SKColor(0xDD, 0xF7, 0xEA), new SKColor(0xFF, 0xF1, 0xC9) };
         for (int s = 1; s <= 3; s++)
@@ -123,11 +123,16 @@ internal static partial class UiArt
         Sticker(c, rs, color ?? Palette.Gold, outline, shadow, 0.12f, 0.25f);
     }
 
+    /// <summary>One heart's square in the hearts gauge; the gauge is as many squares wide as a level has hearts.</summary>
+    public const int HeartCell = 80;
+
+    public const int HeartsWidth = HeartCell * LevelRules.Hearts;
+
     private static void Hearts(SKCanvas c, bool full)
     {
         for (int i = 0; i < LevelRules.Hearts; i++)
         {
-            float cx = 40 + i * 80;
+            float cx = HeartCell / 2 + i * HeartCell;
             using var h = Heart(cx, 38, 62);
             if (full)
             {

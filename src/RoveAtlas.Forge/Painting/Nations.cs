@@ -209,7 +209,7 @@ public static class Nations
         N("Saudi Arabia", Climate.Desert, P.Desert, F(FlagLayout.HStripes, 0x006C35), T(Sand, SceneTheme.Desert, SceneTheme.Street, SceneTheme.Market));
         N("Costa Rica", Climate.Tropical, P.Tropical, H(0x002B7F, W, 0xCE1126, 0xCE1126, W, 0x002B7F), T(Wild, SceneTheme.Jungle, SceneTheme.Beach, SceneTheme.Countryside));
 
-        if (list.Count != 100) throw new InvalidOperationException($"nation table has {list.Count} entries");
+        if (list.Count != RoveAtlas.Contract.LevelRules.Nations) throw new InvalidOperationException($"nation table has {list.Count} entries");
         return list.ToArray();
     }
 }

@@ -23,7 +23,7 @@ public static class LevelForge
 
     public static int DifferenceCount(int level) => PuzzleValidator.ExpectedCount(level);
 
-    public static int NationOf(int level) => level / 10 % Nations.Count;
+    public static int NationOf(int level) => LevelRules.NationOf(level) % Nations.Count;
 
     public static LevelItems Level(int n, int seed)
     {
@@ -57,7 +57,8 @@ public static class LevelForge
     public static double Progress(int n) => NationOf(n) / (double)(Nations.Count - 1);
 
     public static Puzzle MakeLevel(int n, int seed) =>
-        Make(Nations.Get(NationOf(n)), n % 10, n, DifferenceCount(n), seed, DifficultyOf(Progress(n), DifferenceCount(n) == 7), Progress(n));
+        Make(Nations.Get(NationOf(n)), LevelRules.PlaceInNation(n), n, DifferenceCount(n), seed,
+            DifficultyOf(Progress(n), DifferenceCount(n) == LevelRules.SpecialDifferences), Progress(n));
 
     public static Puzzle MakeEvent(int e, int seed) =>
         Make(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, LevelRules.EventDifferences, seed, DifficultyOf(0.5, false), 0.5);

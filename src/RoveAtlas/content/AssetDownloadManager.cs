@@ -211,7 +211,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         PopupDownLoad popup = null;
         if (_alert)
         {
-            popup = OpenPopup(PopupManager.Instance?.PopupDownLoad)?.GetComponent<PopupDownLoad>();
+            popup = OpenPopup(PopupManager.Instance?.TemplateOf<PopupDownLoad>())?.GetComponent<PopupDownLoad>();
             yield return new WaitForSeconds(AlertWait);
         }
         var gauge = new Gauge(popup, Math.Max(1, Queue.Count));
@@ -220,7 +220,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
         {
             if (_alert)
             {
-                OpenRetryPopup(PopupManager.Instance?.PopupNetwork);
+                OpenRetryPopup(PopupManager.Instance?.TemplateOf<PopupNetwork>());
                 HideDownloadPopup(popup);
             }
             Queue.Drop();
@@ -248,7 +248,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             {
                 var cannotWrite = failure == TransferQueue.Failures.NotSaved && !AssetFolder.CanWrite(LocalURL);
                 if (cannotWrite) Log.Warning($"[AssetDownloadManager] the game's folder {LocalURL} cannot be written.");
-                OpenRetryPopup(PopupManager.Instance?.PopupFailDownload, cannotWrite);
+                OpenRetryPopup(PopupManager.Instance?.TemplateOf<PopupFailDownload>(), cannotWrite);
                 HideDownloadPopup(popup);
             }
             IsDownloading = false;
@@ -319,7 +319,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     private void OpenPrepareStage()
     {
         var pm = PopupManager.Instance;
-        var template = pm?.PopupPrepareStage;
+        var template = pm?.TemplateOf<ILevelRequestPopup>();
         var popup = template == null ? null : pm.OpenNewPopup(template);
         if (popup != null)
         {

@@ -211,10 +211,10 @@ public partial class Global : SingletonComponent<Global>
     public void AnalyticsLogEvent(string eventName, string paramName, int paramValue) =>
         Platform.Analytics.LogEvent(eventName, paramName, paramValue);
 
-    /// <summary>Milestone event for the first ten levels and every tenth after them.</summary>
+    /// <summary>Milestone event for the first nation's levels and the last of every nation after it.</summary>
     public void LevelEventLog(int _idx)
     {
         var n = _idx + 1;
-        if (n <= 10 || n % 10 == 0) AnalyticsLogEvent_Sigle(AnalyticsEvents.LevelClear(n));
+        if (n <= LevelRules.LevelsPerNation || LevelRules.IsLastOfNation(_idx)) AnalyticsLogEvent_Sigle(AnalyticsEvents.LevelClear(n));
     }
 }

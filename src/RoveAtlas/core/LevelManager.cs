@@ -1,9 +1,10 @@
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Storage;
 
 namespace RoveAtlas.core;
 
 /// <summary>
-/// The catalogue of the world: 100 nations of ten levels each in both languages, a map link per nation, the
+/// The catalogue of the world: the nations of <see cref="NationTable"/> (names in both languages, map links), the
 /// won and lost comments, and the stage list with its cleared flags. Not registered at creation: the first
 /// <c>LevelManager.Instance</c> finds it.
 /// </summary>
@@ -12,10 +13,6 @@ public partial class LevelManager : SingletonComponent<LevelManager>
     /// <summary>StageTotal + 1 entries; the last one is the master-level entry.</summary>
     public List<StageSlideInfor> StageBoxList = new();
 
-    private string[] NationName;
-    private string[] NationName_Eng;
-    private string[] NationAndroidUrl;
-    private string[] NationAppleUrl;
     private string[] WowWinComment;
     private string[] WowWinComment_Eng;
     private string[] WowLoseComment;
@@ -44,16 +41,19 @@ public partial class LevelManager : SingletonComponent<LevelManager>
 
     private static bool Korean => Global.Instance.CurrentLanguage == platform.adapters.SystemLanguage.Korean;
 
-    /// <summary>The nation's name in the current language (nation index 0 to 99).</summary>
-    public string GetNationName(int idx) => Korean ? NationName[idx] : NationName_Eng[idx];
+    /// <summary>Nation <paramref name="idx"/> (0 to <see cref="LevelRules.Nations"/> − 1).</summary>
+    public Nation GetNation(int idx) => NationTable.All[idx];
+
+    /// <summary>The nation's name in the current language.</summary>
+    public string GetNationName(int idx) => GetNation(idx).Name(Korean);
 
     public string GetWinComment() => Pick(Korean ? WowWinComment : WowWinComment_Eng);
 
     public string GetLosecomment() => Pick(Korean ? WowLoseComment : WowLoseComment_Eng);
 
-    public string GetNationAndroidURL(int idx) => NationAndroidUrl[idx];
+    public string GetNationAndroidURL(int idx) => GetNation(idx).AndroidMap;
 
-    public string GetNationAppleURL(int idx) => NationAppleUrl[idx];
+    public string GetNationAppleURL(int idx) => GetNation(idx).AppleMap;
 
     private string Pick(string[] list) => list[Scene.Random.Next(0, list.Length)];
 }

@@ -4,14 +4,18 @@ using RoveAtlas.Engine.Scenes;
 namespace RoveAtlas.core;
 
 /// <summary>
-/// Gives a manager type one app-wide instance, found lazily in the loaded scene.
-/// The slot is per <typeparamref name="T"/> and static; a registered component counts as empty once its object
-/// is destroyed, and also when it belongs to a scene other than the current one (a finished test or a rebuilt
-/// scene), so a stale manager is never handed out.
+/// Gives a manager type one instance per scene, found lazily in the current scene: <c>Instance</c> is the way in,
+/// the scene that owns the manager holds the slot (<see cref="SceneManagers"/>). A registered component counts as
+/// empty once its object is destroyed, so a stale manager is never handed out, and two scenes (two tests on two
+/// threads, a rebuilt scene) never see each other's.
 /// </summary>
 public class SingletonComponent<T> : Component where T : Component
 {
-    private static T instance;
+    private static T instance
+    {
+        get => SceneManagers.Of(Scene.Current)?.Get<T>();
+        set => SceneManagers.Of(Scene.Current)?.Set(value);
+    }
 
     public SingletonComponent()
     {
@@ -45,13 +49,14 @@ public class SingletonComponent<T> : Component where T : Component
     public bool SetInstance()
     {
         var own = gameObject.GetComponent<T>();
-        var registered = instance;
+        var slots = SceneManagers.Of(Scene);
+        var registered = slots?.Get<T>();
         if (IsLiveIn(registered, Scene) && !ReferenceEquals(registered, own))
         {
             Log.Warning("[SingletonComponent] Instance already set for type " + typeof(T).Name);
             return false;
         }
-        instance = own;
+        slots?.Set(own);
         return true;
     }
 

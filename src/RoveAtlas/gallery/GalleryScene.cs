@@ -29,7 +29,8 @@ public static class GalleryScene
         o.AddComponent<Canvas>();
         var scaler = o.AddComponent<CanvasScaler>();
         scaler.referenceResolution = Reference;
-        scaler.matchWidthOrHeight = 0.5f;
+        // As the game's canvases: the whole reference layout on screen, whatever the window's shape.
+        RoveAtlas.ui.CanvasFit.Follow(scene, scaler);
         return o;
     }
 }

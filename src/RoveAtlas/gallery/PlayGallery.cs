@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
@@ -68,7 +69,7 @@ internal static class PlayGallery
             if (gs?.SubTop == null) return;
             if (Next is { } next)
             {
-                gs.SetSubject(next, next % 10 == 9);
+                gs.SetSubject(next, LevelRules.IsSpecial(next));
                 return;
             }
             if (Gifts != null) gs.GiftNumber = Gifts;
@@ -99,9 +100,9 @@ internal static class PlayGallery
             var gs = ScreenManager.Instance?.GameScreenObj;
             var pm = ui.PopupManager.Instance;
             if (gs == null || pm == null) return;
-            var popup = pm.OpenNewPopup(pm.PopupGameOver)?.GetComponent<PopupGameOver>();
+            var popup = pm.Open<PopupGameOver>();
             if (popup == null) return;
-            popup.Setting(true, 9, "United States", gs.TopOriImage.sprite, true, true, false);
+            popup.Setting(new LevelResult(LevelRun.Of(9), Won: true, WasLocked: true), gs.TopOriImage.sprite);
             popup.StartCoroutine(popup.GrayScaleAnimation(popup.ImageSubject.material, true));
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
@@ -38,7 +39,7 @@ public static class PlayPopupGallery
         var result = popup.GetComponent<PopupGameOver>();
         // Without the game's catalogue the comment stays as the page sets it.
         result.TextWow.text = win ? "Great eye!" : "So close!";
-        result.Setting(win, level, "South Korea", Resources.Load<Sprite>(level.ToString()), special, true, false);
+        result.Setting(new LevelResult(LevelRun.Of(level), Won: win, WasLocked: true), Resources.Load<Sprite>(level.ToString()));
         return page;
     }
 
@@ -47,7 +48,7 @@ public static class PlayPopupGallery
         var page = Backdrop(scene, "ResultMasterPage", "9");
         var result = PopupGameOverBuilder.Template().Instantiate(scene, page).GetComponent<PopupGameOver>();
         result.TextWow.text = "Puzzle solved!";
-        result.Setting(true, 9, "Master", Resources.Load<Sprite>("9"), true, false, true);
+        result.Setting(new LevelResult(LevelRun.Of(LevelRules.MasterLevel), Won: true, WasLocked: false), Resources.Load<Sprite>("9"));
         return page;
     }
 

@@ -77,9 +77,8 @@ public static class SettingsGallery
         var page = scene.CreateObject(name);
         page.transform.Stretch();
         var bg = scene.CreateObject("Background", page);
-        var corner = new Vector2(0f, 1f);
-        bg.transform.Set(corner, corner, corner, Vector2.Zero, new Vector2(1030, 1408));
         FrameKit.Picture(bg, "bg_0");
+        CoverPicture.Keep(bg, 1024f / 1400f);
         // The title over the travelling background, as behind the game's own popups.
         var title = scene.CreateObject("Logo", page);
         title.transform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(640, 300));

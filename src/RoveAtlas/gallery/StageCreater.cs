@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
@@ -16,7 +17,7 @@ namespace RoveAtlas.gallery;
 /// </summary>
 public class StageCreater : Component
 {
-    public const int MaxStage = 1000;
+    public const int MaxStage = LevelRules.MasterLevel;
 
     public int CurrentStage;
     public Text TextStage;
@@ -50,7 +51,7 @@ public class StageCreater : Component
         if (Sub_Image != null) Sub_Image.sprite = Resources.Load<Sprite>(name + "_a");
 
         var own = "SubjectArea" + name;
-        var chosen = Resources.Exists(own) ? own : (_idx + 1) % 10 == 0 ? "SubjectArea9" : "SubjectArea0";
+        var chosen = Resources.Exists(own) ? own : ContentNames.Layout(LevelRules.IsLastOfNation(_idx) ? LevelRules.MasterContentLevel : 0);
         var template = SubjectAreaBuilder.FromJson(own, Resources.LoadText(chosen), out _, out var error);
         if (template == null)
         {

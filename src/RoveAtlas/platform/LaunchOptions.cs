@@ -61,7 +61,8 @@ public sealed class LaunchOptions
                                    it holds the progress and, in logs/, the log of the last {LogFile.Keep} runs
           --offline                behave as if there were no network
           --patch                  start on the patch screen, then the game
-          --window WxH             window size in pixels (default: the last run's, else {DefaultWindowWidth}x{DefaultWindowHeight})
+          --window WxH             window size in pixels (default: the last run's, else most of the screen in its
+                                   shape; {DefaultWindowWidth}x{DefaultWindowHeight} with --screenshot, --frames or --gallery)
           --safe-area T,B,L,R      safe-area insets in pixels, or a preset: {string.Join(", ", SafeAreaInsets.Presets.Keys)}
           --screenshot FILE        render, save the window as PNG to FILE and exit
           --frames N               frames to run first (default {DefaultScreenshotFrames} with --screenshot); exits after them

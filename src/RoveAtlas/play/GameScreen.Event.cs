@@ -13,7 +13,7 @@ namespace RoveAtlas.play;
 public partial class GameScreen
 {
     /// <summary>Differences of every event stage.</summary>
-    internal const int EventSubjects = 5;
+    internal const int EventSubjects = LevelRules.EventDifferences;
 
     /// <summary>Sets up event stage <paramref name="stage_number"/>; called at the full cover of a screen fade.</summary>
     public void SetEventSubject(int stage_number)
@@ -26,9 +26,7 @@ public partial class GameScreen
         }
 
         BeginSetUp();
-        IsSpacial = false;
-        IsEvent = true;
-        StageNumber = stage_number;
+        Run = LevelRun.EventStage(stage_number);
 
         TitleImage.gameObject.SetActive(false);
         if (TopEventBox != null)
@@ -43,11 +41,11 @@ public partial class GameScreen
             }
         }
 
-        if (EventNation.TryGetValue(stage_number, out var nation))
+        if (Run.Nation >= 0)
         {
-            SetMapFlag(nation);
+            SetMapFlag(Run.Nation);
             // The header names the nation beside its flag; the last level's name would sit beside another flag.
-            if (TextNation != null) TextNation.text = NationName(nation);
+            if (TextNation != null) TextNation.text = NationName(Run.Nation);
         }
 
         ClearSubject = 0;
@@ -58,7 +56,7 @@ public partial class GameScreen
 
         TextStage.color = Engine.UI.Color.black;
         TitleImage.sprite = SpriteNormalTitle;
-        TotalSubject = EventSubjects;
+        TotalSubject = Run.Differences;
         Os = new bool[TotalSubject];
         for (var i = 0; i < TotalSubject; i++)
             NumberList.Add(NumberObj.Instantiate(Scene, NumberBox.gameObject));

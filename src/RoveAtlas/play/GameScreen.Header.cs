@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.Engine.Scenes;
@@ -52,12 +53,8 @@ public partial class GameScreen
         global.AnalyticsLogEvent_Sigle("Button_Nation_Information");
         global.OpenAdFlag = true;
         PlaySound(s => s.eff_button);
-        int nation;
-        if (IsEvent)
-        {
-            if (!EventNation.TryGetValue(StageNumber, out nation)) return;
-        }
-        else nation = StageNumber / 10;
+        var nation = Run.Nation;
+        if (nation < 0) return;
         var lm = LevelManager.Instance;
         if (lm == null) return;
         string url;

@@ -18,8 +18,8 @@ public partial class GameScreen
     /// <summary>Hearts a level starts with (and a revive gives back): the one number, shared with the gauge art.</summary>
     public const int Hearts = LevelRules.Hearts;
 
-    /// <summary>Gauge fill per heart left.</summary>
-    public const float HeartFill = 0.333f;
+    /// <summary>Gauge fill per heart left: the gauge's art is one square per heart, so a full gauge is exactly 1.</summary>
+    public const float HeartFill = 1f / Hearts;
 
     /// <summary>Milliseconds a wrong tap vibrates for.</summary>
     public const long WrongTapVibration = 20;
@@ -83,8 +83,7 @@ public partial class GameScreen
         }
         Global.Instance.AnalyticsLogEvent_Sigle(AnalyticsEvents.Revive_Request);
         var pm = PopupManager.Instance;
-        var popup = pm?.PopupRevive == null ? null : pm.OpenNewPopup(pm.PopupRevive);
-        var revive = popup?.GetComponent<PopupRevive>();
+        var revive = pm?.Open<PopupRevive>();
         if (revive == null)
         {
             Log.Warning("[GameScreen] the revive popup could not open; the level ends as lost.");
@@ -94,7 +93,7 @@ public partial class GameScreen
         revive.Setting(this);
     }
 
-    /// <summary>After the revive ad paid: three hearts again, and the level goes on where it was.</summary>
+    /// <summary>After the revive ad paid: every heart back, and the level goes on where it was.</summary>
     public void Revive()
     {
         Global.Instance.AnalyticsLogEvent_Sigle(AnalyticsEvents.Revive_Response);
@@ -113,20 +112,19 @@ public partial class GameScreen
         ScreenOut();
 
         var pm = PopupManager.Instance;
-        var popup = pm?.PopupGameOver == null ? null : pm.OpenNewPopup(pm.PopupGameOver);
-        var result = popup?.GetComponent<PopupGameOver>();
+        var result = pm?.Open<PopupGameOver>();
+        var popup = result?.gameObject;
         if (result == null) Log.Warning("[GameScreen] the result popup could not open; the result is still recorded.");
         var global = Global.Instance;
-        var korean = global.IsKorean;
 
         if (IsMaster)
         {
-            result?.Setting(_iswin, StageNumber, korean ? "마스터" : "Master", TopOriImage.sprite, IsSpacial, false, true);
+            result?.Setting(new LevelResult(Run, Won: _iswin, WasLocked: false), TopOriImage.sprite);
         }
         else if (IsEvent)
         {
             if (_iswin) global.AnalyticsLogEvent_Sigle(AnalyticsEvents.EventStageClear(StageNumber));
-            result?.EventSetting(_iswin, StageNumber, EventNationNameOf(StageNumber), TopOriImage.sprite);
+            result?.Setting(new LevelResult(Run, Won: _iswin, WasLocked: false), TopOriImage.sprite);
         }
         else
         {
@@ -142,10 +140,10 @@ public partial class GameScreen
                 // Replaying an early level for the first time must not move the next level back.
                 global.IndexCurrentStage = Math.Max(global.IndexCurrentStage, n + 1);
                 if (entry != null) entry.Lock = false;
-                if (n / 10 < (n + 1) / 10) Menus?.NextBackground();
+                if (LevelRules.IsLastOfNation(n)) Menus?.NextBackground();
                 global.LevelEventLog(n);
             }
-            result?.Setting(_iswin, n, TextNation.text, TopOriImage.sprite, IsSpacial, wasLocked, false);
+            result?.Setting(new LevelResult(Run, Won: _iswin, WasLocked: wasLocked), TopOriImage.sprite);
         }
 
         popup?.SetActive(true);
@@ -164,10 +162,12 @@ public partial class GameScreen
     internal void PrefetchAfter(int n)
     {
         var global = Global.Instance;
-        if (!(n + 1 < global.ServerMaxLevel - 10 && n + 1 > global.LocalMaxLevel - 10)) return;
+        // Within a package's worth of levels of the end of what is on the device, and short of the server's end.
+        const int window = ContentNames.LevelsPerPackage;
+        if (!(n + 1 < global.ServerMaxLevel - window && n + 1 > global.LocalMaxLevel - window)) return;
         var range = Math.Max(1, global.LevelPakageRange);
         var k = n / range;
-        if (n + 1 < range * k || n + 1 > range * k + 10) return;
+        if (n + 1 < range * k || n + 1 > range * k + window) return;
         var downloads = AssetDownloadManager.Instance;
         if (downloads == null) return;
         var subject = ContentNames.LevelPackage(k + 1);

@@ -43,7 +43,32 @@ public partial class GameScreen
         return new PictureFit(w, p, p);
     }
 
-    /// <summary>Lays the screen out once at start, from the screen's safe area and the bands' sizes.</summary>
+    /// <summary>The reference width the header is drawn for: it never gets narrower.</summary>
+    private const float AuthoredColumn = 720f;
+
+    /// <summary>The gap between the two pictures when they stand side by side.</summary>
+    public const float SideGap = 40f;
+
+    /// <summary>
+    /// Fits two pictures side by side, with a gap between them, into <paramref name="width"/> ×
+    /// <paramref name="available"/>: the largest width at which both fit, each viewport as tall as its picture.
+    /// </summary>
+    internal static PictureFit FitSideBySide(float width, float available)
+    {
+        var w = Math.Max(10f, Math.Min((width - SideGap) / 2f, available / PictureAspect));
+        var p = w * PictureAspect;
+        return new PictureFit(w, p, p);
+    }
+
+    /// <summary>True while the pictures stand side by side: the screen is wider than tall.</summary>
+    public bool SideBySide { get; private set; }
+
+    /// <summary>
+    /// Lays the screen out from the screen's shape and safe area and the bands' sizes: at start and again whenever
+    /// the window changes shape, mid-level included (the difference layers and their marks follow the pictures).
+    /// A screen wider than tall puts the two pictures side by side, the original on the left; otherwise one above
+    /// the other.
+    /// </summary>
     public void ScreenInit()
     {
         var screen = Scene.Screen;
@@ -55,22 +80,47 @@ public partial class GameScreen
 
         var canvas = CanvasScreen.rect.size;
         var available = canvas.Y - (yMin + (h - yMax) + TopArea.rect.height + BottomArea.rect.height + BottomArea.anchoredPosition.Y);
+        SideBySide = canvas.X > canvas.Y;
         // The pictures keep a margin for their white card frame, and each viewport is only a little wider than its
         // picture, so a zoomed picture stays inside its card instead of running from edge to edge of the screen.
-        var fit = FitPictures(canvas.X - 2f * PictureMargin, available);
+        var fit = SideBySide ? FitSideBySide(canvas.X - 2f * PictureMargin, available) : FitPictures(canvas.X - 2f * PictureMargin, available);
         var viewWidth = fit.Width + 2f * MarkRoom;
+
+        // Side by side on a very wide screen, the header and its lines keep to the pictures' span rather than running
+        // out to the screen's edges, far from them.
+        var span = SideBySide ? Math.Clamp(2f * fit.Width + SideGap + 2f * PictureMargin, AuthoredColumn, canvas.X) : canvas.X;
+        var inset = Math.Max(0f, (canvas.X - span) / 2f);
+        foreach (var band in new[] { BtnBackOBJ?.parent, LevelTextOBJ })
+        {
+            if (band == null) continue;
+            band.offsetMin = new Vector2(inset, band.offsetMin.Y);
+            band.offsetMax = new Vector2(-inset, band.offsetMax.Y);
+        }
 
         MiddleArea.SetSizeWithCurrentAnchors(true, canvas.X);
         MiddleArea.SetSizeWithCurrentAnchors(false, available);
-        SubjectAreaTop.SetSizeWithCurrentAnchors(true, viewWidth);
-        SubjectAreaTop.SetSizeWithCurrentAnchors(false, fit.ViewportHeight);
-        SubjectAreaBottom.SetSizeWithCurrentAnchors(false, fit.ViewportHeight);
-        SubjectAreaBottom.SetSizeWithCurrentAnchors(true, SubjectAreaTop.rect.width);
+        var view = new Vector2(viewWidth, fit.ViewportHeight);
+        if (SideBySide)
+        {
+            var half = new Vector2(0.5f, 0.5f);
+            var offset = (viewWidth + SideGap - 2f * MarkRoom) / 2f;
+            SubjectAreaTop.Set(half, half, half, new Vector2(-offset, 0f), view);
+            SubjectAreaBottom.Set(half, half, half, new Vector2(offset, 0f), view);
+        }
+        else
+        {
+            // The upper picture hangs from the area's top, the lower one stands on its bottom.
+            SubjectAreaTop.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, view);
+            SubjectAreaBottom.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, view);
+        }
         TopContent.SetSizeWithCurrentAnchors(true, fit.Width);
         TopContent.SetSizeWithCurrentAnchors(false, fit.PictureHeight);
         BottomContent.SetSizeWithCurrentAnchors(true, fit.Width);
         BottomContent.SetSizeWithCurrentAnchors(false, fit.PictureHeight);
         SubjectScale = fit.Width / AuthoredWidth;
+        // A level in play keeps its layers (and the marks on them) on the pictures at their new size.
+        foreach (var layer in new[] { BtnAreaTop, BtnAreaBottom })
+            if (layer != null && layer.gameObject.IsAlive) layer.localScale = new Vector3(SubjectScale, SubjectScale, 1f);
 
         if (SZ != null)
         {
@@ -149,18 +199,14 @@ public partial class GameScreen
     {
         if (IsEvent)
         {
-            var nation = EventNation.TryGetValue(StageNumber, out var n) ? n : 0;
-            Global.Instance.MyShowToastMethod(NationMessage(nation));
+            Global.Instance.MyShowToastMethod(NationMessage(Math.Max(0, Run.Nation)));
             yield break;
         }
         Global.Instance.MyShowToastMethod(Say("레벨", "Level") + " " + (StageNumber + 1).ToString(CultureInfo.InvariantCulture));
-        if (StageNumber % 10 != 0) yield break;
+        if (!LevelRules.IsFirstOfNation(StageNumber)) yield break;
         yield return new WaitForSeconds(1.4f);
-        Global.Instance.MyShowToastMethod(NationMessage(StageNumber / 10));
+        Global.Instance.MyShowToastMethod(NationMessage(Run.Nation));
     }
-
-    /// <summary>The nation name of event stage <paramref name="stage"/>; empty for an index outside the table.</summary>
-    internal string EventNationNameOf(int stage) => EventNation.TryGetValue(stage, out var nation) ? NationName(nation) : "";
 
     private string NationMessage(int nation)
     {

@@ -26,44 +26,43 @@ public partial class GameScreen
         HintStressReStart();
         DoNotTouch?.SetActive(false);
         IsClear = false;
-        IsMaster = false;
     }
 
+    /// <summary>
+    /// The design's entry: level <paramref name="stage_number"/>, played as special when <paramref name="is_spacial"/>
+    /// (always <see cref="LevelRules.IsSpecial"/> of it in the game; the launcher hands a <see cref="LevelRun"/>).
+    /// </summary>
+    public void SetSubject(int stage_number, bool is_spacial) =>
+        SetSubject(LevelRules.IsMaster(stage_number) ? LevelRun.Of(stage_number) : LevelRun.Of(stage_number) with { Special = is_spacial });
+
     /// <summary>Sets up a normal, special or master level; called at the full cover of a screen fade.</summary>
-    public void SetSubject(int stage_number, bool is_spacial)
+    public void SetSubject(LevelRun run)
     {
-        var contentNumber = LevelRules.ContentLevel(stage_number);
-        var expected = is_spacial || LevelRules.IsMaster(stage_number) ? LevelRules.SpecialDifferences : LevelRules.OrdinaryDifferences;
-        if (!TryLoadContent(contentNumber, expected, out var content))
+        if (!TryLoadContent(run.Content, run.Differences, out var content))
         {
-            LevelNotLoaded(stage_number);
+            LevelNotLoaded(run.Number);
             return;
         }
 
         BeginSetUp();
-        IsEvent = false;
-        if (PlayerPrefsInt(SaveKeys.StageClear(stage_number)) > 0) IsClear = true;
+        Run = run;
+        if (PlayerPrefsInt(SaveKeys.StageClear(run.Number)) > 0) IsClear = true;
 
         TitleImage.gameObject.SetActive(true);
         TopEventBox?.SetActive(false);
 
-        if (LevelRules.IsMaster(stage_number))
+        if (run.Master)
         {
-            IsMaster = true;
-            StageNumber = LevelRules.MasterContentLevel;
-            TextStage.text = Say("마스터 레벨", "Master Level") + " 1000+";
-            IsSpacial = true;
+            TextStage.text = Say("마스터 레벨", "Master Level") + " " + MasterLevels;
             IsClear = true;
         }
         else
         {
-            StageNumber = stage_number;
-            TextNation.text = NationName(stage_number / 10);
-            TextStage.text = Say("레벨", "Level") + " " + (stage_number + 1).ToString(CultureInfo.InvariantCulture);
-            IsSpacial = is_spacial;
+            TextNation.text = NationName(run.Nation);
+            TextStage.text = Say("레벨", "Level") + " " + (run.Number + 1).ToString(CultureInfo.InvariantCulture);
         }
 
-        SetMapFlag(StageNumber / 10);
+        SetMapFlag(run.Nation);
 
         ClearSubject = 0;
         TotalHeart = Hearts;
@@ -76,10 +75,10 @@ public partial class GameScreen
         if (IsSpacial)
         {
             TitleImage.sprite = SpriteSpacialTitle;
-            TotalSubject = 7;
-            GiftNumber = new bool[7];
-            var left = new List<int> { 0, 1, 2, 3, 4, 5, 6 };
-            for (var i = 0; i < 3; i++)
+            TotalSubject = run.Differences;
+            GiftNumber = new bool[TotalSubject];
+            var left = Enumerable.Range(0, TotalSubject).ToList();
+            for (var i = 0; i < GiftSlots; i++)
             {
                 var pick = Scene.Random.Next(left.Count);
                 GiftNumber[left[pick]] = true;
@@ -89,10 +88,10 @@ public partial class GameScreen
         else
         {
             TitleImage.sprite = SpriteNormalTitle;
-            TotalSubject = 5;
+            TotalSubject = run.Differences;
         }
 
-        if (LevelRules.IsMaster(stage_number))
+        if (run.Master)
         {
             TextStage.color = Color.white;
             TitleImage.sprite = SpriteMasterTitle;
@@ -226,6 +225,9 @@ public partial class GameScreen
         Global.Instance.MyShowToastMethod(Say(LoadFailedKorean, LoadFailedEnglish));
         ShowStageListInstead(this);
     }
+
+    /// <summary>How the master levels are shown in place of a level number: "1000+".</summary>
+    public static string MasterLevels => LevelRules.MasterLevel.ToString(CultureInfo.InvariantCulture) + "+";
 
     private string NationName(int nation)
     {

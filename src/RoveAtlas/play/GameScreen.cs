@@ -71,11 +71,25 @@ public partial class GameScreen : Component
     internal SubjectArea SubBottom;
     internal List<Sprite> NationBtnSprite = new();
     internal LoopAnimation HintStressMove;
-    internal bool IsSpacial;
+    /// <summary>The level in play, as the launcher (or the event popup) handed it over.</summary>
+    internal LevelRun Run { get; private set; } = LevelRun.Of(0);
+
+    // The design's names for the parts of the run; a test or the gallery may stage a level by setting them.
+    internal bool IsSpacial { get => Run.Special; set => Run = Run with { Special = value }; }
+    internal bool IsMaster { get => Run.Master; set => Run = Run with { Master = value }; }
+    internal bool IsEvent { get => Run.Event; set => Run = Run with { Event = value, Nation = value ? LevelRun.EventStage(Run.Number).Nation : Run.Nation }; }
+
+    /// <summary>The level whose pictures are shown (the master content level on a master level), or the event stage.</summary>
+    internal int StageNumber
+    {
+        get => Run.Content;
+        set => Run = Run.Event ? LevelRun.EventStage(value) : LevelRun.Of(value) with { Special = Run.Special };
+    }
+
+    /// <summary>Gift boxes hidden among a special level's differences.</summary>
+    internal const int GiftSlots = 3;
+
     internal bool IsClear;
-    internal bool IsMaster;
-    internal bool IsEvent;
-    internal int StageNumber;
     internal int TotalSubject;
     internal int ClearSubject;
     internal int TotalHeart = Hearts;
@@ -162,7 +176,7 @@ public partial class GameScreen : Component
     {
         var pm = PopupManager.Instance;
         if (pm == null) return;
-        pm.OpenNewPopup(pm.PopupSetting);
+        pm.Open<PopupSetting>();
     }
 
     private LevelStore Store() => LevelStore.Of(Scene);

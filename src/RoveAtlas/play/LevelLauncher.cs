@@ -8,7 +8,7 @@ namespace RoveAtlas.play;
 
 /// <summary>
 /// Every level start goes through here: the stage list, the quick start, the result popup's next and retry, the
-/// start after a download and the command line. Asks the downloader whether the level is on the device; if so,
+/// start after a download and the command line. The level becomes a <see cref="LevelRun"/> here, once. Asks the downloader whether the level is on the device; if so,
 /// fades to the play screen and sets the level up at full cover, otherwise the download's completion comes back here.
 /// </summary>
 public class LevelLauncher : SingletonComponent<LevelLauncher>
@@ -28,6 +28,7 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
     {
         Log.Info(AskedLine + level);
         FrameGaps.Restart();
+        var run = LevelRun.Of(level);
         var downloads = AssetDownloadManager.Exists() ? AssetDownloadManager.Instance : null;
         var store = LevelStore.Of(Scene);
         var present = origin == Origin.CommandLine && store.IsPresent(level) && store.PackageOpens(level);
@@ -35,14 +36,14 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
             && downloads.AssetCheckAndDownload(level, origin == Origin.Result, () =>
             {
                 _waiting = false;
-                Begin(level, null, fade: true);
+                Begin(run, null, fade: true);
             }, giveBack))
         {
             _waiting = true;
             return false;
         }
         _waiting = false;
-        Begin(level, atFadeStart, fade: origin != Origin.CommandLine);
+        Begin(run, atFadeStart, fade: origin != Origin.CommandLine);
         return true;
     }
 
@@ -57,32 +58,32 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
     /// <summary>True while a start waits for its download: the level takes the screen when it arrives.</summary>
     public bool Waiting => _waiting && AssetDownloadManager.Exists() && AssetDownloadManager.Instance.Downloading;
 
-    private static void Begin(int level, Action atFadeStart, bool fade)
+    private static void Begin(LevelRun run, Action atFadeStart, bool fade)
     {
         var blend = BlandArea.Exists() ? BlandArea.Instance : null;
         if (fade && blend != null)
         {
-            blend.ScreenInOut(atFadeStart, () => ShowLevel(level), () => Playable(level), FadeHalf);
+            blend.ScreenInOut(atFadeStart, () => ShowLevel(run), () => Playable(run.Number), FadeHalf);
             return;
         }
         atFadeStart?.Invoke();
-        ShowLevel(level);
-        Playable(level);
+        ShowLevel(run);
+        Playable(run.Number);
     }
 
     /// <summary>At full cover: the play screen with the level, every other screen and the result popup hidden.</summary>
-    private static void ShowLevel(int level)
+    private static void ShowLevel(LevelRun run)
     {
         var menus = IMenuScreens.Of(Engine.Scenes.Scene.Current);
         var gs = menus?.PlayScreen;
         if (gs == null)
         {
-            Log.Warning($"[LevelLauncher] level {level}: no play screen in this scene.");
+            Log.Warning($"[LevelLauncher] level {run.Number}: no play screen in this scene.");
             return;
         }
         menus.HideMenus();
         gs.gameObject.SetActive(true);
-        gs.SetSubject(level, LevelRules.IsSpecial(level));
+        gs.SetSubject(run);
         var popups = PopupManager.Exists() ? PopupManager.Instance : null;
         popups?.FindPopup<PopupGameOver>()?.gameObject.SetActive(false);
     }

@@ -56,12 +56,17 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
     public RectTransform BtnConfirm;
     public RectTransform TrophyMovePos;
     public bool IsAdSkip { get; set; }
-    public bool IsWin;
-    public bool IsSpacial;
-    public bool IsLock = true;
-    public bool IsMaster;
-    public bool IsEvent;
-    public int CurrentLevel;
+    /// <summary>How the level ended, as the play screen handed it over.</summary>
+    public LevelResult Result { get; private set; } = new(LevelRun.Of(0), Won: false, WasLocked: true);
+
+    public bool IsWin => Result.Won;
+    public bool IsSpacial => Result.Run.Special;
+    public bool IsLock => Result.WasLocked;
+    public bool IsMaster => Result.Run.Master;
+    public bool IsEvent => Result.Run.Event;
+
+    /// <summary>The level whose pictures were played (the master content level on a master level), or the event stage.</summary>
+    public int CurrentLevel => Result.Run.Content;
     public bool IsCloseAble = true;
 
     /// <summary>Grey-fade step per frame.</summary>
@@ -83,70 +88,49 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
 
     // ---- configuration ----
 
-    /// <summary>Configures the popup for a normal, special or master level; called right after opening.</summary>
-    public void Setting(bool _is_win, int _idx, string _nation, Sprite _ori_image, bool _is_spacial, bool _is_lock, bool _is_master)
+    /// <summary>Configures the popup for how a level (of any kind) ended; called right after opening.</summary>
+    public void Setting(LevelResult result, Sprite picture)
     {
-        IsWin = _is_win;
-        IsSpacial = _is_spacial;
-        IsLock = _is_lock;
-        IsMaster = _is_master;
-        IsEvent = false;
-        CurrentLevel = _idx;
+        Result = result;
+        var run = result.Run;
 
-        SetPicture(_ori_image);
-        TextNation.text = _nation ?? "";
-        TextLevel.text = LevelWord + " " + (_idx + 1).ToString(CultureInfo.InvariantCulture);
-
-        if (IsSpacial)
-        {
-            ImageLevelBox.sprite = SpriteLevelbox_Spacial;
-            ItemTrophy.SetActive(false);
-            ItemMedal.SetActive(true);
-        }
-        else
-        {
-            ImageLevelBox.sprite = SpriteLevelbox_Noraml;
-            ItemTrophy.SetActive(true);
-            ItemMedal.SetActive(false);
-        }
+        SetPicture(picture);
+        TextNation.text = NationName(run);
+        TextLevel.text = LevelWord + " " + (run.Content + 1).ToString(CultureInfo.InvariantCulture);
+        ImageLevelBox.sprite = IsSpacial ? SpriteLevelbox_Spacial : SpriteLevelbox_Noraml;
+        ItemTrophy.SetActive(!IsSpacial);
+        ItemMedal.SetActive(IsSpacial);
 
         if (IsMaster)
         {
             ImageLevelBox.sprite = SpriteLevelbox_Master;
-            TextLevel.text = LevelWord + " 1000+";
+            TextLevel.text = LevelWord + " " + GameScreen.MasterLevels;
             TextLevel.color = Color.white;
             // The master box is dark: the nation line turns white with the level line, or it could not be read.
             TextNation.color = Color.white;
         }
 
-        TextConfirm.text = IsWin ? (Korean ? "다음" : "Next") : (Korean ? "재시도" : "Retry");
+        if (IsEvent)
+        {
+            LevelBoxObj.SetActive(false);
+            EventLevelBoxObj.SetActive(true);
+            TextConfirm.text = IsWin ? (Korean ? "완료" : "Complete") : (Korean ? "재시도" : "Retry");
+            // A cleared event stage offers only "Complete".
+            if (IsWin) BtnBack.gameObject.SetActive(false);
+        }
+        else
+        {
+            TextConfirm.text = IsWin ? (Korean ? "다음" : "Next") : (Korean ? "재시도" : "Retry");
+        }
         PaperParticle.SetActive(false);
         TrophyBox.SetActive(false);
     }
 
-    /// <summary>Configures the popup for an event stage; called right after opening.</summary>
-    public void EventSetting(bool _is_win, int _idx, string _nation, Sprite _ori_image)
+    /// <summary>The nation line: "Master" on a master level, else the run's nation (empty outside the table).</summary>
+    private static string NationName(LevelRun run)
     {
-        IsWin = _is_win;
-        IsSpacial = false;
-        IsLock = false;
-        IsMaster = false;
-        IsEvent = true;
-        CurrentLevel = _idx;
-
-        SetPicture(_ori_image);
-        LevelBoxObj.SetActive(false);
-        EventLevelBoxObj.SetActive(true);
-        TextNation.text = _nation ?? "";
-        TextLevel.text = LevelWord + " " + (_idx + 1).ToString(CultureInfo.InvariantCulture);
-        ImageLevelBox.sprite = SpriteLevelbox_Noraml;
-        ItemTrophy.SetActive(true);
-        ItemMedal.SetActive(false);
-        TextConfirm.text = IsWin ? (Korean ? "완료" : "Complete") : (Korean ? "재시도" : "Retry");
-        PaperParticle.SetActive(false);
-        TrophyBox.SetActive(false);
-        // A cleared event stage offers only "Complete".
-        if (IsWin) BtnBack.gameObject.SetActive(false);
+        if (run.Master) return Korean ? "마스터" : "Master";
+        return run.Nation >= 0 && run.Nation < NationTable.All.Count ? NationTable.All[run.Nation].Name(Korean) : "";
     }
 
     private void SetPicture(Sprite picture)
@@ -228,14 +212,14 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
             yield return At(2.5f);
             ParticleONOFF(false);
             Scene.FindObjectOfType<Global>()?.AnalyticsLogEvent_Sigle(AnalyticsEvents.Gift_Popup_Open);
-            var gift = OpenAbove(Popups?.PopupGift);
+            var gift = OpenAbove(Popups?.TemplateOf<IGiftPopup>());
             HandOver(gift);
         }
         else if (IsEvent)
         {
             yield return At(2.5f);
             ParticleONOFF(false);
-            var eventGift = OpenAbove(Popups?.PopupEventGift);
+            var eventGift = OpenAbove(Popups?.TemplateOf<IEventGiftPopup>());
             HandOver(eventGift);
         }
         IsCloseAble = true;
@@ -264,7 +248,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
         if (!IsLock || CurrentLevel != 1 || PlayerPrefs.GetInt(SaveKeys.IsReviewed, 0) > 0) return;
         IsAdSkip = true;
         ParticleONOFF(false);
-        var review = OpenAbove(Popups?.PopupReview);
+        var review = OpenAbove(Popups?.TemplateOf<PopupReview>());
         if (review == null) return;
         HandOver(review);
         review.SetActive(true);
@@ -324,7 +308,7 @@ public class PopupGameOver : Component, IBackKeyPopup, IResultPopup
     {
         if (!IsCloseAble) return;
         Play(s => s.eff_button);
-        var setting = OpenAbove(Popups?.PopupSetting);
+        var setting = OpenAbove(Popups?.TemplateOf<PopupSetting>());
         HandOver(setting);
         ParticleONOFF(false);
     }

@@ -193,9 +193,9 @@ public class AppCrossManager : SingletonComponent<AppCrossManager>
             {
                 var twoButtons = ParseInt(Notice_btn_counter) == 2;
                 var popups = PopupManager.Instance;
-                var obj = popups.OpenNewPopup(popups.PopupDialog) ?? popups.FindPopup("PopupDialog");
-                var dialog = obj?.GetComponent<PopDialog>();
+                var dialog = popups.Open<PopDialog>() ?? popups.FindPopup<PopDialog>();
                 if (dialog == null) return;
+                var obj = dialog.gameObject;
                 dialog.SetPop(Notice_title, Notice_contents, Notice_btn1, twoButtons ? Notice_btn2 : "", twoButtons ? Notice_btn2_link : "");
                 obj.SetActive(true);
                 m_bNoticeViewAble = true;
@@ -291,9 +291,9 @@ public class AppCrossManager : SingletonComponent<AppCrossManager>
         Global.Instance.AnalyticsLogEvent_Sigle("Cross");
         Global.Instance.AnalyticsLogEvent_Sigle(m_sAppEventName[m_iCrossID]);
         var popups = PopupManager.Instance;
-        var obj = popups.OpenNewPopup(popups.PopupAppCross) ?? popups.FindPopup("PopupAppCross");
-        var cross = obj?.GetComponent<PopAppCross>();
+        var cross = popups.Open<PopAppCross>() ?? popups.FindPopup<PopAppCross>();
         if (cross == null) yield break;
+        var obj = cross.gameObject;
         cross.ScreenWidth = MainScreenWidth;
         cross.SetPop(CrossSprite, m_sAppLink[m_iCrossID]);
         obj.SetActive(true);

@@ -15,8 +15,8 @@ public static class DownloadPopupsBuilder
     public const string NetworkName = "PopupNetwork";
     public const string FailName = "PopupFailDownload";
 
-    private static readonly Color TitleColor = PopupExitBuilder.TitleColor;
-    private static readonly Color BodyColor = PopupExitBuilder.BodyColor;
+    private static readonly Color TitleColor = PopupPalette.Title;
+    private static readonly Color BodyColor = PopupPalette.Body;
 
     public static ObjectTemplate DownLoadTemplate() => new(DownLoadName, BuildDownLoad);
     public static ObjectTemplate NetworkTemplate() => new(NetworkName, s => BuildRetry<PopupNetwork>(s, NetworkName, "icon_network",
@@ -29,9 +29,9 @@ public static class DownloadPopupsBuilder
     {
         if (popups != null)
         {
-            popups.PopupDownLoad = DownLoadTemplate();
-            popups.PopupNetwork = NetworkTemplate();
-            popups.PopupFailDownload = FailTemplate();
+            popups.Register<PopupDownLoad>(DownLoadTemplate());
+            popups.Register<PopupNetwork>(NetworkTemplate());
+            popups.Register<PopupFailDownload>(FailTemplate());
         }
     }
 
@@ -40,8 +40,8 @@ public static class DownloadPopupsBuilder
         var root = scene.CreateObject(name);
         root.transform.Stretch();
         common = root.AddComponent<PopCommon>();
-        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupPalette.Dim, raycast: true);
+        var safe = FrameKit.SafeColumn(scene, root);
         box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 10), new Vector2(620, height));
         FrameKit.Picture(box, "plate_dialog", raycast: true);
         common.SafeTarget = safe.transform;

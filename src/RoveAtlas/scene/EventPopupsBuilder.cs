@@ -15,8 +15,8 @@ public static class EventPopupsBuilder
     public const string EventStageName = "PopupEventStage";
     public const string PrepareStageName = "PopupPrepareStage";
 
-    private static readonly Color TitleColor = PopupExitBuilder.TitleColor;
-    private static readonly Color BodyColor = PopupExitBuilder.BodyColor;
+    private static readonly Color TitleColor = PopupPalette.Title;
+    private static readonly Color BodyColor = PopupPalette.Body;
 
     public static ObjectTemplate EventStageTemplate() => new(EventStageName, BuildEventStage);
 
@@ -25,8 +25,8 @@ public static class EventPopupsBuilder
     public static void Register(PopupManager popups)
     {
         if (popups == null) return;
-        popups.PopupEventStage = EventStageTemplate();
-        popups.PopupPrepareStage = PrepareStageTemplate();
+        popups.Register<PopupEventStage>(EventStageTemplate());
+        popups.Register<PopupPrepareStage>(PrepareStageTemplate());
     }
 
     private static SceneObject BuildEventStage(Scene scene)
@@ -36,8 +36,8 @@ public static class EventPopupsBuilder
         var popup = root.AddComponent<PopupEventStage>();
         var common = root.AddComponent<PopCommon>();
 
-        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupPalette.Dim, raycast: true);
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", Vector2.Zero, new Vector2(640, 760));
         FrameKit.Picture(box, "plate_popup", raycast: true);
         common.SafeTarget = safe.transform;
@@ -70,8 +70,8 @@ public static class EventPopupsBuilder
         var popup = root.AddComponent<PopupPrepareStage>();
         var common = root.AddComponent<PopCommon>();
 
-        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupPalette.Dim, raycast: true);
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 10), new Vector2(620, 520));
         FrameKit.Picture(box, "plate_dialog", raycast: true);
         FrameKit.Picture(FrameKit.Rect(scene, box, "Icon", new Vector2(0, 250), new Vector2(170, 170)), "icon_soon");

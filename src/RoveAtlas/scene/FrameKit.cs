@@ -28,6 +28,17 @@ internal static class FrameKit
         return obj;
     }
 
+    /// <summary>
+    /// A popup's "SafeArea": the part of the full-screen popup its controls keep to, the portrait column of a wide
+    /// window, while the dim behind it covers the whole window.
+    /// </summary>
+    public static SceneObject SafeColumn(Scene scene, SceneObject popupRoot)
+    {
+        var safe = Fill(scene, popupRoot, "SafeArea");
+        PortraitColumn.Keep(safe);
+        return safe;
+    }
+
     public static Image Picture(SceneObject obj, string sprite, Color? tint = null, bool raycast = false)
     {
         var image = obj.AddComponent<Image>();

@@ -26,7 +26,14 @@ public static class GameScreenBuilder
     /// <summary>Height of the footer band with the counter tray.</summary>
     public const float BottomHeight = 110f;
 
+    /// <summary>One heart's square in the hearts gauge: 56 while three fit between the screen's edge and the title
+    /// plate, smaller when a level has more.</summary>
+    public static float HeartSize => MathF.Min(56f, 168f / GameScreen.Hearts);
+
     public const float SlotSize = 60f;
+
+    /// <summary>Where the nation's name ends, from the right edge: 10 units left of the flag button when it is in.</summary>
+    public const float NationRight = -185f - 126f - 10f;
     public const float SlotGap = 10f;
 
     private static readonly Color Ink = Color.FromHex("#23324A");
@@ -50,7 +57,9 @@ public static class GameScreenBuilder
         gs.CanvasScreen = screen.transform;
 
         // A calm travel-map backdrop; the moving background is hidden while the play screen shows.
-        Picture(Fill(scene, screen, "Backdrop"), "bg_1", raycast: true).preserveAspect = false;
+        var backdrop = Fill(scene, screen, "Backdrop");
+        Picture(backdrop, "bg_1", raycast: true);
+        CoverPicture.Keep(backdrop, 1024f / 1400f);
         Picture(Fill(scene, screen, "Wash"), "white", Wash);
 
         var inBox = Fill(scene, screen, "InBox");
@@ -114,7 +123,7 @@ public static class GameScreenBuilder
         gs.BtnMapOBJ = map.transform;
         gs.BtnSettingOBJ = HeaderButton(scene, header, "BtnSetting", "btn_setting", right: true, GameScreen.HeaderOut[4], -58, new Vector2(92, 92), gs.BtnOpenSetting).transform;
 
-        var hearts = Anchored(scene, header, "IconHeart", new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(GameScreen.HeaderOut[0], -152), new Vector2(168, 56));
+        var hearts = Anchored(scene, header, "IconHeart", new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(GameScreen.HeaderOut[0], -152), new Vector2(HeartSize * GameScreen.Hearts, HeartSize));
         Picture(hearts, "hearts_empty");
         gs.Heart = Picture(Fill(scene, hearts, "Heart"), "hearts_full");
         gs.Heart.type = Image.Type.Filled;
@@ -144,7 +153,8 @@ public static class GameScreenBuilder
         var lines = Fill(scene, inBox, "LevelText");
         lines.AddComponent<CanvasGroup>().alpha = 0f;
         gs.LevelTextOBJ = lines.transform;
-        gs.TextNation = Label(scene, lines, "TextNation", new Vector2(0f, 1f), new Vector2(264, -58), new Vector2(272, 84), 27, Ink);
+        // Pinned to the right edge as the flag is, just left of it, so the two stay together on a wide screen.
+        gs.TextNation = Label(scene, lines, "TextNation", new Vector2(1f, 1f), new Vector2(NationRight - 136, -58), new Vector2(272, 84), 27, Ink);
         gs.TextNation.alignment = TextAnchor.MiddleRight;
         gs.TextStage = Label(scene, lines, "TextStage", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(250, 60), 27, Color.black);
         gs.TextStage.alignment = TextAnchor.MiddleCenter;
@@ -158,7 +168,7 @@ public static class GameScreenBuilder
         gs.SpriteHint = [Sprite("hint_1"), Sprite("hint_2"), Sprite("hint_3")];
         gs.Sprite_O_Icon = [Sprite("mark_o_0"), Sprite("mark_o_1"), Sprite("mark_o_2"), Sprite("mark_o_3")];
         gs.Sprite_O_Hint_Icon = [Sprite("hint_mark_0"), Sprite("hint_mark_1"), Sprite("hint_mark_2"), Sprite("hint_mark_3")];
-        gs.NationBtnSprite = Enumerable.Range(0, 100).Select(i => Sprite("flag_" + i.ToString(CultureInfo.InvariantCulture))).ToList();
+        gs.NationBtnSprite = NationTable.All.Select(n => Sprite(n.Flag)).ToList();
         gs.NumberObj = SlotTemplate();
         gs.StarsObj = FlyingTemplate("Star", "star", new Vector2(100, 100));
         gs.GiftBoxObj = FlyingTemplate("GiftBox", "gift_box", new Vector2(110, 110));

@@ -28,9 +28,9 @@ public static class GiftPopupsBuilder
     public static void Register(PopupManager popups)
     {
         if (popups == null) return;
-        popups.PopupDailyGift = DailyTemplate();
-        popups.PopupEventGift = EventTemplate();
-        popups.PopupGift = BoxTemplate();
+        popups.Register<PopupDailyGift>(DailyTemplate());
+        popups.Register<PopupEventGift>(EventTemplate());
+        popups.Register<PopupGift>(BoxTemplate());
     }
 
     private static List<Sprite> HintSprites() => new()
@@ -43,8 +43,8 @@ public static class GiftPopupsBuilder
     {
         var root = scene.CreateObject(name);
         root.transform.Stretch();
-        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupPalette.Dim, raycast: true);
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 10), new Vector2(640, 760));
         FrameKit.Picture(box, "plate_popup", raycast: true);
         var common = root.AddComponent<PopCommon>();
@@ -76,15 +76,15 @@ public static class GiftPopupsBuilder
         var (root, box) = Frame(scene, name);
         if (isEvent)
         {
-            FrameKit.Label(scene, box, "Title", new Vector2(0, 300), new Vector2(480, 64), "이벤트 선물", "Event Gift", 44, PopupSettingBuilder.TitleColor);
+            FrameKit.Label(scene, box, "Title", new Vector2(0, 300), new Vector2(480, 64), "이벤트 선물", "Event Gift", 44, PopupPalette.Title);
             FrameKit.Label(scene, box, "Message", new Vector2(0, 236), new Vector2(560, 48),
-                "이벤트 스테이지 클리어! 선물을 받으세요.", "Event stage cleared! Here is your gift.", 26, PopupExitBuilder.BodyColor);
+                "이벤트 스테이지 클리어! 선물을 받으세요.", "Event stage cleared! Here is your gift.", 26, PopupPalette.Body);
         }
         else
         {
-            FrameKit.Label(scene, box, "Title", new Vector2(0, 300), new Vector2(480, 64), "오늘의 선물", "Daily Gift", 44, PopupSettingBuilder.TitleColor);
+            FrameKit.Label(scene, box, "Title", new Vector2(0, 300), new Vector2(480, 64), "오늘의 선물", "Daily Gift", 44, PopupPalette.Title);
             FrameKit.Label(scene, box, "Message", new Vector2(0, 236), new Vector2(560, 48),
-                "오늘 여행의 선물이 도착했어요!", "Today's travel gift has arrived!", 26, PopupExitBuilder.BodyColor);
+                "오늘 여행의 선물이 도착했어요!", "Today's travel gift has arrived!", 26, PopupPalette.Body);
         }
 
         Rays(scene, box, new Vector2(0, 0), 470);
@@ -139,7 +139,7 @@ public static class GiftPopupsBuilder
         var gift = root.AddComponent<PopupGift>();
         gift.SpriteHint = HintSprites();
 
-        FrameKit.Label(scene, box, "Title", new Vector2(0, 300), new Vector2(420, 64), "선물 상자", "Gift Box", 44, PopupSettingBuilder.TitleColor);
+        FrameKit.Label(scene, box, "Title", new Vector2(0, 300), new Vector2(420, 64), "선물 상자", "Gift Box", 44, PopupPalette.Title);
 
         var before = FrameKit.Fill(scene, box, "GiftGroupBefore");
         Rays(scene, before, new Vector2(0, 30), 500);
@@ -150,7 +150,7 @@ public static class GiftPopupsBuilder
         closed.AddComponent<GiftBoxAnimation>().Comp = comp;
         FrameKit.Label(scene, before, "Message", new Vector2(0, -178), new Vector2(560, 80),
             "광고를 보고 상자를 열어 보세요!\n돋보기 힌트 3개가 들어 있어요.", "Watch an ad to open the box:\nthree magnifier hints are inside!",
-            26, PopupExitBuilder.BodyColor);
+            26, PopupPalette.Body);
         var open = RewardButton(scene, before, "BtnOpen", new Vector2(0, -284), new Vector2(340, 100), "상자 열기", "Open the box", 30, gift.DoGetGift);
 
         var after = FrameKit.Fill(scene, box, "GiftGroupAfter");
@@ -164,7 +164,7 @@ public static class GiftPopupsBuilder
             hint.AddComponent<LoopAnimation>().Pulse(1.06f, 1.2f);
         }
         FrameKit.Label(scene, after, "Message", new Vector2(0, -206), new Vector2(560, 48),
-            "돋보기 힌트 3개를 받았습니다!", "You got three magnifier hints!", 28, PopupExitBuilder.TitleColor);
+            "돋보기 힌트 3개를 받았습니다!", "You got three magnifier hints!", 28, PopupPalette.Title);
         var ok = FrameKit.PictureButton(scene, after, "BtnOk", "btn_primary", new Vector2(0, -284), new Vector2(300, 96),
             "확인", "OK", 30, Color.white, gift.ClosePopup);
         root.GetComponent<PopCommon>().MainButtons.AddRange([ok, open]);

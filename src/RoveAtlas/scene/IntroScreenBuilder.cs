@@ -2,6 +2,7 @@ using System.Numerics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.screens;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
 
@@ -19,12 +20,14 @@ public static class IntroScreenBuilder
         var screen = intro.GetComponent<IntroScreen>() ?? intro.AddComponent<IntroScreen>();
         if (intro.GetComponent<CanvasGroup>() == null) intro.AddComponent<CanvasGroup>();
 
-        // The picture keeps its proportions and fills the height; the sides run off a narrow screen.
-        var back = MenuKit.Centred(scene, intro, "Backdrop", Vector2.Zero, new Vector2(1280f * 1024f / 1400f, 1280f));
+        // The picture keeps its proportions and covers the window; what runs past the edges is cut.
+        var back = MenuKit.Fill(scene, intro, "Backdrop");
         MenuKit.Picture(back, "bg_1", raycast: true);
+        CoverPicture.Keep(back, 1024f / 1400f);
         MenuKit.Picture(MenuKit.Fill(scene, intro, "Veil"), "white", Veil);
 
         var inBox = MenuKit.Fill(scene, intro, "InBox");
+        PortraitColumn.Keep(inBox);
         screen.InBox = inBox.transform;
 
         var logo = MenuKit.Centred(scene, inBox, "Logo", new Vector2(0, 170), new Vector2(640, 300));

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.screens;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
 
@@ -27,7 +28,11 @@ public static class MainScreenBuilder
         var screen = main.GetComponent<MainScreen>() ?? main.AddComponent<MainScreen>();
         screen.CG ??= main.GetComponent<CanvasGroup>() ?? main.AddComponent<CanvasGroup>();
 
+        // The moving background fills the window; the screen's controls keep to the portrait column on it.
         var inBox = MenuKit.Fill(scene, main, "InBox");
+        PortraitColumn.Keep(inBox);
+        // The gift and event buttons slide in from beyond the column's edge: the column hides them out there.
+        inBox.AddComponent<RectMask>();
         screen.InBox = inBox.transform;
 
         var other = MenuKit.Pinned(scene, inBox, "BtnOtherGame", new Vector2(0, 1), new Vector2(0, 1), new Vector2(-250, -40), new Vector2(110, 110));
@@ -44,7 +49,8 @@ public static class MainScreenBuilder
         iconX.transform.localScale = Vector3.Zero;
         iconX.SetAsFirstSibling();
         screen.IconX = iconX;
-        var iconO = MenuKit.Centred(scene, inBox, "IconO", new Vector2(265, 330), new Vector2(400, 400));
+        // As far in from the right edge as the X is from the left: nearer, the ring touched the edge of a 9:16 window.
+        var iconO = MenuKit.Centred(scene, inBox, "IconO", new Vector2(245, 330), new Vector2(400, 400));
         MenuKit.Picture(iconO, "deco_o");
         iconO.transform.localScale = Vector3.Zero;
         iconO.SetAsFirstSibling();

@@ -13,7 +13,7 @@ namespace RoveAtlas.scene;
 /// </summary>
 public static class PatchScreenBuilder
 {
-    private static readonly Color Ink = PopupSettingBuilder.TitleColor;
+    private static readonly Color Ink = PopupPalette.Title;
 
     /// <summary>
     /// The patch scene: the screen on a canvas of its own, checking the content server in use; once the packages are
@@ -26,7 +26,8 @@ public static class PatchScreenBuilder
         canvas.AddComponent<Canvas>();
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.referenceResolution = new Vector2(720, 1280);
-        scaler.matchWidthOrHeight = 0.5f;
+        // The whole screen on view whatever the window's shape: a wide window fits its height.
+        CanvasFit.Follow(scene, scaler);
         var manager = Build(scene, canvas);
         manager.ServerRoot = platform.ContentServerAddress;
         manager.LoadScene = index => scene.GetService<SceneList>()?.LoadScene(index);
@@ -50,7 +51,7 @@ public static class PatchScreenBuilder
         FrameKit.Picture(panel, "plate_dialog", raycast: true);
         var title = FrameKit.Label(scene, panel, "Title", new Vector2(0, 180), new Vector2(540, 64), null, null, 38, Ink);
 
-        var body = FrameKit.Label(scene, panel, "Message", new Vector2(0, 110), new Vector2(540, 60), null, null, 28, PopupSettingBuilder.RowColor);
+        var body = FrameKit.Label(scene, panel, "Message", new Vector2(0, 110), new Vector2(540, 60), null, null, 28, PopupPalette.Row);
 
 
         var button = FrameKit.PictureButton(scene, panel, "DownloadButton", "btn_primary", new Vector2(0, -40), new Vector2(320, 100),
@@ -69,7 +70,7 @@ public static class PatchScreenBuilder
         manager.downloadPercentageText = FrameKit.Label(scene, bar, "Percentage", new Vector2(0, 50), new Vector2(300, 44), null, null, 30, Ink);
         manager.downloadPercentageText.text = "";
         manager.downloadCountText = FrameKit.Label(scene, panel, "CountText", new Vector2(0, -170), new Vector2(540, 150), null, null, 26,
-            PopupSettingBuilder.RowColor);
+            PopupPalette.Row);
         manager.downloadCountText.text = "";
         manager.ApplyTexts = t =>
         {

@@ -12,8 +12,8 @@ namespace RoveAtlas.scene;
 public static class PopupExitBuilder
 {
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color TitleColor = Color.FromHex("#2B3A55");
-    public static readonly Color BodyColor = Color.FromHex("#55627A");
+    private static readonly Color TitleColor = PopupPalette.Title;
+    private static readonly Color BodyColor = PopupPalette.Body;
 
     public static SceneObject Build(Scene scene, SceneObject popupLayer)
     {
@@ -24,7 +24,7 @@ public static class PopupExitBuilder
         // Taps on the dimmed screen stop here and do nothing.
         FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", Dim, raycast: true);
 
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 10), new Vector2(620, 520));
         FrameKit.Picture(box, "plate_dialog", raycast: true);
         FrameKit.Picture(FrameKit.Rect(scene, box, "Icon", new Vector2(0, 250), new Vector2(170, 170)), "icon_exit");

@@ -27,7 +27,7 @@ public static class PopupGameOverBuilder
     /// <summary>Puts the template into the popup stack's field.</summary>
     public static void Register(PopupManager popups)
     {
-        if (popups != null) popups.PopupGameOver = Template();
+        popups?.Register<PopupGameOver>(Template());
     }
 
     private static SceneObject Build(Scene scene)
@@ -36,6 +36,8 @@ public static class PopupGameOverBuilder
         root.transform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 1280));
         var pgo = root.AddComponent<PopupGameOver>();
         var common = root.AddComponent<PopCommon>();
+        // The result has its own entrance (colour, confetti, the trophy), not the box popping open.
+        common.PopsOpen = false;
 
         // The dim veil takes every tap, so nothing under the popup reacts.
         var veil = PlayPopupKit.Box(root, "Veil", 0, 0, 4000, 4000).AddComponent<Image>();
@@ -126,8 +128,8 @@ public static class PopupGameOverBuilder
         pgo.PaperParticle2 = burst;
         pgo.TrophyParticle = sparkles;
         pgo.TrophyBox = trophyBox;
-        // A lost level gets a sign of its own where a clear shows the cup: the three spent hearts.
-        var lost = PlayPopupKit.Image(safe, "LostMark", 0, 440, 300, 100, "hearts_empty");
+        // A lost level gets a sign of its own where a clear shows the cup: the spent hearts, one square each.
+        var lost = PlayPopupKit.Image(safe, "LostMark", 0, 440, 100 * GameScreen.Hearts, 100, "hearts_empty");
         lost.gameObject.SetActive(false);
         root.AddComponent<LostMark>().Set(pgo, lost.gameObject);
         pgo.LightBox = light.gameObject;

@@ -18,7 +18,7 @@ public static class PopupReviewBuilder
 
     public static void Register(PopupManager popups)
     {
-        if (popups != null) popups.PopupReview = Template();
+        popups?.Register<PopupReview>(Template());
     }
 
     private static SceneObject Build(Scene scene)
@@ -28,8 +28,8 @@ public static class PopupReviewBuilder
         var review = root.AddComponent<PopupReview>();
         var common = root.AddComponent<PopCommon>();
 
-        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupPalette.Dim, raycast: true);
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 10), new Vector2(620, 520));
         FrameKit.Picture(box, "plate_dialog", raycast: true);
         FrameKit.Picture(FrameKit.Rect(scene, box, "Icon", new Vector2(0, 250), new Vector2(170, 170)), "icon_review");
@@ -60,8 +60,8 @@ public static class PopupReviewBuilder
         (string ko, string en, string sprite, Action click) left, (string ko, string en, string sprite, Action click) right)
     {
         var panel = FrameKit.Fill(scene, box, name);
-        FrameKit.Label(scene, panel, "Title", new Vector2(0, 105), new Vector2(540, 64), titleKo, titleEn, 40, PopupExitBuilder.TitleColor);
-        FrameKit.Label(scene, panel, "Message", new Vector2(0, 10), new Vector2(540, 110), bodyKo, bodyEn, 28, PopupExitBuilder.BodyColor);
+        FrameKit.Label(scene, panel, "Title", new Vector2(0, 105), new Vector2(540, 64), titleKo, titleEn, 40, PopupPalette.Title);
+        FrameKit.Label(scene, panel, "Message", new Vector2(0, 10), new Vector2(540, 110), bodyKo, bodyEn, 28, PopupPalette.Body);
         if (left.click == null)
         {
             FrameKit.PictureButton(scene, panel, "BtnRight", right.sprite, new Vector2(0, -150), new Vector2(300, 78),

@@ -21,10 +21,18 @@ public static class PopupReviveBuilder
 
     public static ObjectTemplate Template() => new(Name, Build);
 
+    private static readonly string[] NumberWords = ["no", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine", "ten"];
+
+    /// <summary>The deal in a line, with as many hearts as a level has.</summary>
+    internal static string OfferKorean => $"짧은 동영상을 보면\n하트 {GameScreen.Hearts}개로 이어서 할 수 있어요.";
+
+    internal static string OfferEnglish =>
+        $"Watch a short video to go on\nwith all {(GameScreen.Hearts < NumberWords.Length ? NumberWords[GameScreen.Hearts] : GameScreen.Hearts.ToString(System.Globalization.CultureInfo.InvariantCulture))} hearts back.";
+
     /// <summary>Registers the revive template with the popup stack.</summary>
     public static void Register(PopupManager popups)
     {
-        if (popups != null) popups.PopupRevive = Template();
+        popups?.Register<PopupRevive>(Template());
     }
 
     private static SceneObject Build(Scene scene)
@@ -47,7 +55,7 @@ public static class PopupReviveBuilder
         var icon = PlayPopupKit.Image(box.gameObject, "Icon", 0, 115, 180, 180, "icon_revive");
         icon.gameObject.AddComponent<LoopAnimation>().Pulse(1.06f, 1f);
         FrameKit.Label(scene, box.gameObject, "Offer", new Vector2(0, -15), new Vector2(520, 80),
-            "짧은 동영상을 보면\n하트 3개로 이어서 할 수 있어요.", "Watch a short video to go on\nwith all three hearts back.", 28, PopupExitBuilder.BodyColor);
+            OfferKorean, OfferEnglish, 28, PopupPalette.Body);
 
         revive.TextCounting = PlayPopupKit.Label(box.gameObject, "TextCounting", 0, -105, 540, 60, PopupRevive.CountingText(PopupRevive.CountFrom), 30, Ink);
         revive.TextCounting.horizontalOverflow = HorizontalWrapMode.Wrap;

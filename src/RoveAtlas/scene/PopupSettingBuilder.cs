@@ -16,10 +16,10 @@ public static class PopupSettingBuilder
 {
     public const string Name = "PopupSetting";
 
-    public static readonly Color Dim = new(0.05f, 0.07f, 0.12f, 0.62f);
-    public static readonly Color TitleColor = Color.FromHex("#2B3A55");
-    public static readonly Color RowColor = Color.FromHex("#3C4A66");
-    public static readonly Color RuleColor = new(0.17f, 0.23f, 0.33f, 0.12f);
+    private static readonly Color Dim = PopupPalette.Dim;
+    private static readonly Color TitleColor = PopupPalette.Title;
+    private static readonly Color RowColor = PopupPalette.Row;
+    private static readonly Color RuleColor = PopupPalette.Rule;
 
     /// <summary>Height of the three switch rows, top to bottom.</summary>
     public static readonly float[] RowY = { 215f, 105f, -5f };
@@ -28,7 +28,7 @@ public static class PopupSettingBuilder
 
     public static void Register(PopupManager popups)
     {
-        if (popups != null) popups.PopupSetting = Template();
+        popups?.Register<PopupSetting>(Template());
     }
 
     private static SceneObject Build(Scene scene)
@@ -42,7 +42,7 @@ public static class PopupSettingBuilder
         // Taps on the dimmed screen stop here and do nothing.
         FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", Dim, raycast: true);
 
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        var safe = FrameKit.SafeColumn(scene, root);
         // Laid out with the optional privacy row; without it the plate closes up (CloseUpWithout).
         var box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 0), new Vector2(640, 850));
         FrameKit.Picture(box, "plate_popup", raycast: true);

@@ -23,8 +23,8 @@ public static class PromoPopupsBuilder
     public static void Register(PopupManager popups)
     {
         if (popups == null) return;
-        popups.PopupDialog = DialogTemplate();
-        popups.PopupAppCross = AppCrossTemplate();
+        popups.Register<PopDialog>(DialogTemplate());
+        popups.Register<PopAppCross>(AppCrossTemplate());
     }
 
     private static SceneObject BuildDialog(Scene scene)
@@ -34,16 +34,16 @@ public static class PromoPopupsBuilder
         var dialog = root.AddComponent<PopDialog>();
         var common = root.AddComponent<PopCommon>();
 
-        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupPalette.Dim, raycast: true);
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", new Vector2(0, 10), new Vector2(620, 520));
         FrameKit.Picture(box, "plate_dialog", raycast: true);
         common.SafeTarget = safe.transform;
         common.InnerBox = box.transform;
 
-        dialog.Title = FrameKit.Label(scene, box, "Title", new Vector2(0, 175), new Vector2(540, 64), null, null, 40, PopupExitBuilder.TitleColor);
+        dialog.Title = FrameKit.Label(scene, box, "Title", new Vector2(0, 175), new Vector2(540, 64), null, null, 40, PopupPalette.Title);
         // Narrower than the title: a long line wraps before it reaches the plate's dashed frame.
-        dialog.Contents = FrameKit.Label(scene, box, "Contents", new Vector2(0, 30), new Vector2(490, 200), null, null, 28, PopupExitBuilder.BodyColor);
+        dialog.Contents = FrameKit.Label(scene, box, "Contents", new Vector2(0, 30), new Vector2(490, 200), null, null, 28, PopupPalette.Body);
 
         var btn1 = FrameKit.PictureButton(scene, box, "Btn1", "btn_secondary", new Vector2(-140, -165), new Vector2(260, 78), null, null, 28, Color.white, dialog.PopClose);
         var btn2 = FrameKit.PictureButton(scene, box, "Btn2", "btn_primary", new Vector2(140, -165), new Vector2(260, 78), null, null, 28, Color.white, dialog.BtnUpdate);
@@ -74,9 +74,10 @@ public static class PromoPopupsBuilder
         var cross = root.AddComponent<PopAppCross>();
         var common = root.AddComponent<PopCommon>();
 
-        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupSettingBuilder.Dim, raycast: true);
-        var safe = FrameKit.Fill(scene, root, "SafeArea");
+        FrameKit.Picture(FrameKit.Fill(scene, root, "Dim"), "white", PopupPalette.Dim, raycast: true);
+        var safe = FrameKit.SafeColumn(scene, root);
         var box = FrameKit.Rect(scene, safe, "InnerBox", Vector2.Zero, new Vector2(720, 1100));
+        cross.Area = safe.transform;
         common.SafeTarget = safe.transform;
         common.InnerBox = box.transform;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.screens;
+using RoveAtlas.ui;
 
 namespace RoveAtlas.scene;
 
@@ -13,7 +15,7 @@ namespace RoveAtlas.scene;
 /// </summary>
 public static class StageScreenBuilder
 {
-    public const int NationCount = 100;
+    public static int NationCount => NationTable.All.Count;
     public const int PlaceholderCount = 3;
     public const float HeaderHeight = 331f;
     public const float BottomHeight = 200f;
@@ -29,6 +31,18 @@ public static class StageScreenBuilder
     public static StageScreen Build(Scene scene, SceneObject stage)
     {
         var screen = stage.GetComponent<StageScreen>() ?? stage.AddComponent<StageScreen>();
+
+        // A travel map under a light wash fills the window; the list keeps to the portrait column on it.
+        var surround = MenuKit.Fill(scene, stage, "Surround");
+        MenuKit.Picture(surround, "bg_1");
+        CoverPicture.Keep(surround, 1024f / 1400f);
+        MenuKit.Picture(MenuKit.Fill(scene, stage, "SurroundWash"), "white", new Color(1f, 1f, 1f, 0.55f));
+        var column = MenuKit.Fill(scene, stage, "Column");
+        // A window narrower than 9:21 keeps its whole height for the list: more slides show at once.
+        PortraitColumn.Keep(column, tallToo: false);
+        // The anchor tab parks beyond the column's edge: the column hides it there as the window's edge did.
+        column.AddComponent<RectMask>();
+        stage = column;
 
         MenuKit.Picture(MenuKit.Fill(scene, stage, "Backdrop"), "white", Backdrop);
 

@@ -52,6 +52,13 @@ public class Background : SingletonComponent<Background>
         var W = FullScreen != null ? FullScreen.rect.width : 720f;
         var h = H + H * 0.1f;
         var w = h * (ImgWidth / ImgHeight);
+        // A window wider than the picture's shape: the picture grows to cover the width with the same spare room,
+        // so no band of the window is left bare at any point of the drift.
+        if (w < W * 1.1f)
+        {
+            w = W * 1.1f;
+            h = w * (ImgHeight / ImgWidth);
+        }
         var rt = BG.rectTransform;
         rt.sizeDelta = new Vector2(w, h);
 

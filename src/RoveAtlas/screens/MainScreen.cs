@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
+using RoveAtlas.Contract;
 using RoveAtlas.ads;
 using RoveAtlas.content;
 using RoveAtlas.core;
@@ -151,10 +151,10 @@ public partial class MainScreen : Component
             return korean
                 ? "모든 나라를 여행 하셨습니다.\n 마스터레벨에 도전해 보세요."
                 : "You have traveled to every country.\n Try challenging the master level.";
-        if (global.IndexCurrentStage % 10 == 0) return NationText(korean, global.IndexCurrentStage / 10);
+        if (LevelRules.IsFirstOfNation(global.IndexCurrentStage)) return NationText(korean, LevelRules.NationOf(global.IndexCurrentStage));
         return Scene.Random.Next(0, 5) switch
         {
-            0 => NationText(korean, global.IndexCurrentStage / 10),
+            0 => NationText(korean, LevelRules.NationOf(global.IndexCurrentStage)),
             1 => korean ? "사진을 확대해서 크게 볼 수 있어요." : "You can zoom in on the picture to see it larger.",
             2 => korean ? "잘 풀리지 않을 땐 돋보기 힌트를 사용하세요." : "If you're having trouble solving the game, use a hint.",
             3 => korean ? "스페셜 레벨을 클리어 하고\n특별한 선물을 받으세요." : "Clear special levels and receive special gifts.",
@@ -269,8 +269,8 @@ public partial class MainScreen : Component
         CG.blocksRaycasts = on;
     }
 
-    /// <summary>Width of the main screen's own rectangle.</summary>
-    public float ScreenWidth() => rectTransform.rect.width;
+    /// <summary>Width of the main screen's controls: its portrait column.</summary>
+    public float ScreenWidth() => InBox != null ? InBox.rect.width : rectTransform.rect.width;
 
     /// <summary>Quick start: plays the current level.</summary>
     public void GameStart()
@@ -302,7 +302,7 @@ public partial class MainScreen : Component
     {
         StageBox.ButtonSound();
         var popups = PopupManager.Instance;
-        if (popups != null) popups.OpenNewPopup(popups.PopupSetting);
+        popups?.Open<PopupSetting>();
     }
 
     public void OpenDailyGift()
@@ -310,8 +310,7 @@ public partial class MainScreen : Component
         StageBox.ButtonSound();
         Global.Instance.AnalyticsLogEvent(AnalyticsEvents.Click_Daily_Gift, AnalyticsEvents.DayParam, DayCount);
         var popups = PopupManager.Instance;
-        var popup = popups?.OpenNewPopup(popups.PopupDailyGift);
-        popup?.SetActive(true);
+        popups?.Open<PopupDailyGift>()?.gameObject.SetActive(true);
     }
 
     public void OpenEventStage()
@@ -320,26 +319,12 @@ public partial class MainScreen : Component
         var global = Global.Instance;
         global.AnalyticsLogEvent(AnalyticsEvents.Click_Event_Stage, AnalyticsEvents.DayParam, DayCount);
         var popups = PopupManager.Instance;
-        var popup = popups?.OpenNewPopup(popups.PopupEventStage);
+        var popup = popups?.Open<IEventStagePopup>();
         if (popup == null) return;
         var names = global.IsKorean ? EventStageNation : EventStageNation_Eng;
         var nation = IndexEventNation >= 0 && IndexEventNation < names.Count ? names[IndexEventNation] : "";
-        CallSetting(popup, IndexEventNation, nation);
-        popup.SetActive(true);
-    }
-
-    // The event popup's component is reached by its Setting(int, string) operation, so this screen does not
-    // depend on how that popup is put together.
-    private static void CallSetting(SceneObject popup, int idx, string nation)
-    {
-        foreach (var component in popup.GetComponents<Component>())
-        {
-            var method = component.GetType().GetMethod("Setting", BindingFlags.Public | BindingFlags.Instance, [typeof(int), typeof(string)]);
-            if (method == null) continue;
-            method.Invoke(component, [idx, nation]);
-            return;
-        }
-        Log.Warning("[MainScreen] the event stage popup has no Setting(int, string); it opens unconfigured.");
+        // Open has shown it; the offer fills in before its first frame.
+        popup.Setting(IndexEventNation, nation);
     }
 
     private static void SetShown(RectTransform t, bool shown)

@@ -1,4 +1,5 @@
 using System.Collections;
+using RoveAtlas.play;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Scenes;
@@ -11,7 +12,7 @@ namespace RoveAtlas.screens;
 /// The event stage's gift, opened by the result popup after an event clear: the daily gift's twin, whose
 /// taking also marks the day's event as done. Leaving gives the result popup its effects back.
 /// </summary>
-public class PopupEventGift : Component, IBackKeyPopup, IOverResultPopup
+public class PopupEventGift : Component, IBackKeyPopup, IEventGiftPopup
 {
     /// <summary>The back key leaves this popup open: it closes by its own controls.</summary>
     public void OnBackKey()

@@ -11,7 +11,7 @@ namespace RoveAtlas.screens;
 /// The event stage offer opened from the main screen: the event's picture and nation, and a play button that
 /// fades into the event stage on the play screen. Only the event number passes on.
 /// </summary>
-public class PopupEventStage : Component
+public class PopupEventStage : Component, IEventStagePopup
 {
     public Image ImagePicture;
     public Text TextNatoin;

@@ -1,3 +1,4 @@
+using RoveAtlas.play;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 using RoveAtlas.Engine.Diagnostics;
@@ -13,7 +14,7 @@ namespace RoveAtlas.screens;
 /// three hints of random strengths. The back key waits for the box animation; the close button always works.
 /// The hint pictures are children of the popup, drawn on the popup layer with it, so they need no sorting of their own.
 /// </summary>
-public class PopupGift : Component, IBackKeyPopup, IOverResultPopup
+public class PopupGift : Component, IBackKeyPopup, IGiftPopup
 {
     /// <summary>The back key closes the box once it may be closed.</summary>
     public void OnBackKey()
@@ -94,9 +95,9 @@ public class PopupGift : Component, IBackKeyPopup, IOverResultPopup
     {
         if (PGO is { IsAlive: true }) PGO.IsAdSkip = true;
         var popups = PopupManager.Exists() ? PopupManager.Instance : null;
-        var review = popups?.OpenNewPopup(popups.PopupReview);
-        if (review == null) return;
-        var component = review.GetComponent<PopupReview>();
+        var component = popups?.Open<PopupReview>();
+        if (component == null) return;
+        var review = component.gameObject;
         if (component != null) component.PGO = PGO;
         review.SetActive(true);
     }

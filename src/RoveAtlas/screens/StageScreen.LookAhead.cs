@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
 
@@ -125,7 +126,7 @@ public partial class StageScreen
             else foreach (var blank in StageSprite_Blank) TextureFactory.Warm(blank);
         }
         var nation = HeaderIndex + _direction;
-        if (nation >= 0 && nation < HeaderSprite.Count && nation * 10 < global.StageTotal) TextureFactory.Warm(HeaderPicture(nation));
+        if (nation >= 0 && nation < HeaderSprite.Count && LevelRules.FirstLevelOf(nation) < global.StageTotal) TextureFactory.Warm(HeaderPicture(nation));
     }
 
     private bool LookAheadPending()

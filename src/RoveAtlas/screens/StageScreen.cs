@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.ads;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Assets;
@@ -36,7 +37,6 @@ public partial class StageScreen : Component
     public RectTransform Scrollview;
     public RectTransform ScreenWidth;
     public RectTransform ContGroup;
-    public RectTransform BtnAnchor;
     public RectTransform BtnBack;
     public RectTransform BtnSetting;
     public RectTransform TopArea;
@@ -45,12 +45,7 @@ public partial class StageScreen : Component
     public ObjectTemplate StageWrapObj;
     public ObjectTemplate MasterStageWrapObj;
     public SceneObject Trank;
-    public List<Sprite> HeaderSprite = new();
     public List<Sprite> StageSprite_Blank = new();
-    public Image HeaderImage1;
-    public Image HeaderImage2;
-    public Text TextNationName;
-    public Text TextStageRange;
     public List<int> VisibleIDList = new();
     public List<SceneObject> HideObjs = new();
     public List<SceneObject> ShowObjs = new();
@@ -61,15 +56,11 @@ public partial class StageScreen : Component
     public float ScreenPaddingBottom = 530f;
     public float ImgSetWidth;
     public float ImgSetHeight;
-    public bool IsAnchor;
     public bool IsStart;
-    public int HeaderIndex;
-    public int HeaderCurrentImgIndex;
 
     private readonly List<int> _departing = new();
     private readonly List<StageSlideInfor> _live = new();
     private int _created;
-    private Tween _anchorJump;
 
     /// <summary>Distance between the tops of two neighbouring slides.</summary>
     public float Pitch => ImgSetHeight + SlideGap;
@@ -104,8 +95,8 @@ public partial class StageScreen : Component
         var topInset = H - s.yMax;
         var bottomInset = s.yMin;
 
-        if (TopArea != null) ScreenPaddingTop = topInset + (TopArea.rect.height + 100f);
-        if (TopArea != null) TopArea.sizeDelta += new Vector2(0f, topInset);
+        _topInset = topInset;
+        if (TopArea != null) _builtBand = TopArea.rect.height;
         if (BottomArea != null) BottomArea.sizeDelta += new Vector2(0f, bottomInset);
         if (TopInBox != null) TopInBox.offsetMax = new Vector2(TopInBox.offsetMax.X, -topInset);
 
@@ -118,6 +109,7 @@ public partial class StageScreen : Component
     {
         var global = Global.Instance;
         var list = LevelManager.Instance.StageBoxList;
+        FitHeader();
         ImgSetWidth = ScreenWidth != null ? ScreenWidth.rect.width : 720f;
         ImgSetHeight = ImgSetWidth * SlideAspect;
         ScrollviewHeight = Scrollview != null ? Scrollview.rect.height : 0f;
@@ -129,11 +121,25 @@ public partial class StageScreen : Component
 
         for (var i = 0; i <= global.StageTotal && i < list.Count; i++)
             list[i].Top = -(ScreenPaddingTop + Pitch * i);
+    }
 
-        var w = rectTransform.rect.width;
+    private float _topInset, _builtBand;
+
+    /// <summary>
+    /// The header picture across the list's width at its own proportions, and the header band as tall as the
+    /// picture (its built height at the reference width), so a wider column never leaves the picture's foot
+    /// hanging below the band; the list starts 100 units under the band.
+    /// </summary>
+    private void FitHeader()
+    {
+        if (TopArea == null) return;
+        var w = TopArea.rect.width;
         var headerSize = new Vector2(w, w * SlideAspect);
         if (HeaderImage1 != null) HeaderImage1.rectTransform.sizeDelta = headerSize;
         if (HeaderImage2 != null) HeaderImage2.rectTransform.sizeDelta = headerSize;
+        var band = Math.Max(_builtBand, MathF.Floor(headerSize.Y));
+        TopArea.sizeDelta = new Vector2(TopArea.sizeDelta.X, band + _topInset);
+        ScreenPaddingTop = _topInset + band + 100f;
     }
 
     /// <summary>
@@ -151,6 +157,7 @@ public partial class StageScreen : Component
         }
         VisibleIDList.Clear();
         var global = Global.Instance;
+        FitHeader();
         ImgSetWidth = ScreenWidth != null ? ScreenWidth.rect.width : 720f;
         ImgSetHeight = ImgSetWidth * SlideAspect;
         ScrollviewHeight = Scrollview != null ? Scrollview.rect.height : 0f;
@@ -160,10 +167,6 @@ public partial class StageScreen : Component
             list[i].Top = -(ScreenPaddingTop + Pitch * i);
         foreach (var slide in HideObjs.Append(MasterObj))
             if (slide != null) slide.transform.sizeDelta = new Vector2(ImgSetWidth, ImgSetHeight);
-        var w = rectTransform.rect.width;
-        var headerSize = new Vector2(w, w * SlideAspect);
-        if (HeaderImage1 != null) HeaderImage1.rectTransform.sizeDelta = headerSize;
-        if (HeaderImage2 != null) HeaderImage2.rectTransform.sizeDelta = headerSize;
         Scrolling();
     }
 
@@ -346,100 +349,6 @@ public partial class StageScreen : Component
         }
     }
 
-    private void MoveAnchorButton(bool currentLive)
-    {
-        if (BtnAnchor == null) return;
-        if (currentLive && !IsAnchor)
-        {
-            Scene.Tweens.Kill(BtnAnchor);
-            BtnAnchor.TweenAnchorPosX(450f, 0.2f).SetEase(Ease.InBack);
-            IsAnchor = true;
-        }
-        else if (!currentLive && IsAnchor)
-        {
-            Scene.Tweens.Kill(BtnAnchor);
-            BtnAnchor.TweenAnchorPosX(48f, 0.3f).SetEase(Ease.OutBack);
-            IsAnchor = false;
-        }
-    }
-
-    /// <summary>Switches the header when the first or last level of another nation reaches the top of the list.</summary>
-    public void ChangeHeader() => ChangeHeader(bordersOnly: true);
-
-    /// <summary>The same without waiting for a nation border, for use right after a jump.</summary>
-    public void FirstChangeHeader() => ChangeHeader(bordersOnly: false);
-
-    private void ChangeHeader(bool bordersOnly)
-    {
-        if (VisibleIDList.Count == 0) return;
-        var t = VisibleIDList[0];
-        if (t >= Global.Instance.StageTotal) return;
-        if (bordersOnly && t % 10 != 0 && t % 10 != 9) return;
-        if (t / 10 == HeaderIndex) return;
-        if (!(LevelManager.Instance.StageBoxList[t].Top - ScreenPaddingTop < -Offset)) return;
-        HeaderIndex = t / 10;
-        ChangeHeaderImage();
-    }
-
-    /// <summary>Shows nation <see cref="HeaderIndex"/> in the header, cross-fading the two header pictures.</summary>
-    public void ChangeHeaderImage()
-    {
-        var korean = Global.Instance.IsKorean;
-        if (TextNationName != null) TextNationName.text = LevelManager.Instance.GetNationName(HeaderIndex);
-        if (TextStageRange != null)
-            TextStageRange.text = (korean ? "레벨" : "Level") + " " + (HeaderIndex * 10 + 1).ToString(CultureInfo.InvariantCulture)
-                                  + " - " + (HeaderIndex * 10 + 10).ToString(CultureInfo.InvariantCulture);
-        var picture = HeaderPicture(HeaderIndex);
-        if (HeaderCurrentImgIndex != 0)
-        {
-            CrossFade(HeaderImage1, HeaderImage2, picture);
-            HeaderCurrentImgIndex = 0;
-        }
-        else
-        {
-            CrossFade(HeaderImage2, HeaderImage1, picture);
-            HeaderCurrentImgIndex = 1;
-        }
-    }
-
-    // Header pictures come in as their nation is first shown and go when the list is left, so the hundred of
-    // them are never all held at once.
-    private Sprite HeaderPicture(int nation)
-    {
-        if (nation < 0 || nation >= HeaderSprite.Count) return null;
-        var picture = HeaderSprite[nation];
-        if (picture == null || !picture.IsAlive)
-        {
-            picture = Resources.Load<Sprite>("header_" + nation.ToString(CultureInfo.InvariantCulture));
-            HeaderSprite[nation] = picture;
-        }
-        return picture;
-    }
-
-    private void ForgetHiddenHeaders()
-    {
-        for (var i = 0; i < HeaderSprite.Count; i++)
-        {
-            var picture = HeaderSprite[i];
-            if (picture != null && picture != HeaderImage1?.sprite && picture != HeaderImage2?.sprite) HeaderSprite[i] = null;
-        }
-    }
-
-    private void CrossFade(Image incoming, Image outgoing, Sprite picture)
-    {
-        if (incoming != null)
-        {
-            Scene.Tweens.Kill(incoming);
-            incoming.sprite = picture;
-            incoming.TweenAlpha(1f, 0.3f);
-        }
-        if (outgoing != null)
-        {
-            Scene.Tweens.Kill(outgoing);
-            outgoing.TweenAlpha(0f, 0.3f);
-        }
-    }
-
     /// <summary>The next placeholder picture; consecutive calls go round the list.</summary>
     public Sprite StageBlankImage()
     {
@@ -448,39 +357,6 @@ public partial class StageScreen : Component
         StageSprite_Blank.RemoveAt(0);
         StageSprite_Blank.Add(picture);
         return picture;
-    }
-
-    /// <summary>Anchor button: scrolls back to the current level in 0.5 s, without inertia on the way.</summary>
-    public void MoveToAnchor()
-    {
-        StageBox.ButtonSound();
-        if (ContGroup == null) return;
-        _anchorJump?.Kill();
-        StopKeyScroll();
-        scroll?.StopMovement();
-        var target = Pitch * Global.Instance.IndexCurrentStage;
-        _anchorJump = ContGroup.TweenAnchorPosY(target, 0.5f).SetEase(Ease.OutCirc)
-            .OnStart(() => { if (scroll != null) scroll.inertia = false; })
-            .OnComplete(() =>
-            {
-                if (scroll != null) scroll.inertia = true;
-                _anchorJump = null;
-            });
-    }
-
-    public void BtnBackAction()
-    {
-        StageBox.ButtonSound();
-        var screens = ScreenManager.Instance;
-        screens?.MainScreenObj?.gameObject.SetActive(true);
-        gameObject.SetActive(false);
-    }
-
-    public void OpenSetting()
-    {
-        StageBox.ButtonSound();
-        var popups = PopupManager.Instance;
-        if (popups != null) popups.OpenNewPopup(popups.PopupSetting);
     }
 
     /// <summary>Shown: the buttons slide in and the list opens at the current level.</summary>

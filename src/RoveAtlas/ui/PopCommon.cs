@@ -18,6 +18,9 @@ public class PopCommon : Component
     public bool IsDestroy;
     public bool flag;
 
+    /// <summary>Whether activation pops the box open; a popup with an entrance of its own (the result) turns it off.</summary>
+    public bool PopsOpen = true;
+
     /// <summary>
     /// The buttons Enter or Space press, in order of preference: the first one shown and interactable is the
     /// popup's main button now ("Next", "Take", "OK"). Empty: the keys do nothing on this popup.
@@ -42,17 +45,17 @@ public class PopCommon : Component
         SafeTarget.offsetMin = new Vector2(SafeTarget.offsetMin.X, safe.y);
     }
 
-    /// <summary>On activation: the opening pop, except for the result popup, which has its own entrance.</summary>
+    /// <summary>On activation: the opening pop, unless the popup has an entrance of its own.</summary>
     protected override void OnEnable()
     {
-        if (gameObject.name != "PopupGameOver") PopOpen();
+        if (PopsOpen) PopOpen();
     }
 
     /// <summary>On deactivation: a popup from the stack leaves it and is destroyed.</summary>
     protected override void OnDisable()
     {
         if (!IsDestroy) return;
-        if (PopupManager.Exists()) PopupManager.Instance.DeleteName(gameObject.name);
+        if (PopupManager.Exists()) PopupManager.Instance.Remove(gameObject);
         Destroy(gameObject);
     }
 

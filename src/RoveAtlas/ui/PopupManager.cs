@@ -13,22 +13,50 @@ namespace RoveAtlas.ui;
 /// </summary>
 public class PopupManager : SingletonComponent<PopupManager>
 {
-    public ObjectTemplate PopupSetting;
+    /// <summary>The quit confirmation: built once with the scene and shown or hidden, never put on the stack.</summary>
     public SceneObject PopupExit;
-    public ObjectTemplate PopupRevive;
-    public ObjectTemplate PopupGift;
-    public ObjectTemplate PopupDownLoad;
-    public ObjectTemplate PopupNetwork;
-    public ObjectTemplate PopupPrepareStage;
-    public ObjectTemplate PopupFailDownload;
-    public ObjectTemplate PopupGameOver;
-    public ObjectTemplate PopupAppCross;
-    public ObjectTemplate PopupDialog;
-    public ObjectTemplate PopupDailyGift;
-    public ObjectTemplate PopupEventGift;
-    public ObjectTemplate PopupEventStage;
-    public ObjectTemplate PopupReview;
+
     public List<SceneObject> NameList = new();
+
+    // The popup templates by the component type their popup carries; the scene's builders register them.
+    private readonly Dictionary<Type, ObjectTemplate> _templates = new();
+
+    /// <summary>Registers the template of the popup that carries a <typeparamref name="T"/> (a later one replaces it).</summary>
+    public void Register<T>(ObjectTemplate template) where T : class
+    {
+        if (template == null) _templates.Remove(typeof(T));
+        else _templates[typeof(T)] = template;
+    }
+
+    /// <summary>
+    /// The registered template of the popup that carries a <typeparamref name="T"/>, or none. <typeparamref name="T"/>
+    /// may be an interface of a lower folder the popup's own type implements, so a caller need not know that type.
+    /// </summary>
+    public ObjectTemplate TemplateOf<T>() where T : class
+    {
+        if (_templates.TryGetValue(typeof(T), out var exact)) return exact;
+        foreach (var (type, template) in _templates)
+            if (typeof(T).IsAssignableFrom(type)) return template;
+        return null;
+    }
+
+    /// <summary>Whether this scene has a popup that carries a <typeparamref name="T"/>.</summary>
+    public bool Has<T>() where T : class => TemplateOf<T>() != null;
+
+    /// <summary>
+    /// Opens the popup that carries a <typeparamref name="T"/> and returns that component; none when the scene has no
+    /// such popup (a log line says so) or one is open already.
+    /// </summary>
+    public T Open<T>() where T : class
+    {
+        var template = TemplateOf<T>();
+        if (template == null)
+        {
+            Log.Info($"[PopupManager] no {typeof(T).Name} in this scene; nothing opened.");
+            return null;
+        }
+        return OpenNewPopup(template)?.GetComponent<T>();
+    }
 
     /// <summary>
     /// Creates a popup from <paramref name="template"/> on the popup layer and puts it on the stack; none when
@@ -76,6 +104,9 @@ public class PopupManager : SingletonComponent<PopupManager>
 
     /// <summary>Takes every popup of this name off the stack; nothing is hidden or destroyed.</summary>
     public void DeleteName(string _name) => NameList.RemoveAll(p => p == null || p.name == _name);
+
+    /// <summary>Takes <paramref name="popup"/> off the stack; nothing is hidden or destroyed.</summary>
+    public void Remove(SceneObject popup) => NameList.RemoveAll(p => p == null || p == popup);
 
     /// <summary>The back key each frame; Enter, Space and the controller's A go to the focus (<see cref="FocusKeys"/>).</summary>
     protected override void Update()

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using RoveAtlas.Contract;
 using RoveAtlas.Forge.Art;
 using SkiaSharp;
 
@@ -42,7 +43,7 @@ public class ArtForgeTests : IClassFixture<ArtForgeTests.Written>
             ("btn_back", 110, 110), ("btn_setting", 110, 110), ("btn_close", 96, 96), ("btn_anchor", 130, 130),
             ("plate_popup", 640, 760), ("plate_dialog", 620, 520), ("plate_title_normal", 440, 100),
             ("plate_title_special", 440, 100), ("plate_title_master", 440, 100), ("plate_event", 440, 100),
-            ("hearts_full", 240, 80), ("hearts_empty", 240, 80), ("ad_mark", 64, 64), ("star", 100, 100),
+            ("hearts_full", 80 * LevelRules.Hearts, 80), ("hearts_empty", 80 * LevelRules.Hearts, 80), ("ad_mark", 64, 64), ("star", 100, 100),
             ("gift_box", 120, 120), ("trophy", 300, 300), ("medal", 300, 300), ("icon_lock", 100, 100),
             ("icon_anchor", 110, 110), ("ribbon_normal", 380, 84), ("ribbon_special", 380, 84), ("mark_x", 110, 110),
             ("logo", 640, 300), ("bar_frame", 560, 56), ("bar_fill", 536, 32), ("counter_mark_gift", 80, 80),
@@ -84,6 +85,19 @@ public class ArtForgeTests : IClassFixture<ArtForgeTests.Written>
             using var bmp = SKBitmap.Decode(_art.File(name));
             Assert.True(bmp != null, name);
             Assert.True(HasInk(bmp), $"{name} is blank");
+        }
+    }
+
+    [Fact]
+    public void The_full_hearts_gauge_shows_a_whole_heart_in_each_of_the_rules_squares()
+    {
+        using var bmp = SKBitmap.Decode(_art.File("hearts_full"));
+        for (int i = 0; i < LevelRules.Hearts; i++)
+        {
+            // The heart's middle is red, and the gap to the next square is see-through.
+            var middle = bmp.GetPixel(i * UiArt.HeartCell + UiArt.HeartCell / 2, UiArt.HeartCell / 2);
+            Assert.True(middle.Alpha == 255 && middle.Red > 180 && middle.Green < 120, $"heart {i + 1} of {LevelRules.Hearts}: {middle}");
+            Assert.True(bmp.GetPixel(i * UiArt.HeartCell + 1, 2).Alpha < 40, $"heart {i + 1} spills into its neighbour");
         }
     }
 
@@ -131,7 +145,7 @@ public class ArtForgeTests : IClassFixture<ArtForgeTests.Written>
     {
         Assert.Equal(File.ReadAllBytes(_art.File("flag_40")), ArtForge.Flag(40));
         Assert.Throws<ArgumentOutOfRangeException>(() => ArtForge.Flag(-1));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ArtForge.Flag(100));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ArtForge.Flag(LevelRules.Nations));
         Assert.Null(ArtForge.Picture("no_such_picture", 1));
     }
 

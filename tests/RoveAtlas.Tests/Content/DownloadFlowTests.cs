@@ -227,7 +227,7 @@ public class DownloadFlowTests
         using var h = SharedContent.Game(address: RawServer.DeadAddress());
         h.Step(0.2f);
         var pm = h.Find<PopupManager>();
-        Assert.NotNull(pm.OpenNewPopup(pm.PopupGameOver));
+        Assert.NotNull(pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.play.PopupGameOver>()));
         h.Step(1f);
         var downloads = h.Find<AssetDownloadManager>();
 

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
 using RoveAtlas.platform;
 using RoveAtlas.platform.adapters;
@@ -48,14 +49,14 @@ public class GameSettingsTests : IDisposable
         var s = GameSettings.Parse(json);
         Assert.Single(_log);
         Assert.StartsWith("Settings:", _log[0]);
-        Assert.Equal((1000, 30, 10), (s.StageTotal, s.LocalMaxLevel, s.LevelPakageRange));
+        Assert.Equal((LevelRules.MasterLevel, 30, 10), (s.StageTotal, s.LocalMaxLevel, s.LevelPakageRange));
     }
 
     [Fact]
     public void Missing_values_keep_their_defaults_and_unusable_ones_fall_back_alone()
     {
         var s = GameSettings.Parse("{ // shipped by hand\n \"StageTotal\": 5000, \"LocalMaxLevel\": 12, \"LevelPakageRange\": 0, }");
-        Assert.Equal((1000, 12, 10), (s.StageTotal, s.LocalMaxLevel, s.LevelPakageRange));
+        Assert.Equal((LevelRules.MasterLevel, 12, 10), (s.StageTotal, s.LocalMaxLevel, s.LevelPakageRange));
         Assert.Equal(2, _log.Count);
         Assert.NotNull(s.AdUnits.Rewarded);
     }
@@ -65,7 +66,7 @@ public class GameSettingsTests : IDisposable
     {
         var s = GameSettings.Load(Path.Combine(Path.GetTempPath(), "no-such-" + Guid.NewGuid().ToString("N"), "settings.json"));
         Assert.Single(_log);
-        Assert.Equal(1000, s.StageTotal);
+        Assert.Equal(LevelRules.MasterLevel, s.StageTotal);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.Harness;
 using RoveAtlas.Harness.Doubles;
 using RoveAtlas.platform.adapters;
@@ -6,20 +7,12 @@ namespace RoveAtlas.Tests.Core;
 
 public class GlobalServicesTests
 {
-    [Theory]
-    [InlineData(9, true)]
-    [InlineData(19, true)]
-    [InlineData(999, true)]
-    [InlineData(0, false)]
-    [InlineData(10, false)]
-    [InlineData(998, false)]
-    [InlineData(1009, false)]
-    [InlineData(1999, false)]
-    [InlineData(-1, false)]
-    public void Special_levels_are_every_tenth_up_to_999(int level, bool special)
+    [Fact]
+    public void The_special_levels_are_the_rules_own()
     {
         using var h = new GameHarness();
-        Assert.Equal(special, h.Global.IsSpacialStage(level));
+        var levels = Enumerable.Range(-1, LevelRules.MasterLevel * 2 + 2);
+        Assert.All(levels, n => Assert.True(LevelRules.IsSpecial(n) == h.Global.IsSpacialStage(n), $"level {n}"));
     }
 
     [Theory]

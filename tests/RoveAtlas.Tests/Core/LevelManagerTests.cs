@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Harness;
 
@@ -16,7 +17,7 @@ public class LevelManagerTests
     {
         using var h = Start();
         var list = h.LevelManager.StageBoxList;
-        Assert.Equal(1001, list.Count);
+        Assert.Equal(LevelRules.MasterLevel + 1, list.Count); // every level, then the master entry
         Assert.All(list.Select((e, i) => (e, i)), p =>
         {
             Assert.Equal(p.i, p.e.ID);
@@ -54,7 +55,7 @@ public class LevelManagerTests
         var list = h.LevelManager.StageBoxList;
         Assert.False(list[3].Lock);
         Assert.True(list[4].Lock);
-        Assert.True(list[1000].Lock);
+        Assert.True(list[LevelRules.MasterLevel].Lock);
         Assert.Equal(4, h.Global.IndexCurrentStage);
     }
 
@@ -91,7 +92,7 @@ public class LevelManagerTests
     public void Level_427_belongs_to_Pakistan()
     {
         using var h = new GameHarness();
-        Assert.Equal("Pakistan", h.LevelManager.GetNationName(427 / 10));
+        Assert.Equal("Pakistan", h.LevelManager.GetNationName(LevelRules.NationOf(427)));
     }
 
     [Fact]
@@ -99,16 +100,16 @@ public class LevelManagerTests
     {
         using var ko = GameHarness.Create(o => o.Korean());
         using var en = new GameHarness();
-        var names = Enumerable.Range(0, 100).Select(ko.LevelManager.GetNationName).ToList();
-        Assert.Equal(100, names.Distinct().Count());
-        Assert.Equal(100, Enumerable.Range(0, 100).Select(en.LevelManager.GetNationName).Distinct().Count());
+        var names = Enumerable.Range(0, LevelRules.Nations).Select(ko.LevelManager.GetNationName).ToList();
+        Assert.Equal(LevelRules.Nations, names.Distinct().Count());
+        Assert.Equal(LevelRules.Nations, Enumerable.Range(0, LevelRules.Nations).Select(en.LevelManager.GetNationName).Distinct().Count());
 
-        var share = Enumerable.Range(0, 100).Select(en.LevelManager.GetNationAndroidURL).ToList();
+        var share = Enumerable.Range(0, LevelRules.Nations).Select(en.LevelManager.GetNationAndroidURL).ToList();
         Assert.All(share, u => Assert.Matches(new Regex("^https://maps\\.app\\.goo\\.gl/[A-Za-z0-9]{17}$"), u));
-        Assert.Equal(100, share.Distinct().Count());
-        Assert.Equal(share, Enumerable.Range(0, 100).Select(ko.LevelManager.GetNationAndroidURL));
+        Assert.Equal(LevelRules.Nations, share.Distinct().Count());
+        Assert.Equal(share, Enumerable.Range(0, LevelRules.Nations).Select(ko.LevelManager.GetNationAndroidURL));
 
-        for (var i = 0; i < 100; i++)
+        for (var i = 0; i < LevelRules.Nations; i++)
         {
             var uri = new Uri(en.LevelManager.GetNationAppleURL(i));
             var query = uri.Query.TrimStart('?').Split('&').Select(p => p.Split('=', 2)).ToDictionary(p => p[0], p => Uri.UnescapeDataString(p[1]));

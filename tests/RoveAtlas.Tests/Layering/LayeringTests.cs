@@ -5,24 +5,28 @@ namespace RoveAtlas.Tests.Layering;
 
 /// <summary>
 /// The game's folders layer: each uses only the folders of its own rank or below, and no two folders use each
-/// other. Calls that have to go up travel by a callback, an event or an interface the lower folder defines.
+/// other. Calls that have to go up travel by a callback, an event or an interface the lower folder defines. Above
+/// the game sits the desktop host, a project of its own: the game and the engine know no MonoGame.
 /// </summary>
 public class LayeringTests
 {
-    /// <summary>Ranks from the bottom. The adapters are the platform's interfaces and settings every rank reads.</summary>
+    /// <summary>
+    /// Ranks from the bottom. The adapters are the platform's interfaces and settings every rank reads; beside them in
+    /// the game's platform folder is only the launch data (options, safe-area insets). The window, GL, SDL, audio
+    /// and process code is the desktop project's.
+    /// </summary>
     private static readonly string[][] Ranks =
     [
-        ["platform.adapters"],
+        ["platform.adapters", "platform"],
         ["core"],
         ["ui"],
         ["content", "ads", "promo"],
         ["screens", "play"],
         ["scene"],
-        ["platform", "gallery"],
+        ["gallery"],
     ];
 
-    /// <summary>Plain launch data read wherever the game is set up; it counts as part of the bottom rank.</summary>
-    private static readonly string[] BottomTypes = ["RoveAtlas.platform.LaunchOptions"];
+    private static readonly string[] BottomTypes = [];
 
     private static readonly System.Reflection.Assembly Game = typeof(Global).Assembly;
 
@@ -62,11 +66,55 @@ public class LayeringTests
             for (var j = i + 1; j < folders.Count; j++)
             {
                 var (a, b) = (folders[i], folders[j]);
+                // The launch data and the adapters are one bottom layer: the options name the data folder, the
+                // settings read the options.
+                if ((a, b) is ("platform.adapters", "platform") or ("platform", "platform.adapters")) continue;
                 var ab = Uses(a, b);
                 var ba = Uses(b, a);
                 if (ab.Count > 0 && ba.Count > 0) cycles.Add($"{a} <-> {b}: {ab[0]} / {ba[0]}");
             }
         Assert.True(cycles.Count == 0, "folders in a cycle:\n" + string.Join("\n", cycles));
+    }
+
+    public static TheoryData<string> MonoGameFree() => new("RoveAtlas.Game", "RoveAtlas.Engine");
+
+    [Theory]
+    [MemberData(nameof(MonoGameFree))]
+    public void The_game_and_the_engine_reference_no_MonoGame_and_not_the_desktop_host(string assembly)
+    {
+        var refs = (assembly == "RoveAtlas.Game" ? Game : typeof(Engine.Scenes.Scene).Assembly).GetReferencedAssemblies().Select(a => a.Name).ToList();
+        var banned = refs.Where(r => r.StartsWith("MonoGame", StringComparison.Ordinal) || r.StartsWith("FontStashSharp", StringComparison.Ordinal)
+                                     || r.StartsWith("Sdl", StringComparison.OrdinalIgnoreCase) || r == Desktop.GetName().Name).ToList();
+        Assert.True(banned.Count == 0, $"{assembly} references " + string.Join(", ", banned));
+    }
+
+    private static readonly System.Reflection.Assembly Desktop = typeof(platform.DesktopHost).Assembly;
+
+    [Fact]
+    public void The_desktop_host_is_its_own_project_on_top_of_the_game()
+    {
+        Assert.NotEqual(Game, Desktop);
+        Assert.Contains(Desktop.GetReferencedAssemblies(), a => a.Name == Game.GetName().Name);
+        Assert.Contains(Desktop.GetReferencedAssemblies(), a => a.Name.StartsWith("MonoGame", StringComparison.Ordinal));
+        // Everything the host holds is the platform's; the game keeps none of it.
+        var outside = Desktop.GetTypes().Where(t => !t.IsNested && t.Namespace != null && t.Namespace.StartsWith("RoveAtlas", StringComparison.Ordinal)
+                                                    && t.Namespace != "RoveAtlas.platform").Select(t => t.FullName).ToList();
+        Assert.Empty(outside);
+        Assert.DoesNotContain(Game.GetTypes(), t => t.Name == nameof(platform.DesktopHost));
+    }
+
+    [Fact]
+    public void The_game_finds_and_calls_no_code_by_reflection()
+    {
+        // The gallery's test pages are a tool, not the game.
+        string[] tools = ["RoveAtlas.gallery"];
+        var result = Types.InAssembly(Game).That().ResideInNamespaceMatching("^RoveAtlas\\.")
+            .And().DoNotResideInNamespaceMatching("^RoveAtlas\\.gallery$")
+            .ShouldNot().HaveDependencyOnAny("System.Reflection.MethodInfo", "System.Reflection.MethodBase", "System.Reflection.BindingFlags",
+                "System.Reflection.FieldInfo", "System.Reflection.PropertyInfo", "System.Activator")
+            .GetResult();
+        Assert.True(result.IsSuccessful, "reflection in the game:\n" + string.Join("\n", result.FailingTypes?.Select(t => t.FullName) ?? []));
+        Assert.All(tools, ns => Assert.Contains(Game.GetTypes(), t => t.Namespace == ns));
     }
 
     [Fact]

@@ -32,6 +32,21 @@ public sealed class DesktopMannersTests : IDisposable
     }
 
     [Theory]
+    // work area, then the client size and its corner
+    [InlineData(0, 0, 1920, 1040, 1616, 836, 152, 118)]   // a landscape desktop less a panel: a landscape window
+    [InlineData(0, 24, 1280, 1000, 1072, 802, 104, 139)]  // 1024 high with a top bar: the title bar stays on it
+    [InlineData(1920, 0, 1080, 1880, 902, 1550, 2009, 181)] // a portrait screen beside: a portrait window on it
+    [InlineData(0, 0, 400, 600, 360, 640, 20, 40)]        // smaller than the smallest window: the title bar on screen
+    public void The_first_window_takes_its_screen_s_shape_inside_the_work_area(int x, int y, int w, int h, int cw, int ch, int cx, int cy)
+    {
+        var frame = FirstWindow.GuessedFrame;
+        var (width, height, left, top) = FirstWindow.Place((x, y, w, h), frame, DesktopHost.MinWindowWidth, DesktopHost.MinWindowHeight);
+        Assert.Equal((cw, ch, cx, cy), (width, height, left, top));
+        if (cw > DesktopHost.MinWindowWidth)
+            Assert.True(left - frame.Left >= x && top - frame.Top >= y && left + width + frame.Right <= x + w && top + height + frame.Bottom <= y + h);
+    }
+
+    [Theory]
     [InlineData("120 40 600 1000\n", true)]
     [InlineData("-300 0 540 960", true)]
     [InlineData("120 40 600", false)]

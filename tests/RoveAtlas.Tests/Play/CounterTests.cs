@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.play;
@@ -80,7 +81,7 @@ public class CounterTests
     [InlineData(9, false, true)]
     [InlineData(9, true, false)]
     [InlineData(0, false, false)]
-    [InlineData(1000, false, false)]
+    [InlineData(LevelRules.MasterLevel, false, false)]
     public void Gift_boxes_fly_only_on_a_special_level_not_cleared_before(int level, bool cleared, bool gift)
     {
         using var h = Start(o =>
@@ -156,7 +157,7 @@ public class CounterTests
         TapDifference(h, gs.SubBottom, 4);
         Assert.True(gs.DoNotTouch.activeSelf);
         Assert.Equal(5, gs.ClearSubject);
-        Assert.Equal(3, gs.TotalHeart);
+        Assert.Equal(LevelRules.Hearts, gs.TotalHeart);
         Assert.All(gs.Os, Assert.True);
     }
 }

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.Harness;
 using RoveAtlas.play;
 using RoveAtlas.screens;
@@ -48,7 +49,7 @@ public class EventStageTests
         Assert.Equal(5, gs.SubTop.Btns.Count);
         Assert.Equal(5, gs.SubBottom.Btns.Count);
         Assert.Equal(new bool[5], gs.Os);
-        Assert.Equal(3, gs.TotalHeart);
+        Assert.Equal(LevelRules.Hearts, gs.TotalHeart);
         Assert.Equal(1f, gs.Heart.fillAmount);
         Assert.True(gs.TopEventBox.activeSelf);
         Assert.True(gs.TopEventBox.Find("Timer").activeSelf);

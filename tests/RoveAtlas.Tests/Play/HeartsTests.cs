@@ -1,3 +1,4 @@
+using static RoveAtlas.Contract.LevelRules;
 using RoveAtlas.ads;
 using RoveAtlas.content;
 using RoveAtlas.core;
@@ -12,35 +13,36 @@ public class HeartsTests
     private const string NoFill = "No fill.";
 
     [Theory]
-    [InlineData(1, 3)]
-    [InlineData(0, 0)]
-    public void Each_wrong_tap_empties_a_heart_vibrating_only_when_vibration_is_on(int vibration, int vibrations)
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Each_wrong_tap_empties_a_heart_vibrating_only_when_vibration_is_on(int vibration, bool vibrates)
     {
         using var h = Start(o => o.Pref(SaveKeys.IsVibration, vibration));
         var gs = Enter(h, 0);
         Assert.Equal(1f, gs.HeartGauge);
 
         var gauges = new List<float>();
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < Hearts; i++)
         {
             gs.IncorrectActive();
-            if (i == 2) Assert.True(gs.InputBlocked, "the last heart blocks taps at once");
+            if (i == Hearts - 1) Assert.True(gs.InputBlocked, "the last heart blocks taps at once");
             else Assert.False(gs.InputBlocked);
             h.Step(0.25f);
             gauges.Add(gs.HeartGauge);
         }
 
-        Assert.Equal(new[] { 0.666f, 0.333f, 0f }, gauges.Select(g => MathF.Round(g, 3)));
-        Assert.Equal(Enumerable.Repeat(20L, vibrations), h.Vibration.Vibrations);
+        // Every lost heart shows: the gauge steps down evenly from full to empty.
+        Assert.Equal(Enumerable.Range(1, Hearts).Select(k => MathF.Round((Hearts - k) / (float)Hearts, 3)), gauges.Select(g => MathF.Round(g, 3)));
+        Assert.Equal(Enumerable.Repeat(20L, vibrates ? Hearts : 0), h.Vibration.Vibrations);
     }
 
     [Fact]
-    public void Three_missed_taps_block_the_pictures_and_end_the_level_as_lost()
+    public void As_many_missed_taps_as_hearts_block_the_pictures_and_end_the_level_as_lost()
     {
         using var h = Start(o => o.Configure = p => p.Ads.LoadError = NoFill);
         var gs = PlayTaps.EnterForTaps(h, 0);
         var miss = PlayTaps.MissPoint(gs.SubBottom, out _);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < Hearts; i++)
         {
             h.TapAt(miss);
             h.Step(0.2f);
@@ -67,7 +69,7 @@ public class HeartsTests
         Assert.Null(Result(h));
         h.Step(0.1f);
         Assert.True(Result(h).IsWin);
-        Assert.Equal(3, gs.HeartsLeft);
+        Assert.Equal(Hearts, gs.HeartsLeft);
     }
 
     [Fact]
@@ -75,7 +77,7 @@ public class HeartsTests
     {
         using var h = Start(o => o.Configure = p => p.Ads.LoadError = NoFill);
         var gs = Enter(h, 3);
-        WrongTaps(h, gs, 2);
+        WrongTaps(h, gs, Hearts - 1);
         gs.IncorrectActive();
 
         h.Step(0.45f);
@@ -93,7 +95,7 @@ public class HeartsTests
     {
         using var h = Start();
         var gs = Enter(h, 3);
-        WrongTaps(h, gs, 2);
+        WrongTaps(h, gs, Hearts - 1);
         gs.IncorrectActive();
         h.Step(0.55f);
 
@@ -122,7 +124,7 @@ public class HeartsTests
     {
         using var h = Start();
         var gs = Enter(h, 3);
-        WrongTaps(h, gs, 3);
+        WrongTaps(h, gs, Hearts);
         h.Step(0.3f);
         h.Step(3f);
 
@@ -145,7 +147,7 @@ public class HeartsTests
     {
         using var h = Start();
         var gs = Enter(h, 3);
-        WrongTaps(h, gs, 3);
+        WrongTaps(h, gs, Hearts);
         h.Step(0.3f + 6.1f);
         Assert.NotNull(h.Ads.Showing);
 
@@ -171,8 +173,8 @@ public class HeartsTests
         if (revived)
         {
             h.Step(0.3f);
-            Assert.Equal(3, gs.HeartsLeft);
-            Assert.Equal(0.999f, gs.HeartGauge, 3);
+            Assert.Equal(Hearts, gs.HeartsLeft);
+            Assert.Equal(1f, gs.HeartGauge, 3);
             Assert.False(gs.InputBlocked);
             Assert.Null(Result(h));
             Assert.Contains(AnalyticsEvents.Revive_Response, h.Analytics.Names);
@@ -184,19 +186,19 @@ public class HeartsTests
     }
 
     [Fact]
-    public void After_a_revive_three_more_wrong_taps_offer_the_revive_again()
+    public void After_a_revive_as_many_wrong_taps_as_hearts_offer_the_revive_again()
     {
         using var h = Start();
         var gs = Enter(h, 3);
-        WrongTaps(h, gs, 3);
+        WrongTaps(h, gs, Hearts);
         h.Step(0.3f + 6.1f);
         h.Ads.Reward();
         h.Step();
         h.Ads.Close();
         h.Step(0.5f);
-        Assert.Equal(3, gs.HeartsLeft);
+        Assert.Equal(Hearts, gs.HeartsLeft);
 
-        WrongTaps(h, gs, 3);
+        WrongTaps(h, gs, Hearts);
         h.Step(0.3f);
         Assert.NotNull(Revive(h));
     }
@@ -206,7 +208,7 @@ public class HeartsTests
     {
         using var h = Start();
         var gs = Enter(h, 3);
-        WrongTaps(h, gs, 3);
+        WrongTaps(h, gs, Hearts);
         h.Step(0.3f);
         Assert.NotNull(Revive(h));
 
@@ -291,7 +293,7 @@ public class HeartsTests
     public void Winning_the_master_level_hands_level_nine_and_Master_to_the_result_and_saves_nothing()
     {
         using var h = Start();
-        var gs = Enter(h, 1000);
+        var gs = Enter(h, MasterLevel);
         gs.GameOver(true);
 
         var result = Result(h);

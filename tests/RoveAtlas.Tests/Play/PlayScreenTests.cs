@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.ui;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.core;
@@ -73,7 +74,7 @@ public class PlayScreenTests
         { 0, false, "Level 1", "South Korea", 5, "plate_title_normal", false },
         { 0, true, "레벨 1", "대한민국", 5, "plate_title_normal", false },
         { 9, false, "Level 10", "South Korea", 7, "plate_title_special", false },
-        { 1000, false, "Master Level 1000+", null, 7, "plate_title_master", true },
+        { LevelRules.MasterLevel, false, "Master Level " + GameScreen.MasterLevels, null, 7, "plate_title_master", true },
     };
 
     [Theory]
@@ -97,7 +98,7 @@ public class PlayScreenTests
         Assert.All(gs.Os, Assert.False);
         Assert.Equal(plate, gs.TitleImage.sprite.Name);
         Assert.Equal(master ? Engine.UI.Color.white : Engine.UI.Color.black, gs.TextStage.color);
-        Assert.Equal(3, gs.TotalHeart);
+        Assert.Equal(LevelRules.Hearts, gs.TotalHeart);
         Assert.Equal(1f, gs.Heart.fillAmount);
         Assert.Equal(master, gs.IsMaster);
         Assert.Equal(master ? 9 : level, gs.StageNumber);
@@ -174,7 +175,7 @@ public class PlayScreenTests
     public void The_master_level_toasts_level_10_only()
     {
         using var h = Start();
-        Enter(h, 1000, settle: 3f);
+        Enter(h, LevelRules.MasterLevel, settle: 3f);
         Assert.Contains("Level 10", h.Toasts);
         Assert.DoesNotContain(h.Toasts, t => t.StartsWith("This place", StringComparison.Ordinal));
     }
@@ -232,7 +233,7 @@ public class PlayScreenTests
     [Theory]
     // level (event stage when an event stage is given), event stage, online, nation whose page opens (-1 none)
     [InlineData(23, -1, true, 2)]
-    [InlineData(1000, -1, true, 0)] // the master level keeps level 9, so nation 0
+    [InlineData(LevelRules.MasterLevel, -1, true, 0)] // the master level keeps level 9, so nation 0
     [InlineData(0, 2, true, 40)] // event stage 2 plays in nation 40
     [InlineData(0, 7, true, -1)] // an event stage outside the table opens nothing
     [InlineData(23, -1, false, -1)] // offline: only the network toast

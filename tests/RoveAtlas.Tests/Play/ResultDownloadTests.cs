@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.content;
 using RoveAtlas.Contract;
 using RoveAtlas.platform.adapters;
@@ -18,7 +19,7 @@ public class ResultDownloadTests
     [Theory]
     [InlineData(0)]
     [InlineData(29)]
-    [InlineData(1000)] // master levels play level 9's built-in content, whatever the server offers
+    [InlineData(LevelRules.MasterLevel)] // master levels play level 9's built-in content, whatever the server offers
     public void A_built_in_level_can_start_at_once_and_nothing_is_downloaded(int level)
     {
         using var h = Harness();

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.ads;
 using RoveAtlas.core;
 using RoveAtlas.Engine.UI;
@@ -39,7 +40,7 @@ public class ResultTests
         var gs = kind switch
         {
             Kind.Event => EnterEvent(h, 2),
-            Kind.Master => Enter(h, 1000),
+            Kind.Master => Enter(h, LevelRules.MasterLevel),
             Kind.Special => Enter(h, 9),
             _ => Enter(h, 4),
         };
@@ -123,8 +124,8 @@ public class ResultTests
             if (clearedBefore) o.Pref(SaveKeys.StageClear(level), SaveKeys.Flag);
         });
         var pm = h.Find<PopupManager>();
-        pm.PopupGift = GiftTemplate("PopupGift");
-        pm.PopupEventGift = GiftTemplate("PopupEventGift");
+        pm.Register<RoveAtlas.screens.PopupGift>(GiftTemplate("PopupGift"));
+        pm.Register<RoveAtlas.screens.PopupEventGift>(GiftTemplate("PopupEventGift"));
         var gs = evt ? EnterEvent(h, level) : Enter(h, level);
         gs.GameOver(true);
         var result = Result(h);
@@ -226,8 +227,8 @@ public class ResultTests
     [Theory]
     [InlineData(4, true, Leave.Confirm, 5, true)]
     [InlineData(4, false, Leave.Confirm, 4, true)]
-    [InlineData(1000, false, Leave.Confirm, 9, true)] // a failed master level restarts a master level
-    [InlineData(1000, true, Leave.Confirm, 9, true)]
+    [InlineData(LevelRules.MasterLevel, false, Leave.Confirm, 9, true)] // a failed master level restarts a master level
+    [InlineData(LevelRules.MasterLevel, true, Leave.Confirm, 9, true)]
     [InlineData(4, true, Leave.Back, -1, true)]
     [InlineData(1, true, Leave.Confirm, 2, false)] // after the review request: no interstitial
     [InlineData(1, true, Leave.Back, -1, false)]
@@ -335,7 +336,7 @@ public class ResultTests
         Assert.NotNull(Result(h));
         h.Step(0.2f);
         Assert.Null(Result(h));
-        Assert.Equal(3, gs.HeartsLeft);
+        Assert.Equal(LevelRules.Hearts, gs.HeartsLeft);
     }
 
     /// <summary>Stand-in for the prepare-stage popup: counts the calls that tie it to a waiting result popup.</summary>
@@ -355,12 +356,12 @@ public class ResultTests
     {
         using var h = Start(o => o.Pref(SaveKeys.ServerMaxLevel, 5).Settings.LocalMaxLevel = 5);
         var pm = h.Find<PopupManager>();
-        pm.PopupPrepareStage = new Engine.Scenes.ObjectTemplate("PopupPrepareStage", scene =>
+        pm.Register<RoveAtlas.screens.PopupPrepareStage>(new Engine.Scenes.ObjectTemplate("PopupPrepareStage", scene =>
         {
             var o = scene.CreateObject("PopupPrepareStage");
             o.AddComponent<PrepareStandIn>();
             return o;
-        });
+        }));
         PopupGameOver result = null;
         if (fromResult)
         {
@@ -375,7 +376,7 @@ public class ResultTests
         }
         h.Step(3f);
 
-        var prepare = pm.FindPopup("PopupPrepareStage").GetComponent<PrepareStandIn>();
+        var prepare = pm.FindPopup<PrepareStandIn>();
         Assert.Equal(onMainCalls, prepare.OnMainCalls);
         if (fromResult)
         {

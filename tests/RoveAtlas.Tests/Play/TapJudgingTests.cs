@@ -29,7 +29,7 @@ public class TapJudgingTests
             var mark = Assert.Single(Marks<MarkO>(layer)).transform;
             Assert.Equal(layer.Btns[2].transform.anchoredPosition, mark.anchoredPosition);
         }
-        Assert.Equal(3, gs.TotalHeart);
+        Assert.Equal(LevelRules.Hearts, gs.TotalHeart);
 
         // The same difference again, in either picture: nothing more happens.
         TapDifference(h, other, 2);
@@ -37,7 +37,7 @@ public class TapJudgingTests
         Assert.Equal(1, gs.ClearSubject);
         Assert.Single(Marks<MarkO>(tapped));
         Assert.Single(Marks<MarkO>(other));
-        Assert.Equal(3, gs.TotalHeart);
+        Assert.Equal(LevelRules.Hearts, gs.TotalHeart);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class TapJudgingTests
 
         h.TapAt(screen);
 
-        Assert.Equal(2, gs.TotalHeart);
+        Assert.Equal(LevelRules.Hearts - 1, gs.TotalHeart);
         Assert.Equal(0, gs.ClearSubject);
         foreach (var layer in new[] { gs.SubBottom, gs.SubTop })
         {
@@ -138,7 +138,7 @@ public class TapJudgingTests
         TapDifference(h, gs.SubTop, 1);
         h.TapAt(MissPoint(gs.SubTop, out _));
         Assert.Equal(0, gs.ClearSubject);
-        Assert.Equal(3, gs.TotalHeart);
+        Assert.Equal(LevelRules.Hearts, gs.TotalHeart);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class TapJudgingTests
         TapDifference(h, gs.SubTop, 1);
         h.TapAt(miss);
         Assert.Equal(0, gs.ClearSubject);
-        Assert.Equal(3, gs.TotalHeart);
+        Assert.Equal(LevelRules.Hearts, gs.TotalHeart);
         Assert.Empty(Marks<MarkO>(gs.SubTop));
         Assert.Empty(Marks<MarkX>(gs.SubTop));
     }

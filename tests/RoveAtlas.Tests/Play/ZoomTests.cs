@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.Harness;
 using RoveAtlas.play;
@@ -100,7 +101,7 @@ public class ZoomTests
         Step(h, 0.1f);
 
         Assert.False(gs.Os[2]);
-        Assert.Equal(3, gs.TotalHeart);
+        Assert.Equal(LevelRules.Hearts, gs.TotalHeart);
         Assert.Empty(Marks<MarkO>(gs.SubTop));
         Assert.Empty(Marks<MarkX>(gs.SubBottom));
     }

@@ -1,3 +1,4 @@
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Harness;
 using RoveAtlas.play;
@@ -73,7 +74,7 @@ public class EventPopupTests
 
         Assert.Null(Result(h));
         Assert.True(gs.gameObject.activeSelf);
-        Assert.Equal((true, 2, 3, 0), (gs.IsEvent, gs.StageNumber, gs.TotalHeart, gs.ClearSubject));
+        Assert.Equal((true, 2, LevelRules.Hearts, 0), (gs.IsEvent, gs.StageNumber, gs.TotalHeart, gs.ClearSubject));
         Assert.Equal("event_2", gs.TopOriImage.sprite.Name);
         Assert.Equal(5, gs.NumberList.Count);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Harness;
 using RoveAtlas.Harness.Doubles;
@@ -161,7 +162,7 @@ public class MainScreenTests
             for (var i = 0; i < current; i++) o.Pref(SaveKeys.StageClear(i), SaveKeys.Flag);
         });
         var main = Main(h);
-        var nation = "This place is " + h.LevelManager.GetNationName(current / 10) + " ";
+        var nation = "This place is " + h.LevelManager.GetNationName(LevelRules.NationOf(current)) + " ";
         var nations = Enumerable.Range(0, 500).Count(_ => main.CommentMake() == nation);
         if (alwaysNation) Assert.Equal(500, nations);
         else Assert.InRange(nations, 70, 130);
@@ -172,7 +173,7 @@ public class MainScreenTests
     {
         using var h = Started(configure: o =>
         {
-            for (var i = 0; i < 1000; i++) o.Pref(SaveKeys.StageClear(i), SaveKeys.Flag);
+            for (var i = 0; i < LevelRules.MasterLevel; i++) o.Pref(SaveKeys.StageClear(i), SaveKeys.Flag);
         });
         Assert.Equal("You have traveled to every country.\n Try challenging the master level.", Main(h).CommentMake());
     }

@@ -27,7 +27,7 @@ public class PreviewToolTests
     [InlineData(3, "SubjectArea3")]
     [InlineData(39, "SubjectArea9")] // no layout of its own, a special level: seven differences
     [InlineData(40, "SubjectArea0")]
-    [InlineData(1000, "SubjectArea0")]
+    [InlineData(LevelRules.MasterLevel, "SubjectArea0")]
     public void Shows_the_level_with_its_own_or_fallback_layout_tinted(int level, string source)
     {
         using var h = new GameHarness();
@@ -47,7 +47,7 @@ public class PreviewToolTests
     [InlineData(0, false, 0)]     // previous at the first level shows it again
     [InlineData(5, false, 4)]
     [InlineData(5, true, 6)]
-    [InlineData(1000, true, 1000)] // next at the upper bound shows it again
+    [InlineData(LevelRules.MasterLevel, true, LevelRules.MasterLevel)] // next at the upper bound shows it again
     public void Previous_and_next_step_within_bounds_and_keep_one_layout(int start, bool next, int expected)
     {
         using var h = new GameHarness();

@@ -26,8 +26,8 @@ public class StageLookAheadTests
     [InlineData(20, 500f, -1)]
     [InlineData(500, 700f, -1)]
     [InlineData(0, 400f, 0)]
-    [InlineData(1000, -400f, 0)]
-    [InlineData(1000, 500f, -1)]
+    [InlineData(LevelRules.MasterLevel, -400f, 0)]
+    [InlineData(LevelRules.MasterLevel, 500f, -1)]
     public void The_look_ahead_holds_the_next_slides_in_the_direction_the_list_moves(int cleared, float drag, int direction)
     {
         using var h = OnStageList(cleared);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoveAtlas.Contract;
 using RoveAtlas.core;
 using RoveAtlas.Engine.Audio;
 using RoveAtlas.Engine.Scenes;
@@ -309,10 +310,10 @@ public class StageScreenTests
     [Fact]
     public void With_every_level_cleared_the_list_opens_at_the_master_slide_which_plays_the_master_level()
     {
-        using var h = OnStageList(cleared: 1000);
+        using var h = OnStageList(cleared: LevelRules.MasterLevel);
         var s = List(h);
-        Assert.Equal(1000, h.Global.IndexCurrentStage);
-        Assert.Contains(1000, s.VisibleIDList);
+        Assert.Equal(LevelRules.MasterLevel, h.Global.IndexCurrentStage);
+        Assert.Contains(LevelRules.MasterLevel, s.VisibleIDList);
         AssertLiveWindow(s);
         var master = s.MasterObj.GetComponent<StageBox>();
         Assert.True(master.Anchor.activeSelf);

@@ -5,12 +5,13 @@ using RoveAtlas.Harness;
 using RoveAtlas.screens;
 using RoveAtlas.ui;
 using RoveAtlas.Tests.Play;
+using static RoveAtlas.Tests.Screens.ShapeChecks;
 
 namespace RoveAtlas.Tests.Screens;
 
 /// <summary>
-/// Every shape a window may take, from 9:21 to 3:4: each screen and popup keeps its controls on the screen and
-/// apart from one another.
+/// Every shape a window may take, from taller than 9:21 to wider than 21:9: each screen and popup keeps its controls
+/// on the screen and apart from one another, and its backdrop covers the whole window.
 /// </summary>
 public class WindowShapeTests
 {
@@ -22,6 +23,13 @@ public class WindowShapeTests
         { 540, 900 },  // 3:5
         { 600, 960 },  // 10:16
         { 600, 800 },  // 3:4
+        { 360, 840 },  // 9:21 at the smallest width
+        { 400, 1200 }, // 1:3, narrower than any phone
+        { 900, 1000 }, // nearly square
+        { 1000, 1000 },
+        { 1280, 720 }, // 16:9 landscape
+        { 1920, 1080 }, // full screen on a full-HD desktop
+        { 2520, 1080 }, // 21:9
     };
 
     [Theory]
@@ -41,7 +49,7 @@ public class WindowShapeTests
     {
         using var h = GameHarness.Create(o => { });
         h.Step(0.2f);
-        foreach (var (w, hh) in new[] { (742, 990), (450, 1050), (600, 800) })
+        foreach (var (w, hh) in new[] { (742, 990), (450, 1050), (1280, 720), (600, 800), (2520, 1080), (900, 1000), (540, 960) })
         {
             h.Scene.Screen.Set(w, hh);
             h.StepFrames(3);
@@ -59,9 +67,11 @@ public class WindowShapeTests
             Assert.True(size.X >= 719.5f && size.Y >= 1279.5f, $"{canvas.gameObject.name} at {shape} is {size.X:0} x {size.Y:0}");
         }
         Check(h, sm.MainScreenObj.gameObject, $"main screen at {shape}", "Logo");
+        Whole(h, sm.MainScreenObj.gameObject, $"main screen at {shape}", "InBox/IconO", "InBox/IconX");
+        Covers(h, sm.BGScreenObj.transform, $"main screen at {shape}");
 
         var pm = PopupManager.Instance;
-        foreach (var popup in new[] { pm.PopupSetting, pm.PopupReview })
+        foreach (var popup in new[] { pm.TemplateOf<RoveAtlas.ui.PopupSetting>(), pm.TemplateOf<RoveAtlas.ui.PopupReview>() })
         {
             if (popup == null) continue;
             var open = pm.OpenNewPopup(popup);
@@ -81,6 +91,13 @@ public class WindowShapeTests
         sm.MainScreenObj.GameStage();
         h.Step(1.5f);
         Check(h, sm.StageScreenObj.gameObject, $"stage list at {shape}");
+        var stage = sm.StageScreenObj;
+        Covers(h, stage.gameObject.Find("Surround").transform, $"stage list at {shape}");
+        // The header's picture ends with its band: no foot of it hangs below, over the list.
+        var band = ScreenRect(stage.TopArea);
+        var header = ScreenRect(stage.HeaderImage1.rectTransform);
+        Assert.True(header.yMax <= band.yMax + Slack && Math.Abs(header.width - band.width) <= Slack,
+            $"stage list at {shape}: the header picture {Show(header)} runs out of its band {Show(band)}");
         sm.StageScreenObj.gameObject.SetActive(false);
 
         var gs = PlayFixture.Enter(h, 0, settle: 2f);
@@ -89,7 +106,23 @@ public class WindowShapeTests
         var screen = new RectF(0, 0, h.Scene.Screen.Width, h.Scene.Screen.Height);
         foreach (var picture in new[] { gs.SubjectAreaTop, gs.SubjectAreaBottom })
             Assert.True(Inside(ScreenRect(picture), screen), $"play screen at {shape}: {picture.gameObject.name} {Show(ScreenRect(picture))} leaves {Show(screen)}");
-        Assert.False(Overlap(ScreenRect(gs.SubjectAreaBottom), ScreenRect(gs.NumberBox)), $"play screen at {shape}: the counter row covers the lower picture");
+        foreach (var picture in new[] { gs.SubjectAreaTop, gs.SubjectAreaBottom })
+            Assert.False(Overlap(ScreenRect(picture), ScreenRect(gs.NumberBox)), $"play screen at {shape}: the counter row covers {picture.gameObject.name}");
+        var (top, bottom) = (ScreenRect(gs.TopContent), ScreenRect(gs.BottomContent));
+        if (h.Scene.Screen.Width > h.Scene.Screen.Height)
+            Assert.True(top.xMax < bottom.xMin && Math.Abs(top.y - bottom.y) <= Slack, $"play screen at {shape}: the pictures {Show(top)} and {Show(bottom)} are not side by side");
+        else
+            Assert.True(top.yMax < bottom.yMin, $"play screen at {shape}: the pictures {Show(top)} and {Show(bottom)} are not one above the other");
+        Covers(h, gs.gameObject.Find("Backdrop").transform, $"play screen at {shape}");
+        // Side by side, the header keeps near the pictures: back above the left one, settings above the right one.
+        var units = h.Scene.Screen.Height / gs.CanvasScreen.rect.height;
+        var (back, settings) = (ScreenRect(gs.BtnBackOBJ), ScreenRect(gs.BtnSettingOBJ));
+        if (h.Scene.Screen.Width > h.Scene.Screen.Height)
+            Assert.True((back.xMin - top.xMin) / units > -60f && (bottom.xMax - settings.xMax) / units > -60f,
+            $"play screen at {shape}: the header {Show(back)} … {Show(settings)} runs far past the pictures {Show(top)} … {Show(bottom)}");
+        // The nation's name sits just left of its flag, whatever the width.
+        var (name, flag) = (ScreenRect(gs.TextNation.rectTransform), ScreenRect(gs.BtnMapOBJ));
+        Assert.InRange(flag.xMin - name.xMax, 0f, 20f);
         gs.gameObject.SetActive(false);
         sm.MainScreenObj.gameObject.SetActive(true);
         h.Step(1f);
@@ -106,71 +139,4 @@ public class WindowShapeTests
         h.Step(2f);
         return h.Find<ScreenManager>();
     }
-
-    /// <summary>
-    /// The live buttons under <paramref name="root"/> (and the named pictures) lie inside the screen, and no two of
-    /// them overlap unless one holds the other (a tap catcher behind its buttons).
-    /// </summary>
-    private static void Check(GameHarness h, SceneObject root, string where, params string[] alsoNamed)
-    {
-        var screen = new RectF(0, 0, h.Scene.Screen.Width, h.Scene.Screen.Height);
-        var items = root.GetComponentsInChildren<Button>()
-            .Where(b => b.gameObject.activeInHierarchy && b.IsInteractable())
-            .Select(b => (name: Path(b.gameObject, root), rect: ScreenRect(b.gameObject.transform), scrolls: InScrollView(b.gameObject)))
-            .Where(i => i.rect.width > 1 && i.rect.height > 1)
-            // A control parked wholly off screen until it slides in is not cut by the edge.
-            .Where(i => Overlap(i.rect, screen))
-            .ToList();
-        foreach (var name in alsoNamed)
-            if (root.Find(name) is { } named && named.activeInHierarchy) items.Add((name, ScreenRect(named.transform), false));
-        Assert.True(items.Count > 0, $"{where}: no live controls ({root.GetComponentsInChildren<Button>().Count()} buttons, {root.GetComponentsInChildren<Button>().Count(b => b.gameObject.activeInHierarchy)} active, {root.GetComponentsInChildren<Button>().Count(b => b.IsInteractable())} interactable)");
-        foreach (var (name, rect, scrolls) in items)
-        {
-            // What scrolls may run past the top and bottom (its view clips it), never past the sides.
-            var bounds = scrolls ? new RectF(screen.x, rect.y, screen.width, rect.height) : screen;
-            Assert.True(Inside(rect, bounds), $"{where}: {name} {Show(rect)} leaves the screen {Show(screen)}");
-        }
-        for (var i = 0; i < items.Count; i++)
-            for (var j = i + 1; j < items.Count; j++)
-            {
-                var (a, b) = (items[i].rect, items[j].rect);
-                if (Contains(a, b) || Contains(b, a)) continue;
-                Assert.False(Overlap(a, b), $"{where}: {items[i].name} {Show(a)} overlaps {items[j].name} {Show(b)}");
-            }
-    }
-
-    private static bool InScrollView(SceneObject o)
-    {
-        for (var t = o.transform.parent; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<ScrollRect>() != null) return true;
-        return false;
-    }
-
-    private static string Show(RectF r) => $"({r.x:0},{r.y:0} {r.width:0}x{r.height:0})";
-
-    private static string Path(SceneObject o, SceneObject root)
-    {
-        var parts = new List<string>();
-        for (var t = o; t != null && t != root; t = t.transform.parent?.gameObject) parts.Insert(0, t.name);
-        return string.Join("/", parts);
-    }
-
-    private static RectF ScreenRect(RectTransform t)
-    {
-        var r = t.rect;
-        var corners = new[] { r.min, r.max, new Vector2(r.xMin, r.yMax), new Vector2(r.xMax, r.yMin) }.Select(t.LocalToScreenPoint).ToArray();
-        float x0 = corners.Min(c => c.X), y0 = corners.Min(c => c.Y), x1 = corners.Max(c => c.X), y1 = corners.Max(c => c.Y);
-        return new RectF(x0, y0, x1 - x0, y1 - y0);
-    }
-
-    private const float Slack = 1.5f;
-
-    private static bool Inside(RectF r, RectF screen) =>
-        r.xMin >= screen.xMin - Slack && r.yMin >= screen.yMin - Slack && r.xMax <= screen.xMax + Slack && r.yMax <= screen.yMax + Slack;
-
-    private static bool Contains(RectF outer, RectF inner) =>
-        inner.xMin >= outer.xMin - Slack && inner.yMin >= outer.yMin - Slack && inner.xMax <= outer.xMax + Slack && inner.yMax <= outer.yMax + Slack;
-
-    private static bool Overlap(RectF a, RectF b) =>
-        Math.Min(a.xMax, b.xMax) - Math.Max(a.xMin, b.xMin) > Slack && Math.Min(a.yMax, b.yMax) - Math.Max(a.yMin, b.yMin) > Slack;
 }

@@ -53,7 +53,7 @@ public class BackKeyTests
     public void Back_leaves_the_review_question_open_and_closes_its_thank_you()
     {
         using var h = Started();
-        var review = PopupManager.Instance.OpenNewPopup(PopupManager.Instance.PopupReview);
+        var review = PopupManager.Instance.OpenNewPopup(PopupManager.Instance.TemplateOf<RoveAtlas.ui.PopupReview>());
         h.Step(1f);
         h.Back();
         Assert.True(review.activeInHierarchy);

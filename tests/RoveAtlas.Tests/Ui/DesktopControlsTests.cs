@@ -117,7 +117,7 @@ public class DesktopControlsTests
     {
         using var h = OnMain();
         var pm = h.Find<PopupManager>();
-        var gift = pm.OpenNewPopup(pm.PopupDailyGift);
+        var gift = pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.screens.PopupDailyGift>());
         var before = h.Global.HintTotal.Count;
         var take = gift.GetComponent<PopCommon>().MainButtons.Single();
         Assert.Equal("BtnGet", take.gameObject.name);
@@ -161,7 +161,7 @@ public class DesktopControlsTests
         var pm = h.Find<PopupManager>();
         switch (holder)
         {
-            case Holder.SettingsPopup: pm.OpenNewPopup(pm.PopupSetting); break;
+            case Holder.SettingsPopup: pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.ui.PopupSetting>()); break;
             case Holder.Fade: BlandArea.Instance.ScreenInOut(null, null, null, 1f); break;
             case Holder.Blocker: gs.DoNotTouch.SetActive(true); break;
         }

@@ -240,9 +240,9 @@ public class KeysAndPadPlayTests
         h.Step();
 
         // A notice with a link under a promotion: the promotion's button would open its store page.
-        var notice = pm.OpenNewPopup(pm.PopupDialog);
+        var notice = pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.promo.PopDialog>());
         notice.GetComponent<promo.PopDialog>().SetPop("News", "Body", "Close", "Update", "https://example.com/update");
-        var cross = pm.OpenNewPopup(pm.PopupAppCross);
+        var cross = pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.promo.PopAppCross>());
         cross.GetComponent<promo.PopAppCross>().SetPop(null, "https://example.com/store");
         h.Step(0.6f);
 

@@ -15,7 +15,7 @@ public class LinkTests
         h.Links.Unopenable = true;
         h.Step(0.5f);
         var pm = h.Find<PopupManager>();
-        pm.OpenNewPopup(pm.PopupSetting);
+        pm.Open<PopupSetting>();
         h.Step(0.5f);
         h.Tap(pm.FindPopup("PopupSetting").Find("SafeArea/InnerBox/BtnProvision"));
         h.Step(0.5f);

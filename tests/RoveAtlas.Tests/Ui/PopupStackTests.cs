@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoveAtlas.Engine.Scenes;
 using RoveAtlas.Engine.Audio;
 using RoveAtlas.Engine.UI;
 using RoveAtlas.Harness;
@@ -18,13 +19,54 @@ public class PopupStackTests
     private static IEnumerable<string> Played(GameHarness h) => ((SilentAudioBackend)AudioBackend.For(h.Scene)).PlayedNames;
 
     [Fact]
+    public void Popups_are_registered_and_opened_by_type_and_a_lower_folders_interface_finds_its_popup()
+    {
+        using var h = Started();
+        var pm = PopupManager.Instance;
+        var registered = new (string Type, ObjectTemplate Template)[]
+        {
+            (nameof(PopupSetting), pm.TemplateOf<PopupSetting>()),
+            (nameof(PopupReview), pm.TemplateOf<PopupReview>()),
+            (nameof(RoveAtlas.play.PopupGameOver), pm.TemplateOf<RoveAtlas.play.PopupGameOver>()),
+            (nameof(RoveAtlas.play.PopupRevive), pm.TemplateOf<RoveAtlas.play.PopupRevive>()),
+            (nameof(RoveAtlas.screens.PopupGift), pm.TemplateOf<RoveAtlas.screens.PopupGift>()),
+            (nameof(RoveAtlas.screens.PopupEventGift), pm.TemplateOf<RoveAtlas.screens.PopupEventGift>()),
+            (nameof(RoveAtlas.screens.PopupDailyGift), pm.TemplateOf<RoveAtlas.screens.PopupDailyGift>()),
+            (nameof(RoveAtlas.screens.PopupEventStage), pm.TemplateOf<RoveAtlas.screens.PopupEventStage>()),
+            (nameof(RoveAtlas.screens.PopupPrepareStage), pm.TemplateOf<RoveAtlas.screens.PopupPrepareStage>()),
+            (nameof(RoveAtlas.content.PopupDownLoad), pm.TemplateOf<RoveAtlas.content.PopupDownLoad>()),
+            (nameof(RoveAtlas.content.PopupNetwork), pm.TemplateOf<RoveAtlas.content.PopupNetwork>()),
+            (nameof(RoveAtlas.content.PopupFailDownload), pm.TemplateOf<RoveAtlas.content.PopupFailDownload>()),
+            (nameof(RoveAtlas.promo.PopDialog), pm.TemplateOf<RoveAtlas.promo.PopDialog>()),
+            (nameof(RoveAtlas.promo.PopAppCross), pm.TemplateOf<RoveAtlas.promo.PopAppCross>()),
+        };
+        Assert.All(registered, r => Assert.True(r.Template != null, $"{r.Type} is not registered"));
+        Assert.Equal(registered.Length, registered.Select(r => r.Template).Distinct().Count());
+
+        // Folders that may not name the popup's own type ask by an interface of their own rank.
+        Assert.Same(pm.TemplateOf<RoveAtlas.screens.PopupEventStage>(), pm.TemplateOf<RoveAtlas.screens.IEventStagePopup>());
+        Assert.Same(pm.TemplateOf<RoveAtlas.screens.PopupGift>(), pm.TemplateOf<RoveAtlas.play.IGiftPopup>());
+        Assert.Same(pm.TemplateOf<RoveAtlas.screens.PopupEventGift>(), pm.TemplateOf<RoveAtlas.play.IEventGiftPopup>());
+        Assert.Same(pm.TemplateOf<RoveAtlas.screens.PopupPrepareStage>(), pm.TemplateOf<RoveAtlas.content.ILevelRequestPopup>());
+
+        var settings = pm.Open<PopupSetting>();
+        Assert.NotNull(settings);
+        Assert.Same(settings, pm.FindPopup<PopupSetting>());
+        Assert.Null(pm.Open<PopupSetting>()); // one at a time
+        Assert.Null(pm.Open<NotAPopup>());
+        Assert.Contains(h.LogLines, l => l.Contains("no NotAPopup in this scene", StringComparison.Ordinal));
+    }
+
+    private sealed class NotAPopup;
+
+    [Fact]
     public void Popups_that_pile_up_are_seen_one_at_a_time_newest_first()
     {
         using var h = Started();
         var pm = PopupManager.Instance;
-        var result = pm.OpenNewPopup(pm.PopupGameOver);
-        var settings = pm.OpenNewPopup(pm.PopupSetting);
-        var review = pm.OpenNewPopup(pm.PopupReview);
+        var result = pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.play.PopupGameOver>());
+        var settings = pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.ui.PopupSetting>());
+        var review = pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.ui.PopupReview>());
         h.Step(0.5f);
         Assert.Equal((0f, 0f, 1f), (result.transform.localScale.X, settings.transform.localScale.X, review.transform.localScale.X));
 
@@ -98,13 +140,13 @@ public class PopupStackTests
     }
 
     [Theory]
-    [InlineData("PopupSetting", true, true)]
-    [InlineData("PopupSetting", false, false)]   // no box: opens as laid out
-    [InlineData("PopupGameOver", true, false)]   // the result popup has its own entrance
-    public void The_box_pops_open_over_four_tenths_of_a_second(string name, bool withBox, bool pops)
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]   // no box: opens as laid out
+    [InlineData(true, false, false)]   // an entrance of its own (the result popup's)
+    public void The_box_pops_open_over_four_tenths_of_a_second(bool withBox, bool popsOpen, bool pops)
     {
         using var h = Started();
-        var popup = PopupManager.Instance.OpenNewPopup(TestPopups.Template(name, withBox));
+        var popup = PopupManager.Instance.OpenNewPopup(TestPopups.Template("PopupSetting", withBox, o => o.GetComponent<PopCommon>().PopsOpen = popsOpen));
         var box = popup.Find("Safe/InnerBox").transform;
 
         Assert.Equal(pops ? Vector3.Zero : Vector3.One, box.localScale);

@@ -11,7 +11,7 @@ public class ReviewTests
     private static PopupReview Open(GameHarness h)
     {
         var pm = h.Find<PopupManager>();
-        var popup = pm.OpenNewPopup(pm.PopupReview);
+        var popup = pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.ui.PopupReview>());
         h.Step(0.5f);
         return popup.GetComponent<PopupReview>();
     }

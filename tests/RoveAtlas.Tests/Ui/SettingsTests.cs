@@ -13,7 +13,7 @@ public class SettingsTests
     private static PopupSetting Open(GameHarness h)
     {
         var pm = h.Find<PopupManager>();
-        var popup = pm.OpenNewPopup(pm.PopupSetting);
+        var popup = pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.ui.PopupSetting>());
         h.Step(0.5f);
         return popup.GetComponent<PopupSetting>();
     }
@@ -165,8 +165,8 @@ public class SettingsTests
         using var h = new GameHarness();
         h.Step(0.2f);
         var pm = h.Find<PopupManager>();
-        var result = pm.OpenNewPopup(pm.PopupGameOver).GetComponent<Result>();
-        result.Setting(true, 4, "South Korea", null, false, false, false);
+        var result = pm.OpenNewPopup(pm.TemplateOf<RoveAtlas.play.PopupGameOver>()).GetComponent<Result>();
+        result.Setting(new play.LevelResult(play.LevelRun.Of(4), Won: true, WasLocked: false), null);
         h.Step(3f);
         Assert.True(result.PaperParticle.activeSelf);
 

@@ -33,6 +33,72 @@ public class DesktopProgramTests(XvfbDisplay display) : WindowTestBase(display)
     }
 
     [XdotoolFact]
+    public void Under_a_window_manager_the_first_window_fits_the_work_area_in_the_screen_s_shape_and_reopens_where_it_was()
+    {
+        Assert.True(_display.Display != null, _display.Failure);
+        if (!File.Exists("/usr/bin/openbox"))
+        {
+            Console.WriteLine("first window not checked under a window manager: openbox is not installed");
+            return;
+        }
+        // openbox frames the window as a desktop does: a title bar above it, borders round it.
+        var psi = new ProcessStartInfo("/usr/bin/openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.Environment["DISPLAY"] = _display.Display;
+        using var wm = Process.Start(psi)!;
+        try
+        {
+            Thread.Sleep(1000);
+            var saved = Path.Combine(Data, WindowPlacement.FileName);
+            string first;
+            using (var game = new RunningGame(["--data-dir", Data, "--offline"], Env))
+            {
+                var window = WindowOf(game);
+                Assert.True(SpinUntil(() => File.Exists(saved), 15000), "nothing saved\n" + game.Output);
+                var (x, y, w, h) = Geometry(window);
+                var (left, right, top, bottom) = FrameOf(window);
+                // The screen is 1280 × 1024: a landscape window, the whole of it with its title bar on the screen.
+                Assert.True(w > h && w >= 900, $"{w} x {h}");
+                Assert.True(x - left >= 0 && y - top >= 0 && x + w + right <= 1280 && y + h + bottom <= 1024,
+                    $"window {w} x {h} at {x},{y} with frame {left},{right},{top},{bottom}\n{game.Output}");
+                first = $"{x},{y} {w}x{h}";
+            }
+
+            using var again = new RunningGame(["--data-dir", Data, "--offline"], Env);
+            var second = WindowOf(again);
+            var now = "";
+            // Opened where it was left: not a title bar lower.
+            Assert.True(SpinUntil(() => (now = Format(Geometry(second))) == first, 5000), $"first {first}, then {now}");
+        }
+        finally
+        {
+            wm.Kill();
+            wm.WaitForExit(5000);
+        }
+
+        static string Format((int X, int Y, int W, int H) g) => $"{g.X},{g.Y} {g.W}x{g.H}";
+    }
+
+    private (int X, int Y, int W, int H) Geometry(string window)
+    {
+        var text = Xdo("getwindowgeometry", "--shell", window);
+        int Value(string key) => int.Parse(text.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    private (int Left, int Right, int Top, int Bottom) FrameOf(string window)
+    {
+        var psi = new ProcessStartInfo("xprop", ["-id", window, "_NET_FRAME_EXTENTS"]) { RedirectStandardOutput = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = _display.Display;
+        using var p = Process.Start(psi)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(5000);
+        var eq = text.IndexOf('=');
+        if (eq < 0) return (0, 0, 0, 0);
+        var n = text[(eq + 1)..].Split(',').Select(v => int.Parse(v.Trim())).ToArray();
+        return (n[0], n[1], n[2], n[3]);
+    }
+
+    [XdotoolFact]
     public void A_second_start_on_the_same_data_folder_says_so_exits_and_brings_the_first_to_the_front()
     {
         Assert.True(_display.Display != null, _display.Failure);

@@ -75,12 +75,12 @@ public class GalleryWindowTests : WindowTestBase
     }
 
     [WindowFact]
-    public void Scroll_view_clips_its_rows_to_the_mask_in_a_letterboxed_window()
+    public void Scroll_view_clips_its_rows_to_the_mask_in_a_wide_window()
     {
-        // 1000 × 800 letterboxes a 600 × 800 viewport at x = 200: clips must follow the viewport's offset.
+        // 1000 × 800 is wider than the 9:16 reference: the canvas fits the height, and clips must follow its scale.
         var (_, p) = Shoot("scroll", null, "--gallery", "scroll", "--window", "1000x800");
-        var k = MathF.Sqrt(600f / 720 * (800f / 1280)); // the canvas scale, matching width and height evenly
-        int X(float u) => 200 + (int)(u * k);
+        var k = 800f / 1280; // the canvas scale, matching the height
+        int X(float u) => (int)(u * k);
         int Y(float u) => (int)(u * k);
         int L(float u) => (int)(u * k);
         var a = EngineGallery.RowA.ToBytes();

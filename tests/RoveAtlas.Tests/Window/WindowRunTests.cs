@@ -10,15 +10,15 @@ public class WindowRunTests : WindowTestBase
     public WindowRunTests(XvfbDisplay display) : base(display) { }
 
     [WindowFact]
-    public void Game_mode_in_a_wide_window_gets_side_bars_and_runs_silent_without_a_sound_device()
+    public void Game_mode_in_a_wide_window_fills_it_without_bars_and_runs_silent_without_a_sound_device()
     {
         var (run, p) = Shoot("bars", new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" }, "--window", "1000x800");
         Assert.Equal((1000, 800), (p.Width, p.Height));
-        // 3:4 viewport of 600 × 800 in the middle, dark bars at the sides, the game drawn between them.
+        // The game draws to the window's edges: no dark bar at the sides, above or below.
         var bar = Picture.Near(DesktopHost.BarColour.R, DesktopHost.BarColour.G, DesktopHost.BarColour.B, 2);
-        Assert.True(p.Share(0, 0, 199, 800, bar) > 0.999);
-        Assert.True(p.Share(801, 0, 199, 800, bar) > 0.999);
-        Assert.True(p.Share(201, 0, 598, 800, bar) < 0.5);
+        foreach (var (x, y, w, h) in new[] { (0, 0, 120, 800), (880, 0, 120, 800), (0, 0, 1000, 60), (0, 740, 1000, 60) })
+            Assert.True(p.Share(x, y, w, h, bar) < 0.01, $"a bar at ({x},{y} {w}x{h})");
+        Assert.True(p.DistinctColours(0, 0, 120, 800) > 5, "nothing drawn at the left edge");
         Assert.Single(run.StdErr.Split('\n'), l => l.Contains("audio: no device, running silent"));
         Assert.DoesNotContain("Exception", run.StdErr);
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using RoveAtlas.Contract;
 using RoveAtlas.Engine.Diagnostics;
 
 namespace RoveAtlas.platform.adapters;
@@ -25,8 +26,8 @@ public sealed class GameSettings
     [JsonPropertyName("project_id")]
     public string project_id { get; set; } = "com.glimmerbay.roveatlas";
 
-    /// <summary>Regular levels in the stage list; the nation tables cover at most 1000.</summary>
-    public int StageTotal { get; set; } = 1000;
+    /// <summary>Regular levels in the stage list; the nation table covers at most every level before the master ones.</summary>
+    public int StageTotal { get; set; } = LevelRules.MasterLevel;
 
     /// <summary>Levels built into the game.</summary>
     public int LocalMaxLevel { get; set; } = 30;
@@ -107,7 +108,7 @@ public sealed class GameSettings
     private void Repair(string source)
     {
         var d = new GameSettings();
-        if (StageTotal is < 1 or > 1000) StageTotal = Fix(nameof(StageTotal), StageTotal, d.StageTotal, "1 to 1000");
+        if (StageTotal is < 1 or > LevelRules.MasterLevel) StageTotal = Fix(nameof(StageTotal), StageTotal, d.StageTotal, $"1 to {LevelRules.MasterLevel}");
         if (LocalMaxLevel < 0) LocalMaxLevel = Fix(nameof(LocalMaxLevel), LocalMaxLevel, d.LocalMaxLevel, "0 or more");
         if (LevelPakageRange < 1) LevelPakageRange = Fix(nameof(LevelPakageRange), LevelPakageRange, d.LevelPakageRange, "1 or more");
         if (string.IsNullOrWhiteSpace(project_id)) project_id = Fix(nameof(project_id), project_id, d.project_id, "a package id");

@@ -10,8 +10,8 @@ using XnaGameTime = Microsoft.Xna.Framework.GameTime;
 namespace RoveAtlas.platform;
 
 /// <summary>
-/// The desktop window: a resizable portrait window whose game viewport is letterboxed to 9:21 … 3:4, stepping the
-/// scene at 60 frames per second and drawing its draw list. Under <c>--frames</c> each frame is exactly 1/60 s, so
+/// The desktop window: a resizable window the game fills at every shape (the scene lays itself out for it), stepping
+/// the scene at 60 frames per second and drawing its draw list. Under <c>--frames</c> each frame is exactly 1/60 s, so
 /// a screenshot after N frames is the same every run.
 /// </summary>
 public sealed partial class DesktopHost : Game
@@ -216,7 +216,7 @@ public sealed partial class DesktopHost : Game
             Log.Info(FirstFrameLine);
             _textures.DecodeAhead = true;
             // The gallery's pages are a developer's tool: a player never opens them.
-            JitWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Scene).Assembly], t => t.Namespace != "RoveAtlas.gallery");
+            JitWarmUp.Start([typeof(DesktopHost).Assembly, typeof(RoveAtlas.core.Global).Assembly, typeof(Scene).Assembly], t => t.Namespace != "RoveAtlas.gallery");
         }
         var shown = Stopwatch.GetTimestamp();
         FrameGaps.Shown(shown);
@@ -231,7 +231,7 @@ public sealed partial class DesktopHost : Game
         if (_reported.Count < 50 && _reported.Add(where + e.GetType().Name + e.Message)) Log.Error($"{where}: {e}");
     }
 
-    /// <summary>Follows the window: back buffer, letterboxed viewport and the scene's screen and safe area.</summary>
+    /// <summary>Follows the window: back buffer, viewport and the scene's screen and safe area.</summary>
     private void ApplyWindowSize()
     {
         _resizePending = false;

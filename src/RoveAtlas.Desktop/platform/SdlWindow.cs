@@ -4,8 +4,8 @@ using RoveAtlas.Engine.Diagnostics;
 namespace RoveAtlas.platform;
 
 /// <summary>
-/// The few SDL window calls MonoGame does not expose: raising the window, the displays' bounds, the minimised or
-/// hidden state, the minimum size and the icon. They are looked up in the SDL library MonoGame has already loaded;
+/// The few SDL window calls MonoGame does not expose: raising the window, the displays' bounds and work areas, the
+/// window's frame, the minimised or hidden state, the minimum size and the icon. They are looked up in the SDL library MonoGame has already loaded;
 /// where that fails the calls do nothing.
 /// </summary>
 internal static class SdlWindow
@@ -77,6 +77,31 @@ internal static class SdlWindow
         for (var i = 0; i < count(); i++)
             if (bounds(i, out var r) == 0 && r.W > 0 && r.H > 0) list.Add((r.X, r.Y, r.W, r.H));
         return list;
+    }
+
+    private delegate int DisplayIndexFn(IntPtr window);
+    private delegate int BordersFn(IntPtr window, out int top, out int left, out int bottom, out int right);
+
+    /// <summary>
+    /// The work area (the display less its panels and docks) of the display the window is on, or of the first
+    /// display; null when SDL cannot say.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height)? WorkArea(IntPtr window)
+    {
+        var usable = Function<DisplayBounds>("SDL_GetDisplayUsableBounds") ?? Function<DisplayBounds>("SDL_GetDisplayBounds");
+        if (usable == null) return null;
+        var index = window != IntPtr.Zero ? Function<DisplayIndexFn>("SDL_GetWindowDisplayIndex")?.Invoke(window) ?? 0 : 0;
+        if (index < 0) index = 0;
+        return usable(index, out var r) == 0 && r.W > 0 && r.H > 0 ? (r.X, r.Y, r.W, r.H) : null;
+    }
+
+    /// <summary>The window manager's frame around the window (title bar and borders); null until it has said.</summary>
+    public static FirstWindow.Frame? Borders(IntPtr window)
+    {
+        if (window == IntPtr.Zero || Function<BordersFn>("SDL_GetWindowBordersSize") is not { } borders) return null;
+        return borders(window, out var top, out var left, out var bottom, out var right) == 0 && top > 0
+            ? new FirstWindow.Frame(top, left, bottom, right)
+            : null;
     }
 
     /// <summary>True while the window is minimised or hidden: nobody can see or play it.</summary>

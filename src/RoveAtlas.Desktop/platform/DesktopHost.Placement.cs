@@ -6,7 +6,8 @@ namespace RoveAtlas.platform;
 
 /// <summary>
 /// Desktop-program manners: the window opens where and as big as it was last time (not under --window or in a
-/// scripted run, which must look the same every time), its place is saved a second after it last moved, and a
+/// scripted run, which must look the same every time; the first time, in the shape and most of the work area of its
+/// screen), its place is saved a second after it last moved, and a
 /// second start of the game on the same data folder brings this window to the front.
 /// </summary>
 public sealed partial class DesktopHost
@@ -28,7 +29,11 @@ public sealed partial class DesktopHost
         if (dataFolder == null || _options.IsScripted || _options.IsGallery || _options.WindowGiven) return;
         _placementFolder = dataFolder;
         _saved = WindowPlacement.Load(dataFolder);
-        if (_saved == null) return;
+        if (_saved == null)
+        {
+            FitFirstWindow();
+            return;
+        }
         var (w, h, _) = _saved.Fit(SdlWindow.Displays());
         _graphics.PreferredBackBufferWidth = w;
         _graphics.PreferredBackBufferHeight = h;
@@ -37,9 +42,14 @@ public sealed partial class DesktopHost
     /// <summary>Called once the window exists: the saved place, when a display still shows it.</summary>
     private void RestorePlacementPosition()
     {
+        if (_firstPlace is { } first)
+        {
+            PlaceWindow(first.X, first.Y);
+            Log.Info($"[Window] first start: {_graphics.PreferredBackBufferWidth} x {_graphics.PreferredBackBufferHeight} in the work area {_firstWork}");
+        }
         if (!RemembersPlacement || _saved == null) return;
         var (_, _, position) = _saved.Fit(SdlWindow.Displays());
-        if (position is { } p) Window.Position = new Point(p.X, p.Y);
+        if (position is { } p) PlaceWindow(p.X, p.Y);
         else Log.Info("[Window] the saved place is on no display now; the window opens centred");
     }
 
@@ -62,6 +72,8 @@ public sealed partial class DesktopHost
     {
         var now = Stopwatch.GetTimestamp();
         if (!RemembersPlacement) return;
+        SeeFrameShift(now);
+        if (_asked != null) return;
         var current = CurrentPlacement();
         if (current == null) return;
         if (current != _seen)
@@ -83,6 +95,49 @@ public sealed partial class DesktopHost
         _saved = current;
     }
 
+    private (int X, int Y)? _firstPlace;
+    private Point? _asked;
+    private long _askedAt;
+    private Point _frameShift;
+
+    /// <summary>
+    /// Asks for the window at a place. Some window managers put the frame's corner there and the window inside it,
+    /// others the window itself: the shift seen once the manager has placed it is taken off every place saved, so a
+    /// window opened again and again where it was does not creep down by a title bar each time.
+    /// </summary>
+    private void PlaceWindow(int x, int y)
+    {
+        Window.Position = new Point(x, y);
+        _asked = new Point(x, y);
+        _askedAt = Stopwatch.GetTimestamp();
+    }
+
+    // Half a second after the place was asked for, the manager has framed the window: a small difference is its
+    // frame, a large one the player moving the window already.
+    private void SeeFrameShift(long now)
+    {
+        if (_asked is not { } asked || now - _askedAt < Stopwatch.Frequency / 2) return;
+        _asked = null;
+        var at = Window.Position;
+        var shift = new Point(at.X - asked.X, at.Y - asked.Y);
+        if (Math.Abs(shift.X) > 64 || Math.Abs(shift.Y) > 96 || shift == Point.Zero) return;
+        _frameShift = shift;
+        Log.Info($"[Window] the window manager places the window {shift.X},{shift.Y} from where it is asked for; saved places allow for it");
+    }
+    private string _firstWork;
+
+    /// <summary>No size from the player yet: the window takes the shape and most of the work area of its screen.</summary>
+    private void FitFirstWindow()
+    {
+        if (SdlWindow.WorkArea(Window.Handle) is not { } work) return;
+        var frame = SdlWindow.Borders(Window.Handle) ?? FirstWindow.GuessedFrame;
+        var (w, h, x, y) = FirstWindow.Place(work, frame, MinWindowWidth, MinWindowHeight);
+        _graphics.PreferredBackBufferWidth = w;
+        _graphics.PreferredBackBufferHeight = h;
+        _firstPlace = (x, y);
+        _firstWork = $"{work.Width} x {work.Height} at {work.X},{work.Y}";
+    }
+
     private WindowPlacement CurrentPlacement()
     {
         // Full screen is not a place to open the next window at.
@@ -91,6 +146,6 @@ public sealed partial class DesktopHost
         // A minimised window reports no size; keep the place it had.
         if (client.Width < 64 || client.Height < 64) return null;
         var position = Window.Position;
-        return new WindowPlacement(position.X, position.Y, client.Width, client.Height);
+        return new WindowPlacement(position.X - _frameShift.X, position.Y - _frameShift.Y, client.Width, client.Height);
     }
 }
