@@ -42,10 +42,10 @@ internal sealed class VirtualPad
     /// <summary>The pad the environment asks for, or none.</summary>
     public static VirtualPad FromEnvironment()
     {
-        var spec = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrWhiteSpace(spec)) return null;
+        var asked = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrWhiteSpace(asked)) return null;
         var presses = new List<(int, int)>();
-        foreach (var part in spec.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var part in asked.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var at = part.Split('@');
             var button = 0;
