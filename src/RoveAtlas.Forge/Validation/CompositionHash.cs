@@ -16,28 +16,7 @@ public readonly record struct CompositionHash(ulong A, ulong B, ulong C)
 
     public static CompositionHash Of(RgbaImage img)
     {
-        var cells = new double[Bits];
-        for (int gy = 0; gy < Rows; gy++)
-        {
-            int y0 = gy * img.Height / Rows, y1 = (gy + 1) * img.Height / Rows;
-            for (int gx = 0; gx < Columns; gx++)
-            {
-                int x0 = gx * img.Width / Columns, x1 = (gx + 1) * img.Width / Columns;
-                double sum = 0;
-                int n = 0;
-                for (int y = y0; y < y1; y += 3)
-                    for (int x = x0; x < x1; x += 3, n++)
-                    {
-                        uint p = img.Pixels[y * img.Width + x];
-                        sum += 0.299 * (p & 255) + 0.587 * (p >> 8 & 255) + 0.114 * (p >> 16 & 255);
-                    }
-                cells[gy * Columns + gx] = sum / Math.Max(1, n);
-            }
-        }
-        double mean = cells.Average();
-        var words = new ulong[3];
-        for (int i = 0; i < Bits; i++)
-            if (cells[i] > mean) words[i / 64] |= 1UL << (i % 64);
-        return new CompositionHash(words[0], words[1], words[2]);
+        var w = LumaGrid.Bits(img, Columns, Rows, step: 3, atLeastOnePixel: false);
+        return new CompositionHash(w[0], w[1], w[2]);
     }
 }
