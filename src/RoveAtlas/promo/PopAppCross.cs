@@ -23,7 +23,7 @@ public class PopAppCross : Component
     public RectTransform Area;
 
     /// <summary>Height kept free of the picture for the go button hanging under it and the margins.</summary>
-    public const float ButtonRoom = 160f;
+    public const float ButtonRoom = 220f;
 
     private System.Numerics.Vector2 _fittedFor;
 
