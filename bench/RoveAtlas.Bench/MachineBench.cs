@@ -88,8 +88,9 @@ public sealed class MachineBench : IBench
             // A level past the built-in ones whose package the content server has not painted yet: the same road as
             // the first tap on it in the stage list (download popup, painting, download, fade, set-up).
             UnpaintedStart(game, x, data.Path, UnpaintedLevel, "not painted", playRss);
-            // The same folder again: the server painted the packages after the one asked for while the player played.
-            UnpaintedStart(game, x, data.Path, UnpaintedLevel + 10, "painted ahead", playRss);
+            // The same folder again: while level 45 was played the server painted the packages after it and the game
+            // fetched the next one quietly, as a player going on from level 45 finds it.
+            UnpaintedStart(game, x, data.Path, UnpaintedLevel + 10, "painted ahead and fetched while level 45 was played", playRss);
         }
     }
 

@@ -209,10 +209,24 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     {
         IsDownloading = true;
         PopupDownLoad popup = null;
+        var addressed = false;
         if (_alert)
         {
             popup = OpenPopup(PopupManager.Instance?.TemplateOf<PopupDownLoad>())?.GetComponent<PopupDownLoad>();
-            yield return new WaitForSeconds(AlertWait);
+            // The files are asked for as the popup opens, not after its wait: a server that paints on request paints
+            // while the player reads the popup, and files that joined the run go out as they join.
+            var address = _contentServer?.Address();
+            var until = Scene.Time.Now + AlertWait;
+            while (Scene.Time.Now + 1e-9 < until)
+            {
+                if (!addressed && (address == null || address.IsCompleted))
+                {
+                    addressed = true;
+                    if (address?.Result is { Length: > 0 } root) BaseServerURL = ContentServerPackages(root);
+                    Queue.SendNow();
+                }
+                yield return null;
+            }
         }
         var gauge = new Gauge(popup, Math.Max(1, Queue.Count));
 
@@ -228,7 +242,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             yield break;
         }
 
-        if (_contentServer != null)
+        if (_contentServer != null && !addressed)
         {
             var address = _contentServer.Address();
             while (!address.IsCompleted) yield return null;

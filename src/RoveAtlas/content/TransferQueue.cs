@@ -127,6 +127,16 @@ public sealed class TransferQueue
     }
 
     /// <summary>
+    /// Starts the transfers before the run takes up its files: files queued now and those that join later go out at
+    /// once, and the run finds them under way or done.
+    /// </summary>
+    public void SendNow()
+    {
+        _sending = true;
+        SendAhead();
+    }
+
+    /// <summary>
     /// Fetches the queue, files joining it on the way, until it is empty or a file fails (then <see cref="Failure"/>
     /// says why, every file before the failed one has landed and none after it). Yield it from a routine;
     /// <paramref name="deltaTime"/> is the frame's time.
