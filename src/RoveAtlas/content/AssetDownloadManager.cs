@@ -72,6 +72,12 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     /// <summary>Whether a download run is active.</summary>
     public bool Downloading => IsDownloading;
 
+    /// <summary>
+    /// Completes when the last file sent so far has landed (or failed), whenever that is: files land off the main
+    /// thread, and the run notices its end at the next frame.
+    /// </summary>
+    public Task Landed => Queue.Landed;
+
     /// <summary>Every file of the run is sent and written and checked off the main thread (for tests).</summary>
     internal bool AllWritten => Queue.AllWritten;
 

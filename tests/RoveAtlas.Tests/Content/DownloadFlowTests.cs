@@ -312,7 +312,7 @@ public class DownloadFlowTests
         h.Find<PopupManager>().FindPopup(popup).Find("SafeArea/InnerBox/BtnTryAgain").Path;
 
     [Fact]
-    public void Files_whose_transfers_end_between_frames_are_written_by_the_frame_that_sees_them_and_land_in_it()
+    public void Files_land_in_order_while_no_frame_runs_and_the_next_frame_ends_the_run()
     {
         using var client = new HttpClient();
         var lengths = Package3.ToDictionary(n => n, n => client.GetByteArrayAsync(SharedContent.Server.BaseAddress + "packages/" + n).GetAwaiter().GetResult().Length);
@@ -320,22 +320,16 @@ public class DownloadFlowTests
         h.Step(0.2f);
         var downloads = h.Find<AssetDownloadManager>();
         foreach (var n in Package3) downloads.DownloadFile(n, n, false);
-        h.StepFrames(1);
 
-        // No frame runs while the transfers finish: their bodies still reach the disk whole.
+        // No frame runs while the transfers finish: the files are written, checked and named all the same.
         var folder = Folder(h);
-        bool Written(string n) => Directory.GetFiles(folder, n + ".*.part").Any(p => new FileInfo(p).Length == lengths[n]);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        // Whole on disk is not yet done: the flush and the package check follow on the pool.
-        while (!(Package3.All(Written) && downloads.AllWritten) && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
-        Assert.All(Package3, n => Assert.True(Written(n), n));
+        Assert.True(downloads.Landed.Wait(TimeSpan.FromSeconds(20)), "the files landed");
+        Assert.All(Package3, n => Assert.Equal(lengths[n], new FileInfo(Path.Combine(folder, n)).Length));
+        Assert.Empty(Directory.GetFiles(folder, "*.part"));
         Assert.True(downloads.Downloading);
-        Assert.All(Package3, n => Assert.False(File.Exists(Path.Combine(folder, n)), n));
 
         h.StepFrames(1);
         Assert.False(downloads.Downloading);
-        Assert.All(Package3, n => Assert.True(File.Exists(Path.Combine(folder, n)), n));
-        Assert.Empty(Directory.GetFiles(folder, "*.part"));
         Assert.DoesNotContain(h.Warnings, w => w.Contains("[AssetDownloadManager]"));
     }
 
