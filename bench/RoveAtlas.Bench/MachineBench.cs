@@ -147,8 +147,16 @@ public sealed class MachineBench : IBench
     private static bool KnowsTap(string game, string x)
     {
         if (Taps.TryGetValue(game, out var knows)) return knows;
-        using var p = ProcessProbe.Start(game, x, "--help");
-        return Taps[game] = p.WaitFor(TimeSpan.FromSeconds(20), "--tap") != null;
+        var direct = !game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new System.Diagnostics.ProcessStartInfo(direct ? game : "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!direct) psi.ArgumentList.Add(game);
+        psi.ArgumentList.Add("--help");
+        psi.Environment["DISPLAY"] = x;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var help = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        p.WaitForExit(20000);
+        return Taps[game] = (help.Result + errors.Result).Contains("--tap", StringComparison.Ordinal);
     }
 
     /// <summary>A level in a package the embedded server paints on first request.</summary>
