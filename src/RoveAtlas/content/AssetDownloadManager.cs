@@ -221,11 +221,13 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             popup = OpenPopup(PopupManager.Instance?.TemplateOf<PopupDownLoad>())?.GetComponent<PopupDownLoad>();
             // The files are asked for as the popup opens, not after its wait: a server that paints on request paints
             // while the player reads the popup, and files that joined the run go out as they join.
-            var address = _contentServer?.Address();
+            // Without a network nothing is sent: the test after the wait opens the network popup.
+            var early = !Global.Instance.NetwordTest(false);
+            var address = early ? _contentServer?.Address() : null;
             var until = Scene.Time.Now + AlertWait;
             while (Scene.Time.Now + 1e-9 < until)
             {
-                if (!addressed && (address == null || address.IsCompleted))
+                if (early && !addressed && (address == null || address.IsCompleted))
                 {
                     addressed = true;
                     if (address?.Result is { Length: > 0 } root) BaseServerURL = ContentServerPackages(root);
