@@ -13,7 +13,9 @@ namespace RoveAtlas.Forge.Puzzles;
 public static class LevelForge
 {
     public const int DefaultSeed = 1;
-    public const int MaxAttempts = 12;
+    /// <summary>Scenes painted before a level gives up. Most levels take one or two; the stricter a player's eye,
+    /// the more often a scene holds too few things worth changing, and a rare level needs many.</summary>
+    public const int MaxAttempts = 24;
     public const int EventStages = 5;
 
     /// <summary>Nation of each event stage.</summary>
