@@ -33,8 +33,8 @@ public static class EyeRules
     /// <summary>Whether a player remembers which way the class faces (see <see cref="ObjectClasses"/>).</summary>
     public static bool Facing(string objectClass) => ObjectClasses.Facing(objectClass);
 
-    /// <summary>Details nobody memorises (the order of a lighthouse's stripes).</summary>
-    private static readonly HashSet<string> ForgettableDetail = new(StringComparer.Ordinal) { "Lighthouse", "Laundry", "Butterfly", "Bird", "Pigeon", "Flowers", "Windmill" };
+    /// <summary>Details nobody memorises (the order of a lighthouse's stripes, what lies on one stall of a market).</summary>
+    private static readonly HashSet<string> ForgettableDetail = new(StringComparer.Ordinal) { "Lighthouse", "Laundry", "Butterfly", "Bird", "Pigeon", "Flowers", "Windmill", "Stall" };
 
     /// <summary>Objects of different classes that a glance takes for the same (crates and baskets).</summary>
     public static string LookKey(Drawable d) => d switch
@@ -66,9 +66,9 @@ public static class EyeRules
         if (kind == DifferenceKind.Removed && (LookKey(d) == "box" || d is Rock)) return false;
         // nobody remembers a cloud's size
         if (d is Cloud && kind == DifferenceKind.Resized) return false;
-        // the clutter of walls and gardens (a balcony, a wall lamp, an awning, a pot, a bush) is not counted by
+        // the clutter of walls and gardens (a balcony, a wall lamp, an awning, a pot, a bush, washing) is not counted by
         // anyone: gone, it leaves a picture that still looks whole
-        if (kind == DifferenceKind.Removed && d is Balcony or Fixture or Awning or PlantPot or Bush) return false;
+        if (kind == DifferenceKind.Removed && d is Balcony or Fixture or Awning or PlantPot or Bush or Laundry) return false;
         if (kind == DifferenceKind.DetailChanged && ForgettableDetail.Contains(cls)) return false;
         // a dark colour turned round the wheel stays dark: a recolour nobody sees, least of all colour-blind eyes
         if (kind == DifferenceKind.Recoloured && (d is CafeTable || Lightness(d.Main) < 0.3)) return false;

@@ -66,7 +66,7 @@ public static class LevelForge
         Make(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, LevelRules.EventDifferences, seed, DifficultyOf(0.5, false), 0.5);
 
     /// <summary>Share of levels whose sky may hold a difference: the sky is no place a player learns to check first.</summary>
-    public const float SkyShare = 0.3f;
+    public const float SkyShare = 0.2f;
 
     /// <summary>
     /// The difficulty curve: the first nations keep to the easier differences, the last ones may go down to the
