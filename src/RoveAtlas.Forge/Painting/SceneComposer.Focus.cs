@@ -59,6 +59,11 @@ public sealed partial class SceneComposer
         or Sign or Mailbox or Bicycle or Pigeon or FarmThing or Lamp or PlantPot or Butterfly or Ride or Snowman or Objects.FlagPole or Parasol
         or Tree or Stall or House or Hut or Tent or Fence or Exhibit;
 
+    /// <summary>The room a thing takes among others: a lit lamp's glow may fall over its neighbours.</summary>
+    private static SKRect Room(Drawable d) => d is Lamp { Lit: true } lamp ? lamp.Footprint : d.Bounds;
+
+    private static bool Big(Drawable d) => d is Tree or Stall or House or Hut or Tent;
+
     private void AddFocus()
     {
         // weddings and bands keep to fair weather, nets are mended by day; a night market is lit
@@ -106,11 +111,13 @@ public sealed partial class SceneComposer
             d.S = s;
         }
         if (!Fits(group.Select(g => g.D))) return null;
-        var area = group.Select(g => g.D.Bounds).Aggregate(SKRect.Union);
+        var area = group.Select(g => Room(g.D)).Aggregate(SKRect.Union);
         // the crowd makes room
         var room = area;
         room.Inflate(24, 10);
-        bool Pushed(Drawable d) => !(d is Backdrop) && Loose(d) && !_grouped.Contains(d) && d.Bounds.IntersectsWith(room);
+        // a house or a tree goes only when it stands in the group's room, not when the group stands before it
+        bool Pushed(Drawable d) => !(d is Backdrop) && Loose(d) && !_grouped.Contains(d) &&
+            (Big(d) ? room.Contains(d.X, d.Y) && d.Y > area.Bottom - 40 : d.Bounds.IntersectsWith(room));
         // partners go together: no lead left in a hand without its dog, no sitter without the bench
         var partners = _items.Where(d => d.Group > 0 && Pushed(d)).Select(d => d.Group).ToHashSet();
         _items.RemoveAll(d => Pushed(d) || d.Group > 0 && partners.Contains(d.Group));
@@ -127,11 +134,13 @@ public sealed partial class SceneComposer
     {
         foreach (var d in members)
         {
-            var b = d.Bounds;
+            var b = Room(d);
             if (b.Left < 24 || b.Right > W - 24 || b.Bottom > Hgt - 2 || b.Top < _horizon - 60) return false;
             if (_onLand != null && !_onLand(d.X, d.Y)) return false;
             if (_roadBottom > 0 && d.Y > _roadTop - 3 && d.Y < _roadBottom + 8) return false;
             if (!Footed(d)) return false;
+            // nor behind a house or a tree that stays
+            if (_items.Any(o => Big(o) && !_grouped.Contains(o) && o.Y > d.Y + 10 && o.Placed.IntersectsWith(b))) return false;
             if (_items.Any(o => !(o is Backdrop) && !Loose(o) && !o.IsSky && o.Bounds.IntersectsWith(b) && o.Bounds.Bottom > b.Bottom - 16)) return false;
         }
         // the landmark stays in view: the group stands beside it, not before its middle

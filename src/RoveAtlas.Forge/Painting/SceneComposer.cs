@@ -132,17 +132,18 @@ public sealed partial class SceneComposer
             : room
             ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeSign, () => MakeAnimal(AnimalKind.Dog) }
             : _theme == SceneTheme.Station
-            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeSign, MakePigeon, MakeFixture, MakeBicycle }
+            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeSign, MakePigeon, MakeFixture, MakeBicycle, MakeMailbox, MakeCrate }
             : Indoors
-            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeCafe, MakeSitterBench }
+            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeCafe, MakeSitterBench, MakeSign, () => MakeAnimal(AnimalKind.Dog) }
             : Dry || _theme == SceneTheme.Beach
             ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), MakeProduce, MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
             : Rural
-                ? new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, MakeFlowers, () => MakePerson(), MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(AnimalKind.Chicken), MakeButterfly, MakeButterfly, MakeFarmThing }
+                ? new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, MakeFlowers, () => MakePerson(), MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(AnimalKind.Chicken), MakeButterfly, MakeButterfly, MakeFarmThing, MakeBicycle, MakeMailbox }
                 : _theme == SceneTheme.Market
                     ? new Func<Drawable>[] { MakeFlowers, MakeBush, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround }
                     // no rocks or crates of food on a town's lawns and pavements
-                    : new Func<Drawable>[] { MakeFlowers, MakeBush, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround };
+                    // but the odd bicycle, post box or sign: many kinds of thing, so the puzzle has many kinds to change
+                    : new Func<Drawable>[] { MakeFlowers, MakeBush, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround, MakeBicycle, MakeMailbox, MakeSign };
         // nothing stands about on a road
         float nearTop = _roadBottom > 0 ? MathF.Max(Hgt - 220, _roadBottom + 14) : Hgt - 220;
         // nor on the water before the quay: the band starts where the land does
@@ -320,7 +321,8 @@ public sealed partial class SceneComposer
             float x = _r.Range(x0, x1), y = _r.Range(y0, MathF.Max(y0 + 1, y1));
             if (_onLand != null && y > _horizon && !_onLand(x, y)) continue;
             d.X = x; d.Y = y; d.S = scaleAt(y);
-            var b = d.Bounds;
+            // a lit lamp's glow may fall over its neighbours: only its post takes room
+            var b = Room(d);
             b.Inflate(gap, gap);
             if (_taken.Any(o => o.IntersectsWith(b)) || !Footed(d)) continue;
             if (_companions.TryGetValue(d, out var partner) && !d.Spare)
@@ -328,7 +330,7 @@ public sealed partial class SceneComposer
                 float mx = d.X + (d.Flip ? -partner.X : partner.X) * d.S;
                 if (mx < 30 || mx > W - 30 || !MateFooted(d, partner)) continue;
             }
-            _taken.Add(d.Bounds);
+            _taken.Add(Room(d));
             _props.Add(d);
             if (_companions.TryGetValue(d, out var mate) && !d.Spare)
             {

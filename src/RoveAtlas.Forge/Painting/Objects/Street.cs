@@ -11,7 +11,12 @@ public sealed class Lamp : Drawable
     /// 2 a modern lamp on a curved arm, 3 two globes on a cross-arm.</summary>
     public int Style;
 
-    public override SKRect LocalBounds => Lit ? new(-H * 0.42f, -H * 1.42f, H * 0.42f, 3) : new(-H * 0.14f, -H - 10, H * 0.2f, 3);
+    public override SKRect LocalBounds => Lit ? new(-H * 0.42f, -H * 1.42f, H * 0.42f, 3) : Post;
+
+    private SKRect Post => new(-H * 0.14f, -H - 10, H * 0.2f, 3);
+
+    /// <summary>The post and its lamp without the glow: the room it takes among other things.</summary>
+    public SKRect Footprint => new(X + Post.Left * S, Y + Post.Top * S, X + Post.Right * S, Y + Post.Bottom * S);
 
     protected override void DrawLocal(SKCanvas c)
     {
