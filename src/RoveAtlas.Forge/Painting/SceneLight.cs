@@ -151,7 +151,8 @@ public sealed class SceneLight
             c.Restore();
             f.Shader = null;
         }
-        if (!small)
+        // (not on a landmark: its band would cut a straight edge across a mountain or a skyline)
+        if (!small && d is not Objects.Landmark)
         {
             // the far side in shade: a flat band like a painter's second tone (a gradient would cost the files dearly)
             f.Shader = null;
