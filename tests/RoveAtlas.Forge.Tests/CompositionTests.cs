@@ -40,4 +40,13 @@ public class CompositionTests
         // a fifth of a nation's stops are indoors now, not a tenth
         Assert.InRange(Scenes.Value.Count(s => s.Theme is SceneTheme.Cafe or SceneTheme.Station), 150, 300);
     }
+
+    [Fact]
+    public void AFocalGroupStandsOnTheGroundAndLeavesTheHousesBehindIt()
+    {
+        foreach (var s in Scenes.Value)
+            Assert.True(Footings.Faults(s).Count == 0, $"{s.Nation.Name} {s.Place}: {string.Join("; ", Footings.Faults(s))}");
+        // the snowy town's row of houses stays whole behind its band or its stall (a group once cleared them away)
+        Assert.All(Scenes.Value.Where(s => s.Theme == SceneTheme.SnowyTown), s => Assert.True(s.Items.OfType<House>().Count() >= 3, $"{s.Nation.Name}: {s.Items.OfType<House>().Count()} houses"));
+    }
 }

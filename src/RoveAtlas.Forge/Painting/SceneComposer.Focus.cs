@@ -54,15 +54,16 @@ public sealed partial class SceneComposer
         _ => true,
     };
 
-    /// <summary>Loose things a focal group may push aside: it takes their place, they are not missed.</summary>
+    /// <summary>Loose things a focal group may push aside: it takes their place, they are not missed (houses are not:
+    /// a row that loses one looks broken).</summary>
     private static bool Loose(Drawable d) => d is Person or Animal or Flowers or Bush or Rock or Crate or Produce or Fixture or Bench or CafeTable
         or Sign or Mailbox or Bicycle or Pigeon or FarmThing or Lamp or PlantPot or Butterfly or Ride or Snowman or Objects.FlagPole or Parasol
-        or Tree or Stall or House or Hut or Tent or Fence or Exhibit;
+        or Tree or Stall or Tent or Fence or Exhibit;
 
     /// <summary>The room a thing takes among others: a lit lamp's glow may fall over its neighbours.</summary>
     private static SKRect Room(Drawable d) => d is Lamp { Lit: true } lamp ? lamp.Footprint : d.Bounds;
 
-    private static bool Big(Drawable d) => d is Tree or Stall or House or Hut or Tent;
+    private static bool Big(Drawable d) => d is Tree or Stall or Tent;
 
     private void AddFocus()
     {

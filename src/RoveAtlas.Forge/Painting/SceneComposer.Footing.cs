@@ -94,7 +94,9 @@ public sealed partial class SceneComposer
     {
         var lm = _items[^1];
         var b = lm.Bounds;
-        float foot = MathF.Max(ridgeAt(b.Left + b.Width * 0.2f), ridgeAt(b.Right - b.Width * 0.2f)) + 20;
+        // the points the water check looks at too: the middle and a quarter out to each side
+        float foot = MathF.Max(MathF.Max(ridgeAt(b.Left + b.Width * 0.2f), ridgeAt(b.Right - b.Width * 0.2f)),
+            MathF.Max(ridgeAt(lm.X - b.Width * 0.25f), MathF.Max(ridgeAt(lm.X), ridgeAt(lm.X + b.Width * 0.25f)))) + 20;
         if (foot <= lm.Y) return;
         lm.Y = foot;
         _taken[^1] = lm.Bounds;
