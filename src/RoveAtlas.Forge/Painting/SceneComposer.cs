@@ -49,6 +49,8 @@ public sealed partial class SceneComposer
     /// new one holds a few more things to change.</param>
     public static Scene Compose(NationStyle nation, SceneTheme theme, Mood mood, Rng rng, int attempt = 0)
     {
+        // a night that gave half a level's tries too few things a player can tell apart in the dark gives way to dusk
+        if (attempt >= 12 && mood.IsNight) mood = Mood.For(TimeOfDay.Sunset, rng.Fork(24));
         var weather = Weathers.For(nation, theme, mood.Time, rng.Fork(23));
         mood = mood.Under(weather);
         var c = new SceneComposer(nation, theme, mood, rng) { _weather = weather, _fuller = Math.Min(attempt, 8) * 4 };

@@ -84,8 +84,9 @@ public sealed class WetGround : Backdrop
 }
 
 /// <summary>A light grain over the whole picture so flat fills read as paint on paper: sparse flecks, a little lighter
-/// or darker than what lies under them, from one tile made once per thread and repeated by the shader. Sparse, because a
-/// grain on every pixel would double the picture files.</summary>
+/// or darker than what lies under them, from one tile repeated over the picture. Sparse, because a grain on every pixel
+/// would double the picture files; drawn as points, because blending a pattern over every pixel of every repaint cost
+/// a quarter of the painting time.</summary>
 public sealed class Grain : Backdrop
 {
     private const int Tile = 128;
@@ -94,38 +95,48 @@ public sealed class Grain : Backdrop
     private const float Density = 0.006f;
     private const float Strength = 0.8f;
 
-    [ThreadStatic] private static SKShader? _shader;
+    /// <summary>Steps of a fleck's own strength: a few batches of points instead of one fill per pixel.</summary>
+    private const int Steps = 4;
+
     [ThreadStatic] private static SKPaint? _paint;
 
     /// <summary>How strong the grain is (0 to 1).</summary>
     public float Amount = 1;
 
-    private static SKShader Shader => _shader ??= MakeShader();
+    /// <summary>The flecks over the whole picture, by lightness (dark, light) and strength step.</summary>
+    private static readonly SKPoint[][] Flecks = MakeFlecks();
 
-    private static SKShader MakeShader()
+    private static SKPoint[][] MakeFlecks()
     {
         // the same tile on every machine and thread: our own generator, a fixed seed
         var rng = new Rng(0x6A09E667F3BCC908UL);
-        using var bmp = new SKBitmap(new SKImageInfo(Tile, Tile, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var px = bmp.GetPixelSpan();
-        px.Clear();
+        var tile = new List<(int X, int Y, int Batch)>();
         for (int i = 0; i < Tile * Tile; i++)
         {
             if (!rng.Chance(Density)) continue;
             bool light = rng.Chance(0.5f);
-            byte a = (byte)(rng.Range(0.5f, 1f) * 255), c = light ? a : (byte)0;
-            px[i * 4] = c; px[i * 4 + 1] = c; px[i * 4 + 2] = c; px[i * 4 + 3] = a;
+            int step = Math.Min(Steps - 1, (int)((rng.Range(0.5f, 1f) - 0.5f) * 2 * Steps));
+            tile.Add((i % Tile, i / Tile, (light ? Steps : 0) + step));
         }
-        using var img = SKImage.FromBitmap(bmp);
-        return img.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, new SKSamplingOptions(SKFilterMode.Nearest));
+        var batches = Enumerable.Range(0, 2 * Steps).Select(_ => new List<SKPoint>()).ToArray();
+        for (int ty = 0; ty < ScenePainter.Height; ty += Tile)
+            for (int tx = 0; tx < ScenePainter.Width; tx += Tile)
+                foreach (var (x, y, b) in tile)
+                    if (tx + x < ScenePainter.Width && ty + y < ScenePainter.Height)
+                        batches[b].Add(new SKPoint(tx + x + 0.5f, ty + y + 0.5f));
+        return batches.Select(b => b.ToArray()).ToArray();
     }
 
     protected override void DrawLocal(SKCanvas c)
     {
-        var p = _paint ??= new SKPaint { IsAntialias = false };
-        p.Shader = Shader;
-        p.Color = SKColors.White.WithAlpha((byte)(255 * Math.Clamp(Amount, 0, 1) * Strength * 0.2f));
-        c.DrawPaint(p);
-        p.Shader = null;
+        var p = _paint ??= new SKPaint { IsAntialias = false, StrokeWidth = 1, StrokeCap = SKStrokeCap.Square, Style = SKPaintStyle.Stroke };
+        float overall = Math.Clamp(Amount, 0, 1) * Strength * 0.2f;
+        for (int b = 0; b < Flecks.Length; b++)
+        {
+            bool light = b >= Steps;
+            float own = 0.5f + 0.5f * ((b % Steps) + 0.5f) / Steps;
+            p.Color = (light ? SKColors.White : SKColors.Black).WithAlpha((byte)(255 * own * overall));
+            c.DrawPoints(SKPointMode.Points, Flecks[b], p);
+        }
     }
 }
