@@ -53,7 +53,7 @@ public sealed partial class SceneComposer
         if (attempt >= 12 && mood.IsNight) mood = Mood.For(TimeOfDay.Sunset, rng.Fork(24));
         var weather = Weathers.For(nation, theme, mood.Time, rng.Fork(23));
         mood = mood.Under(weather);
-        var c = new SceneComposer(nation, theme, mood, rng) { _weather = weather, _fuller = Math.Min(attempt, 8) * 4 };
+        var c = new SceneComposer(nation, theme, mood, rng) { _weather = weather, _fuller = Math.Min(attempt, 12) * 5 };
         c.Build();
         return new Scene { Nation = nation, Theme = theme, Mood = mood, Weather = weather, Items = c._items, Horizon = c._horizon, Focus = c._focus, Story = c._story, Place = c._place == "" ? theme.ToString() : c._place };
     }
@@ -138,7 +138,8 @@ public sealed partial class SceneComposer
             : Indoors
             ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeCafe, MakeSitterBench, MakeSign, () => MakeAnimal(AnimalKind.Dog) }
             : Dry || _theme == SceneTheme.Beach
-            ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), MakeProduce, MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
+            ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), MakeProduce, MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm),
+                MakeSign, _theme == SceneTheme.Beach ? MakeParasol : MakeCrate }
             : Rural
                 ? new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, MakeFlowers, () => MakePerson(), MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(AnimalKind.Chicken), MakeButterfly, MakeButterfly, MakeFarmThing, MakeBicycle, MakeMailbox }
                 : _theme == SceneTheme.Market
