@@ -87,7 +87,7 @@ public static class LevelForge
     {
         var rng = Rng.For(seed, key, attempt);
         var (theme, time) = SceneComposer.Plan(nation, variant, rng);
-        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2)), rng);
+        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), attempt), rng);
     }
 
     /// <summary>The scene attempt <paramref name="attempt"/> of level <paramref name="n"/> paints (the validator
