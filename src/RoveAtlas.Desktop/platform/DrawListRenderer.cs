@@ -27,6 +27,8 @@ public sealed class DrawListRenderer
     private readonly List<RectF?> _partly = new();
     private readonly List<RectF?> _after = new();
     private RenderTarget2D _kept;
+    private Texture2D _shown;
+    private XnaColor[] _pixels;
     private RenderTarget2D _base;
     private int _baseSteps;
     private readonly List<int> _order = new();
@@ -83,7 +85,7 @@ public sealed class DrawListRenderer
         _batch.Begin(viewport);
         if (cut > 0)
         {
-            Copy(_kept, viewport, _after[cut - 1]);
+            Copy(_shown, viewport, _after[cut - 1]);
             for (var c = 0; c < cut; c++)
             {
                 if (!_underlay.Lifted[c] || _hidden[c]) continue;
@@ -154,10 +156,10 @@ public sealed class DrawListRenderer
     }
 
     /// <summary>
-    /// Draws the steps of the underlay, in order, into the kept picture on the GPU. Nothing is read back: a read-back
-    /// would wait in mid-frame for the software rasteriser. The picture is drawn the way up the back buffer is (bottom
-    /// row first), so its pixels are those drawing the steps on screen gives: upside down, edges lying on a pixel's
-    /// boundary would fall to the other side.
+    /// Draws the steps of the underlay, in order, into the kept picture, a render target that holds its pixels from one
+    /// redraw to the next, so a redraw draws only what changed. The picture is drawn the way up the back buffer is
+    /// (bottom row first), so its pixels are those drawing the steps on screen gives: upside down, edges lying on a
+    /// pixel's boundary would fall to the other side.
     /// <para>
     /// The rasteriser pays for every layer drawn again, and what changes is mostly on top (a popup settling, a star
     /// landing over the picture and the dimmer). So the kept picture keeps what it holds when the steps only grew on
@@ -185,7 +187,7 @@ public sealed class DrawListRenderer
             if (!reuse) _baseSteps = 0;
             // What lies between the base and the new last big layer joins the base, drawn there instead of above it.
             var grow = reuse ? Math.Min(big, same) : big;
-            if (grow > _baseSteps && Base(kept) is { } picture)
+            if (grow > _baseSteps && grow < _order.Count && Base(kept) is { } picture)
             {
                 device.SetRenderTarget(picture);
                 device.Viewport = target;
@@ -200,6 +202,11 @@ public sealed class DrawListRenderer
         if (from == 0) device.Clear(Backdrop);
         if (from < 0) DrawInto(list, target, _baseSteps, _order.Count, _base);
         else DrawInto(list, target, from, _order.Count, null);
+        // Copied every frame, a render target costs the software rasteriser more than a plain picture does (under load,
+        // up to three times the frame): the kept picture is read back into one. The read-back waits for the rasteriser,
+        // but only for what was just drawn, mostly a copy of the base.
+        kept.GetData(_pixels);
+        _shown.SetData(_pixels);
         device.SetRenderTarget(null);
         // Going back to the back buffer may clear it (it need not keep its pixels): as the host left it.
         device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
@@ -244,17 +251,23 @@ public sealed class DrawListRenderer
         _underlay.Invalidate();
         _baseSteps = 0;
         _kept?.Dispose();
+        _shown?.Dispose();
         _kept = null;
+        _shown = null;
         if (_keptFailed) return null;
         try
         {
+            _shown = new Texture2D(_batch.GraphicsDevice, viewport.Width, viewport.Height, false, SurfaceFormat.Color);
             _kept = new RenderTarget2D(_batch.GraphicsDevice, viewport.Width, viewport.Height, false, SurfaceFormat.Color,
                 DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _pixels = new XnaColor[viewport.Width * viewport.Height];
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Drawn in full every frame instead.
             _keptFailed = true;
+            _shown?.Dispose();
+            _shown = null;
             RoveAtlas.Engine.Diagnostics.Log.Error($"render: no picture for the still layers ({e.Message}); every layer is drawn each frame");
         }
         return _kept;
