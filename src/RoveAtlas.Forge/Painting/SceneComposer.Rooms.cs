@@ -208,8 +208,12 @@ public sealed partial class SceneComposer
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         Mountains(hz + 70, _r.Range(150, 220), _n.Climate is Climate.Alpine or Climate.Nordic, Colors.Hex(0x7F8FB0));
-        // below the slope: a lake or bay, or a valley of fields
-        bool lake = _r.Chance(0.5f);
+        // below the slope: a lake or bay where the land has open water, or a valley of fields
+        // a city's landmark is not up on the village's hill but down across the valley, in its city: on the far shore of
+        // its river or bay, or out in the plain
+        var home = Terrain.Home(_n.Index);
+        bool city = CityLandmark;
+        bool lake = _r.Chance(city ? 0.6f : 0.5f) && (city ? home != LandmarkHome.City : Terrain.Waterside(_n.Index));
         if (lake) AddSea(hz + 60, Hgt, true);
         else
         {
@@ -221,8 +225,9 @@ public sealed partial class SceneComposer
         float low = Hgt - _r.Range(60, 140), high = hz + _r.Range(20, 70);
         var ridge = Enumerable.Range(0, 6).Select(i => (up ? low + (high - low) * i / 5f : high + (low - high) * i / 5f) + _r.Range(-15, 15)).ToArray();
         float RidgeAt(float x) => up ? low + (high - low) * Math.Clamp(x / W, 0, 1) : high + (low - high) * Math.Clamp(x / W, 0, 1);
-        AddLandmark(RidgeAt(up ? 820 : 200) + 20, _r.Range(200, 280), up ? _r.Range(720, 880) : _r.Range(140, 300), far: false);
-        if (lake) SettleOnSlope(RidgeAt);
+        if (city) AddLandmark(hz + (lake ? 57 : 64), _r.Range(150, 200), up ? _r.Range(170, 330) : _r.Range(690, 850));
+        else AddLandmark(RidgeAt(up ? 820 : 200) + 20, _r.Range(200, 280), up ? _r.Range(720, 880) : _r.Range(140, 300), far: false);
+        if (lake && !city) SettleOnSlope(RidgeAt);
         CityAround();
         if (lake) _onLand = (x, y) => y > RidgeAt(x) + 24;
         var slope = Grass();

@@ -233,9 +233,13 @@ public sealed partial class SceneComposer
         var g = AddGround(quay + 14, GroundPattern.Tiles);
         _items.Add(new Pier { W = W + 40, Main = T(0x9C7452) }.At<Pier>(W / 2, quay + 18));
         // the lighthouse stands at the end of the quay, clear of the landmark across the water
-        var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
-        _items.Add(lh.At<Lighthouse>(left ? _r.Range(940, 975) : _r.Range(50, 85), quay + 30));
-        Reserve(lh.Bounds);
+        // (a river's quays have none)
+        if (Terrain.Home(_n.Index) != LandmarkHome.River)
+        {
+            var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
+            _items.Add(lh.At<Lighthouse>(left ? _r.Range(940, 975) : _r.Range(50, 85), quay + 30));
+            Reserve(lh.Bounds);
+        }
         float bx0 = left ? -20 : W * 0.58f, bx1 = left ? W * 0.42f : W + 20;
         BuildingRow(quay + 14, 130, 210, shops: true, x0: bx0, x1: bx1);
         Sprinkle(34, quay + 40, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
@@ -346,7 +350,13 @@ public sealed partial class SceneComposer
         float headX = left ? 0 : W;
         var cape = T(Colors.Mix(Leaf(), _skyAt, 0.2f));
         _items.Add(new Hills { Ridge = left ? new[] { hz - 40, hz - 10, hz + 30, hz + 60, hz + 200, hz + 200 } : new[] { hz + 200, hz + 200, hz + 60, hz + 30, hz - 10, hz - 40 }, Main = cape, Lower = Colors.Darker(cape, 0.2f), Accent = cape });
-        AddLandmark(hz - 20, _r.Range(180, 240), left ? _r.Range(120, 240) : _r.Range(780, 900), far: false);
+        // a city's landmark stands across the bay in its city, not out on the cape
+        if (CityLandmark || Urban(LandmarkDesigns.For(_n.Index)))
+        {
+            AddLandmark(hz + 3, _r.Range(170, 230), left ? _r.Range(560, 820) : _r.Range(200, 460));
+            CityAround();
+        }
+        else AddLandmark(hz - 20, _r.Range(180, 240), left ? _r.Range(120, 240) : _r.Range(780, 900), far: false);
         var boats = Depth(hz + 30, shore, 0.5f, 0.9f);
         for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.7f) ? BoatKind.Sail : BoatKind.Canoe), left ? 380 : 80, left ? W - 60 : W - 380, hz + 30, shore - 10, boats);
         FlushProps();
@@ -371,7 +381,6 @@ public sealed partial class SceneComposer
         var lmb = LandmarkGap();
         AddGround(row - 4, GroundPattern.Tiles);
         BuildingRow(row, 130, 230, lmb.Left + 30, lmb.Right - 30, shops: true);
-        ShadeSails(row);
         // strings of lanterns or bunting over the square
         var lanterns = Depth(row + 10, row + 20, 0.9f, 1f);
         for (int i = 0; i < 5; i++) PlaceFree(MakeLantern(), 40, W - 40, row - 110, row - 80, _ => 1);

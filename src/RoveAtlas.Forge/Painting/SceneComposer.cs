@@ -211,9 +211,9 @@ public sealed partial class SceneComposer
 
     private void Mountains(float baseY, float height, bool snow, SKColor tone)
     {
-        if (Terrain.Flat(_n.Index))
+        if (Terrain.Lowland(_n.Index))
         {
-            // lowlands: a line of low hills where other lands have their ranges
+            // lowlands, and the city round a city's landmark: a line of low hills where other lands have their ranges
             FarHills(baseY, MathF.Min(60, height * 0.3f), T(Colors.Mix(Leaf(), _skyAt, 0.45f)));
             return;
         }

@@ -541,6 +541,9 @@ internal static class LandmarkParts
             case 7: // three peaks
                 m.LineTo(x - w * 0.3f, b - ht * 0.8f); m.LineTo(x - w * 0.15f, b - ht * 0.65f); m.LineTo(x, top); m.LineTo(x + w * 0.15f, b - ht * 0.7f);
                 m.LineTo(x + w * 0.3f, b - ht * 0.85f); m.LineTo(r, b); break;
+            case 8: // a broad dome with long shoulders, flat on top
+                m.LineTo(x - w * 0.36f, b - ht * 0.5f); m.QuadTo(x - w * 0.24f, top, x - w * 0.06f, top); m.LineTo(x + w * 0.1f, top + ht * 0.02f);
+                m.QuadTo(x + w * 0.28f, top + ht * 0.06f, x + w * 0.4f, b - ht * 0.48f); m.LineTo(r, b); break;
             default: // one peak, a little off centre
                 m.LineTo(x - w * 0.04f, top); m.LineTo(x + w * 0.12f, b - ht * 0.86f); m.LineTo(r, b); break;
         }
@@ -551,6 +554,14 @@ internal static class LandmarkParts
             c.ClipPath(m, antialias: true);
             Ink.Poly(c, Colors.Alpha(dark, 0.3f), 0, x, top - 2, r + 10, b, x + w * 0.05f, b);
             if (n is 1 or 2 or 4 or 7) Ink.Rect(c, l, top - 4, w * 1.1f, ht * (n == 2 ? 0.1f : 0.24f), light, 0);
+            if (n == 8)
+            {
+                // the ice cap, bright against the grey mountain, its glaciers reaching down in tongues
+                var cap = new List<float> { l, top - 4 };
+                for (int i = 0; i <= 12; i++) { cap.Add(x - w * 0.36f + w * 0.74f * i / 12); cap.Add(top + ht * (i % 2 == 0 ? 0.14f : 0.26f + 0.04f * (i % 3))); }
+                cap.Add(r); cap.Add(top - 4);
+                Ink.Poly(c, Colors.Lighter(col, 0.88f), 0, cap.ToArray());
+            }
         }
         if (n == 3)
             for (int i = 0; i < 3; i++) Ink.Circle(c, x + w * (0.04f + i * 0.06f), top - ht * (0.08f + i * 0.1f), ht * (0.05f + i * 0.025f), Colors.Alpha(light, 0.75f), 0);
