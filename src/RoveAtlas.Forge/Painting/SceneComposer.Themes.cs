@@ -135,7 +135,7 @@ public sealed partial class SceneComposer
                 {
                     Near = P(t0), Far = P(t1), NearH = hb * (1 - t0), FarH = hb * (1 - t1), Main = Kit.For(_n.Family).TintWall(Wall(), _r), RoofColor = T(_r.Pick(roofs)), Glass = T(Colors.Hex(0x9CCBE4)),
                     Trim = Acc(), Rows = _r.Int(2, 5), Cols = _r.Int(2, 4), Lit = _mood.IsNight, Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail,
-                    Walling = _r.Pick(Kit.For(_n.Family).Walls),
+                    Walling = _r.Pick(Kit.For(_n.Family).Walls), Script = _life.Script, Boards = _life.SignColours.Select(T).ToArray(),
                 };
                 f.X = (f.Near.X + f.Far.X) / 2;
                 f.Y = (f.Near.Y + f.Far.Y) / 2;
