@@ -403,7 +403,7 @@ public sealed partial class SceneComposer
         int side = Terrain.Flat(_n.Index) ? 0 : SideSlope(hz, 60, 130, hz + 90);
         AddLandmark(hz + 40, _r.Range(170, 240), LandmarkAcross(side));
         CityAround();
-        var field = T(Colors.Hsv(80 + _r.Range(-20, 20), 0.5f, 0.75f));
+        var field = T(Colors.Hsv((Terrain.Arid(_n.Index) ? 42 : 80) + _r.Range(-20, 20) * (Terrain.Arid(_n.Index) ? 0.3f : 1), 0.5f, 0.75f));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 110)).ToArray(), Main = field, Lower = Colors.Darker(field, 0.2f), Accent = T(Colors.Hsv(48, 0.55f, 0.9f)), Stripes = true });
         AddPath(hz + 120);
         var mid = Depth(hz + 110, hz + 200, 0.7f, 0.95f);

@@ -161,7 +161,7 @@ public sealed partial class SceneComposer
 
     private SKColor Hair() => T(_r.Pick(new[] { Colors.Hex(0x2B2024), Colors.Hex(0x5A3A22), Colors.Hex(0x9A6A3A), Colors.Hex(0xD9B26A), Colors.Hex(0x3A2A2A) }));
 
-    private SKColor Grass() => T(Colors.Hsv(_n.Climate == Climate.Tropical ? 105 : 95 + _r.Range(-8, 8), 0.45f, 0.72f));
+    private SKColor Grass() => Terrain.Arid(_n.Index) ? T(Colors.Hsv(40 + _r.Range(-8, 8), 0.4f, 0.82f)) : T(Colors.Hsv(_n.Climate == Climate.Tropical ? 105 : 95 + _r.Range(-8, 8), 0.45f, 0.72f));
 
     // ---------- sky and far land ----------
 
