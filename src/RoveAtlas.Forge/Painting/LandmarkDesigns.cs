@@ -124,7 +124,8 @@ public static class LandmarkDesigns
         D("Dunes of Sossusvlei", new uint[] { 0xD9743A, 0x5A3A2A }, P(Dunes, 0.2f, 0, 1.8f, 0.75f, 0), P(Dunes, -0.7f, 0, 0.9f, 0.45f, 0), P(Flora, -0.1f, 0, 0.35f, 0.4f, 1, 3), P(Flora, 0.45f, 0, 0.25f, 0.3f, 1, 3)),
         D("Bank of China Tower", new uint[] { 0x8FA3BF, 0xB9C6D3 }, P(Block, -0.5f, 0, 0.2f, 0.45f, 1, 1), P(Block, 0.45f, 0, 0.22f, 0.55f, 1, 1), P(Prism, 0, 0, 0.3f, 1.0f, 0), P(Block, 0.75f, 0, 0.18f, 0.35f, 1, 1)),
 
-        D("Stari Most", new uint[] { 0xD9CCB0, Stone }, P(Bridge, 0, 0, 1.1f, 0.45f, 0, 1), P(Tower, -0.6f, 0, 0.18f, 0.65f, 1, 1), P(Tower, 0.6f, 0, 0.16f, 0.55f, 1), P(Pyramid, 0.6f, 0.55f, 0.2f, 0.12f, 0)),
+        D("Stari Most", new uint[] { 0xD9CCB0, Stone, Rock }, P(Mountain, -0.7f, 0, 0.55f, 0.3f, 2, 5), P(Mountain, 0.7f, 0, 0.55f, 0.26f, 2, 5), P(Bridge, 0, 0, 1.15f, 0.62f, 0, 3),
+            P(Tower, -0.72f, 0.26f, 0.2f, 0.4f, 1, 1), P(Tower, 0.72f, 0.22f, 0.18f, 0.34f, 1), P(Pyramid, 0.72f, 0.56f, 0.22f, 0.12f, 0)),
         D("Mount Otemanu with over-water bungalows", new uint[] { 0x4F8A5A, 0xB48A4A, 0xE6D6B0 }, P(Mountain, 0, 0.05f, 1.4f, 0.95f, 0, 6), P(Stilts, -0.1f, 0, 1.4f, 0.2f, 1, 6)),
         D("Hungarian Parliament", new uint[] { 0xE6DCC6, Red }, P(Block, 0, 0, 1.9f, 0.3f, 0, 1), P(Spire, -0.9f, 0.3f, 0.06f, 0.15f, 0), P(Spire, 0.9f, 0.3f, 0.06f, 0.15f, 0),
             P(Tower, -0.25f, 0.3f, 0.06f, 0.25f), P(Spire, -0.25f, 0.55f, 0.07f, 0.2f), P(Tower, 0.25f, 0.3f, 0.06f, 0.25f), P(Spire, 0.25f, 0.55f, 0.07f, 0.2f),

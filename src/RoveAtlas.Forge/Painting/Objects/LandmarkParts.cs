@@ -45,7 +45,7 @@ public sealed record LandmarkDesign(string Name, LandmarkPart[] Parts, uint[] Co
                 {
                     Shape.Mountain when p.N == 3 => 1.4f,
                     Shape.Bridge when p.N == 2 => 1.5f,
-                    Shape.Bridge when p.N == 1 => 1.1f,
+                    Shape.Bridge when p.N is 1 or 3 => 1.1f,
                     Shape.Columns => 1.25f,
                     Shape.Spire or Shape.Onion or Shape.Statue or Shape.Flame or Shape.Classic => 1.16f,
                     Shape.Tower or Shape.Drum or Shape.Wall => 1.2f,
@@ -191,6 +191,23 @@ internal static class LandmarkParts
                     Ink.Stroke(c, cable, dark, 1.6f);
                     Ink.Line(c, r - w * 0.22f, top + ht * 0.05f, r, b - ht * 0.3f, dark, 1.3f);
                     Ink.Rect(c, l, b - ht * 0.32f, w, ht * 0.05f, col, 1.2f);
+                }
+                else if (p.N == 3)
+                {
+                    // one slender stone arch, its deck humped over the middle, the gorge open under it
+                    using var hump = new SKPath();
+                    hump.MoveTo(l, b);
+                    hump.LineTo(l, b - ht * 0.42f);
+                    hump.QuadTo(x, top - ht * 0.45f, r, b - ht * 0.42f);
+                    hump.LineTo(r, b);
+                    hump.LineTo(r - w * 0.1f, b);
+                    hump.QuadTo(x, top - ht * 0.08f, l + w * 0.1f, b);
+                    hump.Close();
+                    Ink.Shape(c, hump, col);
+                    using var deck = new SKPath();
+                    deck.MoveTo(l, b - ht * 0.47f);
+                    deck.QuadTo(x, top - ht * 0.56f, r, b - ht * 0.47f);
+                    Ink.Stroke(c, deck, dark, MathF.Max(1.2f, ht * 0.025f));
                 }
                 else
                 {
