@@ -256,7 +256,9 @@ public sealed partial class SceneComposer
         Mountains(hz + 90, _r.Range(230, 300), true, Colors.Hex(0x6F7FA6));
         // the village sits open in its valley, or under a wooded mountainside rising close by on one side
         int side = SideSlope(hz, 110, 190, hz + 130);
-        AddLandmark(hz + 110, _r.Range(160, 230), LandmarkAcross(side), far: true);
+        // a building of the valley (a church, a monument) is seen near enough to read; a peak is seen whole
+        bool building = Urban(LandmarkDesigns.For(_n.Index));
+        AddLandmark(hz + 110, building ? _r.Range(230, 290) : _r.Range(160, 230), LandmarkAcross(side), far: !building);
         CityAround();
         FarHills(hz + 110, 50, T(Colors.Mix(Leaf(), _skyAt, 0.3f)));
         var slope = Grass();
