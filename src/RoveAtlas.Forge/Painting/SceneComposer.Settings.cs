@@ -13,11 +13,14 @@ public sealed partial class SceneComposer
     /// <summary>Whether the nation's landmark stands in a city, whatever it is built of (a tower on its hill, a fort in the river).</summary>
     private bool CityLandmark => Terrain.Home(_n.Index) is LandmarkHome.City or LandmarkHome.River or LandmarkHome.Harbour or LandmarkHome.Isle;
 
+    /// <summary>An island landmark: it stands out in the water with no town round it.</summary>
+    private static bool OutInTheWater(LandmarkDesign? d) => d != null && d.Parts.Any(p => p.Shape == Shape.Island);
+
     /// <summary>Seen from the country, a city's landmark rises out of its city: the roofs of the far town, in the haze and
     /// in the nation's own kit, gather round its foot.</summary>
     private void CityAround()
     {
-        if (_items[^1] is not Landmark lm || !Urban(lm.Design) && !CityLandmark) return;
+        if (_items[^1] is not Landmark lm || !Urban(lm.Design) && !CityLandmark || OutInTheWater(lm.Design)) return;
         var b = lm.Bounds;
         var kit = Kit.For(_n.Family);
         var roofs = _n.Family == BuildingFamily.European ? Roofs : kit.Roofs;

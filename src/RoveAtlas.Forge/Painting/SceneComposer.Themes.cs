@@ -233,8 +233,8 @@ public sealed partial class SceneComposer
         var g = AddGround(quay + 14, GroundPattern.Tiles);
         _items.Add(new Pier { W = W + 40, Main = T(0x9C7452) }.At<Pier>(W / 2, quay + 18));
         // the lighthouse stands at the end of the quay, clear of the landmark across the water
-        // (a river's quays have none)
-        if (Terrain.Home(_n.Index) != LandmarkHome.River)
+        // (a river's or a lake's quays have none)
+        if (!Terrain.InlandWater(_n.Index))
         {
             var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
             _items.Add(lh.At<Lighthouse>(left ? _r.Range(940, 975) : _r.Range(50, 85), quay + 30));
@@ -352,8 +352,10 @@ public sealed partial class SceneComposer
         float headX = left ? 0 : W;
         var cape = T(Colors.Mix(Leaf(), _skyAt, 0.2f));
         _items.Add(new Hills { Ridge = left ? new[] { hz - 40, hz - 10, hz + 30, hz + 60, hz + 200, hz + 200 } : new[] { hz + 200, hz + 200, hz + 60, hz + 30, hz - 10, hz - 40 }, Main = cape, Lower = Colors.Darker(cape, 0.2f), Accent = cape });
-        // a city's landmark stands across the bay in its city, not out on the cape
-        if (CityLandmark || Urban(LandmarkDesigns.For(_n.Index)))
+        // an island stands out in the bay, a city's landmark across the bay in its city, not out on the cape
+        if (Terrain.Home(_n.Index) == LandmarkHome.Isle && OutInTheWater(LandmarkDesigns.For(_n.Index)))
+            AddLandmark(hz + 36, _r.Range(170, 230), left ? _r.Range(560, 820) : _r.Range(200, 460));
+        else if (CityLandmark || Urban(LandmarkDesigns.For(_n.Index)))
         {
             AddLandmark(hz + 3, _r.Range(170, 230), left ? _r.Range(560, 820) : _r.Range(200, 460));
             CityAround();

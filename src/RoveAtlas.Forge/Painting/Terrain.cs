@@ -64,7 +64,7 @@ public static class Terrain
         H, H, C, H, X, P, O, H, C, H, // Dominican Republic .. Singapore
         H, R, C, C, H, S, O, S, O, P, // Greece .. Peru
         O, S, H, C, R, H, P, R, H, H, // Ireland .. Algeria
-        C, C, S, H, C, S, S, P, X, H, // Belgium .. Hong Kong
+        C, C, S, H, C, S, S, I, X, H, // Belgium .. Hong Kong
         O, S, R, S, H, R, X, C, R, C, // Bosnia .. Uzbekistan
         C, P, C, O, H, P, S, O, O, S, // Lithuania .. Mauritius
         O, X, O, I, X, C, R, O, C, P, // Mongolia .. Costa Rica
@@ -76,6 +76,9 @@ public static class Terrain
     /// nation's mountains stand elsewhere (Seoul, Islamabad, Hong Kong and Monaco do sit under theirs).</summary>
     public static bool Lowland(int nation) =>
         Flat(nation) || Home(nation) is LandmarkHome.City or LandmarkHome.River or LandmarkHome.Harbour && nation is not (0 or 42 or 65 or 69);
+
+    /// <summary>Whether the nation's open water is a river or a lake, whose quays have no lighthouse.</summary>
+    public static bool InlandWater(int nation) => Home(nation) == LandmarkHome.River || nation is 67;
 
     /// <summary>Whether the view may hold open water (a lake or a bay below a hillside town).</summary>
     public static bool Waterside(int nation) =>
