@@ -201,7 +201,7 @@ public static class Nations
         N("Iraq", Climate.Desert, P.Desert, H(0xCE1126, W, K), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Canal));
         N("Estonia", Climate.Nordic, P.Pastel, H(0x0072CE, K, W), T(North, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Harbour));
         N("Bolivia", Climate.Alpine, P.Latin, H(0xD52B1E, 0xF9E300, 0x007934), T(Wild, SceneTheme.MountainVillage, SceneTheme.Market, SceneTheme.Desert));
-        N("Aruba", Climate.Tropical, P.Tropical, H(0x418FDE, 0x418FDE, 0xFBE122, 0x418FDE), T(Isle, SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Desert));
+        N("Aruba", Climate.Tropical, P.Tropical, H(0x418FDE, 0x418FDE, 0xFBE122, 0x418FDE), T(Isle.Where(t => t != SceneTheme.Jungle).ToArray(), SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Street));
         N("Oman", Climate.Desert, P.Desert, F(W, 0x008000, 0xDB161B), T(Sand, SceneTheme.Desert, SceneTheme.Harbour, SceneTheme.Market));
         N("Georgia", Climate.Alpine, P.Stone, F(W, 0xFF0000), T(Alps, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Countryside));
         N("Mauritius", Climate.Tropical, P.Tropical, H(0xEA2839, 0x1A206D, 0xFFD500, 0x00A551), T(Isle, SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Jungle));
