@@ -233,8 +233,8 @@ public sealed partial class SceneComposer
         var g = AddGround(quay + 14, GroundPattern.Tiles);
         _items.Add(new Pier { W = W + 40, Main = T(0x9C7452) }.At<Pier>(W / 2, quay + 18));
         // the lighthouse stands at the end of the quay, clear of the landmark across the water
-        // (a river's or a lake's quays have none)
-        if (!Terrain.InlandWater(_n.Index))
+        // (a river's or a lake's quays have none, nor one whose landmark is a lighthouse)
+        if (!Terrain.NoLighthouse(_n.Index))
         {
             var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
             _items.Add(lh.At<Lighthouse>(left ? _r.Range(940, 975) : _r.Range(50, 85), quay + 30));

@@ -77,8 +77,8 @@ public static class Terrain
     public static bool Lowland(int nation) =>
         Flat(nation) || Home(nation) is LandmarkHome.City or LandmarkHome.River or LandmarkHome.Harbour && nation is not (0 or 42 or 65 or 69);
 
-    /// <summary>Whether the nation's open water is a river or a lake, whose quays have no lighthouse.</summary>
-    public static bool InlandWater(int nation) => Home(nation) == LandmarkHome.River || nation is 67;
+    /// <summary>Whether the quays have no lighthouse of their own: a river's or a lake's, or where the landmark is one (Aruba's).</summary>
+    public static bool NoLighthouse(int nation) => Home(nation) == LandmarkHome.River || nation is 67 or 86;
 
     /// <summary>Whether the view may hold open water (a lake or a bay below a hillside town).</summary>
     public static bool Waterside(int nation) =>
