@@ -44,8 +44,8 @@ public static class LandmarkDesigns
         D("Taj Mahal", new uint[] { White, 0xE6DCCB }, P(Block, 0, 0, 1.0f, 0.08f, 1), P(Minaret, -0.46f, 0.08f, 0.06f, 0.55f, 0, 3), P(Minaret, 0.46f, 0.08f, 0.06f, 0.55f, 0, 3),
             P(Iwan, 0, 0.08f, 0.5f, 0.35f, 0), P(Dome, -0.2f, 0.43f, 0.12f, 0.1f), P(Dome, 0.2f, 0.43f, 0.12f, 0.1f), P(Onion, 0, 0.43f, 0.32f, 0.5f, 0)),
         D("Obelisco of Buenos Aires", new uint[] { White }, Classic(LandmarkKind.Obelisk)),
-        D("Stave church", new uint[] { Wood, 0x3A2418 }, P(Block, 0, 0, 0.62f, 0.2f, 0), P(Pyramid, 0, 0.2f, 0.7f, 0.2f, 1), P(Block, 0, 0.36f, 0.42f, 0.12f, 0),
-            P(Pyramid, 0, 0.48f, 0.48f, 0.16f, 1), P(Block, 0, 0.6f, 0.24f, 0.1f, 0), P(Spire, 0, 0.7f, 0.22f, 0.3f, 1)),
+        D("Stave church", new uint[] { Wood, 0x3A2418 }, P(Block, 0, 0, 0.62f, 0.2f, 0), P(Pyramid, 0, 0.2f, 0.7f, 0.2f, 1, 1), P(Block, 0, 0.36f, 0.42f, 0.12f, 0),
+            P(Pyramid, 0, 0.48f, 0.48f, 0.16f, 1, 1), P(Block, 0, 0.6f, 0.24f, 0.1f, 0), P(Spire, 0, 0.7f, 0.22f, 0.3f, 1)),
         D("Mayon Volcano", new uint[] { 0x6E7E96, 0xE8ECF2 }, P(Mountain, 0, 0, 2.0f, 0.85f, 0, 3)),
         D("Clock Tower Gate of Cartagena", new uint[] { 0xF0C85A, White }, P(Arcade, 0, 0, 0.8f, 0.35f, 0, 3), P(Tower, 0, 0.35f, 0.26f, 0.38f, 0), P(Clock, 0, 0.6f, 0.14f, 0.1f, 1), P(Dome, 0, 0.73f, 0.2f, 0.2f, 1)),
 

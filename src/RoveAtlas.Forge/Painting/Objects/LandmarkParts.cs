@@ -129,6 +129,14 @@ internal static class LandmarkParts
             case Shape.Pyramid:
                 Ink.Poly(c, col, Ink.Outline, l, b, x, top, r, b);
                 Ink.Poly(c, Colors.Alpha(dark, 0.35f), 0, x, top, r, b, x + w * 0.12f, b);
+                if (p.N == 1)
+                    // a stave church's roof: dragon heads rearing from its gable ends
+                    foreach (float side in new[] { -1f, 1f })
+                    {
+                        float x0 = x + side * w * 0.16f, y0 = top + ht * 0.32f, x1 = x + side * w * 0.42f, y1 = top - ht * 0.12f;
+                        Ink.Line(c, x0, y0, x1, y1, dark, MathF.Max(1.4f, w * 0.035f));
+                        Ink.Line(c, x1, y1, x1 + side * w * 0.07f, y1 + ht * 0.12f, dark, MathF.Max(1.2f, w * 0.028f));
+                    }
                 break;
             case Shape.Steps:
             {
