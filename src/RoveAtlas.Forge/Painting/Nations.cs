@@ -179,7 +179,7 @@ public static class Nations
         N("United Arab Emirates", Climate.Desert, P.Modern, F(0x00732F, K, 0xFF0000), T(Sand, SceneTheme.Desert, SceneTheme.Street, SceneTheme.Harbour));
         N("Bulgaria", Climate.Temperate, P.Central, H(W, 0x00966E, 0xD62612), T(Euro, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Beach));
         N("Monaco", Climate.Mediterranean, P.Terracotta, H(0xCE1126, W), T(Coast, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Park));
-        N("Vietnam", Climate.Tropical, P.Asian, F(0xDA251D, 0xFFFF00), T(East, SceneTheme.Market, SceneTheme.Jungle, SceneTheme.Harbour));
+        N("Vietnam", Climate.Tropical, P.Asian, F(0xDA251D, 0xFFFF00), T(new[] { SceneTheme.Harbour, SceneTheme.Jungle, SceneTheme.Beach, SceneTheme.Market }));
         N("Slovenian", Climate.Alpine, P.Central, H(W, 0x005DA4, 0xED1C24), T(new[] { SceneTheme.Harbour, SceneTheme.Beach }));
         N("Namibia", Climate.Desert, P.African, F(0x003580, 0x009543, 0xD21034), T(Sand, SceneTheme.Desert, SceneTheme.Countryside, SceneTheme.Beach));
         N("Hong Kong", Climate.Asian, P.Modern, F(0xDE2910, W), T(East, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Market));
