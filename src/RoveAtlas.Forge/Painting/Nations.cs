@@ -184,7 +184,7 @@ public static class Nations
         N("Namibia", Climate.Desert, P.African, F(0x003580, 0x009543, 0xD21034), T(Sand, SceneTheme.Desert, SceneTheme.Countryside, SceneTheme.Beach));
         N("Hong Kong", Climate.Asian, P.Modern, F(0xDE2910, W), T(East, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Market));
 
-        N("Bosnia", Climate.Temperate, P.Stone, F(0x002395, 0x002395, 0xFECB00), T(Euro, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Countryside));
+        N("Bosnia", Climate.Temperate, P.Stone, F(0x002395, 0x002395, 0xFECB00), T(new[] { SceneTheme.Canal, SceneTheme.Market, SceneTheme.Street }));
         N("Polynesia", Climate.Tropical, P.Tropical, H(0xCE1126, W, 0xCE1126), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Harbour));
         N("Hungary", Climate.Temperate, P.Central, H(0xCD2A3E, W, 0x436F4D), T(Euro, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Canal, SceneTheme.Market));
         N("Senegal", Climate.Desert, P.African, F(0xFDEF42, 0x00853F), T(Sand, SceneTheme.Market, SceneTheme.Beach, SceneTheme.Countryside));

@@ -65,7 +65,7 @@ public static class Terrain
         H, R, C, C, H, S, O, S, O, P, // Greece .. Peru
         O, S, H, C, R, H, P, R, H, H, // Ireland .. Algeria
         C, C, S, H, C, S, S, I, X, H, // Belgium .. Hong Kong
-        O, S, R, S, H, R, X, C, R, C, // Bosnia .. Uzbekistan
+        R, S, R, S, H, R, X, C, R, C, // Bosnia .. Uzbekistan
         C, P, C, O, H, P, S, O, O, S, // Lithuania .. Mauritius
         O, X, O, I, X, C, R, O, C, P, // Mongolia .. Costa Rica
     };
