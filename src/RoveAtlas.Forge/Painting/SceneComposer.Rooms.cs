@@ -214,15 +214,20 @@ public sealed partial class SceneComposer
         var home = Terrain.Home(_n.Index);
         bool city = CityLandmark;
         bool lake = _r.Chance(city ? 0.6f : 0.5f) && (city ? home != LandmarkHome.City : Terrain.Waterside(_n.Index));
+        // a city seen across the valley: its water as a bay up to the slope, or as a river winding through the fields
+        bool river = city && lake && _r.Chance(0.5f);
+        float riverBank = 0;
+        if (river) lake = false;
         if (lake) AddSea(hz + 60, Hgt, true);
         else
         {
             var fields = T(Colors.Hsv(_r.Range(45, 75), 0.5f, 0.85f));
             _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 80)).ToArray(), Main = fields, Lower = Colors.Darker(fields, 0.2f), Accent = T(Colors.Hsv(35, 0.55f, 0.8f)), Stripes = true });
+            if (river) AddSea(hz + _r.Range(90, 110), riverBank = hz + _r.Range(150, 200), true);
         }
-        // the slope climbs to one side; the town follows it in tiers
+        // the slope climbs to one side; the town follows it in tiers (from the hills over a city, higher or lower)
         bool up = _r.Chance(0.5f);
-        float low = Hgt - _r.Range(60, 140), high = hz + _r.Range(20, 70);
+        float low = Hgt - _r.Range(60, 140), high = hz + (city ? _r.Range(20, 160) : _r.Range(20, 70));
         var ridge = Enumerable.Range(0, 6).Select(i => (up ? low + (high - low) * i / 5f : high + (low - high) * i / 5f) + _r.Range(-15, 15)).ToArray();
         float RidgeAt(float x) => up ? low + (high - low) * Math.Clamp(x / W, 0, 1) : high + (low - high) * Math.Clamp(x / W, 0, 1);
         if (city) AddLandmark(hz + (lake ? 57 : 64), _r.Range(150, 200), up ? _r.Range(170, 330) : _r.Range(690, 850));
@@ -230,6 +235,8 @@ public sealed partial class SceneComposer
         if (lake && !city) SettleOnSlope(RidgeAt);
         CityAround();
         if (lake) _onLand = (x, y) => y > RidgeAt(x) + 24;
+        // nothing stands out on the far bank: it is the city's, too far off for anyone to be seen
+        if (river) _onLand = (x, y) => y > riverBank + 16;
         var slope = Grass();
         _items.Add(new Hills { Ridge = ridge, Main = slope, Lower = Colors.Darker(slope, 0.25f), Accent = Colors.Darker(slope, 0.08f), Stripes = _r.Chance(0.4f) });
         for (int tier = 0; tier < 4; tier++)
