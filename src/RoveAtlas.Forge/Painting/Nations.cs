@@ -174,7 +174,7 @@ public static class Nations
         N("Algeria", Climate.Desert, P.Desert, F(W, 0xD21034, 0x006233), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Harbour));
 
         N("Belgium", Climate.Temperate, P.Stone, V(K, 0xFAE042, 0xED2939), T(Euro, SceneTheme.Canal, SceneTheme.Street, SceneTheme.Market));
-        N("Kazakhstan", Climate.Steppe, P.Steppe, F(0x00AFCA, 0xFEC50C), T(Wild, SceneTheme.Countryside, SceneTheme.SnowyTown, SceneTheme.Street));
+        N("Kazakhstan", Climate.Steppe, P.Steppe, F(0x00AFCA, 0xFEC50C), T(Wild, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Countryside));
         N("Croatia", Climate.Mediterranean, P.Terracotta, H(0xFF0000, W, 0x171796), T(Coast, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Beach));
         N("United Arab Emirates", Climate.Desert, P.Modern, F(0x00732F, K, 0xFF0000), T(Sand, SceneTheme.Desert, SceneTheme.Street, SceneTheme.Harbour));
         N("Bulgaria", Climate.Temperate, P.Central, H(W, 0x00966E, 0xD62612), T(Euro, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Beach));
