@@ -204,7 +204,7 @@ public sealed partial class SceneComposer
 
     private void Hillside()
     {
-        float hz = _r.Range(260, 330);
+        float hz = HorizonIn(230, 350);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         Mountains(hz + 70, _r.Range(150, 220), _n.Climate is Climate.Alpine or Climate.Nordic, Colors.Hex(0x7F8FB0));
@@ -217,16 +217,18 @@ public sealed partial class SceneComposer
             _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 80)).ToArray(), Main = fields, Lower = Colors.Darker(fields, 0.2f), Accent = T(Colors.Hsv(35, 0.55f, 0.8f)), Stripes = true });
         }
         // the slope climbs to one side; the town follows it in tiers
-        bool up = _r.Chance(0.5f);
-        float low = Hgt - _r.Range(60, 140), high = hz + _r.Range(20, 70);
+        bool up = !_frame.Left;
+        // a steep slope climbs past the horizon into the mountains, a gentle one stays below it
+        float low = Hgt - _r.Range(60, 140), high = hz + 70 - 130 * _frame.Mass + _r.Range(-10, 10);
         var ridge = Enumerable.Range(0, 6).Select(i => (up ? low + (high - low) * i / 5f : high + (low - high) * i / 5f) + _r.Range(-15, 15)).ToArray();
         float RidgeAt(float x) => up ? low + (high - low) * Math.Clamp(x / W, 0, 1) : high + (low - high) * Math.Clamp(x / W, 0, 1);
+        var grass = Grass();
+        var slope = new Hills { Ridge = ridge, Main = grass, Lower = Colors.Darker(grass, 0.25f), Accent = Colors.Darker(grass, 0.08f), Stripes = _r.Chance(0.4f) };
         AddLandmark(RidgeAt(up ? 820 : 200) + 20, _r.Range(200, 280), up ? _r.Range(720, 880) : _r.Range(140, 300), far: false);
-        if (lake) SettleOnSlope(RidgeAt);
+        if (lake) SettleOnSlope(RidgeAt, slope);
         CityAround();
         if (lake) _onLand = (x, y) => y > RidgeAt(x) + 24;
-        var slope = Grass();
-        _items.Add(new Hills { Ridge = ridge, Main = slope, Lower = Colors.Darker(slope, 0.25f), Accent = Colors.Darker(slope, 0.08f), Stripes = _r.Chance(0.4f) });
+        _items.Add(slope);
         for (int tier = 0; tier < 4; tier++)
         {
             float off = 40 + tier * 70;

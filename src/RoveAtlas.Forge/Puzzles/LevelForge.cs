@@ -85,7 +85,55 @@ public static class LevelForge
     {
         var rng = Rng.For(seed, key, attempt);
         var (theme, time) = SceneComposer.Plan(nation, variant, rng);
-        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2)), rng);
+        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), FramingOf(key, seed, theme, time)), rng);
+    }
+
+    /// <summary>
+    /// The framing of level <paramref name="key"/>: its rank among the earlier levels whose first attempt plans the same
+    /// group (<see cref="Framing.Group"/>) picks its point of that group's sequence. Only plans are compared, never
+    /// pictures, and only earlier levels count, so a level frames the same however many levels are made, in whatever
+    /// order or shard. Event stages, keyed apart, rank among themselves.
+    /// </summary>
+    public static Framing FramingOf(int key, int seed, SceneTheme theme, TimeOfDay time)
+    {
+        int group = Framing.Group(theme, time);
+        bool ev = key >= EventKeyBase;
+        var table = FirstPlans.GetOrAdd((seed, ev), _ => new GroupRanks());
+        int rank = table.RankOf(key - (ev ? EventKeyBase : 0), group, i => ev
+            ? Framing.Group(SceneComposer.Plan(Nations.Get(EventNations[i]), i * 3 + 1, Rng.For(seed, EventKeyBase + i, 0)))
+            : Framing.Group(SceneComposer.Plan(Nations.Get(NationOf(i)), LevelRules.PlaceInNation(i), Rng.For(seed, i, 0))));
+        return Framing.For(seed, group + (ev ? 1000 : 0), rank);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Seed, bool Events), GroupRanks> FirstPlans = new();
+
+    /// <summary>The group of each level's first attempt and its rank in it, worked out once in level order.</summary>
+    private sealed class GroupRanks
+    {
+        private readonly List<int> _groups = new(), _ranks = new();
+        private readonly object _gate = new();
+        private readonly Dictionary<int, int> _counts = new();
+
+        public int RankOf(int index, int group, Func<int, int> groupOf)
+        {
+            lock (_gate)
+            {
+                while (_groups.Count <= index)
+                {
+                    int g = groupOf(_groups.Count);
+                    _counts.TryGetValue(g, out int c);
+                    _groups.Add(g);
+                    _ranks.Add(c);
+                    _counts[g] = c + 1;
+                }
+                if (_groups[index] == group) return _ranks[index];
+                // a later attempt that plans another view: its rank among the earlier levels of that group
+                int rank = 0;
+                for (int m = 0; m < index; m++)
+                    if (_groups[m] == group) rank++;
+                return rank;
+            }
+        }
     }
 
     /// <summary>The scene attempt <paramref name="attempt"/> of level <paramref name="n"/> paints (the validator
