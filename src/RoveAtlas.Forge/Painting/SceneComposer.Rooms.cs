@@ -209,7 +209,7 @@ public sealed partial class SceneComposer
         Birds(_r.Int(2, 5), hz - 60);
         Mountains(hz + 70, _r.Range(150, 220), _n.Climate is Climate.Alpine or Climate.Nordic, Colors.Hex(0x7F8FB0));
         // below the slope: a lake or bay, or a valley of fields
-        bool lake = _r.Chance(0.5f);
+        bool lake = _frame.Layout(2) == 0;
         if (lake) AddSea(hz + 60, Hgt, true);
         else
         {

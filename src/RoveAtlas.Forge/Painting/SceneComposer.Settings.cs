@@ -59,6 +59,24 @@ public sealed partial class SceneComposer
         return side;
     }
 
+    /// <summary>Maybe a wood standing at the edge of flat fields on one side of the view (0 none, 1 left, 2 right): its
+    /// treetops, a little above the horizon, reach from the edge some way into the view.</summary>
+    private int SideWood(float hz, float riseMin, float riseMax, float foot)
+    {
+        int side = _frame.MassSide;
+        if (side == 0) return 0;
+        var wood = T(Colors.Mix(Colors.Hsv(125, 0.45f, 0.42f), _skyAt, 0.15f));
+        float top = hz - (riseMin + (riseMax - riseMin) * _frame.Mass);
+        const int points = 25;
+        int reach = 6 + (int)(8 * _frame.Mass);
+        var ridge = new float[points];
+        for (int i = 0; i < points; i++)
+            // crowns bobbing along the top, the wood ending where it meets the fields
+            ridge[side == 1 ? i : points - 1 - i] = i < reach ? top + _r.Range(0, 26) + (i == reach - 1 ? (foot - top) * 0.6f : 0) : foot + 20;
+        _items.Add(new Hills { Ridge = ridge, Main = wood, Lower = Colors.Darker(wood, 0.2f), Accent = wood });
+        return side;
+    }
+
     /// <summary>Where the landmark stands across the valley from a side slope (null: anywhere).</summary>
     private float? LandmarkAcross(int side) => side == 1 ? 580 + 240 * _frame.Across : side == 2 ? 200 + 240 * _frame.Across : null;
 

@@ -59,7 +59,7 @@ public sealed partial class SceneComposer
 
     private void Street()
     {
-        float pick = _r.Next();
+        float pick = _frame.Variant;
         if (pick < 0.35f)
         {
             Square();
@@ -70,7 +70,7 @@ public sealed partial class SceneComposer
             Avenue();
             return;
         }
-        float hz = HorizonIn(340, 480);
+        float hz = HorizonIn(340, 460);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
         float row = _r.Range(590, 630);
@@ -188,7 +188,7 @@ public sealed partial class SceneComposer
     /// its edges, the landmark over the roofs.</summary>
     private void Square()
     {
-        float hz = HorizonIn(330, 460);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
         float row = _r.Range(520, 560);
@@ -215,7 +215,7 @@ public sealed partial class SceneComposer
 
     private void Harbour()
     {
-        float hz = HorizonIn(320, 480);
+        float hz = HorizonIn(320, 460);
         AddSky(hz);
         Birds(_r.Int(3, 6), hz - 40);
         float quay = _r.Range(630, 670);
@@ -271,7 +271,7 @@ public sealed partial class SceneComposer
 
     private void Desert()
     {
-        float hz = HorizonIn(330, 470);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(1, 3), hz - 120);
         var sand = T(Colors.Hsv(35, 0.42f, 0.93f));
@@ -280,7 +280,7 @@ public sealed partial class SceneComposer
         AddLandmark(hz + 40, _r.Range(220, 300), LandmarkAcross(side));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(80, 140)).ToArray(), Main = sand, Lower = Colors.Darker(sand, 0.15f), Accent = sand });
         var near = Depth(hz + 150, Hgt - 10, 0.8f, 1.2f);
-        if (_r.Chance(0.5f))
+        if (_frame.Layout(2) == 0)
         {
             // an oasis: a pool under palms with the tents round it
             var pond = new Pond { W = _r.Range(240, 340), H = 60, Main = T(0x4FB3CF), Accent = T(0x8DBF6A) };
@@ -340,14 +340,17 @@ public sealed partial class SceneComposer
         float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(3, 6), hz - 40);
-        float shore = _r.Range(540, 590);
+        // a wide beach or a narrow one, under a low cape or a high one: the framing sets both
+        float shore = 530 + 80 * _frame.Mass + _r.Range(-10, 10);
         _landTop = shore + 14;
         AddSea(hz + 2, shore + 20, true);
         bool left = _frame.Left;
-        float headX = left ? 0 : W;
+        float headX = left ? 0 : W, rise = 15 + 85 * _frame.Across;
         var cape = T(Colors.Mix(Leaf(), _skyAt, 0.2f));
-        _items.Add(new Hills { Ridge = left ? new[] { hz - 40, hz - 10, hz + 30, hz + 60, hz + 200, hz + 200 } : new[] { hz + 200, hz + 200, hz + 60, hz + 30, hz - 10, hz - 40 }, Main = cape, Lower = Colors.Darker(cape, 0.2f), Accent = cape });
-        AddLandmark(hz - 20, _r.Range(180, 240), left ? _r.Range(120, 240) : _r.Range(780, 900), far: false);
+        var capeRidge = new[] { hz - rise, hz - rise * 0.25f, hz + 30, hz + 60, hz + 200, hz + 200 };
+        if (!left) Array.Reverse(capeRidge);
+        _items.Add(new Hills { Ridge = capeRidge, Main = cape, Lower = Colors.Darker(cape, 0.2f), Accent = cape });
+        AddLandmark(hz - rise * 0.5f, _r.Range(180, 240), left ? _r.Range(120, 240) : _r.Range(780, 900), far: false);
         var boats = Depth(hz + 30, shore, 0.5f, 0.9f);
         for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.7f) ? BoatKind.Sail : BoatKind.Canoe), left ? 380 : 80, left ? W - 60 : W - 380, hz + 30, shore - 10, boats);
         FlushProps();
@@ -364,7 +367,7 @@ public sealed partial class SceneComposer
 
     private void Market()
     {
-        float hz = HorizonIn(340, 470);
+        float hz = HorizonIn(340, 455);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 100);
         float row = _r.Range(540, 580);
@@ -388,11 +391,12 @@ public sealed partial class SceneComposer
 
     private void Countryside()
     {
-        float hz = HorizonIn(340, 470);
+        float hz = HorizonIn(340, 455);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         FarHills(hz + 30, 60, T(Colors.Mix(Leaf(), _skyAt, 0.45f)));
-        int side = Terrain.Flat(_n.Index) ? 0 : SideSlope(hz, 60, 130, hz + 90);
+        // a hill rises on one side, or in the lowlands a wood stands at the edge of the fields
+        int side = Terrain.Flat(_n.Index) ? SideWood(hz, 40, 100, hz + 60) : SideSlope(hz, 60, 130, hz + 90);
         AddLandmark(hz + 40, _r.Range(170, 240), LandmarkAcross(side));
         CityAround();
         var field = T(Colors.Hsv(80 + _r.Range(-20, 20), 0.5f, 0.75f));
@@ -415,7 +419,7 @@ public sealed partial class SceneComposer
 
     private void SnowyTown()
     {
-        float hz = HorizonIn(330, 470);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         if (_r.Chance(0.6f)) Mountains(hz + 60, 180, true, Colors.Hex(0x8E9CC0));
         float row = _r.Range(570, 620);
@@ -449,8 +453,9 @@ public sealed partial class SceneComposer
     private void Jungle()
     {
         // two ways into the forest: a valley under green ranges, or a clearing walled in by tall forest under a low sky
-        bool wall = _r.Chance(0.5f);
-        float hz = wall ? HorizonIn(310, 390) : HorizonIn(380, 480);
+        int layout = _frame.Layout(4);
+        bool wall = layout % 2 == 0;
+        float hz = wall ? HorizonIn(310, 390) : HorizonIn(380, 465);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 80);
         var dark = T(Colors.Hsv(130, 0.5f, 0.42f));
@@ -464,7 +469,7 @@ public sealed partial class SceneComposer
             PlaceFree(MakeTree(wall ? 200 : 150, _r.Chance(0.6f) ? TreeKind.Palm : wall ? TreeKind.Round : TreeKind.Banana), -20, W + 20, hz + 60, hz + 100, back, gap: -30);
         FlushProps();
         // a river across the clearing, or a pool under the trees with the village round it
-        bool river = _r.Chance(0.5f);
+        bool river = layout / 2 == 0;
         float riverY = hz + _r.Range(170, 200);
         AddGround(hz + 100, GroundPattern.Grass);
         if (river)
@@ -505,7 +510,7 @@ public sealed partial class SceneComposer
 
     private void TempleGarden()
     {
-        float hz = HorizonIn(370, 480);
+        float hz = HorizonIn(370, 465);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 120);
         if (_r.Chance(0.6f)) Mountains(hz + 20, 170, _n.Climate != Climate.Tropical, Colors.Hex(0x7F8FB0));
@@ -531,7 +536,7 @@ public sealed partial class SceneComposer
 
     private void Canal()
     {
-        float hz = HorizonIn(330, 460);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         float row = _r.Range(540, 580);
@@ -554,7 +559,7 @@ public sealed partial class SceneComposer
 
     private void Park()
     {
-        float hz = HorizonIn(380, 500);
+        float hz = HorizonIn(380, 485);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
         int side = Terrain.Flat(_n.Index) ? 0 : SideSlope(hz, 30, 110, hz + 60);

@@ -14,6 +14,9 @@ public static class LevelForge
 {
     public const int DefaultSeed = 1;
     public const int MaxAttempts = 12;
+
+    /// <summary>The first attempts, which keep the level's own framing.</summary>
+    private const int FramedAttempts = 4;
     public const int EventStages = 5;
 
     /// <summary>Nation of each event stage.</summary>
@@ -85,7 +88,9 @@ public static class LevelForge
     {
         var rng = Rng.For(seed, key, attempt);
         var (theme, time) = SceneComposer.Plan(nation, variant, rng);
-        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), FramingOf(key, seed, theme, time)), rng);
+        // a framing that finds no fair puzzle in a few attempts gives way to one drawn at random, so no level is stuck with it
+        var frame = attempt < FramedAttempts ? FramingOf(key, seed, theme, time) : Framing.Random(rng.Fork(5));
+        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), frame), rng);
     }
 
     /// <summary>
