@@ -251,7 +251,7 @@ public static class DifferencePlanner
             var b = d.Bounds;
             if (b.Width < 14 || b.Height < 14 || b.Width > 200 || b.Height > 200) continue;
             if (b.Left < margin || b.Top < margin || b.Right > ScenePainter.Width - margin || b.Bottom > ScenePainter.Height - margin) continue;
-            if (!EyeRules.KindAllowed(d, kind) || !EyeRules.BigEnough(d, rules.PlayScale)) continue;
+            if (!EyeRules.KindAllowed(d, kind) || !EyeRules.BigEnough(d, kind, rules.PlayScale)) continue;
             if (!crowds && alikes[i] >= EyeRules.Crowd) continue;
             list.Add(i);
         }

@@ -13,7 +13,9 @@ namespace RoveAtlas.Forge.Puzzles;
 public static class LevelForge
 {
     public const int DefaultSeed = 1;
-    public const int MaxAttempts = 12;
+    /// <summary>Scenes painted before a level gives up. Most levels take one or two; the stricter a player's eye,
+    /// the more often a scene holds too few things worth changing, and a rare level needs many.</summary>
+    public const int MaxAttempts = 24;
 
     /// <summary>The first attempts, which keep the level's own framing.</summary>
     private const int FramedAttempts = 4;
@@ -67,7 +69,7 @@ public static class LevelForge
         Make(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, LevelRules.EventDifferences, seed, DifficultyOf(0.5, false), 0.5);
 
     /// <summary>Share of levels whose sky may hold a difference: the sky is no place a player learns to check first.</summary>
-    public const float SkyShare = 0.3f;
+    public const float SkyShare = 0.2f;
 
     /// <summary>
     /// The difficulty curve: the first nations keep to the easier differences, the last ones may go down to the
