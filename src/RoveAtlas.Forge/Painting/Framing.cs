@@ -32,7 +32,7 @@ public readonly record struct Framing(float Horizon, float Side, float Mass, flo
     public static int Group((SceneTheme Theme, TimeOfDay Time) plan) => Group(plan.Theme, plan.Time);
 
     public static int Group(SceneTheme theme, TimeOfDay time) =>
-        time == TimeOfDay.Night ? 1000 : (int)theme * 2 + (time == TimeOfDay.Sunset ? 1 : 0);
+        (int)theme * 3 + time switch { TimeOfDay.Night => 2, TimeOfDay.Sunset => 1, _ => 0 };
 
     /// <summary>A framing drawn at random, for a level whose own framing found no fair puzzle.</summary>
     public static Framing Random(Rng rng) => new(rng.Next(), rng.Next(), rng.Next(), rng.Next(), rng.Next());
