@@ -2,9 +2,9 @@ namespace RoveAtlas.Forge.Painting;
 
 /// <summary>
 /// How a level's view is framed: how high the horizon sits, on which side the big masses rise and how far, where the
-/// landmark stands, which of its layouts a theme with several takes. Drawn from a low-discrepancy sequence over the levels rather than at random, so that two levels
-/// of the same kind of place are spread apart instead of sometimes landing on the same layout by chance. Each value
-/// is a fraction in [0, 1); a theme maps it into its own range.
+/// landmark stands, which of its layouts a theme with several takes. Drawn from a low-discrepancy sequence over the
+/// levels rather than at random, so that two levels of the same kind of place are spread apart instead of sometimes
+/// landing on the same layout by chance. Each value is a fraction in [0, 1); a theme maps it into its own range.
 /// </summary>
 public readonly record struct Framing(float Horizon, float Side, float Mass, float Across, float Variant)
 {
