@@ -481,7 +481,8 @@ public sealed partial class SceneComposer
         else
         {
             var pool = new Pond { W = _r.Range(260, 380), H = _r.Range(70, 100), Main = T(0x4FB3CF), Accent = T(0x6F9A5A) };
-            _items.Add(pool.At<Pond>(_r.Range(260, 760), riverY + _r.Range(-20, 40)));
+            // the pool lies across the clearing from the landmark
+            _items.Add(pool.At<Pond>(Math.Clamp(W - _landmarkX + _r.Range(-60, 60), 260, 760), riverY + _r.Range(-20, 40)));
             Reserve(pool.Bounds);
             riverY -= 40;
         }
