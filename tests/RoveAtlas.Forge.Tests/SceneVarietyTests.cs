@@ -54,7 +54,7 @@ public class SceneVarietyTests
         var framed = Enumerable.Range(0, 600).Select(n =>
         {
             var s = Survey.FirstScene(n, 1);
-            return (Group: Framing.Group(s.Theme, s.Mood.Time), Frame: LevelForge.FramingOf(n, 1, s.Theme, s.Mood.Time));
+            return (Group: Framing.Group(s.Theme, s.Mood.Time), Frame: LevelForge.FramingOf(n, 1, s.Theme, s.Mood.Time)!.Value);
         }).ToList();
         static float Apart(Framing a, Framing b) =>
             new[] { a.Horizon - b.Horizon, a.Side - b.Side, a.Mass - b.Mass, a.Across - b.Across }.Max(MathF.Abs);

@@ -28,7 +28,7 @@ public static class Survey
         var nation = Nations.Get(LevelForge.NationOf(n));
         var rng = Rng.For(seed, n, 0);
         var (theme, time) = SceneComposer.Plan(nation, n % 10, rng);
-        return SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), LevelForge.FramingOf(n, seed, theme, time));
+        return SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), frame: LevelForge.FramingOf(n, seed, theme, time));
     }
 
     public static SceneFigures Measure(int n, int seed)

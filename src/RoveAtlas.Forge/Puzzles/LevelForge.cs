@@ -91,7 +91,7 @@ public static class LevelForge
         var rng = Rng.For(seed, key, attempt);
         var (theme, time) = SceneComposer.Plan(nation, variant, rng);
         // a framing that finds no fair puzzle in a few attempts gives way to one drawn at random, so no level is stuck with it
-        var frame = attempt < FramedAttempts ? FramingOf(key, seed, theme, time) : Framing.Random(rng.Fork(5));
+        var frame = (attempt < FramedAttempts ? FramingOf(key, seed, theme, time) : null) ?? Framing.Random(rng.Fork(5));
         return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), frame), rng);
     }
 
@@ -99,9 +99,10 @@ public static class LevelForge
     /// The framing of level <paramref name="key"/>: its rank among the earlier levels whose first attempt plans the same
     /// group (<see cref="Framing.Group"/>) picks its point of that group's sequence. Only plans are compared, never
     /// pictures, and only earlier levels count, so a level frames the same however many levels are made, in whatever
-    /// order or shard. Event stages, keyed apart, rank among themselves.
+    /// order or shard. Event stages, keyed apart, rank among themselves. Null for an attempt that plans another group
+    /// than the level's first: it has no point of its own there, and sharing another level's would repeat its layout.
     /// </summary>
-    public static Framing FramingOf(int key, int seed, SceneTheme theme, TimeOfDay time)
+    public static Framing? FramingOf(int key, int seed, SceneTheme theme, TimeOfDay time)
     {
         int group = Framing.Group(theme, time);
         bool ev = key >= EventKeyBase;
@@ -109,7 +110,7 @@ public static class LevelForge
         int rank = table.RankOf(key - (ev ? EventKeyBase : 0), group, i => ev
             ? Framing.Group(SceneComposer.Plan(Nations.Get(EventNations[i]), i * 3 + 1, Rng.For(seed, EventKeyBase + i, 0)))
             : Framing.Group(SceneComposer.Plan(Nations.Get(NationOf(i)), LevelRules.PlaceInNation(i), Rng.For(seed, i, 0))));
-        return Framing.For(seed, group + (ev ? 1000 : 0), rank);
+        return rank < 0 ? null : Framing.For(seed, group + (ev ? 1000 : 0), rank);
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Seed, bool Events), GroupRanks> FirstPlans = new();
@@ -121,6 +122,7 @@ public static class LevelForge
         private readonly object _gate = new();
         private readonly Dictionary<int, int> _counts = new();
 
+        /// <summary>The level's rank in its first attempt's group, or -1 when <paramref name="group"/> is another.</summary>
         public int RankOf(int index, int group, Func<int, int> groupOf)
         {
             lock (_gate)
@@ -133,12 +135,7 @@ public static class LevelForge
                     _ranks.Add(c);
                     _counts[g] = c + 1;
                 }
-                if (_groups[index] == group) return _ranks[index];
-                // a later attempt that plans another view: its rank among the earlier levels of that group
-                int rank = 0;
-                for (int m = 0; m < index; m++)
-                    if (_groups[m] == group) rank++;
-                return rank;
+                return _groups[index] == group ? _ranks[index] : -1;
             }
         }
     }
