@@ -36,7 +36,8 @@ public static class ScenePainter
         var r = (SKRect)region;
         foreach (var d in items)
         {
-            if (d.Hidden) continue;
+            // the grain is the same over both pictures and changes nothing a window is judged on
+            if (d.Hidden || d is Objects.Grain) continue;
             if (d is not Backdrop)
             {
                 var b = d.Bounds;

@@ -92,7 +92,7 @@ public static class LevelForge
         var (theme, time) = SceneComposer.Plan(nation, variant, rng);
         // a framing that finds no fair puzzle in a few attempts gives way to one drawn at random, so no level is stuck with it
         var frame = (attempt < FramedAttempts ? FramingOf(key, seed, theme, time) : null) ?? Framing.Random(rng.Fork(5));
-        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), frame), rng);
+        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), attempt, frame), rng);
     }
 
     /// <summary>
