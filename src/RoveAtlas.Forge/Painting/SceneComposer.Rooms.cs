@@ -28,12 +28,14 @@ public sealed partial class SceneComposer
 
     private void Cafe()
     {
-        float dado = _r.Range(500, 580), floor = dado + _r.Range(50, 90), hz = dado - _r.Range(70, 130);
+        // the framing sets how high the dado runs, which windows the room has and whether its walls are dark or light:
+        // seen at a glance, a room is little more than those
+        float dado = 500 + 80 * _frame.Horizon + _r.Range(-4, 4), floor = dado + _r.Range(50, 90), hz = dado - _r.Range(70, 130);
         bool panelled = _r.Chance(0.6f);
         float ceiling = _r.Chance(0.45f) ? _r.Range(40, 90) : 0;
         float top0 = ceiling + _r.Range(30, 80);
         // one wide window, two, three arched ones, tall French windows to the floor, or one window to a side
-        int layout = _r.Int(0, 5);
+        int layout = _frame.Layout(5);
         float sill = layout == 3 ? floor - 6 : dado - 24;
         var openings = new List<SKRect>();
         switch (layout)
@@ -84,7 +86,7 @@ public sealed partial class SceneComposer
         // the menu board, if any, goes in front of the wall
         var early = _items.Take(skyIndex).ToList();
         _items.RemoveRange(0, skyIndex);
-        var dark = _r.Chance(0.35f);
+        var dark = _frame.Side < 0.35f;
         var wall = dark ? T(Colors.Darker(_r.Pick(_n.Palette.Accents), 0.35f)) : T(Colors.Lighter(_r.Pick(_n.Palette.Walls), 0.25f));
         var floorA = T(_r.Pick(new[] { Colors.Hex(0xEDE4D2), Colors.Hex(0xB98552), Colors.Hex(0xC8693E), Colors.Hex(0x8E9AA8), Colors.Hex(0x5A4636) }));
         _items.Add(new InteriorWall
@@ -146,9 +148,9 @@ public sealed partial class SceneComposer
 
     private void Station()
     {
-        float dado = _r.Range(440, 490), floor = dado + _r.Range(40, 60), hz = dado - _r.Range(60, 110);
+        float dado = 440 + 50 * _frame.Horizon + _r.Range(-3, 3), floor = dado + _r.Range(40, 60), hz = dado - _r.Range(60, 110);
         // one great arch, two or three bays, or a flat glass roof over a row of tall windows
-        int bays = _r.Pick(new[] { 1, 2, 2, 3, 3, 4 });
+        int bays = new[] { 1, 2, 2, 3, 3, 4 }[_frame.Layout(6)];
         var openings = new List<SKRect>();
         if (bays == 4)
         {
