@@ -53,8 +53,8 @@ public class SceneVarietyTests
         // levels 0-599 by the group of view their first attempt plans
         var framed = Enumerable.Range(0, 600).Select(n =>
         {
-            var s = Survey.FirstScene(n, 1);
-            return (Group: Framing.Group(s.Theme, s.Mood.Time), Frame: LevelForge.FramingOf(n, 1, s.Theme, s.Mood.Time)!.Value);
+            var (theme, time) = SceneComposer.Plan(Nations.Get(LevelForge.NationOf(n)), n % 10, Rng.For(1, n, 0));
+            return (Group: Framing.Group(theme, time), Frame: LevelForge.FramingOf(n, 1, theme, time)!.Value);
         }).ToList();
         static float Apart(Framing a, Framing b) =>
             new[] { a.Horizon - b.Horizon, a.Side - b.Side, a.Mass - b.Mass, a.Across - b.Across }.Max(MathF.Abs);
