@@ -14,8 +14,9 @@ public static class LevelForge
 {
     public const int DefaultSeed = 1;
     /// <summary>Scenes painted before a level gives up. Most levels take one or two; the stricter a player's eye,
-    /// the more often a scene holds too few things worth changing, and a rare level needs many.</summary>
-    public const int MaxAttempts = 24;
+    /// the more often a scene holds too few things worth changing, and a rare level needs many (a beach of the last
+    /// nation took 25 once its views were framed apart).</summary>
+    public const int MaxAttempts = 32;
 
     /// <summary>The first attempts, which keep the level's own framing.</summary>
     private const int FramedAttempts = 4;
@@ -91,7 +92,8 @@ public static class LevelForge
         var rng = Rng.For(seed, key, attempt);
         var (theme, time) = SceneComposer.Plan(nation, variant, rng);
         // a framing that finds no fair puzzle in a few attempts gives way to one drawn at random, so no level is stuck with it
-        var frame = (attempt < FramedAttempts ? FramingOf(key, seed, theme, time) : null) ?? Framing.Random(rng.Fork(5));
+        // (from a stream of its own, so the attempt's other draws stay as they were)
+        var frame = (attempt < FramedAttempts ? FramingOf(key, seed, theme, time) : null) ?? Framing.Random(Rng.For(seed, key, attempt, 0x46));
         return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), attempt, frame), rng);
     }
 
