@@ -131,7 +131,7 @@ public static class Nations
 
         N("New Zealand", Climate.Temperate, P.Modern, F(0x012169, W, 0xC8102E), T(Alps, SceneTheme.MountainVillage, SceneTheme.Countryside, SceneTheme.Harbour));
         N("Panama", Climate.Tropical, P.Tropical, V(W, 0xDA121A, 0x072357), T(Isle, SceneTheme.Harbour, SceneTheme.Jungle, SceneTheme.Street));
-        N("Sweden", Climate.Nordic, P.Nordic, F(0x006AA7, 0xFECC00), T(North, SceneTheme.Harbour, SceneTheme.SnowyTown, SceneTheme.Canal));
+        N("Sweden", Climate.Nordic, P.Nordic, F(0x006AA7, 0xFECC00), T(North, SceneTheme.Harbour, SceneTheme.Canal, SceneTheme.SnowyTown));
         N("Portugal", Climate.Mediterranean, P.Terracotta, V(0x006600, 0xFF0000, 0xFF0000), T(new[] { SceneTheme.Harbour, SceneTheme.Beach }));
         N("Ukraine", Climate.Temperate, P.Central, H(0x0057B7, 0xFFD700), T(Euro, SceneTheme.Countryside, SceneTheme.Street, SceneTheme.SnowyTown));
         N("Thailand", Climate.Tropical, P.Asian, H(0xA51931, W, 0x2D2A4A, 0x2D2A4A, W, 0xA51931), T(East, SceneTheme.TempleGarden, SceneTheme.Beach, SceneTheme.Market));
