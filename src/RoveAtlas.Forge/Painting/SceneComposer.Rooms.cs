@@ -215,9 +215,18 @@ public sealed partial class SceneComposer
         // through the fields, or out in the plain
         var home = Terrain.Home(_n.Index);
         bool city = CityLandmark;
-        int layout = city && home != LandmarkHome.City ? _frame.Layout(3) : _frame.Layout(2);
-        bool lake = layout == 0 && (city || Terrain.Waterside(_n.Index)) && home != LandmarkHome.City;
-        bool river = city && layout == 1 && home != LandmarkHome.City;
+        // (0 a lake or bay, 1 a river through the fields, 2 fields): an island always out in its bay, a harbour city by its
+        // water, a river city by its river or bay or out in the plain, an inland city out in the plain
+        int layout = home switch
+        {
+            LandmarkHome.City => 2,
+            LandmarkHome.Isle => 0,
+            LandmarkHome.Harbour => _frame.Layout(2),
+            LandmarkHome.River => _frame.Layout(3),
+            _ => _frame.Layout(2) == 0 ? 0 : 2,
+        };
+        bool lake = layout == 0 && (city || Terrain.Waterside(_n.Index));
+        bool river = city && layout == 1;
         float riverBank = 0;
         if (lake) AddSea(hz + 60, Hgt, true);
         else

@@ -37,7 +37,7 @@ public static class Terrain
 
     /// <summary>Lowlands and plains: hills at most on the horizon.</summary>
     public static bool Flat(int nation) => nation is 6 or 7 or 15 or 16 or 24 or 26 or 31 or 39 or 44 or 46 or 55 or 60 or 63 or 72 or 73 or 74 or 78 or 80 or 82 or 83
-        or 84 or 86 or 92 or 96 or 23 or 35 or 81;
+        or 84 or 86 or 92 or 96 or 23 or 35 or 81 or 50;
 
     /// <summary>Dry land whose grass is straw and sand even away from the dunes: the Namib.</summary>
     public static bool Arid(int nation) => nation is 68;
