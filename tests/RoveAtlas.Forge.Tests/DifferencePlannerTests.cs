@@ -81,6 +81,25 @@ public class DifferencePlannerTests
         Assert.True(changed > 0);
     }
 
+    [Fact]
+    public void AWindowGoingOnFromACopyPaintsTheSamePixelsAsOnePaintedStraight()
+    {
+        // the planner paints what lies under a change once and goes on from a copy, before and after the change
+        var items = LevelForge.LevelScene(35, 1, 0).Items.ToList();
+        int idx = items.FindIndex(i => i is not Backdrop && !i.Hidden && i.Bounds.Width > 20 && i.Bounds.Left > 100 && i.Bounds.Right < 900 && i.Bounds.Bottom < 780);
+        var b = items[idx].Bounds;
+        var region = new SKRectI((int)b.Left - 30, (int)b.Top - 30, (int)b.Right + 30, (int)b.Bottom + 30);
+        using var under = ScenePainter.Window.Blank(region, 24);
+        under.Paint(items, 0, idx);
+        using var goneOn = under.Copy();
+        goneOn.Paint(items, idx, items.Count);
+        under.Paint(items, idx, items.Count);
+        using var straight = ScenePainter.RenderWindow(items, region);
+        var expected = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(straight.GetPixelSpan()).ToArray();
+        Assert.Equal(expected, goneOn.Pixels().ToArray());
+        Assert.Equal(expected, under.Pixels().ToArray());
+    }
+
     private static bool Contains(HitArea a, SKRect b) => b.Left >= a.X - 3 && b.Top >= a.Y - 3 && b.Right <= a.Right + 3 && b.Bottom <= a.Bottom + 3;
 
     private static Drawable Hidden(Drawable d)

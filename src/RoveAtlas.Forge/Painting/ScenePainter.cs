@@ -29,23 +29,89 @@ public static class ScenePainter
     /// </summary>
     public static SKBitmap RenderWindow(IReadOnlyList<Drawable> items, SKRectI region, int margin = 24)
     {
-        var bmp = new SKBitmap(new SKImageInfo(region.Width, region.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(bmp);
-        canvas.Clear(SKColors.White);
-        canvas.Translate(-region.Left, -region.Top);
-        var r = (SKRect)region;
-        foreach (var d in items)
+        using var window = Window.Blank(region, margin);
+        window.Paint(items, 0, items.Count);
+        return window.Release();
+    }
+
+    /// <summary>
+    /// A window being painted (see <see cref="RenderWindow"/>): items are painted in runs, and a copy taken part way
+    /// goes on from the same pixels, so two windows that share what lies under a change paint it only once. Painting
+    /// a run on a copy gives the same pixels as painting it on the window the copy was taken from.
+    /// </summary>
+    public sealed class Window : IDisposable
+    {
+        private SKBitmap? _bitmap;
+        private readonly SKCanvas _canvas;
+        private readonly SKRectI _region;
+        private readonly int _margin;
+
+        private Window(SKBitmap bitmap, SKRectI region, int margin)
         {
-            if (d.Hidden) continue;
-            if (d is not Backdrop)
-            {
-                var b = d.Bounds;
-                b.Inflate(margin, margin);
-                if (!b.IntersectsWith(r)) continue;
-            }
-            d.Draw(canvas);
+            _bitmap = bitmap;
+            _region = region;
+            _margin = margin;
+            _canvas = new SKCanvas(bitmap);
+            _canvas.Translate(-region.Left, -region.Top);
         }
-        canvas.Flush();
-        return bmp;
+
+        public static Window Blank(SKRectI region, int margin)
+        {
+            var w = new Window(new SKBitmap(new SKImageInfo(region.Width, region.Height, SKColorType.Rgba8888, SKAlphaType.Premul)), region, margin);
+            w._canvas.Clear(SKColors.White);
+            return w;
+        }
+
+        public SKBitmap Bitmap => _bitmap ?? throw new ObjectDisposedException(nameof(Window));
+
+        /// <summary>A window that goes on from this one's pixels.</summary>
+        public Window Copy()
+        {
+            _canvas.Flush();
+            var bmp = new SKBitmap(Bitmap.Info);
+            Bitmap.GetPixelSpan().CopyTo(bmp.GetPixelSpan());
+            return new Window(bmp, _region, _margin);
+        }
+
+        /// <summary>Paints items <paramref name="from"/> to <paramref name="to"/> (exclusive) that reach the window.</summary>
+        public void Paint(IReadOnlyList<Drawable> items, int from, int to)
+        {
+            var r = (SKRect)_region;
+            for (int i = from; i < to; i++)
+            {
+                var d = items[i];
+                if (d.Hidden) continue;
+                if (d is not Backdrop)
+                {
+                    var b = d.Bounds;
+                    b.Inflate(_margin, _margin);
+                    if (!b.IntersectsWith(r)) continue;
+                }
+                d.Draw(_canvas);
+            }
+        }
+
+        /// <summary>The painted pixels, premultiplied RGBA, row after row.</summary>
+        public ReadOnlySpan<uint> Pixels()
+        {
+            _canvas.Flush();
+            return System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Bitmap.GetPixelSpan());
+        }
+
+        /// <summary>The painted bitmap, now the caller's.</summary>
+        public SKBitmap Release()
+        {
+            _canvas.Flush();
+            var bmp = Bitmap;
+            _bitmap = null;
+            return bmp;
+        }
+
+        public void Dispose()
+        {
+            _canvas.Dispose();
+            _bitmap?.Dispose();
+            _bitmap = null;
+        }
     }
 }

@@ -51,10 +51,12 @@ public static class DifferencePlanner
         public static readonly Setting Open = new(1, true);
     }
 
-    public static (SKBitmap Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, SKBitmap top, int count, Rng rng, ValidationRules rules) =>
+    public static (SKBitmap Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, Func<SKBitmap> top, int count, Rng rng, ValidationRules rules) =>
         Plan(scene, top, count, rng, rules, DifficultyRange.Any, Setting.Open);
 
-    public static (SKBitmap Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, SKBitmap top, int count, Rng rng, ValidationRules rules,
+    /// <param name="top">The scene's whole picture, asked for only once the plan has all its differences (a plan that
+    /// falls short never needs it); the caller keeps it.</param>
+    public static (SKBitmap Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, Func<SKBitmap> top, int count, Rng rng, ValidationRules rules,
         DifficultyRange difficulty, Setting setting)
     {
         var items = new List<Drawable>(scene.Items);
@@ -97,6 +99,9 @@ public static class DifferencePlanner
             foreach (var r in result) bands[FairnessRules.Band((r.Box.Top + r.Box.Bottom) / 2f, ScenePainter.Height)]++;
             int least = candidates.Min(i => bands[BandOf(items[i])]);
             var spread = candidates.Where(i => bands[BandOf(items[i])] == least).ToList();
+            // every difference needs an object class of its own: once fewer classes are left to try than differences
+            // are missing, no trial can fill the level any more, and the ones the plan would still run are skipped
+            if (ClassesLeft(items, alikes, all, tried, done, rules, setting) < count - result.Count) break;
             int idx = rng.Pick(spread);
             tried.Add((idx, kind));
             if (kind == DifferenceKind.Mirrored && EyeRules.MirrorOverlap(items[idx]) > EyeRules.MaxMirrorOverlap) continue;
@@ -156,7 +161,7 @@ public static class DifferencePlanner
 
         // the whole bottom picture, so nothing but the changed objects differs from the top
         var bottom = ScenePainter.Render(items);
-        var final = ExactAreas(top, bottom, result.Select(r => r.Box).ToList(), rules);
+        var final = ExactAreas(top(), bottom, result.Select(r => r.Box).ToList(), rules);
         if (final == null)
         {
             bottom.Dispose();
@@ -171,12 +176,17 @@ public static class DifferencePlanner
     private static (SKRectI Box, DifferenceMetrics M)? Judge(List<Drawable> items, List<int> members, List<Drawable> befores, List<Drawable> afters,
         SKRectI region, ValidationRules rules)
     {
-        using var withChange = ScenePainter.RenderWindow(items, region, RegionMargin);
+        // what lies under the change is the same in both, so it is painted once
+        int first = members.Min();
+        using var without = ScenePainter.Window.Blank(region, RegionMargin);
+        without.Paint(items, 0, first);
+        using var withChange = without.Copy();
+        withChange.Paint(items, first, items.Count);
         for (int k = 0; k < members.Count; k++) items[members[k]] = befores[k];
-        using var without = ScenePainter.RenderWindow(items, region, RegionMargin);
+        without.Paint(items, first, items.Count);
         for (int k = 0; k < members.Count; k++) items[members[k]] = afters[k];
-        var a = MemoryMarshal.Cast<byte, uint>(without.GetPixelSpan());
-        var b = MemoryMarshal.Cast<byte, uint>(withChange.GetPixelSpan());
+        var a = without.Pixels();
+        var b = withChange.Pixels();
         var m = DifferenceMeasure.Measure(a, b, region.Width, region.Height, region.Left, region.Top, region.Left, region.Top, region.Right, region.Bottom, rules);
         if (m.IsEmpty) return null;
         var box = new SKRectI(m.X0, m.Y0, m.X1, m.Y1);
@@ -202,8 +212,9 @@ public static class DifferencePlanner
             for (int x = 0; x < w; x++)
             {
                 if (((a[y * w + x] ^ b[y * w + x]) & 0xFFFFFF) == 0) continue;
-                int k = grown.FindIndex(g => g.Contains(x, y));
-                if (k < 0) return null;
+                int k = 0;
+                while (k < grown.Count && !grown[k].Contains(x, y)) k++;
+                if (k == grown.Count) return null;
                 ref var f = ref found[k];
                 f = (Math.Min(f.X0, x), Math.Min(f.Y0, y), Math.Max(f.X1, x + 1), Math.Max(f.Y1, y + 1));
             }
@@ -224,6 +235,20 @@ public static class DifferencePlanner
     {
         var b = d.Bounds;
         return FairnessRules.Band((b.Top + b.Bottom) / 2, ScenePainter.Height);
+    }
+
+    /// <summary>How many object classes not yet in the level still have an object some kind of change has not been
+    /// tried on, with the sky counted open when it may still open. Each difference takes a class of its own, so this
+    /// bounds how many more differences the plan can find.</summary>
+    private static int ClassesLeft(List<Drawable> items, int[] alikes, DifferenceKind[] kinds, HashSet<(int, DifferenceKind)> tried,
+        List<PlannedDifference> done, ValidationRules rules, Setting setting)
+    {
+        var open = setting with { SkyAllowed = setting.SkyAllowed || setting.MayOpenSky };
+        var left = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var kind in kinds)
+            foreach (var i in Eligible(items, alikes, kind, tried, done, rules, open))
+                left.Add(items[i].GetType().Name);
+        return left.Count;
     }
 
     private static List<int> Eligible(List<Drawable> items, int[] alikes, DifferenceKind kind, HashSet<(int, DifferenceKind)> tried, List<PlannedDifference> done,

@@ -42,11 +42,10 @@ public static class DifferenceMeasure
         int cx0 = (int)Math.Floor(minX * s) - 1, cy0 = (int)Math.Floor(minY * s) - 1;
         int cx1 = (int)Math.Floor(maxX * s) + 2, cy1 = (int)Math.Floor(maxY * s) + 2;
         int cw = cx1 - cx0, ch = cy1 - cy0;
-        var delta = new double[ColourBlindness.Simulated.Length + 1][];
-        for (int v = 0; v < delta.Length; v++) delta[v] = new double[cw * ch];
-        var contrasts = new List<double>();
-        var worstContrasts = new List<double>[ColourBlindness.Simulated.Length];
-        for (int v = 0; v < worstContrasts.Length; v++) worstContrasts[v] = new List<double>();
+        var scratch = _scratch ??= new Scratch();
+        var delta = scratch.Deltas(cw * ch);
+        var contrasts = scratch.Contrasts[0];
+        var worstContrasts = scratch.Contrasts.AsSpan(1);
 
         for (int cy = cy0; cy < cy1; cy++)
         {
@@ -107,6 +106,30 @@ public static class DifferenceMeasure
         double difficulty = Difficulty(solid, contrast, cbSolid, rules);
         return new DifferenceMetrics(changed, minX, minY, maxX + 1, maxY + 1, extent, solid, Math.Round(contrast, 1), cbSolid,
             Math.Round(cbContrast, 1), worst, difficulty);
+    }
+
+    [ThreadStatic] private static Scratch? _scratch;
+
+    /// <summary>A thread's cell grids and lists, kept from one measure to the next: the planner measures hundreds of
+    /// changes a level, and fresh grids of that size would keep the collector busy.</summary>
+    private sealed class Scratch
+    {
+        private readonly double[][] _grids = new double[ColourBlindness.Simulated.Length + 1][];
+
+        /// <summary>Normal vision first, then each simulated one.</summary>
+        public readonly List<double>[] Contrasts = Enumerable.Range(0, ColourBlindness.Simulated.Length + 1).Select(_ => new List<double>()).ToArray();
+
+        /// <summary>One grid for each vision, at least <paramref name="cells"/> long, the first cells zero; the lists emptied.</summary>
+        public double[][] Deltas(int cells)
+        {
+            for (int v = 0; v < _grids.Length; v++)
+            {
+                if (_grids[v] == null || _grids[v].Length < cells) _grids[v] = new double[Math.Max(cells, 4096)];
+                else Array.Clear(_grids[v], 0, cells);
+            }
+            foreach (var l in Contrasts) l.Clear();
+            return _grids;
+        }
     }
 
     [ThreadStatic] private static Dictionary<ulong, double[]>? _deltas;

@@ -11,6 +11,8 @@ namespace RoveAtlas.Forge.Validation;
 /// </summary>
 internal static class PngWriter
 {
+    [ThreadStatic] private static MemoryStream? _deflated;
+
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <param name="pixels">Straight RGBA, one uint a pixel with red in the low byte.</param>
@@ -19,7 +21,9 @@ internal static class PngWriter
     {
         var channels = opaque ? 3 : 4;
         var rowBytes = width * channels;
-        var data = new MemoryStream(pixels.Length / 2);
+        // the deflated bytes gather in a buffer the thread keeps, and only the finished file is a new array
+        var data = _deflated ??= new MemoryStream(pixels.Length / 2);
+        data.SetLength(0);
         var row = ArrayPool<byte>.Shared.Rent(rowBytes + 1);
         var above = ArrayPool<byte>.Shared.Rent(rowBytes);
         var raw = ArrayPool<byte>.Shared.Rent(rowBytes);

@@ -13,22 +13,25 @@ public static class PuzzleValidator
 
     /// <summary>Checks a puzzle whose bottom picture is known (while generating).</summary>
     /// <param name="progress">How far through the nations the level is (0 first, 1 last), for the crowd rule; null when not a level.</param>
+    /// <param name="measured">The measures of the areas, in order, when the caller has taken them already on these
+    /// same pictures with these rules (they are not taken again).</param>
     public static List<string> Check(RgbaImage top, RgbaImage bottom, RgbaImage overlay, IReadOnlyList<HitArea> areas,
-        int expectedCount, ValidationRules? rules = null, IReadOnlyList<DifferenceNote>? notes = null, double? progress = null)
+        int expectedCount, ValidationRules? rules = null, IReadOnlyList<DifferenceNote>? notes = null, double? progress = null,
+        IReadOnlyList<DifferenceMetrics>? measured = null)
     {
         var faults = new List<string>();
         if (!SameSize(top, bottom, faults, "bottom picture") || !SameSize(top, overlay, faults, "overlay")) return faults;
+        if (measured != null && measured.Count != areas.Count) throw new ArgumentException("one measure per area", nameof(measured));
         CheckOverlay(top, overlay, faults);
-        var composed = Compose(top, overlay);
         int wrong = 0, firstWrong = -1;
-        for (int i = 0; i < composed.Pixels.Length; i++)
+        for (int i = 0; i < top.Pixels.Length; i++)
         {
-            if (composed.Pixels[i] == bottom.Pixels[i]) continue;
+            if (Composed(top.Pixels[i], overlay.Pixels[i]) == bottom.Pixels[i]) continue;
             if (wrong++ == 0) firstWrong = i;
         }
         if (wrong > 0)
             faults.Add($"overlay: the picture with its overlay differs from the bottom picture in {wrong} pixels (first at {firstWrong % top.Width},{firstWrong / top.Width})");
-        CheckAreas(top, bottom, areas, notes, expectedCount, rules ?? ValidationRules.Default, faults, null, progress);
+        CheckAreas(top, bottom, areas, notes, expectedCount, rules ?? ValidationRules.Default, faults, null, progress, measured);
         return faults;
     }
 
@@ -55,19 +58,17 @@ public static class PuzzleValidator
     public static RgbaImage Compose(RgbaImage top, RgbaImage overlay)
     {
         var o = new RgbaImage(top.Width, top.Height);
-        for (int i = 0; i < o.Pixels.Length; i++)
-        {
-            uint t = top.Pixels[i], v = overlay.Pixels[i];
-            uint a = v >> 24;
-            if (a == 255) o.Pixels[i] = v;
-            else if (a == 0) o.Pixels[i] = t;
-            else
-            {
-                uint Mix(int shift) => ((v >> shift & 255) * a + (t >> shift & 255) * (255 - a) + 127) / 255;
-                o.Pixels[i] = Mix(0) | Mix(8) << 8 | Mix(16) << 16 | 0xFF000000u;
-            }
-        }
+        for (int i = 0; i < o.Pixels.Length; i++) o.Pixels[i] = Composed(top.Pixels[i], overlay.Pixels[i]);
         return o;
+    }
+
+    private static uint Composed(uint t, uint v)
+    {
+        uint a = v >> 24;
+        if (a == 255) return v;
+        if (a == 0) return t;
+        uint Mix(int shift) => ((v >> shift & 255) * a + (t >> shift & 255) * (255 - a) + 127) / 255;
+        return Mix(0) | Mix(8) << 8 | Mix(16) << 16 | 0xFF000000u;
     }
 
     /// <summary>The overlay of a pair: the bottom's pixels where it differs, fully transparent elsewhere.</summary>
@@ -103,7 +104,8 @@ public static class PuzzleValidator
     }
 
     private static void CheckAreas(RgbaImage top, RgbaImage bottom, IReadOnlyList<HitArea> areas, IReadOnlyList<DifferenceNote>? notes,
-        int expectedCount, ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured, double? progress)
+        int expectedCount, ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured, double? progress,
+        IReadOnlyList<DifferenceMetrics>? known = null)
     {
         if (areas.Count != expectedCount) faults.Add($"count: {areas.Count} differences, expected {expectedCount}");
         for (int i = 0; i < areas.Count; i++)
@@ -126,8 +128,7 @@ public static class PuzzleValidator
             {
                 if (top.Pixels[row + x] == bottom.Pixels[row + x]) continue;
                 bool inside = false;
-                foreach (var a in areas)
-                    if (a.Contains(x, y)) { inside = true; break; }
+                for (int k = 0; k < areas.Count && !inside; k++) inside = areas[k].Contains(x, y);
                 if (inside) continue;
                 if (stray++ == 0) firstStray = row + x;
             }
@@ -150,21 +151,21 @@ public static class PuzzleValidator
             if (visible < rules.MinVisiblePixels)
                 faults.Add($"invisible: area {i} {a} has {visible} clearly changed pixels (ΔE ≥ {rules.MinDeltaE}) of {changed} changed, needs {rules.MinVisiblePixels}");
         }
-        if (rules.Fairness) CheckFairness(top, bottom, areas, notes, rules, faults, measured, progress);
+        if (rules.Fairness) CheckFairness(top, bottom, areas, notes, rules, faults, measured, progress, known);
     }
 
     /// <summary>The player's rules: every difference visible at play size and to colour-blind eyes, away from the
     /// edge, with its area centred on it; the level's differences spread out, with at most one in the sky, no object
     /// class twice and no kind of change more than twice; recorded difficulties as measured.</summary>
     private static void CheckFairness(RgbaImage top, RgbaImage bottom, IReadOnlyList<HitArea> areas, IReadOnlyList<DifferenceNote>? notes,
-        ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured, double? progress)
+        ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured, double? progress, IReadOnlyList<DifferenceMetrics>? known)
     {
         var audited = new List<AuditedDifference>();
         for (int i = 0; i < areas.Count; i++)
         {
             var a = areas[i];
             var note = notes != null && i < notes.Count ? notes[i] : null;
-            var m = DifferenceMeasure.Measure(top, bottom, a, rules);
+            var m = known?[i] ?? DifferenceMeasure.Measure(top, bottom, a, rules);
             measured?.Add(m);
             foreach (var f in FairnessRules.DifferenceFaults(a, m, note?.Kind, rules, top.Width, top.Height))
             {
