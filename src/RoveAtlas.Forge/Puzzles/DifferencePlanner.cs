@@ -101,7 +101,7 @@ public static class DifferencePlanner
             var spread = candidates.Where(i => bands[BandOf(items[i])] == least).ToList();
             // every difference needs an object class of its own: once fewer classes are left to try than differences
             // are missing, no trial can fill the level any more, and the ones the plan would still run are skipped
-            if (ClassesLeft(items, alikes, all, tried, done, rules, setting) < count - result.Count) break;
+            if (!ClassesLeft(items, alikes, all, tried, done, rules, setting, count - result.Count)) break;
             int idx = rng.Pick(spread);
             tried.Add((idx, kind));
             if (kind == DifferenceKind.Mirrored && EyeRules.MirrorOverlap(items[idx]) > EyeRules.MaxMirrorOverlap) continue;
@@ -237,22 +237,46 @@ public static class DifferencePlanner
         return FairnessRules.Band((b.Top + b.Bottom) / 2, ScenePainter.Height);
     }
 
-    /// <summary>How many object classes not yet in the level still have an object some kind of change has not been
-    /// tried on, with the sky counted open when it may still open. Each difference takes a class of its own, so this
-    /// bounds how many more differences the plan can find.</summary>
-    private static int ClassesLeft(List<Drawable> items, int[] alikes, DifferenceKind[] kinds, HashSet<(int, DifferenceKind)> tried,
-        List<PlannedDifference> done, ValidationRules rules, Setting setting)
+    /// <summary>Whether at least <paramref name="needed"/> object classes not yet in the level still have an object some
+    /// kind of change has not been tried on, with the sky counted open when it may still open. Each difference takes a
+    /// class of its own, so with fewer the plan cannot be filled.</summary>
+    private static bool ClassesLeft(List<Drawable> items, int[] alikes, DifferenceKind[] kinds, HashSet<(int, DifferenceKind)> tried,
+        List<PlannedDifference> done, ValidationRules rules, Setting setting, int needed)
     {
         var open = setting with { SkyAllowed = setting.SkyAllowed || setting.MayOpenSky };
         var left = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var kind in kinds)
-            foreach (var i in Eligible(items, alikes, kind, tried, done, rules, open))
-                left.Add(items[i].GetType().Name);
-        return left.Count;
+        var classes = done.Select(d => d.ObjectKind).ToHashSet();
+        bool skyTaken = SkyTaken(done, rules, open);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var type = items[i].GetType().Name;
+            if (left.Contains(type)) continue;
+            foreach (var kind in kinds)
+                if (Eligible(items, alikes, i, kind, tried, classes, skyTaken, rules, open))
+                {
+                    if (left.Add(type) && left.Count >= needed) return true;
+                    break;
+                }
+        }
+        return false;
     }
 
     private static List<int> Eligible(List<Drawable> items, int[] alikes, DifferenceKind kind, HashSet<(int, DifferenceKind)> tried, List<PlannedDifference> done,
         ValidationRules rules, Setting setting)
+    {
+        var classes = done.Select(d => d.ObjectKind).ToHashSet();
+        bool skyTaken = SkyTaken(done, rules, setting);
+        var list = new List<int>();
+        for (int i = 0; i < items.Count; i++)
+            if (Eligible(items, alikes, i, kind, tried, classes, skyTaken, rules, setting)) list.Add(i);
+        return list;
+    }
+
+    private static bool SkyTaken(List<PlannedDifference> done, ValidationRules rules, Setting setting) =>
+        !setting.SkyAllowed || done.Count(d => d.Sky) >= rules.MaxSkyDifferences;
+
+    private static bool Eligible(List<Drawable> items, int[] alikes, int i, DifferenceKind kind, HashSet<(int, DifferenceKind)> tried,
+        HashSet<string> classes, bool skyTaken, ValidationRules rules, Setting setting)
     {
         var trait = kind switch
         {
@@ -262,25 +286,17 @@ public static class DifferencePlanner
             DifferenceKind.Mirrored => DiffTraits.Mirror,
             _ => DiffTraits.Detail,
         };
-        bool skyTaken = !setting.SkyAllowed || done.Count(d => d.Sky) >= rules.MaxSkyDifferences;
-        bool crowds = setting.Progress >= EyeRules.CrowdFrom;
-        var classes = done.Select(d => d.ObjectKind).ToHashSet();
+        var d = items[i];
+        if (tried.Contains((i, kind)) || d is Backdrop || (d.Traits & trait) == 0) return false;
+        if (kind == DifferenceKind.Added ? !(d.Spare && d.Hidden) : d.Hidden || d.Spare) return false;
+        if (skyTaken && d.IsSky || classes.Contains(d.GetType().Name)) return false;
+        var b = d.Bounds;
+        if (b.Width < 14 || b.Height < 14 || b.Width > 200 || b.Height > 200) return false;
         int margin = rules.EdgeMargin + 2;
-        var list = new List<int>();
-        for (int i = 0; i < items.Count; i++)
-        {
-            var d = items[i];
-            if (tried.Contains((i, kind)) || d is Backdrop || (d.Traits & trait) == 0) continue;
-            if (kind == DifferenceKind.Added ? !(d.Spare && d.Hidden) : d.Hidden || d.Spare) continue;
-            if (skyTaken && d.IsSky || classes.Contains(d.GetType().Name)) continue;
-            var b = d.Bounds;
-            if (b.Width < 14 || b.Height < 14 || b.Width > 200 || b.Height > 200) continue;
-            if (b.Left < margin || b.Top < margin || b.Right > ScenePainter.Width - margin || b.Bottom > ScenePainter.Height - margin) continue;
-            if (!EyeRules.KindAllowed(d, kind) || !EyeRules.BigEnough(d, rules.PlayScale)) continue;
-            if (!crowds && alikes[i] >= EyeRules.Crowd) continue;
-            list.Add(i);
-        }
-        return list;
+        if (b.Left < margin || b.Top < margin || b.Right > ScenePainter.Width - margin || b.Bottom > ScenePainter.Height - margin) return false;
+        if (!EyeRules.KindAllowed(d, kind) || !EyeRules.BigEnough(d, rules.PlayScale)) return false;
+        bool crowds = setting.Progress >= EyeRules.CrowdFrom;
+        return crowds || alikes[i] < EyeRules.Crowd;
     }
 
     private static void Apply(Drawable d, DifferenceKind kind, Rng rng)
