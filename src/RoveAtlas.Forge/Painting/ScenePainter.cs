@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using RoveAtlas.Forge.Validation;
 using SkiaSharp;
 
 namespace RoveAtlas.Forge.Painting;
@@ -19,6 +21,37 @@ public static class ScenePainter
         foreach (var d in items) d.Draw(canvas);
         canvas.Flush();
         return bmp;
+    }
+
+    /// <summary>The same pixels as <see cref="Render"/>, painted straight into a picture's (reused) pixel array. A
+    /// scene is opaque, so its premultiplied pixels are its straight ones.</summary>
+    public static RgbaImage RenderImage(IReadOnlyList<Drawable> items)
+    {
+        var img = RgbaImage.Uninitialized(Width, Height);
+        var pinned = GCHandle.Alloc(img.Pixels, GCHandleType.Pinned);
+        try
+        {
+            using var bmp = new SKBitmap();
+            if (!bmp.InstallPixels(Info, pinned.AddrOfPinnedObject(), Info.RowBytes)) throw new InvalidOperationException("cannot paint into the picture");
+            using (var canvas = new SKCanvas(bmp))
+            {
+                canvas.Clear(SKColors.White);
+                foreach (var d in items) d.Draw(canvas);
+                canvas.Flush();
+            }
+            // only blending modes that keep an opaque ground opaque are used; should one slip in, straighten the pixels
+            if (!RgbaImage.IsOpaque(img.Pixels))
+            {
+                var straight = RgbaImage.FromBitmap(bmp);
+                img.Recycle();
+                return straight;
+            }
+        }
+        finally
+        {
+            pinned.Free();
+        }
+        return img;
     }
 
     /// <summary>

@@ -51,12 +51,12 @@ public static class DifferencePlanner
         public static readonly Setting Open = new(1, true);
     }
 
-    public static (SKBitmap Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, Func<SKBitmap> top, int count, Rng rng, ValidationRules rules) =>
+    public static (RgbaImage Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, Func<RgbaImage> top, int count, Rng rng, ValidationRules rules) =>
         Plan(scene, top, count, rng, rules, DifficultyRange.Any, Setting.Open);
 
     /// <param name="top">The scene's whole picture, asked for only once the plan has all its differences (a plan that
     /// falls short never needs it); the caller keeps it.</param>
-    public static (SKBitmap Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, Func<SKBitmap> top, int count, Rng rng, ValidationRules rules,
+    public static (RgbaImage Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, Func<RgbaImage> top, int count, Rng rng, ValidationRules rules,
         DifficultyRange difficulty, Setting setting)
     {
         var items = new List<Drawable>(scene.Items);
@@ -99,9 +99,8 @@ public static class DifferencePlanner
             foreach (var r in result) bands[FairnessRules.Band((r.Box.Top + r.Box.Bottom) / 2f, ScenePainter.Height)]++;
             int least = candidates.Min(i => bands[BandOf(items[i])]);
             var spread = candidates.Where(i => bands[BandOf(items[i])] == least).ToList();
-            // every difference needs an object class of its own: once fewer classes are left to try than differences
-            // are missing, no trial can fill the level any more, and the ones the plan would still run are skipped
-            if (!ClassesLeft(items, alikes, all, tried, done, rules, setting, count - result.Count)) break;
+            // once no trial can fill the level any more, the ones the plan would still run are skipped
+            if (!CanStillFill(items, alikes, all, tried, done, rules, setting, count, count - result.Count)) break;
             int idx = rng.Pick(spread);
             tried.Add((idx, kind));
             if (kind == DifferenceKind.Mirrored && EyeRules.MirrorOverlap(items[idx]) > EyeRules.MaxMirrorOverlap) continue;
@@ -160,11 +159,11 @@ public static class DifferencePlanner
         if (result.Count < count) return null;
 
         // the whole bottom picture, so nothing but the changed objects differs from the top
-        var bottom = ScenePainter.Render(items);
+        var bottom = ScenePainter.RenderImage(items);
         var final = ExactAreas(top(), bottom, result.Select(r => r.Box).ToList(), rules);
         if (final == null)
         {
-            bottom.Dispose();
+            bottom.Recycle();
             return null;
         }
         return (bottom, result.Select((r, i) => r.D with { Area = final[i] }).ToList(), items);
@@ -201,10 +200,10 @@ public static class DifferencePlanner
 
     /// <summary>Each difference's area from the whole pictures: the box of its changed pixels, padded evenly. Null when
     /// a pixel changed outside every planned change or two areas would touch.</summary>
-    private static List<HitArea>? ExactAreas(SKBitmap top, SKBitmap bottom, List<SKRectI> boxes, ValidationRules rules)
+    private static List<HitArea>? ExactAreas(RgbaImage top, RgbaImage bottom, List<SKRectI> boxes, ValidationRules rules)
     {
-        var a = MemoryMarshal.Cast<byte, uint>(top.GetPixelSpan());
-        var b = MemoryMarshal.Cast<byte, uint>(bottom.GetPixelSpan());
+        var a = top.Pixels;
+        var b = bottom.Pixels;
         int w = top.Width;
         var grown = boxes.Select(x => new SKRectI(x.Left - 3, x.Top - 3, x.Right + 3, x.Bottom + 3)).ToList();
         var found = boxes.Select(_ => (X0: int.MaxValue, Y0: int.MaxValue, X1: -1, Y1: -1)).ToArray();
@@ -237,26 +236,65 @@ public static class DifferencePlanner
         return FairnessRules.Band((b.Top + b.Bottom) / 2, ScenePainter.Height);
     }
 
-    /// <summary>Whether at least <paramref name="needed"/> object classes not yet in the level still have an object some
-    /// kind of change has not been tried on, with the sky counted open when it may still open. Each difference takes a
-    /// class of its own, so with fewer the plan cannot be filled.</summary>
-    private static bool ClassesLeft(List<Drawable> items, int[] alikes, DifferenceKind[] kinds, HashSet<(int, DifferenceKind)> tried,
-        List<PlannedDifference> done, ValidationRules rules, Setting setting, int needed)
+    /// <summary>
+    /// Whether the trials still to come could fill the level at all. Each difference takes an object class of its own
+    /// and a kind of change still under its cap, on an object that change has not been tried on (with the sky counted
+    /// open when it may still open): when no such pairing of classes to kinds reaches <paramref name="needed"/>, the
+    /// plan has failed already, whatever the trials left would measure.
+    /// </summary>
+    private static bool CanStillFill(List<Drawable> items, int[] alikes, DifferenceKind[] kinds, HashSet<(int, DifferenceKind)> tried,
+        List<PlannedDifference> done, ValidationRules rules, Setting setting, int count, int needed)
     {
         var open = setting with { SkyAllowed = setting.SkyAllowed || setting.MayOpenSky };
-        var left = new HashSet<string>(StringComparer.Ordinal);
         var classes = done.Select(d => d.ObjectKind).ToHashSet();
         bool skyTaken = SkyTaken(done, rules, open);
+        var room = new int[kinds.Length];
+        for (int k = 0; k < kinds.Length; k++) room[k] = FairnessRules.MaxOfKind(count, rules) - done.Count(d => d.Kind == kinds[k]);
+        // for each class left, the kinds it could still take
+        var takes = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < items.Count; i++)
         {
-            var type = items[i].GetType().Name;
-            if (left.Contains(type)) continue;
-            foreach (var kind in kinds)
-                if (Eligible(items, alikes, i, kind, tried, classes, skyTaken, rules, open))
+            var name = items[i].GetType().Name;
+            takes.TryGetValue(name, out int mask);
+            for (int k = 0; k < kinds.Length; k++)
+                if ((mask & 1 << k) == 0 && room[k] > 0 && Eligible(items, alikes, i, kinds[k], tried, classes, skyTaken, rules, open)) mask |= 1 << k;
+            if (mask != 0) takes[name] = mask;
+        }
+        if (takes.Count < needed) return false;
+        // the largest pairing of classes to kinds within the kinds' room, by augmenting paths
+        var masks = takes.Values.ToArray();
+        var holder = new List<int>[kinds.Length];
+        for (int k = 0; k < kinds.Length; k++) holder[k] = [];
+        int paired = 0;
+        foreach (var c in Enumerable.Range(0, masks.Length))
+        {
+            if (Augment(c, masks, room, holder, new bool[kinds.Length]) && ++paired >= needed) return true;
+        }
+        return false;
+    }
+
+    private static bool Augment(int c, int[] masks, int[] room, List<int>[] holder, bool[] seen)
+    {
+        for (int k = 0; k < room.Length; k++)
+        {
+            if ((masks[c] & 1 << k) == 0 || seen[k]) continue;
+            seen[k] = true;
+            if (holder[k].Count < room[k])
+            {
+                holder[k].Add(c);
+                return true;
+            }
+            for (int j = 0; j < holder[k].Count; j++)
+            {
+                int other = holder[k][j];
+                holder[k].RemoveAt(j);
+                if (Augment(other, masks, room, holder, seen))
                 {
-                    if (left.Add(type) && left.Count >= needed) return true;
-                    break;
+                    holder[k].Add(c);
+                    return true;
                 }
+                holder[k].Insert(j, other);
+            }
         }
         return false;
     }

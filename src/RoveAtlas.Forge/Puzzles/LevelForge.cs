@@ -2,7 +2,6 @@ using System.Text;
 using RoveAtlas.Contract;
 using RoveAtlas.Forge.Painting;
 using RoveAtlas.Forge.Validation;
-using SkiaSharp;
 
 namespace RoveAtlas.Forge.Puzzles;
 
@@ -103,25 +102,20 @@ public static class LevelForge
         {
             var (scene, rng) = ComposeAttempt(nation, variant, key, seed, attempt);
             // painted whole only for a plan that finds all its differences: about half the attempts do not
-            SKBitmap? painted = null;
-            SKBitmap PaintTop() => painted ??= ScenePainter.Render(scene.Items);
+            RgbaImage? painted = null;
+            RgbaImage PaintTop() => painted ??= ScenePainter.RenderImage(scene.Items);
             // the first nations, where a player learns where to look, run out of other things most often: there a scene
             // whose sky is closed is painted again a few times before its sky is opened
             var setting = new DifferencePlanner.Setting(progress, rng.Fork(4).Chance(SkyShare), MayOpenSky: progress >= 0.3 || attempt >= 3);
             var plan = DifferencePlanner.Plan(scene, PaintTop, count, rng.Fork(3), rules, difficulty, setting);
             if (plan == null)
             {
-                painted?.Dispose();
+                painted?.Recycle();
                 reasons.Append($" attempt {attempt}: too few fair differences;");
                 continue;
             }
-            using var topBmp = PaintTop();
-            using var bottomBmp = plan.Value.Bottom;
-            var top = RgbaImage.FromBitmap(topBmp);
-            var bottom = RgbaImage.FromBitmap(bottomBmp);
-            // Copied: the bitmaps' native pixels go now rather than after the checks.
-            topBmp.Dispose();
-            bottomBmp.Dispose();
+            var top = PaintTop();
+            var bottom = plan.Value.Bottom;
             var overlay = PuzzleValidator.Overlay(top, bottom);
             // the difficulty the layout records is the one measured on the finished pictures, as the validator sees it
             // (the check below is handed the same measures rather than taking them again)

@@ -46,10 +46,11 @@ public sealed class RgbaImage
         return Copy(bmp);
     }
 
-    private static bool IsOpaque(SKBitmap bmp)
+    private static bool IsOpaque(SKBitmap bmp) => IsOpaque(MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan()));
+
+    internal static bool IsOpaque(ReadOnlySpan<uint> pixels)
     {
-        var px = MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan());
-        foreach (var p in px) if (p >> 24 != 255) return false;
+        foreach (var p in pixels) if (p >> 24 != 255) return false;
         return true;
     }
 
@@ -80,10 +81,11 @@ public sealed class RgbaImage
     }
 
     /// <summary>PNG bytes; opaque pictures are written without an alpha channel. Flat vector art packs smallest
-    /// and fastest without row filters; <paramref name="smooth"/> pictures (thumbnails, blurs) want the "up" filter, and
-    /// deflating them harder than level 4 triples the time for a few per cent of size.</summary>
+    /// and fastest without row filters; <paramref name="smooth"/> pictures (thumbnails, blurs) want the "up" filter.
+    /// Opaque pictures are deflated at level 4: level 6 takes half as long again for 3 % less. Overlays, nearly all
+    /// transparent, cost little at any level and keep 6.</summary>
     public byte[] EncodePng(bool opaque, bool smooth = false) =>
-        PngWriter.Write(Pixels, Width, Height, opaque, up: smooth, level: smooth ? 4 : 6);
+        PngWriter.Write(Pixels, Width, Height, opaque, up: smooth, level: opaque ? 4 : 6);
 
     public SKBitmap ToBitmap()
     {
