@@ -100,6 +100,23 @@ public class DifferencePlannerTests
         Assert.Equal(expected, under.Pixels().ToArray());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(500)]
+    [InlineData(37 * 23 - 1)]
+    public void APremultipliedPictureWithOneTranslucentPixelIsStraightened(int at)
+    {
+        // wherever the one translucent pixel is (a vector's worth of pixels or the tail), it is found and unpremultiplied
+        using var bmp = new SKBitmap(new SKImageInfo(37, 23, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bmp.Erase(SKColors.White);
+        var px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan());
+        px[at] = RgbaImage.Rgba(50, 25, 10, 128);
+        Assert.False(RgbaImage.IsOpaque(px));
+        var img = RgbaImage.FromBitmap(bmp);
+        Assert.Equal(128, RgbaImage.A(img.Pixels[at]));
+        Assert.InRange(img.Pixels[at] & 255, 98u, 102u);
+    }
+
     private static bool Contains(HitArea a, SKRect b) => b.Left >= a.X - 3 && b.Top >= a.Y - 3 && b.Right <= a.Right + 3 && b.Bottom <= a.Bottom + 3;
 
     private static Drawable Hidden(Drawable d)

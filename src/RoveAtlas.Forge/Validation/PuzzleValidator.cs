@@ -22,16 +22,30 @@ public static class PuzzleValidator
         var faults = new List<string>();
         if (!SameSize(top, bottom, faults, "bottom picture") || !SameSize(top, overlay, faults, "overlay")) return faults;
         if (measured != null && measured.Count != areas.Count) throw new ArgumentException("one measure per area", nameof(measured));
-        CheckOverlay(top, overlay, faults);
-        int wrong = 0, firstWrong = -1;
-        for (int i = 0; i < top.Pixels.Length; i++)
+        // the overlay's own rules, its composition and the pixels outside every area, in one pass over the pictures
+        int notOpaque = 0, partial = 0, idle = 0, wrong = 0, firstWrong = -1, stray = 0, firstStray = -1;
+        var t = top.Pixels;
+        var o = overlay.Pixels;
+        var b = bottom.Pixels;
+        int w = top.Width;
+        for (int i = 0; i < t.Length; i++)
         {
-            if (Composed(top.Pixels[i], overlay.Pixels[i]) == bottom.Pixels[i]) continue;
-            if (wrong++ == 0) firstWrong = i;
+            uint tp = t[i], op = o[i], bp = b[i];
+            if (tp >> 24 != 255) notOpaque++;
+            uint a = op >> 24;
+            if (a != 0 && a != 255) partial++;
+            else if (a == 255 && op == (tp | 0xFF000000u)) idle++;
+            if ((a == 255 ? op : a == 0 ? tp : Composed(tp, op)) != bp && wrong++ == 0) firstWrong = i;
+            if (tp == bp) continue;
+            int x = i % w, y = i / w;
+            bool inside = false;
+            for (int k = 0; k < areas.Count && !inside; k++) inside = areas[k].Contains(x, y);
+            if (!inside && stray++ == 0) firstStray = i;
         }
+        OverlayFaults(notOpaque, partial, idle, faults);
         if (wrong > 0)
             faults.Add($"overlay: the picture with its overlay differs from the bottom picture in {wrong} pixels (first at {firstWrong % top.Width},{firstWrong / top.Width})");
-        CheckAreas(top, bottom, areas, notes, expectedCount, rules ?? ValidationRules.Default, faults, null, progress, measured);
+        CheckAreas(top, bottom, areas, notes, expectedCount, rules ?? ValidationRules.Default, faults, null, progress, measured, (stray, firstStray));
         return faults;
     }
 
@@ -97,6 +111,11 @@ public static class PuzzleValidator
             if (a != 0 && a != 255) partial++;
             else if (a == 255 && overlay.Pixels[i] == (top.Pixels[i] | 0xFF000000u)) idle++;
         }
+        OverlayFaults(notOpaque, partial, idle, faults);
+    }
+
+    private static void OverlayFaults(int notOpaque, int partial, int idle, List<string> faults)
+    {
         if (notOpaque > 0) faults.Add($"picture: {notOpaque} pixels are not opaque");
         // A partly transparent overlay pixel blends differently on every renderer, so it could never be exact.
         if (partial > 0) faults.Add($"overlay: {partial} pixels are partly transparent");
@@ -105,7 +124,7 @@ public static class PuzzleValidator
 
     private static void CheckAreas(RgbaImage top, RgbaImage bottom, IReadOnlyList<HitArea> areas, IReadOnlyList<DifferenceNote>? notes,
         int expectedCount, ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured, double? progress,
-        IReadOnlyList<DifferenceMetrics>? known = null)
+        IReadOnlyList<DifferenceMetrics>? known = null, (int Count, int First)? strays = null)
     {
         if (areas.Count != expectedCount) faults.Add($"count: {areas.Count} differences, expected {expectedCount}");
         for (int i = 0; i < areas.Count; i++)
@@ -120,19 +139,7 @@ public static class PuzzleValidator
         }
 
         // outside every area: identical pixel for pixel
-        int stray = 0, firstStray = -1;
-        for (int y = 0; y < top.Height; y++)
-        {
-            int row = y * top.Width;
-            for (int x = 0; x < top.Width; x++)
-            {
-                if (top.Pixels[row + x] == bottom.Pixels[row + x]) continue;
-                bool inside = false;
-                for (int k = 0; k < areas.Count && !inside; k++) inside = areas[k].Contains(x, y);
-                if (inside) continue;
-                if (stray++ == 0) firstStray = row + x;
-            }
-        }
+        var (stray, firstStray) = strays ?? Strays(top, bottom, areas);
         if (stray > 0) faults.Add($"outside: {stray} changed pixels outside every area (first at {firstStray % top.Width},{firstStray / top.Width})");
 
         for (int i = 0; i < areas.Count; i++)
@@ -152,6 +159,24 @@ public static class PuzzleValidator
                 faults.Add($"invisible: area {i} {a} has {visible} clearly changed pixels (ΔE ≥ {rules.MinDeltaE}) of {changed} changed, needs {rules.MinVisiblePixels}");
         }
         if (rules.Fairness) CheckFairness(top, bottom, areas, notes, rules, faults, measured, progress, known);
+    }
+
+    private static (int Count, int First) Strays(RgbaImage top, RgbaImage bottom, IReadOnlyList<HitArea> areas)
+    {
+        int stray = 0, firstStray = -1;
+        for (int y = 0; y < top.Height; y++)
+        {
+            int row = y * top.Width;
+            for (int x = 0; x < top.Width; x++)
+            {
+                if (top.Pixels[row + x] == bottom.Pixels[row + x]) continue;
+                bool inside = false;
+                for (int k = 0; k < areas.Count && !inside; k++) inside = areas[k].Contains(x, y);
+                if (inside) continue;
+                if (stray++ == 0) firstStray = row + x;
+            }
+        }
+        return (stray, firstStray);
     }
 
     /// <summary>The player's rules: every difference visible at play size and to colour-blind eyes, away from the

@@ -40,7 +40,10 @@ public sealed class RgbaImage
         if (bmp.ColorType != SKColorType.Rgba8888 || bmp.AlphaType == SKAlphaType.Premul && !IsOpaque(bmp))
         {
             using var converted = new SKBitmap(new SKImageInfo(bmp.Width, bmp.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            if (!bmp.CopyTo(converted, SKColorType.Rgba8888)) throw new InvalidDataException("picture cannot be read as RGBA");
+            // read through the pixmap, which converts the alpha type too (a copy only changes the colour type)
+            using var source = bmp.PeekPixels();
+            if (source == null || !source.ReadPixels(converted.Info, converted.GetPixels(), converted.RowBytes))
+                throw new InvalidDataException("picture cannot be read as RGBA");
             return Copy(converted);
         }
         return Copy(bmp);
@@ -50,8 +53,14 @@ public sealed class RgbaImage
 
     internal static bool IsOpaque(ReadOnlySpan<uint> pixels)
     {
-        foreach (var p in pixels) if (p >> 24 != 255) return false;
-        return true;
+        // every pixel ANDed together keeps an alpha of 255 only when each of them has it
+        var vectors = MemoryMarshal.Cast<uint, System.Numerics.Vector<uint>>(pixels);
+        var acc = new System.Numerics.Vector<uint>(uint.MaxValue);
+        foreach (var v in vectors) acc &= v;
+        uint all = uint.MaxValue;
+        for (int i = 0; i < System.Numerics.Vector<uint>.Count; i++) all &= acc[i];
+        for (int i = vectors.Length * System.Numerics.Vector<uint>.Count; i < pixels.Length; i++) all &= pixels[i];
+        return all >> 24 == 255;
     }
 
     private static RgbaImage Copy(SKBitmap bmp)
