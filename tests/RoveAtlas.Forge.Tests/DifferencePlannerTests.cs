@@ -100,6 +100,18 @@ public class DifferencePlannerTests
         Assert.Equal(expected, under.Pixels().ToArray());
     }
 
+    [Fact]
+    public void TwoScenesPaintedAsAPairAreTheScenesPaintedAlone()
+    {
+        var a = LevelForge.LevelScene(35, 1, 0).Items.ToList();
+        int first = a.FindIndex(i => i is not Backdrop && !i.Hidden && i.Bounds.Width > 20);
+        var b = a.Select((d, i) => i == first || i == a.Count - 1 ? Hidden(d) : d).ToList();
+        var (pa, pb) = ScenePainter.RenderPair(a, b, first);
+        Assert.Equal(ScenePainter.RenderImage(a).Pixels, pa.Pixels);
+        Assert.Equal(ScenePainter.RenderImage(b).Pixels, pb.Pixels);
+        Assert.NotEqual(pa.Pixels, pb.Pixels);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(500)]

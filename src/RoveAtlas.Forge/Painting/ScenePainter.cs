@@ -28,30 +28,60 @@ public static class ScenePainter
     public static RgbaImage RenderImage(IReadOnlyList<Drawable> items)
     {
         var img = RgbaImage.Uninitialized(Width, Height);
+        PaintInto(img, items, 0, items.Count, clear: true);
+        return Straight(img);
+    }
+
+    /// <summary>
+    /// Two scenes that hold the same objects before <paramref name="first"/>, painted as <see cref="RenderImage"/>
+    /// paints each: what they share is painted once and copied, then each goes on with its own objects.
+    /// </summary>
+    public static (RgbaImage A, RgbaImage B) RenderPair(IReadOnlyList<Drawable> a, IReadOnlyList<Drawable> b, int first)
+    {
+        var imgA = RgbaImage.Uninitialized(Width, Height);
+        PaintInto(imgA, a, 0, first, clear: true);
+        var imgB = RgbaImage.Uninitialized(Width, Height);
+        imgA.Pixels.AsSpan().CopyTo(imgB.Pixels);
+        PaintInto(imgA, a, first, a.Count, clear: false);
+        PaintInto(imgB, b, first, b.Count, clear: false);
+        return (Straight(imgA), Straight(imgB));
+    }
+
+    private static void PaintInto(RgbaImage img, IReadOnlyList<Drawable> items, int from, int to, bool clear)
+    {
         var pinned = GCHandle.Alloc(img.Pixels, GCHandleType.Pinned);
         try
         {
             using var bmp = new SKBitmap();
             if (!bmp.InstallPixels(Info, pinned.AddrOfPinnedObject(), Info.RowBytes)) throw new InvalidOperationException("cannot paint into the picture");
-            using (var canvas = new SKCanvas(bmp))
-            {
-                canvas.Clear(SKColors.White);
-                foreach (var d in items) d.Draw(canvas);
-                canvas.Flush();
-            }
-            // only blending modes that keep an opaque ground opaque are used; should one slip in, straighten the pixels
-            if (!RgbaImage.IsOpaque(img.Pixels))
-            {
-                var straight = RgbaImage.FromBitmap(bmp);
-                img.Recycle();
-                return straight;
-            }
+            using var canvas = new SKCanvas(bmp);
+            if (clear) canvas.Clear(SKColors.White);
+            for (int i = from; i < to; i++) items[i].Draw(canvas);
+            canvas.Flush();
         }
         finally
         {
             pinned.Free();
         }
-        return img;
+    }
+
+    // only blending modes that keep an opaque ground opaque are used; should one slip in, straighten the pixels
+    private static RgbaImage Straight(RgbaImage img)
+    {
+        if (RgbaImage.IsOpaque(img.Pixels)) return img;
+        var pinned = GCHandle.Alloc(img.Pixels, GCHandleType.Pinned);
+        try
+        {
+            using var bmp = new SKBitmap();
+            bmp.InstallPixels(Info, pinned.AddrOfPinnedObject(), Info.RowBytes);
+            var straight = RgbaImage.FromBitmap(bmp);
+            img.Recycle();
+            return straight;
+        }
+        finally
+        {
+            pinned.Free();
+        }
     }
 
     /// <summary>

@@ -51,18 +51,19 @@ public static class DifferencePlanner
         public static readonly Setting Open = new(1, true);
     }
 
-    public static (RgbaImage Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, Func<RgbaImage> top, int count, Rng rng, ValidationRules rules) =>
-        Plan(scene, top, count, rng, rules, DifficultyRange.Any, Setting.Open);
+    public static (RgbaImage Top, RgbaImage Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, int count, Rng rng, ValidationRules rules) =>
+        Plan(scene, count, rng, rules, DifficultyRange.Any, Setting.Open);
 
-    /// <param name="top">The scene's whole picture, asked for only once the plan has all its differences (a plan that
-    /// falls short never needs it); the caller keeps it.</param>
-    public static (RgbaImage Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, Func<RgbaImage> top, int count, Rng rng, ValidationRules rules,
+    /// <summary>The plan with the scene's two pictures, painted only once all its differences are found (about half
+    /// the scenes never get that far).</summary>
+    public static (RgbaImage Top, RgbaImage Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, int count, Rng rng, ValidationRules rules,
         DifficultyRange difficulty, Setting setting)
     {
         var items = new List<Drawable>(scene.Items);
         var cover = new Dictionary<(int, bool), double>();
         var alikes = EyeRules.LookAlikes(items);
         var tried = new HashSet<(int, DifferenceKind)>();
+        int firstChanged = items.Count;
         var result = new List<(PlannedDifference D, SKRectI Box)>();
         var all = Enum.GetValues<DifferenceKind>();
         var kinds = all.ToList();
@@ -154,19 +155,21 @@ public static class DifferencePlanner
                         bands[band] < maxBand && inColumn < maxColumn && Inside(area) && !Overlaps(area, result);
             if (!fair) continue;
             for (int k = 0; k < members.Count; k++) items[members[k]] = afters[k];
+            firstChanged = Math.Min(firstChanged, members.Min());
             result.Add((new PlannedDifference(kind, before.GetType().Name, area, sky, perceived, alike, Math.Round(covered, 2)), box));
         }
         if (result.Count < count) return null;
 
-        // the whole bottom picture, so nothing but the changed objects differs from the top
-        var bottom = ScenePainter.RenderImage(items);
-        var final = ExactAreas(top(), bottom, result.Select(r => r.Box).ToList(), rules);
+        // the whole pictures, so nothing but the changed objects differs (what lies under the first change is shared)
+        var (top, bottom) = ScenePainter.RenderPair(scene.Items, items, firstChanged);
+        var final = ExactAreas(top, bottom, result.Select(r => r.Box).ToList(), rules);
         if (final == null)
         {
+            top.Recycle();
             bottom.Recycle();
             return null;
         }
-        return (bottom, result.Select((r, i) => r.D with { Area = final[i] }).ToList(), items);
+        return (top, bottom, result.Select((r, i) => r.D with { Area = final[i] }).ToList(), items);
     }
 
     /// <summary>Box and measures of one change (of one object, or of a group removed together), from a repaint of its

@@ -101,20 +101,16 @@ public static class LevelForge
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
             var (scene, rng) = ComposeAttempt(nation, variant, key, seed, attempt);
-            // painted whole only for a plan that finds all its differences: about half the attempts do not
-            RgbaImage? painted = null;
-            RgbaImage PaintTop() => painted ??= ScenePainter.RenderImage(scene.Items);
             // the first nations, where a player learns where to look, run out of other things most often: there a scene
             // whose sky is closed is painted again a few times before its sky is opened
             var setting = new DifferencePlanner.Setting(progress, rng.Fork(4).Chance(SkyShare), MayOpenSky: progress >= 0.3 || attempt >= 3);
-            var plan = DifferencePlanner.Plan(scene, PaintTop, count, rng.Fork(3), rules, difficulty, setting);
+            var plan = DifferencePlanner.Plan(scene, count, rng.Fork(3), rules, difficulty, setting);
             if (plan == null)
             {
-                painted?.Recycle();
                 reasons.Append($" attempt {attempt}: too few fair differences;");
                 continue;
             }
-            var top = PaintTop();
+            var top = plan.Value.Top;
             var bottom = plan.Value.Bottom;
             var overlay = PuzzleValidator.Overlay(top, bottom);
             // the difficulty the layout records is the one measured on the finished pictures, as the validator sees it
