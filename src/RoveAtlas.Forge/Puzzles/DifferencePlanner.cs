@@ -269,10 +269,8 @@ public static class DifferencePlanner
         var holder = new List<int>[kinds.Length];
         for (int k = 0; k < kinds.Length; k++) holder[k] = [];
         int paired = 0;
-        foreach (var c in Enumerable.Range(0, masks.Length))
-        {
+        for (int c = 0; c < masks.Length; c++)
             if (Augment(c, masks, room, holder, new bool[kinds.Length]) && ++paired >= needed) return true;
-        }
         return false;
     }
 
