@@ -9,7 +9,7 @@ namespace RoveAtlas.Bench;
 /// <summary>
 /// A download run as the game makes it: three level packages and their thirty thumbnails (33 files) queued as one
 /// silent run, served from a loopback content server over a folder painted beforehand, the game stepped at a real
-/// 60 frames per second. The reference, in the same run and interleaved with it: a raw <see cref="HttpClient"/>
+/// 60 frames per second, until the last file has landed under its name. The reference, in the same run and interleaved with it: a raw <see cref="HttpClient"/>
 /// fetching all 33 files at once and writing each as the game does (streamed to a file of its own, flushed to disk,
 /// renamed into the folder). Then the player's path: a tap on a level whose package is on the server but not on the
 /// device, with the progress popup and its waits, until the run hands the level to the screen fade.
@@ -106,8 +106,10 @@ public sealed class DownloadBench : IBench
         var downloads = h.Find<AssetDownloadManager>();
         var t = Stopwatch.StartNew();
         foreach (var n in names) downloads.DownloadFile(n, n, false);
-        var ms = AtWindowPace(h, t, () => !downloads.Downloading);
         var folder = h.Platform.Services.AssetBundlesPath;
+        // The files land off the main thread: the clock stops when the last is in under its name, between frames or
+        // in one; the frames go on at 60 Hz meanwhile, as the game's would.
+        var ms = AtWindowPace(h, t, () => downloads.Landed.IsCompleted && names.All(n => File.Exists(Path.Combine(folder, n))), downloads.Landed);
         var landed = names.Count(n => File.Exists(Path.Combine(folder, n)));
         if (landed != names.Count) Console.WriteLine($"  warning: only {landed} of {names.Count} files landed");
         return ms;
@@ -127,9 +129,10 @@ public sealed class DownloadBench : IBench
 
     /// <summary>
     /// Frames at the window's pace, one step every 1/60 s of real time, until <paramref name="done"/>; the clock stops
-    /// when the frame that ends it has run (that frame shows it), not when the next frame is due.
+    /// when the frame that ends it has run (that frame shows it), not when the next frame is due, or, with
+    /// <paramref name="between"/>, as soon as that task completes with <paramref name="done"/> true between frames.
     /// </summary>
-    private static double AtWindowPace(GameHarness h, Stopwatch t, Func<bool> done)
+    private static double AtWindowPace(GameHarness h, Stopwatch t, Func<bool> done, Task between = null)
     {
         var frame = Stopwatch.StartNew();
         var next = 0.0;
@@ -141,7 +144,13 @@ public sealed class DownloadBench : IBench
             if (done()) break;
             next += 1000.0 / 60;
             var wait = next - frame.Elapsed.TotalMilliseconds;
-            if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(wait));
+            if (wait <= 0) continue;
+            if (between == null || between.IsCompleted) Thread.Sleep(TimeSpan.FromMilliseconds(wait));
+            else if (between.Wait(TimeSpan.FromMilliseconds(wait)) && done())
+            {
+                ms = t.Elapsed.TotalMilliseconds;
+                break;
+            }
         }
         return ms;
     }

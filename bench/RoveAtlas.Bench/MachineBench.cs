@@ -10,7 +10,8 @@ namespace RoveAtlas.Bench;
 /// play screen, their memory; then a level whose package is not painted yet and one the server painted ahead meanwhile,
 /// each from the ask to playable (frames over 33 ms between), with the memory of the game and of its content server. Both programs run as processes of their own under one display (Xvfb started here when
 /// DISPLAY is unset); the game in a fresh data folder, with its embedded content server. Options after "--": runs=N
-/// (start-ups, default 5), seconds=N (each idle sample, default 10), game=PATH (another build's RoveAtlas.dll).
+/// (start-ups, default 5), seconds=N (each idle sample, default 10), game=PATH (another build's RoveAtlas.dll),
+/// only=levels (the level starts alone), vs=PATH (with only=levels: another build's level starts alternated with these).
 /// </summary>
 public sealed class MachineBench : IBench
 {
@@ -36,6 +37,20 @@ public sealed class MachineBench : IBench
         }
         var x = Environment.GetEnvironmentVariable("DISPLAY")!;
         Console.WriteLine($"  game {game}");
+
+        var levelsOnly = BenchFigures.Text(args, "only") == "levels";
+        var versus = BenchFigures.Text(args, "vs");
+        if (levelsOnly)
+        {
+            // The level starts alone, alternated with another build's when one is named.
+            for (var r = 0; r < Math.Max(1, runs / 2); r++)
+                foreach (var build in versus == null ? [game] : new[] { game, versus })
+                {
+                    if (versus != null) Console.WriteLine($"  {build}:");
+                    LevelStarts(build, x, 0);
+                }
+            return;
+        }
 
         var gameStarts = new List<double>();
         var trivialStarts = new List<double>();
@@ -82,14 +97,19 @@ public sealed class MachineBench : IBench
             Memory(p, "on the play screen", trivialRss);
             playRss = p.MiB("VmRSS");
         }
-        for (var r = 0; r < Math.Max(1, runs / 2); r++)
+        for (var r = 0; r < Math.Max(1, runs / 2); r++) LevelStarts(game, x, playRss);
+    }
+
+    private static void LevelStarts(string game, string x, double playRss)
+    {
         {
             using var data = new TempFolder();
             // A level past the built-in ones whose package the content server has not painted yet: the same road as
             // the first tap on it in the stage list (download popup, painting, download, fade, set-up).
             UnpaintedStart(game, x, data.Path, UnpaintedLevel, "not painted", playRss);
-            // The same folder again: the server painted the packages after the one asked for while the player played.
-            UnpaintedStart(game, x, data.Path, UnpaintedLevel + 10, "painted ahead", playRss);
+            // The same folder again: while level 45 was played the server painted the packages after it and the game
+            // fetched the next one quietly, as a player going on from level 45 finds it.
+            UnpaintedStart(game, x, data.Path, UnpaintedLevel + 10, "painted ahead and fetched while level 45 was played", playRss);
         }
     }
 
@@ -99,7 +119,10 @@ public sealed class MachineBench : IBench
     /// </summary>
     private static void UnpaintedStart(string game, string x, string data, int level, string what, double playRss)
     {
-        using var p = ProcessProbe.Start(game, x, "--data-dir", data, "--lang", "en", "--level", level.ToString());
+        // Started as a tap in the stage list starts it: the launcher's check, the download popup when the package is
+        // missing, the screen fade either way.
+        string[] args = ["--data-dir", data, "--lang", "en", "--level", level.ToString()];
+        using var p = ProcessProbe.Start(game, x, KnowsTap(game, x) ? [.. args, "--tap"] : args);
         p.Watch(LevelLauncher.AskedLine);
         p.Watch("[ContentServer] painted");
         var playable = p.WaitForLine(TimeSpan.FromSeconds(60), LevelLauncher.PlayableLine);
@@ -116,6 +139,24 @@ public sealed class MachineBench : IBench
         double game1 = p.MiB("VmRSS"), server = p.ChildrenMiB("VmRSS"), serverPeak = p.ChildrenMiB("VmHWM");
         Console.WriteLine($"  level {level}, {what}: ask to playable {(at.Value - asked.Value) / 1000:0.00} s ({gaps}); " +
                           $"game {game1:0} MiB (built-in level 1 {playRss:0} MiB), content server {server:0} MiB now, peak {serverPeak:0} MiB; both {game1 + server:0} MiB");
+    }
+
+    private static readonly Dictionary<string, bool> Taps = new();
+
+    // An older build has no --tap; its command-line start of a level that needs no download skips the fade.
+    private static bool KnowsTap(string game, string x)
+    {
+        if (Taps.TryGetValue(game, out var knows)) return knows;
+        var direct = !game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new System.Diagnostics.ProcessStartInfo(direct ? game : "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!direct) psi.ArgumentList.Add(game);
+        psi.ArgumentList.Add("--help");
+        psi.Environment["DISPLAY"] = x;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var help = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        p.WaitForExit(20000);
+        return Taps[game] = (help.Result + errors.Result).Contains("--tap", StringComparison.Ordinal);
     }
 
     /// <summary>A level in a package the embedded server paints on first request.</summary>

@@ -40,9 +40,11 @@ public class DifferencePlannerTests
         var removed = p.Differences.First(d => d.Kind == DifferenceKind.Removed);
         var a = removed.Area;
         // some object of that class, hidden, gives exactly the bottom picture inside the area
-        bool matches = p.Scene.Items.Where(i => i.GetType().Name == removed.ObjectKind && !i.Hidden && Contains(a, i.Bounds)).Any(candidate =>
+        // (a box may hold headroom for a hat or an umbrella that nothing paints, so the candidates are those it meets)
+        var area = new SKRect(a.X, a.Y, a.Right, a.Bottom);
+        bool matches = p.Scene.Items.Where(i => i.GetType().Name == removed.ObjectKind && !i.Hidden && i.Bounds.IntersectsWith(area)).Any(candidate =>
         {
-            // a group (a dog and its walker) is removed whole
+            // a removed object takes its partners with it (the dog on its walker's lead, the sitter on the bench)
             var items = p.Scene.Items.Select(i => i == candidate || candidate.Group > 0 && i.Group == candidate.Group ? Hidden(i) : i).ToList();
             var alone = RgbaImage.FromBitmap(ScenePainter.Render(items));
             for (int y = a.Y; y < a.Bottom; y++)
@@ -58,7 +60,7 @@ public class DifferencePlannerTests
     {
         var p = LevelForge.MakeLevel(35, 1);
         var items = p.Scene.Items.ToList();
-        int idx = items.FindIndex(i => i is not Backdrop && !i.Hidden && i.Bounds.Width > 20 && i.Bounds.Left > 100 && i.Bounds.Right < 900 && i.Bounds.Bottom < 780);
+        int idx = items.FindIndex(i => i is not Backdrop && !i.Hidden && i.Bounds.Width > 20 && i.Bounds.Left > 100 && i.Bounds.Right < 900 && i.Bounds.Top > 60 && i.Bounds.Bottom < 780);
         var region = new SKRectI((int)items[idx].Bounds.Left - 40, (int)items[idx].Bounds.Top - 40, (int)items[idx].Bounds.Right + 40, (int)items[idx].Bounds.Bottom + 40);
         using var before = ScenePainter.RenderWindow(items, region);
         items[idx] = Hidden(items[idx]);
@@ -128,8 +130,6 @@ public class DifferencePlannerTests
         Assert.Equal(128, RgbaImage.A(img.Pixels[at]));
         Assert.InRange(img.Pixels[at] & 255, 98u, 102u);
     }
-
-    private static bool Contains(HitArea a, SKRect b) => b.Left >= a.X - 3 && b.Top >= a.Y - 3 && b.Right <= a.Right + 3 && b.Bottom <= a.Bottom + 3;
 
     private static Drawable Hidden(Drawable d)
     {

@@ -38,6 +38,11 @@ public class EyeRulesTests
         { new Crate { W = 40, Main = Red }, DifferenceKind.Removed, false },
         { new Rock { W = 60, Main = SKColors.Gray }, DifferenceKind.Removed, false },
         { new Car { W = 95, Main = Blue }, DifferenceKind.Removed, true },
+        { new Cloud { W = 160, Main = SKColors.White }, DifferenceKind.Resized, false },
+        { new Balcony { W = 60, Main = Red }, DifferenceKind.Removed, false },
+        { new Balcony { W = 60, Main = Red }, DifferenceKind.Recoloured, true },
+        { new Bush { Main = new SKColor(60, 140, 60) }, DifferenceKind.Removed, false },
+        { new Stall { Main = Red }, DifferenceKind.DetailChanged, false },
         { new Crate { W = 40, Main = Red }, DifferenceKind.Recoloured, true },
         { new Lighthouse { H = 170, Main = Red }, DifferenceKind.DetailChanged, false },
         { new Bench { W = 60, Main = new SKColor(40, 38, 50) }, DifferenceKind.Recoloured, false },
@@ -189,5 +194,15 @@ public class EyeRulesTests
             d.Draw(c);
         }
         return RgbaImage.FromBitmap(bmp);
+    }
+
+    [Fact]
+    public void ARemovalAsksForAThingLargeEnoughToMiss()
+    {
+        // about 11 x 18 play pixels: enough to see recoloured, too small to be missed when gone
+        var sign = new Sign { H = 34, Main = Blue }.At<Sign>(300, 300);
+        Assert.True(EyeRules.BigEnough(sign, DifferenceKind.Recoloured, 0.43));
+        Assert.False(EyeRules.BigEnough(sign, DifferenceKind.Removed, 0.43));
+        Assert.True(EyeRules.BigEnough(new Sign { H = 90, Main = Blue }.At<Sign>(300, 300), DifferenceKind.Removed, 0.43));
     }
 }

@@ -60,12 +60,12 @@ public class SceneVarietyTests
     }
 
     [Fact]
-    public void ScenesHoldTwiceAsMuchToNameAsTheOldSparseOnes()
+    public void ScenesHoldEnoughToNameWithoutBeingFilledToACount()
     {
-        // the sparse scenes held 45 things to name besides windows (median over the 1,000)
+        // the sparse scenes held 45 things to name besides windows, the cluttered ones 100 (medians over the 1,000)
         var figs = Enumerable.Range(0, 60).Select(i => Survey.Measure(i * 17, 1)).ToList();
         var named = figs.Select(f => f.Nameable - f.Windows).OrderBy(v => v).ToList();
-        Assert.True(named[named.Count / 2] >= 90, "median " + named[named.Count / 2]);
+        Assert.InRange(named[named.Count / 2], 55, 95);
         Assert.True(figs.SelectMany(f => f.Classes).Distinct().Count() >= 52);
     }
 

@@ -124,6 +124,8 @@ public sealed class EmbeddedContentServer : IDisposable
                 RedirectStandardError = false,
             };
             foreach (var a in command.Value.Prefix) psi.ArgumentList.Add(a);
+            foreach (var (name, value) in ChildCollector)
+                if (Environment.GetEnvironmentVariable(name) == null) psi.Environment[name] = value;
             psi.ArgumentList.Add(ChildCommand);
             psi.ArgumentList.Add(root);
             psi.ArgumentList.Add(Math.Max(0, levels).ToString(CultureInfo.InvariantCulture));
@@ -199,6 +201,14 @@ public sealed class EmbeddedContentServer : IDisposable
         }
         return null;
     }
+
+    /// <summary>
+    /// The server's collector: a small first generation (4 MiB; the default follows the processor's cache and runs to
+    /// tens of MiB, all of it painted pictures' garbage between collections) and no background collection, whose
+    /// second heap the server does not need. Its peak while painting stays under 120 MiB this way.
+    /// </summary>
+    internal static readonly (string Name, string Value)[] ChildCollector =
+        [("DOTNET_GCgen0size", "0x400000"), ("DOTNET_gcConcurrent", "0")];
 
     /// <summary>The child's process id (tests: to end it as a crash would).</summary>
     internal int ProcessId => _process.Id;

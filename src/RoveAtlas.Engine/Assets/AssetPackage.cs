@@ -68,7 +68,8 @@ public sealed class AssetPackage
     {
         name = null;
         if (!TryFullPath(path, out var full)) return "a bad path";
-        var package = ReadLogged(full, out var error);
+        // Every asset is read and its hash compared as opening would, but through one small buffer: nothing is kept.
+        var package = ReadLogged(full, out var error, keep: false);
         if (package == null) return error;
         name = package.Name;
         return null;
@@ -90,12 +91,12 @@ public sealed class AssetPackage
     }
 
     /// <summary>The package read from <paramref name="full"/>, or null with the reason logged.</summary>
-    private static AssetPackage? ReadLogged(string full, out string error)
+    private static AssetPackage? ReadLogged(string full, out string error, bool keep = true)
     {
         AssetPackage? package;
         try
         {
-            package = Read(full, out error);
+            package = Read(full, out error, keep);
         }
         catch (Exception e)
         {
@@ -189,7 +190,7 @@ public sealed class AssetPackage
         return true;
     }
 
-    private static AssetPackage? Read(string full, out string error)
+    private static AssetPackage? Read(string full, out string error, bool keep = true)
     {
         var info = new FileInfo(full);
         if (!info.Exists) return Fail("no such file", out error);
@@ -226,6 +227,25 @@ public sealed class AssetPackage
         }
 
         var assets = new Dictionary<string, (string, byte[])>(StringComparer.Ordinal);
+        if (!keep)
+        {
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(64 << 10);
+            try
+            {
+                foreach (var asset in manifest.Assets)
+                {
+                    var hash = HashExactly(zip, entries[asset.EntryName], asset.Size, buffer, out error);
+                    if (hash == null) return null;
+                    if (hash != asset.Sha256) return Fail($"{asset.EntryName} does not match its sha256 (damaged)", out error);
+                }
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            }
+            error = "";
+            return new AssetPackage(manifest.Name, full, manifest.Assets.Select(a => a.Name).ToArray(), assets);
+        }
         foreach (var asset in manifest.Assets)
         {
             var data = ReadExactly(zip, entries[asset.EntryName], asset.Size, out error);
@@ -260,6 +280,34 @@ public sealed class AssetPackage
         if (input.Read(probe) > 0) return FailBytes($"{entry.Name} is larger than declared ({size} bytes)", out error);
         error = "";
         return data;
+    }
+
+    /// <summary>As <see cref="ReadExactly"/>, but hashes the bytes as they come instead of keeping them.</summary>
+    private static string? HashExactly(ZipFile zip, ZipEntry entry, long size, byte[] buffer, out string error)
+    {
+        if (entry.IsCrypted) return FailText($"{entry.Name} is encrypted", out error);
+        if (size < 0 || size > PackageFormat.MaxAssetBytes) return FailText($"{entry.Name} has no usable size", out error);
+        using var input = zip.GetInputStream(entry);
+        using var sha = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        long read = 0;
+        while (read < size)
+        {
+            var n = input.Read(buffer, 0, (int)Math.Min(buffer.Length, size - read));
+            if (n <= 0) break;
+            sha.AppendData(buffer, 0, n);
+            read += n;
+        }
+        if (read < size) return FailText($"{entry.Name} is shorter than declared ({read} of {size} bytes)", out error);
+        Span<byte> probe = stackalloc byte[1];
+        if (input.Read(probe) > 0) return FailText($"{entry.Name} is larger than declared ({size} bytes)", out error);
+        error = "";
+        return Convert.ToHexStringLower(sha.GetHashAndReset());
+    }
+
+    private static string? FailText(string why, out string error)
+    {
+        error = why;
+        return null;
     }
 
     private static AssetPackage? Fail(string why, out string error)

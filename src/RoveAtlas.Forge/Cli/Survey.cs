@@ -13,7 +13,8 @@ namespace RoveAtlas.Forge.Cli;
 /// </summary>
 public static class Survey
 {
-    public sealed record SceneFigures(int Level, int Drawables, int Windows, int Nameable, string[] Classes, string[] Kinds, string Landmark, string Theme);
+    public sealed record SceneFigures(int Level, int Drawables, int Windows, int Nameable, string[] Classes, string[] Kinds, string Landmark, string Theme,
+        string Weather = "", string Story = "", string Time = "", string Place = "");
 
     /// <summary>An object's class with its kind where it has one (a tuk-tuk and a scooter are different things to name).</summary>
     private static string KindOf(Drawable d)
@@ -38,7 +39,7 @@ public static class Survey
         var lm = shown.OfType<Painting.Objects.Landmark>().FirstOrDefault();
         return new SceneFigures(n, shown.Count, shown.Count(d => d is Painting.Objects.Window),
             shown.Count(d => d is not Backdrop), shown.Select(d => d.GetType().Name).Distinct().ToArray(), shown.Select(KindOf).Distinct().ToArray(),
-            lm == null ? "-" : LandmarkName(lm), s.Theme.ToString());
+            lm == null ? "-" : LandmarkName(lm), s.Theme.ToString(), s.Weather.ToString(), s.Story, s.Mood.Time.ToString(), s.Place);
     }
 
     private static string LandmarkName(Painting.Objects.Landmark lm) => lm.Design?.Name ?? lm.Kind.ToString();
@@ -70,6 +71,11 @@ public static class Survey
                     "most shared: " + string.Join(", ", nationsOf.Take(4).Select(g => $"{g.Key} x{g.Count()}")));
         o.WriteLine($"  levels of a nation showing its landmark: median {Median(byNation.Select(g => g.Count(f => f.Landmark != "-")))}");
         o.WriteLine("  themes: " + string.Join(", ", figs.GroupBy(f => f.Theme).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
+        o.WriteLine("  places: " + string.Join(", ", figs.GroupBy(f => f.Place).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
+        o.WriteLine("  weathers and seasons: " + string.Join(", ", figs.GroupBy(f => f.Weather).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
+        o.WriteLine("  hours: " + string.Join(", ", figs.GroupBy(f => f.Time).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
+        o.WriteLine("  focal groups: " + string.Join(", ", figs.GroupBy(f => f.Story == "" ? "none" : f.Story).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
+        o.WriteLine("  without one, by theme: " + string.Join(", ", figs.Where(f => f.Story == "").GroupBy(f => f.Theme).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")));
     }
 
     /// <summary>Closest pairs of the levels' top pictures by the fine and the coarse hash.</summary>

@@ -41,6 +41,9 @@ public abstract class Drawable
 
     public DiffTraits Traits = DiffTraits.None;
 
+    /// <summary>The scene's light on this object (shadow, shade, haze), given once the scene is composed; null: drawn flat.</summary>
+    public SceneLight? Light;
+
     /// <summary>Objects that belong together (a dog and the lead in its walker's hand, a bench and who sits on it)
     /// share a number above 0: a difference takes them all or changes none of their places.</summary>
     public int Group;
@@ -51,7 +54,18 @@ public abstract class Drawable
     /// <summary>Bounds around the anchor at scale 1, outline included.</summary>
     public abstract SKRect LocalBounds { get; }
 
+    /// <summary>Where the object is drawn, its cast shadow included.</summary>
     public SKRect Bounds
+    {
+        get
+        {
+            var b = Placed;
+            return Light is { Casts: true } l ? SKRect.Union(b, l.ShadowBox(b, X, Y)) : b;
+        }
+    }
+
+    /// <summary>The object's own box in the picture, without its shadow.</summary>
+    public SKRect Placed
     {
         get
         {
@@ -65,6 +79,12 @@ public abstract class Drawable
     public void Draw(SKCanvas c)
     {
         if (Hidden) return;
+        if (Light != null) Light.Paint(c, this, Placed);
+        else DrawPlaced(c);
+    }
+
+    internal void DrawPlaced(SKCanvas c)
+    {
         c.Save();
         c.Translate(X, Y);
         if (S != 1 || Flip) c.Scale(Flip ? -S : S, S);

@@ -43,6 +43,33 @@ public sealed partial class SceneComposer
         }
     }
 
+    /// <summary>Reads the ground again from the start, after things were taken out of the scene.</summary>
+    private void RescanFooting()
+    {
+        _surfaces.Clear();
+        _surfacesSeen = 0;
+        _landmark = null;
+        _landmarkSeen = 0;
+    }
+
+    /// <summary>The last word on footing, once the scene is finished: whatever still stands where it cannot
+    /// (pushed aside or uncovered by later changes) leaves, with whatever belongs to it.</summary>
+    private void DropUnfooted()
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            int li = _items.FindIndex(d => d is Objects.Landmark && !d.Hidden);
+            var lm = li >= 0 ? (Objects.Landmark)_items[li] : null;
+            var bad = new HashSet<Drawable>();
+            for (int i = 0; i < _items.Count; i++)
+                if (_items[i] is not Objects.Landmark && Footings.Fault(_items, i, _horizon, lm, li) != null) bad.Add(_items[i]);
+            if (bad.Count == 0) break;
+            var groups = bad.Where(d => d.Group > 0).Select(d => d.Group).ToHashSet();
+            _items.RemoveAll(d => bad.Contains(d) || d.Group > 0 && groups.Contains(d.Group));
+        }
+        RescanFooting();
+    }
+
     private Objects.Landmark? TheLandmark()
     {
         for (; _landmark == null && _landmarkSeen < _items.Count; _landmarkSeen++)
@@ -67,7 +94,9 @@ public sealed partial class SceneComposer
     {
         var lm = _items[^1];
         var b = lm.Bounds;
-        float foot = MathF.Max(ridgeAt(b.Left + b.Width * 0.2f), ridgeAt(b.Right - b.Width * 0.2f)) + 20;
+        // the points the water check looks at too: the middle and a quarter out to each side
+        float foot = MathF.Max(MathF.Max(ridgeAt(b.Left + b.Width * 0.2f), ridgeAt(b.Right - b.Width * 0.2f)),
+            MathF.Max(ridgeAt(lm.X - b.Width * 0.25f), MathF.Max(ridgeAt(lm.X), ridgeAt(lm.X + b.Width * 0.25f)))) + 20;
         if (foot <= lm.Y) return;
         lm.Y = foot;
         _taken[^1] = lm.Bounds;

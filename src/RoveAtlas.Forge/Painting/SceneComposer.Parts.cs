@@ -9,6 +9,7 @@ public sealed partial class SceneComposer
     {
         int carry = _r.Pick(new[] { 0, 0, 1, 1, 2, 3 });
         if (_life.HeadBaskets && _r.Chance(0.2f)) carry = 4;
+        else if (Raining && _r.Chance(0.65f)) carry = 5;
         else if ((_mood.Time == TimeOfDay.Overcast || _n.Climate == Climate.Tropical) && _r.Chance(0.15f)) carry = 5;
         // children among the grown-ups
         float size = _r.Chance(0.18f) ? _r.Range(0.6f, 0.72f) : _r.Range(0.9f, 1.1f);
@@ -120,6 +121,7 @@ public sealed partial class SceneComposer
     private TreeKind TreeFor()
     {
         if (Snowy) return _r.Chance(0.8f) ? TreeKind.Pine : TreeKind.Birch;
+        if (_weather == Weather.Blossom && _r.Chance(0.55f)) return TreeKind.Blossom;
         return _n.Climate switch
         {
             Climate.Tropical => _r.Pick(new[] { TreeKind.Palm, TreeKind.Palm, TreeKind.Banana, TreeKind.Round }),
@@ -333,8 +335,16 @@ public sealed partial class SceneComposer
     /// <summary>Scatters props from the given makers over a ground band (nearer = larger).</summary>
     private void Sprinkle(int count, float y0, float y1, float s0, float s1, params Func<Drawable>[] makers)
     {
-        var depth = Depth(y0, y1, s0, s1);
-        for (int i = 0; i < count; i++) PlaceFree(makers[_r.Int(0, makers.Length)](), 30, W - 30, y0, y1, depth);
+        // fewer and a little larger than a crowd filled to a count, gathered in a few places
+        var depth = Depth(y0, y1, s0 * 1.1f, s1 * 1.1f);
+        var groups = Clusters(y0, y1);
+        for (int i = 0, n = Indoors ? count : count * 2 / 3; i < n; i++)
+        {
+            var (cx, spread) = groups[i % groups.Length];
+            var d = makers[_r.Int(0, makers.Length)]();
+            // where a cluster is full, anywhere across
+            if (!PlaceFree(d, MathF.Max(30, cx - spread * 1.4f), MathF.Min(W - 30, cx + spread * 1.4f), y0, y1, depth, tries: 15)) PlaceFree(d, 30, W - 30, y0, y1, depth, tries: 15);
+        }
     }
 
     private void Spares(float y0, float y1, float s0, float s1, params Func<Drawable>[] makers)

@@ -37,6 +37,7 @@ public sealed partial class SceneComposer
     private Ground AddGround(float top, GroundPattern p, float roadTop = 0, float roadBottom = 0)
     {
         (_roadTop, _roadBottom) = (roadTop, roadBottom);
+        if (_weather == Weather.Snow && p is GroundPattern.Grass or GroundPattern.Field or GroundPattern.Plain) p = GroundPattern.Snow;
         var c = GroundColor(p);
         var g = new Ground { Top = top, Main = c, Lower = Colors.Darker(c, 0.12f), Pattern = p, RoadTop = roadTop, RoadBottom = roadBottom, Specks = Specks(140, top + 10, Hgt) };
         _items.Add(g);

@@ -29,6 +29,9 @@ public sealed partial class SceneComposer
     /// <summary>Where dry land begins in front of a sea, a canal or a river (0: just below the horizon).</summary>
     private float _landTop;
 
+    /// <summary>Things to add over the usual count, when earlier scenes of the level gave too few fair differences.</summary>
+    private int _fuller;
+
     /// <summary>Where something may stand below the horizon, when not everywhere is land (null: everywhere).</summary>
     private Func<float, float, bool>? _onLand;
     private SKColor _skyAt;
@@ -42,11 +45,17 @@ public sealed partial class SceneComposer
         _life = NationLife.For(nation);
     }
 
-    public static Scene Compose(NationStyle nation, SceneTheme theme, Mood mood, Rng rng)
+    /// <param name="attempt">How many scenes of this level were painted before and found no fair puzzle: each
+    /// new one holds a few more things to change.</param>
+    public static Scene Compose(NationStyle nation, SceneTheme theme, Mood mood, Rng rng, int attempt = 0)
     {
-        var c = new SceneComposer(nation, theme, mood, rng);
+        // a night that gave half a level's tries too few things a player can tell apart in the dark gives way to dusk
+        if (attempt >= 12 && mood.IsNight) mood = Mood.For(TimeOfDay.Sunset, rng.Fork(24));
+        var weather = Weathers.For(nation, theme, mood.Time, rng.Fork(23));
+        mood = mood.Under(weather);
+        var c = new SceneComposer(nation, theme, mood, rng) { _weather = weather, _fuller = Math.Min(attempt, 12) * 5 };
         c.Build();
-        return new Scene { Nation = nation, Theme = theme, Mood = mood, Items = c._items, Horizon = c._horizon };
+        return new Scene { Nation = nation, Theme = theme, Mood = mood, Weather = weather, Items = c._items, Horizon = c._horizon, Focus = c._focus, Story = c._story, Place = c._place == "" ? theme.ToString() : c._place };
     }
 
     /// <summary>The theme and light of level <paramref name="n"/>: the ten levels of a nation walk through its
@@ -61,11 +70,22 @@ public sealed partial class SceneComposer
         if (nation.Climate is Climate.Nordic or Climate.Alpine && time == TimeOfDay.Morning) time = TimeOfDay.Overcast;
         // two of a nation's ten levels leave the open view: inside a café or a station hall, and up a hillside town
         if (levelInNation == 3) theme = (nation.Index + rng.Int(0, 2)) % 2 == 0 ? SceneTheme.Cafe : SceneTheme.Station;
+        // and a second stop indoors: a café or a museum hall (station halls make the hardest puzzles, one is enough)
+        if (levelInNation == 8) theme = SceneTheme.Cafe;
         if (levelInNation == 6 && nation.Climate != Climate.Desert) theme = SceneTheme.Hillside;
         return (theme, time);
     }
 
     private void Build()
+    {
+        BuildPlace();
+        AddFocus();
+        TopUp();
+        Finish();
+        DropUnfooted();
+    }
+
+    private void BuildTheme()
     {
         switch (_theme)
         {
@@ -85,7 +105,6 @@ public sealed partial class SceneComposer
             case SceneTheme.Hillside: Hillside(); break;
             default: Park(); break;
         }
-        TopUp();
     }
 
     /// <summary>Every scene holds plenty to look at: small things are added until it does.</summary>
@@ -97,8 +116,10 @@ public sealed partial class SceneComposer
             PlaceFree(_r.Chance(0.5f) ? MakeBalloon() : MakeKite(), 60, W - 60, 70, _horizon - 70, _ => _r.Range(0.85f, 1.15f));
             FlushProps();
         }
-        // twice the things to name of the old, sparser scenes; windows and backdrops do not count
-        const int wanted = 100;
+        // enough to name for the puzzles (which leave out look-alikes and covered things), not a crowd: windows and
+        // backdrops do not count
+        bool room = _place is "MuseumHall" or "TrainCarriage";
+        int wanted = (room ? 52 : 76) + _fuller;
         // counted once, then kept up as props are placed: a scan per try made composing slow
         int named = _items.Count(d => !d.Hidden && d is not Backdrop and not Window), flushed = 0;
         int Named()
@@ -107,26 +128,54 @@ public sealed partial class SceneComposer
             return named + _props.Count;
         }
         var depth = Depth(Hgt - 150, Hgt - 6, 1.1f, 1.4f);
-        Func<Drawable>[] small = Indoors
-            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeCafe, MakeSitterBench }
+        // rooms need many kinds of thing as well as many things: no two differences change the same kind
+        Func<Drawable>[] small = _place == "TrainCarriage"
+            ? new Func<Drawable>[] { () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeCafe, () => { var p = MakePerson(); p.Carry = 3; return p; }, MakeBicycle, MakeCrate }
+            : room
+            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeSign, () => MakeAnimal(AnimalKind.Dog) }
+            : _theme == SceneTheme.Station
+            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeSitterBench, MakeSign, MakePigeon, MakeFixture, MakeBicycle, MakeMailbox, MakeCrate }
+            : Indoors
+            ? new Func<Drawable>[] { () => MakePot(50), () => MakePerson(), () => MakePerson(), MakeCafe, MakeSitterBench, MakeSign, () => MakeAnimal(AnimalKind.Dog) }
             : Dry || _theme == SceneTheme.Beach
-            ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), MakeProduce, MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm) }
+            ? new Func<Drawable>[] { MakeRock, MakeCrate, () => MakePerson(), MakeProduce, MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeTree(80, Dry && _n.Index is 1 or 13 or 34 or 49 or 85 ? TreeKind.Cactus : TreeKind.Palm),
+                MakeSign, _theme == SceneTheme.Beach ? MakeParasol : MakeCrate }
             : Rural
-                ? new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, MakeFlowers, () => MakePerson(), MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(AnimalKind.Chicken), MakeButterfly, MakeButterfly, MakeFarmThing }
-                : new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround };
+                ? new Func<Drawable>[] { MakeFlowers, MakeBush, MakeRock, MakeFlowers, () => MakePerson(), MakeWalker, () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(_r.Pick(_life.Animals)), () => MakeAnimal(AnimalKind.Chicken), MakeButterfly, MakeButterfly, MakeFarmThing, MakeBicycle, MakeMailbox }
+                : _theme == SceneTheme.Market
+                    ? new Func<Drawable>[] { MakeFlowers, MakeBush, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, MakeProduce, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround }
+                    // no rocks or crates of food on a town's lawns and pavements
+                    // but the odd bicycle, post box or sign: many kinds of thing, so the puzzle has many kinds to change
+                    : new Func<Drawable>[] { MakeFlowers, MakeBush, () => MakePerson(), () => MakePerson(), MakeWalker, MakeSitterBench, MakeFixture, () => MakeAnimal(_r.Pick(_life.Animals)), MakePigeonOnGround, MakeBicycle, MakeMailbox, MakeSign };
         // nothing stands about on a road
         float nearTop = _roadBottom > 0 ? MathF.Max(Hgt - 220, _roadBottom + 14) : Hgt - 220;
         // nor on the water before the quay: the band starts where the land does
         nearTop = MathF.Min(Hgt - 60, MathF.Max(nearTop, _landTop));
-        for (int i = 0; i < 320 && Named() < wanted; i++)
-            PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, nearTop, Hgt - 6, depth, tries: 15, gap: 0);
+        // in a few clusters, as people and things gather, not spread evenly
+        var near = Clusters(nearTop, Hgt - 6);
+        for (int i = 0; i < 160 && Named() < wanted; i++)
+        {
+            var (cx, spread) = near[i % near.Length];
+            var d = small[_r.Int(0, small.Length)]();
+            if (!PlaceFree(d, MathF.Max(20, cx - spread), MathF.Min(W - 20, cx + spread), nearTop, Hgt - 6, depth, tries: 15, gap: 0))
+                PlaceFree(d, 20, W - 20, nearTop, Hgt - 6, depth, tries: 15, gap: 0);
+        }
         FlushProps();
+        // a hall or a carriage is seen close: nothing small far back
+        if (!room)
         {
             // land further back takes smaller things (water is left to the boats)
             float top = _landTop > 0 ? _landTop : _horizon + (Indoors ? 140 : _theme is SceneTheme.Street or SceneTheme.Market ? 140 : 70);
             var far = Depth(top, Hgt - 200, 0.65f, 1f);
-            for (int i = 0; i < 320 && Named() < wanted; i++)
-                PlaceFree(small[_r.Int(0, small.Length)](), 20, W - 20, top, _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200, far, tries: 15, gap: 0);
+            float farBottom = _roadTop > 0 ? MathF.Min(Hgt - 200, _roadTop - 6) : Hgt - 200;
+            var groups = Clusters(top, farBottom);
+            for (int i = 0; i < 160 && Named() < wanted; i++)
+            {
+                var (cx, spread) = groups[i % groups.Length];
+                var d = small[_r.Int(0, small.Length)]();
+                if (!PlaceFree(d, MathF.Max(20, cx - spread), MathF.Min(W - 20, cx + spread), top, farBottom, far, tries: 15, gap: 0))
+                    PlaceFree(d, 20, W - 20, top, farBottom, far, tries: 15, gap: 0);
+            }
             FlushProps();
         }
         for (int i = 0; i < 8 && !Indoors && Named() < wanted; i++)
@@ -142,7 +191,7 @@ public sealed partial class SceneComposer
     private SKColor Roof() => T(_r.Pick(_n.Palette.Roofs));
     private SKColor Acc() => T(_r.Pick(_n.Palette.Accents));
     private SKColor Trim => T(_n.Palette.Trim);
-    private bool Snowy => _theme == SceneTheme.SnowyTown;
+    private bool Snowy => _theme == SceneTheme.SnowyTown || _weather == Weather.Snow;
 
     /// <summary>Open country, where bins and hydrants have no place but hens and goats do.</summary>
     private bool Rural => _theme is SceneTheme.Countryside or SceneTheme.MountainVillage or SceneTheme.Hillside or SceneTheme.Jungle or SceneTheme.TempleGarden;
@@ -152,6 +201,7 @@ public sealed partial class SceneComposer
     private SKColor Leaf()
     {
         float h = _n.Climate switch { Climate.Tropical => 120, Climate.Nordic or Climate.Alpine => 135, Climate.Desert => 95, _ => 110 };
+        if (_weather == Weather.Autumn && _r.Chance(0.75f)) return AutumnLeaf();
         return T(Colors.Hsv(h + _r.Range(-14, 14), _r.Range(0.45f, 0.62f), _r.Range(0.5f, 0.7f)));
     }
 
@@ -161,7 +211,7 @@ public sealed partial class SceneComposer
 
     private SKColor Hair() => T(_r.Pick(new[] { Colors.Hex(0x2B2024), Colors.Hex(0x5A3A22), Colors.Hex(0x9A6A3A), Colors.Hex(0xD9B26A), Colors.Hex(0x3A2A2A) }));
 
-    private SKColor Grass() => T(Colors.Hsv(_n.Climate == Climate.Tropical ? 105 : 95 + _r.Range(-8, 8), 0.45f, 0.72f));
+    private SKColor Grass() => SeasonGround(T(Colors.Hsv(_n.Climate == Climate.Tropical ? 105 : 95 + _r.Range(-8, 8), 0.45f, 0.72f)));
 
     // ---------- sky and far land ----------
 
@@ -236,6 +286,7 @@ public sealed partial class SceneComposer
     {
         int n = 6;
         var ridge = Enumerable.Range(0, n).Select(_ => baseY - _r.Range(0, amp)).ToArray();
+        color = SeasonGround(color);
         _items.Add(new Hills { Ridge = ridge, Main = color, Lower = Colors.Darker(color, 0.2f), Accent = Colors.Darker(color, 0.08f), Stripes = stripes });
     }
 
@@ -273,7 +324,8 @@ public sealed partial class SceneComposer
             float x = _r.Range(x0, x1), y = _r.Range(y0, MathF.Max(y0 + 1, y1));
             if (_onLand != null && y > _horizon && !_onLand(x, y)) continue;
             d.X = x; d.Y = y; d.S = scaleAt(y);
-            var b = d.Bounds;
+            // a lit lamp's glow may fall over its neighbours: only its post takes room
+            var b = Room(d);
             b.Inflate(gap, gap);
             if (_taken.Any(o => o.IntersectsWith(b)) || !Footed(d)) continue;
             if (_companions.TryGetValue(d, out var partner) && !d.Spare)
@@ -281,7 +333,7 @@ public sealed partial class SceneComposer
                 float mx = d.X + (d.Flip ? -partner.X : partner.X) * d.S;
                 if (mx < 30 || mx > W - 30 || !MateFooted(d, partner)) continue;
             }
-            _taken.Add(d.Bounds);
+            _taken.Add(Room(d));
             _props.Add(d);
             if (_companions.TryGetValue(d, out var mate) && !d.Spare)
             {

@@ -143,7 +143,8 @@ public static class ScenePainter
             for (int i = from; i < to; i++)
             {
                 var d = items[i];
-                if (d.Hidden) continue;
+                // the grain is the same over both pictures and changes nothing a window is judged on
+                if (d.Hidden || d is Objects.Grain) continue;
                 if (d is not Backdrop)
                 {
                     var b = d.Bounds;

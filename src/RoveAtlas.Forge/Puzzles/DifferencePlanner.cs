@@ -333,7 +333,7 @@ public static class DifferencePlanner
         if (b.Width < 14 || b.Height < 14 || b.Width > 200 || b.Height > 200) return false;
         int margin = rules.EdgeMargin + 2;
         if (b.Left < margin || b.Top < margin || b.Right > ScenePainter.Width - margin || b.Bottom > ScenePainter.Height - margin) return false;
-        if (!EyeRules.KindAllowed(d, kind) || !EyeRules.BigEnough(d, rules.PlayScale)) return false;
+        if (!EyeRules.KindAllowed(d, kind) || !EyeRules.BigEnough(d, kind, rules.PlayScale)) return false;
         bool crowds = setting.Progress >= EyeRules.CrowdFrom;
         return crowds || alikes[i] < EyeRules.Crowd;
     }

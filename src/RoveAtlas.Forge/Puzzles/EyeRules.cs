@@ -27,11 +27,14 @@ public static class EyeRules
     /// beyond a fair eye.</summary>
     public const double MinPlaySide = 9, MinPlayLength = 14;
 
+    /// <summary>Smallest sides, in play pixels, of an object that is taken away.</summary>
+    public const double MinRemovedSide = 12, MinRemovedLength = 18;
+
     /// <summary>Whether a player remembers which way the class faces (see <see cref="ObjectClasses"/>).</summary>
     public static bool Facing(string objectClass) => ObjectClasses.Facing(objectClass);
 
-    /// <summary>Details nobody memorises (the order of a lighthouse's stripes).</summary>
-    private static readonly HashSet<string> ForgettableDetail = new(StringComparer.Ordinal) { "Lighthouse", "Laundry", "Butterfly", "Bird", "Pigeon", "Flowers", "Windmill" };
+    /// <summary>Details nobody memorises (the order of a lighthouse's stripes, what lies on one stall of a market).</summary>
+    private static readonly HashSet<string> ForgettableDetail = new(StringComparer.Ordinal) { "Lighthouse", "Laundry", "Butterfly", "Bird", "Pigeon", "Flowers", "Windmill", "Stall" };
 
     /// <summary>Objects of different classes that a glance takes for the same (crates and baskets).</summary>
     public static string LookKey(Drawable d) => d switch
@@ -61,6 +64,11 @@ public static class EyeRules
         if (d is Window && kind == DifferenceKind.Removed) return false;
         // one crate or basket gone from among the rest, or a rock from the ground, is not missed by anyone
         if (kind == DifferenceKind.Removed && (LookKey(d) == "box" || d is Rock)) return false;
+        // nobody remembers a cloud's size
+        if (d is Cloud && kind == DifferenceKind.Resized) return false;
+        // the clutter of walls and gardens (a balcony, a wall lamp, an awning, a pot, a bush, washing) is not counted by
+        // anyone: gone, it leaves a picture that still looks whole
+        if (kind == DifferenceKind.Removed && d is Balcony or Fixture or Awning or PlantPot or Bush or Laundry) return false;
         if (kind == DifferenceKind.DetailChanged && ForgettableDetail.Contains(cls)) return false;
         // a dark colour turned round the wheel stays dark: a recolour nobody sees, least of all colour-blind eyes
         if (kind == DifferenceKind.Recoloured && (d is CafeTable || Lightness(d.Main) < 0.3)) return false;
@@ -71,12 +79,14 @@ public static class EyeRules
     /// changed, whatever their size on a given day.</summary>
     private static readonly HashSet<string> Tiny = new(StringComparer.Ordinal) { "Butterfly", "Pigeon", "Bird" };
 
-    public static bool BigEnough(Drawable d, double playScale)
+    /// <summary>A removal asks more: the gap it leaves is seen only where the thing was large enough to be looked at.</summary>
+    public static bool BigEnough(Drawable d, DifferenceKind kind, double playScale)
     {
         if (Tiny.Contains(d.GetType().Name)) return false;
         var b = d.Bounds;
         double w = b.Width * playScale, h = b.Height * playScale;
-        return Math.Min(w, h) >= MinPlaySide && Math.Max(w, h) >= MinPlayLength;
+        var (side, length) = kind == DifferenceKind.Removed ? (MinRemovedSide, MinRemovedLength) : (MinPlaySide, MinPlayLength);
+        return Math.Min(w, h) >= side && Math.Max(w, h) >= length;
     }
 
     /// <summary>Classes that look alike by their shape whatever their colour, when there are many of them.</summary>

@@ -13,7 +13,9 @@ namespace RoveAtlas.Forge.Puzzles;
 public static class LevelForge
 {
     public const int DefaultSeed = 1;
-    public const int MaxAttempts = 12;
+    /// <summary>Scenes painted before a level gives up. Most levels take one or two; the stricter a player's eye,
+    /// the more often a scene holds too few things worth changing, and a rare level needs many.</summary>
+    public const int MaxAttempts = 24;
     public const int EventStages = 5;
 
     /// <summary>Nation of each event stage.</summary>
@@ -64,7 +66,7 @@ public static class LevelForge
         Make(Nations.Get(EventNations[e]), e * 3 + 1, EventKeyBase + e, LevelRules.EventDifferences, seed, DifficultyOf(0.5, false), 0.5);
 
     /// <summary>Share of levels whose sky may hold a difference: the sky is no place a player learns to check first.</summary>
-    public const float SkyShare = 0.3f;
+    public const float SkyShare = 0.2f;
 
     /// <summary>
     /// The difficulty curve: the first nations keep to the easier differences, the last ones may go down to the
@@ -85,7 +87,7 @@ public static class LevelForge
     {
         var rng = Rng.For(seed, key, attempt);
         var (theme, time) = SceneComposer.Plan(nation, variant, rng);
-        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2)), rng);
+        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), attempt), rng);
     }
 
     /// <summary>The scene attempt <paramref name="attempt"/> of level <paramref name="n"/> paints (the validator

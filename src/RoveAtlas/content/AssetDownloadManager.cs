@@ -72,6 +72,12 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     /// <summary>Whether a download run is active.</summary>
     public bool Downloading => IsDownloading;
 
+    /// <summary>
+    /// Completes when the last file sent so far has landed (or failed), whenever that is: files land off the main
+    /// thread, and the run notices its end at the next frame.
+    /// </summary>
+    public Task Landed => Queue.Landed;
+
     /// <summary>Every file of the run is sent and written and checked off the main thread (for tests).</summary>
     internal bool AllWritten => Queue.AllWritten;
 
@@ -209,10 +215,26 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
     {
         IsDownloading = true;
         PopupDownLoad popup = null;
+        var addressed = false;
         if (_alert)
         {
             popup = OpenPopup(PopupManager.Instance?.TemplateOf<PopupDownLoad>())?.GetComponent<PopupDownLoad>();
-            yield return new WaitForSeconds(AlertWait);
+            // The files are asked for as the popup opens, not after its wait: a server that paints on request paints
+            // while the player reads the popup, and files that joined the run go out as they join.
+            // Without a network nothing is sent: the test after the wait opens the network popup.
+            var early = !Global.Instance.NetwordTest(false);
+            var address = early ? _contentServer?.Address() : null;
+            var until = Scene.Time.Now + AlertWait;
+            while (Scene.Time.Now + 1e-9 < until)
+            {
+                if (early && !addressed && (address == null || address.IsCompleted))
+                {
+                    addressed = true;
+                    if (address?.Result is { Length: > 0 } root) BaseServerURL = ContentServerPackages(root);
+                    Queue.SendNow();
+                }
+                yield return null;
+            }
         }
         var gauge = new Gauge(popup, Math.Max(1, Queue.Count));
 
@@ -228,7 +250,7 @@ public class AssetDownloadManager : SingletonComponent<AssetDownloadManager>
             yield break;
         }
 
-        if (_contentServer != null)
+        if (_contentServer != null && !addressed)
         {
             var address = _contentServer.Address();
             while (!address.IsCompleted) yield return null;

@@ -9,8 +9,9 @@ namespace RoveAtlas.content;
 /// <summary>
 /// Fetches packages into the local asset folder in queue order, the next few transfers running ahead. Each body
 /// streams to a temporary file of its own, is checked off the main thread as its transfer ends (it must open as a
-/// package of its own name) and takes its name only once every file before it has. Knows nothing of popups: whoever
-/// runs it watches its progress and reads <see cref="Failure"/>.
+/// package of its own name) and takes its name there too, once every file before it has: files land at the speed of
+/// the network and the disk, not of the frames. Knows nothing of popups: whoever runs it watches its progress and
+/// reads <see cref="Failure"/>.
 /// </summary>
 public sealed class TransferQueue
 {
@@ -59,6 +60,14 @@ public sealed class TransferQueue
     // Set once a run is under way: files that join it from then on start their transfer at once.
     private bool _sending;
     private Fetch _current;
+    // The landing of the last file sent: each file lands after the one before it.
+    private Task<Landing> _tail = Task.FromResult(Landing.Done);
+
+    /// <summary>How a file's landing ended: <see cref="Why"/> is null when it took its name.</summary>
+    private sealed record Landing(Failures? Why, string Reason)
+    {
+        public static readonly Landing Done = new(null, null);
+    }
 
     /// <param name="folder">The local asset folder.</param>
     /// <param name="server">The package address prefix, read as each file is sent.</param>
@@ -79,6 +88,12 @@ public sealed class TransferQueue
     /// <summary>Every file is sent and written and checked off the main thread (for tests).</summary>
     internal bool AllWritten => _waiting.Concat(_writes).Append(_current).All(f => f == null || f.Write is { IsCompleted: true });
 
+    /// <summary>
+    /// Completes when the last file sent so far has landed under its name or has failed, on whatever thread saw it:
+    /// the run's frame notices it afterwards.
+    /// </summary>
+    public Task Landed => _tail;
+
     private string Folder => _folder() ?? "";
 
     /// <summary>
@@ -98,6 +113,10 @@ public sealed class TransferQueue
         public string Part;
         /// <summary>Null until sent; then null when the written file may land, or why it was refused.</summary>
         public Task<string> Write;
+        /// <summary>Null until sent; then its landing, after the file before it.</summary>
+        public Task<Landing> Landed;
+        /// <summary>Given up: it must not land (set and read under the fetch's lock).</summary>
+        public bool Dropped;
     }
 
     /// <summary>
@@ -124,6 +143,16 @@ public sealed class TransferQueue
     {
         _waiting.Enqueue(new Fetch(url, fileName));
         if (_sending) SendAhead();
+    }
+
+    /// <summary>
+    /// Starts the transfers before the run takes up its files: files queued now and those that join later go out at
+    /// once, and the run finds them under way or done.
+    /// </summary>
+    public void SendNow()
+    {
+        _sending = true;
+        SendAhead();
     }
 
     /// <summary>
@@ -181,42 +210,59 @@ public sealed class TransferQueue
     }
 
     /// <summary>
-    /// Lands the written files in queue order, up to the first still being written (with <paramref name="wait"/>,
-    /// all of them). True when one could not be saved or is no package of its name: the run has then failed, and
-    /// no file after it lands.
+    /// Takes the landings of the files seen done, in queue order, up to the first still under way (with
+    /// <paramref name="wait"/>, all of them). True when one could not be saved or is no package of its name: the run
+    /// has then failed, and no file after it lands.
     /// </summary>
     private bool LandFailed(bool wait = false)
     {
         while (_writes.Count > 0)
         {
             var fetch = _writes[0];
-            var fileName = fetch.FileName;
-            if (!fetch.Write.IsCompleted && !wait) return false;
-            string refused;
+            if (!fetch.Landed.IsCompleted && !wait) return false;
+            var landing = fetch.Landed.GetAwaiter().GetResult();
+            _writes.RemoveAt(0);
+            fetch.Request.Dispose();
+            if (landing.Why is not { } why) continue;
+            Log.Warning(why == Failures.NotSaved
+                ? $"[AssetDownloadManager] cannot save {fetch.FileName}: {landing.Reason}"
+                // Saved, it would count as present for ever and the level could never be played.
+                : $"[AssetDownloadManager] {fetch.FileName}: not saved, {landing.Reason}.");
+            Fail(null, why);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Gives a checked file its name once the file before it has landed; off the main thread.</summary>
+    private Landing Land(Fetch fetch, Task<Landing> before)
+    {
+        if (before.Result.Why != null) return new Landing(Failures.NotAFile, "a file before it did not land");
+        string refused;
+        try
+        {
+            refused = fetch.Write.Result;
+        }
+        catch (AggregateException e)
+        {
+            return new Landing(Failures.NotSaved, e.InnerException?.Message ?? e.Message);
+        }
+        // Seen done and long enough on the main thread, so there was a body to check.
+        if (ReferenceEquals(refused, Fetch.NotWritten)) return new Landing(Failures.NotAFile, "its body was not stored");
+        if (refused != null) return new Landing(Failures.NotAFile, refused);
+        lock (fetch)
+        {
+            if (fetch.Dropped) return new Landing(Failures.NotAFile, "given up");
             try
             {
-                refused = fetch.Write.GetAwaiter().GetResult();
-                // Seen done and long enough on the main thread, so there was a body to check.
-                if (ReferenceEquals(refused, Fetch.NotWritten)) refused = "its body was not stored";
-                if (refused == null) AssetFolder.LandChecked(Folder, fileName, fetch.Part);
-                _writes.RemoveAt(0);
-                fetch.Request.Dispose();
+                AssetFolder.LandChecked(Folder, fetch.FileName, fetch.Part);
+                return Landing.Done;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"[AssetDownloadManager] cannot save {fileName}: {e.Message}");
-                Fail(null, Failures.NotSaved);
-                return true;
-            }
-            if (refused != null)
-            {
-                // Saved, it would count as present for ever and the level could never be played.
-                Log.Warning($"[AssetDownloadManager] {fileName}: not saved, {refused}.");
-                Fail(null, Failures.NotAFile);
-                return true;
+                return new Landing(Failures.NotSaved, e.Message);
             }
         }
-        return false;
     }
 
     private void Fail(Fetch failed, Failures why)
@@ -234,7 +280,7 @@ public sealed class TransferQueue
         Drop();
     }
 
-    /// <summary>Gives the queue up: transfers stopped, temporary files removed, nothing lands.</summary>
+    /// <summary>Gives the queue up: transfers stopped, temporary files removed, nothing more lands.</summary>
     public void Drop()
     {
         _sending = false;
@@ -242,6 +288,7 @@ public sealed class TransferQueue
         _waiting.Clear();
         _writes.Clear();
         Abandon(dropped);
+        _tail = Task.FromResult(Landing.Done);
     }
 
     /// <summary>Starts the transfers of the next files in the queue, up to <see cref="AheadRequests"/> at a time.</summary>
@@ -273,6 +320,10 @@ public sealed class TransferQueue
             AssetFolder.Discard(part);
             return Fetch.NotWritten;
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        // Files are sent in queue order, so each lands after the one sent before it.
+        var before = _tail;
+        fetch.Landed = _tail = Task.WhenAll(before, fetch.Write)
+            .ContinueWith(_ => Land(fetch, before), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>
@@ -281,7 +332,13 @@ public sealed class TransferQueue
     /// </summary>
     private static void Abandon(List<Fetch> fetches)
     {
-        foreach (var f in fetches) f.Request?.Dispose();
+        foreach (var f in fetches)
+        {
+            lock (f) f.Dropped = true;
+            f.Request?.Dispose();
+        }
+        // A landing under way finishes first (the lock); none starts after. The landings themselves are not waited
+        // for: one may wait on a file before it that is still on its way.
         var writes = fetches.Where(f => f.Write != null).Select(f => (Task)f.Write).ToArray();
         if (writes.Length == 0) return;
         try { Task.WaitAll(writes, TimeSpan.FromSeconds(10)); }

@@ -40,6 +40,9 @@ public sealed class LaunchOptions
     public string Gallery { get; init; }
 
     public int? Level { get; init; }
+
+    /// <summary>With <see cref="Level"/>: the level starts as a tap in the stage list starts it, under the screen fade.</summary>
+    public bool LevelAsTap { get; init; }
     public int? FromNotificationDay { get; init; }
     public string Link { get; init; }
     public bool Help { get; init; }
@@ -68,6 +71,7 @@ public sealed class LaunchOptions
           --frames N               frames to run first (default {DefaultScreenshotFrames} with --screenshot); exits after them
           --gallery [NAME]         show engine widgets instead of the game (default page: {DefaultGalleryPage})
           --level N                start level N (numbered from 0)
+          --tap                    with --level: start it as a tap in the stage list does, under the screen fade
           --from-notification DAY  start as if opened from the notification of day DAY
           --link URL               deliver a link at start, as a push message would
           --draw-every-layer       draw every layer each frame instead of keeping the still ones as one picture
@@ -79,7 +83,7 @@ public sealed class LaunchOptions
     {
         error = null;
         string server = null, lang = null, dataDir = null, screenshot = null, gallery = null, link = null;
-        bool offline = false, help = false, patch = false, windowGiven = false, everyLayer = false;
+        bool offline = false, help = false, patch = false, windowGiven = false, everyLayer = false, tap = false;
         int width = DefaultWindowWidth, height = DefaultWindowHeight;
         int? frames = null, level = null, day = null;
         SafeAreaInsets safe = null;
@@ -109,10 +113,12 @@ public sealed class LaunchOptions
                 case "--offline":
                 case "--patch":
                 case "--draw-every-layer":
+                case "--tap":
                     if (inline != null) return Fail(out error, $"{arg} takes no value");
                     if (arg == "--offline") offline = true;
                     else if (arg == "--patch") patch = true;
                     else if (arg == "--draw-every-layer") everyLayer = true;
+                    else if (arg == "--tap") tap = true;
                     else help = true;
                     continue;
                 case "--gallery":
@@ -178,7 +184,7 @@ public sealed class LaunchOptions
         {
             Server = server, Language = lang, DataDir = dataDir, Offline = offline, Patch = patch,
             WindowWidth = width, WindowHeight = height, WindowGiven = windowGiven, SafeArea = safe, Screenshot = screenshot, Frames = frames,
-            Gallery = gallery, Level = level, FromNotificationDay = day, Link = link, Help = help, DrawEveryLayer = everyLayer,
+            Gallery = gallery, Level = level, FromNotificationDay = day, Link = link, Help = help, DrawEveryLayer = everyLayer, LevelAsTap = tap,
         };
     }
 

@@ -10,11 +10,18 @@ namespace RoveAtlas.play;
 public sealed class LevelAtLaunch : Component
 {
     public int Level;
+    /// <summary>Started as a tap in the stage list starts it (under the fade), not straight onto the screen.</summary>
+    public bool AsTap;
     private float _waited;
     private bool _done;
 
     /// <summary>Puts the starter into the scene.</summary>
-    public static void Add(Scene scene, int level) => scene.CreateObject("LevelAtLaunch").AddComponent<LevelAtLaunch>().Level = level;
+    public static void Add(Scene scene, int level, bool asTap = false)
+    {
+        var starter = scene.CreateObject("LevelAtLaunch").AddComponent<LevelAtLaunch>();
+        starter.Level = level;
+        starter.AsTap = asTap;
+    }
 
     protected override void Update()
     {
@@ -40,6 +47,6 @@ public sealed class LevelAtLaunch : Component
             Log.Warning($"[GameScreen] --level {Level}: no play screen in this scene.");
             return;
         }
-        launcher.Launch(Level, LevelLauncher.Origin.CommandLine);
+        launcher.Launch(Level, AsTap ? LevelLauncher.Origin.StageList : LevelLauncher.Origin.CommandLine);
     }
 }

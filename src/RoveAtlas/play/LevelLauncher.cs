@@ -52,8 +52,13 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
     /// <summary>Logged with the level when a start is asked for, and when the level can be played (the fade is over).</summary>
     public const string AskedLine = "[LevelLauncher] asked for level ", PlayableLine = "[LevelLauncher] playable: level ";
 
-    private static void Playable(int level) =>
-        Log.Info($"{PlayableLine}{level}; {FrameGaps.Hitches} frames over {FrameGaps.HitchMs:0} ms since it was asked, longest {FrameGaps.Longest:0} ms");
+    private static void Playable(LevelRun run)
+    {
+        Log.Info($"{PlayableLine}{run.Number}; {FrameGaps.Hitches} frames over {FrameGaps.HitchMs:0} ms since it was asked, longest {FrameGaps.Longest:0} ms");
+        // The next package is fetched quietly as the level begins, not only as it ends: by the time the player taps
+        // on into it, it is on the device and the start costs only the fade.
+        if (!run.Master && !run.Event) IMenuScreens.Of(Engine.Scenes.Scene.Current)?.PlayScreen?.PrefetchAfter(run.Number);
+    }
 
     /// <summary>True while a start waits for its download: the level takes the screen when it arrives.</summary>
     public bool Waiting => _waiting && AssetDownloadManager.Exists() && AssetDownloadManager.Instance.Downloading;
@@ -63,12 +68,12 @@ public class LevelLauncher : SingletonComponent<LevelLauncher>
         var blend = BlandArea.Exists() ? BlandArea.Instance : null;
         if (fade && blend != null)
         {
-            blend.ScreenInOut(atFadeStart, () => ShowLevel(run), () => Playable(run.Number), FadeHalf);
+            blend.ScreenInOut(atFadeStart, () => ShowLevel(run), () => Playable(run), FadeHalf);
             return;
         }
         atFadeStart?.Invoke();
         ShowLevel(run);
-        Playable(run.Number);
+        Playable(run);
     }
 
     /// <summary>At full cover: the play screen with the level, every other screen and the result popup hidden.</summary>

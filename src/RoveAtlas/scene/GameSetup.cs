@@ -41,7 +41,7 @@ public static class GameSetup
         MenuScreens.Build(scene, layout, options);
         // On the play screen a toast stands clear of the pictures.
         if (layout.Screens.GameScreenObj is { } play) layout.Toast.Spot = play.ToastSpot;
-        if (options?.Level is { } level) LevelAtLaunch.Add(scene, level);
+        if (options?.Level is { } level) LevelAtLaunch.Add(scene, level, options.LevelAsTap);
         FocusBuilder.Build(scene, layout);
         AdsBuilder.Build(scene, layout.FrontCanvas, platform);
 

@@ -219,6 +219,62 @@ public class DownloadFlowTests
         Assert.False(downloads.AssetCheckAndDownload(30, false));
     }
 
+    [Fact]
+    public void The_files_are_asked_for_as_the_progress_popup_opens_so_the_server_works_through_its_wait()
+    {
+        using var client = new HttpClient();
+        var bodies = Package3.ToDictionary(n => n, n => client.GetByteArrayAsync(SharedContent.Server.BaseAddress + "packages/" + n).GetAwaiter().GetResult());
+        using var raw = new RawServer(RawServer.Mode.Together) { Bodies = path => bodies.GetValueOrDefault(path.Split('/')[^1]) };
+        using var h = SharedContent.Game(address: raw.BaseAddress);
+        h.Step(0.2f);
+        var downloads = h.Find<AssetDownloadManager>();
+        var started = false;
+        Assert.True(downloads.AssetCheckAndDownload(31, false, () => started = true));
+
+        // Half the wait, at a real pace so the requests can reach the server.
+        for (var i = 0; i < 45 && raw.MaxOpen < RawServer.TogetherCount; i++)
+        {
+            h.StepFrames(1);
+            Thread.Sleep(10);
+        }
+        Assert.True(raw.MaxOpen >= RawServer.TogetherCount, "the requests went out during the wait");
+        Assert.Equal(0f, h.Find<PopupManager>().FindPopup("PopupDownLoad").GetComponent<PopupDownLoad>().GetdateGage());
+
+        SharedContent.RunUntil(h, () => !downloads.Downloading, 10f, "the download run");
+        Assert.True(started);
+        Assert.All(Package3, n => Assert.True(File.Exists(Path.Combine(Folder(h), n)), n));
+    }
+
+    [Fact]
+    public void Next_tapped_while_the_prefetch_brings_its_package_keeps_the_result_popup_and_the_next_tap_plays()
+    {
+        using var h = SharedContent.Game();
+        h.Step(0.2f);
+        var pm = h.Find<PopupManager>();
+        Assert.NotNull(pm.OpenNewPopup(pm.TemplateOf<PopupGameOver>()));
+        h.Step(1f);
+        var downloads = h.Find<AssetDownloadManager>();
+        // The level's end fetched the next package quietly; the player taps on before it is in.
+        foreach (var n in Package3) downloads.DownloadFile(n, n, false);
+        pm.FindPopup<PopupGameOver>().NextStage(31);
+
+        SharedContent.RunUntil(h, () => !downloads.Downloading, 10f, "the silent run");
+        h.Step(1f);
+        // The files came with the quiet run: no progress popup, and no start the player did not see coming.
+        Assert.Null(pm.FindPopup("PopupDownLoad"));
+        var screens = h.Find<ScreenManager>();
+        Assert.False(screens.GameScreenObj.gameObject.activeInHierarchy);
+        Assert.False(h.Find<LevelLauncher>().Waiting);
+        var result = pm.FindPopup<PopupGameOver>();
+        Assert.True(result != null && result.gameObject.activeInHierarchy, "the result popup is still there to tap again");
+
+        result.NextStage(31);
+        h.Step(1.2f);
+        Assert.True(screens.GameScreenObj.gameObject.activeInHierarchy);
+        Assert.Equal(31, screens.GameScreenObj.StageNumber);
+        Assert.Null(pm.FindPopup("PopupDownLoad"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -256,7 +312,7 @@ public class DownloadFlowTests
         h.Find<PopupManager>().FindPopup(popup).Find("SafeArea/InnerBox/BtnTryAgain").Path;
 
     [Fact]
-    public void Files_whose_transfers_end_between_frames_are_written_by_the_frame_that_sees_them_and_land_in_it()
+    public void Files_land_in_order_while_no_frame_runs_and_the_next_frame_ends_the_run()
     {
         using var client = new HttpClient();
         var lengths = Package3.ToDictionary(n => n, n => client.GetByteArrayAsync(SharedContent.Server.BaseAddress + "packages/" + n).GetAwaiter().GetResult().Length);
@@ -264,22 +320,16 @@ public class DownloadFlowTests
         h.Step(0.2f);
         var downloads = h.Find<AssetDownloadManager>();
         foreach (var n in Package3) downloads.DownloadFile(n, n, false);
-        h.StepFrames(1);
 
-        // No frame runs while the transfers finish: their bodies still reach the disk whole.
+        // No frame runs while the transfers finish: the files are written, checked and named all the same.
         var folder = Folder(h);
-        bool Written(string n) => Directory.GetFiles(folder, n + ".*.part").Any(p => new FileInfo(p).Length == lengths[n]);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        // Whole on disk is not yet done: the flush and the package check follow on the pool.
-        while (!(Package3.All(Written) && downloads.AllWritten) && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
-        Assert.All(Package3, n => Assert.True(Written(n), n));
+        Assert.True(downloads.Landed.Wait(TimeSpan.FromSeconds(20)), "the files landed");
+        Assert.All(Package3, n => Assert.Equal(lengths[n], new FileInfo(Path.Combine(folder, n)).Length));
+        Assert.Empty(Directory.GetFiles(folder, "*.part"));
         Assert.True(downloads.Downloading);
-        Assert.All(Package3, n => Assert.False(File.Exists(Path.Combine(folder, n)), n));
 
         h.StepFrames(1);
         Assert.False(downloads.Downloading);
-        Assert.All(Package3, n => Assert.True(File.Exists(Path.Combine(folder, n)), n));
-        Assert.Empty(Directory.GetFiles(folder, "*.part"));
         Assert.DoesNotContain(h.Warnings, w => w.Contains("[AssetDownloadManager]"));
     }
 

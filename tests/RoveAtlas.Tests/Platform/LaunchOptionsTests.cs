@@ -29,7 +29,7 @@ public class LaunchOptionsTests
     {
         var o = Ok("--server", "http://127.0.0.1:8080/content/", "--lang", "ko", "--data-dir", "some dir", "--offline",
             "--window", "720x1280", "--safe-area", "40,20,0,8", "--screenshot", "out.png", "--frames", "5",
-            "--level", "42", "--from-notification", "3", "--link", "roveatlas://event/2");
+            "--level", "42", "--tap", "--from-notification", "3", "--link", "roveatlas://event/2");
         Assert.Equal("http://127.0.0.1:8080/content/", o.Server);
         Assert.Equal("ko", o.Language);
         Assert.Equal("some dir", o.DataDir);
@@ -39,6 +39,7 @@ public class LaunchOptionsTests
         Assert.Equal("out.png", o.Screenshot);
         Assert.Equal(5, o.Frames);
         Assert.Equal(42, o.Level);
+        Assert.True(o.LevelAsTap);
         Assert.Equal(3, o.FromNotificationDay);
         Assert.Equal("roveatlas://event/2", o.Link);
     }

@@ -351,6 +351,27 @@ public class HeartsTests
         Assert.All(requests, r => Assert.False(r.Alert));
     }
 
+    [Fact]
+    public void A_level_that_becomes_playable_fetches_the_next_package_quietly_before_it_ends()
+    {
+        using var h = Start(o =>
+        {
+            o.Settings.LocalMaxLevel = 12;
+            o.Pref(SaveKeys.ServerMaxLevel, 450);
+        });
+        var downloads = h.Find<AssetDownloadManager>();
+        Assert.True(h.Find<LevelLauncher>().Launch(5, LevelLauncher.Origin.StageList));
+        h.Step(0.3f);
+        // Nothing competes with the fade.
+        Assert.Empty(downloads.Requests);
+        h.Step(1f);
+        Assert.Equal(5, Screen(h).StageNumber);
+        var requests = downloads.Requests;
+        Assert.Equal(new[] { "subject1" }.Concat(Enumerable.Range(10, 10).Select(n => "level_" + n)), requests.Select(r => r.Url));
+        Assert.All(requests, r => Assert.False(r.Alert));
+        Assert.Null(h.Find<ui.PopupManager>().FindPopup("PopupDownLoad"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

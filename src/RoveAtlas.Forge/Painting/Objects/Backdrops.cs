@@ -42,21 +42,23 @@ public sealed class Celestial : Drawable
     {
         Ink.Circle(c, 0, 0, R * 1.8f, Main.WithAlpha(28), 0);
         Ink.Circle(c, 0, 0, R * 1.35f, Main.WithAlpha(45), 0);
+        if (Moon && Detail == 1)
+        {
+            // a crescent is the disc less a second one, so the halo and whatever lies behind show through the dark part
+            using var disc = new SKPath();
+            disc.AddCircle(0, 0, R);
+            using var bite = new SKPath();
+            bite.AddCircle(R * 0.55f, -R * 0.35f, R * 0.85f);
+            using var crescent = disc.Op(bite, SKPathOp.Difference) ?? new SKPath(disc);
+            Ink.Fill(c, crescent, Main);
+            Ink.Circle(c, -R * 0.45f, R * 0.2f, R * 0.13f, Colors.Darker(Main, 0.12f), 0);
+            return;
+        }
         Ink.Circle(c, 0, 0, R, Main, 0);
         if (Moon)
         {
             Ink.Circle(c, -R * 0.3f, -R * 0.25f, R * 0.18f, Colors.Darker(Main, 0.12f), 0);
             Ink.Circle(c, R * 0.35f, R * 0.3f, R * 0.12f, Colors.Darker(Main, 0.12f), 0);
-            if (Detail == 1)
-            {
-                // the shadow stays on the disc, so a change of phase is the disc alone and its hit area hugs it
-                c.Save();
-                using var disc = new SKPath();
-                disc.AddCircle(0, 0, R + 1);
-                c.ClipPath(disc, antialias: true);
-                Ink.Circle(c, R * 0.55f, -R * 0.35f, R * 0.85f, SkyBehind, 0);
-                c.Restore();
-            }
         }
         else
         {

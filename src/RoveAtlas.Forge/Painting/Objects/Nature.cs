@@ -226,6 +226,21 @@ public sealed class Animal : Drawable
     public AnimalKind Kind;
     public float W = 60;
 
+    /// <summary>Coats an animal may really have, light to dark; a recoloured animal takes one well apart from its own
+    /// in lightness instead of a turned hue, so no dog comes out blue.</summary>
+    private static readonly SKColor[] Coats =
+    {
+        new(0xF4, 0xEF, 0xE6), new(0xE8, 0xD8, 0xB8), new(0xD2, 0xA2, 0x62), new(0xC0, 0x80, 0x40), new(0x8A, 0x5A, 0x3A),
+        new(0x6B, 0x4A, 0x30), new(0x55, 0x55, 0x66), new(0x3A, 0x2A, 0x24),
+    };
+
+    public override void Recolour(Rng rng)
+    {
+        Main.ToHsv(out _, out _, out float v);
+        var far = Coats.Where(c => { c.ToHsv(out _, out _, out float cv); return MathF.Abs(cv - v) >= 30; }).ToArray();
+        Main = (far.Length > 0 ? rng.Pick(far) : Coats[^1]).WithAlpha(Main.Alpha);
+    }
+
     public override SKRect LocalBounds => new(-W * (Kind is AnimalKind.Kangaroo ? 0.7f : 0.62f), -W * (Kind switch { AnimalKind.Camel or AnimalKind.Llama or AnimalKind.Kangaroo => 1.15f, AnimalKind.Horse or AnimalKind.Elephant => 0.95f, _ => 0.8f }), W * (Kind is AnimalKind.Elephant or AnimalKind.Horse or AnimalKind.Llama ? 0.72f : 0.62f), 3);
 
     protected override void DrawLocal(SKCanvas c)

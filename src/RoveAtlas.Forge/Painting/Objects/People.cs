@@ -7,14 +7,14 @@ public sealed class Person : Drawable
 {
     public float H = 64;
     public SKColor Skin, Legs, Hair, Hat;
-    public int Carry; // 0 nothing, 1 bag, 2 balloon, 3 suitcase, 4 basket on the head, 5 umbrella
+    public int Carry; // 0 nothing, 1 bag, 2 balloon, 3 suitcase, 4 basket on the head, 5 umbrella, 6 guitar, 7 drum, 8 trumpet, 9 bouquet
     public bool Skirt;
 
     /// <summary>0 standing, 1 sitting (on a bench or a café chair), 2 waving.</summary>
     public int Pose;
 
     /// <summary>The hat worn when Detail is 1: 0 a hat with a crown, 1 a cap, 2 a wide sun hat, 3 a conical hat,
-    /// 4 a headscarf, 5 a woollen beanie.</summary>
+    /// 4 a headscarf, 5 a woollen beanie, 6 a bride's veil.</summary>
     public int HatKind;
 
     /// <summary>Where a dog on a lead walks, relative to the person (0: no dog).</summary>
@@ -28,8 +28,8 @@ public sealed class Person : Drawable
         {
             // a conical hat, a raised hand or an umbrella reach above the head
             float top = -H * (Carry is 2 or 5 ? 1.62f : Carry == 4 ? 1.3f : 1.26f) + Drop;
-            float right = Carry == 5 ? 0.68f : Pose == 1 ? 0.5f : 0.42f;
-            return new(MathF.Min(-H * 0.32f, Leash - 4), top, MathF.Max(H * right, Leash + 4), 3);
+            float right = Carry == 5 ? 0.68f : Carry is 6 or 8 ? 0.58f : Pose == 1 ? 0.5f : 0.42f;
+            return new(MathF.Min(-H * (HatKind == 6 && Detail == 1 ? 0.36f : 0.32f), Leash - 4), top, MathF.Max(H * right, Leash + 4), 3);
         }
     }
 
@@ -106,6 +106,30 @@ public sealed class Person : Drawable
                     Ink.Shape(c, u, Accent, 1.3f);
                 }
                 break;
+            case 6:
+                // a guitar held across the body, its neck up to the right
+                Ink.Line(c, 0, -H * 0.55f, H * 0.5f, -H * 0.86f, new SKColor(90, 60, 40), H * 0.045f);
+                Ink.Oval(c, -H * 0.02f, -H * 0.52f, H * 0.14f, H * 0.1f, Accent, 1.3f);
+                Ink.Circle(c, -H * 0.01f, -H * 0.53f, H * 0.035f, Colors.Darker(Accent, 0.5f), 0);
+                break;
+            case 7:
+                // a drum on a strap in front
+                Ink.Line(c, -H * 0.1f, -H * 0.78f, H * 0.12f, -H * 0.5f, new SKColor(240, 235, 220), 1.6f);
+                Ink.Rect(c, H * 0.02f, -H * 0.58f, H * 0.3f, H * 0.2f, Accent, 1.4f, 3);
+                Ink.Oval(c, H * 0.17f, -H * 0.58f, H * 0.15f, H * 0.035f, new SKColor(245, 240, 228), 1.2f);
+                Ink.Line(c, H * 0.2f, -H * 0.52f, H * 0.3f, -H * 0.68f, new SKColor(120, 80, 50), 1.6f);
+                break;
+            case 8:
+                // a trumpet raised to the lips
+                Ink.Line(c, H * 0.1f, -H * 0.9f, H * 0.42f, -H * 0.86f, new SKColor(232, 186, 64), H * 0.035f);
+                using (var bell = Ink.PolyPath(H * 0.4f, -H * 0.88f, H * 0.56f, -H * 0.95f, H * 0.56f, -H * 0.77f, H * 0.4f, -H * 0.84f))
+                    Ink.Shape(c, bell, new SKColor(240, 196, 72), 1.1f);
+                break;
+            case 9:
+                // a bouquet held in front
+                Ink.Line(c, H * 0.12f, -H * 0.5f, H * 0.2f, -H * 0.62f, new SKColor(70, 130, 70), 2f);
+                for (int i = 0; i < 4; i++) Ink.Circle(c, H * (0.16f + (i % 2) * 0.08f), -H * (0.64f + (i / 2) * 0.06f), H * 0.045f, i % 2 == 0 ? Accent : SKColors.White, 0.8f);
+                break;
         }
         Ink.Circle(c, 0, -H * 0.92f, H * 0.13f, Skin);
         using var hair = new SKPath();
@@ -148,6 +172,18 @@ public sealed class Person : Drawable
                     scarf.Close();
                     Ink.Shape(c, scarf, Hat, 1.2f);
                 }
+                break;
+            case 6:
+                using (var veil = new SKPath())
+                {
+                    veil.MoveTo(-H * 0.12f, -H * 1.02f);
+                    veil.QuadTo(-H * 0.34f, -H * 0.8f, -H * 0.3f, -H * 0.46f);
+                    veil.LineTo(-H * 0.12f, -H * 0.5f);
+                    veil.QuadTo(-H * 0.14f, -H * 0.82f, H * 0.04f, -H * 1.04f);
+                    veil.Close();
+                    Ink.Shape(c, veil, new SKColor(250, 250, 252, 220), 1);
+                }
+                Ink.Circle(c, -H * 0.02f, -H * 1.04f, H * 0.04f, Hat, 0.8f);
                 break;
             case 5:
                 using (var beanie = new SKPath())

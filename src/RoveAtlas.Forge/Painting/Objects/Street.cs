@@ -11,7 +11,12 @@ public sealed class Lamp : Drawable
     /// 2 a modern lamp on a curved arm, 3 two globes on a cross-arm.</summary>
     public int Style;
 
-    public override SKRect LocalBounds => new(-H * 0.14f, -H - 10, H * 0.2f, 3);
+    public override SKRect LocalBounds => Lit ? new(-H * 0.42f, -H * 1.42f, H * 0.42f, 3) : Post;
+
+    private SKRect Post => new(-H * 0.14f, -H - 10, H * 0.2f, 3);
+
+    /// <summary>The post and its lamp without the glow: the room it takes among other things.</summary>
+    public SKRect Footprint => new(X + Post.Left * S, Y + Post.Top * S, X + Post.Right * S, Y + Post.Bottom * S);
 
     protected override void DrawLocal(SKCanvas c)
     {
@@ -29,7 +34,12 @@ public sealed class Lamp : Drawable
             Ink.Oval(c, H * 0.14f, -H * 0.62f, H * 0.06f, H * 0.05f, new SKColor(200, 70, 100), 1);
         }
         var glass = Lit ? new SKColor(255, 226, 130) : new SKColor(240, 235, 210);
-        if (Lit) Ink.Circle(c, 0, -H - 1, H * 0.16f, new SKColor(255, 226, 130, 70), 0);
+        if (Lit)
+        {
+            // the glow round the lantern and its pool of light on the ground
+            SceneLight.Glow(c, 0, -H - 1, H * 0.4f, 0.75f);
+            SceneLight.Glow(c, 0, -1, H * 0.4f, 0.35f, 0.22f);
+        }
         Ink.Poly(c, glass, 1.5f, -H * 0.07f, -H + 6, -H * 0.09f, -H - 8, H * 0.09f, -H - 8, H * 0.07f, -H + 6);
         Ink.Poly(c, Main, 1.5f, -H * 0.11f, -H - 8, 0, -H - 14, H * 0.11f, -H - 8);
     }
