@@ -43,6 +43,7 @@ public class EyeRulesTests
         { new Balcony { W = 60, Main = Red }, DifferenceKind.Recoloured, true },
         { new Bush { Main = new SKColor(60, 140, 60) }, DifferenceKind.Removed, false },
         { new Stall { Main = Red }, DifferenceKind.DetailChanged, false },
+        { new Crate { W = 50, Main = Red }, DifferenceKind.DetailChanged, false },
         { new Crate { W = 40, Main = Red }, DifferenceKind.Recoloured, true },
         { new Lighthouse { H = 170, Main = Red }, DifferenceKind.DetailChanged, false },
         { new Bench { W = 60, Main = new SKColor(40, 38, 50) }, DifferenceKind.Recoloured, false },

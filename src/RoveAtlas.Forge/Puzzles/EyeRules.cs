@@ -33,8 +33,8 @@ public static class EyeRules
     /// <summary>Whether a player remembers which way the class faces (see <see cref="ObjectClasses"/>).</summary>
     public static bool Facing(string objectClass) => ObjectClasses.Facing(objectClass);
 
-    /// <summary>Details nobody memorises (the order of a lighthouse's stripes, what lies on one stall of a market).</summary>
-    private static readonly HashSet<string> ForgettableDetail = new(StringComparer.Ordinal) { "Lighthouse", "Laundry", "Butterfly", "Bird", "Pigeon", "Flowers", "Windmill", "Stall" };
+    /// <summary>Details nobody memorises (the order of a lighthouse's stripes, what lies on one stall of a market, the label on a crate).</summary>
+    private static readonly HashSet<string> ForgettableDetail = new(StringComparer.Ordinal) { "Lighthouse", "Laundry", "Butterfly", "Bird", "Pigeon", "Flowers", "Windmill", "Stall", "Crate" };
 
     /// <summary>Objects of different classes that a glance takes for the same (crates and baskets).</summary>
     public static string LookKey(Drawable d) => d switch
