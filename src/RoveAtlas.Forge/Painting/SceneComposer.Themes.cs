@@ -46,7 +46,7 @@ public sealed partial class SceneComposer
 
     private void AddSea(float top, float bottom, bool glint)
     {
-        var sea = T(Colors.Hsv(_n.Climate == Climate.Tropical ? 185 : 200 + _r.Range(-8, 8), 0.55f, 0.85f));
+        var sea = T(Colors.Hsv(_n.Climate == Climate.Tropical ? 185 : 200 + _r.Range(-8, 8), 0.4f, 0.95f));
         var waves = Enumerable.Range(0, 26).Select(_ => new SKPoint(_r.Range(10, W - 10), _r.Range(top + 12, bottom - 6))).ToArray();
         _items.Add(new Sea { Top = top, BottomY = bottom, Main = sea, Deep = Colors.Darker(sea, 0.25f), Waves = waves, GlintX = glint && _mood.Time is TimeOfDay.Sunset or TimeOfDay.Night ? _r.Range(150, 870) : -1 });
     }
@@ -60,7 +60,7 @@ public sealed partial class SceneComposer
 
     private void Street()
     {
-        float pick = _r.Next();
+        float pick = _frame.Variant;
         if (pick < 0.35f)
         {
             Square();
@@ -71,7 +71,7 @@ public sealed partial class SceneComposer
             Avenue();
             return;
         }
-        float hz = _r.Range(380, 450);
+        float hz = HorizonIn(340, 460);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
         float row = _r.Range(590, 630);
@@ -102,7 +102,7 @@ public sealed partial class SceneComposer
     /// landmark at its end, washing strung across, people and traffic getting smaller into the distance.</summary>
     private void Avenue()
     {
-        float hz = _r.Range(330, 400);
+        float hz = HorizonIn(310, 420);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
         var vp = new SKPoint(_r.Range(400, 624), hz + _r.Range(10, 40));
@@ -189,7 +189,7 @@ public sealed partial class SceneComposer
     /// its edges, the landmark over the roofs.</summary>
     private void Square()
     {
-        float hz = _r.Range(360, 430);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
         float row = _r.Range(520, 560);
@@ -216,14 +216,14 @@ public sealed partial class SceneComposer
 
     private void Harbour()
     {
-        float hz = _r.Range(360, 430);
+        float hz = HorizonIn(320, 460);
         AddSky(hz);
         Birds(_r.Int(3, 6), hz - 40);
         float quay = _r.Range(630, 670);
         _landTop = quay + 40;
         FarHills(hz + 6, 40, T(Colors.Mix(Leaf(), _skyAt, 0.5f)));
         AddSea(hz + 2, quay + 20, true);
-        bool left = _r.Chance(0.5f);
+        bool left = _frame.Left;
         // a headland may close the bay on the town's side, across the water from the landmark
         SideSlope(hz, 50, 120, hz + 70, left ? 1 : 2);
         // on the far shore, not in the water before it
@@ -247,7 +247,7 @@ public sealed partial class SceneComposer
 
     private void MountainVillage()
     {
-        float hz = _r.Range(300, 360);
+        float hz = HorizonIn(270, 390);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 120);
         Mountains(hz + 90, _r.Range(230, 300), true, Colors.Hex(0x6F7FA6));
@@ -272,15 +272,16 @@ public sealed partial class SceneComposer
 
     private void Desert()
     {
-        float hz = _r.Range(380, 440);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(1, 3), hz - 120);
         var sand = T(Colors.Hsv(35, 0.42f, 0.93f));
         FarHills(hz + 20, 40, Colors.Mix(sand, _skyAt, 0.3f));
-        AddLandmark(hz + 40, _r.Range(220, 300));
+        int side = SideSlope(hz, 40, 130, hz + 100);
+        AddLandmark(hz + 40, _r.Range(220, 300), LandmarkAcross(side));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(80, 140)).ToArray(), Main = sand, Lower = Colors.Darker(sand, 0.15f), Accent = sand });
         var near = Depth(hz + 150, Hgt - 10, 0.8f, 1.2f);
-        if (_r.Chance(0.5f))
+        if (_frame.Layout(2) == 0)
         {
             // an oasis: a pool under palms with the tents round it
             var pond = new Pond { W = _r.Range(240, 340), H = 60, Main = T(0x4FB3CF), Accent = T(0x8DBF6A) };
@@ -337,17 +338,20 @@ public sealed partial class SceneComposer
 
     private void Beach()
     {
-        float hz = _r.Range(360, 430);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(3, 6), hz - 40);
-        float shore = _r.Range(540, 590);
+        // a wide beach or a narrow one, under a low cape or a high one: the framing sets both
+        float shore = 530 + 80 * _frame.Mass + _r.Range(-10, 10);
         _landTop = shore + 14;
         AddSea(hz + 2, shore + 20, true);
-        bool left = _r.Chance(0.5f);
-        float headX = left ? 0 : W;
+        bool left = _frame.Left;
+        float headX = left ? 0 : W, rise = 15 + 85 * _frame.Across;
         var cape = T(Colors.Mix(Leaf(), _skyAt, 0.2f));
-        _items.Add(new Hills { Ridge = left ? new[] { hz - 40, hz - 10, hz + 30, hz + 60, hz + 200, hz + 200 } : new[] { hz + 200, hz + 200, hz + 60, hz + 30, hz - 10, hz - 40 }, Main = cape, Lower = Colors.Darker(cape, 0.2f), Accent = cape });
-        AddLandmark(hz - 20, _r.Range(180, 240), left ? _r.Range(120, 240) : _r.Range(780, 900), far: false);
+        var capeRidge = new[] { hz - rise, hz - rise * 0.25f, hz + 30, hz + 60, hz + 200, hz + 200 };
+        if (!left) Array.Reverse(capeRidge);
+        _items.Add(new Hills { Ridge = capeRidge, Main = cape, Lower = Colors.Darker(cape, 0.2f), Accent = cape });
+        AddLandmark(hz - rise * 0.5f, _r.Range(180, 240), left ? _r.Range(120, 240) : _r.Range(780, 900), far: false);
         var boats = Depth(hz + 30, shore, 0.5f, 0.9f);
         for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.7f) ? BoatKind.Sail : BoatKind.Canoe), left ? 380 : 80, left ? W - 60 : W - 380, hz + 30, shore - 10, boats);
         FlushProps();
@@ -364,7 +368,7 @@ public sealed partial class SceneComposer
 
     private void Market()
     {
-        float hz = _r.Range(390, 450);
+        float hz = HorizonIn(340, 455);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 100);
         float row = _r.Range(540, 580);
@@ -388,11 +392,12 @@ public sealed partial class SceneComposer
 
     private void Countryside()
     {
-        float hz = _r.Range(380, 450);
+        float hz = HorizonIn(340, 455);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         FarHills(hz + 30, 60, T(Colors.Mix(Leaf(), _skyAt, 0.45f)));
-        int side = Terrain.Flat(_n.Index) ? 0 : SideSlope(hz, 60, 130, hz + 90);
+        // a hill rises on one side, or in the lowlands a wood stands at the edge of the fields
+        int side = Terrain.Flat(_n.Index) ? SideWood(hz, 40, 100, hz + 60) : SideSlope(hz, 60, 130, hz + 90);
         AddLandmark(hz + 40, _r.Range(170, 240), LandmarkAcross(side));
         CityAround();
         var field = T(Colors.Hsv(80 + _r.Range(-20, 20), 0.5f, 0.75f));
@@ -415,7 +420,7 @@ public sealed partial class SceneComposer
 
     private void SnowyTown()
     {
-        float hz = _r.Range(360, 430);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         if (_r.Chance(0.6f)) Mountains(hz + 60, 180, true, Colors.Hex(0x8E9CC0));
         float row = _r.Range(570, 620);
@@ -449,8 +454,9 @@ public sealed partial class SceneComposer
     private void Jungle()
     {
         // two ways into the forest: a valley under green ranges, or a clearing walled in by tall forest under a low sky
-        bool wall = _r.Chance(0.5f);
-        float hz = wall ? _r.Range(330, 380) : _r.Range(400, 460);
+        int layout = _frame.Layout(4);
+        bool wall = layout % 2 == 0;
+        float hz = wall ? HorizonIn(310, 390) : HorizonIn(380, 465);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 80);
         var dark = T(Colors.Hsv(130, 0.5f, 0.42f));
@@ -464,7 +470,7 @@ public sealed partial class SceneComposer
             PlaceFree(MakeTree(wall ? 200 : 150, _r.Chance(0.6f) ? TreeKind.Palm : wall ? TreeKind.Round : TreeKind.Banana), -20, W + 20, hz + 60, hz + 100, back, gap: -30);
         FlushProps();
         // a river across the clearing, or a pool under the trees with the village round it
-        bool river = _r.Chance(0.5f);
+        bool river = layout / 2 == 0;
         float riverY = hz + _r.Range(170, 200);
         AddGround(hz + 100, GroundPattern.Grass);
         if (river)
@@ -476,7 +482,8 @@ public sealed partial class SceneComposer
         else
         {
             var pool = new Pond { W = _r.Range(260, 380), H = _r.Range(70, 100), Main = T(0x4FB3CF), Accent = T(0x6F9A5A) };
-            _items.Add(pool.At<Pond>(_r.Range(260, 760), riverY + _r.Range(-20, 40)));
+            // the pool lies across the clearing from the landmark
+            _items.Add(pool.At<Pond>(Math.Clamp(W - _landmarkX + _r.Range(-60, 60), 260, 760), riverY + _r.Range(-20, 40)));
             Reserve(pool.Bounds);
             riverY -= 40;
         }
@@ -505,12 +512,13 @@ public sealed partial class SceneComposer
 
     private void TempleGarden()
     {
-        float hz = _r.Range(400, 460);
+        float hz = HorizonIn(370, 465);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 120);
         if (_r.Chance(0.6f)) Mountains(hz + 20, 170, _n.Climate != Climate.Tropical, Colors.Hex(0x7F8FB0));
         FarHills(hz + 30, 40, T(Colors.Mix(Leaf(), _skyAt, 0.4f)));
-        AddLandmark(hz + 90, _r.Range(240, 310), _r.Range(300, 720), far: false);
+        int side = Terrain.Flat(_n.Index) ? 0 : SideSlope(hz, 40, 120, hz + 80);
+        AddLandmark(hz + 90, _r.Range(240, 310), side == 0 ? 300 + 420 * _frame.Across : LandmarkAcross(side), far: false);
         AddGround(hz + 70, GroundPattern.Grass);
         var pond = new Pond { W = _r.Range(360, 480), H = _r.Range(80, 110), Main = T(0x5DB7D6), Accent = T(0x9DA58A) };
         _items.Add(pond.At<Pond>(_r.Range(330, 700), hz + 220));
@@ -530,7 +538,7 @@ public sealed partial class SceneComposer
 
     private void Canal()
     {
-        float hz = _r.Range(370, 430);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         float row = _r.Range(540, 580);
@@ -553,10 +561,11 @@ public sealed partial class SceneComposer
 
     private void Park()
     {
-        float hz = _r.Range(420, 480);
+        float hz = HorizonIn(380, 485);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
-        AddLandmark(hz + 50, _r.Range(240, 320));
+        int side = Terrain.Flat(_n.Index) ? 0 : SideSlope(hz, 30, 110, hz + 60);
+        AddLandmark(hz + 50, _r.Range(240, 320), LandmarkAcross(side));
         var lmb = LandmarkGap();
         AddGround(hz + 56, GroundPattern.Grass);
         BuildingRow(hz + 60, 90, 180, lmb.Left + 10, lmb.Right - 10);

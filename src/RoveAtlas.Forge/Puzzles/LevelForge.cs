@@ -14,8 +14,12 @@ public static class LevelForge
 {
     public const int DefaultSeed = 1;
     /// <summary>Scenes painted before a level gives up. Most levels take one or two; the stricter a player's eye,
-    /// the more often a scene holds too few things worth changing, and a rare level needs many.</summary>
-    public const int MaxAttempts = 24;
+    /// the more often a scene holds too few things worth changing, and a rare level needs many (a beach of the last
+    /// nation took 25 once its views were framed apart).</summary>
+    public const int MaxAttempts = 32;
+
+    /// <summary>The first attempts, which keep the level's own framing.</summary>
+    private const int FramedAttempts = 4;
     public const int EventStages = 5;
 
     /// <summary>Nation of each event stage.</summary>
@@ -87,7 +91,55 @@ public static class LevelForge
     {
         var rng = Rng.For(seed, key, attempt);
         var (theme, time) = SceneComposer.Plan(nation, variant, rng);
-        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), attempt), rng);
+        // a framing that finds no fair puzzle in a few attempts gives way to one drawn at random, so no level is stuck with it
+        // (from a stream of its own, so the attempt's other draws stay as they were)
+        var frame = (attempt < FramedAttempts ? FramingOf(key, seed, theme, time) : null) ?? Framing.Random(Rng.For(seed, key, attempt, 0x46));
+        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), attempt, frame), rng);
+    }
+
+    /// <summary>
+    /// The framing of level <paramref name="key"/>: its rank among the earlier levels whose first attempt plans the same
+    /// group (<see cref="Framing.Group"/>) picks its point of that group's sequence. Only plans are compared, never
+    /// pictures, and only earlier levels count, so a level frames the same however many levels are made, in whatever
+    /// order or shard. Event stages, keyed apart, rank among themselves. Null for an attempt that plans another group
+    /// than the level's first: it has no point of its own there, and sharing another level's would repeat its layout.
+    /// </summary>
+    public static Framing? FramingOf(int key, int seed, SceneTheme theme, TimeOfDay time)
+    {
+        int group = Framing.Group(theme, time);
+        bool ev = key >= EventKeyBase;
+        var table = FirstPlans.GetOrAdd((seed, ev), _ => new GroupRanks());
+        int rank = table.RankOf(key - (ev ? EventKeyBase : 0), group, i => ev
+            ? Framing.Group(SceneComposer.Plan(Nations.Get(EventNations[i]), i * 3 + 1, Rng.For(seed, EventKeyBase + i, 0)))
+            : Framing.Group(SceneComposer.Plan(Nations.Get(NationOf(i)), LevelRules.PlaceInNation(i), Rng.For(seed, i, 0))));
+        return rank < 0 ? null : Framing.For(seed, group + (ev ? 1000 : 0), rank);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Seed, bool Events), GroupRanks> FirstPlans = new();
+
+    /// <summary>The group of each level's first attempt and its rank in it, worked out once in level order.</summary>
+    private sealed class GroupRanks
+    {
+        private readonly List<int> _groups = new(), _ranks = new();
+        private readonly object _gate = new();
+        private readonly Dictionary<int, int> _counts = new();
+
+        /// <summary>The level's rank in its first attempt's group, or -1 when <paramref name="group"/> is another.</summary>
+        public int RankOf(int index, int group, Func<int, int> groupOf)
+        {
+            lock (_gate)
+            {
+                while (_groups.Count <= index)
+                {
+                    int g = groupOf(_groups.Count);
+                    _counts.TryGetValue(g, out int c);
+                    _groups.Add(g);
+                    _ranks.Add(c);
+                    _counts[g] = c + 1;
+                }
+                return _groups[index] == group ? _ranks[index] : -1;
+            }
+        }
     }
 
     /// <summary>The scene attempt <paramref name="attempt"/> of level <paramref name="n"/> paints (the validator
