@@ -155,29 +155,26 @@ public static class LevelForge
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
             var (scene, rng) = ComposeAttempt(nation, variant, key, seed, attempt);
-            using var topBmp = ScenePainter.Render(scene.Items);
             // the first nations, where a player learns where to look, run out of other things most often: there a scene
             // whose sky is closed is painted again a few times before its sky is opened
             var setting = new DifferencePlanner.Setting(progress, rng.Fork(4).Chance(SkyShare), MayOpenSky: progress >= 0.3 || attempt >= 3);
-            var plan = DifferencePlanner.Plan(scene, topBmp, count, rng.Fork(3), rules, difficulty, setting);
+            var plan = DifferencePlanner.Plan(scene, count, rng.Fork(3), rules, difficulty, setting);
             if (plan == null)
             {
                 reasons.Append($" attempt {attempt}: too few fair differences;");
                 continue;
             }
-            using var bottomBmp = plan.Value.Bottom;
-            var top = RgbaImage.FromBitmap(topBmp);
-            var bottom = RgbaImage.FromBitmap(bottomBmp);
-            // Copied: the bitmaps' native pixels go now rather than after the checks.
-            topBmp.Dispose();
-            bottomBmp.Dispose();
+            var top = plan.Value.Top;
+            var bottom = plan.Value.Bottom;
             var overlay = PuzzleValidator.Overlay(top, bottom);
             // the difficulty the layout records is the one measured on the finished pictures, as the validator sees it
+            // (the check below is handed the same measures rather than taking them again)
+            var measures = plan.Value.Differences.Select(d => DifferenceMeasure.Measure(top, bottom, d.Area, rules)).ToList();
             var differences = plan.Value.Differences
-                .Select(d => d with { Difficulty = PerceivedDifficulty.Of(DifferenceMeasure.Measure(top, bottom, d.Area, rules), d.Kind.ToString(), d.LookAlikes, d.Cover, d.Sky, top.Width, top.Height) })
+                .Select((d, i) => d with { Difficulty = PerceivedDifficulty.Of(measures[i], d.Kind.ToString(), d.LookAlikes, d.Cover, d.Sky, top.Width, top.Height) })
                 .ToList();
             var areas = differences.Select(d => d.Area).ToList();
-            var faults = PuzzleValidator.Check(top, bottom, overlay, areas, count, rules, Notes(differences), progress);
+            var faults = PuzzleValidator.Check(top, bottom, overlay, areas, count, rules, Notes(differences), progress, measures);
             faults.AddRange(EyeRules.SceneFaults(scene.Items, plan.Value.Items));
             if (faults.Count > 0)
             {
