@@ -117,27 +117,47 @@ public static class LevelForge
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Seed, bool Events), GroupRanks> FirstPlans = new();
 
-    /// <summary>The group of each level's first attempt and its rank in it, worked out once in level order.</summary>
+    /// <summary>The group of each level's first attempt and its rank in it, worked out once in level order. Only
+    /// growing the table takes the lock; a level already in it is read without one, so the workers do not queue.</summary>
     private sealed class GroupRanks
     {
-        private readonly List<int> _groups = new(), _ranks = new();
         private readonly object _gate = new();
         private readonly Dictionary<int, int> _counts = new();
+        private int[] _groups = new int[64], _ranks = new int[64];
+        private int _filled;
 
         /// <summary>The level's rank in its first attempt's group, or -1 when <paramref name="group"/> is another.</summary>
         public int RankOf(int index, int group, Func<int, int> groupOf)
         {
+            if (index >= Volatile.Read(ref _filled)) Fill(index, groupOf);
+            // the arrays are published before the count that covers them
+            return _groups[index] == group ? _ranks[index] : -1;
+        }
+
+        private void Fill(int index, Func<int, int> groupOf)
+        {
             lock (_gate)
             {
-                while (_groups.Count <= index)
+                int n = _filled;
+                if (index < n) return;
+                int[] groups = _groups, ranks = _ranks;
+                if (index >= groups.Length)
                 {
-                    int g = groupOf(_groups.Count);
+                    int size = Math.Max(index + 1, groups.Length * 2);
+                    Array.Resize(ref groups, size);
+                    Array.Resize(ref ranks, size);
+                }
+                for (; n <= index; n++)
+                {
+                    int g = groupOf(n);
                     _counts.TryGetValue(g, out int c);
-                    _groups.Add(g);
-                    _ranks.Add(c);
+                    groups[n] = g;
+                    ranks[n] = c;
                     _counts[g] = c + 1;
                 }
-                return _groups[index] == group ? _ranks[index] : -1;
+                _groups = groups;
+                _ranks = ranks;
+                Volatile.Write(ref _filled, n);
             }
         }
     }
