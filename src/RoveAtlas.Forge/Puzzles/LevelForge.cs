@@ -117,27 +117,47 @@ public static class LevelForge
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Seed, bool Events), GroupRanks> FirstPlans = new();
 
-    /// <summary>The group of each level's first attempt and its rank in it, worked out once in level order.</summary>
+    /// <summary>The group of each level's first attempt and its rank in it, worked out once in level order. Only
+    /// growing the table takes the lock; a level already in it is read without one, so the workers do not queue.</summary>
     private sealed class GroupRanks
     {
-        private readonly List<int> _groups = new(), _ranks = new();
         private readonly object _gate = new();
         private readonly Dictionary<int, int> _counts = new();
+        private int[] _groups = new int[64], _ranks = new int[64];
+        private int _filled;
 
         /// <summary>The level's rank in its first attempt's group, or -1 when <paramref name="group"/> is another.</summary>
         public int RankOf(int index, int group, Func<int, int> groupOf)
         {
+            if (index >= Volatile.Read(ref _filled)) Fill(index, groupOf);
+            // the arrays are published before the count that covers them
+            return _groups[index] == group ? _ranks[index] : -1;
+        }
+
+        private void Fill(int index, Func<int, int> groupOf)
+        {
             lock (_gate)
             {
-                while (_groups.Count <= index)
+                int n = _filled;
+                if (index < n) return;
+                int[] groups = _groups, ranks = _ranks;
+                if (index >= groups.Length)
                 {
-                    int g = groupOf(_groups.Count);
+                    int size = Math.Max(index + 1, groups.Length * 2);
+                    Array.Resize(ref groups, size);
+                    Array.Resize(ref ranks, size);
+                }
+                for (; n <= index; n++)
+                {
+                    int g = groupOf(n);
                     _counts.TryGetValue(g, out int c);
-                    _groups.Add(g);
-                    _ranks.Add(c);
+                    groups[n] = g;
+                    ranks[n] = c;
                     _counts[g] = c + 1;
                 }
-                return _groups[index] == group ? _ranks[index] : -1;
+                _groups = groups;
+                _ranks = ranks;
+                Volatile.Write(ref _filled, n);
             }
         }
     }
@@ -155,29 +175,26 @@ public static class LevelForge
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
             var (scene, rng) = ComposeAttempt(nation, variant, key, seed, attempt);
-            using var topBmp = ScenePainter.Render(scene.Items);
             // the first nations, where a player learns where to look, run out of other things most often: there a scene
             // whose sky is closed is painted again a few times before its sky is opened
             var setting = new DifferencePlanner.Setting(progress, rng.Fork(4).Chance(SkyShare), MayOpenSky: progress >= 0.3 || attempt >= 3);
-            var plan = DifferencePlanner.Plan(scene, topBmp, count, rng.Fork(3), rules, difficulty, setting);
+            var plan = DifferencePlanner.Plan(scene, count, rng.Fork(3), rules, difficulty, setting);
             if (plan == null)
             {
                 reasons.Append($" attempt {attempt}: too few fair differences;");
                 continue;
             }
-            using var bottomBmp = plan.Value.Bottom;
-            var top = RgbaImage.FromBitmap(topBmp);
-            var bottom = RgbaImage.FromBitmap(bottomBmp);
-            // Copied: the bitmaps' native pixels go now rather than after the checks.
-            topBmp.Dispose();
-            bottomBmp.Dispose();
+            var top = plan.Value.Top;
+            var bottom = plan.Value.Bottom;
             var overlay = PuzzleValidator.Overlay(top, bottom);
             // the difficulty the layout records is the one measured on the finished pictures, as the validator sees it
+            // (the check below is handed the same measures rather than taking them again)
+            var measures = plan.Value.Differences.Select(d => DifferenceMeasure.Measure(top, bottom, d.Area, rules)).ToList();
             var differences = plan.Value.Differences
-                .Select(d => d with { Difficulty = PerceivedDifficulty.Of(DifferenceMeasure.Measure(top, bottom, d.Area, rules), d.Kind.ToString(), d.LookAlikes, d.Cover, d.Sky, top.Width, top.Height) })
+                .Select((d, i) => d with { Difficulty = PerceivedDifficulty.Of(measures[i], d.Kind.ToString(), d.LookAlikes, d.Cover, d.Sky, top.Width, top.Height) })
                 .ToList();
             var areas = differences.Select(d => d.Area).ToList();
-            var faults = PuzzleValidator.Check(top, bottom, overlay, areas, count, rules, Notes(differences), progress);
+            var faults = PuzzleValidator.Check(top, bottom, overlay, areas, count, rules, Notes(differences), progress, measures);
             faults.AddRange(EyeRules.SceneFaults(scene.Items, plan.Value.Items));
             if (faults.Count > 0)
             {
