@@ -210,13 +210,30 @@ public sealed partial class SceneComposer
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         Mountains(hz + 70, _r.Range(150, 220), _n.Climate is Climate.Alpine or Climate.Nordic, Colors.Hex(0x7F8FB0));
-        // below the slope: a lake or bay, or a valley of fields
-        bool lake = _frame.Layout(2) == 0;
+        // below the slope: a lake or bay where the land has open water, or a valley of fields; a city's landmark is not up on
+        // the village's hill but down across the valley, in its city: on the far shore of its bay, beyond its river winding
+        // through the fields, or out in the plain
+        var home = Terrain.Home(_n.Index);
+        bool city = CityLandmark;
+        // (0 a lake or bay, 1 a river through the fields, 2 fields): an island always out in its bay, a harbour city by its
+        // water, a river city by its river or bay or out in the plain, an inland city out in the plain
+        int layout = home switch
+        {
+            LandmarkHome.City => 2,
+            LandmarkHome.Isle => 0,
+            LandmarkHome.Harbour => _frame.Layout(2),
+            LandmarkHome.River => _frame.Layout(3),
+            _ => _frame.Layout(2) == 0 ? 0 : 2,
+        };
+        bool lake = layout == 0 && (city || Terrain.Waterside(_n.Index));
+        bool river = city && layout == 1;
+        float riverBank = 0;
         if (lake) AddSea(hz + 60, Hgt, true);
         else
         {
             var fields = T(Colors.Hsv(_r.Range(45, 75), 0.5f, 0.85f));
             _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 80)).ToArray(), Main = fields, Lower = Colors.Darker(fields, 0.2f), Accent = T(Colors.Hsv(35, 0.55f, 0.8f)), Stripes = true });
+            if (river) AddSea(hz + _r.Range(90, 110), riverBank = hz + _r.Range(150, 200), true);
         }
         // the slope climbs to one side; the town follows it in tiers
         bool up = !_frame.Left;
@@ -226,10 +243,13 @@ public sealed partial class SceneComposer
         float RidgeAt(float x) => up ? low + (high - low) * Math.Clamp(x / W, 0, 1) : high + (low - high) * Math.Clamp(x / W, 0, 1);
         var grass = Grass();
         var slope = new Hills { Ridge = ridge, Main = grass, Lower = Colors.Darker(grass, 0.25f), Accent = Colors.Darker(grass, 0.08f), Stripes = _r.Chance(0.4f) };
-        AddLandmark(RidgeAt(up ? 820 : 200) + 20, _r.Range(200, 280), up ? _r.Range(720, 880) : _r.Range(140, 300), far: false);
-        if (lake) SettleOnSlope(RidgeAt, slope);
+        if (city) AddLandmark(hz + (lake ? 57 : 64), _r.Range(150, 200), (up ? 170 : 690) + 160 * _frame.Across);
+        else AddLandmark(RidgeAt(up ? 820 : 200) + 20, _r.Range(200, 280), up ? _r.Range(720, 880) : _r.Range(140, 300), far: false);
+        if (lake && !city) SettleOnSlope(RidgeAt, slope);
         CityAround();
         if (lake) _onLand = (x, y) => y > RidgeAt(x) + 24;
+        // nothing stands out on the far bank: it is the city's, too far off for anyone to be seen
+        if (river) _onLand = (x, y) => y > riverBank + 16;
         _items.Add(slope);
         for (int tier = 0; tier < 4; tier++)
         {

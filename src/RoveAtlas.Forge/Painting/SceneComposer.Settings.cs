@@ -10,11 +10,17 @@ public sealed partial class SceneComposer
             || p.Shape == Shape.Classic && (LandmarkKind)p.N is LandmarkKind.Pyramids or LandmarkKind.Volcano or LandmarkKind.TableMountain or LandmarkKind.Statues
                 or LandmarkKind.GreatWall or LandmarkKind.Terraces or LandmarkKind.BigWindmill or LandmarkKind.StepPyramid);
 
+    /// <summary>Whether the nation's landmark stands in a city, whatever it is built of (a tower on its hill, a fort in the river).</summary>
+    private bool CityLandmark => Terrain.Home(_n.Index) is LandmarkHome.City or LandmarkHome.River or LandmarkHome.Harbour or LandmarkHome.Isle;
+
+    /// <summary>An island landmark: it stands out in the water with no town round it.</summary>
+    private static bool OutInTheWater(LandmarkDesign? d) => d != null && d.Parts.Any(p => p.Shape == Shape.Island);
+
     /// <summary>Seen from the country, a city's landmark rises out of its city: the roofs of the far town, in the haze and
     /// in the nation's own kit, gather round its foot.</summary>
     private void CityAround()
     {
-        if (_items[^1] is not Landmark lm || !Urban(lm.Design)) return;
+        if (_items[^1] is not Landmark lm || !Urban(lm.Design) && !CityLandmark || OutInTheWater(lm.Design)) return;
         var b = lm.Bounds;
         var kit = Kit.For(_n.Family);
         var roofs = _n.Family == BuildingFamily.European ? Roofs : kit.Roofs;
@@ -82,28 +88,4 @@ public sealed partial class SceneComposer
 
     /// <summary>The horizon of an open view, where the level's framing puts it between the theme's bounds.</summary>
     private float HorizonIn(float lo, float hi) => lo + (hi - lo) * _frame.Horizon + _r.Range(-4, 4);
-
-    /// <summary>Maybe shade sails stretched over the market from the roofs on the side away from the landmark, as over
-    /// the souks and plazas of hot towns.</summary>
-    private void ShadeSails(float row)
-    {
-        if (!_r.Chance(Hot || _n.Climate == Climate.Mediterranean ? 0.6f : 0.3f)) return;
-        bool left = _landmarkX > W / 2;
-        int n = _r.Int(1, 3);
-        for (int i = 0; i < n; i++)
-        {
-            float x0 = left ? -20 + i * 200 : W + 20 - i * 200, dir = left ? 1 : -1;
-            // stretched from over the onlooker's head (its near corners out of the picture) down to the far roofs
-            float w = _r.Range(280, 380), far = row - _r.Range(170, 240);
-            var sail = new ShadeSail
-            {
-                Corners = new[] { x0, -40, x0 + dir * (w + 60), -40, x0 + dir * w, far - _r.Range(0, 30), x0 + dir * 30, far },
-                Main = Bright(), Accent = T(0xFFFFFF), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.None,
-            };
-            var b = sail.Bounds;
-            if (TheLandmark() is { } lm && b.IntersectsWith(lm.Bounds) || b.Bottom > row - 100) continue;
-            _items.Add(sail);
-            Reserve(b);
-        }
-    }
 }

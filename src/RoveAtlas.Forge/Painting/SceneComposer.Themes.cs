@@ -136,7 +136,7 @@ public sealed partial class SceneComposer
                 {
                     Near = P(t0), Far = P(t1), NearH = hb * (1 - t0), FarH = hb * (1 - t1), Main = Kit.For(_n.Family).TintWall(Wall(), _r), RoofColor = T(_r.Pick(roofs)), Glass = T(Colors.Hex(0x9CCBE4)),
                     Trim = Acc(), Rows = _r.Int(2, 5), Cols = _r.Int(2, 4), Lit = _mood.IsNight, Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail,
-                    Walling = _r.Pick(Kit.For(_n.Family).Walls),
+                    Walling = _r.Pick(Kit.For(_n.Family).Walls), Script = _life.Script, Boards = _life.SignColours.Select(T).ToArray(),
                 };
                 f.X = (f.Near.X + f.Far.X) / 2;
                 f.Y = (f.Near.Y + f.Far.Y) / 2;
@@ -234,9 +234,13 @@ public sealed partial class SceneComposer
         var g = AddGround(quay + 14, GroundPattern.Tiles);
         _items.Add(new Pier { W = W + 40, Main = T(0x9C7452) }.At<Pier>(W / 2, quay + 18));
         // the lighthouse stands at the end of the quay, clear of the landmark across the water
-        var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
-        _items.Add(lh.At<Lighthouse>(left ? _r.Range(940, 975) : _r.Range(50, 85), quay + 30));
-        Reserve(lh.Bounds);
+        // (a river's or a lake's quays have none, nor one whose landmark is a lighthouse)
+        if (!Terrain.NoLighthouse(_n.Index))
+        {
+            var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
+            _items.Add(lh.At<Lighthouse>(left ? _r.Range(940, 975) : _r.Range(50, 85), quay + 30));
+            Reserve(lh.Bounds);
+        }
         float bx0 = left ? -20 : W * 0.58f, bx1 = left ? W * 0.42f : W + 20;
         BuildingRow(quay + 14, 130, 210, shops: true, x0: bx0, x1: bx1);
         Sprinkle(34, quay + 40, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
@@ -253,7 +257,9 @@ public sealed partial class SceneComposer
         Mountains(hz + 90, _r.Range(230, 300), true, Colors.Hex(0x6F7FA6));
         // the village sits open in its valley, or under a wooded mountainside rising close by on one side
         int side = SideSlope(hz, 110, 190, hz + 130);
-        AddLandmark(hz + 110, _r.Range(160, 230), LandmarkAcross(side), far: true);
+        // a building of the valley (a church, a monument) is seen near enough to read; a peak is seen whole
+        bool building = Urban(LandmarkDesigns.For(_n.Index));
+        AddLandmark(hz + 110, building ? _r.Range(230, 290) : _r.Range(160, 230), LandmarkAcross(side), far: !building);
         CityAround();
         FarHills(hz + 110, 50, T(Colors.Mix(Leaf(), _skyAt, 0.3f)));
         var slope = Grass();
@@ -351,7 +357,15 @@ public sealed partial class SceneComposer
         var capeRidge = new[] { hz - rise, hz - rise * 0.25f, hz + 30, hz + 60, hz + 200, hz + 200 };
         if (!left) Array.Reverse(capeRidge);
         _items.Add(new Hills { Ridge = capeRidge, Main = cape, Lower = Colors.Darker(cape, 0.2f), Accent = cape });
-        AddLandmark(hz - rise * 0.5f, _r.Range(180, 240), left ? _r.Range(120, 240) : _r.Range(780, 900), far: false);
+        // an island stands out in the bay, a city's landmark across the bay in its city, not out on the cape
+        if (Terrain.Home(_n.Index) == LandmarkHome.Isle && OutInTheWater(LandmarkDesigns.For(_n.Index)))
+            AddLandmark(hz + 36, _r.Range(170, 230), (left ? 560 : 200) + 260 * _frame.Across);
+        else if (CityLandmark || Urban(LandmarkDesigns.For(_n.Index)))
+        {
+            AddLandmark(hz + 3, _r.Range(170, 230), (left ? 560 : 200) + 260 * _frame.Across);
+            CityAround();
+        }
+        else AddLandmark(hz - rise * 0.5f, _r.Range(180, 240), left ? _r.Range(120, 240) : _r.Range(780, 900), far: false);
         var boats = Depth(hz + 30, shore, 0.5f, 0.9f);
         for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.7f) ? BoatKind.Sail : BoatKind.Canoe), left ? 380 : 80, left ? W - 60 : W - 380, hz + 30, shore - 10, boats);
         FlushProps();
@@ -376,7 +390,6 @@ public sealed partial class SceneComposer
         var lmb = LandmarkGap();
         AddGround(row - 4, GroundPattern.Tiles);
         BuildingRow(row, 130, 230, lmb.Left + 30, lmb.Right - 30, shops: true);
-        ShadeSails(row);
         // strings of lanterns or bunting over the square
         var lanterns = Depth(row + 10, row + 20, 0.9f, 1f);
         for (int i = 0; i < 5; i++) PlaceFree(MakeLantern(), 40, W - 40, row - 110, row - 80, _ => 1);
@@ -400,7 +413,7 @@ public sealed partial class SceneComposer
         int side = Terrain.Flat(_n.Index) ? SideWood(hz, 40, 100, hz + 60) : SideSlope(hz, 60, 130, hz + 90);
         AddLandmark(hz + 40, _r.Range(170, 240), LandmarkAcross(side));
         CityAround();
-        var field = T(Colors.Hsv(80 + _r.Range(-20, 20), 0.5f, 0.75f));
+        var field = T(Colors.Hsv((Terrain.Arid(_n.Index) ? 42 : 80) + _r.Range(-20, 20) * (Terrain.Arid(_n.Index) ? 0.3f : 1), 0.5f, 0.75f));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 110)).ToArray(), Main = field, Lower = Colors.Darker(field, 0.2f), Accent = T(Colors.Hsv(48, 0.55f, 0.9f)), Stripes = true });
         AddPath(hz + 120);
         var mid = Depth(hz + 110, hz + 200, 0.7f, 0.95f);

@@ -214,7 +214,7 @@ public sealed partial class SceneComposer
 
     private SKColor Hair() => T(_r.Pick(new[] { Colors.Hex(0x2B2024), Colors.Hex(0x5A3A22), Colors.Hex(0x9A6A3A), Colors.Hex(0xD9B26A), Colors.Hex(0x3A2A2A) }));
 
-    private SKColor Grass() => SeasonGround(T(Colors.Hsv(_n.Climate == Climate.Tropical ? 105 : 95 + _r.Range(-8, 8), 0.45f, 0.72f)));
+    private SKColor Grass() => SeasonGround(Terrain.Arid(_n.Index) ? T(Colors.Hsv(40 + _r.Range(-8, 8), 0.4f, 0.82f)) : T(Colors.Hsv(_n.Climate == Climate.Tropical ? 105 : 95 + _r.Range(-8, 8), 0.45f, 0.72f)));
 
     // ---------- sky and far land ----------
 
@@ -264,9 +264,9 @@ public sealed partial class SceneComposer
 
     private void Mountains(float baseY, float height, bool snow, SKColor tone)
     {
-        if (Terrain.Flat(_n.Index))
+        if (Terrain.Lowland(_n.Index))
         {
-            // lowlands: a line of low hills where other lands have their ranges
+            // lowlands, and the city round a city's landmark: a line of low hills where other lands have their ranges
             FarHills(baseY, MathF.Min(60, height * 0.3f), T(Colors.Mix(Leaf(), _skyAt, 0.45f)));
             return;
         }
