@@ -83,6 +83,54 @@ public class DifferencePlannerTests
         Assert.True(changed > 0);
     }
 
+    [Fact]
+    public void AWindowGoingOnFromACopyPaintsTheSamePixelsAsOnePaintedStraight()
+    {
+        // the planner paints what lies under a change once and goes on from a copy, before and after the change
+        var items = LevelForge.LevelScene(35, 1, 0).Items.ToList();
+        int idx = items.FindIndex(i => i is not Backdrop && !i.Hidden && i.Bounds.Width > 20 && i.Bounds.Left > 100 && i.Bounds.Right < 900 && i.Bounds.Bottom < 780);
+        var b = items[idx].Bounds;
+        var region = new SKRectI((int)b.Left - 30, (int)b.Top - 30, (int)b.Right + 30, (int)b.Bottom + 30);
+        using var under = ScenePainter.Window.Blank(region, 24);
+        under.Paint(items, 0, idx);
+        using var goneOn = under.Copy();
+        goneOn.Paint(items, idx, items.Count);
+        under.Paint(items, idx, items.Count);
+        using var straight = ScenePainter.RenderWindow(items, region);
+        var expected = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(straight.GetPixelSpan()).ToArray();
+        Assert.Equal(expected, goneOn.Pixels().ToArray());
+        Assert.Equal(expected, under.Pixels().ToArray());
+    }
+
+    [Fact]
+    public void TwoScenesPaintedAsAPairAreTheScenesPaintedAlone()
+    {
+        var a = LevelForge.LevelScene(35, 1, 0).Items.ToList();
+        int first = a.FindIndex(i => i is not Backdrop && !i.Hidden && i.Bounds.Width > 20);
+        var b = a.Select((d, i) => i == first || i == a.Count - 1 ? Hidden(d) : d).ToList();
+        var (pa, pb) = ScenePainter.RenderPair(a, b, first);
+        Assert.Equal(ScenePainter.RenderImage(a).Pixels, pa.Pixels);
+        Assert.Equal(ScenePainter.RenderImage(b).Pixels, pb.Pixels);
+        Assert.NotEqual(pa.Pixels, pb.Pixels);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(500)]
+    [InlineData(37 * 23 - 1)]
+    public void APremultipliedPictureWithOneTranslucentPixelIsStraightened(int at)
+    {
+        // wherever the one translucent pixel is (a vector's worth of pixels or the tail), it is found and unpremultiplied
+        using var bmp = new SKBitmap(new SKImageInfo(37, 23, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bmp.Erase(SKColors.White);
+        var px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan());
+        px[at] = RgbaImage.Rgba(50, 25, 10, 128);
+        Assert.False(RgbaImage.IsOpaque(px));
+        var img = RgbaImage.FromBitmap(bmp);
+        Assert.Equal(128, RgbaImage.A(img.Pixels[at]));
+        Assert.InRange(img.Pixels[at] & 255, 98u, 102u);
+    }
+
     private static Drawable Hidden(Drawable d)
     {
         var c = d.Copy();

@@ -28,10 +28,25 @@ public class PngWriterTests
         Assert.Equal(img.Pixels, back.Pixels);
     }
 
+    // "IEND" is in every PNG's last eight bytes; "123456789" is the standard check value, long enough for an
+    // eight-byte step and a tail
+    [Theory]
+    [InlineData("IEND", 0xAE426082u)]
+    [InlineData("123456789", 0xCBF43926u)]
+    public void The_checksum_is_the_one_png_readers_expect(string text, uint crc) =>
+        Assert.Equal(crc, PngWriter.Crc32(System.Text.Encoding.ASCII.GetBytes(text)));
+
     [Fact]
-    public void The_checksum_is_the_one_png_readers_expect()
+    public void The_checksum_of_a_long_run_matches_the_bytewise_one()
     {
-        // The CRC-32 of "IEND", found in every PNG's last eight bytes.
-        Assert.Equal(0xAE426082u, PngWriter.Crc32("IEND"u8));
+        // many eight-byte steps, checked against the plain bit-by-bit definition
+        var bytes = Enumerable.Range(0, 1000).Select(i => (byte)(i * 31 + 7)).ToArray();
+        var c = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            c ^= b;
+            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+        }
+        Assert.Equal(c ^ 0xFFFFFFFFu, PngWriter.Crc32(bytes));
     }
 }

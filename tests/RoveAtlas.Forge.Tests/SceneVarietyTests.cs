@@ -1,5 +1,6 @@
 using RoveAtlas.Forge.Cli;
 using RoveAtlas.Forge.Painting;
+using RoveAtlas.Forge.Puzzles;
 using RoveAtlas.Forge.Painting.Objects;
 using RoveAtlas.Forge.Validation;
 
@@ -44,6 +45,26 @@ public class SceneVarietyTests
         Assert.All(marks, m => Assert.Same(LandmarkDesigns.For(nation), m.Design));
         Assert.All(marks, m => Assert.True(m.Bounds.Top > -20 && m.Bounds.Width < 1000, $"{m.Design!.Name} at {m.Bounds}"));
         Assert.True(marks.Max(m => m.H) / marks.Min(m => m.H) > 1.4f, string.Join(", ", marks.Select(m => m.H)));
+    }
+
+    [Fact]
+    public void LevelsOfOneKindOfViewAreFramedApartNotAtRandom()
+    {
+        // levels 0-599 by the group of view their first attempt plans
+        var framed = Enumerable.Range(0, 600).Select(n =>
+        {
+            var (theme, time) = SceneComposer.Plan(Nations.Get(LevelForge.NationOf(n)), n % 10, Rng.For(1, n, 0));
+            return (Group: Framing.Group(theme, time), Frame: LevelForge.FramingOf(n, 1, theme, time)!.Value);
+        }).ToList();
+        static float Apart(Framing a, Framing b) =>
+            new[] { a.Horizon - b.Horizon, a.Side - b.Side, a.Mass - b.Mass, a.Across - b.Across }.Max(MathF.Abs);
+        // points drawn at random would come within 0.05 of each other in a group of this size
+        foreach (var g in framed.GroupBy(f => f.Group).Where(g => g.Count() > 10))
+        {
+            var f = g.Select(x => x.Frame).ToList();
+            var closest = f.SelectMany((a, i) => f.Skip(i + 1).Select(b => Apart(a, b))).Min();
+            Assert.True(closest > 0.12f, $"group {g.Key}: {f.Count} levels, two framed {closest:0.000} apart");
+        }
     }
 
     [Theory]

@@ -43,7 +43,8 @@ public static class Postcards
             var (theme, time) = SceneComposer.Plan(style, variant, rng);
             // A postcard is the view itself, not the view through a café's or a station's window.
             if (theme is SceneTheme.Cafe or SceneTheme.Station) theme = SceneTheme.Street;
-            var scene = SceneComposer.Compose(style, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2));
+            // the cards of a group are framed apart as levels are, ranked by nation
+            var scene = SceneComposer.Compose(style, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), frame: Framing.For(seed, 2000 + Framing.Group(theme, time), nation * 10 + variant));
             var landmark = scene.Items.OfType<Landmark>().Where(l => !l.Hidden).OrderByDescending(l => l.Bounds.Height).FirstOrDefault();
             var height = landmark == null ? 0f : Visible(landmark.Bounds).Height;
             if (height <= bestHeight) continue;

@@ -29,7 +29,7 @@ public static class Survey
         var nation = Nations.Get(LevelForge.NationOf(n));
         var rng = Rng.For(seed, n, 0);
         var (theme, time) = SceneComposer.Plan(nation, n % 10, rng);
-        return SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2));
+        return SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), frame: LevelForge.FramingOf(n, seed, theme, time));
     }
 
     public static SceneFigures Measure(int n, int seed)
@@ -83,24 +83,29 @@ public static class Survey
     {
         var fine = new PerceptualHash[max];
         var coarse = new CompositionHash[max];
+        var average = new AverageHash[max];
         Parallel.For(0, max, n =>
         {
             var p = LevelForge.MakeLevel(n, seed);
             fine[n] = PerceptualHash.Of(p.Top);
             coarse[n] = CompositionHash.Of(p.Top);
+            average[n] = AverageHash.Of(p.Top);
         });
         var fp = new List<(int, int, int)>();
         var cp = new List<(int, int, int)>();
+        int near = 0;
         for (int i = 0; i < max; i++)
             for (int j = i + 1; j < max; j++)
             {
                 fp.Add((i, j, fine[i].Distance(fine[j])));
                 cp.Add((i, j, coarse[i].Distance(coarse[j])));
+                if (average[i].Distance(average[j]) < AverageHash.MinDistance) near++;
             }
         o.WriteLine("  closest by the fine hash (of 255 bits): " + string.Join(", ", fp.OrderBy(p => p.Item3).Take(show).Select(p => $"{p.Item1}/{p.Item2} {p.Item3}")));
         o.WriteLine("  closest by the coarse hash (of 192 bits): " + string.Join(", ", cp.OrderBy(p => p.Item3).Take(show).Select(p => $"{p.Item1}/{p.Item2} {p.Item3}")));
         o.WriteLine($"  fine pairs closer than {ValidationRules.Default.MinHashDistance} bits (the validator's repeat rule): {fp.Count(p => p.Item3 < ValidationRules.Default.MinHashDistance)}");
         o.WriteLine($"  coarse pairs closer than 20 bits: {cp.Count(p => p.Item3 < 20)}, closer than 30: {cp.Count(p => p.Item3 < 30)}");
+        o.WriteLine($"  pairs closer than {AverageHash.MinDistance} of {AverageHash.Bits} bits by the average hash (the layout rule): {near}");
     }
 
     /// <summary>One level from each of 24 nations, a quarter size each, six to a row.</summary>

@@ -93,7 +93,7 @@ public sealed record Kit(RoofKind[] Roofs, Walling[] Walls, Frontage[] Shops, Fr
         11 or 35 or 47 or 68 or 73 or 81 or 97 => BuildingFamily.SubSaharan,
         5 or 13 or 16 or 19 or 21 or 30 or 34 or 36 or 49 or 55 or 58 or 85 or 91 or 94 or 96 or 99 => BuildingFamily.LatinColonial,
         6 or 17 or 22 or 31 or 33 or 44 or 80 or 82 or 84 => BuildingFamily.NordicTimber,
-        8 or 26 or 28 or 38 or 48 or 54 or 67 or 72 or 75 or 88 => BuildingFamily.AlpineCentral,
+        26 or 28 or 38 or 48 or 54 or 67 or 72 or 75 or 88 => BuildingFamily.AlpineCentral,
         41 or 50 => BuildingFamily.BritishTerraces,
         1 or 10 => BuildingFamily.NorthAmerican,
         3 or 20 or 45 or 51 or 71 or 86 or 89 => BuildingFamily.Oceanian,

@@ -6,6 +6,9 @@ namespace RoveAtlas.Forge.Painting;
 /// its people wear, the colours of its signs and whether washing hangs across its lanes.</summary>
 public sealed record NationLife(FoodKind[] Foods, RideKind[] Rides, AnimalKind[] Animals, int[] Hats, uint[] SignColours, int[] SignBoards, bool Laundry, bool HeadBaskets)
 {
+    /// <summary>The script of its shop signs, where its streets are lettered in one of their own.</summary>
+    public SignScript Script { get; init; }
+
     private static readonly int[] ConicalHats = { 25, 66, 95, 92 };
     private static readonly int[] Rickshaws = { 15, 42, 92, 56 };
     private static readonly int[] Tuktuks = { 15, 18, 25, 27, 32, 76, 95, 66, 42, 7 };
@@ -92,6 +95,13 @@ public sealed record NationLife(FoodKind[] Foods, RideKind[] Rides, AnimalKind[]
         if (i is 1 or 10 or 3 or 20) boards = new[] { 3, 1, 1 };
         bool laundry = n.Climate is Climate.Mediterranean or Climate.Asian or Climate.Tropical || i is 15 or 43 or 12 or 6 or 24;
         bool baskets = n.Climate == Climate.Tropical || i is 15 or 73 or 81 or 35 or 97 or 92 or 66;
-        return new NationLife(foods, rides, animals, hats, signs, boards, laundry, baskets);
+        var script = i switch
+        {
+            0 or 29 => SignScript.Hangul,
+            2 or 9 or 53 or 69 => SignScript.Han,
+            7 or 43 or 59 or 63 or 74 or 77 or 83 or 87 or 98 => SignScript.Arabic,
+            _ => SignScript.None,
+        };
+        return new NationLife(foods, rides, animals, hats, signs, boards, laundry, baskets) { Script = script };
     }
 }

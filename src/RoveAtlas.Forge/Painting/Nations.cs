@@ -108,13 +108,13 @@ public static class Nations
         }
 
         N("South Korea", Climate.Asian, P.Asian, F(W, R, B, K), T(East, SceneTheme.Street, SceneTheme.MountainVillage, SceneTheme.SnowyTown));
-        N("United States", Climate.Temperate, P.Modern, F(0xB22234, W, 0x3C3B6E), T(Euro, SceneTheme.Street, SceneTheme.Desert, SceneTheme.Harbour));
+        N("United States", Climate.Temperate, P.Modern, F(0xB22234, W, 0x3C3B6E), T(new[] { SceneTheme.Harbour, SceneTheme.Canal, SceneTheme.Street, SceneTheme.Park }));
         N("Japan", Climate.Asian, P.Asian, F(W, 0xBC002D), T(East, SceneTheme.TempleGarden, SceneTheme.SnowyTown, SceneTheme.Harbour));
         N("Australia", Climate.Mediterranean, P.Modern, F(0x012169, W, 0xC8102E), T(Coast, SceneTheme.Beach, SceneTheme.Desert, SceneTheme.Countryside));
         N("France", Climate.Temperate, P.Central, V(0x0055A4, W, 0xEF4135), T(Euro, SceneTheme.Street, SceneTheme.Market, SceneTheme.Countryside));
         N("Brazil", Climate.Tropical, P.Latin, F(0x009C3B, 0xFFDF00, 0x002776), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Street));
         N("Russia", Climate.Nordic, P.Central, H(W, 0x0039A6, 0xD52B1E), T(North, SceneTheme.SnowyTown, SceneTheme.Street, SceneTheme.Market));
-        N("Egypt", Climate.Desert, P.Desert, H(0xCE1126, W, K), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Harbour));
+        N("Egypt", Climate.Desert, P.Desert, H(0xCE1126, W, K), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Countryside));
         N("Germany", Climate.Temperate, P.Central, H(K, 0xDD0000, 0xFFCE00), T(Euro, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Countryside));
         N("China", Climate.Asian, P.Asian, F(0xDE2910, 0xFFDE00), T(East, SceneTheme.TempleGarden, SceneTheme.MountainVillage, SceneTheme.Market));
 
@@ -131,8 +131,8 @@ public static class Nations
 
         N("New Zealand", Climate.Temperate, P.Modern, F(0x012169, W, 0xC8102E), T(Alps, SceneTheme.MountainVillage, SceneTheme.Countryside, SceneTheme.Harbour));
         N("Panama", Climate.Tropical, P.Tropical, V(W, 0xDA121A, 0x072357), T(Isle, SceneTheme.Harbour, SceneTheme.Jungle, SceneTheme.Street));
-        N("Sweden", Climate.Nordic, P.Nordic, F(0x006AA7, 0xFECC00), T(North, SceneTheme.Harbour, SceneTheme.SnowyTown, SceneTheme.Canal));
-        N("Portugal", Climate.Mediterranean, P.Terracotta, V(0x006600, 0xFF0000, 0xFF0000), T(Coast, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Beach));
+        N("Sweden", Climate.Nordic, P.Nordic, F(0x006AA7, 0xFECC00), T(North, SceneTheme.Harbour, SceneTheme.Canal, SceneTheme.SnowyTown));
+        N("Portugal", Climate.Mediterranean, P.Terracotta, V(0x006600, 0xFF0000, 0xFF0000), T(new[] { SceneTheme.Harbour, SceneTheme.Beach }));
         N("Ukraine", Climate.Temperate, P.Central, H(0x0057B7, 0xFFD700), T(Euro, SceneTheme.Countryside, SceneTheme.Street, SceneTheme.SnowyTown));
         N("Thailand", Climate.Tropical, P.Asian, H(0xA51931, W, 0x2D2A4A, 0x2D2A4A, W, 0xA51931), T(East, SceneTheme.TempleGarden, SceneTheme.Beach, SceneTheme.Market));
         N("Poland", Climate.Temperate, P.Central, H(W, 0xDC143C), T(Euro, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Market));
@@ -169,24 +169,24 @@ public static class Nations
         N("Czech Republic", Climate.Temperate, P.Central, F(W, 0xD7141A, 0x11457E), T(Euro, SceneTheme.Street, SceneTheme.Canal, SceneTheme.SnowyTown));
         N("Uruguay", Climate.Temperate, P.Latin, H(W, 0x0038A8, W, 0x0038A8, W), T(Coast, SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Countryside));
         N("Nepal", Climate.Alpine, P.Asian, F(0xDC143C, 0xDC143C, 0x003893), T(Alps, SceneTheme.MountainVillage, SceneTheme.TempleGarden, SceneTheme.Market));
-        N("Serbia", Climate.Temperate, P.Central, H(0xC6363C, 0x0C4076, W), T(Euro, SceneTheme.Street, SceneTheme.Countryside, SceneTheme.Canal));
+        N("Serbia", Climate.Temperate, P.Central, H(0xC6363C, 0x0C4076, W), T(Euro.Where(t => t != SceneTheme.Canal).ToArray(), SceneTheme.Street, SceneTheme.Harbour, SceneTheme.Park));
         N("Cuba", Climate.Tropical, P.Latin, F(0x002A8F, W, 0xCF142B), T(Isle, SceneTheme.Street, SceneTheme.Beach, SceneTheme.Market));
         N("Algeria", Climate.Desert, P.Desert, F(W, 0xD21034, 0x006233), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Harbour));
 
         N("Belgium", Climate.Temperate, P.Stone, V(K, 0xFAE042, 0xED2939), T(Euro, SceneTheme.Canal, SceneTheme.Street, SceneTheme.Market));
-        N("Kazakhstan", Climate.Steppe, P.Steppe, F(0x00AFCA, 0xFEC50C), T(Wild, SceneTheme.Countryside, SceneTheme.SnowyTown, SceneTheme.Street));
+        N("Kazakhstan", Climate.Steppe, P.Steppe, F(0x00AFCA, 0xFEC50C), T(Wild, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Countryside));
         N("Croatia", Climate.Mediterranean, P.Terracotta, H(0xFF0000, W, 0x171796), T(Coast, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Beach));
         N("United Arab Emirates", Climate.Desert, P.Modern, F(0x00732F, K, 0xFF0000), T(Sand, SceneTheme.Desert, SceneTheme.Street, SceneTheme.Harbour));
         N("Bulgaria", Climate.Temperate, P.Central, H(W, 0x00966E, 0xD62612), T(Euro, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Beach));
         N("Monaco", Climate.Mediterranean, P.Terracotta, H(0xCE1126, W), T(Coast, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Park));
-        N("Vietnam", Climate.Tropical, P.Asian, F(0xDA251D, 0xFFFF00), T(East, SceneTheme.Market, SceneTheme.Jungle, SceneTheme.Harbour));
-        N("Slovenian", Climate.Alpine, P.Central, H(W, 0x005DA4, 0xED1C24), T(Alps, SceneTheme.MountainVillage, SceneTheme.Canal, SceneTheme.Countryside));
+        N("Vietnam", Climate.Tropical, P.Asian, F(0xDA251D, 0xFFFF00), T(new[] { SceneTheme.Harbour, SceneTheme.Jungle, SceneTheme.Beach, SceneTheme.Market }));
+        N("Slovenian", Climate.Alpine, P.Central, H(W, 0x005DA4, 0xED1C24), T(new[] { SceneTheme.Harbour, SceneTheme.Beach }));
         N("Namibia", Climate.Desert, P.African, F(0x003580, 0x009543, 0xD21034), T(Sand, SceneTheme.Desert, SceneTheme.Countryside, SceneTheme.Beach));
         N("Hong Kong", Climate.Asian, P.Modern, F(0xDE2910, W), T(East, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Market));
 
-        N("Bosnia", Climate.Temperate, P.Stone, F(0x002395, 0x002395, 0xFECB00), T(Euro, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Countryside));
+        N("Bosnia", Climate.Temperate, P.Stone, F(0x002395, 0x002395, 0xFECB00), T(new[] { SceneTheme.Canal, SceneTheme.Market, SceneTheme.Street }));
         N("Polynesia", Climate.Tropical, P.Tropical, H(0xCE1126, W, 0xCE1126), T(Isle, SceneTheme.Beach, SceneTheme.Jungle, SceneTheme.Harbour));
-        N("Hungary", Climate.Temperate, P.Central, H(0xCD2A3E, W, 0x436F4D), T(Euro, SceneTheme.Street, SceneTheme.Canal, SceneTheme.Market));
+        N("Hungary", Climate.Temperate, P.Central, H(0xCD2A3E, W, 0x436F4D), T(Euro, SceneTheme.Harbour, SceneTheme.Street, SceneTheme.Canal, SceneTheme.Market));
         N("Senegal", Climate.Desert, P.African, F(0xFDEF42, 0x00853F), T(Sand, SceneTheme.Market, SceneTheme.Beach, SceneTheme.Countryside));
         N("Qatar", Climate.Desert, P.Modern, F(W, 0x8A1538, 0x8A1538), T(Sand, SceneTheme.Desert, SceneTheme.Harbour, SceneTheme.Street));
         N("Slovakia", Climate.Alpine, P.Central, H(W, 0x0B4EA2, 0xEE1C25), T(Alps, SceneTheme.MountainVillage, SceneTheme.SnowyTown, SceneTheme.Street));
@@ -201,7 +201,7 @@ public static class Nations
         N("Iraq", Climate.Desert, P.Desert, H(0xCE1126, W, K), T(Sand, SceneTheme.Desert, SceneTheme.Market, SceneTheme.Canal));
         N("Estonia", Climate.Nordic, P.Pastel, H(0x0072CE, K, W), T(North, SceneTheme.Street, SceneTheme.SnowyTown, SceneTheme.Harbour));
         N("Bolivia", Climate.Alpine, P.Latin, H(0xD52B1E, 0xF9E300, 0x007934), T(Wild, SceneTheme.MountainVillage, SceneTheme.Market, SceneTheme.Desert));
-        N("Aruba", Climate.Tropical, P.Tropical, H(0x418FDE, 0x418FDE, 0xFBE122, 0x418FDE), T(Isle, SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Desert));
+        N("Aruba", Climate.Tropical, P.Tropical, H(0x418FDE, 0x418FDE, 0xFBE122, 0x418FDE), T(Isle.Where(t => t != SceneTheme.Jungle).ToArray(), SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Street));
         N("Oman", Climate.Desert, P.Desert, F(W, 0x008000, 0xDB161B), T(Sand, SceneTheme.Desert, SceneTheme.Harbour, SceneTheme.Market));
         N("Georgia", Climate.Alpine, P.Stone, F(W, 0xFF0000), T(Alps, SceneTheme.MountainVillage, SceneTheme.Street, SceneTheme.Countryside));
         N("Mauritius", Climate.Tropical, P.Tropical, H(0xEA2839, 0x1A206D, 0xFFD500, 0x00A551), T(Isle, SceneTheme.Beach, SceneTheme.Harbour, SceneTheme.Jungle));
@@ -210,12 +210,12 @@ public static class Nations
         N("Guatemala", Climate.Tropical, P.Latin, V(0x4997D0, W, 0x4997D0), T(Wild, SceneTheme.Jungle, SceneTheme.Market, SceneTheme.MountainVillage));
         N("Bangladesh", Climate.Tropical, P.Tropical, F(0x006A4E, 0xF42A41), T(Wild, SceneTheme.Canal, SceneTheme.Market, SceneTheme.Countryside));
         N("Montenegro", Climate.Mediterranean, P.Terracotta, F(0xC40308, 0xD3AE3B), T(Coast, SceneTheme.Harbour, SceneTheme.MountainVillage, SceneTheme.Beach));
-        N("Venezuela", Climate.Tropical, P.Latin, H(0xFFCC00, 0x00247D, 0xCF142B), T(Wild, SceneTheme.Jungle, SceneTheme.Beach, SceneTheme.Street));
+        N("Venezuela", Climate.Tropical, P.Latin, H(0xFFCC00, 0x00247D, 0xCF142B), T(Wild, SceneTheme.Jungle, SceneTheme.MountainVillage, SceneTheme.Countryside));
         N("Myanmar", Climate.Tropical, P.Asian, F(0x34B233, W), T(East, SceneTheme.TempleGarden, SceneTheme.Market, SceneTheme.Jungle));
         N("Paraguay", Climate.Tropical, P.Latin, H(0xD52B1E, W, 0x0038A8), T(Wild, SceneTheme.Countryside, SceneTheme.Street, SceneTheme.Jungle));
         N("Ethiopia", Climate.Alpine, P.African, H(0x078930, 0xFCDD09, 0xDA121A), T(Wild, SceneTheme.MountainVillage, SceneTheme.Market, SceneTheme.Countryside));
         N("Saudi Arabia", Climate.Desert, P.Desert, F(0x006C35), T(Sand, SceneTheme.Desert, SceneTheme.Street, SceneTheme.Market));
-        N("Costa Rica", Climate.Tropical, P.Tropical, H(0x002B7F, W, 0xCE1126, 0xCE1126, W, 0x002B7F), T(Wild, SceneTheme.Jungle, SceneTheme.Beach, SceneTheme.Countryside));
+        N("Costa Rica", Climate.Tropical, P.Tropical, H(0x002B7F, W, 0xCE1126, 0xCE1126, W, 0x002B7F), T(new[] { SceneTheme.Jungle, SceneTheme.Countryside, SceneTheme.Market }));
 
         if (list.Count != RoveAtlas.Contract.LevelRules.Nations) throw new InvalidOperationException($"nation table has {list.Count} entries");
         return list.ToArray();

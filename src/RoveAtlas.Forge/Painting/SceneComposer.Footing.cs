@@ -89,16 +89,19 @@ public sealed partial class SceneComposer
         return ok;
     }
 
-    /// <summary>Lowers the landmark just added until the whole of its foot is on the slope, none of it over the lake.</summary>
-    private void SettleOnSlope(Func<float, float> ridgeAt)
+    /// <summary>Lowers the landmark just added until the whole of its foot is on the slope, none of it over the lake:
+    /// first to the straight line of the slope, then as far as the drawn slope, which sways about it, needs.</summary>
+    private void SettleOnSlope(Func<float, float> ridgeAt, Objects.Hills slope)
     {
         var lm = _items[^1];
         var b = lm.Bounds;
         // the points the water check looks at too: the middle and a quarter out to each side
         float foot = MathF.Max(MathF.Max(ridgeAt(b.Left + b.Width * 0.2f), ridgeAt(b.Right - b.Width * 0.2f)),
             MathF.Max(ridgeAt(lm.X - b.Width * 0.25f), MathF.Max(ridgeAt(lm.X), ridgeAt(lm.X + b.Width * 0.25f)))) + 20;
-        if (foot <= lm.Y) return;
-        lm.Y = foot;
+        if (foot > lm.Y) lm.Y = foot;
+        // and lower while the drawn slope, which sways about that line, leaves any of them over the water
+        bool Afloat(float x) => Footings.Covers(slope, x, lm.Y - 12) != Surface.Land;
+        for (int i = 0; i < 40 && (Afloat(lm.X) || Afloat(lm.X - b.Width * 0.25f) || Afloat(lm.X + b.Width * 0.25f)); i++) lm.Y += 6;
         _taken[^1] = lm.Bounds;
     }
 }

@@ -243,7 +243,9 @@ public sealed partial class SceneComposer
         var kit = Kit.For(_n.Family);
         var roofs = _n.Family == BuildingFamily.European ? Roofs : kit.Roofs;
         // one town is all low houses, the next has grown taller: the family sets how low it may go
-        float rise = _r.Range(kit.Height, 1);
+        float rise = kit.Height + (1 - kit.Height) * _frame.Mass;
+        // and it may climb towards one end, where the older, taller town stands
+        float climb = (_frame.Side - 0.5f) * 0.7f;
         Building? prev = null;
         while (x < x1)
         {
@@ -255,7 +257,7 @@ public sealed partial class SceneComposer
                 continue;
             }
             // the family's towns are lower or taller, but every front keeps room for a storey over its door
-            float h = MathF.Max(100, _r.Range(hMin, hMax) * rise);
+            float h = MathF.Max(100, _r.Range(hMin, hMax) * rise * (1 + climb * ((x + w / 2) / W - 0.5f) * 2));
             var b = new Building
             {
                 W = w, H = h, Roof = _r.Pick(roofs), Main = kit.TintWall(Wall(), _r), RoofColor = Roof(), Trim = Trim,

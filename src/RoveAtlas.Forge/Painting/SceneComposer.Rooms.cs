@@ -28,12 +28,14 @@ public sealed partial class SceneComposer
 
     private void Cafe()
     {
-        float dado = _r.Range(500, 580), floor = dado + _r.Range(50, 90), hz = dado - _r.Range(70, 130);
+        // the framing sets how high the dado runs, which windows the room has and whether its walls are dark or light:
+        // seen at a glance, a room is little more than those
+        float dado = 500 + 80 * _frame.Horizon + _r.Range(-4, 4), floor = dado + _r.Range(50, 90), hz = dado - _r.Range(70, 130);
         bool panelled = _r.Chance(0.6f);
         float ceiling = _r.Chance(0.45f) ? _r.Range(40, 90) : 0;
         float top0 = ceiling + _r.Range(30, 80);
         // one wide window, two, three arched ones, tall French windows to the floor, or one window to a side
-        int layout = _r.Int(0, 5);
+        int layout = _frame.Layout(5);
         float sill = layout == 3 ? floor - 6 : dado - 24;
         var openings = new List<SKRect>();
         switch (layout)
@@ -84,7 +86,7 @@ public sealed partial class SceneComposer
         // the menu board, if any, goes in front of the wall
         var early = _items.Take(skyIndex).ToList();
         _items.RemoveRange(0, skyIndex);
-        var dark = _r.Chance(0.35f);
+        var dark = _frame.Side < 0.35f;
         var wall = dark ? T(Colors.Darker(_r.Pick(_n.Palette.Accents), 0.35f)) : T(Colors.Lighter(_r.Pick(_n.Palette.Walls), 0.25f));
         var floorA = T(_r.Pick(new[] { Colors.Hex(0xEDE4D2), Colors.Hex(0xB98552), Colors.Hex(0xC8693E), Colors.Hex(0x8E9AA8), Colors.Hex(0x5A4636) }));
         _items.Add(new InteriorWall
@@ -146,9 +148,9 @@ public sealed partial class SceneComposer
 
     private void Station()
     {
-        float dado = _r.Range(440, 490), floor = dado + _r.Range(40, 60), hz = dado - _r.Range(60, 110);
+        float dado = 440 + 50 * _frame.Horizon + _r.Range(-3, 3), floor = dado + _r.Range(40, 60), hz = dado - _r.Range(60, 110);
         // one great arch, two or three bays, or a flat glass roof over a row of tall windows
-        int bays = _r.Pick(new[] { 1, 2, 2, 3, 3, 4 });
+        int bays = new[] { 1, 2, 2, 3, 3, 4 }[_frame.Layout(6)];
         var openings = new List<SKRect>();
         if (bays == 4)
         {
@@ -204,29 +206,51 @@ public sealed partial class SceneComposer
 
     private void Hillside()
     {
-        float hz = _r.Range(260, 330);
+        float hz = HorizonIn(230, 350);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         Mountains(hz + 70, _r.Range(150, 220), _n.Climate is Climate.Alpine or Climate.Nordic, Colors.Hex(0x7F8FB0));
-        // below the slope: a lake or bay, or a valley of fields
-        bool lake = _r.Chance(0.5f);
+        // below the slope: a lake or bay where the land has open water, or a valley of fields; a city's landmark is not up on
+        // the village's hill but down across the valley, in its city: on the far shore of its bay, beyond its river winding
+        // through the fields, or out in the plain
+        var home = Terrain.Home(_n.Index);
+        bool city = CityLandmark;
+        // (0 a lake or bay, 1 a river through the fields, 2 fields): an island always out in its bay, a harbour city by its
+        // water, a river city by its river or bay or out in the plain, an inland city out in the plain
+        int layout = home switch
+        {
+            LandmarkHome.City => 2,
+            LandmarkHome.Isle => 0,
+            LandmarkHome.Harbour => _frame.Layout(2),
+            LandmarkHome.River => _frame.Layout(3),
+            _ => _frame.Layout(2) == 0 ? 0 : 2,
+        };
+        bool lake = layout == 0 && (city || Terrain.Waterside(_n.Index));
+        bool river = city && layout == 1;
+        float riverBank = 0;
         if (lake) AddSea(hz + 60, Hgt, true);
         else
         {
             var fields = T(Colors.Hsv(_r.Range(45, 75), 0.5f, 0.85f));
             _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 80)).ToArray(), Main = fields, Lower = Colors.Darker(fields, 0.2f), Accent = T(Colors.Hsv(35, 0.55f, 0.8f)), Stripes = true });
+            if (river) AddSea(hz + _r.Range(90, 110), riverBank = hz + _r.Range(150, 200), true);
         }
         // the slope climbs to one side; the town follows it in tiers
-        bool up = _r.Chance(0.5f);
-        float low = Hgt - _r.Range(60, 140), high = hz + _r.Range(20, 70);
+        bool up = !_frame.Left;
+        // a steep slope climbs past the horizon into the mountains, a gentle one stays below it
+        float low = Hgt - _r.Range(60, 140), high = hz + 70 - 130 * _frame.Mass + _r.Range(-10, 10);
         var ridge = Enumerable.Range(0, 6).Select(i => (up ? low + (high - low) * i / 5f : high + (low - high) * i / 5f) + _r.Range(-15, 15)).ToArray();
         float RidgeAt(float x) => up ? low + (high - low) * Math.Clamp(x / W, 0, 1) : high + (low - high) * Math.Clamp(x / W, 0, 1);
-        AddLandmark(RidgeAt(up ? 820 : 200) + 20, _r.Range(200, 280), up ? _r.Range(720, 880) : _r.Range(140, 300), far: false);
-        if (lake) SettleOnSlope(RidgeAt);
+        var grass = Grass();
+        var slope = new Hills { Ridge = ridge, Main = grass, Lower = Colors.Darker(grass, 0.25f), Accent = Colors.Darker(grass, 0.08f), Stripes = _r.Chance(0.4f) };
+        if (city) AddLandmark(hz + (lake ? 57 : 64), _r.Range(150, 200), (up ? 170 : 690) + 160 * _frame.Across);
+        else AddLandmark(RidgeAt(up ? 820 : 200) + 20, _r.Range(200, 280), up ? _r.Range(720, 880) : _r.Range(140, 300), far: false);
+        if (lake && !city) SettleOnSlope(RidgeAt, slope);
         CityAround();
         if (lake) _onLand = (x, y) => y > RidgeAt(x) + 24;
-        var slope = Grass();
-        _items.Add(new Hills { Ridge = ridge, Main = slope, Lower = Colors.Darker(slope, 0.25f), Accent = Colors.Darker(slope, 0.08f), Stripes = _r.Chance(0.4f) });
+        // nothing stands out on the far bank: it is the city's, too far off for anyone to be seen
+        if (river) _onLand = (x, y) => y > riverBank + 16;
+        _items.Add(slope);
         for (int tier = 0; tier < 4; tier++)
         {
             float off = 40 + tier * 70;

@@ -10,11 +10,17 @@ public sealed partial class SceneComposer
             || p.Shape == Shape.Classic && (LandmarkKind)p.N is LandmarkKind.Pyramids or LandmarkKind.Volcano or LandmarkKind.TableMountain or LandmarkKind.Statues
                 or LandmarkKind.GreatWall or LandmarkKind.Terraces or LandmarkKind.BigWindmill or LandmarkKind.StepPyramid);
 
+    /// <summary>Whether the nation's landmark stands in a city, whatever it is built of (a tower on its hill, a fort in the river).</summary>
+    private bool CityLandmark => Terrain.Home(_n.Index) is LandmarkHome.City or LandmarkHome.River or LandmarkHome.Harbour or LandmarkHome.Isle;
+
+    /// <summary>An island landmark: it stands out in the water with no town round it.</summary>
+    private static bool OutInTheWater(LandmarkDesign? d) => d != null && d.Parts.Any(p => p.Shape == Shape.Island);
+
     /// <summary>Seen from the country, a city's landmark rises out of its city: the roofs of the far town, in the haze and
     /// in the nation's own kit, gather round its foot.</summary>
     private void CityAround()
     {
-        if (_items[^1] is not Landmark lm || !Urban(lm.Design)) return;
+        if (_items[^1] is not Landmark lm || !Urban(lm.Design) && !CityLandmark || OutInTheWater(lm.Design)) return;
         var b = lm.Bounds;
         var kit = Kit.For(_n.Family);
         var roofs = _n.Family == BuildingFamily.European ? Roofs : kit.Roofs;
@@ -39,41 +45,47 @@ public sealed partial class SceneComposer
     /// some way above the horizon down to <paramref name="foot"/>: the same valley seen from another place.</summary>
     private int SideSlope(float hz, float riseMin, float riseMax, float foot, int? only = null)
     {
-        int side = only is { } o ? (_r.Chance(0.5f) ? o : 0) : _r.Int(0, 3);
+        int side = only is { } o ? (_frame.Mass < 0.5f ? o : 0) : _frame.MassSide;
         if (side == 0) return 0;
         // wooded where trees grow, bare rock and sand in a dry land
         var hue = Dry ? Colors.Hsv(32, 0.38f, 0.72f) : _n.Climate == Climate.Mediterranean ? Colors.Hsv(95, 0.35f, 0.5f) : Colors.Hsv(125, 0.45f, 0.45f);
         var wood = T(Colors.Mix(hue, _skyAt, 0.15f));
-        float top = hz - _r.Range(riseMin, riseMax);
-        var ridge = side == 1 ? new[] { top, top + 40, foot - 40, foot, foot + 20, foot + 20 } : new[] { foot + 20, foot + 20, foot, foot - 40, top + 40, top };
-        _items.Add(new Hills { Ridge = ridge.Select(v => v + _r.Range(-12, 12)).ToArray(), Main = wood, Lower = Colors.Darker(wood, 0.2f), Accent = wood });
+        // the framing sets how high it rises and how far into the view it reaches: a bigger hill is a wider one
+        float top = hz - (riseMin + (riseMax - riseMin) * _frame.Mass) + _r.Range(-8, 8);
+        const int points = 11;
+        int reach = 3 + (int)(4 * _frame.Mass);
+        var ridge = new float[points];
+        for (int i = 0; i < points; i++)
+        {
+            float t = Math.Clamp(i / (float)reach, 0, 1);
+            // a shoulder near the top, then down to the foot and a little below it on the open side
+            ridge[side == 1 ? i : points - 1 - i] = i <= reach ? top + (foot - top) * t * t * (3 - 2 * t) : foot + 20;
+        }
+        _items.Add(new Hills { Ridge = ridge.Select(v => v + _r.Range(-10, 10)).ToArray(), Main = wood, Lower = Colors.Darker(wood, 0.2f), Accent = wood });
+        return side;
+    }
+
+    /// <summary>Maybe a wood standing at the edge of flat fields on one side of the view (0 none, 1 left, 2 right): its
+    /// treetops, a little above the horizon, reach from the edge some way into the view.</summary>
+    private int SideWood(float hz, float riseMin, float riseMax, float foot)
+    {
+        int side = _frame.MassSide;
+        if (side == 0) return 0;
+        var wood = T(Colors.Mix(Colors.Hsv(125, 0.45f, 0.42f), _skyAt, 0.15f));
+        float top = hz - (riseMin + (riseMax - riseMin) * _frame.Mass);
+        const int points = 25;
+        int reach = 6 + (int)(8 * _frame.Mass);
+        var ridge = new float[points];
+        for (int i = 0; i < points; i++)
+            // crowns bobbing along the top, the wood ending where it meets the fields
+            ridge[side == 1 ? i : points - 1 - i] = i < reach ? top + _r.Range(0, 26) + (i == reach - 1 ? (foot - top) * 0.6f : 0) : foot + 20;
+        _items.Add(new Hills { Ridge = ridge, Main = wood, Lower = Colors.Darker(wood, 0.2f), Accent = wood });
         return side;
     }
 
     /// <summary>Where the landmark stands across the valley from a side slope (null: anywhere).</summary>
-    private float? LandmarkAcross(int side) => side == 1 ? _r.Range(580, 820) : side == 2 ? _r.Range(200, 440) : null;
+    private float? LandmarkAcross(int side) => side == 1 ? 580 + 240 * _frame.Across : side == 2 ? 200 + 240 * _frame.Across : null;
 
-    /// <summary>Maybe shade sails stretched over the market from the roofs on the side away from the landmark, as over
-    /// the souks and plazas of hot towns.</summary>
-    private void ShadeSails(float row)
-    {
-        if (!_r.Chance(Hot || _n.Climate == Climate.Mediterranean ? 0.6f : 0.3f)) return;
-        bool left = _landmarkX > W / 2;
-        int n = _r.Int(1, 3);
-        for (int i = 0; i < n; i++)
-        {
-            float x0 = left ? -20 + i * 200 : W + 20 - i * 200, dir = left ? 1 : -1;
-            // stretched from over the onlooker's head (its near corners out of the picture) down to the far roofs
-            float w = _r.Range(280, 380), far = row - _r.Range(170, 240);
-            var sail = new ShadeSail
-            {
-                Corners = new[] { x0, -40, x0 + dir * (w + 60), -40, x0 + dir * w, far - _r.Range(0, 30), x0 + dir * 30, far },
-                Main = Bright(), Accent = T(0xFFFFFF), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.None,
-            };
-            var b = sail.Bounds;
-            if (TheLandmark() is { } lm && b.IntersectsWith(lm.Bounds) || b.Bottom > row - 100) continue;
-            _items.Add(sail);
-            Reserve(b);
-        }
-    }
+    /// <summary>The horizon of an open view, where the level's framing puts it between the theme's bounds.</summary>
+    private float HorizonIn(float lo, float hi) => lo + (hi - lo) * _frame.Horizon + _r.Range(-4, 4);
 }

@@ -46,7 +46,7 @@ public sealed partial class SceneComposer
 
     private void AddSea(float top, float bottom, bool glint)
     {
-        var sea = T(Colors.Hsv(_n.Climate == Climate.Tropical ? 185 : 200 + _r.Range(-8, 8), 0.55f, 0.85f));
+        var sea = T(Colors.Hsv(_n.Climate == Climate.Tropical ? 185 : 200 + _r.Range(-8, 8), 0.4f, 0.95f));
         var waves = Enumerable.Range(0, 26).Select(_ => new SKPoint(_r.Range(10, W - 10), _r.Range(top + 12, bottom - 6))).ToArray();
         _items.Add(new Sea { Top = top, BottomY = bottom, Main = sea, Deep = Colors.Darker(sea, 0.25f), Waves = waves, GlintX = glint && _mood.Time is TimeOfDay.Sunset or TimeOfDay.Night ? _r.Range(150, 870) : -1 });
     }
@@ -60,7 +60,7 @@ public sealed partial class SceneComposer
 
     private void Street()
     {
-        float pick = _r.Next();
+        float pick = _frame.Variant;
         if (pick < 0.35f)
         {
             Square();
@@ -71,7 +71,7 @@ public sealed partial class SceneComposer
             Avenue();
             return;
         }
-        float hz = _r.Range(380, 450);
+        float hz = HorizonIn(340, 460);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
         float row = _r.Range(590, 630);
@@ -102,7 +102,7 @@ public sealed partial class SceneComposer
     /// landmark at its end, washing strung across, people and traffic getting smaller into the distance.</summary>
     private void Avenue()
     {
-        float hz = _r.Range(330, 400);
+        float hz = HorizonIn(310, 420);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
         var vp = new SKPoint(_r.Range(400, 624), hz + _r.Range(10, 40));
@@ -136,7 +136,7 @@ public sealed partial class SceneComposer
                 {
                     Near = P(t0), Far = P(t1), NearH = hb * (1 - t0), FarH = hb * (1 - t1), Main = Kit.For(_n.Family).TintWall(Wall(), _r), RoofColor = T(_r.Pick(roofs)), Glass = T(Colors.Hex(0x9CCBE4)),
                     Trim = Acc(), Rows = _r.Int(2, 5), Cols = _r.Int(2, 4), Lit = _mood.IsNight, Detail = _r.Chance(0.3f) ? 1 : 0, Traits = DiffTraits.Recolour | DiffTraits.Detail,
-                    Walling = _r.Pick(Kit.For(_n.Family).Walls),
+                    Walling = _r.Pick(Kit.For(_n.Family).Walls), Script = _life.Script, Boards = _life.SignColours.Select(T).ToArray(),
                 };
                 f.X = (f.Near.X + f.Far.X) / 2;
                 f.Y = (f.Near.Y + f.Far.Y) / 2;
@@ -189,7 +189,7 @@ public sealed partial class SceneComposer
     /// its edges, the landmark over the roofs.</summary>
     private void Square()
     {
-        float hz = _r.Range(360, 430);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
         float row = _r.Range(520, 560);
@@ -216,14 +216,14 @@ public sealed partial class SceneComposer
 
     private void Harbour()
     {
-        float hz = _r.Range(360, 430);
+        float hz = HorizonIn(320, 460);
         AddSky(hz);
         Birds(_r.Int(3, 6), hz - 40);
         float quay = _r.Range(630, 670);
         _landTop = quay + 40;
         FarHills(hz + 6, 40, T(Colors.Mix(Leaf(), _skyAt, 0.5f)));
         AddSea(hz + 2, quay + 20, true);
-        bool left = _r.Chance(0.5f);
+        bool left = _frame.Left;
         // a headland may close the bay on the town's side, across the water from the landmark
         SideSlope(hz, 50, 120, hz + 70, left ? 1 : 2);
         // on the far shore, not in the water before it
@@ -234,9 +234,13 @@ public sealed partial class SceneComposer
         var g = AddGround(quay + 14, GroundPattern.Tiles);
         _items.Add(new Pier { W = W + 40, Main = T(0x9C7452) }.At<Pier>(W / 2, quay + 18));
         // the lighthouse stands at the end of the quay, clear of the landmark across the water
-        var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
-        _items.Add(lh.At<Lighthouse>(left ? _r.Range(940, 975) : _r.Range(50, 85), quay + 30));
-        Reserve(lh.Bounds);
+        // (a river's or a lake's quays have none, nor one whose landmark is a lighthouse)
+        if (!Terrain.NoLighthouse(_n.Index))
+        {
+            var lh = new Lighthouse { H = _r.Range(150, 190), Main = T(0xD94A3A), Detail = _r.Chance(0.5f) ? 1 : 0, Traits = DiffTraits.Detail | DiffTraits.Recolour };
+            _items.Add(lh.At<Lighthouse>(left ? _r.Range(940, 975) : _r.Range(50, 85), quay + 30));
+            Reserve(lh.Bounds);
+        }
         float bx0 = left ? -20 : W * 0.58f, bx1 = left ? W * 0.42f : W + 20;
         BuildingRow(quay + 14, 130, 210, shops: true, x0: bx0, x1: bx1);
         Sprinkle(34, quay + 40, Hgt - 6, 1f, 1.4f, () => MakePerson(), () => MakePerson(), MakeCrate, MakeLamp, MakeBench, () => MakeFlag(),
@@ -247,13 +251,15 @@ public sealed partial class SceneComposer
 
     private void MountainVillage()
     {
-        float hz = _r.Range(300, 360);
+        float hz = HorizonIn(270, 390);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 120);
         Mountains(hz + 90, _r.Range(230, 300), true, Colors.Hex(0x6F7FA6));
         // the village sits open in its valley, or under a wooded mountainside rising close by on one side
         int side = SideSlope(hz, 110, 190, hz + 130);
-        AddLandmark(hz + 110, _r.Range(160, 230), LandmarkAcross(side), far: true);
+        // a building of the valley (a church, a monument) is seen near enough to read; a peak is seen whole
+        bool building = Urban(LandmarkDesigns.For(_n.Index));
+        AddLandmark(hz + 110, building ? _r.Range(230, 290) : _r.Range(160, 230), LandmarkAcross(side), far: !building);
         CityAround();
         FarHills(hz + 110, 50, T(Colors.Mix(Leaf(), _skyAt, 0.3f)));
         var slope = Grass();
@@ -272,15 +278,16 @@ public sealed partial class SceneComposer
 
     private void Desert()
     {
-        float hz = _r.Range(380, 440);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(1, 3), hz - 120);
         var sand = T(Colors.Hsv(35, 0.42f, 0.93f));
         FarHills(hz + 20, 40, Colors.Mix(sand, _skyAt, 0.3f));
-        AddLandmark(hz + 40, _r.Range(220, 300));
+        int side = SideSlope(hz, 40, 130, hz + 100);
+        AddLandmark(hz + 40, _r.Range(220, 300), LandmarkAcross(side));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(80, 140)).ToArray(), Main = sand, Lower = Colors.Darker(sand, 0.15f), Accent = sand });
         var near = Depth(hz + 150, Hgt - 10, 0.8f, 1.2f);
-        if (_r.Chance(0.5f))
+        if (_frame.Layout(2) == 0)
         {
             // an oasis: a pool under palms with the tents round it
             var pond = new Pond { W = _r.Range(240, 340), H = 60, Main = T(0x4FB3CF), Accent = T(0x8DBF6A) };
@@ -337,17 +344,28 @@ public sealed partial class SceneComposer
 
     private void Beach()
     {
-        float hz = _r.Range(360, 430);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(3, 6), hz - 40);
-        float shore = _r.Range(540, 590);
+        // a wide beach or a narrow one, under a low cape or a high one: the framing sets both
+        float shore = 530 + 80 * _frame.Mass + _r.Range(-10, 10);
         _landTop = shore + 14;
         AddSea(hz + 2, shore + 20, true);
-        bool left = _r.Chance(0.5f);
-        float headX = left ? 0 : W;
+        bool left = _frame.Left;
+        float headX = left ? 0 : W, rise = 15 + 85 * _frame.Across;
         var cape = T(Colors.Mix(Leaf(), _skyAt, 0.2f));
-        _items.Add(new Hills { Ridge = left ? new[] { hz - 40, hz - 10, hz + 30, hz + 60, hz + 200, hz + 200 } : new[] { hz + 200, hz + 200, hz + 60, hz + 30, hz - 10, hz - 40 }, Main = cape, Lower = Colors.Darker(cape, 0.2f), Accent = cape });
-        AddLandmark(hz - 20, _r.Range(180, 240), left ? _r.Range(120, 240) : _r.Range(780, 900), far: false);
+        var capeRidge = new[] { hz - rise, hz - rise * 0.25f, hz + 30, hz + 60, hz + 200, hz + 200 };
+        if (!left) Array.Reverse(capeRidge);
+        _items.Add(new Hills { Ridge = capeRidge, Main = cape, Lower = Colors.Darker(cape, 0.2f), Accent = cape });
+        // an island stands out in the bay, a city's landmark across the bay in its city, not out on the cape
+        if (Terrain.Home(_n.Index) == LandmarkHome.Isle && OutInTheWater(LandmarkDesigns.For(_n.Index)))
+            AddLandmark(hz + 36, _r.Range(170, 230), (left ? 560 : 200) + 260 * _frame.Across);
+        else if (CityLandmark || Urban(LandmarkDesigns.For(_n.Index)))
+        {
+            AddLandmark(hz + 3, _r.Range(170, 230), (left ? 560 : 200) + 260 * _frame.Across);
+            CityAround();
+        }
+        else AddLandmark(hz - rise * 0.5f, _r.Range(180, 240), left ? _r.Range(120, 240) : _r.Range(780, 900), far: false);
         var boats = Depth(hz + 30, shore, 0.5f, 0.9f);
         for (int i = 0; i < 4; i++) PlaceFree(MakeBoat(_r.Chance(0.7f) ? BoatKind.Sail : BoatKind.Canoe), left ? 380 : 80, left ? W - 60 : W - 380, hz + 30, shore - 10, boats);
         FlushProps();
@@ -364,7 +382,7 @@ public sealed partial class SceneComposer
 
     private void Market()
     {
-        float hz = _r.Range(390, 450);
+        float hz = HorizonIn(340, 455);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 100);
         float row = _r.Range(540, 580);
@@ -372,7 +390,6 @@ public sealed partial class SceneComposer
         var lmb = LandmarkGap();
         AddGround(row - 4, GroundPattern.Tiles);
         BuildingRow(row, 130, 230, lmb.Left + 30, lmb.Right - 30, shops: true);
-        ShadeSails(row);
         // strings of lanterns or bunting over the square
         var lanterns = Depth(row + 10, row + 20, 0.9f, 1f);
         for (int i = 0; i < 5; i++) PlaceFree(MakeLantern(), 40, W - 40, row - 110, row - 80, _ => 1);
@@ -388,14 +405,15 @@ public sealed partial class SceneComposer
 
     private void Countryside()
     {
-        float hz = _r.Range(380, 450);
+        float hz = HorizonIn(340, 455);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         FarHills(hz + 30, 60, T(Colors.Mix(Leaf(), _skyAt, 0.45f)));
-        int side = Terrain.Flat(_n.Index) ? 0 : SideSlope(hz, 60, 130, hz + 90);
+        // a hill rises on one side, or in the lowlands a wood stands at the edge of the fields
+        int side = Terrain.Flat(_n.Index) ? SideWood(hz, 40, 100, hz + 60) : SideSlope(hz, 60, 130, hz + 90);
         AddLandmark(hz + 40, _r.Range(170, 240), LandmarkAcross(side));
         CityAround();
-        var field = T(Colors.Hsv(80 + _r.Range(-20, 20), 0.5f, 0.75f));
+        var field = T(Colors.Hsv((Terrain.Arid(_n.Index) ? 42 : 80) + _r.Range(-20, 20) * (Terrain.Arid(_n.Index) ? 0.3f : 1), 0.5f, 0.75f));
         _items.Add(new Hills { Ridge = Enumerable.Range(0, 6).Select(_ => hz + _r.Range(50, 110)).ToArray(), Main = field, Lower = Colors.Darker(field, 0.2f), Accent = T(Colors.Hsv(48, 0.55f, 0.9f)), Stripes = true });
         AddPath(hz + 120);
         var mid = Depth(hz + 110, hz + 200, 0.7f, 0.95f);
@@ -415,7 +433,7 @@ public sealed partial class SceneComposer
 
     private void SnowyTown()
     {
-        float hz = _r.Range(360, 430);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         if (_r.Chance(0.6f)) Mountains(hz + 60, 180, true, Colors.Hex(0x8E9CC0));
         float row = _r.Range(570, 620);
@@ -449,8 +467,9 @@ public sealed partial class SceneComposer
     private void Jungle()
     {
         // two ways into the forest: a valley under green ranges, or a clearing walled in by tall forest under a low sky
-        bool wall = _r.Chance(0.5f);
-        float hz = wall ? _r.Range(330, 380) : _r.Range(400, 460);
+        int layout = _frame.Layout(4);
+        bool wall = layout % 2 == 0;
+        float hz = wall ? HorizonIn(310, 390) : HorizonIn(380, 465);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 80);
         var dark = T(Colors.Hsv(130, 0.5f, 0.42f));
@@ -464,7 +483,7 @@ public sealed partial class SceneComposer
             PlaceFree(MakeTree(wall ? 200 : 150, _r.Chance(0.6f) ? TreeKind.Palm : wall ? TreeKind.Round : TreeKind.Banana), -20, W + 20, hz + 60, hz + 100, back, gap: -30);
         FlushProps();
         // a river across the clearing, or a pool under the trees with the village round it
-        bool river = _r.Chance(0.5f);
+        bool river = layout / 2 == 0;
         float riverY = hz + _r.Range(170, 200);
         AddGround(hz + 100, GroundPattern.Grass);
         if (river)
@@ -476,7 +495,8 @@ public sealed partial class SceneComposer
         else
         {
             var pool = new Pond { W = _r.Range(260, 380), H = _r.Range(70, 100), Main = T(0x4FB3CF), Accent = T(0x6F9A5A) };
-            _items.Add(pool.At<Pond>(_r.Range(260, 760), riverY + _r.Range(-20, 40)));
+            // the pool lies across the clearing from the landmark
+            _items.Add(pool.At<Pond>(Math.Clamp(W - _landmarkX + _r.Range(-60, 60), 260, 760), riverY + _r.Range(-20, 40)));
             Reserve(pool.Bounds);
             riverY -= 40;
         }
@@ -505,12 +525,13 @@ public sealed partial class SceneComposer
 
     private void TempleGarden()
     {
-        float hz = _r.Range(400, 460);
+        float hz = HorizonIn(370, 465);
         AddSky(hz);
         Birds(_r.Int(2, 4), hz - 120);
         if (_r.Chance(0.6f)) Mountains(hz + 20, 170, _n.Climate != Climate.Tropical, Colors.Hex(0x7F8FB0));
         FarHills(hz + 30, 40, T(Colors.Mix(Leaf(), _skyAt, 0.4f)));
-        AddLandmark(hz + 90, _r.Range(240, 310), _r.Range(300, 720), far: false);
+        int side = Terrain.Flat(_n.Index) ? 0 : SideSlope(hz, 40, 120, hz + 80);
+        AddLandmark(hz + 90, _r.Range(240, 310), side == 0 ? 300 + 420 * _frame.Across : LandmarkAcross(side), far: false);
         AddGround(hz + 70, GroundPattern.Grass);
         var pond = new Pond { W = _r.Range(360, 480), H = _r.Range(80, 110), Main = T(0x5DB7D6), Accent = T(0x9DA58A) };
         _items.Add(pond.At<Pond>(_r.Range(330, 700), hz + 220));
@@ -530,7 +551,7 @@ public sealed partial class SceneComposer
 
     private void Canal()
     {
-        float hz = _r.Range(370, 430);
+        float hz = HorizonIn(330, 450);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 60);
         float row = _r.Range(540, 580);
@@ -553,10 +574,11 @@ public sealed partial class SceneComposer
 
     private void Park()
     {
-        float hz = _r.Range(420, 480);
+        float hz = HorizonIn(380, 485);
         AddSky(hz);
         Birds(_r.Int(2, 5), hz - 80);
-        AddLandmark(hz + 50, _r.Range(240, 320));
+        int side = Terrain.Flat(_n.Index) ? 0 : SideSlope(hz, 30, 110, hz + 60);
+        AddLandmark(hz + 50, _r.Range(240, 320), LandmarkAcross(side));
         var lmb = LandmarkGap();
         AddGround(hz + 56, GroundPattern.Grass);
         BuildingRow(hz + 60, 90, 180, lmb.Left + 10, lmb.Right - 10);

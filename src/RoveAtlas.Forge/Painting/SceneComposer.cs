@@ -16,6 +16,7 @@ public sealed partial class SceneComposer
     private readonly NationStyle _n;
     private readonly Mood _mood;
     private readonly SceneTheme _theme;
+    private readonly Framing _frame;
     private readonly List<Drawable> _items = new();
     private readonly List<Drawable> _props = new();
     private readonly List<SKRect> _taken = new();
@@ -36,9 +37,10 @@ public sealed partial class SceneComposer
     private Func<float, float, bool>? _onLand;
     private SKColor _skyAt;
 
-    private SceneComposer(NationStyle nation, SceneTheme theme, Mood mood, Rng rng)
+    private SceneComposer(NationStyle nation, SceneTheme theme, Mood mood, Rng rng, Framing frame)
     {
         _n = nation;
+        _frame = frame;
         _theme = theme;
         _mood = mood;
         _r = rng;
@@ -47,13 +49,14 @@ public sealed partial class SceneComposer
 
     /// <param name="attempt">How many scenes of this level were painted before and found no fair puzzle: each
     /// new one holds a few more things to change.</param>
-    public static Scene Compose(NationStyle nation, SceneTheme theme, Mood mood, Rng rng, int attempt = 0)
+    /// <param name="frame">The level's framing (<see cref="Framing.For"/>); the middle of every range when null.</param>
+    public static Scene Compose(NationStyle nation, SceneTheme theme, Mood mood, Rng rng, int attempt = 0, Framing? frame = null)
     {
         // a night that gave half a level's tries too few things a player can tell apart in the dark gives way to dusk
         if (attempt >= 12 && mood.IsNight) mood = Mood.For(TimeOfDay.Sunset, rng.Fork(24));
         var weather = Weathers.For(nation, theme, mood.Time, rng.Fork(23));
         mood = mood.Under(weather);
-        var c = new SceneComposer(nation, theme, mood, rng) { _weather = weather, _fuller = Math.Min(attempt, 12) * 5 };
+        var c = new SceneComposer(nation, theme, mood, rng, frame ?? Framing.Middle) { _weather = weather, _fuller = Math.Min(attempt, 12) * 5 };
         c.Build();
         return new Scene { Nation = nation, Theme = theme, Mood = mood, Weather = weather, Items = c._items, Horizon = c._horizon, Focus = c._focus, Story = c._story, Place = c._place == "" ? theme.ToString() : c._place };
     }
@@ -211,7 +214,7 @@ public sealed partial class SceneComposer
 
     private SKColor Hair() => T(_r.Pick(new[] { Colors.Hex(0x2B2024), Colors.Hex(0x5A3A22), Colors.Hex(0x9A6A3A), Colors.Hex(0xD9B26A), Colors.Hex(0x3A2A2A) }));
 
-    private SKColor Grass() => SeasonGround(T(Colors.Hsv(_n.Climate == Climate.Tropical ? 105 : 95 + _r.Range(-8, 8), 0.45f, 0.72f)));
+    private SKColor Grass() => SeasonGround(Terrain.Arid(_n.Index) ? T(Colors.Hsv(40 + _r.Range(-8, 8), 0.4f, 0.82f)) : T(Colors.Hsv(_n.Climate == Climate.Tropical ? 105 : 95 + _r.Range(-8, 8), 0.45f, 0.72f)));
 
     // ---------- sky and far land ----------
 
@@ -261,9 +264,9 @@ public sealed partial class SceneComposer
 
     private void Mountains(float baseY, float height, bool snow, SKColor tone)
     {
-        if (Terrain.Flat(_n.Index))
+        if (Terrain.Lowland(_n.Index))
         {
-            // lowlands: a line of low hills where other lands have their ranges
+            // lowlands, and the city round a city's landmark: a line of low hills where other lands have their ranges
             FarHills(baseY, MathF.Min(60, height * 0.3f), T(Colors.Mix(Leaf(), _skyAt, 0.45f)));
             return;
         }
@@ -299,14 +302,16 @@ public sealed partial class SceneComposer
         float distance = _r.Pick(new[] { 0.62f, 0.8f, 1f, 1f, 1.2f, 1.35f });
         float h = MathF.Min(height * distance, MathF.Min(baseY - 40, 900 / MathF.Max(0.4f, e.Width)) / MathF.Max(1, -e.Top));
         float halfL = -e.Left * h, halfR = e.Right * h;
-        float lx = x ?? _r.Pick(new[] { _r.Range(200, 330), _r.Range(430, 600), _r.Range(690, 830) });
+        float lx = x ?? 200 + 630 * _frame.Across + _r.Range(-20, 20);
         lx = Math.Clamp(lx, MathF.Min(W / 2, halfL - 20), MathF.Max(W / 2, W - halfR + 20));
         _landmarkX = lx;
         float haze = far ? 0.18f * (1.6f - distance) : 0.05f;
+        // at night the landmark is floodlit: it stands out bright against the dark sky instead of sinking into it
+        SKColor Lit(uint c) => _mood.IsNight ? Colors.Mix(Colors.Hex(c), Colors.Hex(0xFFE2A8), 0.3f) : T(Colors.Mix(Colors.Hex(c), _skyAt, haze));
         var lm = new Landmark
         {
-            Design = design, H = h, Main = T(Colors.Mix(Colors.Hex(design.Colours[0]), _skyAt, haze)), Accent = T(_skyAt),
-            Tones = design.Colours.Select(c => T(Colors.Mix(Colors.Hex(c), _skyAt, haze))).ToArray(),
+            Design = design, H = h, Main = Lit(design.Colours[0]), Accent = T(_skyAt),
+            Tones = design.Colours.Select(Lit).ToArray(),
         };
         _items.Add(lm.At<Landmark>(lx, baseY));
         Reserve(lm.Bounds);

@@ -51,16 +51,19 @@ public static class DifferencePlanner
         public static readonly Setting Open = new(1, true);
     }
 
-    public static (SKBitmap Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, SKBitmap top, int count, Rng rng, ValidationRules rules) =>
-        Plan(scene, top, count, rng, rules, DifficultyRange.Any, Setting.Open);
+    public static (RgbaImage Top, RgbaImage Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, int count, Rng rng, ValidationRules rules) =>
+        Plan(scene, count, rng, rules, DifficultyRange.Any, Setting.Open);
 
-    public static (SKBitmap Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, SKBitmap top, int count, Rng rng, ValidationRules rules,
+    /// <summary>The plan with the scene's two pictures, painted only once all its differences are found (about half
+    /// the scenes never get that far).</summary>
+    public static (RgbaImage Top, RgbaImage Bottom, List<PlannedDifference> Differences, List<Drawable> Items)? Plan(Scene scene, int count, Rng rng, ValidationRules rules,
         DifficultyRange difficulty, Setting setting)
     {
         var items = new List<Drawable>(scene.Items);
         var cover = new Dictionary<(int, bool), double>();
         var alikes = EyeRules.LookAlikes(items);
         var tried = new HashSet<(int, DifferenceKind)>();
+        int firstChanged = items.Count;
         var result = new List<(PlannedDifference D, SKRectI Box)>();
         var all = Enum.GetValues<DifferenceKind>();
         var kinds = all.ToList();
@@ -97,6 +100,8 @@ public static class DifferencePlanner
             foreach (var r in result) bands[FairnessRules.Band((r.Box.Top + r.Box.Bottom) / 2f, ScenePainter.Height)]++;
             int least = candidates.Min(i => bands[BandOf(items[i])]);
             var spread = candidates.Where(i => bands[BandOf(items[i])] == least).ToList();
+            // once no trial can fill the level any more, the ones the plan would still run are skipped
+            if (!CanStillFill(items, alikes, all, tried, done, rules, setting, count, count - result.Count)) break;
             int idx = rng.Pick(spread);
             tried.Add((idx, kind));
             if (kind == DifferenceKind.Mirrored && EyeRules.MirrorOverlap(items[idx]) > EyeRules.MaxMirrorOverlap) continue;
@@ -150,19 +155,21 @@ public static class DifferencePlanner
                         bands[band] < maxBand && inColumn < maxColumn && Inside(area) && !Overlaps(area, result);
             if (!fair) continue;
             for (int k = 0; k < members.Count; k++) items[members[k]] = afters[k];
+            firstChanged = Math.Min(firstChanged, members.Min());
             result.Add((new PlannedDifference(kind, before.GetType().Name, area, sky, perceived, alike, Math.Round(covered, 2)), box));
         }
         if (result.Count < count) return null;
 
-        // the whole bottom picture, so nothing but the changed objects differs from the top
-        var bottom = ScenePainter.Render(items);
+        // the whole pictures, so nothing but the changed objects differs (what lies under the first change is shared)
+        var (top, bottom) = ScenePainter.RenderPair(scene.Items, items, firstChanged);
         var final = ExactAreas(top, bottom, result.Select(r => r.Box).ToList(), rules);
         if (final == null)
         {
-            bottom.Dispose();
+            top.Recycle();
+            bottom.Recycle();
             return null;
         }
-        return (bottom, result.Select((r, i) => r.D with { Area = final[i] }).ToList(), items);
+        return (top, bottom, result.Select((r, i) => r.D with { Area = final[i] }).ToList(), items);
     }
 
     /// <summary>Box and measures of one change (of one object, or of a group removed together), from a repaint of its
@@ -171,12 +178,17 @@ public static class DifferencePlanner
     private static (SKRectI Box, DifferenceMetrics M)? Judge(List<Drawable> items, List<int> members, List<Drawable> befores, List<Drawable> afters,
         SKRectI region, ValidationRules rules)
     {
-        using var withChange = ScenePainter.RenderWindow(items, region, RegionMargin);
+        // what lies under the change is the same in both, so it is painted once
+        int first = members.Min();
+        using var without = ScenePainter.Window.Blank(region, RegionMargin);
+        without.Paint(items, 0, first);
+        using var withChange = without.Copy();
+        withChange.Paint(items, first, items.Count);
         for (int k = 0; k < members.Count; k++) items[members[k]] = befores[k];
-        using var without = ScenePainter.RenderWindow(items, region, RegionMargin);
+        without.Paint(items, first, items.Count);
         for (int k = 0; k < members.Count; k++) items[members[k]] = afters[k];
-        var a = MemoryMarshal.Cast<byte, uint>(without.GetPixelSpan());
-        var b = MemoryMarshal.Cast<byte, uint>(withChange.GetPixelSpan());
+        var a = without.Pixels();
+        var b = withChange.Pixels();
         var m = DifferenceMeasure.Measure(a, b, region.Width, region.Height, region.Left, region.Top, region.Left, region.Top, region.Right, region.Bottom, rules);
         if (m.IsEmpty) return null;
         var box = new SKRectI(m.X0, m.Y0, m.X1, m.Y1);
@@ -191,10 +203,10 @@ public static class DifferencePlanner
 
     /// <summary>Each difference's area from the whole pictures: the box of its changed pixels, padded evenly. Null when
     /// a pixel changed outside every planned change or two areas would touch.</summary>
-    private static List<HitArea>? ExactAreas(SKBitmap top, SKBitmap bottom, List<SKRectI> boxes, ValidationRules rules)
+    private static List<HitArea>? ExactAreas(RgbaImage top, RgbaImage bottom, List<SKRectI> boxes, ValidationRules rules)
     {
-        var a = MemoryMarshal.Cast<byte, uint>(top.GetPixelSpan());
-        var b = MemoryMarshal.Cast<byte, uint>(bottom.GetPixelSpan());
+        var a = top.Pixels;
+        var b = bottom.Pixels;
         int w = top.Width;
         var grown = boxes.Select(x => new SKRectI(x.Left - 3, x.Top - 3, x.Right + 3, x.Bottom + 3)).ToList();
         var found = boxes.Select(_ => (X0: int.MaxValue, Y0: int.MaxValue, X1: -1, Y1: -1)).ToArray();
@@ -202,8 +214,9 @@ public static class DifferencePlanner
             for (int x = 0; x < w; x++)
             {
                 if (((a[y * w + x] ^ b[y * w + x]) & 0xFFFFFF) == 0) continue;
-                int k = grown.FindIndex(g => g.Contains(x, y));
-                if (k < 0) return null;
+                int k = 0;
+                while (k < grown.Count && !grown[k].Contains(x, y)) k++;
+                if (k == grown.Count) return null;
                 ref var f = ref found[k];
                 f = (Math.Min(f.X0, x), Math.Min(f.Y0, y), Math.Max(f.X1, x + 1), Math.Max(f.Y1, y + 1));
             }
@@ -226,8 +239,83 @@ public static class DifferencePlanner
         return FairnessRules.Band((b.Top + b.Bottom) / 2, ScenePainter.Height);
     }
 
+    /// <summary>
+    /// Whether the trials still to come could fill the level at all. Each difference takes an object class of its own
+    /// and a kind of change still under its cap, on an object that change has not been tried on (with the sky counted
+    /// open when it may still open): when no such pairing of classes to kinds reaches <paramref name="needed"/>, the
+    /// plan has failed already, whatever the trials left would measure.
+    /// </summary>
+    private static bool CanStillFill(List<Drawable> items, int[] alikes, DifferenceKind[] kinds, HashSet<(int, DifferenceKind)> tried,
+        List<PlannedDifference> done, ValidationRules rules, Setting setting, int count, int needed)
+    {
+        var open = setting with { SkyAllowed = setting.SkyAllowed || setting.MayOpenSky };
+        var classes = done.Select(d => d.ObjectKind).ToHashSet();
+        bool skyTaken = SkyTaken(done, rules, open);
+        var room = new int[kinds.Length];
+        for (int k = 0; k < kinds.Length; k++) room[k] = FairnessRules.MaxOfKind(count, rules) - done.Count(d => d.Kind == kinds[k]);
+        // for each class left, the kinds it could still take
+        var takes = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var name = items[i].GetType().Name;
+            takes.TryGetValue(name, out int mask);
+            for (int k = 0; k < kinds.Length; k++)
+                if ((mask & 1 << k) == 0 && room[k] > 0 && Eligible(items, alikes, i, kinds[k], tried, classes, skyTaken, rules, open)) mask |= 1 << k;
+            if (mask != 0) takes[name] = mask;
+        }
+        if (takes.Count < needed) return false;
+        // the largest pairing of classes to kinds within the kinds' room, by augmenting paths
+        var masks = takes.Values.ToArray();
+        var holder = new List<int>[kinds.Length];
+        for (int k = 0; k < kinds.Length; k++) holder[k] = [];
+        int paired = 0;
+        for (int c = 0; c < masks.Length; c++)
+            if (Augment(c, masks, room, holder, new bool[kinds.Length]) && ++paired >= needed) return true;
+        return false;
+    }
+
+    private static bool Augment(int c, int[] masks, int[] room, List<int>[] holder, bool[] seen)
+    {
+        for (int k = 0; k < room.Length; k++)
+        {
+            if ((masks[c] & 1 << k) == 0 || seen[k]) continue;
+            seen[k] = true;
+            if (holder[k].Count < room[k])
+            {
+                holder[k].Add(c);
+                return true;
+            }
+            for (int j = 0; j < holder[k].Count; j++)
+            {
+                int other = holder[k][j];
+                holder[k].RemoveAt(j);
+                if (Augment(other, masks, room, holder, seen))
+                {
+                    holder[k].Add(c);
+                    return true;
+                }
+                holder[k].Insert(j, other);
+            }
+        }
+        return false;
+    }
+
     private static List<int> Eligible(List<Drawable> items, int[] alikes, DifferenceKind kind, HashSet<(int, DifferenceKind)> tried, List<PlannedDifference> done,
         ValidationRules rules, Setting setting)
+    {
+        var classes = done.Select(d => d.ObjectKind).ToHashSet();
+        bool skyTaken = SkyTaken(done, rules, setting);
+        var list = new List<int>();
+        for (int i = 0; i < items.Count; i++)
+            if (Eligible(items, alikes, i, kind, tried, classes, skyTaken, rules, setting)) list.Add(i);
+        return list;
+    }
+
+    private static bool SkyTaken(List<PlannedDifference> done, ValidationRules rules, Setting setting) =>
+        !setting.SkyAllowed || done.Count(d => d.Sky) >= rules.MaxSkyDifferences;
+
+    private static bool Eligible(List<Drawable> items, int[] alikes, int i, DifferenceKind kind, HashSet<(int, DifferenceKind)> tried,
+        HashSet<string> classes, bool skyTaken, ValidationRules rules, Setting setting)
     {
         var trait = kind switch
         {
@@ -237,25 +325,17 @@ public static class DifferencePlanner
             DifferenceKind.Mirrored => DiffTraits.Mirror,
             _ => DiffTraits.Detail,
         };
-        bool skyTaken = !setting.SkyAllowed || done.Count(d => d.Sky) >= rules.MaxSkyDifferences;
-        bool crowds = setting.Progress >= EyeRules.CrowdFrom;
-        var classes = done.Select(d => d.ObjectKind).ToHashSet();
+        var d = items[i];
+        if (tried.Contains((i, kind)) || d is Backdrop || (d.Traits & trait) == 0) return false;
+        if (kind == DifferenceKind.Added ? !(d.Spare && d.Hidden) : d.Hidden || d.Spare) return false;
+        if (skyTaken && d.IsSky || classes.Contains(d.GetType().Name)) return false;
+        var b = d.Bounds;
+        if (b.Width < 14 || b.Height < 14 || b.Width > 200 || b.Height > 200) return false;
         int margin = rules.EdgeMargin + 2;
-        var list = new List<int>();
-        for (int i = 0; i < items.Count; i++)
-        {
-            var d = items[i];
-            if (tried.Contains((i, kind)) || d is Backdrop || (d.Traits & trait) == 0) continue;
-            if (kind == DifferenceKind.Added ? !(d.Spare && d.Hidden) : d.Hidden || d.Spare) continue;
-            if (skyTaken && d.IsSky || classes.Contains(d.GetType().Name)) continue;
-            var b = d.Bounds;
-            if (b.Width < 14 || b.Height < 14 || b.Width > 200 || b.Height > 200) continue;
-            if (b.Left < margin || b.Top < margin || b.Right > ScenePainter.Width - margin || b.Bottom > ScenePainter.Height - margin) continue;
-            if (!EyeRules.KindAllowed(d, kind) || !EyeRules.BigEnough(d, kind, rules.PlayScale)) continue;
-            if (!crowds && alikes[i] >= EyeRules.Crowd) continue;
-            list.Add(i);
-        }
-        return list;
+        if (b.Left < margin || b.Top < margin || b.Right > ScenePainter.Width - margin || b.Bottom > ScenePainter.Height - margin) return false;
+        if (!EyeRules.KindAllowed(d, kind) || !EyeRules.BigEnough(d, kind, rules.PlayScale)) return false;
+        bool crowds = setting.Progress >= EyeRules.CrowdFrom;
+        return crowds || alikes[i] < EyeRules.Crowd;
     }
 
     private static void Apply(Drawable d, DifferenceKind kind, Rng rng)

@@ -14,8 +14,12 @@ public static class LevelForge
 {
     public const int DefaultSeed = 1;
     /// <summary>Scenes painted before a level gives up. Most levels take one or two; the stricter a player's eye,
-    /// the more often a scene holds too few things worth changing, and a rare level needs many.</summary>
-    public const int MaxAttempts = 24;
+    /// the more often a scene holds too few things worth changing, and a rare level needs many (a beach of the last
+    /// nation took 25 once its views were framed apart).</summary>
+    public const int MaxAttempts = 32;
+
+    /// <summary>The first attempts, which keep the level's own framing.</summary>
+    private const int FramedAttempts = 4;
     public const int EventStages = 5;
 
     /// <summary>Nation of each event stage.</summary>
@@ -87,7 +91,75 @@ public static class LevelForge
     {
         var rng = Rng.For(seed, key, attempt);
         var (theme, time) = SceneComposer.Plan(nation, variant, rng);
-        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), attempt), rng);
+        // a framing that finds no fair puzzle in a few attempts gives way to one drawn at random, so no level is stuck with it
+        // (from a stream of its own, so the attempt's other draws stay as they were)
+        var frame = (attempt < FramedAttempts ? FramingOf(key, seed, theme, time) : null) ?? Framing.Random(Rng.For(seed, key, attempt, 0x46));
+        return (SceneComposer.Compose(nation, theme, Mood.For(time, rng.Fork(1)), rng.Fork(2), attempt, frame), rng);
+    }
+
+    /// <summary>
+    /// The framing of level <paramref name="key"/>: its rank among the earlier levels whose first attempt plans the same
+    /// group (<see cref="Framing.Group"/>) picks its point of that group's sequence. Only plans are compared, never
+    /// pictures, and only earlier levels count, so a level frames the same however many levels are made, in whatever
+    /// order or shard. Event stages, keyed apart, rank among themselves. Null for an attempt that plans another group
+    /// than the level's first: it has no point of its own there, and sharing another level's would repeat its layout.
+    /// </summary>
+    public static Framing? FramingOf(int key, int seed, SceneTheme theme, TimeOfDay time)
+    {
+        int group = Framing.Group(theme, time);
+        bool ev = key >= EventKeyBase;
+        var table = FirstPlans.GetOrAdd((seed, ev), _ => new GroupRanks());
+        int rank = table.RankOf(key - (ev ? EventKeyBase : 0), group, i => ev
+            ? Framing.Group(SceneComposer.Plan(Nations.Get(EventNations[i]), i * 3 + 1, Rng.For(seed, EventKeyBase + i, 0)))
+            : Framing.Group(SceneComposer.Plan(Nations.Get(NationOf(i)), LevelRules.PlaceInNation(i), Rng.For(seed, i, 0))));
+        return rank < 0 ? null : Framing.For(seed, group + (ev ? 1000 : 0), rank);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Seed, bool Events), GroupRanks> FirstPlans = new();
+
+    /// <summary>The group of each level's first attempt and its rank in it, worked out once in level order. Only
+    /// growing the table takes the lock; a level already in it is read without one, so the workers do not queue.</summary>
+    private sealed class GroupRanks
+    {
+        private readonly object _gate = new();
+        private readonly Dictionary<int, int> _counts = new();
+        private int[] _groups = new int[64], _ranks = new int[64];
+        private int _filled;
+
+        /// <summary>The level's rank in its first attempt's group, or -1 when <paramref name="group"/> is another.</summary>
+        public int RankOf(int index, int group, Func<int, int> groupOf)
+        {
+            if (index >= Volatile.Read(ref _filled)) Fill(index, groupOf);
+            // the arrays are published before the count that covers them
+            return _groups[index] == group ? _ranks[index] : -1;
+        }
+
+        private void Fill(int index, Func<int, int> groupOf)
+        {
+            lock (_gate)
+            {
+                int n = _filled;
+                if (index < n) return;
+                int[] groups = _groups, ranks = _ranks;
+                if (index >= groups.Length)
+                {
+                    int size = Math.Max(index + 1, groups.Length * 2);
+                    Array.Resize(ref groups, size);
+                    Array.Resize(ref ranks, size);
+                }
+                for (; n <= index; n++)
+                {
+                    int g = groupOf(n);
+                    _counts.TryGetValue(g, out int c);
+                    groups[n] = g;
+                    ranks[n] = c;
+                    _counts[g] = c + 1;
+                }
+                _groups = groups;
+                _ranks = ranks;
+                Volatile.Write(ref _filled, n);
+            }
+        }
     }
 
     /// <summary>The scene attempt <paramref name="attempt"/> of level <paramref name="n"/> paints (the validator
@@ -103,29 +175,26 @@ public static class LevelForge
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
             var (scene, rng) = ComposeAttempt(nation, variant, key, seed, attempt);
-            using var topBmp = ScenePainter.Render(scene.Items);
             // the first nations, where a player learns where to look, run out of other things most often: there a scene
             // whose sky is closed is painted again a few times before its sky is opened
             var setting = new DifferencePlanner.Setting(progress, rng.Fork(4).Chance(SkyShare), MayOpenSky: progress >= 0.3 || attempt >= 3);
-            var plan = DifferencePlanner.Plan(scene, topBmp, count, rng.Fork(3), rules, difficulty, setting);
+            var plan = DifferencePlanner.Plan(scene, count, rng.Fork(3), rules, difficulty, setting);
             if (plan == null)
             {
                 reasons.Append($" attempt {attempt}: too few fair differences;");
                 continue;
             }
-            using var bottomBmp = plan.Value.Bottom;
-            var top = RgbaImage.FromBitmap(topBmp);
-            var bottom = RgbaImage.FromBitmap(bottomBmp);
-            // Copied: the bitmaps' native pixels go now rather than after the checks.
-            topBmp.Dispose();
-            bottomBmp.Dispose();
+            var top = plan.Value.Top;
+            var bottom = plan.Value.Bottom;
             var overlay = PuzzleValidator.Overlay(top, bottom);
             // the difficulty the layout records is the one measured on the finished pictures, as the validator sees it
+            // (the check below is handed the same measures rather than taking them again)
+            var measures = plan.Value.Differences.Select(d => DifferenceMeasure.Measure(top, bottom, d.Area, rules)).ToList();
             var differences = plan.Value.Differences
-                .Select(d => d with { Difficulty = PerceivedDifficulty.Of(DifferenceMeasure.Measure(top, bottom, d.Area, rules), d.Kind.ToString(), d.LookAlikes, d.Cover, d.Sky, top.Width, top.Height) })
+                .Select((d, i) => d with { Difficulty = PerceivedDifficulty.Of(measures[i], d.Kind.ToString(), d.LookAlikes, d.Cover, d.Sky, top.Width, top.Height) })
                 .ToList();
             var areas = differences.Select(d => d.Area).ToList();
-            var faults = PuzzleValidator.Check(top, bottom, overlay, areas, count, rules, Notes(differences), progress);
+            var faults = PuzzleValidator.Check(top, bottom, overlay, areas, count, rules, Notes(differences), progress, measures);
             faults.AddRange(EyeRules.SceneFaults(scene.Items, plan.Value.Items));
             if (faults.Count > 0)
             {

@@ -42,11 +42,10 @@ public static class DifferenceMeasure
         int cx0 = (int)Math.Floor(minX * s) - 1, cy0 = (int)Math.Floor(minY * s) - 1;
         int cx1 = (int)Math.Floor(maxX * s) + 2, cy1 = (int)Math.Floor(maxY * s) + 2;
         int cw = cx1 - cx0, ch = cy1 - cy0;
-        var delta = new double[ColourBlindness.Simulated.Length + 1][];
-        for (int v = 0; v < delta.Length; v++) delta[v] = new double[cw * ch];
-        var contrasts = new List<double>();
-        var worstContrasts = new List<double>[ColourBlindness.Simulated.Length];
-        for (int v = 0; v < worstContrasts.Length; v++) worstContrasts[v] = new List<double>();
+        var scratch = _scratch ??= new Scratch();
+        var delta = scratch.Deltas(cw * ch);
+        var contrasts = scratch.Contrasts[0];
+        var worstContrasts = scratch.Contrasts.AsSpan(1);
 
         for (int cy = cy0; cy < cy1; cy++)
         {
@@ -109,30 +108,83 @@ public static class DifferenceMeasure
             Math.Round(cbContrast, 1), worst, difficulty);
     }
 
-    [ThreadStatic] private static Dictionary<ulong, double[]>? _deltas;
+    [ThreadStatic] private static Scratch? _scratch;
 
-    /// <summary>Colour pairs a thread remembers; past this it starts again.</summary>
+    /// <summary>A thread's cell grids and lists, kept from one measure to the next: the planner measures hundreds of
+    /// changes a level, and fresh grids of that size would keep the collector busy.</summary>
+    private sealed class Scratch
+    {
+        private readonly double[][] _grids = new double[ColourBlindness.Simulated.Length + 1][];
+
+        /// <summary>Normal vision first, then each simulated one.</summary>
+        public readonly List<double>[] Contrasts = Enumerable.Range(0, ColourBlindness.Simulated.Length + 1).Select(_ => new List<double>()).ToArray();
+
+        private double[] _weakest = new double[4096];
+
+        /// <summary>A list of at least <paramref name="cells"/> values to write over.</summary>
+        public double[] Weakest(int cells)
+        {
+            if (_weakest.Length < cells) _weakest = new double[cells];
+            return _weakest;
+        }
+
+        /// <summary>One grid for each vision, at least <paramref name="cells"/> long, the first cells zero; the lists emptied.</summary>
+        public double[][] Deltas(int cells)
+        {
+            for (int v = 0; v < _grids.Length; v++)
+            {
+                if (_grids[v] == null || _grids[v].Length < cells) _grids[v] = new double[Math.Max(cells, 4096)];
+                else Array.Clear(_grids[v], 0, cells);
+            }
+            foreach (var l in Contrasts) l.Clear();
+            return _grids;
+        }
+    }
+
+    [ThreadStatic] private static Dictionary<ulong, Visions>? _deltas;
+    [ThreadStatic] private static Dictionary<uint, (double L, double A, double B)[]>? _labs;
+
+    /// <summary>Colour pairs (and colours) a thread remembers; past this it starts again.</summary>
     private const int DeltaCacheSize = 1 << 14;
+
+    /// <summary>A figure for normal vision, then one for each simulated vision.</summary>
+    [System.Runtime.CompilerServices.InlineArray(4)]
+    private struct Visions
+    {
+        private double _first;
+    }
 
     /// <summary>
     /// The ΔE of two cell colours as seen normally and with each simulated vision. Flat art gives the same pairs over
-    /// and over (a shape's fill against the ground behind it), so they are worked out once per thread.
+    /// and over (a shape's fill against the ground behind it), so they are worked out once per thread, and each
+    /// colour's CIELAB in every vision once too.
     /// </summary>
-    private static double[] Deltas(uint a, uint b)
+    private static Visions Deltas(uint a, uint b)
     {
         var key = (ulong)(a & 0xFFFFFF) << 24 | (b & 0xFFFFFF);
-        var cache = _deltas ??= new Dictionary<ulong, double[]>();
+        var cache = _deltas ??= new Dictionary<ulong, Visions>();
         if (cache.TryGetValue(key, out var known)) return known;
         if (cache.Count >= DeltaCacheSize) cache.Clear();
-        var d = new double[ColourBlindness.Simulated.Length + 1];
-        d[0] = ColorDifference.DeltaE2000(a, b);
-        for (int v = 0; v < ColourBlindness.Simulated.Length; v++)
-        {
-            var vision = ColourBlindness.Simulated[v];
-            d[v + 1] = ColorDifference.DeltaE2000(ColourBlindness.Lab(a, vision), ColourBlindness.Lab(b, vision));
-        }
+        var d = new Visions();
+        var la = Labs(a);
+        var lb = Labs(b);
+        d[0] = (a & 0xFFFFFF) == (b & 0xFFFFFF) ? 0 : ColorDifference.DeltaE2000(la[0], lb[0]);
+        for (int v = 0; v < ColourBlindness.Simulated.Length; v++) d[v + 1] = ColorDifference.DeltaE2000(la[v + 1], lb[v + 1]);
         cache[key] = d;
         return d;
+    }
+
+    private static (double L, double A, double B)[] Labs(uint c)
+    {
+        var cache = _labs ??= new Dictionary<uint, (double L, double A, double B)[]>();
+        c &= 0xFFFFFF;
+        if (cache.TryGetValue(c, out var known)) return known;
+        if (cache.Count >= DeltaCacheSize) cache.Clear();
+        var labs = new (double L, double A, double B)[ColourBlindness.Simulated.Length + 1];
+        labs[0] = ColorDifference.Lab(c);
+        for (int v = 0; v < ColourBlindness.Simulated.Length; v++) labs[v + 1] = ColourBlindness.Lab(c, ColourBlindness.Simulated[v]);
+        cache[c] = labs;
+        return labs;
     }
 
     /// <summary>0 for a large, strong change, 1 for one at the fairness floor: size counts most, then contrast, then
@@ -180,13 +232,40 @@ public static class DifferenceMeasure
     /// </summary>
     private static double CoreContrast(double[] d, int w, int h, int minCore, List<double> noticeable)
     {
-        int k = Math.Min(Math.Max(1, minCore), Solid(d, w, h, Noticeable, out _, out _, out _, out _));
+        // a cell is in the core at a step when the weakest of its 3 × 3 neighbourhood reaches it, so the cores of
+        // every step the search below asks for come from one sorted list of those weakest values
+        var weakest = (_scratch ??= new Scratch()).Weakest(w * h);
+        int n = 0;
+        for (int y = 1; y < h - 1; y++)
+            for (int x = 1; x < w - 1; x++)
+            {
+                double m = d[y * w + x];
+                for (int j = -1; j <= 1 && m >= Noticeable; j++)
+                    for (int i = -1; i <= 1; i++)
+                        m = Math.Min(m, d[(y + j) * w + x + i]);
+                if (m >= Noticeable) weakest[n++] = m;
+            }
+        Array.Sort(weakest, 0, n);
+        // cells in the core at a step of at least t (t never below the noticeable step)
+        int Core(double t)
+        {
+            int lo = 0, hi = n;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (weakest[mid] >= t) hi = mid;
+                else lo = mid + 1;
+            }
+            return n - lo;
+        }
+
+        int k = Math.Min(Math.Max(1, minCore), Core(Noticeable));
         if (k == 0) return Median(noticeable);
         double lo = Noticeable, hi = 128;
         for (int i = 0; i < 9; i++)
         {
             double mid = (lo + hi) / 2;
-            if (Solid(d, w, h, mid, out _, out _, out _, out _) >= k) lo = mid;
+            if (Core(mid) >= k) lo = mid;
             else hi = mid;
         }
         return lo;

@@ -11,6 +11,8 @@ namespace RoveAtlas.Forge.Validation;
 /// </summary>
 internal static class PngWriter
 {
+    [ThreadStatic] private static MemoryStream? _deflated;
+
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <param name="pixels">Straight RGBA, one uint a pixel with red in the low byte.</param>
@@ -19,7 +21,9 @@ internal static class PngWriter
     {
         var channels = opaque ? 3 : 4;
         var rowBytes = width * channels;
-        var data = new MemoryStream(pixels.Length / 2);
+        // the deflated bytes gather in a buffer the thread keeps, and only the finished file is a new array
+        var data = _deflated ??= new MemoryStream(pixels.Length / 2);
+        data.SetLength(0);
         var row = ArrayPool<byte>.Shared.Rent(rowBytes + 1);
         var above = ArrayPool<byte>.Shared.Rent(rowBytes);
         var raw = ArrayPool<byte>.Shared.Rent(rowBytes);
@@ -85,24 +89,38 @@ internal static class PngWriter
         return at + 12 + body.Length;
     }
 
-    private static readonly uint[] CrcTable = BuildCrcTable();
+    // Eight tables, so the checksum takes eight bytes a step (a level picture's data chunk is a few hundred KB).
+    private static readonly uint[][] CrcTables = BuildCrcTables();
 
-    private static uint[] BuildCrcTable()
+    private static uint[][] BuildCrcTables()
     {
-        var t = new uint[256];
+        var t = new uint[8][];
+        for (var k = 0; k < 8; k++) t[k] = new uint[256];
         for (uint n = 0; n < 256; n++)
         {
             var c = n;
             for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
+            t[0][n] = c;
         }
+        for (var n = 0; n < 256; n++)
+            for (var k = 1; k < 8; k++) t[k][n] = t[0][t[k - 1][n] & 0xFF] ^ (t[k - 1][n] >> 8);
         return t;
     }
 
     internal static uint Crc32(ReadOnlySpan<byte> bytes)
     {
+        var t = CrcTables;
+        uint[] t0 = t[0], t1 = t[1], t2 = t[2], t3 = t[3], t4 = t[4], t5 = t[5], t6 = t[6], t7 = t[7];
         var c = 0xFFFFFFFFu;
-        foreach (var b in bytes) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        var i = 0;
+        for (; i + 8 <= bytes.Length; i += 8)
+        {
+            var lo = c ^ BinaryPrimitives.ReadUInt32LittleEndian(bytes[i..]);
+            var hi = BinaryPrimitives.ReadUInt32LittleEndian(bytes[(i + 4)..]);
+            c = t7[lo & 0xFF] ^ t6[(lo >> 8) & 0xFF] ^ t5[(lo >> 16) & 0xFF] ^ t4[lo >> 24] ^
+                t3[hi & 0xFF] ^ t2[(hi >> 8) & 0xFF] ^ t1[(hi >> 16) & 0xFF] ^ t0[hi >> 24];
+        }
+        for (; i < bytes.Length; i++) c = t0[(c ^ bytes[i]) & 0xFF] ^ (c >> 8);
         return c ^ 0xFFFFFFFFu;
     }
 }

@@ -13,22 +13,39 @@ public static class PuzzleValidator
 
     /// <summary>Checks a puzzle whose bottom picture is known (while generating).</summary>
     /// <param name="progress">How far through the nations the level is (0 first, 1 last), for the crowd rule; null when not a level.</param>
+    /// <param name="measured">The measures of the areas, in order, when the caller has taken them already on these
+    /// same pictures with these rules (they are not taken again).</param>
     public static List<string> Check(RgbaImage top, RgbaImage bottom, RgbaImage overlay, IReadOnlyList<HitArea> areas,
-        int expectedCount, ValidationRules? rules = null, IReadOnlyList<DifferenceNote>? notes = null, double? progress = null)
+        int expectedCount, ValidationRules? rules = null, IReadOnlyList<DifferenceNote>? notes = null, double? progress = null,
+        IReadOnlyList<DifferenceMetrics>? measured = null)
     {
         var faults = new List<string>();
         if (!SameSize(top, bottom, faults, "bottom picture") || !SameSize(top, overlay, faults, "overlay")) return faults;
-        CheckOverlay(top, overlay, faults);
-        var composed = Compose(top, overlay);
-        int wrong = 0, firstWrong = -1;
-        for (int i = 0; i < composed.Pixels.Length; i++)
+        if (measured != null && measured.Count != areas.Count) throw new ArgumentException("one measure per area", nameof(measured));
+        // the overlay's own rules, its composition and the pixels outside every area, in one pass over the pictures
+        int notOpaque = 0, partial = 0, idle = 0, wrong = 0, firstWrong = -1, stray = 0, firstStray = -1;
+        var t = top.Pixels;
+        var o = overlay.Pixels;
+        var b = bottom.Pixels;
+        int w = top.Width;
+        for (int i = 0; i < t.Length; i++)
         {
-            if (composed.Pixels[i] == bottom.Pixels[i]) continue;
-            if (wrong++ == 0) firstWrong = i;
+            uint tp = t[i], op = o[i], bp = b[i];
+            if (tp >> 24 != 255) notOpaque++;
+            uint a = op >> 24;
+            if (a != 0 && a != 255) partial++;
+            else if (a == 255 && op == (tp | 0xFF000000u)) idle++;
+            if ((a == 255 ? op : a == 0 ? tp : Composed(tp, op)) != bp && wrong++ == 0) firstWrong = i;
+            if (tp == bp) continue;
+            int x = i % w, y = i / w;
+            bool inside = false;
+            for (int k = 0; k < areas.Count && !inside; k++) inside = areas[k].Contains(x, y);
+            if (!inside && stray++ == 0) firstStray = i;
         }
+        OverlayFaults(notOpaque, partial, idle, faults);
         if (wrong > 0)
             faults.Add($"overlay: the picture with its overlay differs from the bottom picture in {wrong} pixels (first at {firstWrong % top.Width},{firstWrong / top.Width})");
-        CheckAreas(top, bottom, areas, notes, expectedCount, rules ?? ValidationRules.Default, faults, null, progress);
+        CheckAreas(top, bottom, areas, notes, expectedCount, rules ?? ValidationRules.Default, faults, null, progress, measured, (stray, firstStray));
         return faults;
     }
 
@@ -55,19 +72,17 @@ public static class PuzzleValidator
     public static RgbaImage Compose(RgbaImage top, RgbaImage overlay)
     {
         var o = new RgbaImage(top.Width, top.Height);
-        for (int i = 0; i < o.Pixels.Length; i++)
-        {
-            uint t = top.Pixels[i], v = overlay.Pixels[i];
-            uint a = v >> 24;
-            if (a == 255) o.Pixels[i] = v;
-            else if (a == 0) o.Pixels[i] = t;
-            else
-            {
-                uint Mix(int shift) => ((v >> shift & 255) * a + (t >> shift & 255) * (255 - a) + 127) / 255;
-                o.Pixels[i] = Mix(0) | Mix(8) << 8 | Mix(16) << 16 | 0xFF000000u;
-            }
-        }
+        for (int i = 0; i < o.Pixels.Length; i++) o.Pixels[i] = Composed(top.Pixels[i], overlay.Pixels[i]);
         return o;
+    }
+
+    private static uint Composed(uint t, uint v)
+    {
+        uint a = v >> 24;
+        if (a == 255) return v;
+        if (a == 0) return t;
+        uint Mix(int shift) => ((v >> shift & 255) * a + (t >> shift & 255) * (255 - a) + 127) / 255;
+        return Mix(0) | Mix(8) << 8 | Mix(16) << 16 | 0xFF000000u;
     }
 
     /// <summary>The overlay of a pair: the bottom's pixels where it differs, fully transparent elsewhere.</summary>
@@ -96,6 +111,11 @@ public static class PuzzleValidator
             if (a != 0 && a != 255) partial++;
             else if (a == 255 && overlay.Pixels[i] == (top.Pixels[i] | 0xFF000000u)) idle++;
         }
+        OverlayFaults(notOpaque, partial, idle, faults);
+    }
+
+    private static void OverlayFaults(int notOpaque, int partial, int idle, List<string> faults)
+    {
         if (notOpaque > 0) faults.Add($"picture: {notOpaque} pixels are not opaque");
         // A partly transparent overlay pixel blends differently on every renderer, so it could never be exact.
         if (partial > 0) faults.Add($"overlay: {partial} pixels are partly transparent");
@@ -103,7 +123,8 @@ public static class PuzzleValidator
     }
 
     private static void CheckAreas(RgbaImage top, RgbaImage bottom, IReadOnlyList<HitArea> areas, IReadOnlyList<DifferenceNote>? notes,
-        int expectedCount, ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured, double? progress)
+        int expectedCount, ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured, double? progress,
+        IReadOnlyList<DifferenceMetrics>? known = null, (int Count, int First)? strays = null)
     {
         if (areas.Count != expectedCount) faults.Add($"count: {areas.Count} differences, expected {expectedCount}");
         for (int i = 0; i < areas.Count; i++)
@@ -118,20 +139,7 @@ public static class PuzzleValidator
         }
 
         // outside every area: identical pixel for pixel
-        int stray = 0, firstStray = -1;
-        for (int y = 0; y < top.Height; y++)
-        {
-            int row = y * top.Width;
-            for (int x = 0; x < top.Width; x++)
-            {
-                if (top.Pixels[row + x] == bottom.Pixels[row + x]) continue;
-                bool inside = false;
-                foreach (var a in areas)
-                    if (a.Contains(x, y)) { inside = true; break; }
-                if (inside) continue;
-                if (stray++ == 0) firstStray = row + x;
-            }
-        }
+        var (stray, firstStray) = strays ?? Strays(top, bottom, areas);
         if (stray > 0) faults.Add($"outside: {stray} changed pixels outside every area (first at {firstStray % top.Width},{firstStray / top.Width})");
 
         for (int i = 0; i < areas.Count; i++)
@@ -150,21 +158,39 @@ public static class PuzzleValidator
             if (visible < rules.MinVisiblePixels)
                 faults.Add($"invisible: area {i} {a} has {visible} clearly changed pixels (ΔE ≥ {rules.MinDeltaE}) of {changed} changed, needs {rules.MinVisiblePixels}");
         }
-        if (rules.Fairness) CheckFairness(top, bottom, areas, notes, rules, faults, measured, progress);
+        if (rules.Fairness) CheckFairness(top, bottom, areas, notes, rules, faults, measured, progress, known);
+    }
+
+    private static (int Count, int First) Strays(RgbaImage top, RgbaImage bottom, IReadOnlyList<HitArea> areas)
+    {
+        int stray = 0, firstStray = -1;
+        for (int y = 0; y < top.Height; y++)
+        {
+            int row = y * top.Width;
+            for (int x = 0; x < top.Width; x++)
+            {
+                if (top.Pixels[row + x] == bottom.Pixels[row + x]) continue;
+                bool inside = false;
+                for (int k = 0; k < areas.Count && !inside; k++) inside = areas[k].Contains(x, y);
+                if (inside) continue;
+                if (stray++ == 0) firstStray = row + x;
+            }
+        }
+        return (stray, firstStray);
     }
 
     /// <summary>The player's rules: every difference visible at play size and to colour-blind eyes, away from the
     /// edge, with its area centred on it; the level's differences spread out, with at most one in the sky, no object
     /// class twice and no kind of change more than twice; recorded difficulties as measured.</summary>
     private static void CheckFairness(RgbaImage top, RgbaImage bottom, IReadOnlyList<HitArea> areas, IReadOnlyList<DifferenceNote>? notes,
-        ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured, double? progress)
+        ValidationRules rules, List<string> faults, List<DifferenceMetrics>? measured, double? progress, IReadOnlyList<DifferenceMetrics>? known)
     {
         var audited = new List<AuditedDifference>();
         for (int i = 0; i < areas.Count; i++)
         {
             var a = areas[i];
             var note = notes != null && i < notes.Count ? notes[i] : null;
-            var m = DifferenceMeasure.Measure(top, bottom, a, rules);
+            var m = known?[i] ?? DifferenceMeasure.Measure(top, bottom, a, rules);
             measured?.Add(m);
             foreach (var f in FairnessRules.DifferenceFaults(a, m, note?.Kind, rules, top.Width, top.Height))
             {

@@ -40,17 +40,27 @@ public sealed class RgbaImage
         if (bmp.ColorType != SKColorType.Rgba8888 || bmp.AlphaType == SKAlphaType.Premul && !IsOpaque(bmp))
         {
             using var converted = new SKBitmap(new SKImageInfo(bmp.Width, bmp.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            if (!bmp.CopyTo(converted, SKColorType.Rgba8888)) throw new InvalidDataException("picture cannot be read as RGBA");
+            // read through the pixmap, which converts the alpha type too (a copy only changes the colour type)
+            using var source = bmp.PeekPixels();
+            if (source == null || !source.ReadPixels(converted.Info, converted.GetPixels(), converted.RowBytes))
+                throw new InvalidDataException("picture cannot be read as RGBA");
             return Copy(converted);
         }
         return Copy(bmp);
     }
 
-    private static bool IsOpaque(SKBitmap bmp)
+    private static bool IsOpaque(SKBitmap bmp) => IsOpaque(MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan()));
+
+    internal static bool IsOpaque(ReadOnlySpan<uint> pixels)
     {
-        var px = MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan());
-        foreach (var p in px) if (p >> 24 != 255) return false;
-        return true;
+        // every pixel ANDed together keeps an alpha of 255 only when each of them has it
+        var vectors = MemoryMarshal.Cast<uint, System.Numerics.Vector<uint>>(pixels);
+        var acc = new System.Numerics.Vector<uint>(uint.MaxValue);
+        foreach (var v in vectors) acc &= v;
+        uint all = uint.MaxValue;
+        for (int i = 0; i < System.Numerics.Vector<uint>.Count; i++) all &= acc[i];
+        for (int i = vectors.Length * System.Numerics.Vector<uint>.Count; i < pixels.Length; i++) all &= pixels[i];
+        return all >> 24 == 255;
     }
 
     private static RgbaImage Copy(SKBitmap bmp)
@@ -80,10 +90,11 @@ public sealed class RgbaImage
     }
 
     /// <summary>PNG bytes; opaque pictures are written without an alpha channel. Flat vector art packs smallest
-    /// and fastest without row filters; <paramref name="smooth"/> pictures (thumbnails, blurs) want the "up" filter, and
-    /// deflating them harder than level 4 triples the time for a few per cent of size.</summary>
+    /// and fastest without row filters; <paramref name="smooth"/> pictures (thumbnails, blurs) want the "up" filter.
+    /// Opaque pictures are deflated at level 4: level 6 takes half as long again for 3 % less. Overlays, nearly all
+    /// transparent, cost little at any level and keep 6.</summary>
     public byte[] EncodePng(bool opaque, bool smooth = false) =>
-        PngWriter.Write(Pixels, Width, Height, opaque, up: smooth, level: smooth ? 4 : 6);
+        PngWriter.Write(Pixels, Width, Height, opaque, up: smooth, level: opaque ? 4 : 6);
 
     public SKBitmap ToBitmap()
     {

@@ -93,4 +93,36 @@ public class FootingTests
         Assert.True(a.Distance(AverageHash.Of(Picture(80, 200))) < AverageHash.MinDistance);
         Assert.True(a.Distance(AverageHash.Of(Picture(150, 20))) >= AverageHash.MinDistance);
     }
+
+    [Fact]
+    public void TheValidatorListsTwoLevelsThatShareALayout()
+    {
+        // levels 0 and 1 are one view with a different thing in the foreground, level 2 has its horizon elsewhere
+        static byte[] Png(int horizon, int thingX)
+        {
+            var px = new uint[ScenePainter.Width * ScenePainter.Height];
+            for (int y = 0; y < ScenePainter.Height; y++)
+                for (int x = 0; x < ScenePainter.Width; x++)
+                    px[y * ScenePainter.Width + x] = y < horizon ? RgbaImage.Rgba(150, 200, 250) : x >= thingX && x < thingX + 40 && y > 700 ? RgbaImage.Rgba(250, 40, 40) : RgbaImage.Rgba(60, 120, 50);
+            return PngWriter.Write(px, ScenePainter.Width, ScenePainter.Height, opaque: true, up: false, level: 1);
+        }
+        var dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ra-repeat-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            foreach (var (n, horizon, thingX) in new[] { (0, 300, 100), (1, 300, 800), (2, 560, 100) })
+            {
+                File.WriteAllBytes(System.IO.Path.Combine(dir, RoveAtlas.Contract.ContentNames.Picture(n) + ".png"), Png(horizon, thingX));
+                File.WriteAllText(System.IO.Path.Combine(dir, RoveAtlas.Contract.ContentNames.Layout(n) + ".json"), "{}");
+            }
+            var report = ContentValidator.ValidateScenes(dir, seed: 1, seedGiven: false);
+            var pair = Assert.Single(report.Repeats);
+            Assert.Equal((RoveAtlas.Contract.ContentNames.Picture(0), RoveAtlas.Contract.ContentNames.Picture(1)), (pair.A, pair.B));
+            Assert.True(report.Closest!.Value.Distance < AverageHash.MinDistance);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

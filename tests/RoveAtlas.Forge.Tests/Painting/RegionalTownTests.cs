@@ -16,7 +16,7 @@ public class RegionalTownTests
     }
 
     [Theory]
-    [InlineData(9, BuildingFamily.EastAsian)] // China, level 98 of the complaint
+    [InlineData(53, BuildingFamily.EastAsian)] // Taiwan (China's scenes are its hills, where the wall is)
     [InlineData(25, BuildingFamily.SouthEastAsian)]
     [InlineData(56, BuildingFamily.SouthAsian)]
     [InlineData(63, BuildingFamily.MiddleEastern)]
@@ -35,6 +35,14 @@ public class RegionalTownTests
     [InlineData(15, SceneTheme.Desert)] // no dunes and camels round the Taj Mahal
     [InlineData(3, SceneTheme.Desert)] // nor round the Sydney Opera House
     [InlineData(80, SceneTheme.MountainVillage)] // no Alps behind Vilnius
+    [InlineData(4, SceneTheme.Countryside)] // no Eiffel Tower among fields
+    [InlineData(10, SceneTheme.MountainVillage)] // nor the CN Tower among peaks
+    [InlineData(9, SceneTheme.Street)] // the Great Wall climbs hills, not a city square
+    [InlineData(1, SceneTheme.Desert)] // the Statue of Liberty stands in its harbour, not among cacti
+    [InlineData(64, SceneTheme.Beach)] // Sofia is inland
+    [InlineData(87, SceneTheme.Harbour)] // so is Nizwa
+    [InlineData(93, SceneTheme.Market)] // Sveti Stefan is seen from the shore
+    [InlineData(57, SceneTheme.Canal)] // Belgrade stands on rivers, not canals
     public void ANationsLandDecidesItsScenes(int nation, SceneTheme never)
     {
         Assert.DoesNotContain(never, Nations.Get(nation).Themes);
@@ -44,6 +52,9 @@ public class RegionalTownTests
     [Theory]
     [InlineData(80)] // Lithuania
     [InlineData(46)] // the Netherlands
+    [InlineData(10)] // Toronto, though Canada has the Rockies
+    [InlineData(54)] // Prague
+    [InlineData(58)] // Havana
     public void LowlandsHaveNoMountainRange(int nation) =>
         Assert.All(Enumerable.Range(nation * 10, 10), n => Assert.Empty(Survey.FirstScene(n, 1).Items.OfType<Mountains>()));
 
@@ -58,5 +69,39 @@ public class RegionalTownTests
             Assert.DoesNotContain(items, d => d is Tree { Kind: TreeKind.Blossom });
             if (nation == 62) Assert.DoesNotContain(items, d => d is Hut);
         }
+    }
+
+    [Fact]
+    public void EveryNationKeepsToScenesThatShowItsLandmarkWhereItStands()
+    {
+        for (int i = 0; i < Nations.Count; i++)
+        {
+            var n = Nations.Get(i);
+            Assert.True(n.Themes.Length >= 2, n.Name);
+            Assert.All(n.Themes, t => Assert.True(Terrain.Fits(Terrain.Home(i), t), $"{n.Name}: {t}"));
+        }
+    }
+
+    [Theory]
+    [InlineData(4)] // Paris
+    [InlineData(12)] // Rome
+    [InlineData(32)] // Kuala Lumpur
+    [InlineData(20)] // Auckland
+    [InlineData(82)] // Riga
+    public void FromAHillsideACitysLandmarkIsSeenAcrossTheValleyUnderNoMountains(int nation)
+    {
+        var scene = Survey.FirstScene(nation * 10 + 6, 1);
+        Assert.Equal(SceneTheme.Hillside, scene.Theme);
+        Assert.Empty(scene.Items.OfType<Mountains>());
+        var lm = Assert.Single(scene.Items.OfType<Landmark>());
+        Assert.InRange(lm.Y, scene.Horizon, scene.Horizon + 70); // down on the valley floor, not up on the village's hill
+    }
+
+    [Fact]
+    public void FromABeachAHarbourCitysLandmarkStandsAcrossTheBay()
+    {
+        var beaches = Enumerable.Range(30, 10).Select(n => Survey.FirstScene(n, 1)).Where(s => s.Theme == SceneTheme.Beach).ToList();
+        Assert.NotEmpty(beaches); // Sydney's
+        Assert.All(beaches, s => Assert.InRange(Assert.Single(s.Items.OfType<Landmark>()).Y, s.Horizon, s.Horizon + 10));
     }
 }

@@ -324,7 +324,7 @@ public sealed class Avenue : Backdrop
 /// short, the lines of its base and eaves running to the vanishing point, with rows of windows. Detail lights or
 /// shutters one window.
 /// </summary>
-public sealed class SideFacade : Drawable
+public sealed partial class SideFacade : Drawable
 {
     /// <summary>Base points (near, far) and the wall's height at each.</summary>
     public SKPoint Near, Far;
@@ -386,7 +386,7 @@ public sealed class SideFacade : Drawable
         for (int r = 0; r < Rows; r++)
             for (int k = 0; k < Cols; k++)
             {
-                float u0 = (k + 0.25f) / Cols, u1 = (k + 0.7f) / Cols, v0 = 0.18f + r * 0.72f / Rows, v1 = v0 + 0.42f / Rows;
+                float from = WindowsFrom, u0 = (k + 0.25f) / Cols, u1 = (k + 0.7f) / Cols, v0 = from + r * (0.9f - from) / Rows, v1 = v0 + 0.42f * (0.9f - from) / 0.72f / Rows;
                 bool lit = Lit && (r * 3 + k) % 4 == 1 || Detail == 1 && r == Rows - 1 && k == Cols / 2;
                 var p0 = At(u0, v0); var p1 = At(u1, v0); var p2 = At(u1, v1); var p3 = At(u0, v1);
                 using var win = Ink.PolyPath(p0.X, p0.Y, p1.X, p1.Y, p2.X, p2.Y, p3.X, p3.Y);
@@ -394,5 +394,6 @@ public sealed class SideFacade : Drawable
             }
         var d0 = At(0.12f, 0); var d1 = At(0.26f, 0); var d2 = At(0.26f, 0.16f); var d3 = At(0.12f, 0.16f);
         using (var door = Ink.PolyPath(d0.X, d0.Y, d1.X, d1.Y, d2.X, d2.Y, d3.X, d3.Y)) Ink.Shape(c, door, Trim, 1.2f);
+        DrawSigns(c);
     }
 }

@@ -45,7 +45,7 @@ public sealed record LandmarkDesign(string Name, LandmarkPart[] Parts, uint[] Co
                 {
                     Shape.Mountain when p.N == 3 => 1.4f,
                     Shape.Bridge when p.N == 2 => 1.5f,
-                    Shape.Bridge when p.N == 1 => 1.1f,
+                    Shape.Bridge when p.N is 1 or 3 => 1.1f,
                     Shape.Columns => 1.25f,
                     Shape.Spire or Shape.Onion or Shape.Statue or Shape.Flame or Shape.Classic => 1.16f,
                     Shape.Tower or Shape.Drum or Shape.Wall => 1.2f,
@@ -129,6 +129,14 @@ internal static class LandmarkParts
             case Shape.Pyramid:
                 Ink.Poly(c, col, Ink.Outline, l, b, x, top, r, b);
                 Ink.Poly(c, Colors.Alpha(dark, 0.35f), 0, x, top, r, b, x + w * 0.12f, b);
+                if (p.N == 1)
+                    // a stave church's roof: dragon heads rearing from its gable ends
+                    foreach (float side in new[] { -1f, 1f })
+                    {
+                        float x0 = x + side * w * 0.16f, y0 = top + ht * 0.32f, x1 = x + side * w * 0.42f, y1 = top - ht * 0.12f;
+                        Ink.Line(c, x0, y0, x1, y1, dark, MathF.Max(1.4f, w * 0.035f));
+                        Ink.Line(c, x1, y1, x1 + side * w * 0.07f, y1 + ht * 0.12f, dark, MathF.Max(1.2f, w * 0.028f));
+                    }
                 break;
             case Shape.Steps:
             {
@@ -191,6 +199,23 @@ internal static class LandmarkParts
                     Ink.Stroke(c, cable, dark, 1.6f);
                     Ink.Line(c, r - w * 0.22f, top + ht * 0.05f, r, b - ht * 0.3f, dark, 1.3f);
                     Ink.Rect(c, l, b - ht * 0.32f, w, ht * 0.05f, col, 1.2f);
+                }
+                else if (p.N == 3)
+                {
+                    // one slender stone arch, its deck humped over the middle, the gorge open under it
+                    using var hump = new SKPath();
+                    hump.MoveTo(l, b);
+                    hump.LineTo(l, b - ht * 0.42f);
+                    hump.QuadTo(x, top - ht * 0.45f, r, b - ht * 0.42f);
+                    hump.LineTo(r, b);
+                    hump.LineTo(r - w * 0.1f, b);
+                    hump.QuadTo(x, top - ht * 0.08f, l + w * 0.1f, b);
+                    hump.Close();
+                    Ink.Shape(c, hump, col);
+                    using var deck = new SKPath();
+                    deck.MoveTo(l, b - ht * 0.47f);
+                    deck.QuadTo(x, top - ht * 0.56f, r, b - ht * 0.47f);
+                    Ink.Stroke(c, deck, dark, MathF.Max(1.2f, ht * 0.025f));
                 }
                 else
                 {
@@ -541,6 +566,9 @@ internal static class LandmarkParts
             case 7: // three peaks
                 m.LineTo(x - w * 0.3f, b - ht * 0.8f); m.LineTo(x - w * 0.15f, b - ht * 0.65f); m.LineTo(x, top); m.LineTo(x + w * 0.15f, b - ht * 0.7f);
                 m.LineTo(x + w * 0.3f, b - ht * 0.85f); m.LineTo(r, b); break;
+            case 8: // a broad dome with long shoulders, flat on top
+                m.LineTo(x - w * 0.36f, b - ht * 0.5f); m.QuadTo(x - w * 0.24f, top, x - w * 0.06f, top); m.LineTo(x + w * 0.1f, top + ht * 0.02f);
+                m.QuadTo(x + w * 0.28f, top + ht * 0.06f, x + w * 0.4f, b - ht * 0.48f); m.LineTo(r, b); break;
             default: // one peak, a little off centre
                 m.LineTo(x - w * 0.04f, top); m.LineTo(x + w * 0.12f, b - ht * 0.86f); m.LineTo(r, b); break;
         }
@@ -551,6 +579,14 @@ internal static class LandmarkParts
             c.ClipPath(m, antialias: true);
             Ink.Poly(c, Colors.Alpha(dark, 0.3f), 0, x, top - 2, r + 10, b, x + w * 0.05f, b);
             if (n is 1 or 2 or 4 or 7) Ink.Rect(c, l, top - 4, w * 1.1f, ht * (n == 2 ? 0.1f : 0.24f), light, 0);
+            if (n == 8)
+            {
+                // the ice cap, bright against the grey mountain, its glaciers reaching down in tongues
+                var cap = new List<float> { l, top - 4 };
+                for (int i = 0; i <= 12; i++) { cap.Add(x - w * 0.36f + w * 0.74f * i / 12); cap.Add(top + ht * (i % 2 == 0 ? 0.14f : 0.26f + 0.04f * (i % 3))); }
+                cap.Add(r); cap.Add(top - 4);
+                Ink.Poly(c, Colors.Lighter(col, 0.88f), 0, cap.ToArray());
+            }
         }
         if (n == 3)
             for (int i = 0; i < 3; i++) Ink.Circle(c, x + w * (0.04f + i * 0.06f), top - ht * (0.08f + i * 0.1f), ht * (0.05f + i * 0.025f), Colors.Alpha(light, 0.75f), 0);
