@@ -22,6 +22,8 @@ public class EyeRulesTests
         // a face is too small a tell at play size
         { new Person { H = 120, Main = Red }, false },
         { new Sign { H = 80, Main = Blue }, true },
+        { new Sign { H = 80, Main = Blue, Board = 1, Icon = SignIcon.Bed }, false },
+        { new Sign { H = 80, Main = Blue, Board = 2, Icon = SignIcon.Arrow }, true },
         { new Car { Main = Blue }, true },
     };
 
@@ -44,6 +46,8 @@ public class EyeRulesTests
         { new Bush { Main = new SKColor(60, 140, 60) }, DifferenceKind.Removed, false },
         { new Stall { Main = Red }, DifferenceKind.DetailChanged, false },
         { new Crate { W = 50, Main = Red }, DifferenceKind.DetailChanged, false },
+        { new ShopSign { Main = Red }, DifferenceKind.Removed, false },
+        { new Window { Main = Red }, DifferenceKind.DetailChanged, false },
         { new Crate { W = 40, Main = Red }, DifferenceKind.Recoloured, true },
         { new Lighthouse { H = 170, Main = Red }, DifferenceKind.DetailChanged, false },
         { new Bench { W = 60, Main = new SKColor(40, 38, 50) }, DifferenceKind.Recoloured, false },

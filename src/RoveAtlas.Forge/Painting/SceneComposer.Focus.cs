@@ -153,7 +153,9 @@ public sealed partial class SceneComposer
             if (!Footed(d)) return false;
             // nor behind a house or a tree that stays
             if (_items.Any(o => Big(o) && !_grouped.Contains(o) && o.Y > d.Y + 10 && o.Placed.IntersectsWith(b))) return false;
-            if (_items.Any(o => !(o is Backdrop) && !Loose(o) && !o.IsSky && o.Bounds.IntersectsWith(b) && o.Bounds.Bottom > b.Bottom - 16)) return false;
+            // (a front seen along an avenue boxes the whole pavement below its slanting foot: the footing says whether
+            // a member stands on the pavement or in its wall)
+            if (_items.Any(o => !(o is Backdrop or SideFacade) && !Loose(o) && !o.IsSky && o.Bounds.IntersectsWith(b) && o.Bounds.Bottom > b.Bottom - 16)) return false;
         }
         // the landmark stays in view: the group stands beside it, not before its middle
         var lm = _items.OfType<Landmark>().FirstOrDefault();

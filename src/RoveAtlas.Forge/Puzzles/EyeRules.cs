@@ -54,14 +54,19 @@ public static class EyeRules
         // moving or mirroring one of a group would leave the other hanging
         if (d.Group > 0 && kind is DifferenceKind.Mirrored or DifferenceKind.Resized) return false;
         if (kind == DifferenceKind.Mirrored && !Facing(cls)) return false;
+        // a sign faces a way only by its pointed board or its arrow: a bed or a cup turned round is not remembered
+        if (kind == DifferenceKind.Mirrored && d is Sign { Board: not 0, Icon: not SignIcon.Arrow }) return false;
         // people come in every size, and nobody remembers how big a bush or a rock was: grown or shrunk, they read as
         // another of their kind, not as a change
         if (kind == DifferenceKind.Resized && d is Person or Bush or Rock) return false;
         // a lamp post, a flag pole or an animal a little taller or shorter was missed by every fresh judge: their
         // height is not something anyone looks at
         if (kind == DifferenceKind.Resized && d is Lamp or FlagPole or Animal) return false;
-        // one window gone from a facade's dozens reads as the same facade
-        if (d is Window && kind == DifferenceKind.Removed) return false;
+        // one window gone from a facade's dozens reads as the same facade, and its flower box or shutters are a few
+        // pixels of it
+        if (d is Window && kind is DifferenceKind.Removed or DifferenceKind.DetailChanged) return false;
+        // a shop's small hanging board gone leaves a wall that still looks whole (fresh judges found 2 of 10)
+        if (d is ShopSign && kind == DifferenceKind.Removed) return false;
         // one crate or basket gone from among the rest, or a rock from the ground, is not missed by anyone
         if (kind == DifferenceKind.Removed && (LookKey(d) == "box" || d is Rock)) return false;
         // nobody remembers a cloud's size
