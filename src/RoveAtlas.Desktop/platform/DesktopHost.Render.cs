@@ -88,7 +88,7 @@ public sealed partial class DesktopHost
     {
         if (_renderer == null)
         {
-            _renderer = new DrawListRenderer(_batch, _textures, _fonts) { UnderlayEnabled = !_options.DrawEveryLayer };
+            _renderer = new DrawListRenderer(_batch, _textures, _fonts) { UnderlayEnabled = !_options.DrawEveryLayer, Backdrop = BarColour };
             GraphicsDevice.DeviceReset += (_, _) => _renderer.Invalidate();
         }
         _textures.PrepareFrame(_drawList);

@@ -48,6 +48,9 @@ public sealed partial class DesktopHost : Game
     public DesktopHost(LaunchOptions options, IReadOnlyList<Action<Scene>> scenes, int firstScene)
     {
         _options = options;
+        // The game's own methods compile beside the window's making, which leaves the other cores idle; the first
+        // frame then finds most of them ready. The gallery's pages are a developer's tool: a player never opens them.
+        JitWarmUp.Start([typeof(Scene).Assembly, typeof(RoveAtlas.core.Global).Assembly, typeof(DesktopHost).Assembly], t => t.Namespace != "RoveAtlas.gallery");
         // Fonts and the picture decoder get ready while MonoGame makes the window and the GL context.
         _warmUp = Task.Run(() =>
         {
@@ -215,8 +218,6 @@ public sealed partial class DesktopHost : Game
         {
             Log.Info(FirstFrameLine);
             _textures.DecodeAhead = true;
-            // The gallery's pages are a developer's tool: a player never opens them.
-            JitWarmUp.Start([typeof(DesktopHost).Assembly, typeof(RoveAtlas.core.Global).Assembly, typeof(Scene).Assembly], t => t.Namespace != "RoveAtlas.gallery");
         }
         var shown = Stopwatch.GetTimestamp();
         FrameGaps.Shown(shown);

@@ -26,10 +26,16 @@ public sealed class DrawListRenderer
     private readonly DrawListUnderlay _underlay = new();
     private readonly List<RectF?> _partly = new();
     private readonly List<RectF?> _after = new();
-    private Texture2D _kept;
+    private RenderTarget2D _kept;
+    private Texture2D _shown;
     private XnaColor[] _pixels;
+    private RenderTarget2D _base;
+    private int _baseSteps;
+    private readonly List<int> _order = new();
     private bool _keptFailed;
-    private bool _drewUnderlay;
+
+    /// <summary>Screens of fill from which a step counts as a big layer (a picture, a dimmer) for the base picture.</summary>
+    private const float BigLayer = 0.5f;
 
     /// <summary>Steps the last frame left out because an opaque picture above covered them (for the benchmark).</summary>
     public int Hidden { get; private set; }
@@ -45,6 +51,9 @@ public sealed class DrawListRenderer
 
     /// <summary>Whether still layers are kept as one picture and copied; off, every step is drawn every frame.</summary>
     public bool UnderlayEnabled { get; set; } = true;
+
+    /// <summary>What the host clears the back buffer to before a frame: the kept picture starts from it too.</summary>
+    public XnaColor Backdrop { get; set; } = XnaColor.Black;
 
     public DrawListRenderer(PrimitiveBatch batch, GpuTextureFactory textures, FontLibrary fonts)
     {
@@ -76,7 +85,7 @@ public sealed class DrawListRenderer
         _batch.Begin(viewport);
         if (cut > 0)
         {
-            if (!_drewUnderlay) Copy(_kept, viewport, _after[cut - 1]);
+            Copy(_shown, viewport, _after[cut - 1]);
             for (var c = 0; c < cut; c++)
             {
                 if (!_underlay.Lifted[c] || _hidden[c]) continue;
@@ -86,13 +95,15 @@ public sealed class DrawListRenderer
             }
             _batch.SetStyle(PrimitiveBatch.Style.Blended);
         }
-        _drewUnderlay = false;
         Steps(list, cut, list.Commands.Count);
         _batch.End();
         DrawCalls += _batch.DrawCalls;
     }
 
-    /// <summary>The kept picture, one texel a pixel, copied over the whole viewport as it is but where <paramref name="cover"/> will hide it.</summary>
+    /// <summary>
+    /// The kept picture, one texel a pixel, copied over the whole viewport as it is but where <paramref name="cover"/>
+    /// will hide it. It is stored bottom row first (see <see cref="KeepUnderlay"/>), so it is read upside down.
+    /// </summary>
     private void Copy(Texture2D picture, Viewport viewport, RectF? cover)
     {
         _batch.SetStyle(new PrimitiveBatch.Style(true, 0f, default));
@@ -140,54 +151,134 @@ public sealed class DrawListRenderer
     private static void Corner(ref VertexPositionColorTexture v, int x, int y, Viewport viewport)
     {
         v.Position = new Microsoft.Xna.Framework.Vector3(x * viewport.Width, y * viewport.Height, 0);
-        v.TextureCoordinate = new XnaVector2(x, y);
+        v.TextureCoordinate = new XnaVector2(x, 1 - y);
         v.Color = XnaColor.White;
     }
 
     /// <summary>
-    /// Draws the steps of the underlay, in order, straight into the back buffer and keeps what they made. Read
-    /// back from the back buffer, the kept picture holds exactly the pixels drawing them gives (a render target is
-    /// drawn upside down, and edges on a pixel's boundary then fall to the other side).
+    /// Draws the steps of the underlay, in order, into the kept picture, a render target that holds its pixels from one
+    /// redraw to the next, so a redraw draws only what changed. The picture is drawn the way up the back buffer is
+    /// (bottom row first), so its pixels are those drawing the steps on screen gives: upside down, edges lying on a
+    /// pixel's boundary would fall to the other side.
+    /// <para>
+    /// The rasteriser pays for every layer drawn again, and what changes is mostly on top (a popup settling, a star
+    /// landing over the picture and the dimmer). So the kept picture keeps what it holds when the steps only grew on
+    /// top, and a second picture, the base, holds the steps up to the last big layer: when only what lies above it
+    /// changed, the base is copied and the rest drawn over it.
+    /// </para>
     /// </summary>
-    private void KeepUnderlay(DrawList list, Viewport viewport, Texture2D kept)
+    private void KeepUnderlay(DrawList list, Viewport viewport, RenderTarget2D kept)
     {
-        _batch.Begin(viewport);
+        var device = _batch.GraphicsDevice;
+        var target = new Viewport(0, 0, kept.Width, kept.Height);
+        _order.Clear();
         for (var c = 0; c < _underlay.Cut; c++)
-            if (!_underlay.Lifted[c] && !_hidden[c]) Step(list, c);
-        _batch.End();
-        DrawCalls += _batch.DrawCalls;
-        _pixels = _pixels?.Length == viewport.Width * viewport.Height ? _pixels : new XnaColor[viewport.Width * viewport.Height];
-        _batch.GraphicsDevice.GetBackBufferData(viewport.Bounds, _pixels, 0, _pixels.Length);
-        kept.SetData(_pixels);
-        _drewUnderlay = true;
+            if (!_underlay.Lifted[c] && !_hidden[c]) _order.Add(c);
+        var same = _underlay.KeptSteps;
+        // The base ends after the last big layer that is the same as when the kept picture was drawn, or drawn anew.
+        var big = 0;
+        for (var k = 0; k < _order.Count; k++)
+            if (DrawListUnderlay.Screens(list, _order[k]) >= BigLayer) big = k + 1;
+        int from;
+        if (same > 0 && same == _underlay.CachedSteps) from = same;
+        else
+        {
+            var reuse = _baseSteps > 0 && same >= _baseSteps;
+            if (!reuse) _baseSteps = 0;
+            // What lies between the base and the new last big layer joins the base, drawn there instead of above it.
+            var grow = reuse ? Math.Min(big, same) : big;
+            if (grow > _baseSteps && grow < _order.Count && Base(kept) is { } picture)
+            {
+                device.SetRenderTarget(picture);
+                device.Viewport = target;
+                if (_baseSteps == 0) device.Clear(Backdrop);
+                DrawInto(list, target, _baseSteps, grow, null);
+                _baseSteps = grow;
+            }
+            from = _baseSteps > 0 ? -1 : 0;
+        }
+        device.SetRenderTarget(kept);
+        device.Viewport = target;
+        if (from == 0) device.Clear(Backdrop);
+        if (from < 0) DrawInto(list, target, _baseSteps, _order.Count, _base);
+        else DrawInto(list, target, from, _order.Count, null);
+        // Copied every frame, a render target costs the software rasteriser more than a plain picture does (under load,
+        // up to three times the frame): the kept picture is read back into one. The read-back waits for the rasteriser,
+        // but only for what was just drawn, mostly a copy of the base.
+        kept.GetData(_pixels);
+        _shown.SetData(_pixels);
+        device.SetRenderTarget(null);
+        // Going back to the back buffer may clear it (it need not keep its pixels): as the host left it.
+        device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        device.Clear(Backdrop);
         _underlay.Drawn(list, _hidden);
         if (UnderlayDraws++ == 0) RoveAtlas.Engine.Diagnostics.Log.Info(FirstUnderlayLine);
     }
 
+    /// <summary>Draws underlay steps [<paramref name="from"/>, <paramref name="to"/>) into the bound picture, over a copy of <paramref name="under"/> when given.</summary>
+    private void DrawInto(DrawList list, Viewport target, int from, int to, Texture2D under)
+    {
+        _batch.Begin(target, upright: true);
+        if (under != null) Copy(under, target, null);
+        _batch.SetStyle(PrimitiveBatch.Style.Blended);
+        for (var k = from; k < to; k++) Step(list, _order[k]);
+        _batch.End();
+        DrawCalls += _batch.DrawCalls;
+    }
+
+    /// <summary>The base picture, the kept one's size; null when it cannot be made (the underlay is then drawn whole).</summary>
+    private RenderTarget2D Base(RenderTarget2D kept)
+    {
+        if (_base is { IsDisposed: false } && _base.Width == kept.Width && _base.Height == kept.Height) return _base;
+        _base?.Dispose();
+        _base = null;
+        try
+        {
+            _base = new RenderTarget2D(_batch.GraphicsDevice, kept.Width, kept.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            RoveAtlas.Engine.Diagnostics.Log.Warning($"render: no base picture for the still layers ({e.Message})");
+        }
+        return _base;
+    }
+
     /// <summary>The kept picture for a viewport of this size; null when it cannot be made.</summary>
-    private Texture2D Kept(Viewport viewport)
+    private RenderTarget2D Kept(Viewport viewport)
     {
         if (_kept is { IsDisposed: false } && _kept.Width == viewport.Width && _kept.Height == viewport.Height) return _kept;
         _underlay.Invalidate();
+        _baseSteps = 0;
         _kept?.Dispose();
+        _shown?.Dispose();
         _kept = null;
-        _pixels = null;
+        _shown = null;
         if (_keptFailed) return null;
         try
         {
-            _kept = new Texture2D(_batch.GraphicsDevice, viewport.Width, viewport.Height, false, SurfaceFormat.Color);
+            _shown = new Texture2D(_batch.GraphicsDevice, viewport.Width, viewport.Height, false, SurfaceFormat.Color);
+            _kept = new RenderTarget2D(_batch.GraphicsDevice, viewport.Width, viewport.Height, false, SurfaceFormat.Color,
+                DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _pixels = new XnaColor[viewport.Width * viewport.Height];
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Drawn in full every frame instead.
             _keptFailed = true;
+            _shown?.Dispose();
+            _shown = null;
             RoveAtlas.Engine.Diagnostics.Log.Error($"render: no picture for the still layers ({e.Message}); every layer is drawn each frame");
         }
         return _kept;
     }
 
     /// <summary>Forgets the kept picture (a device reset); the next frame draws it again.</summary>
-    public void Invalidate() => _underlay.Invalidate();
+    public void Invalidate()
+    {
+        _underlay.Invalidate();
+        _baseSteps = 0;
+    }
 
     private void Steps(DrawList list, int from, int to)
     {

@@ -84,16 +84,30 @@ public sealed class EmbeddedContentServer : IDisposable
         }
     }
 
+    private static Task _early;
+
     /// <summary>
     /// Starts the server the game will ask for, before the window is made, so it comes up while the window does:
-    /// only when the settings name no server and the game is not offline.
+    /// only when the settings name no server and the game is not offline. Returns at once: reading the settings and
+    /// starting the child take a while the window need not wait for (a later ask finds the server started or starts
+    /// it itself).
     /// </summary>
     public static void BeginEarly(LaunchOptions options)
     {
         if (options.IsGallery || options.Offline) return;
-        var settings = GameSettings.Load(GameSettings.DefaultPath);
-        settings.WithOverrides(options);
-        if (string.IsNullOrEmpty(settings.ServerAddress)) Begin(Path.Combine(DataFolder.Resolve(options.DataDir), Folder), settings.StageTotal);
+        _early = Task.Run(() =>
+        {
+            try
+            {
+                var settings = GameSettings.Load(GameSettings.DefaultPath);
+                settings.WithOverrides(options);
+                if (string.IsNullOrEmpty(settings.ServerAddress)) Begin(Path.Combine(DataFolder.Resolve(options.DataDir), Folder), settings.StageTotal);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Warning($"[ContentServer] early start failed ({e.Message}); it starts when the game asks for it");
+            }
+        });
     }
 
     /// <summary>
@@ -250,6 +264,8 @@ public sealed class EmbeddedContentServer : IDisposable
     /// <summary>Stops the embedded content server, if one runs (the game's exit; idempotent).</summary>
     public static void StopEmbedded()
     {
+        // A start still under way would leave its child behind.
+        _early?.Wait(StartLimit);
         EmbeddedContentServer current;
         lock (Gate) current = _current;
         current?.Dispose();

@@ -4,8 +4,9 @@ using System.Runtime.CompilerServices;
 namespace RoveAtlas.platform;
 
 /// <summary>
-/// Compiles the game's own methods on a background thread once the first frame is up. Otherwise the first opening of
-/// a screen or a popup spends most of its frame in the JIT (the stage list's first frame: 6-9 ms of its update).
+/// Compiles the game's own methods on a background thread from the start, beside the window's making. Otherwise the
+/// first frame and the first opening of a screen or a popup spend most of their time in the JIT (the stage list's first
+/// frame: 6-9 ms of its update).
 /// </summary>
 public static class JitWarmUp
 {

@@ -40,6 +40,7 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
     private Rectangle? _clip;
     private Style _style;
     private Viewport _viewport;
+    private bool _upright;
 
     public PrimitiveBatch(GraphicsDevice device)
     {
@@ -61,10 +62,16 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
     /// <summary>While set, glyph quads are carried from text-local pixels onto the screen by this matrix.</summary>
     public System.Numerics.Matrix3x2? TextTransform { get; set; }
 
-    /// <summary>Starts a frame drawing into <paramref name="viewport"/> (window pixels), with its own pixel space.</summary>
-    public void Begin(Viewport viewport)
+    /// <summary>
+    /// Starts a frame drawing into <paramref name="viewport"/> (window pixels), with its own pixel space. With
+    /// <paramref name="upright"/>, into a render target laid out as the back buffer is (bottom row first), so the
+    /// rasteriser sees the very coordinates it sees on screen and ties on a pixel's edge fall the same way; whoever
+    /// samples it reads it upside down.
+    /// </summary>
+    public void Begin(Viewport viewport, bool upright = false)
     {
         _viewport = viewport;
+        _upright = upright;
         _count = 0;
         _runs.Clear();
         _clip = null;
@@ -134,7 +141,10 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
         device.SetVertexBuffer(_buffer);
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, _viewport.Width, _viewport.Height, 0, 0, 1);
+        // The device turns a render target's picture over; turned over here first, it comes out as on screen.
+        _effect.Projection = _upright
+            ? Matrix.CreateOrthographicOffCenter(0, _viewport.Width, 0, _viewport.Height, 0, 1)
+            : Matrix.CreateOrthographicOffCenter(0, _viewport.Width, _viewport.Height, 0, 0, 1);
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.Identity;
         _effect.Texture = _white;
@@ -150,7 +160,10 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
                 {
                     device.RasterizerState = Scissored;
                     // Scissor rectangles are in render-target pixels, not viewport pixels.
-                    device.ScissorRectangle = Rectangle.Intersect(new Rectangle(c.X + _viewport.X, c.Y + _viewport.Y, c.Width, c.Height), _viewport.Bounds);
+                    var scissor = Rectangle.Intersect(new Rectangle(c.X + _viewport.X, c.Y + _viewport.Y, c.Width, c.Height), _viewport.Bounds);
+                    // A render target's scissor is not turned over with its picture.
+                    if (_upright) scissor.Y = _viewport.Y + _viewport.Height - (scissor.Y - _viewport.Y) - scissor.Height;
+                    device.ScissorRectangle = scissor;
                 }
                 else device.RasterizerState = Open;
             }

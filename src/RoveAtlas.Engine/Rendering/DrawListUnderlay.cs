@@ -112,6 +112,15 @@ public sealed class DrawListUnderlay
     /// <summary>Whether the kept picture of the underlay is out of date and must be drawn again before it is copied.</summary>
     public bool Redraw { get; private set; }
 
+    /// <summary>
+    /// How many of the steps the underlay draws now, from the bottom, are those drawn into the kept picture as its first
+    /// steps: drawn over what it kept from them, the rest of the underlay needs drawing alone. 0 when nothing kept holds.
+    /// </summary>
+    public int KeptSteps { get; private set; }
+
+    /// <summary>Steps drawn into the kept picture when it was last drawn.</summary>
+    public int CachedSteps => _hasCache ? _cached.Steps.Count : 0;
+
     /// <summary>Per step below <see cref="Cut"/>: true when it is drawn after the underlay instead of in it.</summary>
     public IReadOnlyList<bool> Lifted => _lifted;
 
@@ -140,6 +149,7 @@ public sealed class DrawListUnderlay
         }
         Cut = 0;
         Redraw = false;
+        KeptSteps = 0;
         if (list.ScreenWidth <= 0 || list.ScreenHeight <= 0) return;
 
         // From the top down: the steps still in the underlay above the one looked at, and the plain layers among them.
@@ -204,7 +214,9 @@ public sealed class DrawListUnderlay
             }
         }
 
-        Redraw = !_hasCache || !SameUnderlay(list, hidden);
+        var now = 0;
+        KeptSteps = _hasCache ? SameUnderlay(list, hidden, out now) : 0;
+        Redraw = !_hasCache || KeptSteps != now || KeptSteps != _cached.Steps.Count;
     }
 
     /// <summary>The host drew the underlay of the last <see cref="Plan"/> into its kept picture.</summary>
@@ -226,18 +238,28 @@ public sealed class DrawListUnderlay
         _cached.Clear();
     }
 
-    /// <summary>Whether the steps the underlay draws now are those drawn into the kept picture, in the same order.</summary>
-    private bool SameUnderlay(DrawList list, IReadOnlyList<bool> hidden)
+    /// <summary>How many of the steps the underlay draws now, from the bottom, are those drawn into the kept picture, in the same order.</summary>
+    /// <param name="now">The steps the underlay draws now.</param>
+    private int SameUnderlay(DrawList list, IReadOnlyList<bool> hidden, out int now)
     {
-        if (list.ScreenWidth != _cachedWidth || list.ScreenHeight != _cachedHeight) return false;
-        var at = 0;
+        now = 0;
+        var same = -1;
         for (var i = 0; i < Cut; i++)
         {
             if (_lifted[i] || hidden[i]) continue;
-            if (at >= _cached.Steps.Count || !_cached.Same(at, list, i, false)) return false;
-            at++;
+            if (same < 0 && (now >= _cached.Steps.Count || !_cached.Same(now, list, i, false))) same = now;
+            now++;
         }
-        return at == _cached.Steps.Count;
+        if (list.ScreenWidth != _cachedWidth || list.ScreenHeight != _cachedHeight) return 0;
+        return same < 0 ? Math.Min(now, _cached.Steps.Count) : same;
+    }
+
+    /// <summary>Screens of fill step <paramref name="index"/> of <paramref name="list"/> draws (roughly, as the underlay counts it).</summary>
+    public static float Screens(DrawList list, int index)
+    {
+        if (list.ScreenWidth <= 0 || list.ScreenHeight <= 0) return 0f;
+        var screen = RectF.MinMax(0, 0, list.ScreenWidth, list.ScreenHeight);
+        return Area(list, index, screen) / (screen.width * screen.height);
     }
 
     /// <summary>

@@ -108,13 +108,14 @@ public class DrawListUnderlayTests
     public enum Change { None, StillStepMoved, ScreenResized, Invalidated, StepHidden, StarLanded }
 
     [Theory]
-    [InlineData(Change.None, false)]
-    [InlineData(Change.StillStepMoved, true)]
-    [InlineData(Change.ScreenResized, true)]
-    [InlineData(Change.Invalidated, true)]
-    [InlineData(Change.StepHidden, true)]
-    [InlineData(Change.StarLanded, false)]
-    public void The_kept_picture_is_drawn_again_only_when_what_it_holds_changes(Change change, bool redraw)
+    // kept: how many of the five kept steps (the star is lifted) still hold from the bottom.
+    [InlineData(Change.None, false, 5)]
+    [InlineData(Change.StillStepMoved, true, 2)]
+    [InlineData(Change.ScreenResized, true, 0)]
+    [InlineData(Change.Invalidated, true, 0)]
+    [InlineData(Change.StepHidden, true, 2)]
+    [InlineData(Change.StarLanded, false, 5)]
+    public void The_kept_picture_is_drawn_again_only_when_what_it_holds_changes(Change change, bool redraw, int kept)
     {
         var u = Settled(i => Popup(30 + i));
         var f = change switch
@@ -132,6 +133,26 @@ public class DrawListUnderlayTests
 
         Assert.True(u.Cut > 0);
         Assert.Equal(redraw, u.Redraw);
+        Assert.Equal(kept, u.KeptSteps);
+    }
+
+    [Fact]
+    public void A_step_settling_on_top_leaves_what_is_kept_under_it_standing()
+    {
+        var u = Settled(_ => Popup(null));
+        var redrawn = false;
+        for (var i = 0; i <= DrawListUnderlay.SettleFrames && !redrawn; i++)
+        {
+            var f = Popup(null).Quad(Star, 40, 150, 8, 8);
+            u.Plan(f.List, f.Hidden);
+            if (!u.Redraw) continue;
+            redrawn = true;
+            Assert.Equal(5, u.CachedSteps);
+            Assert.Equal(5, u.KeptSteps);
+            u.Drawn(f.List, f.Hidden);
+            Assert.Equal(6, u.CachedSteps);
+        }
+        Assert.True(redrawn);
     }
 
     // What premultiplied "over" blending leaves in one channel.
