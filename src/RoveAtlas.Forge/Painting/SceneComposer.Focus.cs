@@ -101,12 +101,13 @@ public sealed partial class SceneComposer
             return;
         }
         // nowhere at the thirds: any story of the place, a little smaller, anywhere on the land in front
-        for (int t = 0; t < 40; t++)
+        for (int t = 0; t < 60; t++)
         {
             var other = stories[t % stories.Length];
             if (other == Story.BeachBar) continue;
             float x = _r.Range(W * 0.12f, W * 0.88f), y = _r.Range(top, bottom);
-            float s = depth(y) * 0.95f;
+            // the last tries smaller still, where only a little room is left
+            float s = depth(y) * (t < 40 ? 0.95f : 0.8f);
             if (TryGroup(Group(other, s), x, y, s) is not { } area) continue;
             (_focus, _story) = (area, other.ToString());
             return;
