@@ -65,7 +65,7 @@ public static class MenuGallery
     }
 
     // The gallery is started with the game's own arguments: --lang picks the language of the pages.
-    private static string CommandLineLanguage()
+    internal static string CommandLineLanguage()
     {
         var args = Environment.GetCommandLineArgs();
         for (var i = 1; i + 1 < args.Length; i++)

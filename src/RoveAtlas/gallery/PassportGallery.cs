@@ -31,7 +31,7 @@ public static class PassportGallery
     {
         var data = Path.Combine(Path.GetTempPath(), "rove-atlas-gallery-" + name);
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        var options = new LaunchOptions { DataDir = data, Offline = true, Language = CommandLineLanguage() };
+        var options = new LaunchOptions { DataDir = data, Offline = true, Language = MenuGallery.CommandLineLanguage() };
         var services = PlatformServices.CreateDesktop(options);
 
         var prefs = Preferences.Open(data);
@@ -52,14 +52,6 @@ public static class PassportGallery
         var root = scene.CreateObject(name + "-page");
         root.transform.Stretch();
         return root;
-    }
-
-    private static string CommandLineLanguage()
-    {
-        var args = Environment.GetCommandLineArgs();
-        for (var i = 1; i + 1 < args.Length; i++)
-            if (args[i] == "--lang" && args[i + 1] is "ko" or "en") return args[i + 1];
-        return null;
     }
 
     /// <summary>Skips the intro, shows the main screen and opens the passport (or its stamp moment) over it.</summary>
